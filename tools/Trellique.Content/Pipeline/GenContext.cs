@@ -1,0 +1,63 @@
+using System.Collections.Concurrent;
+using System.Text;
+using SkiaSharp;
+
+namespace Trellique.Content.Pipeline;
+
+/// <summary>
+/// Where generators read their hand-edited sources and write packaged resources.
+/// Resource paths are the game's load paths without extension ("Sprite/Top/top3", "Data/StoreData");
+/// the extension is added here so every generator names files the same way.
+/// </summary>
+public sealed class GenContext(string contentDir, string resourcesDir, string sheetsDir)
+{
+    public string ContentDir { get; } = contentDir;
+    public string ResourcesDir { get; } = resourcesDir;
+    public string SheetsDir { get; } = sheetsDir;
+
+    readonly ConcurrentDictionary<string, byte> written = new();
+
+    /// <summary>Every resource path written so far (for reports and tests).</summary>
+    public IReadOnlyCollection<string> Written => written.Keys.ToArray();
+
+    public void WritePng(string resourcePath, SKBitmap bitmap) =>
+        WriteFile(resourcePath + ".png", EncodePng(bitmap));
+
+    /// <summary>Nine-slice borders (left, bottom, right, top, in pixels) and pivot (0..1) beside a sprite.</summary>
+    public void WriteSpriteMeta(string resourcePath, int[]? border = null, float[]? pivot = null)
+    {
+        var parts = new List<string>();
+        if (border is not null) parts.Add($"\"border\":[{string.Join(",", border)}]");
+        if (pivot is not null) parts.Add($"\"pivot\":[{string.Join(",", pivot.Select(p => p.ToString("0.####", System.Globalization.CultureInfo.InvariantCulture)))}]");
+        WriteText(resourcePath + ".meta", "{" + string.Join(",", parts) + "}", extension: ".json");
+    }
+
+    public void WriteText(string resourcePath, string text, string extension = ".json") =>
+        WriteFile(resourcePath + extension, new UTF8Encoding(false).GetBytes(text));
+
+    public void WriteFile(string relativePath, byte[] bytes)
+    {
+        if (!written.TryAdd(relativePath, 0))
+            throw new InvalidOperationException($"resource written twice: {relativePath}");
+        var full = Path.Combine(ResourcesDir, relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllBytes(full, bytes);
+    }
+
+    /// <summary>Review pictures that are not packaged.</summary>
+    public void WriteSheet(string name, SKBitmap bitmap)
+    {
+        Directory.CreateDirectory(SheetsDir);
+        File.WriteAllBytes(Path.Combine(SheetsDir, name + ".png"), EncodePng(bitmap));
+    }
+
+    public string ReadContent(string relativePath) =>
+        File.ReadAllText(Path.Combine(ContentDir, relativePath));
+
+    static byte[] EncodePng(SKBitmap bitmap)
+    {
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100)
+            ?? throw new InvalidOperationException("PNG encoding failed");
+        return data.ToArray();
+    }
+}
