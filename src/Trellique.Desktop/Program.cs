@@ -1,0 +1,1 @@
+Console.WriteLine("Trellique: host not written yet");

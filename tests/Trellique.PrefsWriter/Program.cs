@@ -1,0 +1,1 @@
+Console.WriteLine("prefs writer: not written yet");

@@ -1,0 +1,1 @@
+Console.WriteLine("content: generator not written yet");
