@@ -1,0 +1,122 @@
+using System.Globalization;
+using Trellique.Content.Data;
+
+namespace Trellique.Content.Strings;
+
+/// <summary>The two string tables of one locale, in output order.</summary>
+public sealed record LocaleTables(
+    Locale Locale,
+    IReadOnlyList<KeyValuePair<string, string>> Interface,
+    IReadOnlyList<KeyValuePair<string, string>> Themes);
+
+/// <summary>
+/// Every text of the game in every locale, read from content/strings and checked whole: a missing or
+/// empty translation, a stray key or a placeholder that differs from English stops the build with a
+/// list of every such problem.
+/// </summary>
+public sealed record Localization(LocaleList List, IReadOnlyList<LocaleTables> Tables)
+{
+    public const string InterfaceTable = "Localization_Table";
+    public const string ThemeTable = "Localization_CatagoryDetail";
+
+    public static Localization Load(string contentDir)
+    {
+        var stringsDir = Path.Combine(contentDir, "strings");
+        var list = LocaleList.Parse(File.ReadAllText(Path.Combine(stringsDir, "locales.json")));
+        var themes = Theme.Load(contentDir);
+        var models = ModelKeys.Load(contentDir);
+        var problems = new List<string>();
+
+        var reference = ReadInterface(stringsDir, list.Fallback);
+        foreach (var key in models.Where(k => reference.All(e => e.Key != k)))
+            problems.Add($"{list.Fallback}: model key \"{key}\" has no text");
+
+        var tables = list.Locales.Select(locale =>
+        {
+            var ui = locale.Code == list.Fallback ? reference : ReadInterface(stringsDir, locale.Code);
+            var themeTexts = locale.Code == list.Fallback
+                ? themes.Select(t => (t.Name, Text: new ThemeText(t.Name, t.Description))).ToArray()
+                : ReadThemes(stringsDir, locale.Code, themes, problems);
+            var ordered = Align(locale.Code, reference, ui, problems);
+            var themeTable = themeTexts.Select((t, i) => new[]
+            {
+                KeyValuePair.Create(i.ToString(CultureInfo.InvariantCulture), t.Text.Name),
+                KeyValuePair.Create(i.ToString(CultureInfo.InvariantCulture) + "_", t.Text.Description),
+            }).SelectMany(p => p).ToArray();
+            CheckThemeTexts(locale.Code, themes, themeTable, problems);
+            return new LocaleTables(locale, ordered, themeTable);
+        }).ToArray();
+
+        if (problems.Count > 0)
+            throw new InvalidDataException(
+                $"string tables: {problems.Count} problem(s) in content/strings:\n  " + string.Join("\n  ", problems.Take(40)));
+        return new Localization(list, tables);
+    }
+
+    static IReadOnlyList<KeyValuePair<string, string>> ReadInterface(string stringsDir, string code)
+    {
+        var path = Path.Combine(stringsDir, code, InterfaceTable + ".json");
+        if (!File.Exists(path)) throw new FileNotFoundException($"string tables: no {code}/{InterfaceTable}.json", path);
+        return StringTable.Parse(File.ReadAllText(path), $"{code}/{InterfaceTable}.json");
+    }
+
+    /// <summary>Puts a locale's interface texts in the reference order and reports every mismatch with the reference.</summary>
+    static IReadOnlyList<KeyValuePair<string, string>> Align(
+        string code, IReadOnlyList<KeyValuePair<string, string>> reference,
+        IReadOnlyList<KeyValuePair<string, string>> texts, List<string> problems)
+    {
+        var byKey = texts.ToDictionary(e => e.Key, e => e.Value, StringComparer.Ordinal);
+        foreach (var extra in texts.Where(e => reference.All(r => r.Key != e.Key)))
+            problems.Add($"{code}: \"{extra.Key}\" is not an English key");
+        var ordered = new List<KeyValuePair<string, string>>();
+        foreach (var (key, english) in reference)
+        {
+            if (!byKey.TryGetValue(key, out var text)) { problems.Add($"{code}: missing \"{key}\""); continue; }
+            CheckText(code, key, english, text, problems);
+            ordered.Add(KeyValuePair.Create(key, text));
+        }
+        return ordered;
+    }
+
+    /// <summary>
+    /// Fragments are joined to numbers without separators, so a translation keeps the English text's
+    /// leading and trailing spaces and line breaks, and its placeholders.
+    /// </summary>
+    static void CheckText(string code, string key, string english, string text, List<string> problems)
+    {
+        if (string.IsNullOrWhiteSpace(text)) { problems.Add($"{code}: \"{key}\" is empty"); return; }
+        if (StringTable.Placeholders(text) != StringTable.Placeholders(english))
+            problems.Add($"{code}: \"{key}\" has placeholders [{StringTable.Placeholders(text)}], English has [{StringTable.Placeholders(english)}]");
+        if (char.IsWhiteSpace(english[0]) != char.IsWhiteSpace(text[0]))
+            problems.Add($"{code}: \"{key}\" must {(char.IsWhiteSpace(english[0]) ? "" : "not ")}start with a space, as in English");
+        if (char.IsWhiteSpace(english[^1]) != char.IsWhiteSpace(text[^1]))
+            problems.Add($"{code}: \"{key}\" must {(char.IsWhiteSpace(english[^1]) ? "" : "not ")}end with a space, as in English");
+    }
+
+    static (string Name, ThemeText Text)[] ReadThemes(
+        string stringsDir, string code, IReadOnlyList<Theme> themes, List<string> problems)
+    {
+        var path = Path.Combine(stringsDir, code, ThemeTable + ".json");
+        IReadOnlyDictionary<string, ThemeText> texts = File.Exists(path)
+            ? ThemeText.ParseAll(File.ReadAllText(path), $"{code}/{ThemeTable}.json")
+            : new Dictionary<string, ThemeText>();
+        foreach (var stray in texts.Keys.Where(n => themes.All(t => t.Name != n)))
+            problems.Add($"{code}: theme \"{stray}\" is not in themes.json");
+        return themes.Select(t =>
+        {
+            if (!texts.TryGetValue(t.Name, out var text))
+            {
+                problems.Add($"{code}: theme \"{t.Name}\" has no translation");
+                text = new ThemeText("", "");
+            }
+            return (t.Name, text);
+        }).ToArray();
+    }
+
+    static void CheckThemeTexts(string code, IReadOnlyList<Theme> themes, KeyValuePair<string, string>[] table, List<string> problems)
+    {
+        for (var i = 0; i < table.Length; i++)
+            if (string.IsNullOrWhiteSpace(table[i].Value) && themes[i / 2] is var theme)
+                problems.Add($"{code}: theme \"{theme.Name}\" has an empty {(i % 2 == 0 ? "name" : "description")}");
+    }
+}
