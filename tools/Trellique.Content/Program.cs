@@ -1,1 +1,46 @@
-Console.WriteLine("content: generator not written yet");
+using Trellique.Content.Pipeline;
+
+// Trellique.Content [--content DIR] [--out DIR] [--sheets DIR] [--report FILE] [--if-changed]
+// Generates every packaged resource. With --if-changed it does nothing when the stamp beside the
+// output matches the hash of content/ and the tool's sources (the build passes it).
+try
+{
+    var repo = RepoRoot.TryFind(Environment.CurrentDirectory) ?? RepoRoot.Find(AppContext.BaseDirectory);
+    string Option(string name, string fallback)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? Path.GetFullPath(args[i + 1]) : Path.Combine(repo, fallback);
+    }
+    var options = new GenerationOptions(
+        Option("--content", "content"), Option("--out", "artifacts/resources"),
+        Option("--sheets", "artifacts/sheets"), Option("--report", "artifacts/content-report.json"));
+    var ifChanged = args.Contains("--if-changed");
+
+    using var _ = ContentLock.Acquire(options.ResourcesDir, TimeSpan.FromMinutes(10));
+    if (ifChanged && InputHash.IsCurrent(repo, options.ResourcesDir))
+    {
+        Console.WriteLine("content: up to date");
+        return 0;
+    }
+    var stamp = InputHash.StampPath(options.ResourcesDir);
+    File.Delete(stamp);
+    var hash = InputHash.Compute(repo);
+    var result = Generation.Run(options, Console.WriteLine);
+    File.WriteAllText(stamp, hash + "\n");
+
+    Console.WriteLine($"content: {result.FilesWritten} files, {result.Data.Themes.Count} themes in {result.Elapsed.TotalSeconds:0.0} s");
+    foreach (var skipped in result.Skipped) Console.WriteLine($"content: skipped {skipped} (not written yet)");
+    var weak = result.Balances.Where(b => b.Best < 9.5f || b.BestFree < 7f || b.OpponentMedian is < 2f or > 6f).ToArray();
+    foreach (var b in weak) Console.WriteLine($"content: out of balance: {b.Theme} best {b.Best:0.0}, free {b.BestFree:0.0}, opponent {b.OpponentMedian:0.0}");
+    return 0;
+}
+catch (AggregateException e)
+{
+    foreach (var inner in e.Flatten().InnerExceptions) Console.Error.WriteLine($"content: failed: {inner.Message}");
+    return 1;
+}
+catch (Exception e)
+{
+    Console.Error.WriteLine($"content: failed: {e}");
+    return 1;
+}

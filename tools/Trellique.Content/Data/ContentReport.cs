@@ -1,0 +1,41 @@
+namespace Trellique.Content.Data;
+
+/// <summary>artifacts/content-report.json: the item counts and every theme's balance figures.</summary>
+public static class ContentReport
+{
+    public static string Json(GameData data, IReadOnlyList<ThemeBalance> balances) => Data.Json.Write(w =>
+    {
+        w.WriteStartObject();
+        w.WriteStartObject("itemCounts");
+        foreach (var c in Catalog.Categories) w.WriteNumber(c, data.Catalog[c].Count);
+        w.WriteEndObject();
+        var all = data.Catalog.All.Count();
+        w.WriteNumber("items", all);
+        w.WriteNumber("lockedItems", data.Prices.Entries.Count);
+        w.WriteNumber("videoItems", data.Prices.Entries.Count(e => e.Key.EndsWith('_')));
+        w.WriteStartArray("themes");
+        foreach (var b in balances)
+        {
+            var table = data.Tables.First(t => t.Theme.Name == b.Theme);
+            w.WriteStartObject();
+            w.WriteString("name", b.Theme);
+            w.WriteNumber("bestScore", Round(b.Best));
+            w.WriteNumber("opponentMedian", Round(b.OpponentMedian));
+            w.WriteNumber("bestFreeScore", Round(b.BestFree));
+            w.WriteStartArray("sections");
+            foreach (var (category, entries) in table.Sections) w.WriteStringValue($"{category}:{entries.Count}");
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteEndObject();
+    });
+
+    static double Round(float v) => Math.Round(v, 2);
+
+    public static void Write(string path, GameData data, IReadOnlyList<ThemeBalance> balances)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        File.WriteAllText(path, Json(data, balances));
+    }
+}

@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Text.Json;
+using Trellique.Content.Pipeline;
+
+namespace Trellique.Content.Data;
+
+/// <summary>
+/// The game's data files: "Data/ThemeData" (theme records in play order), one scoring table per
+/// theme under "Data/Catagory_Review_Data/", the price list "Data/StoreData" and the opponent
+/// names "Data/UsernameData". Built from content/themes.json, content/names.json and the item catalogue.
+/// </summary>
+public sealed class GameData
+{
+    public const string ThumbFolder = "Sprite/ThemeThumb/";
+
+    public required Catalog Catalog { get; init; }
+    public required IReadOnlyList<Theme> Themes { get; init; }
+    public required PriceList Prices { get; init; }
+    public required IReadOnlyList<ScoringTable> Tables { get; init; }
+    public required IReadOnlyList<int> Backgrounds { get; init; }
+    public required IReadOnlyList<string> Names { get; init; }
+
+    public static string TablePath(Theme theme) => "Data/Catagory_Review_Data/" + theme.Name;
+    public static string ThumbPath(Theme theme) => ThumbFolder + theme.NameKey;
+
+    public static GameData Build(string contentDir)
+    {
+        var catalog = Catalog.Load(contentDir);
+        var themes = Theme.Load(contentDir);
+        if (themes.Count == 0) throw new FormatException("themes.json lists no theme");
+        var prices = PriceList.Build(catalog, themes[0]);
+        return new GameData
+        {
+            Catalog = catalog,
+            Themes = themes,
+            Prices = prices,
+            Tables = themes.Select(t => ScoringTables.Build(t, catalog, prices)).ToArray(),
+            Backgrounds = ChooseBackgrounds(themes, catalog["Background"]),
+            Names = Data.Names.Load(contentDir),
+        };
+    }
+
+    /// <summary>Writes the data files; the theme thumbnails are a later step, once the items are drawn.</summary>
+    public static GameData Generate(GenContext ctx)
+    {
+        var data = Build(ctx.ContentDir);
+        ctx.WriteText("Data/ThemeData", data.ThemeRecords());
+        ctx.WriteText("Data/StoreData", Json.Write(w =>
+        {
+            w.WriteStartObject();
+            foreach (var (key, price) in data.Prices.Entries) w.WriteNumber(key, price);
+            w.WriteEndObject();
+        }));
+        foreach (var table in data.Tables) ctx.WriteText(TablePath(table.Theme), TableJson(table));
+        ctx.WriteText("Data/UsernameData", Data.Names.ToResource(data.Names));
+        return data;
+    }
+
+    public static string TableJson(ScoringTable table) => Json.Write(w =>
+    {
+        w.WriteStartObject();
+        foreach (var (category, entries) in table.Sections)
+        {
+            w.WriteStartObject(category);
+            foreach (var (number, mark) in entries) w.WriteNumber(number.ToString(CultureInfo.InvariantCulture), mark);
+            w.WriteEndObject();
+        }
+        w.WriteEndObject();
+    });
+
+    /// <summary>The theme records with the localization keys of their texts and the brief that marked the items.</summary>
+    string ThemeRecords() => Json.Write(w =>
+    {
+        w.WriteStartArray();
+        foreach (var theme in Themes)
+        {
+            w.WriteStartObject();
+            w.WriteString("clothCatagoryName", theme.Name);
+            w.WriteString("clothCatagoryColor", theme.Color);
+            w.WriteNumber("mainBGName", Backgrounds[theme.Index]);
+            w.WriteString("clothCatagoryThumb", ThumbPath(theme));
+            w.WriteString("nameKey", theme.NameKey);
+            w.WriteString("descriptionKey", theme.DescriptionKey);
+            w.WriteString("description", theme.Description);
+            w.WriteStartObject("brief");
+            w.WriteStartObject("styles");
+            foreach (var (tag, weight) in theme.Styles) w.WriteNumber(tag, weight);
+            w.WriteEndObject();
+            w.WriteNumber("formality", theme.Formality);
+            WriteStrings(w, "colors", theme.Colors);
+            WriteStrings(w, "patterns", theme.Patterns);
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    });
+
+    static void WriteStrings(Utf8JsonWriter w, string name, IEnumerable<string> values)
+    {
+        w.WriteStartArray(name);
+        foreach (var v in values) w.WriteStringValue(v);
+        w.WriteEndArray();
+    }
+
+    /// <summary>
+    /// A theme's scene is the one named in themes.json, or else the best fitting Background item,
+    /// with a penalty for scenes already taken so that the list does not repeat one picture.
+    /// </summary>
+    static int[] ChooseBackgrounds(IReadOnlyList<Theme> themes, IReadOnlyList<Item> scenes)
+    {
+        var uses = new int[Math.Max(scenes.Count, 1)];
+        var chosen = new int[themes.Count];
+        foreach (var theme in themes)
+        {
+            int pick;
+            if (theme.Background is { } fixedScene) pick = fixedScene;
+            else if (scenes.Count == 0) pick = 0;
+            else pick = scenes.OrderByDescending(s => Fit.Of(s, theme) - 0.12f * uses[s.Number]).ThenBy(s => s.Number).First().Number;
+            if (scenes.Count > 0 && (pick < 0 || pick >= scenes.Count))
+                throw new FormatException($"{theme.Name}: background {pick} is not a Background item");
+            if (pick < uses.Length) uses[pick]++;
+            chosen[theme.Index] = pick;
+        }
+        return chosen;
+    }
+}

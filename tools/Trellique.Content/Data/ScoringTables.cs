@@ -1,0 +1,98 @@
+using Trellique.Content.Pipeline;
+
+namespace Trellique.Content.Data;
+
+/// <summary>A theme's scoring table: category section → item number → mark 0..10, in member order.</summary>
+public sealed class ScoringTable
+{
+    public required Theme Theme { get; init; }
+    public required IReadOnlyList<KeyValuePair<string, IReadOnlyList<KeyValuePair<int, int>>>> Sections { get; init; }
+
+    public IReadOnlyList<KeyValuePair<int, int>>? Section(string category) =>
+        Sections.FirstOrDefault(s => s.Key == category).Value;
+
+    /// <summary>The mark the game reads: 0 for a missing section or entry.</summary>
+    public int Mark(string category, int number)
+    {
+        var section = Section(category);
+        if (section is null) return 0;
+        foreach (var (n, m) in section) if (n == number) return m;
+        return 0;
+    }
+}
+
+/// <summary>
+/// Derives every theme's marks from the fit of the items to its brief. A mark mixes the item's fit
+/// relative to the best and worst of its category with its rank, then bends the curve so that a
+/// random pick lands mid-table while the few pieces that answer the brief score 9-10.
+/// </summary>
+public static class ScoringTables
+{
+    public static readonly string[] ScoredCategories = ["Top", "Onepiece", "Bottom", "Purse", "Shoe", "Eye", "Lips"];
+
+    /// <summary>Garments a theme offers per kind: its best pieces, its best free pieces, and a random spread of the rest.</summary>
+    public const int OfferedGarments = 16;
+    const int BestOffered = 6;
+    const int BestFreeOffered = 3;
+
+    /// <summary>Exponent of the mark curve; above 1 pulls middling pieces down.</summary>
+    public const float CurveExponent = 1.6f;
+
+    public static ScoringTable Build(Theme theme, Catalog catalog, PriceList prices)
+    {
+        var sections = new List<KeyValuePair<string, IReadOnlyList<KeyValuePair<int, int>>>>();
+        void Add(string category, IEnumerable<Item> offered, IReadOnlyDictionary<Item, int> marks) =>
+            sections.Add(KeyValuePair.Create(category,
+                (IReadOnlyList<KeyValuePair<int, int>>)offered.OrderBy(i => i.Number)
+                    .Select(i => KeyValuePair.Create(i.Number, marks[i])).ToArray()));
+
+        var random = StableHash.Random("offer:" + theme.Name);
+        foreach (var category in ScoredCategories)
+        {
+            var items = catalog[category];
+            if (items.Count == 0) continue;
+            var marks = Marks(items, theme);
+            var garment = category is "Top" or "Bottom" or "Onepiece";
+            if (!garment) { Add(category, items, marks); continue; }
+            var kind = category == "Onepiece" ? Outfits.Onepiece : Outfits.TopAndBottom;
+            if (!theme.Outfits.HasFlag(kind)) continue;
+            Add(category, Offer(items, marks, prices, random), marks);
+        }
+        return new ScoringTable { Theme = theme, Sections = sections };
+    }
+
+    static IEnumerable<Item> Offer(IReadOnlyList<Item> items, IReadOnlyDictionary<Item, int> marks, PriceList prices, Random random)
+    {
+        var ranked = items.OrderByDescending(i => marks[i]).ThenBy(i => i.Number).ToArray();
+        var offered = ranked.Take(BestOffered).ToList();
+        offered.AddRange(ranked.Where(i => prices.IsFree(i.Name) && !offered.Contains(i)).Take(BestFreeOffered));
+        var rest = ranked.Where(i => !offered.Contains(i)).ToList();
+        while (offered.Count < OfferedGarments && rest.Count > 0)
+        {
+            var pick = random.Next(rest.Count);
+            offered.Add(rest[pick]);
+            rest.RemoveAt(pick);
+        }
+        return offered;
+    }
+
+    /// <summary>Marks of all items of one category for a theme; the best fitting item always gets 10.</summary>
+    public static IReadOnlyDictionary<Item, int> Marks(IReadOnlyList<Item> items, Theme theme)
+    {
+        var fits = items.ToDictionary(i => i, i => Fit.Of(i, theme));
+        var min = fits.Values.Min();
+        var max = fits.Values.Max();
+        var sorted = fits.Values.Order().ToArray();
+        var marks = new Dictionary<Item, int>();
+        foreach (var (item, fit) in fits)
+        {
+            var relative = max > min ? (fit - min) / (max - min) : 1f;
+            var below = Array.FindIndex(sorted, f => f >= fit);
+            var equal = sorted.Count(f => f == fit);
+            var rank = items.Count > 1 ? (below + (equal - 1)) / (float)(items.Count - 1) : 1f;
+            var blend = 0.5f * relative + 0.5f * rank;
+            marks[item] = (int)MathF.Round(10 * MathF.Pow(blend, CurveExponent), MidpointRounding.AwayFromZero);
+        }
+        return marks;
+    }
+}
