@@ -17,7 +17,7 @@ public static class Tone
     public static SKColor Darker(SKColor c, float amount)
     {
         c.ToHsl(out var h, out var s, out var l);
-        return SKColor.FromHsl(h, Math.Min(100, s * (1 + amount * 0.35f) + 4 * amount), l * (1 - amount)).WithAlpha(c.Alpha);
+        return SKColor.FromHsl(h, Math.Min(100, s * (1 + amount * 0.12f)), l * (1 - amount)).WithAlpha(c.Alpha);
     }
 
     public static SKColor Lighter(SKColor c, float amount)

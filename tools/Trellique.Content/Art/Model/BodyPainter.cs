@@ -1,0 +1,125 @@
+using SkiaSharp;
+using Trellique.Content.Art.Paint;
+
+namespace Trellique.Content.Art.Model;
+
+/// <summary>
+/// The bare model: one pose, one canvas, a face without features (eyes and lips are slots) and no
+/// hair (hair is a slot). Models differ in skin tone and nail colour.
+/// </summary>
+public static class BodyPainter
+{
+    public static void Paint(SKCanvas c, SKColor skin, SKColor nails)
+    {
+        var fabric = Fabric.Plain(skin);
+        var cx = Figure.Cx;
+
+        // Arms go first: the torso's outline then reads in front of the shoulders.
+        for (var side = 0; side < 2; side++)
+        {
+            c.Save();
+            if (side == 1) c.Scale(-1, 1, cx, 0);
+            using var arm = Figure.ArmTube(0.02f, 1f, 0);
+            using var hand = Hand();
+            var (joint, jointHalf) = Figure.Arm(0);
+            using var cap = Shapes.Circle(joint.X - 2, joint.Y + 2, jointHalf + 1);
+            using var capped = Shapes.Union(arm, cap);
+            using var whole = Shapes.Union(capped, hand);
+            Painter.Piece(c, whole, fabric, 2.6f);
+            using var nail = new SKPaint { Color = nails, IsAntialias = true };
+            var (tip, _) = Figure.Arm(1.38f);
+            c.DrawOval(tip.X - 1, tip.Y - 5, 3.5f, 4.5f, nail);
+            c.Restore();
+        }
+
+        using var neck = Shapes.Mirrored(cx, [Figure.P(0, 170), Figure.P(19, 170), Figure.P(20, 230), Figure.P(0, 236)]);
+        Painter.Piece(c, neck, fabric, 2.6f);
+
+        using var torso = Shapes.Mirrored(cx, Figure.Torso.Select(p => Figure.P(p.X, p.Y)).Prepend(Figure.P(0, 222)).ToList(), smooth: true, tension: 0.45f);
+        using var legs = Legs();
+        using var body = Shapes.Union(torso, legs);
+        Painter.Piece(c, body, fabric, 2.6f);
+
+        // Soft anatomy lines: collarbones, the inner leg seam, knees.
+        using var lines = new SKPath();
+        lines.MoveTo(cx - 14, 246); lines.QuadTo(cx - 40, 242, cx - 62, 248);
+        lines.MoveTo(cx + 14, 246); lines.QuadTo(cx + 40, 242, cx + 62, 248);
+        lines.MoveTo(cx - 30, 876); lines.QuadTo(cx - 38, 884, cx - 48, 878);
+        lines.MoveTo(cx + 30, 876); lines.QuadTo(cx + 38, 884, cx + 48, 878);
+        lines.MoveTo(cx - 10, 462); lines.LineTo(cx - 10, 466);
+        Painter.Fold(c, body, lines, skin, 2f, 120);
+
+        using var head = Head();
+        Painter.Piece(c, head, fabric, 2.6f);
+        Face(c, skin);
+    }
+
+    static SKPath Hand()
+    {
+        var (wrist, _) = Figure.Arm(1f);
+        var (tip, _) = Figure.Arm(1.4f);
+        var p = new SKPath();
+        p.MoveTo(wrist.X - 11, wrist.Y - 2);
+        p.CubicTo(wrist.X - 16, wrist.Y + 30, tip.X - 12, tip.Y - 10, tip.X - 2, tip.Y);
+        p.CubicTo(tip.X + 6, tip.Y + 2, tip.X + 12, tip.Y - 20, wrist.X + 13, wrist.Y + 24);
+        p.LineTo(wrist.X + 11, wrist.Y - 2);
+        p.Close();
+        return p;
+    }
+
+    static SKPath Legs()
+    {
+        using var right = Figure.LegTube(0, 1, 0);
+        using var foot = Foot();
+        using var rightLeg = Shapes.Union(right, foot);
+        return Shapes.Both(rightLeg, Figure.Cx);
+    }
+
+    /// <summary>A bare foot seen from the front, toes pointing down and a little outward.</summary>
+    public static SKPath Foot()
+    {
+        var (ankle, _) = Figure.Leg(1);
+        var x = ankle.X + 2;
+        var p = new SKPath();
+        p.MoveTo(x - 13, ankle.Y - 6);
+        p.CubicTo(x - 16, ankle.Y + 20, x - 14, ModelCanvas.Ground - 4, x - 4, ModelCanvas.Ground);
+        p.CubicTo(x + 6, ModelCanvas.Ground + 2, x + 16, ModelCanvas.Ground - 6, x + 15, ankle.Y + 18);
+        p.LineTo(x + 13, ankle.Y - 6);
+        p.Close();
+        return p;
+    }
+
+    static SKPath Head()
+    {
+        var cx = Figure.Cx;
+        var top = ModelCanvas.HeadTop;
+        var chin = ModelCanvas.Chin;
+        var hw = ModelCanvas.HeadHalfWidth;
+        var head = new SKPath();
+        head.MoveTo(cx, top);
+        head.CubicTo(cx + hw * 0.75f, top, cx + hw, top + 30, cx + hw, top + 70);
+        head.CubicTo(cx + hw, top + 104, cx + hw * 0.45f, chin - 4, cx, chin);
+        head.CubicTo(cx - hw * 0.45f, chin - 4, cx - hw, top + 104, cx - hw, top + 70);
+        head.CubicTo(cx - hw, top + 30, cx - hw * 0.75f, top, cx, top);
+        head.Close();
+        using var ears = Shapes.Both(Shapes.Oval(cx + ModelCanvas.EarX, ModelCanvas.EarY, 8, 15), cx);
+        return Shapes.Union(head, ears);
+    }
+
+    static void Face(SKCanvas c, SKColor skin)
+    {
+        var cx = Figure.Cx;
+        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
+        using var blush = new SKPaint { Color = new SKColor(255, 120, 140, 60), IsAntialias = true, MaskFilter = blur };
+        c.DrawOval(cx - 30, 150, 13, 7, blush);
+        c.DrawOval(cx + 30, 150, 13, 7, blush);
+        using var nose = new SKPaint
+        {
+            Color = Tone.Darker(skin, 0.25f).WithAlpha(150), IsAntialias = true, Style = SKPaintStyle.Stroke,
+            StrokeWidth = 2f, StrokeCap = SKStrokeCap.Round,
+        };
+        using var line = new SKPath();
+        line.MoveTo(cx - 4, 154); line.QuadTo(cx, 157, cx + 4, 154);
+        c.DrawPath(line, nose);
+    }
+}
