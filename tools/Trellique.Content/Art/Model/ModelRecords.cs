@@ -4,12 +4,11 @@ using Trellique.Content.Art.Paint;
 
 namespace Trellique.Content.Art.Model;
 
-/// <summary>One model of the hand-edited list content/models.json, in carousel order.</summary>
-public sealed record ModelRecord(string Name, int Price, SKColor Skin, SKColor Nails, string DisplayName, string Description)
+/// <summary>One model of the hand-edited list content/models.json, in carousel order.
+/// The name is at once the picture's name and the localization key of its display name.</summary>
+public sealed record ModelRecord(string Name, int Price, SKColor Skin, SKColor Nails, string DescriptionKey, string DisplayName, string Description)
 {
-    static string KeyStem(string name) => "Model_" + name.Replace(' ', '_');
-    public string NameKey => KeyStem(Name) + "_Name";
-    public string DescriptionKey => KeyStem(Name) + "_Description";
+    public string NameKey => Name;
 
     public static IReadOnlyList<ModelRecord> Parse(string json)
     {
@@ -19,6 +18,7 @@ public sealed record ModelRecord(string Name, int Price, SKColor Skin, SKColor N
             m.GetProperty("price").GetInt32(),
             Tone.Parse(m.GetProperty("skin").GetString()!),
             Tone.Parse(m.GetProperty("nails").GetString()!),
+            m.GetProperty("descriptionKey").GetString()!,
             m.GetProperty("displayName").GetString()!,
             m.GetProperty("description").GetString()!)).ToList();
         foreach (var m in models)
