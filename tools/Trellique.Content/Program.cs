@@ -16,21 +16,15 @@ try
         Option("--sheets", "artifacts/sheets"), Option("--report", "artifacts/content-report.json"));
     var ifChanged = args.Contains("--if-changed");
 
-    using var _ = ContentLock.Acquire(options.ResourcesDir, TimeSpan.FromMinutes(10));
-    if (ifChanged && InputHash.IsCurrent(repo, options.ResourcesDir))
+    var result = ContentBuild.EnsureCurrent(repo, options, force: !ifChanged, Console.WriteLine);
+    if (result is null)
     {
         Console.WriteLine("content: up to date");
         return 0;
     }
-    var stamp = InputHash.StampPath(options.ResourcesDir);
-    File.Delete(stamp);
-    var hash = InputHash.Compute(repo);
-    var result = Generation.Run(options, Console.WriteLine);
-    File.WriteAllText(stamp, hash + "\n");
-
     Console.WriteLine($"content: {result.FilesWritten} files, {result.Data.Themes.Count} themes in {result.Elapsed.TotalSeconds:0.0} s");
     foreach (var skipped in result.Skipped) Console.WriteLine($"content: skipped {skipped} (not written yet)");
-    var weak = result.Balances.Where(b => b.Best < 9.5f || b.BestFree < 7f || b.OpponentMedian is < 2f or > 6f).ToArray();
+    var weak = result.Balances.Where(b => !b.IsFair).ToArray();
     foreach (var b in weak) Console.WriteLine($"content: out of balance: {b.Theme} best {b.Best:0.0}, free {b.BestFree:0.0}, opponent {b.OpponentMedian:0.0}");
     return 0;
 }

@@ -3,7 +3,10 @@ using Trellique.Content.Pipeline;
 namespace Trellique.Content.Data;
 
 /// <summary>The three figures that say a theme is fair: best look, best free look, the opponent's median.</summary>
-public sealed record ThemeBalance(string Theme, float Best, float BestFree, float OpponentMedian);
+public sealed record ThemeBalance(string Theme, float Best, float BestFree, float OpponentMedian)
+{
+    public bool IsFair => Best >= 9.5f && BestFree >= 7f && OpponentMedian is >= 2f and <= 6f;
+}
 
 public static class Balance
 {

@@ -9,19 +9,18 @@ namespace Trellique.Content.Pipeline;
 /// </summary>
 public static class InputHash
 {
-    public static string Compute(string repoRoot)
+    public static string Compute(string repoRoot, string contentDir)
     {
         var tool = Path.Combine(repoRoot, "tools", "Trellique.Content");
-        var files = Files(Path.Combine(repoRoot, "content"), "*")
-            .Concat(Files(tool, "*.cs"))
-            .Concat(Files(tool, "*.csproj"))
-            .Concat(Files(tool, "*.targets"))
-            .Select(f => (Relative: Path.GetRelativePath(repoRoot, f).Replace('\\', '/'), Full: f))
-            .OrderBy(f => f.Relative, StringComparer.Ordinal);
+        // Content files are named relative to their folder, so a copy of content/ elsewhere hashes the same.
+        var files = Files(contentDir, "*").Select(f => (Name: "content/" + Relative(contentDir, f), Full: f))
+            .Concat(new[] { "*.cs", "*.csproj", "*.targets" }.SelectMany(p => Files(tool, p))
+                .Select(f => (Name: Relative(repoRoot, f), Full: f)))
+            .OrderBy(f => f.Name, StringComparer.Ordinal);
         using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        foreach (var (relative, full) in files)
+        foreach (var (name, full) in files)
         {
-            sha.AppendData(Encoding.UTF8.GetBytes(relative + "\n"));
+            sha.AppendData(Encoding.UTF8.GetBytes(name + "\n"));
             sha.AppendData(SHA256.HashData(File.ReadAllBytes(full)));
         }
         return Convert.ToHexStringLower(sha.GetHashAndReset());
@@ -30,9 +29,11 @@ public static class InputHash
     public static string StampPath(string resourcesDir) =>
         Path.Combine(Path.GetDirectoryName(Path.GetFullPath(resourcesDir).TrimEnd('/'))!, "content.hash");
 
-    public static bool IsCurrent(string repoRoot, string resourcesDir) =>
+    public static bool IsCurrent(string repoRoot, string contentDir, string resourcesDir) =>
         Directory.Exists(resourcesDir) && File.Exists(StampPath(resourcesDir))
-        && File.ReadAllText(StampPath(resourcesDir)).Trim() == Compute(repoRoot);
+        && File.ReadAllText(StampPath(resourcesDir)).Trim() == Compute(repoRoot, contentDir);
+
+    static string Relative(string root, string file) => Path.GetRelativePath(root, file).Replace('\\', '/');
 
     static IEnumerable<string> Files(string dir, string pattern) =>
         !Directory.Exists(dir) ? [] :

@@ -1,0 +1,323 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+using Trellique.Content.Data;
+using Trellique.Content.Pipeline;
+
+namespace Trellique.Content.Tests;
+
+/// <summary>The scoring rules, prices and theme data on small hand-made fixtures.</summary>
+public class DataRuleTests
+{
+    static Item Piece(string category, int number, string[] styles, int formality = 2, int rarity = 0,
+        string color = "#888888", string pattern = "solid") =>
+        new(category, Catalog.Prefix(category) + number, number, "shape", [color], pattern, styles, formality, rarity);
+
+    static Theme Brief(Outfits outfits = Outfits.Both, string name = "Beach Day") =>
+        new(0, name, "#ff8800", "Sun and sand.", [new("beach", 3), new("summer", 2)], 0,
+            ["#ffd166"], ["stripes"], outfits, null);
+
+    /// <summary>Every scored category with a spread of fitting and unfitting pieces.</summary>
+    static Catalog Fixture()
+    {
+        string[][] tags = [["beach"], ["summer", "casual"], ["gothic"], ["office"], ["beach", "summer"], ["winter"], ["gala"], ["casual"]];
+        var items = new List<Item>();
+        foreach (var category in Catalog.Categories)
+            for (var n = 0; n < 24; n++)
+                items.Add(Piece(category, n, tags[n % tags.Length], formality: n % 5, rarity: n % 4,
+                    color: n % 3 == 0 ? "#ffd166" : "#203040", pattern: n % 2 == 0 ? "stripes" : "plaid"));
+        return new Catalog(items);
+    }
+
+    static ScoringTable Table(params (string Category, (int Number, int Mark)[] Entries)[] sections) => new()
+    {
+        Theme = Brief(),
+        Sections = sections.Select(s => KeyValuePair.Create(s.Category,
+            (IReadOnlyList<KeyValuePair<int, int>>)s.Entries.Select(e => KeyValuePair.Create(e.Number, e.Mark)).ToArray())).ToArray(),
+    };
+
+    static readonly ScoringTable Marks = Table(
+        ("Top", [(0, 10), (1, 7)]), ("Bottom", [(0, 10), (1, 5)]), ("Onepiece", [(0, 9)]),
+        ("Purse", [(0, 10), (1, 5)]), ("Shoe", [(0, 10)]), ("Eye", [(0, 10)]), ("Lips", [(0, 10)]));
+
+    static Item? Slot(string category, int? number) => number is { } n ? Piece(category, n, ["beach"]) : null;
+
+    [Theory]
+    // top, bottom, onepiece (replaces the top), purse, shoe, eye, lips → look score
+    [InlineData(0, 0, null, 0, 0, 0, 0, 10f)]            // 11 capped to 10
+    [InlineData(1, 1, null, null, null, null, null, 3.8f)]
+    [InlineData(null, null, 0, 1, null, null, null, 4.6f)] // a one-piece counts its purse twice
+    [InlineData(1, 9, null, 9, 9, 9, 9, 2.8f)]            // items without an entry mark 0
+    [InlineData(0, 0, null, null, 0, 0, 0, 10f)]
+    public void Look_score_weighs_the_marks_like_the_game(int? top, int? bottom, int? onepiece, int? purse, int? shoe, int? eye, int? lips, float expected)
+    {
+        var look = new Look(onepiece is { } o ? Slot("Onepiece", o) : Slot("Top", top), Slot("Bottom", bottom),
+            Slot("Purse", purse), Slot("Shoe", shoe), Slot("Eye", eye), Slot("Lips", lips));
+        Assert.Equal(expected, LookScore.Of(look, Marks), 4);
+    }
+
+    [Fact]
+    public void A_top_scores_nothing_without_a_Top_section_except_for_the_opponent()
+    {
+        var table = Table(("Onepiece", [(0, 9)]), ("Bottom", [(0, 10)]));
+        var look = new Look(Slot("Top", 0), Slot("Bottom", 0), null, null, null, null);
+        Assert.Equal(0f, LookScore.Of(look, table));
+        Assert.Equal(2f, LookScore.Of(look, table, opponentRule: true), 4);
+    }
+
+    [Fact]
+    public void Marks_follow_the_fit_and_the_best_piece_gets_ten()
+    {
+        var theme = Brief();
+        var tops = Fixture()["Top"];
+        var marks = ScoringTables.Marks(tops, theme);
+        Assert.All(marks.Values, m => Assert.InRange(m, 0, 10));
+        Assert.Equal(10, marks[tops.MaxBy(t => Fit.Of(t, theme))!]);
+        var beach = tops.Where(t => t.Styles.Contains("beach")).Average(t => marks[t]);
+        var gothic = tops.Where(t => t.Styles.SequenceEqual(["gothic"])).Average(t => marks[t]);
+        Assert.True(beach > gothic + 3, $"beach pieces average {beach}, gothic pieces {gothic}");
+    }
+
+    [Theory]
+    [InlineData(Outfits.Both, new[] { "Top", "Onepiece", "Bottom" })]
+    [InlineData(Outfits.TopAndBottom, new[] { "Top", "Bottom" })]
+    [InlineData(Outfits.Onepiece, new[] { "Onepiece" })]
+    public void Tables_offer_the_garments_of_the_brief_and_mark_every_accessory(Outfits outfits, string[] garments)
+    {
+        var catalog = Fixture();
+        var prices = PriceList.Build(catalog, Brief());
+        var table = ScoringTables.Build(Brief(outfits), catalog, prices);
+
+        Assert.Equal(garments.Concat(["Purse", "Shoe", "Eye", "Lips"]).Order(), table.Sections.Select(s => s.Key).Order());
+        foreach (var category in garments)
+        {
+            var marks = table.Section(category)!.Select(e => e.Value).ToArray();
+            Assert.InRange(marks.Length, 12, 24);
+            Assert.Contains(10, marks);
+            Assert.True(marks.Count(m => m <= 4) >= 3, $"{category} offers too few poor choices: {string.Join(",", marks)}");
+        }
+        foreach (var category in new[] { "Purse", "Shoe", "Eye", "Lips" })
+            Assert.Equal(catalog[category].Select(i => i.Number), table.Section(category)!.Select(e => e.Key));
+    }
+
+    [Fact]
+    public void A_third_is_locked_by_rarity_with_video_items_and_the_defaults_free()
+    {
+        var catalog = Fixture();
+        var prices = PriceList.Build(catalog, Brief());
+        foreach (var category in Catalog.Categories)
+            Assert.Equal(8, catalog[category].Count(i => !prices.IsFree(i.Name)));
+        Assert.True(prices.IsFree(PriceList.DefaultHair));
+        Assert.All(prices.Entries, e => Assert.InRange(e.Value, 50, 600));
+        Assert.Contains(prices.Entries, e => e.Key.EndsWith('_'));
+        var locked = catalog.All.Where(i => !prices.IsFree(i.Name)).ToArray();
+        Assert.True(locked.Average(i => i.Rarity) > catalog.All.Average(i => i.Rarity), "rare items should be the locked ones");
+        var byRarity = prices.Entries.Select(e => (catalog.All.First(i => i.Name == e.Key.TrimEnd('_')).Rarity, e.Value)).ToArray();
+        Assert.DoesNotContain(byRarity, a => byRarity.Any(b => a.Rarity > b.Rarity && a.Value <= b.Value));
+    }
+
+    [Fact]
+    public void The_first_theme_keeps_its_best_pieces_free()
+    {
+        var catalog = Fixture();
+        var theme = Brief();
+        var prices = PriceList.Build(catalog, theme);
+        var table = ScoringTables.Build(theme, catalog, prices);
+        var balance = Balance.Of(table, catalog, prices);
+        Assert.Equal(balance.Best, balance.BestFree);
+        Assert.InRange(balance.OpponentMedian, 2f, 6f);
+    }
+
+    [Theory]
+    [InlineData("""{"name":"Sport_Fairy"}""", "\"_\"")]
+    [InlineData("""{"name":"Sport/Fairy"}""", "path separator")]
+    [InlineData("""{"styles":{"sporty":3,"glitter":1}}""", "glitter")]
+    [InlineData("""{"patterns":["zigzag"]}""", "zigzag")]
+    [InlineData("""{"outfits":"dress"}""", "dress")]
+    [InlineData("""{"color":"pink"}""", "#rrggbb")]
+    public void Theme_files_with_a_fault_are_refused(string change, string message)
+    {
+        var theme = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(
+            """{"name":"Sport Fairy","color":"#e0489a","description":"d","styles":{"sporty":3},"formality":1,"colors":[],"patterns":["stars"],"outfits":"both"}""")!;
+        foreach (var (key, value) in JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(change)!) theme[key] = value;
+        var json = JsonSerializer.Serialize(new { themes = new[] { theme } });
+        Assert.Contains(message, Assert.Throws<FormatException>(() => Theme.Parse(json)).Message);
+    }
+
+    [Theory]
+    [InlineData("""[{"name":"top1"}]""", "top0")]
+    [InlineData("""[{"styles":["glitter"]}]""", "glitter")]
+    [InlineData("""[{"styles":[]}]""", "1-3")]
+    [InlineData("""[{"colors":["red"]}]""", "#rrggbb")]
+    public void Item_files_with_a_fault_are_refused(string change, string message)
+    {
+        var item = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(
+            """{"name":"top0","shape":"tee","colors":["#ffffff"],"pattern":"solid","styles":["casual"],"formality":1,"rarity":0}""")!;
+        foreach (var (key, value) in JsonSerializer.Deserialize<Dictionary<string, JsonElement>[]>(change)![0]) item[key] = value;
+        var json = JsonSerializer.Serialize(new { category = "Top", items = new[] { item } });
+        Assert.Contains(message, Assert.Throws<FormatException>(() => Catalog.Parse("Top", json).ToArray()).Message);
+    }
+
+    [Fact]
+    public void The_input_hash_follows_content_and_nothing_else()
+    {
+        var repo = GeneratedContent.Repo;
+        var content = Directory.CreateTempSubdirectory("trellique-hash-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(content, "themes.json"), "{}");
+            var first = InputHash.Compute(repo, content);
+            Assert.Equal(first, InputHash.Compute(repo, content));
+            File.WriteAllText(Path.Combine(content, "themes.json"), "{ }");
+            Assert.NotEqual(first, InputHash.Compute(repo, content));
+            File.WriteAllText(Path.Combine(content, "themes.json"), "{}");
+            File.WriteAllText(Path.Combine(content, "names.json"), "{}");
+            Assert.NotEqual(first, InputHash.Compute(repo, content));
+        }
+        finally { Directory.Delete(content, recursive: true); }
+    }
+}
+
+/// <summary>The packaged data files of the real content, as the game reads them.</summary>
+public class DataContentTests(GeneratedContent content) : IClassFixture<GeneratedContent>
+{
+    readonly GameData data = GameData.Build(content.ContentDir);
+
+    JsonElement Read(string resourcePath) =>
+        JsonDocument.Parse(File.ReadAllText(content.Resource(resourcePath + ".json"))).RootElement;
+
+    bool Exists(string itemName) =>
+        Catalog.Categories.Any(c => data.Catalog[c].Any(i => i.Name == itemName));
+
+    [Fact]
+    public void Every_scoring_table_has_integer_marks_for_existing_items()
+    {
+        foreach (var theme in data.Themes)
+        {
+            var table = Read(GameData.TablePath(theme));
+            Assert.True(table.EnumerateObject().Any(), theme.Name);
+            foreach (var section in table.EnumerateObject())
+            {
+                Assert.Contains(section.Name, Catalog.Categories);
+                foreach (var entry in section.Value.EnumerateObject())
+                {
+                    Assert.True(int.TryParse(entry.Name, out var number) && number.ToString() == entry.Name, $"{theme.Name}/{section.Name}: key {entry.Name}");
+                    Assert.True(Exists(Catalog.Prefix(section.Name) + number), $"{theme.Name}: no item {section.Name} {number}");
+                    Assert.Equal(JsonValueKind.Number, entry.Value.ValueKind);
+                    Assert.True(entry.Value.TryGetInt32(out var mark) && mark is >= 0 and <= 10, $"{theme.Name}/{section.Name}/{number}: {entry.Value}");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void Sections_follow_the_outfit_rules()
+    {
+        var tables = data.Themes.Select(t => (Theme: t, Table: Read(GameData.TablePath(t)))).ToArray();
+        bool Has(JsonElement table, string section) => table.TryGetProperty(section, out _);
+        Assert.True(tables.Count(t => !Has(t.Table, "Onepiece")) >= 6, "at least six themes without one-pieces");
+        Assert.True(tables.Count(t => !Has(t.Table, "Top")) >= 6, "at least six themes without tops");
+        foreach (var (theme, table) in tables)
+        {
+            Assert.Equal(Has(table, "Top"), Has(table, "Bottom"));
+            Assert.True(Has(table, "Top") || Has(table, "Onepiece"), theme.Name);
+            foreach (var garment in new[] { "Top", "Bottom", "Onepiece" }.Where(g => Has(table, g)))
+                Assert.True(table.GetProperty(garment).EnumerateObject().Count() >= 12, $"{theme.Name} offers too few {garment}");
+            foreach (var category in new[] { "Purse", "Shoe", "Eye", "Lips" })
+                Assert.Equal(data.Catalog[category].Count, table.GetProperty(category).EnumerateObject().Count());
+        }
+    }
+
+    [Fact]
+    public void Every_theme_is_fair_to_play()
+    {
+        var unfair = data.Tables.Select(t => Balance.Of(t, data.Catalog, data.Prices))
+            .Where(b => b.Best < 9.5f || b.BestFree < 7f || b.OpponentMedian is < 2f or > 6f)
+            .Select(b => $"{b.Theme}: best {b.Best}, free {b.BestFree}, opponent median {b.OpponentMedian}");
+        Assert.Empty(unfair);
+    }
+
+    [Fact]
+    public void Price_keys_name_existing_items_and_a_third_is_locked()
+    {
+        var prices = Read("Data/StoreData").EnumerateObject().ToArray();
+        foreach (var price in prices)
+        {
+            Assert.True(Exists(price.Name.TrimEnd('_')), $"price key {price.Name} names no item");
+            Assert.True(price.Value.TryGetInt32(out var coins) && coins is >= 50 and <= 600, $"{price.Name}: {price.Value}");
+        }
+        Assert.Equal(prices.Length, prices.Select(p => p.Name.TrimEnd('_')).Distinct().Count());
+        Assert.DoesNotContain(prices, p => p.Name.TrimEnd('_') == PriceList.DefaultHair);
+        Assert.Contains(prices, p => p.Name.EndsWith('_'));
+        Assert.InRange(prices.Length / (double)data.Catalog.All.Count(), 0.28, 0.38);
+    }
+
+    [Fact]
+    public void Theme_records_name_their_table_background_and_thumbnail()
+    {
+        var records = Read("Data/ThemeData").EnumerateArray().ToArray();
+        Assert.True(records.Length >= 62);
+        Assert.Equal("Sport Fairy", records[0].GetProperty("clothCatagoryName").GetString());
+        var backgrounds = data.Catalog["Background"].Count;
+        for (var i = 0; i < records.Length; i++)
+        {
+            var name = records[i].GetProperty("clothCatagoryName").GetString()!;
+            Assert.True(name.IndexOfAny(['_', '/', '\\']) < 0, name);
+            Assert.True(File.Exists(content.Resource(GameData.TablePath(data.Themes[i]) + ".json")), name);
+            Assert.Matches("^#[0-9a-f]{6}$", records[i].GetProperty("clothCatagoryColor").GetString());
+            Assert.InRange(records[i].GetProperty("mainBGName").GetInt32(), 0, backgrounds - 1);
+            Assert.True(File.Exists(content.Resource(records[i].GetProperty("clothCatagoryThumb").GetString() + ".png")), $"{name} thumbnail");
+            Assert.Equal(i.ToString(), records[i].GetProperty("nameKey").GetString());
+            Assert.Equal(i + "_", records[i].GetProperty("descriptionKey").GetString());
+        }
+        Assert.Equal(records.Length, records.Select(r => r.GetProperty("clothCatagoryName").GetString()).Distinct().Count());
+    }
+
+    [Fact]
+    public void Opponent_names_are_many_unique_and_include_the_default()
+    {
+        var names = Read("Data/UsernameData").GetProperty("User_Name").EnumerateArray().Select(n => n.GetString()!).ToArray();
+        Assert.True(names.Length >= 200);
+        Assert.Contains("Simona41", names);
+        Assert.Equal(names.Length, names.Distinct(StringComparer.OrdinalIgnoreCase).Count());
+    }
+
+    [Fact]
+    public void The_report_gives_counts_and_every_themes_figures()
+    {
+        var report = JsonDocument.Parse(File.ReadAllText(content.ReportPath)).RootElement;
+        foreach (var category in Catalog.Categories)
+            Assert.Equal(data.Catalog[category].Count, report.GetProperty("itemCounts").GetProperty(category).GetInt32());
+        var themes = report.GetProperty("themes").EnumerateArray().ToArray();
+        Assert.Equal(data.Themes.Select(t => t.Name), themes.Select(t => t.GetProperty("name").GetString()));
+        Assert.All(themes, t => Assert.InRange(t.GetProperty("bestScore").GetDouble(), 9.5, 10));
+    }
+
+    /// <summary>
+    /// One fresh run into a temp folder must equal the shared output byte for byte; a second call
+    /// with nothing changed must find its stamp current and not run.
+    /// </summary>
+    [Fact]
+    public void Generation_is_deterministic_and_skipped_when_nothing_changed()
+    {
+        var root = Directory.CreateTempSubdirectory("trellique-content-").FullName;
+        try
+        {
+            var options = new GenerationOptions(content.ContentDir, Path.Combine(root, "resources"),
+                Path.Combine(root, "sheets"), Path.Combine(root, "report.json"));
+            Assert.NotNull(ContentBuild.EnsureCurrent(content.RepoRoot, options, force: false));
+            Assert.Null(ContentBuild.EnsureCurrent(content.RepoRoot, options, force: false));
+
+            var fresh = Hashes(options.ResourcesDir);
+            var shared = Hashes(content.ResourcesDir);
+            Assert.Equal(shared.Keys, fresh.Keys);
+            Assert.Empty(shared.Where(f => fresh[f.Key] != f.Value).Select(f => f.Key));
+            Assert.Equal(File.ReadAllText(content.ReportPath), File.ReadAllText(options.ReportPath!));
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
+
+    static SortedDictionary<string, string> Hashes(string dir) => new(
+        Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories).ToDictionary(
+            f => Path.GetRelativePath(dir, f), f => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(f)))),
+        StringComparer.Ordinal);
+}
