@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Trellique.Desktop.Audio;
+
+/// <summary>
+/// Raylib audio. When no device opens (a machine without a sound server) it keeps every voice's state
+/// on its own clock and plays nothing, so the game behaves the same either way.
+/// </summary>
+public sealed class DesktopAudio : IAudio, IDisposable
+{
+    readonly string soundFolder;
+    readonly Action<string> warn;
+    readonly Stopwatch clock = Stopwatch.StartNew();
+    readonly List<Voice> voices = [];
+    readonly Dictionary<string, AudioClip?> clips = [];
+
+    public bool HasDevice { get; }
+
+    public DesktopAudio(string soundFolder, Action<string> warn, bool openDevice = true)
+    {
+        this.soundFolder = soundFolder;
+        this.warn = warn;
+        if (!openDevice) return;
+        Raylib.InitAudioDevice();
+        HasDevice = Raylib.IsAudioDeviceReady();
+        if (!HasDevice) warn("No audio device; sounds are silent");
+    }
+
+    double Now => clock.Elapsed.TotalSeconds;
+
+    public AudioClip? LoadClip(string id)
+    {
+        if (clips.TryGetValue(id, out var known)) return known;
+        var path = new[] { ".wav", ".ogg" }.Select(ext => Path.Combine(soundFolder, id + ext)).FirstOrDefault(File.Exists);
+        AudioClip? clip = null;
+        if (path is null) warn($"Sound file not found: Sound/{id}");
+        else
+        {
+            var wave = Raylib.LoadWave(path);
+            if (wave.SampleCount == 0 || wave.SampleRate == 0) warn($"Sound file unreadable: {path}");
+            else
+            {
+                float length = (float)wave.SampleCount / wave.SampleRate;
+                clip = new AudioClip(id, length, HasDevice ? Raylib.LoadSoundFromWave(wave) : null);
+            }
+            Raylib.UnloadWave(wave);
+        }
+        clips[id] = clip;
+        return clip;
+    }
+
+    public IAudioVoice Play(AudioClip clip, bool loop, float volume, float delay)
+    {
+        var voice = new Voice(this, clip, loop, Now + Math.Max(0, delay)) { Volume = volume };
+        voices.Add(voice);
+        Update();
+        return voice;
+    }
+
+    public void StopAll()
+    {
+        foreach (var voice in voices.ToArray()) voice.Stop();
+    }
+
+    /// <summary>Starts voices whose delay has passed, restarts loops, and frees voices that ended. Once a frame.</summary>
+    public void Update()
+    {
+        double now = Now;
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            var voice = voices[i];
+            voice.Tick(now);
+            if (!voice.IsPlaying) { voice.Free(); voices.RemoveAt(i); }
+        }
+    }
+
+    public void Dispose()
+    {
+        StopAll();
+        Update();
+        if (!HasDevice) return;
+        foreach (var clip in clips.Values)
+            if (clip?.BackendData is Sound sound) Raylib.UnloadSound(sound);
+        Raylib.CloseAudioDevice();
+    }
+
+    sealed class Voice(DesktopAudio audio, AudioClip clip, bool loop, double startAt) : IAudioVoice
+    {
+        Sound? alias;
+        bool stopped;
+        float volume;
+
+        public AudioClip Clip => clip;
+        public bool Loop => loop;
+
+        public float Volume
+        {
+            get => volume;
+            set
+            {
+                volume = Math.Clamp(value, 0f, 1f);
+                if (alias is { } a) Raylib.SetSoundVolume(a, volume);
+            }
+        }
+
+        public bool IsPlaying
+        {
+            get
+            {
+                if (stopped) return false;
+                double now = audio.Now;
+                if (loop || now < startAt) return true;
+                if (alias is { } a) return Raylib.IsSoundPlaying(a);
+                // Silent, or due but not started until the next update: the clip's length decides.
+                return clip.BackendData is Sound || now < startAt + clip.Length;
+            }
+        }
+
+        public void Tick(double now)
+        {
+            if (stopped || now < startAt || clip.BackendData is not Sound sound) return;
+            if (alias is null)
+            {
+                alias = Raylib.LoadSoundAlias(sound);
+                Raylib.SetSoundVolume(alias.Value, volume);
+                Raylib.PlaySound(alias.Value);
+            }
+            else if (loop && !Raylib.IsSoundPlaying(alias.Value)) Raylib.PlaySound(alias.Value);
+        }
+
+        public void Stop()
+        {
+            stopped = true;
+            if (alias is { } a) Raylib.StopSound(a);
+        }
+
+        public void Free()
+        {
+            if (alias is { } a) Raylib.UnloadSoundAlias(a);
+            alias = null;
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using Raylib_cs;
+using Trellique.Desktop.Hosting;
+using Trellique.Desktop.Rendering;
+using Trellique.Engine;
+
+namespace Trellique.Desktop.Imaging;
+
+/// <summary>The two captures, read from the GL back buffer and from a one-off render target.</summary>
+public sealed class RaylibCapture(RaylibRenderer renderer, Func<Letterbox> windowBox) : ICapture
+{
+    public int ScreenWidth => windowBox().Viewport.Width;
+    public int ScreenHeight => windowBox().Viewport.Height;
+
+    public unsafe PixelImage ReadScreen()
+    {
+        Rlgl.DrawRenderBatchActive();
+        int windowWidth = Raylib.GetRenderWidth(), windowHeight = Raylib.GetRenderHeight();
+        var (x0, y0, width, height) = windowBox().Viewport;
+        width = Math.Min(width, windowWidth - x0);
+        height = Math.Min(height, windowHeight - y0);
+
+        // Raylib hands back the whole window top row first.
+        byte* screen = Rlgl.ReadScreenPixels(windowWidth, windowHeight);
+        try
+        {
+            var rgb = new byte[width * height * 3];
+            for (int y = 0; y < height; y++)
+            {
+                var row = new ReadOnlySpan<byte>(screen + ((y0 + y) * windowWidth + x0) * 4, width * 4);
+                var target = rgb.AsSpan(y * width * 3, width * 3);
+                for (int x = 0, s = 0, t = 0; x < width; x++, s += 4, t += 3)
+                {
+                    target[t] = row[s];
+                    target[t + 1] = row[s + 1];
+                    target[t + 2] = row[s + 2];
+                }
+            }
+            return new PixelImage(width, height, PixelLayout.Rgb24, rgb);
+        }
+        finally { Raylib.MemFree(screen); }
+    }
+
+    public unsafe PixelImage RenderOffscreen(Action<IRenderer> draw)
+    {
+        var window = windowBox();
+        var (_, _, width, height) = window.Viewport;
+        Rlgl.DrawRenderBatchActive();
+        var target = Raylib.LoadRenderTexture(width, height);
+        var previous = renderer.Target;
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            renderer.SetTarget(new Letterbox(window.Scale, 0, 0), transparent: true);
+            renderer.BeginFrame(Engine.Color.clear);
+            draw(renderer);
+            renderer.EndFrame();
+            Raylib.EndTextureMode();
+
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                var rgba = new byte[width * height * 4];
+                new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
+                PixelConversions.FlipRows(rgba, width * 4); // GL stores render targets bottom row first
+                Unpremultiply(rgba);
+                return new PixelImage(width, height, PixelLayout.Rgba32, rgba);
+            }
+            finally { Raylib.UnloadImage(image); }
+        }
+        finally
+        {
+            renderer.SetTarget(previous, transparent: false);
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    /// <summary>The target accumulates premultiplied colour (see the renderer's blend); pictures are straight alpha.</summary>
+    static void Unpremultiply(Span<byte> rgba)
+    {
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            if (a is 0 or 255) continue;
+            rgba[i] = (byte)Math.Min(255, rgba[i] * 255 / a);
+            rgba[i + 1] = (byte)Math.Min(255, rgba[i + 1] * 255 / a);
+            rgba[i + 2] = (byte)Math.Min(255, rgba[i + 2] * 255 / a);
+        }
+    }
+}

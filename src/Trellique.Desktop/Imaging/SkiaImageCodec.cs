@@ -1,0 +1,63 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Trellique.Desktop.Imaging;
+
+/// <summary>Pictures through SkiaSharp, whose JPEG codec is libjpeg-turbo.</summary>
+public sealed class SkiaImageCodec : IImageCodec
+{
+    static readonly float[] DecodeScales = [0.125f, 0.25f, 0.5f];
+
+    public byte[] EncodeJpeg(PixelImage image, int quality)
+    {
+        var options = new SKJpegEncoderOptions(Math.Clamp(quality, 1, 100), SKJpegEncoderDownsample.Downsample420,
+            SKJpegEncoderAlphaOption.Ignore);
+        return Encode(image, pixmap => pixmap.Encode(options));
+    }
+
+    public byte[] EncodePng(PixelImage image) =>
+        Encode(image, pixmap => pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, zLibLevel: 6)));
+
+    public PixelImage? Decode(ReadOnlySpan<byte> encoded) => DecodeReduced(encoded, int.MaxValue, int.MaxValue);
+
+    public PixelImage? DecodeReduced(ReadOnlySpan<byte> encoded, int minWidth, int minHeight)
+    {
+        using var data = SKData.CreateCopy(encoded);
+        using var codec = SKCodec.Create(data);
+        if (codec is null) return null;
+
+        var size = codec.Info.Size;
+        foreach (var scale in DecodeScales)
+        {
+            var scaled = codec.GetScaledDimensions(scale);
+            if (scaled.Width >= minWidth && scaled.Height >= minHeight) { size = scaled; break; }
+        }
+
+        var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var pixels = new byte[info.BytesSize];
+        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            var result = codec.GetPixels(info, handle.AddrOfPinnedObject());
+            if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput)) return null;
+        }
+        finally { handle.Free(); }
+        return new PixelImage(size.Width, size.Height, PixelLayout.Rgba32, pixels);
+    }
+
+    static byte[] Encode(PixelImage image, Func<SKPixmap, SKData?> encode)
+    {
+        var rgba = image.Layout == PixelLayout.Rgba32 ? image.Pixels : PixelConversions.RgbToRgbx(image.Pixels);
+        var info = image.Layout == PixelLayout.Rgba32
+            ? new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul)
+            : new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Opaque);
+        var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
+        {
+            using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), info.RowBytes);
+            using var data = encode(pixmap) ?? throw new InvalidOperationException("The picture could not be encoded.");
+            return data.ToArray();
+        }
+        finally { handle.Free(); }
+    }
+}

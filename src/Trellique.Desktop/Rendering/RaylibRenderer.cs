@@ -1,0 +1,154 @@
+using System.Numerics;
+using Raylib_cs;
+using Trellique.Desktop.Hosting;
+using Trellique.Engine;
+using Color = Trellique.Engine.Color;
+using EngineTexture = Trellique.Engine.Texture;
+
+namespace Trellique.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's frame with rlgl: reference pixels are mapped through the letterbox to window
+/// pixels on the CPU, quads go into Raylib's batch, text is drawn from glyphs rasterised at the
+/// on-screen size and placed on whole pixels so it stays crisp.
+/// </summary>
+public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, GlyphMetrics metrics) : IRenderer
+{
+    /// <summary>The colour of the bars around the reference area: a soft warm grey.</summary>
+    public static readonly Raylib_cs.Color BarColor = new(0xE9, 0xE4, 0xE6, 0xFF);
+
+    const int MaxGlyphPages = 8;
+
+    readonly List<(int X, int Y, int W, int H)> clips = [];
+    Letterbox box = Letterbox.Fit(540, 960);
+    bool transparentTarget;
+
+    /// <summary>Where the next frames go: the window's letterbox, or a render target's own (for captures).</summary>
+    public Letterbox Target => box;
+
+    public void SetTarget(Letterbox letterbox, bool transparent)
+    {
+        if (letterbox.Scale != box.Scale) glyphs.Clear();
+        box = letterbox;
+        transparentTarget = transparent;
+    }
+
+    public void BeginFrame(Color clear)
+    {
+        if (glyphs.PageCount > MaxGlyphPages) glyphs.Clear(); // tweened text sizes fill pages with one-off glyphs
+        var view = box.Viewport;
+        if (transparentTarget)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            // Alpha accumulates as coverage, colour as premultiplied: the capture un-premultiplies.
+            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        }
+        else
+        {
+            Raylib.ClearBackground(BarColor);
+            Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, ToRaylib(clear with { a = 1 }));
+        }
+        clips.Clear();
+        clips.Add(view);
+        ApplyClip();
+    }
+
+    public void DrawQuad(EngineTexture? texture, UvRect uv, in Quad corners, Color tint)
+    {
+        if (tint.a <= 0) return;
+        uint id;
+        if (texture is null) id = Rlgl.GetTextureIdDefault();
+        else if (textures.Resolve(texture) is { } gpu) id = gpu.Id;
+        else return;
+
+        var tl = box.ToWindow(corners.topLeft);
+        var tr = box.ToWindow(corners.topRight);
+        var br = box.ToWindow(corners.bottomRight);
+        var bl = box.ToWindow(corners.bottomLeft);
+        Emit(id, tl, tr, br, bl, uv, ToRaylib(tint));
+    }
+
+    public void DrawText(string run, FontStyle face, float pixelSize, Vector2 baselineOrigin, float rotation, Color color)
+    {
+        if (color.a <= 0 || run.Length == 0) return;
+        float screenSize = pixelSize * box.Scale;
+        int px = Math.Max(1, (int)MathF.Round(screenSize));
+        var kind = GlyphMetrics.KindOf(face);
+        var tint = ToRaylib(color);
+        var origin = box.ToWindow(baselineOrigin);
+        bool upright = MathF.Abs(rotation) < 0.01f;
+        var (sin, cos) = MathF.SinCos(rotation * MathF.PI / 180f);
+        if (upright) origin = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y));
+
+        float pen = 0;
+        for (int i = 0; i < run.Length; i++)
+        {
+            int codepoint = char.IsSurrogatePair(run, i) ? char.ConvertToUtf32(run[i], run[++i]) : run[i];
+            var glyph = glyphs.Get(kind, px, codepoint);
+            if (!glyph.IsBlank)
+            {
+                float x0 = (upright ? MathF.Round(pen) : pen) + glyph.Left, y0 = glyph.Top;
+                float x1 = x0 + glyph.Source.Width, y1 = y0 + glyph.Source.Height;
+                var page = glyph.Page;
+                var uv = new UvRect(glyph.Source.X / page.Width, glyph.Source.Y / page.Height,
+                    (glyph.Source.X + glyph.Source.Width) / page.Width, (glyph.Source.Y + glyph.Source.Height) / page.Height);
+                Vector2 At(float x, float y) => origin + new Vector2(x * cos - y * sin, x * sin + y * cos);
+                Emit(page.Id, At(x0, y0), At(x1, y0), At(x1, y1), At(x0, y1), uv, tint);
+            }
+            pen += metrics.Advance(face, screenSize, codepoint);
+        }
+    }
+
+    public void PushClip(Rect rect)
+    {
+        var a = box.ToWindow(new Vector2(rect.x, rect.y));
+        var b = box.ToWindow(new Vector2(rect.xMax, rect.yMax));
+        int x0 = (int)MathF.Floor(a.X), y0 = (int)MathF.Floor(a.Y), x1 = (int)MathF.Ceiling(b.X), y1 = (int)MathF.Ceiling(b.Y);
+        var top = clips[^1];
+        x0 = Math.Max(x0, top.X); y0 = Math.Max(y0, top.Y);
+        x1 = Math.Min(x1, top.X + top.W); y1 = Math.Min(y1, top.Y + top.H);
+        clips.Add((x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0)));
+        ApplyClip();
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count > 1) clips.RemoveAt(clips.Count - 1);
+        ApplyClip();
+    }
+
+    /// <summary>Flushes the batch so the frame is complete in the back buffer (captures read it next).</summary>
+    public void EndFrame()
+    {
+        Raylib.EndScissorMode();
+        if (transparentTarget) Raylib.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        clips.Clear();
+    }
+
+    void ApplyClip()
+    {
+        var (x, y, w, h) = clips[^1];
+        Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    static void Emit(uint texture, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, UvRect uv, Raylib_cs.Color tint)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        // Counter-clockwise in GL terms, as Raylib's own quads, so face culling keeps them.
+        Rlgl.TexCoord2f(uv.u0, uv.v0); Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(uv.u0, uv.v1); Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(uv.u1, uv.v1); Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(uv.u1, uv.v0); Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static Raylib_cs.Color ToRaylib(Color c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
+
+    static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+}

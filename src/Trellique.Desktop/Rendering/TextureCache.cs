@@ -1,0 +1,86 @@
+using Raylib_cs;
+using Trellique.Desktop.Imaging;
+using EngineTexture = Trellique.Engine.Texture;
+
+namespace Trellique.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of the engine's textures, kept in each texture's renderer slot: uploaded on first draw
+/// (encoded pictures decoded here), uploaded again when the texture's version moves, freed on release.
+/// Mipmaps with trilinear filtering keep large art smooth when drawn small.
+/// </summary>
+public sealed class TextureCache(IImageCodec codec, Action<string> warn) : IDisposable
+{
+    sealed class GpuTexture(Texture2D texture, int version)
+    {
+        public Texture2D Texture = texture;
+        public int Version = version;
+    }
+
+    static readonly object Undecodable = new();
+    readonly HashSet<EngineTexture> live = [];
+
+    public int LiveCount => live.Count;
+
+    /// <summary>The GPU texture to draw, or null when the texture is released or cannot be decoded.</summary>
+    public Texture2D? Resolve(EngineTexture texture)
+    {
+        if (texture.IsReleased || ReferenceEquals(texture.RendererData, Undecodable)) return null;
+        if (texture.RendererData is GpuTexture gpu && gpu.Version == texture.Version) return gpu.Texture;
+        return Upload(texture, texture.RendererData as GpuTexture);
+    }
+
+    /// <summary>Frees a texture's GPU copy at once (the engine's release hook).</summary>
+    public void Free(EngineTexture texture)
+    {
+        if (texture.RendererData is not GpuTexture gpu) return;
+        Rlgl.DrawRenderBatchActive(); // queued quads may still use it
+        Raylib.UnloadTexture(gpu.Texture);
+        texture.RendererData = null;
+        live.Remove(texture);
+    }
+
+    unsafe Texture2D? Upload(EngineTexture texture, GpuTexture? previous)
+    {
+        byte[]? rgba = texture.Pixels;
+        int width = texture.width, height = texture.height;
+        if (rgba is null && texture.Encoded is { } encoded)
+        {
+            var decoded = codec.Decode(encoded);
+            if (decoded is null)
+            {
+                warn($"Texture Is Null: \"{texture.name}\" could not be decoded");
+                texture.RendererData = Undecodable;
+                return null;
+            }
+            (rgba, width, height) = (decoded.Pixels, decoded.Width, decoded.Height);
+        }
+        if (rgba is null) return null;
+
+        Rlgl.DrawRenderBatchActive();
+        if (previous is not null) Raylib.UnloadTexture(previous.Texture);
+        Texture2D gpu;
+        fixed (byte* data = rgba)
+        {
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        if (gpu.Id == 0)
+        {
+            warn($"Texture Is Null: \"{texture.name}\" could not be uploaded");
+            texture.RendererData = Undecodable;
+            return null;
+        }
+        Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        texture.RendererData = new GpuTexture(gpu, texture.Version);
+        live.Add(texture);
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in live.ToArray()) Free(texture);
+    }
+}
