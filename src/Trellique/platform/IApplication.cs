@@ -1,0 +1,20 @@
+namespace Trellique;
+
+/// <summary>Facts about the running application, and leaving it.</summary>
+public interface IApplication
+{
+    /// <summary>"Trellique".</summary>
+    string ProductName { get; }
+
+    /// <summary>The version string, as shown in the support mail subject.</summary>
+    string Version { get; }
+
+    /// <summary>The identifier the game reports to outside services (a phone's package name).</summary>
+    string Identifier { get; }
+
+    /// <summary>The running platform as the platform names it, e.g. "Linux".</summary>
+    string PlatformName { get; }
+
+    /// <summary>Asks the host to close the application after the current frame.</summary>
+    void Quit();
+}

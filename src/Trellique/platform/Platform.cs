@@ -1,0 +1,24 @@
+namespace Trellique;
+
+/// <summary>
+/// The game's access point to its platform, set once at boot by <see cref="GameBoot"/>:
+/// <c>Platform.Preferences.GetInt("Coins")</c>, <c>Platform.Network.IsReachable</c>.
+/// </summary>
+public static class Platform
+{
+    static GameServices? services;
+
+    static GameServices Services =>
+        services ?? throw new InvalidOperationException("The platform services are used before GameBoot set them.");
+
+    public static IPreferences Preferences => Services.Preferences;
+    public static IFiles Files => Services.Files;
+    public static ILocalTime Time => Services.Time;
+    public static IRandom Random => Services.Random;
+    public static INetwork Network => Services.Network;
+    public static IUrlOpener UrlOpener => Services.UrlOpener;
+    public static IApplication Application => Services.Application;
+    public static ISettings Settings => Services.Settings;
+
+    internal static void Use(GameServices platformServices) => services = platformServices;
+}

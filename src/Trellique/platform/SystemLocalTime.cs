@@ -1,0 +1,11 @@
+using System.Globalization;
+
+namespace Trellique;
+
+/// <summary>The machine's clock and the user's current culture.</summary>
+public sealed class SystemLocalTime : ILocalTime
+{
+    public DateTime Now => DateTime.Now;
+    public DateTime UtcNow => DateTime.UtcNow;
+    public CultureInfo Culture => CultureInfo.CurrentCulture;
+}
