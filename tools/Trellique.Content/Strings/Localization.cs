@@ -27,9 +27,11 @@ public sealed record Localization(LocaleList List, IReadOnlyList<LocaleTables> T
         var models = ModelKeys.Load(contentDir);
         var problems = new List<string>();
 
-        var reference = ReadInterface(stringsDir, list.Fallback);
-        foreach (var key in models.Where(k => reference.All(e => e.Key != k)))
-            problems.Add($"{list.Fallback}: model key \"{key}\" has no text");
+        // English model texts live in the model records; other languages translate them in their tables
+        var english = ReadInterface(stringsDir, list.Fallback);
+        foreach (var (key, _) in models.Where(m => english.Any(e => e.Key == m.Key)))
+            problems.Add($"{list.Fallback}: model key \"{key}\" belongs in models.json, not in the string table");
+        var reference = english.Concat(models).ToArray();
 
         var tables = list.Locales.Select(locale =>
         {

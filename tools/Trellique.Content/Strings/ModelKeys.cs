@@ -2,16 +2,23 @@ using System.Text.Json;
 
 namespace Trellique.Content.Strings;
 
-/// <summary>The interface-table keys the model records name: each model's name and its description key.</summary>
+/// <summary>
+/// The interface-table entries the model records bring, with their English texts: each model's name
+/// (the key of its display name) and its description key.
+/// </summary>
 public static class ModelKeys
 {
-    public static IReadOnlyList<string> Load(string contentDir)
+    public static IReadOnlyList<KeyValuePair<string, string>> Load(string contentDir)
     {
         var path = Path.Combine(contentDir, "models.json");
         if (!File.Exists(path)) return [];
         using var doc = JsonDocument.Parse(File.ReadAllText(path));
         return doc.RootElement.GetProperty("models").EnumerateArray()
-            .SelectMany(m => new[] { m.GetProperty("name").GetString()!, m.GetProperty("descriptionKey").GetString()! })
+            .SelectMany(m => new[]
+            {
+                KeyValuePair.Create(m.GetProperty("name").GetString()!, m.GetProperty("displayName").GetString()!),
+                KeyValuePair.Create(m.GetProperty("descriptionKey").GetString()!, m.GetProperty("description").GetString()!),
+            })
             .ToArray();
     }
 }
