@@ -31,9 +31,11 @@ public sealed class FontLibrary : IDisposable
 
     public SKTypeface Fallback { get; }
 
-    public FontLibrary(string fontsFolder, Action<string> warn)
+    /// <summary>The bundled copies first, then the system's font folders.</summary>
+    public static string[] SearchFolders(string bundledFolder) => [bundledFolder, .. SystemFolders];
+
+    public FontLibrary(string[] folders, Action<string> warn)
     {
-        string[] folders = [fontsFolder, .. SystemFolders];
         Fallback = Load(FallbackFiles, folders) ?? SKTypeface.Default;
         foreach (var (kind, files) in Wanted)
         {

@@ -1,0 +1,42 @@
+using Trellique.Desktop.Hosting;
+
+namespace Trellique.Desktop.Tests;
+
+public class HostOptionsTests
+{
+    [Fact]
+    public void No_arguments_give_the_default_portrait_window()
+    {
+        var options = HostOptions.Parse([], out var error);
+        Assert.Null(error);
+        Assert.Equal((540, 960), (options!.WindowWidth, options.WindowHeight));
+        Assert.Null(options.Script);
+        Assert.Null(options.DataDir);
+    }
+
+    [Fact]
+    public void Every_flag_is_read_with_its_value()
+    {
+        var options = HostOptions.Parse(
+            ["--window", "720X1280", "--data-dir", "/tmp/d", "--settings", "s.json", "--script", "-"], out var error);
+        Assert.Null(error);
+        Assert.Equal(new HostOptions { WindowWidth = 720, WindowHeight = 1280, DataDir = "/tmp/d", SettingsFile = "s.json", Script = "-" },
+            options);
+    }
+
+    [Theory]
+    [InlineData("unknown argument \"--fullscreen\"", "--fullscreen")]
+    [InlineData("unknown argument \"run.txt\"", "run.txt")]
+    [InlineData("--script needs a value", "--script")]
+    [InlineData("--data-dir needs a value", "--data-dir", "")]
+    [InlineData("--window wants WIDTHxHEIGHT", "--window", "540")]
+    [InlineData("--window wants WIDTHxHEIGHT", "--window", "540x")]
+    [InlineData("--window wants WIDTHxHEIGHT", "--window", "-540x960")]
+    [InlineData("--window wants WIDTHxHEIGHT", "--window", "10x10")]
+    [InlineData("--window wants WIDTHxHEIGHT", "--window", "540x960x2")]
+    public void Mistakes_are_named(string expected, params string[] args)
+    {
+        Assert.Null(HostOptions.Parse(args, out var error));
+        Assert.StartsWith(expected, error);
+    }
+}

@@ -1,0 +1,99 @@
+using Trellique.Desktop.Imaging;
+
+namespace Trellique.Desktop.Tests;
+
+public class SkiaImageCodecTests
+{
+    readonly SkiaImageCodec codec = new();
+
+    /// <summary>A smooth gradient with a few hard edges: JPEG keeps it close, a wrong channel order does not.</summary>
+    static PixelImage Picture(int width, int height, PixelLayout layout)
+    {
+        int bpp = layout == PixelLayout.Rgb24 ? 3 : 4;
+        var pixels = new byte[width * height * bpp];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                int i = (y * width + x) * bpp;
+                pixels[i] = (byte)(255 * x / width);
+                pixels[i + 1] = (byte)(255 * y / height);
+                pixels[i + 2] = (byte)(x < width / 2 ? 40 : 220);
+                if (bpp == 4) pixels[i + 3] = (byte)(y < height / 2 ? 255 : 128);
+            }
+        return new PixelImage(width, height, layout, pixels);
+    }
+
+    static double MeanError(PixelImage expected, PixelImage actual)
+    {
+        Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
+        long sum = 0;
+        for (int p = 0; p < expected.Width * expected.Height; p++)
+            for (int c = 0; c < 3; c++)
+                sum += Math.Abs(expected.Pixels[p * expected.BytesPerPixel + c] - actual.Pixels[p * actual.BytesPerPixel + c]);
+        return sum / (expected.Width * expected.Height * 3.0);
+    }
+
+    [Fact]
+    public void Png_keeps_every_pixel_and_its_alpha()
+    {
+        var picture = Picture(37, 21, PixelLayout.Rgba32);
+        var decoded = codec.Decode(codec.EncodePng(picture));
+        Assert.NotNull(decoded);
+        Assert.Equal(PixelLayout.Rgba32, decoded.Layout);
+        Assert.Equal(picture.Pixels, decoded.Pixels);
+    }
+
+    [Theory]
+    [InlineData(PixelLayout.Rgb24)]
+    [InlineData(PixelLayout.Rgba32)]
+    public void Jpeg_round_trips_close_to_the_original_and_opaque(PixelLayout layout)
+    {
+        var picture = Picture(160, 90, layout);
+        var jpeg = codec.EncodeJpeg(picture, 90);
+        Assert.Equal([0xFF, 0xD8], jpeg[..2]);
+        var decoded = codec.Decode(jpeg)!;
+        Assert.True(MeanError(picture, decoded) < 4, $"mean error {MeanError(picture, decoded):F1}");
+        Assert.All(Enumerable.Range(0, 160 * 90), p => Assert.Equal(255, decoded.Pixels[p * 4 + 3]));
+    }
+
+    [Fact]
+    public void Lower_quality_gives_a_smaller_file()
+    {
+        var picture = Picture(320, 240, PixelLayout.Rgb24);
+        Assert.True(codec.EncodeJpeg(picture, 30).Length < codec.EncodeJpeg(picture, 95).Length);
+    }
+
+    [Theory]
+    [InlineData(100, 75, 100, 75)]   // an eighth
+    [InlineData(101, 75, 200, 150)]  // one pixel more than an eighth: a quarter
+    [InlineData(300, 10, 400, 300)]
+    [InlineData(500, 10, 800, 600)]  // more than half: full size
+    [InlineData(1, 1, 100, 75)]
+    public void A_reduced_jpeg_decode_picks_the_smallest_scale_that_is_big_enough(int minWidth, int minHeight, int width, int height)
+    {
+        var picture = Picture(800, 600, PixelLayout.Rgb24);
+        var decoded = codec.DecodeReduced(codec.EncodeJpeg(picture, 85), minWidth, minHeight)!;
+        Assert.Equal((width, height), (decoded.Width, decoded.Height));
+        // Still the same picture: the left half blue-dark, the right half blue-bright.
+        int row = decoded.Height / 2 * decoded.Width;
+        Assert.InRange(decoded.Pixels[(row + decoded.Width / 8) * 4 + 2], 0, 80);
+        Assert.InRange(decoded.Pixels[(row + decoded.Width * 7 / 8) * 4 + 2], 180, 255);
+    }
+
+    [Fact]
+    public void A_png_decodes_at_full_size_even_when_a_reduced_size_is_asked()
+    {
+        var decoded = codec.DecodeReduced(codec.EncodePng(Picture(64, 48, PixelLayout.Rgba32)), 8, 6)!;
+        Assert.Equal((64, 48), (decoded.Width, decoded.Height));
+    }
+
+    [Theory]
+    [InlineData(new byte[0])]
+    [InlineData(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 })]
+    [InlineData(new byte[] { 0xFF, 0xD8, 0xFF, 0xE0, 0, 16 })]
+    public void Bytes_that_are_not_a_picture_decode_as_null(byte[] bytes)
+    {
+        Assert.Null(codec.Decode(bytes));
+        Assert.Null(codec.DecodeReduced(bytes, 1, 1));
+    }
+}
