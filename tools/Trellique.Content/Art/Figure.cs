@@ -102,9 +102,10 @@ public static class Figure
         {
             var t = t0 + (t1 - t0) * i / steps;
             var (at, half) = Leg(t);
-            var w = half + ease + flare * MathF.Pow(i / (float)steps, 2);
-            outer.Add(new SKPoint(at.X + w, at.Y));
-            inner.Add(new SKPoint(Math.Max(Cx + 1, at.X - w), at.Y));
+            var grow = MathF.Pow(i / (float)steps, 2);
+            // Legs flare mostly outward so a gap stays between them.
+            outer.Add(new SKPoint(at.X + half + ease + flare * grow, at.Y));
+            inner.Add(new SKPoint(Math.Max(Cx + 2, at.X - half - ease * 0.5f - flare * 0.35f * grow), at.Y));
         }
         var path = new SKPath();
         path.MoveTo(outer[0]);

@@ -1,0 +1,571 @@
+using SkiaSharp;
+using Trellique.Content.Art.Paint;
+
+namespace Trellique.Content.Art.Clothes;
+
+/// <summary>
+/// Dresses, gowns, jumpsuits and costumes in the top layer's frame. The head-covering kinds
+/// (<see cref="RaisedKinds"/>) are drawn for the raised frame: the hood or helmet takes the hair's place.
+/// </summary>
+public static class OnepiecePainter
+{
+    public static readonly string[] Kinds =
+    [
+        "sheath-dress", "ball-gown", "jumpsuit", "sundress", "mermaid-gown", "overalls", "kimono", "skater-dress",
+        "wrap-dress", "slip-dress", "shirt-dress", "princess-gown", "ballerina", "qipao", "romper", "tracksuit",
+        "party-mini", "boho-maxi", "super-suit", "mermaid-costume", "witch-dress", "ski-suit",
+    ];
+
+    public static readonly string[] RaisedKinds =
+        ["hooded-cloak", "cat-onesie", "bunny-onesie", "bear-onesie", "dino-onesie", "unicorn-onesie", "space-suit", "hooded-parka"];
+
+    static readonly float Cx = Figure.Cx;
+    const float Waist = 446;
+
+    public static void Paint(SKCanvas c, string shape, Fabric f)
+    {
+        switch (shape)
+        {
+            case "sheath-dress": Sheath(c, f); break;
+            case "ball-gown": BallGown(c, f); break;
+            case "jumpsuit": Jumpsuit(c, f); break;
+            case "sundress": Sundress(c, f); break;
+            case "mermaid-gown": MermaidGown(c, f); break;
+            case "overalls": Overalls(c, f); break;
+            case "kimono": Kimono(c, f); break;
+            case "skater-dress": Skater(c, f); break;
+            case "wrap-dress": Wrap(c, f); break;
+            case "slip-dress": Slip(c, f); break;
+            case "shirt-dress": ShirtDress(c, f); break;
+            case "princess-gown": Princess(c, f); break;
+            case "ballerina": Ballerina(c, f); break;
+            case "qipao": Qipao(c, f); break;
+            case "romper": Romper(c, f); break;
+            case "tracksuit": Tracksuit(c, f); break;
+            case "party-mini": PartyMini(c, f); break;
+            case "boho-maxi": BohoMaxi(c, f); break;
+            case "super-suit": SuperSuit(c, f); break;
+            case "mermaid-costume": MermaidCostume(c, f); break;
+            case "witch-dress": Witch(c, f); break;
+            case "ski-suit": SkiSuit(c, f); break;
+            case "hooded-cloak": Cloak(c, f); break;
+            case "cat-onesie": Onesie(c, f, Ears.Cat); break;
+            case "bunny-onesie": Onesie(c, f, Ears.Bunny); break;
+            case "bear-onesie": Onesie(c, f, Ears.Bear); break;
+            case "dino-onesie": Onesie(c, f, Ears.Dino); break;
+            case "unicorn-onesie": Onesie(c, f, Ears.Unicorn); break;
+            case "space-suit": SpaceSuit(c, f); break;
+            case "hooded-parka": Parka(c, f); break;
+            default: throw new ArgumentException($"unknown one-piece shape \"{shape}\"");
+        }
+    }
+
+    static void Dress(SKCanvas c, Fabric f, Neck neck, float hemY, float hemHalf, float ease = 4, float sleeve = 0,
+        float sleeveEase = 6, float puff = 0, int waves = 0, float topY = 300, bool sleeveless = true)
+    {
+        if (sleeve > 0)
+        {
+            using var sleeves = Cut.Sleeves(sleeve, sleeveEase, sleeve > 0.6f ? 8 : 4, puff);
+            Painter.Piece(c, sleeves, f);
+        }
+        using var bodice = Cut.Bodice(neck, Waist + 10, ease, topY: topY, sleeveless: sleeveless && sleeve == 0);
+        using var skirt = Cut.Skirt(Waist, hemY, hemHalf, ease, waveDepth: waves > 0 ? 10 : 0, waves: waves);
+        using var dress = Shapes.Union(bodice, skirt);
+        Painter.Piece(c, dress, f);
+        Details.Drape(c, dress, f.Main, Waist + 40, hemY, Math.Clamp((int)(hemHalf / 26), 3, 9), hemHalf * 0.8f);
+        using var seam = Cut.Curve(Figure.P(-Figure.TorsoHalf(Waist) - ease, Waist), Figure.P(0, Waist + 8), Figure.P(Figure.TorsoHalf(Waist) + ease, Waist));
+        Painter.Fold(c, dress, seam, f.Main, 2.5f, 150);
+    }
+
+    static void Sheath(SKCanvas c, Fabric f)
+    {
+        Dress(c, f, Neck.Boat, 860, 90, ease: 3);
+        using var belt = Cut.Band(Waist - 8, Waist + 10, 4);
+        Painter.Piece(c, belt, f.Trim(), 2);
+    }
+
+    static void BallGown(SKCanvas c, Fabric f)
+    {
+        using var under = Cut.Skirt(Waist + 10, 1168, 292, 4, waveDepth: 12, waves: 9);
+        Painter.Piece(c, under, f.Trim().Solid(), 2);
+        using var bodice = Cut.Bodice(Neck.Sweetheart, Waist + 14, 3, topY: 300);
+        using var skirt = Cut.Skirt(Waist, 1160, 270, 4);
+        using var gown = Shapes.Union(bodice, skirt);
+        Painter.Piece(c, gown, f);
+        Details.Drape(c, gown, f.Main, Waist + 30, 1160, 9, 250);
+        using var drape = Cut.Pair(Cut.Curve(Figure.P(60, Waist + 10), Figure.P(150, 640), Figure.P(232, 720)));
+        Painter.Fold(c, gown, drape, f.Main, 4, 150);
+        Details.Bow(c, Cx, Waist + 2, 16, f.Accent);
+    }
+
+    static void Jumpsuit(SKCanvas c, Fabric f)
+    {
+        using var pants = Cut.Trousers(Waist - 10, 1.02f, 12, 40);
+        using var bodice = Cut.Bodice(Neck.V, Waist + 10, 5, sleeveless: true);
+        using var suit = Shapes.Union(pants, bodice);
+        Painter.Piece(c, suit, f);
+        using var belt = Cut.Band(Waist - 10, Waist + 12, 7);
+        Painter.Piece(c, belt, f.Trim(), 2);
+        Painter.Dot(c, Cx, Waist + 1, 7, f.Accent2);
+        using var folds = Cut.Pair(Cut.Line(Figure.P(48, 640), Figure.P(58, 1150)));
+        Painter.Fold(c, suit, folds, f.Main, 2, 120);
+    }
+
+    static void Sundress(SKCanvas c, Fabric f)
+    {
+        Straps(c, f.Main, 38, 288);
+        Dress(c, f, Neck.Square, 830, 172, ease: 5, waves: 0);
+        using var ruffle = Details.Ruffle(800, 10, 170, 16);
+        Painter.Piece(c, ruffle, f.Trim(), 2);
+    }
+
+    static void MermaidGown(SKCanvas c, Fabric f)
+    {
+        using var bodice = Cut.Bodice(Neck.Sweetheart, 880, 2, topY: 300);
+        var knee = Figure.TorsoHalf(560) - 10;
+        using var tail = Shapes.Mirrored(Cx,
+            [Figure.P(0, 840), Figure.P(knee, 840), Figure.P(knee - 22, 900), Figure.P(120, 1060), Figure.P(200, 1166), Figure.P(0, 1170)], smooth: false);
+        using var gown = Shapes.Union(bodice, tail);
+        Painter.Piece(c, gown, f);
+        using var flutes = new SKPath();
+        for (var i = -4; i <= 4; i++) { flutes.MoveTo(Cx + i * 10, 900); flutes.QuadTo(Cx + i * 18, 1020, Cx + i * 44, 1166); }
+        Painter.Fold(c, gown, flutes, f.Main, 2.2f, 140);
+    }
+
+    static void Overalls(SKCanvas c, Fabric f)
+    {
+        var tee = Fabric.Plain(f.Accent);
+        using var sleeves = Cut.Sleeves(0.3f, 8, 3);
+        Painter.Piece(c, sleeves, tee);
+        using var shirt = Cut.Bodice(Neck.Crew, 470, 6);
+        Painter.Piece(c, shirt, tee);
+        using var pants = Cut.Trousers(Waist, 0.95f, 8, 4);
+        using var bib = Shapes.Mirrored(Cx, [Figure.P(0, 318), Figure.P(46, 318), Figure.P(52, Waist + 10), Figure.P(0, Waist + 10)]);
+        using var overall = Shapes.Union(pants, bib);
+        Painter.Piece(c, overall, f.Solid());
+        Straps(c, f.Main, 44, 320, 10);
+        Painter.Dot(c, Cx - 42, 330, 5, f.Accent2);
+        Painter.Dot(c, Cx + 42, 330, 5, f.Accent2);
+        using var pocket = Shapes.RoundRect(SKRect.Create(Cx - 24, 350, 48, 40), 5);
+        Painter.Piece(c, pocket, f.Solid(), 2);
+        using var seams = Cut.Pair(Cut.Line(Figure.P(Figure.Leg(0).at.X - Cx + 14, 610), Figure.P(Figure.Leg(0.95f).at.X - Cx + 10, 1106)));
+        Details.Stitch(c, overall, seams, f.Accent2);
+        using var cuffs = Cut.Pair(Cut.Line(Figure.P(10, 1080), Figure.P(56, 1080)));
+        Painter.Fold(c, overall, cuffs, f.Main, 3, 190);
+    }
+
+    static void Kimono(SKCanvas c, Fabric f)
+    {
+        using var sleeves = Cut.Sleeves(0.82f, 12, 44);
+        Painter.Piece(c, sleeves, f);
+        Dress(c, f, Neck.V, 1120, 110, ease: 10);
+        using var collar = Cut.Pair(Cut.Line(Figure.P(-24, 226), Figure.P(20, 340)));
+        using var band = new SKPaint { Color = f.Accent, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 10, StrokeCap = SKStrokeCap.Round };
+        c.DrawPath(collar, band);
+        using var obi = Cut.Band(Waist - 34, Waist + 20, 12);
+        Painter.Piece(c, obi, f.Trim(), 2.5f);
+        Details.Bow(c, Cx, Waist - 8, 18, f.Accent2);
+    }
+
+    static void Skater(SKCanvas c, Fabric f)
+    {
+        Dress(c, f, Neck.Crew, 700, 170, ease: 4, sleeve: 0.24f, sleeveEase: 7, puff: 10);
+        using var collar = Shapes.Mirrored(Cx, [Figure.P(0, 236), Figure.P(26, 226), Figure.P(40, 244), Figure.P(0, 262)], smooth: true);
+        Painter.Piece(c, collar, Fabric.Plain(f.Accent), 2);
+    }
+
+    static void Wrap(SKCanvas c, Fabric f)
+    {
+        Dress(c, f, Neck.V, 870, 150, ease: 5, sleeve: 0.5f, sleeveEase: 8, sleeveless: false);
+        using var wrap = Cut.Curve(Figure.P(-27, 228), Figure.P(10, 360), Figure.P(70, 800));
+        Painter.Fold(c, Shapes.Circle(Cx, 600, 400), wrap, f.Main, 3, 190);
+        Details.Bow(c, Cx + 50, Waist + 2, 14, f.Main);
+    }
+
+    static void Slip(SKCanvas c, Fabric f)
+    {
+        Straps(c, f.Main, 46, 296, 3);
+        using var bodice = Cut.Bodice(Neck.Sweetheart, Waist + 10, 3, topY: 298);
+        using var skirt = Cut.Skirt(Waist, 960, 126, 3);
+        using var dress = Shapes.Union(bodice, skirt);
+        Painter.Piece(c, dress, f);
+        using var sheen = Cut.Pair(Cut.Curve(Figure.P(30, 500), Figure.P(50, 700), Figure.P(80, 940)));
+        using var light = new SKPaint { Color = SKColors.White.WithAlpha(90), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, StrokeCap = SKStrokeCap.Round };
+        c.Save(); c.ClipPath(dress, antialias: true); c.DrawPath(sheen, light); c.Restore();
+        using var lace = Details.Ruffle(296, 5, 80, 12);
+        Painter.Piece(c, lace, f.Trim(), 1.5f);
+    }
+
+    static void ShirtDress(SKCanvas c, Fabric f)
+    {
+        Dress(c, f, Neck.V, 830, 118, ease: 8, sleeve: 0.36f, sleeveEase: 8, sleeveless: false);
+        using var collar = Cut.Pair(Closed(Figure.P(2, 232), Figure.P(26, 222), Figure.P(40, 244), Figure.P(14, 262)));
+        Painter.Piece(c, collar, Fabric.Plain(f.Accent), 2);
+        Details.Buttons(c, Cx, 318, 780, 8, f.Accent2, 4);
+        using var belt = Cut.Band(Waist - 8, Waist + 12, 9);
+        Painter.Piece(c, belt, f.Trim(), 2);
+    }
+
+    static void Princess(SKCanvas c, Fabric f)
+    {
+        using var layer = Cut.Skirt(Waist + 10, 1166, 296, 4, waveDepth: 16, waves: 8);
+        Painter.Piece(c, layer, f.Trim(), 2);
+        Dress(c, f, Neck.Sweetheart, 1120, 262, ease: 3, sleeve: 0.22f, sleeveEase: 8, puff: 18, waves: 7, topY: 300);
+        using var bodice = Cut.Bodice(Neck.Sweetheart, Waist + 6, 3, topY: 300);
+        Painter.Piece(c, bodice, f.Solid());
+        Details.Lacing(c, 318, Waist, 8, f.Accent);
+        using var swag = Cut.Pair(Cut.Curve(Figure.P(0, 700), Figure.P(120, 780), Figure.P(240, 700)));
+        Painter.Fold(c, layer, swag, f.Main, 4, 160);
+    }
+
+    static void Ballerina(SKCanvas c, Fabric f)
+    {
+        using var tutu = Cut.Skirt(Waist + 30, 610, 200, 8, waveDepth: 10, waves: 16);
+        using var tulle = Cut.Skirt(Waist + 20, 590, 178, 8, waveDepth: 8, waves: 14);
+        using var leotard = Cut.Trousers(Waist, 0.03f, 1);
+        using var bodice = Cut.Bodice(Neck.Scoop, Waist + 20, 2, sleeveless: true);
+        using var body = Shapes.Union(leotard, bodice);
+        Painter.Piece(c, body, f.Solid());
+        Painter.Piece(c, tutu, f.Trim(), 2);
+        Painter.Piece(c, tulle, f, 2);
+        using var net = new SKPath();
+        for (var i = -7; i <= 7; i++) { net.MoveTo(Cx + i * 6, Waist + 30); net.LineTo(Cx + i * 26, 616); }
+        Painter.Fold(c, tutu, net, f.Accent, 1.5f, 110);
+        Details.Bow(c, Cx, Waist + 24, 12, f.Accent);
+    }
+
+    static void Qipao(SKCanvas c, Fabric f)
+    {
+        Dress(c, f, Neck.Mandarin, 1000, 92, ease: 3, sleeve: 0.12f, sleeveEase: 5, sleeveless: false);
+        using var flap = Cut.Curve(Figure.P(-4, 208), Figure.P(30, 226), Figure.P(60, 300));
+        Painter.Fold(c, Shapes.Circle(Cx, 400, 300), flap, f.Accent, 4, 255);
+        Details.Buttons(c, Cx + 40, 254, 296, 3, f.Accent, 4);
+        using var slit = Cut.Line(Figure.P(60, 820), Figure.P(64, 1004));
+        Painter.Fold(c, Shapes.Circle(Cx, 900, 300), slit, f.Main, 3, 220);
+    }
+
+    static void Romper(SKCanvas c, Fabric f)
+    {
+        using var sleeves = Cut.Sleeves(0.2f, 8, 10, puff: 6);
+        Painter.Piece(c, sleeves, f);
+        using var shorts = Cut.Trousers(Waist, 0.12f, 10, 14);
+        using var bodice = Cut.Bodice(Neck.Square, Waist + 10, 6);
+        using var suit = Shapes.Union(shorts, bodice);
+        Painter.Piece(c, suit, f);
+        using var belt = Cut.Band(Waist - 6, Waist + 10, 7);
+        Painter.Piece(c, belt, f.Trim(), 2);
+        Details.Bow(c, Cx, Waist + 2, 11, f.Accent);
+    }
+
+    static void Tracksuit(SKCanvas c, Fabric f)
+    {
+        using var pants = Cut.Trousers(Waist, 0.98f, 9, 4);
+        Painter.Piece(c, pants, f);
+        using var stripes = Cut.Pair(Cut.Line(Figure.P(Figure.Leg(0).at.X - Cx + 48, 600), Figure.P(Figure.Leg(0.98f).at.X - Cx + 20, 1110)));
+        Painter.Fold(c, pants, stripes, f.Accent, 7, 255);
+        using var sleeves = Cut.Sleeves(0.97f, 12, 2);
+        Painter.Piece(c, sleeves, f);
+        using var armStripe = new SKPath();
+        foreach (var side in new[] { 1f, -1f })
+        {
+            var (a, ha) = Figure.Arm(0.05f);
+            var (b, hb) = Figure.Arm(0.95f);
+            armStripe.MoveTo(Cx + side * (a.X - Cx + ha + 9), a.Y);
+            armStripe.LineTo(Cx + side * (b.X - Cx + hb + 9), b.Y);
+        }
+        Painter.Fold(c, sleeves, armStripe, f.Accent, 7, 255);
+        using var jacket = Cut.Bodice(Neck.Mandarin, 548, 12);
+        Painter.Piece(c, jacket, f);
+        using var zip = Cut.Line(Figure.P(0, 206), Figure.P(0, 550));
+        using var zipper = new SKPaint { Color = f.Accent2, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4 };
+        c.DrawPath(zip, zipper);
+        using var hem = Cut.Band(528, 556, 12);
+        Painter.Piece(c, hem, f.Trim(), 2);
+    }
+
+    static void PartyMini(SKCanvas c, Fabric f)
+    {
+        using var strap = Closed(Figure.P(-44, 246), Figure.P(-66, 242), Figure.P(-10, 320), Figure.P(4, 308));
+        using var bodice = Cut.Bodice(Neck.Straight, Waist + 10, 3, topY: 304);
+        using var skirt = Cut.Skirt(Waist, 664, 112, 3, waveDepth: 8, waves: 6);
+        using var body = Shapes.Union(bodice, skirt);
+        using var dress = Shapes.Union(body, strap);
+        Painter.Piece(c, dress, f);
+        using var fringe = new SKPath();
+        for (var x = -100f; x <= 100; x += 10) { fringe.MoveTo(Cx + x * 1.06f, 610); fringe.LineTo(Cx + x * 1.1f, 676); }
+        Painter.Fold(c, dress, fringe, f.Accent, 2, 150);
+    }
+
+    static void BohoMaxi(SKCanvas c, Fabric f)
+    {
+        using var sleeves = Cut.Sleeves(0.3f, 10, 22);
+        Painter.Piece(c, sleeves, f);
+        Dress(c, f, Neck.V, 1150, 200, ease: 8, waves: 9);
+        using var tiers = new SKPath();
+        foreach (var y in new[] { 680f, 900f })
+        {
+            var half = 120 + (y - 600) * 0.18f;
+            tiers.MoveTo(Cx - half, y); tiers.QuadTo(Cx, y + 14, Cx + half, y);
+        }
+        using var clip = Cut.Skirt(Waist, 1150, 200, 8);
+        Painter.Fold(c, clip, tiers, f.Accent, 6, 230);
+        using var tassels = Cut.Pair(Cut.Line(Figure.P(8, 300), Figure.P(12, 350)));
+        using var cord = new SKPaint { Color = f.Accent2, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, StrokeCap = SKStrokeCap.Round };
+        c.DrawPath(tassels, cord);
+    }
+
+    static void SuperSuit(SKCanvas c, Fabric f)
+    {
+        using var sleeves = Cut.Sleeves(1f, 2);
+        using var legs = Cut.Trousers(Waist, 1f, 1.5f);
+        using var bodice = Cut.Bodice(Neck.Crew, Waist + 12, 2);
+        using var top = Shapes.Union(sleeves, bodice);
+        using var suit = Shapes.Union(top, legs);
+        Painter.Piece(c, suit, f.Solid());
+        using var trunks = Cut.Trousers(Waist, 0.05f, 3);
+        Painter.Piece(c, trunks, f.Trim(), 2);
+        using var belt = Cut.Band(Waist - 6, Waist + 12, 3);
+        Painter.Piece(c, belt, Fabric.Plain(f.Accent2), 2);
+        using var emblem = Shapes.Star(Cx, 334, 34, 15, 5);
+        Painter.Piece(c, emblem, Fabric.Plain(f.Accent), 2.5f);
+        using var boots = Cut.Pair(Figure.LegTube(0.75f, 1f, 3));
+        Painter.Piece(c, boots, Fabric.Plain(f.Accent), 2.5f);
+    }
+
+    static void MermaidCostume(SKCanvas c, Fabric f)
+    {
+        using var tail = Shapes.Mirrored(Cx,
+            [Figure.P(0, 470), Figure.P(66, 470), Figure.P(96, 560), Figure.P(86, 760), Figure.P(50, 1040), Figure.P(0, 1060)], smooth: true, tension: 0.4f);
+        Painter.Piece(c, tail, f);
+        using var fin = Shapes.Mirrored(Cx, [Figure.P(0, 1030), Figure.P(60, 1080), Figure.P(132, 1150), Figure.P(70, 1156), Figure.P(0, 1120)], smooth: true, tension: 0.3f);
+        Painter.Piece(c, fin, f.Trim(), 2.5f);
+        using var ribs = new SKPath();
+        for (var i = -3; i <= 3; i++) { ribs.MoveTo(Cx + i * 6, 1090); ribs.LineTo(Cx + i * 36, 1150); }
+        Painter.Fold(c, fin, ribs, f.Accent, 2, 150);
+        using var belt = Cut.Band(464, 486, 6);
+        Painter.Piece(c, belt, f.Trim(), 2);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            using var shell = Shapes.Oval(Cx + side * 38, 322, 34, 24);
+            Painter.Piece(c, shell, Fabric.Plain(f.Accent), 2.5f);
+            using var ridges = new SKPath();
+            for (var k = -2; k <= 2; k++) { ridges.MoveTo(Cx + side * 38, 340); ridges.LineTo(Cx + side * 38 + k * 13, 302); }
+            Painter.Fold(c, shell, ridges, f.Accent, 2, 150);
+        }
+    }
+
+    static void Witch(SKCanvas c, Fabric f)
+    {
+        using var sleeves = Cut.Sleeves(1.05f, 6, 40);
+        Painter.Piece(c, sleeves, f);
+        using var bodice = Cut.Bodice(Neck.V, Waist + 10, 4);
+        var pts = new List<SKPoint> { Figure.P(0, Waist), Figure.P(Figure.TorsoHalf(Waist) + 4, Waist), Figure.P(Figure.TorsoHalf(560) + 6, 560) };
+        for (var i = 0; i <= 8; i++)
+        {
+            var x = 190 - i * 190 / 8f;
+            pts.Add(Figure.P(x, i % 2 == 0 ? 1120 : 1040));
+        }
+        using var skirt = Shapes.Mirrored(Cx, pts);
+        using var dress = Shapes.Union(bodice, skirt);
+        Painter.Piece(c, dress, f);
+        Details.Lacing(c, 320, Waist, 9, f.Accent);
+        using var belt = Cut.Band(Waist - 4, Waist + 14, 5);
+        Painter.Piece(c, belt, f.Trim(), 2);
+    }
+
+    static void SkiSuit(SKCanvas c, Fabric f)
+    {
+        using var sleeves = Cut.Sleeves(0.98f, 16, 4);
+        using var legs = Cut.Trousers(Waist, 0.97f, 12, 6);
+        using var bodice = Cut.Bodice(Neck.Turtle, Waist + 30, 16);
+        using var top = Shapes.Union(sleeves, bodice);
+        using var suit = Shapes.Union(top, legs);
+        Painter.Piece(c, suit, f);
+        using var quilt = new SKPath();
+        for (var y = 270f; y < 1100; y += 44) { quilt.MoveTo(Cx - 170, y); quilt.QuadTo(Cx, y + 8, Cx + 170, y); }
+        Painter.Fold(c, suit, quilt, f.Main, 2.2f, 130);
+        using var belt = Cut.Band(Waist - 4, Waist + 18, 16);
+        Painter.Piece(c, belt, f.Trim(), 2);
+        using var zip = Cut.Line(Figure.P(0, 196), Figure.P(0, Waist));
+        using var zipper = new SKPaint { Color = f.Accent2, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4 };
+        c.DrawPath(zip, zipper);
+    }
+
+    // Head-covering one-pieces: the hood frames the face and replaces the hair.
+
+    /// <summary>A hood around the head with an opening for the face.</summary>
+    static SKPath Hood(float puff)
+    {
+        var cx = Cx;
+        using var outer = Shapes.Mirrored(cx,
+        [
+            new(cx, ModelCanvas.HeadTop - 14 - puff), new(cx + 52 + puff, ModelCanvas.HeadTop + 4), new(cx + 72 + puff, 120),
+            new(cx + 70 + puff, 200), new(cx + 96, 262), new(cx, 280),
+        ], smooth: true, tension: 0.5f);
+        using var face = Shapes.Oval(cx, 134, 48, 62);
+        return Shapes.Minus(outer, face);
+    }
+
+    static void HoodRim(SKCanvas c, Fabric f, float width = 9)
+    {
+        using var rim = new SKPath();
+        rim.AddOval(new SKRect(Cx - 50, 70, Cx + 50, 198));
+        using var p = new SKPaint { Color = Tone.Outline(f.Main), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width + 3 };
+        c.DrawPath(rim, p);
+        p.Color = f.Accent; p.StrokeWidth = width;
+        c.DrawPath(rim, p);
+    }
+
+    static void Cloak(SKCanvas c, Fabric f)
+    {
+        using var dress = Cut.Skirt(Waist, 960, 120, 5);
+        using var bodice = Cut.Bodice(Neck.Square, Waist + 10, 5);
+        using var inner = Shapes.Union(dress, bodice);
+        Painter.Piece(c, inner, Fabric.Plain(f.Accent));
+        using var cape = Shapes.Mirrored(Cx,
+            [Figure.P(0, 230), Figure.P(60, 236), Figure.P(128, 300), Figure.P(170, 600), Figure.P(200, 968), Figure.P(70, 975), Figure.P(40, 420), Figure.P(0, 280)]);
+        using var smooth = Shapes.Mirrored(Cx,
+            [Figure.P(60, 236), Figure.P(128, 300), Figure.P(170, 600), Figure.P(200, 968), Figure.P(70, 975), Figure.P(40, 420), Figure.P(20, 280)], smooth: true, tension: 0.35f);
+        Painter.Piece(c, smooth, f);
+        Details.Drape(c, smooth, f.Main, 320, 970, 8, 200);
+        using var hood = Hood(8);
+        Painter.Piece(c, hood, f.Solid());
+        using var folds = Cut.Pair(Cut.Curve(Figure.P(40, 60), Figure.P(66, 120), Figure.P(58, 200)));
+        Painter.Fold(c, hood, folds, f.Main, 3, 150);
+        Details.Bow(c, Cx, 256, 14, f.Accent2);
+    }
+
+    enum Ears { Cat, Bunny, Bear, Dino, Unicorn }
+
+    static void Onesie(SKCanvas c, Fabric f, Ears ears)
+    {
+        var belly = Fabric.Plain(f.Accent);
+        switch (ears)
+        {
+            case Ears.Cat:
+                foreach (var s in new[] { -1f, 1f })
+                {
+                    using var ear = Closed(Figure.P(s * 30, 58), Figure.P(s * 62, 4), Figure.P(s * 70, 80));
+                    Painter.Piece(c, ear, f.Solid(), 2.5f);
+                }
+                break;
+            case Ears.Bunny:
+                foreach (var s in new[] { -1f, 1f })
+                {
+                    using var ear = Shapes.Oval(Cx + s * 34, -2, 18, 58);
+                    Painter.Piece(c, ear, f.Solid(), 2.5f);
+                    using var innerEar = Shapes.Oval(Cx + s * 34, 0, 8, 42);
+                    Painter.Piece(c, innerEar, belly, 1.5f);
+                }
+                break;
+            case Ears.Bear:
+                foreach (var s in new[] { -1f, 1f })
+                {
+                    using var ear = Shapes.Circle(Cx + s * 56, 46, 24);
+                    Painter.Piece(c, ear, f.Solid(), 2.5f);
+                    using var innerEar = Shapes.Circle(Cx + s * 56, 46, 12);
+                    Painter.Piece(c, innerEar, belly, 1.5f);
+                }
+                break;
+            case Ears.Unicorn:
+                using (var horn = Closed(Figure.P(-12, 40), Figure.P(0, -48), Figure.P(12, 40)))
+                    Painter.Piece(c, horn, Fabric.Plain(new SKColor(0xff, 0xd1, 0x66)), 2.5f);
+                foreach (var s in new[] { -1f, 1f })
+                {
+                    using var ear = Closed(Figure.P(s * 42, 50), Figure.P(s * 66, 14), Figure.P(s * 70, 76));
+                    Painter.Piece(c, ear, f.Solid(), 2.5f);
+                }
+                break;
+        }
+        using var sleeves = Cut.Sleeves(1f, 14, 2);
+        using var legs = Cut.Trousers(Waist, 0.72f, 14, 4);
+        using var bodice = Cut.Bodice(Neck.Crew, Waist + 40, 18);
+        using var top = Shapes.Union(sleeves, bodice);
+        using var suit = Shapes.Union(top, legs);
+        Painter.Piece(c, suit, f);
+        using var tummy = Shapes.Oval(Cx, 470, 62, 130);
+        Painter.Piece(c, tummy, belly, 2);
+        using var cuffs = Cut.Pair(Figure.LegTube(0.66f, 0.72f, 16));
+        Painter.Piece(c, cuffs, belly, 2);
+        using var hood = Hood(14);
+        Painter.Piece(c, hood, f.Solid());
+        if (ears == Ears.Dino)
+        {
+            foreach (var (x, y) in new[] { (0f, 20f), (46f, 44f), (-46f, 44f), (72f, 100f), (-72f, 100f) })
+            {
+                using var spike = Shapes.Star(Cx + x, y, 18, 8, 3);
+                Painter.Piece(c, spike, belly, 2);
+            }
+        }
+        if (ears == Ears.Unicorn)
+        {
+            using var mane = Cut.Pair(Cut.Curve(Figure.P(30, 30), Figure.P(90, 100), Figure.P(78, 240)));
+            using var p = new SKPaint { Color = f.Accent2, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 14, StrokeCap = SKStrokeCap.Round };
+            c.DrawPath(mane, p);
+        }
+        HoodRim(c, Fabric.Plain(f.Accent), 6);
+        Details.Buttons(c, Cx, 290, 420, 4, f.Accent2, 5);
+    }
+
+    static void SpaceSuit(SKCanvas c, Fabric f)
+    {
+        using var sleeves = Cut.Sleeves(1f, 14, 4);
+        using var legs = Cut.Trousers(Waist, 0.72f, 14, 6);
+        using var bodice = Cut.Bodice(Neck.Crew, Waist + 40, 18);
+        using var top = Shapes.Union(sleeves, bodice);
+        using var suit = Shapes.Union(top, legs);
+        Painter.Piece(c, suit, f.Solid());
+        using var panel = Shapes.RoundRect(SKRect.Create(Cx - 44, 320, 88, 70), 10);
+        Painter.Piece(c, panel, Fabric.Plain(f.Accent2), 2.5f);
+        foreach (var (dx, col) in new[] { (-22f, new SKColor(0xff, 0x5d, 0x8f)), (0f, new SKColor(0x66, 0xe0, 0xc8)), (22f, new SKColor(0xff, 0xd1, 0x66)) })
+            Painter.Dot(c, Cx + dx, 346, 7, col);
+        using var belt = Cut.Band(Waist - 6, Waist + 18, 18);
+        Painter.Piece(c, belt, Fabric.Plain(f.Accent), 2);
+        using var ring = Shapes.Mirrored(Cx, [Figure.P(0, 200), Figure.P(60, 204), Figure.P(92, 236), Figure.P(0, 252)], smooth: true);
+        Painter.Piece(c, ring, Fabric.Plain(f.Accent), 2.5f);
+        using var helmet = Shapes.Circle(Cx, 120, 96);
+        using var glass = new SKPaint { Color = Tone.Lighter(f.Accent, 0.6f).WithAlpha(70), IsAntialias = true };
+        c.DrawPath(helmet, glass);
+        using var rim = new SKPaint { Color = Tone.Outline(f.Accent), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6 };
+        c.DrawPath(helmet, rim);
+        using var shine = new SKPaint { Color = SKColors.White.WithAlpha(170), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 9, StrokeCap = SKStrokeCap.Round };
+        c.DrawArc(new SKRect(Cx - 78, 42, Cx + 78, 198), 200, 50, false, shine);
+        using var cuffs = Cut.Pair(Figure.LegTube(0.64f, 0.72f, 17));
+        Painter.Piece(c, cuffs, Fabric.Plain(f.Accent), 2);
+    }
+
+    static void Parka(SKCanvas c, Fabric f)
+    {
+        using var sleeves = Cut.Sleeves(1f, 18, 6);
+        Painter.Piece(c, sleeves, f);
+        using var coat = Cut.Bodice(Neck.Crew, 940, 22, flare: 2);
+        Painter.Piece(c, coat, f);
+        using var quilt = new SKPath();
+        for (var y = 300f; y < 940; y += 52) { quilt.MoveTo(Cx - 180, y); quilt.QuadTo(Cx, y + 10, Cx + 180, y); }
+        Painter.Fold(c, coat, quilt, f.Main, 2.2f, 130);
+        using var zip = Cut.Line(Figure.P(0, 240), Figure.P(0, 944));
+        using var zipper = new SKPaint { Color = f.Accent2, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4 };
+        c.DrawPath(zip, zipper);
+        using var hood = Hood(12);
+        Painter.Piece(c, hood, f.Solid());
+        HoodRim(c, Fabric.Plain(f.Accent), 16);
+        Details.Pockets(c, 60, 640, 54, 60, f);
+    }
+
+    static void Straps(SKCanvas c, SKColor color, float x, float y, float width = 5)
+    {
+        using var straps = Cut.Pair(Cut.Line(Figure.P(x, y + 4), Figure.P(x + 10, 243)));
+        using var p = new SKPaint { Color = Tone.Outline(color), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width + 2, StrokeCap = SKStrokeCap.Round };
+        c.DrawPath(straps, p);
+        p.Color = color;
+        p.StrokeWidth = width;
+        c.DrawPath(straps, p);
+    }
+
+    static SKPath Closed(params SKPoint[] pts)
+    {
+        var p = new SKPath();
+        p.AddPoly(pts, close: true);
+        return p;
+    }
+}
