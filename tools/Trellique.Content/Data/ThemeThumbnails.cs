@@ -17,10 +17,11 @@ public static class ThemeThumbnails
     /// <summary>Pieces that do not score still dress the thumbnail when they answer the brief this well.</summary>
     const float AccessoryFit = 0.72f;
 
-    /// <summary>Returns false when the model has not been drawn (the art step is missing).</summary>
+    /// <summary>Returns false when there is no model or no scene to draw on yet (an art step is missing).</summary>
     public static bool Generate(GenContext ctx, GameData data)
     {
-        if (!File.Exists(Path.Combine(ctx.ResourcesDir, ModelCanvas.ModelPath(Model) + ".png"))) return false;
+        if (!File.Exists(Path.Combine(ctx.ResourcesDir, ModelCanvas.ModelPath(Model) + ".png"))
+            || !Directory.Exists(Path.Combine(ctx.ResourcesDir, "Sprite", "Background"))) return false;
         var thumbs = data.Tables.AsParallel().AsOrdered().Select(table =>
         {
             var thumb = Draw(ctx.ResourcesDir, data, table);
