@@ -103,24 +103,16 @@ public sealed class GameData
     }
 
     /// <summary>
-    /// A theme's scene is the one named in themes.json, or else the best fitting Background item,
-    /// with a penalty for scenes already taken so that the list does not repeat one picture.
+    /// A theme is played on the Background item whose shape its brief names, or else on the one
+    /// that fits its brief best.
     /// </summary>
-    static int[] ChooseBackgrounds(IReadOnlyList<Theme> themes, IReadOnlyList<Item> scenes)
-    {
-        var uses = new int[Math.Max(scenes.Count, 1)];
-        var chosen = new int[themes.Count];
-        foreach (var theme in themes)
+    static int[] ChooseBackgrounds(IReadOnlyList<Theme> themes, IReadOnlyList<Item> scenes) =>
+        themes.Select(theme =>
         {
-            int pick;
-            if (theme.Background is { } fixedScene) pick = fixedScene;
-            else if (scenes.Count == 0) pick = 0;
-            else pick = scenes.OrderByDescending(s => Fit.Of(s, theme) - 0.12f * uses[s.Number]).ThenBy(s => s.Number).First().Number;
-            if (scenes.Count > 0 && (pick < 0 || pick >= scenes.Count))
-                throw new FormatException($"{theme.Name}: background {pick} is not a Background item");
-            if (pick < uses.Length) uses[pick]++;
-            chosen[theme.Index] = pick;
-        }
-        return chosen;
-    }
+            if (scenes.Count == 0) return 0;
+            if (theme.Scene is null)
+                return scenes.OrderByDescending(s => Fit.Of(s, theme)).ThenBy(s => s.Number).First().Number;
+            return scenes.FirstOrDefault(s => s.Shape == theme.Scene)?.Number
+                ?? throw new FormatException($"{theme.Name}: no Background item has the shape \"{theme.Scene}\"");
+        }).ToArray();
 }

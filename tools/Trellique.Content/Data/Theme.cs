@@ -12,7 +12,7 @@ public enum Outfits { TopAndBottom = 1, Onepiece = 2, Both = TopAndBottom | Onep
 /// </summary>
 public sealed record Theme(
     int Index, string Name, string Color, string Description, IReadOnlyList<KeyValuePair<string, float>> Styles,
-    int Formality, string[] Colors, string[] Patterns, Outfits Outfits, int? Background)
+    int Formality, string[] Colors, string[] Patterns, Outfits Outfits, string? Scene)
 {
     public float StyleWeight(string tag)
     {
@@ -61,7 +61,7 @@ public sealed record Theme(
             themes.Add(new Theme(
                 themes.Count, name, color, e.GetProperty("description").GetString()!, styles,
                 Math.Clamp(e.GetProperty("formality").GetInt32(), 0, 4), colors, patterns, outfits,
-                e.TryGetProperty("background", out var bg) ? bg.GetInt32() : null));
+                e.TryGetProperty("scene", out var scene) ? scene.GetString() : null));
         }
         return themes;
     }
