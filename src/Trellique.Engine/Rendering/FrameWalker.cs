@@ -1,0 +1,217 @@
+using System.Numerics;
+
+namespace Trellique.Engine;
+
+/// <summary>What a graphic needs to draw itself: where, how opaque, and into what.</summary>
+internal readonly struct DrawContext(IRenderer renderer, Rect rect, Matrix3x2 toScreen, float alpha, ITextMeasurer measurer)
+{
+    public readonly IRenderer renderer = renderer;
+    public readonly Rect rect = rect;
+    public readonly Matrix3x2 toScreen = toScreen;
+    public readonly float alpha = alpha;
+    public readonly ITextMeasurer measurer = measurer;
+
+    public DrawContext Shifted(Vector2 localOffset) =>
+        new(renderer, rect, Matrix3x2.CreateTranslation(localOffset) * toScreen, alpha, measurer);
+}
+
+/// <summary>
+/// Walks the tree in drawing order (canvases by layer and sorting order, then hierarchy order,
+/// children after parents), resolving every rect and emitting draws; hit-tests walk it backwards.
+/// </summary>
+internal sealed class FrameWalker(GameLoop loop)
+{
+    readonly List<Canvas> canvases = new(8);
+    bool canvasesDirty = true;
+    int layoutFrame = -1;
+    IRenderer? target;
+
+    public void CanvasesChanged() => canvasesDirty = true;
+
+    List<Canvas> Canvases()
+    {
+        if (!canvasesDirty) return canvases;
+        canvases.Clear();
+        foreach (var r in loop.roots) Collect(r);
+        // Insertion sort keeps scene order among equals.
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Before(c, canvases[j])) { canvases[j + 1] = canvases[j]; j--; }
+            canvases[j + 1] = c;
+        }
+        canvasesDirty = false;
+        return canvases;
+    }
+
+    static bool Before(Canvas a, Canvas b) =>
+        a.Layer != b.Layer ? a.Layer < b.Layer : a.sortingOrder < b.sortingOrder;
+
+    void Collect(Transform t)
+    {
+        if (t.IsDestroyed) return;
+        if (t.gameObject.canvas is { } c) { canvases.Add(c); return; }
+        foreach (var child in t.children) Collect(child);
+    }
+
+    public void RenderScreen(IRenderer renderer)
+    {
+        var list = Canvases();
+        var clear = loop.clearColor;
+        foreach (var c in list)
+            if (c.worldCamera is { } cam && c.isActiveAndEnabled && c.renderMode != RenderMode.ScreenSpaceOverlay
+                && cam.clearFlags == CameraClearFlags.SolidColor) { clear = cam.backgroundColor; break; }
+        renderer.BeginFrame(clear);
+        target = renderer;
+        foreach (var c in list) if (c.isActiveAndEnabled) WalkCanvas(c);
+        target = null;
+        renderer.EndFrame();
+        layoutFrame = loop.frameCount;
+    }
+
+    public void RenderCamera(Camera camera, IRenderer renderer)
+    {
+        renderer.BeginFrame(camera.clearFlags == CameraClearFlags.SolidColor ? camera.backgroundColor : Color.clear);
+        target = renderer;
+        foreach (var c in Canvases())
+            if (c.isActiveAndEnabled && c.renderMode != RenderMode.ScreenSpaceOverlay && c.worldCamera == camera) WalkCanvas(c);
+        target = null;
+        renderer.EndFrame();
+    }
+
+    public void RenderSubtree(GameObject root, IRenderer renderer, Color clear)
+    {
+        renderer.BeginFrame(clear);
+        target = renderer;
+        var t = root.transform;
+        if (t.parentT is RectTransform p && p.laidFrame >= 0)
+            Walk(t, p.laidRect, p.laidToScreen, Alpha(p), isCanvasRoot: false);
+        else
+            WalkCanvas(root.canvas ?? t.RootCanvas ?? null, t);
+        target = null;
+        renderer.EndFrame();
+    }
+
+    static float Alpha(Transform? t)
+    {
+        float a = 1;
+        for (; t is not null; t = t.parentT) if (t.gameObject.group is { enabled: true } g) a *= g.alpha;
+        return a;
+    }
+
+    /// <summary>Resolves every rect without drawing, unless this frame already did.</summary>
+    public void Layout()
+    {
+        if (layoutFrame == loop.frameCount && !canvasesDirty) return;
+        target = null;
+        foreach (var c in Canvases()) if (c.isActiveAndEnabled) WalkCanvas(c);
+        layoutFrame = loop.frameCount;
+    }
+
+    void WalkCanvas(Canvas c) => WalkCanvas(c, c.transform);
+
+    void WalkCanvas(Canvas? c, RectTransform t)
+    {
+        var worldToScreen = c?.WorldToScreen() ?? Canvas.OverlayWorldToScreen;
+        if (t.parentT is RectTransform p)
+        {
+            // A canvas below a plain object: place it through its parents' matrices.
+            var parentToScreen = p.LocalToWorld() * worldToScreen;
+            Walk(t, p.rect, parentToScreen, 1, isCanvasRoot: c is not null && c.gameObject == t.gameObject);
+        }
+        else Walk(t, default, worldToScreen, 1, isCanvasRoot: true);
+    }
+
+    void Walk(RectTransform t, in Rect parentRect, in Matrix3x2 parentToScreen, float alpha, bool isCanvasRoot)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy) return;
+        Rect local;
+        Matrix3x2 toScreen;
+        if (isCanvasRoot && t.IsScreenFilledCanvas(out var canvas))
+        {
+            local = RectTransform.ReferenceRect;
+            toScreen = canvas.CanvasToWorld() * canvas.WorldToScreen();
+        }
+        else
+        {
+            t.ResolveAgainst(parentRect, out local, out var toParent);
+            toScreen = toParent * parentToScreen;
+        }
+        t.laidRect = local;
+        t.laidToScreen = toScreen;
+        t.laidFrame = loop.frameCount;
+
+        if (go.group is { enabled: true } g) alpha *= g.alpha;
+        var r = target;
+        if (r is not null && alpha > 0 && go.graphic is { enabled: true } graphic)
+        {
+            var ctx = new DrawContext(r, local, toScreen, alpha, loop.Measurer);
+            for (var e = go.firstEffect; e is not null; e = e.next)
+                if (e.enabled) DrawEffect(graphic, e, ctx);
+            graphic.Draw(ctx);
+        }
+        bool clip = r is not null && go.mask is { enabled: true };
+        if (clip) r!.PushClip(RectTransform.ScreenQuad(local, toScreen).Bounds);
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform child) Walk(child, local, toScreen, alpha, isCanvasRoot: false);
+        if (clip) r!.PopClip();
+    }
+
+    static void DrawEffect(Graphic graphic, Effect e, in DrawContext ctx)
+    {
+        var saved = graphic.effectOverride;
+        graphic.effectOverride = e.useGraphicAlpha ? e.effectColor.WithAlpha(e.effectColor.a * graphic.color.a) : e.effectColor;
+        var d = e.effectDistance;
+        if (e is Outline)
+        {
+            graphic.Draw(ctx.Shifted(new Vector2(d.X, d.Y)));
+            graphic.Draw(ctx.Shifted(new Vector2(d.X, -d.Y)));
+            graphic.Draw(ctx.Shifted(new Vector2(-d.X, d.Y)));
+            graphic.Draw(ctx.Shifted(new Vector2(-d.X, -d.Y)));
+        }
+        else graphic.Draw(ctx.Shifted(d));
+        graphic.effectOverride = saved;
+    }
+
+    /// <summary>The top-most graphic that takes taps at a point, on canvases whose raycaster is on.</summary>
+    public GameObject? HitTest(Vector2 point)
+    {
+        Layout();
+        var list = Canvases();
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var c = list[i];
+            if (!c.isActiveAndEnabled) continue;
+            if (c.gameObject.GetComponent<GraphicRaycaster>() is not { isActiveAndEnabled: true }) continue;
+            if (Hit(c.transform, point) is { } hit) return hit;
+        }
+        return null;
+    }
+
+    GameObject? Hit(RectTransform t, Vector2 point)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy || t.laidFrame < 0) return null;
+        if (go.group is { enabled: true, blocksRaycasts: false }) return null;
+        bool inside = Contains(t, point);
+        if (go.mask is not { enabled: true } || inside)
+        {
+            var children = t.children;
+            for (int i = children.Count - 1; i >= 0; i--)
+                if (children[i] is RectTransform child && Hit(child, point) is { } hit) return hit;
+        }
+        if (inside && go.graphic is { enabled: true, raycastTarget: true }) return go;
+        return null;
+    }
+
+    static bool Contains(RectTransform t, Vector2 point)
+    {
+        if (!Matrix3x2.Invert(t.laidToScreen, out var inv)) return false;
+        var p = Vector2.Transform(point, inv);
+        var r = t.laidRect;
+        return p.X >= r.x && p.X <= r.xMax && p.Y >= r.y && p.Y <= r.yMax;
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Trellique.Engine;
+
+/// <summary>
+/// The drawing sink. Everything arrives in reference pixels (1080 × 1920, origin top-left, y down):
+/// cameras, nine-slices, outlines, shadows and group alpha are already resolved by the engine.
+/// </summary>
+public interface IRenderer
+{
+    void BeginFrame(Color clear);
+
+    /// <summary>A textured quad; a null texture means a solid colour.</summary>
+    void DrawQuad(Texture? texture, UvRect uv, in Quad corners, Color tint);
+
+    /// <summary>
+    /// One run of one line and one style, already in visual order. <paramref name="baselineOrigin"/> is the
+    /// left end of the baseline; <paramref name="rotation"/> is in degrees, clockwise on screen, about that point;
+    /// <paramref name="pixelSize"/> already includes any scale.
+    /// </summary>
+    void DrawText(string run, FontStyle face, float pixelSize, Vector2 baselineOrigin, float rotation, Color color);
+
+    /// <summary>Limits drawing to <paramref name="rect"/> intersected with the current clip.</summary>
+    void PushClip(Rect rect);
+
+    void PopClip();
+
+    void EndFrame();
+}
+
+/// <summary>Draws nothing; for headless runs.</summary>
+public sealed class NullRenderer : IRenderer
+{
+    public static readonly NullRenderer Instance = new();
+    public void BeginFrame(Color clear) { }
+    public void DrawQuad(Texture? texture, UvRect uv, in Quad corners, Color tint) { }
+    public void DrawText(string run, FontStyle face, float pixelSize, Vector2 baselineOrigin, float rotation, Color color) { }
+    public void PushClip(Rect rect) { }
+    public void PopClip() { }
+    public void EndFrame() { }
+}
