@@ -67,7 +67,7 @@ public static class Tracks
             [new(0, 3), new(3, 3), new(6, 2), new(8, 8), new(16, 2), new(18, 2), new(20, 2), new(22, 2), new(24, 8)],
             [new(2, 2), new(4, 2), new(6, 2), new(8, 4), new(12, 4), new(16, 2), new(18, 2), new(20, 4), new(24, 8)],
         ],
-        BassBar: [new(0, 5), new(6, 2, 0, 0.7), new(8, 3, 7), new(11, 1, 10, 0.6), new(12, 2, 12, 0.8), new(14, 2, 7, 0.7)],
+        BassBar: [new(0, 5), new(6, 2, 0, 0.7), new(8, 3, 7), new(11, 1, 12, 0.6), new(12, 2, 7, 0.8), new(14, 2, 12, 0.7)],
         KeysSteps: [0, 6, 11], KeysLength: 2, ArpRate: 2,
         KickBar: "x.........x.....",
         SnareBar: "....x.......x...",
