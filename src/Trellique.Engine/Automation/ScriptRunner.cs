@@ -1,0 +1,93 @@
+namespace Trellique.Engine.Automation;
+
+/// <summary>What a script needs from the program that runs it (the desktop window or a headless harness).</summary>
+public interface IScriptHost
+{
+    GameLoop Loop { get; }
+
+    /// <summary>Runs one whole frame.</summary>
+    void Step();
+
+    /// <summary>Lets <paramref name="seconds"/> of game time pass, running frames meanwhile.</summary>
+    void Wait(double seconds);
+
+    /// <summary>Saves the next finished frame as a PNG (written atomically).</summary>
+    void Screenshot(string path);
+
+    /// <summary>Writes a whole file so that a reader never sees it half written.</summary>
+    void WriteFileAtomically(string path, byte[] bytes);
+
+    void Quit();
+}
+
+/// <summary>
+/// Runs script commands against a host. Clicks go through the real pointer path (down in one
+/// frame, up in the next). A command that cannot be carried out throws <see cref="ScriptException"/>.
+/// </summary>
+public sealed class ScriptRunner(IScriptHost host)
+{
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Parses and runs one line; false once the script has asked to quit.</summary>
+    public bool RunLine(string text, int line)
+    {
+        if (ScriptParser.ParseLine(text, line) is { } command) Run(command);
+        return !QuitRequested;
+    }
+
+    /// <summary>Runs a whole script line by line (a bad line stops it where it stands).</summary>
+    public void RunAll(IEnumerable<string> lines)
+    {
+        int n = 0;
+        foreach (var l in lines) if (!RunLine(l, ++n)) return;
+    }
+
+    public void Run(ScriptCommand command)
+    {
+        var loop = host.Loop;
+        switch (command)
+        {
+            case WaitCommand w: host.Wait(w.Seconds); break;
+            case ClickCommand c: Click(c.Point); break;
+            case ClickObjectCommand c:
+                var go = loop.FindByPath(c.Path, includeInactive: false)
+                    ?? throw new ScriptException(c.Line, $"no active object at '{c.Path}'");
+                Click(go.transform.GetScreenRect().center);
+                break;
+            case ClickBoundCommand c: Click(FindBound(c).transform.GetScreenRect().center); break;
+            case KeyCommand k:
+                loop.Input.KeyDown(k.Key); host.Step();
+                loop.Input.KeyUp(k.Key); host.Step();
+                break;
+            case ScreenshotCommand s: host.Screenshot(s.File); break;
+            case StateCommand s: host.WriteFileAtomically(s.File, loop.State.Write(loop)); break;
+            case QuitCommand: QuitRequested = true; host.Quit(); break;
+        }
+    }
+
+    void Click(System.Numerics.Vector2 p)
+    {
+        var input = host.Loop.Input;
+        input.PointerMove(p);
+        input.PointerDown(p);
+        host.Step();
+        input.PointerUp(p);
+        host.Step();
+    }
+
+    /// <summary>The N-th active, interactable button with a listener matching the command, in scene order.</summary>
+    Button FindBound(ClickBoundCommand c)
+    {
+        int seen = 0;
+        foreach (var b in Buttons.Active(host.Loop))
+        {
+            if (!b.IsInteractable()) continue;
+            bool match = false;
+            foreach (var l in b.onClick.Listeners) if (l.Matches(c.Listener)) { match = true; break; }
+            if (match && ++seen == c.Nth) return b;
+        }
+        throw new ScriptException(c.Line, seen == 0
+            ? $"no active interactable button is bound to {c.Listener}"
+            : $"only {seen} active interactable button(s) are bound to {c.Listener}, not {c.Nth}");
+    }
+}
