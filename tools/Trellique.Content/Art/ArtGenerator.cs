@@ -1,3 +1,4 @@
+using Trellique.Content.Art.Clothes;
 using Trellique.Content.Art.Model;
 using Trellique.Content.Pipeline;
 
@@ -9,5 +10,6 @@ public static class ArtGenerator
     public static void Generate(GenContext ctx)
     {
         ModelGenerator.Generate(ctx);
+        ClothingGenerator.Generate(ctx);
     }
 }

@@ -1,0 +1,58 @@
+using System.Collections.Concurrent;
+using SkiaSharp;
+using Trellique.Content.Art.Paint;
+using Trellique.Content.Data;
+using Trellique.Content.Pipeline;
+
+namespace Trellique.Content.Art.Clothes;
+
+/// <summary>
+/// Paints every Top, Bottom, Onepiece, Shoe and Hair item of the catalogue (picture and thumbnail),
+/// the start shoes, and one contact sheet per category.
+/// </summary>
+public static class ClothingGenerator
+{
+    public static readonly string[] Categories = ["Top", "Bottom", "Onepiece", "Shoe", "Hair"];
+
+    public const string DefaultShoePath = "Sprite/Shoe/shoe";
+
+    public static void Generate(GenContext ctx)
+    {
+        var items = Categories.SelectMany(c => Catalog.Parse(c, ctx.ReadContent($"items/{c}.json"))).ToArray();
+        var thumbs = new ConcurrentDictionary<string, SKBitmap>();
+        Parallel.ForEach(items, item =>
+        {
+            using var full = Paint(item);
+            ctx.WritePng(ModelCanvas.ItemPath(item.Category, item.Name), full);
+            var thumb = Thumbnail.Of(full);
+            ctx.WritePng(ModelCanvas.ThumbPath(item.Category, item.Name), thumb);
+            thumbs[item.Name] = thumb;
+        });
+        using (var shoe = Canvases.ForFrame(ModelCanvas.Shoe, ShoePainter.PaintDefault))
+            ctx.WritePng(DefaultShoePath, shoe);
+
+        foreach (var category in Categories)
+        {
+            var cells = items.Where(i => i.Category == category).Select(i => (thumbs[i.Name], i.Name)).ToList();
+            using var sheet = ContactSheet.Build(cells, 192, 192, columns: 10);
+            ctx.WriteSheet("items-" + category, sheet);
+        }
+        foreach (var thumb in thumbs.Values) thumb.Dispose();
+    }
+
+    /// <summary>The item's full picture, in its slot frame (raised for the head-covering one-pieces).</summary>
+    public static SKBitmap Paint(Item item)
+    {
+        var fabric = Fabric.From(item.Colors, item.Pattern, (int)(StableHash.Of(item.Name) & 0x7fffffff));
+        Action<SKCanvas, string, Fabric> painter = item.Category switch
+        {
+            "Top" => TopPainter.Paint,
+            "Bottom" => BottomPainter.Paint,
+            "Onepiece" => OnepiecePainter.Paint,
+            "Shoe" => ShoePainter.Paint,
+            "Hair" => HairPainter.Paint,
+            _ => throw new ArgumentException($"not a clothing category: {item.Category}"),
+        };
+        return Canvases.ForFrame(ModelCanvas.FrameOf(item.Category, item.Number), c => painter(c, item.Shape, fabric));
+    }
+}
