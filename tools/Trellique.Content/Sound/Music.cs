@@ -93,9 +93,9 @@ public static class Music
         {
             var t = At(plan, barTime, s);
             var full = drums is Drums.Full or Drums.Build;
-            if (full && plan.KickBar[s] == 'x') { Instruments.Kick(bus, t, 0.95); kicks.Add(t); }
-            if (full && plan.SnareBar[s] == 'x') Instruments.Snare(bus, t, Human(rng, 0.5), noise);
-            if (plan.HatBar[s] is 'x' or 'o') Instruments.Hat(bus, t, Human(rng, plan.HatBar[s] == 'x' ? 0.2 : 0.09), false, noise);
+            if (full && plan.KickBar[s] == 'x') { Instruments.Kick(bus, t, 0.75); kicks.Add(t); }
+            if (full && plan.SnareBar[s] == 'x') Instruments.Snare(bus, t, Human(rng, 0.38), noise);
+            if (plan.HatBar[s] is 'x' or 'o') Instruments.Hat(bus, t, Human(rng, plan.HatBar[s] == 'x' ? 0.15 : 0.07), false, noise);
             if (full && plan.OpenHatBar[s] == 'x') Instruments.Hat(bus, t, Human(rng, 0.13), true, noise);
             if (plan.ShakerBar[s] == 'x') Instruments.Shaker(bus, t, Human(rng, drums == Drums.Light ? 0.16 : 0.1), noise);
             // a rising snare roll in the last bar of a build leads back into the downbeat
@@ -140,18 +140,21 @@ public static class Music
     {
         var offset = barInSection % 8 * 16;
         foreach (var n in melody.Where(n => n.At >= offset && n.At < offset + 16))
-            Instruments.Lead(bus, At(plan, barTime, n.At - offset), n.Pitch, n.Length * plan.StepSeconds * 0.92, Human(rng, 0.26 * n.Velocity), 0.1, 0.35, plan.LeadSquare);
+            Instruments.Lead(bus, At(plan, barTime, n.At - offset), n.Pitch, n.Length * plan.StepSeconds * 0.92, Human(rng, 0.36 * n.Velocity), 0.1, 0.35, plan.LeadSquare);
     }
 
     /// <summary>
-    /// Eight bars of melody as four two-bar phrases, call, answer, call again, resolve: each note on a
-    /// strong beat lands on a tone of the chord under it, the others move by small scale steps.
+    /// Eight bars of melody as four two-bar phrases, call, answer, call again, resolve. The line moves
+    /// mostly by scale steps with an occasional leap, is pulled back toward the middle of its range,
+    /// never repeats a pitch three times, and lands on a tone of the chord under each strong beat.
     /// </summary>
     static List<Step> Melody(SongPlan plan, Step[][] rhythms, Random rng, int lift)
     {
         var scale = Enumerable.Range(plan.MelodyLow, plan.MelodyHigh - plan.MelodyLow + 1)
             .Where(n => plan.Scale.Contains(((n - plan.Key) % 12 + 12) % 12)).ToArray();
-        var pitch = scale[scale.Length / 2 + lift - 2];
+        var centre = scale.Length / 2 + lift;
+        var index = centre;
+        int? previous = null, beforePrevious = null;
         var phrases = new List<Step>[3];
         for (var p = 0; p < 3; p++)
         {
@@ -164,11 +167,14 @@ public static class Music
                 var chord = plan.Progression[bar % plan.Progression.Length];
                 var tones = chord.Tones.Select(t => (plan.Key + chord.Root + t) % 12).ToHashSet();
                 var strong = r.At % 8 == 0 || r.Length >= 4;
-                var last = p == 2 && i == rhythm.Length - 1;
-                var target = pitch + (rng.Next(5) - 2) * 2 + (rng.NextDouble() < 0.2 ? 3 : 0);
-                var candidates = scale.Where(n => !strong || tones.Contains(n % 12));
-                if (last) candidates = scale.Where(n => n % 12 == plan.Key % 12);
-                pitch = candidates.OrderBy(n => Math.Abs(n - target)).ThenBy(n => n).First();
+                var leap = rng.NextDouble() < 0.2 ? rng.Next(3, 5) : rng.Next(1, 3);
+                var up = rng.NextDouble() < 0.5 + Math.Clamp((centre - index) / 8.0, -0.4, 0.4);
+                var target = scale[Math.Clamp(index + (up ? leap : -leap), 0, scale.Length - 1)];
+                var candidates = scale.Where(n => (!strong || tones.Contains(n % 12)) && !(n == previous && n == beforePrevious));
+                if (p == 2 && i == rhythm.Length - 1) candidates = scale.Where(n => n % 12 == plan.Key % 12);
+                var pitch = candidates.OrderBy(n => Math.Abs(n - target)).ThenBy(n => n).First();
+                (beforePrevious, previous) = (previous, pitch);
+                index = Array.IndexOf(scale, pitch);
                 phrases[p].Add(new Step(r.At, r.Length, pitch, r.Velocity));
             }
         }
