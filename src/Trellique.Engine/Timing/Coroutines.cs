@@ -113,7 +113,7 @@ internal sealed class Coroutines(GameLoop loop)
             if (!ok) return false;
             c.until = null;
         }
-        return loop.time >= c.resumeAt;
+        return loop.time + 1e-5 >= c.resumeAt;
     }
 
     void Step(Coroutine c)

@@ -20,6 +20,7 @@ internal sealed class Scheduler(GameLoop loop)
         public bool cancelled;
     }
 
+    const double Epsilon = 1e-5;
     readonly List<Entry> entries = new(32);
     readonly Stack<Entry> spare = new();
     long nextSeq;
@@ -60,7 +61,8 @@ internal sealed class Scheduler(GameLoop loop)
 
     public void Run()
     {
-        double now = loop.time;
+        // A little slack so that float delays (0.3f) are due at the frame whose time reads 0.3.
+        double now = loop.time + Epsilon;
         long limit = nextSeq;
         int i = 0;
         while (i < entries.Count)
@@ -87,7 +89,7 @@ internal sealed class Scheduler(GameLoop loop)
         if (e.repeat >= 0)
         {
             // Re-queue before the call so that CancelInvoke inside the method cancels this one too.
-            e.due = Math.Max(e.due + e.repeat, now);
+            e.due = Math.Max(e.due + e.repeat, now - Epsilon);
             e.seq = nextSeq++;
             Insert(e, keepSeq: true);
             loop.Guard(owner, e.method!, e.call!, null);
