@@ -56,6 +56,19 @@ public class SkiaImageCodecTests
         Assert.All(Enumerable.Range(0, 160 * 90), p => Assert.Equal(255, decoded.Pixels[p * 4 + 3]));
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(17, 33)]    // partial blocks on both edges
+    [InlineData(300, 700)]  // many strips joined by restart markers
+    [InlineData(1080, 1920)]
+    public void Jpeg_of_any_size_decodes_to_the_same_picture(int width, int height)
+    {
+        var picture = Picture(width, height, PixelLayout.Rgb24);
+        var decoded = codec.Decode(codec.EncodeJpeg(picture, 75));
+        Assert.NotNull(decoded);
+        Assert.True(MeanError(picture, decoded) < 6, $"mean error {MeanError(picture, decoded):F1}");
+    }
+
     [Fact]
     public void Lower_quality_gives_a_smaller_file()
     {

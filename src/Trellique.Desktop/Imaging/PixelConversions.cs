@@ -5,33 +5,20 @@ namespace Trellique.Desktop.Imaging;
 /// <summary>Pixel re-packing between the layouts the GPU, Skia and the game use.</summary>
 static class PixelConversions
 {
-    /// <summary>RGB24 to four bytes a pixel with an opaque fourth byte.</summary>
-    public static byte[] RgbToRgbx(ReadOnlySpan<byte> rgb)
+    /// <summary>RGB24 to four bytes a pixel with an opaque fourth byte, in slices on every core.</summary>
+    public static byte[] RgbToRgbx(byte[] rgb)
     {
-        int count = rgb.Length / 3;
+        int count = rgb.Length / 3, slices = Math.Clamp(count / 65536, 1, Environment.ProcessorCount);
         var rgbx = new byte[count * 4];
-        var output = MemoryMarshal.Cast<byte, uint>(rgbx.AsSpan());
-        for (int i = 0, s = 0; i < count; i++, s += 3)
-            output[i] = rgb[s] | (uint)rgb[s + 1] << 8 | (uint)rgb[s + 2] << 16 | 0xFF000000u;
-        return rgbx;
-    }
-
-    /// <summary>RGBA32 rows to RGB24, flipping rows when the source is bottom-up (as GL reads them).</summary>
-    public static byte[] RgbaToRgb(ReadOnlySpan<byte> rgba, int width, int height, bool flipRows)
-    {
-        var rgb = new byte[width * height * 3];
-        for (int y = 0; y < height; y++)
+        Parallel.For(0, slices, i =>
         {
-            var row = rgba.Slice((flipRows ? height - 1 - y : y) * width * 4, width * 4);
-            var target = rgb.AsSpan(y * width * 3, width * 3);
-            for (int x = 0, s = 0, t = 0; x < width; x++, s += 4, t += 3)
-            {
-                target[t] = row[s];
-                target[t + 1] = row[s + 1];
-                target[t + 2] = row[s + 2];
-            }
-        }
-        return rgb;
+            int from = (int)((long)count * i / slices), to = (int)((long)count * (i + 1) / slices);
+            var input = rgb.AsSpan(from * 3, (to - from) * 3);
+            var output = MemoryMarshal.Cast<byte, uint>(rgbx.AsSpan(from * 4, (to - from) * 4));
+            for (int p = 0, s = 0; p < output.Length; p++, s += 3)
+                output[p] = input[s] | (uint)input[s + 1] << 8 | (uint)input[s + 2] << 16 | 0xFF000000u;
+        });
+        return rgbx;
     }
 
     /// <summary>Reverses the row order in place (GL reads and writes bottom-up).</summary>

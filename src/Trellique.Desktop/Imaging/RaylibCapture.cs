@@ -19,6 +19,9 @@ public sealed class RaylibCapture(RaylibRenderer renderer, Func<Letterbox> windo
         width = Math.Min(width, windowWidth - x0);
         height = Math.Min(height, windowHeight - y0);
 
+        if (GlReadback.TryReadRgb(x0, y0, width, height, windowHeight) is { } direct)
+            return new PixelImage(width, height, PixelLayout.Rgb24, direct);
+
         // Raylib hands back the whole window top row first.
         byte* screen = Rlgl.ReadScreenPixels(windowWidth, windowHeight);
         try

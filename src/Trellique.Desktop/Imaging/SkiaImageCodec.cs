@@ -3,17 +3,13 @@ using SkiaSharp;
 
 namespace Trellique.Desktop.Imaging;
 
-/// <summary>Pictures through SkiaSharp, whose JPEG codec is libjpeg-turbo.</summary>
+/// <summary>Pictures: decoding and PNG through SkiaSharp (libjpeg-turbo, libpng), JPEG encoding with our strip encoder.</summary>
 public sealed class SkiaImageCodec : IImageCodec
 {
     static readonly float[] DecodeScales = [0.125f, 0.25f, 0.5f];
 
-    public byte[] EncodeJpeg(PixelImage image, int quality)
-    {
-        var options = new SKJpegEncoderOptions(Math.Clamp(quality, 1, 100), SKJpegEncoderDownsample.Downsample420,
-            SKJpegEncoderAlphaOption.Ignore);
-        return Encode(image, pixmap => pixmap.Encode(options));
-    }
+    public byte[] EncodeJpeg(PixelImage image, int quality) =>
+        JpegEncoder.Encode(image.Pixels, image.Width, image.Height, image.BytesPerPixel, quality);
 
     public byte[] EncodePng(PixelImage image) =>
         Encode(image, pixmap => pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, zLibLevel: 6)));

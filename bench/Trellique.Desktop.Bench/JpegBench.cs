@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Trellique.Desktop.Hosting;
+using Trellique.Desktop.Imaging;
+using Trellique.Desktop.Rendering;
+
+namespace Trellique.Desktop.Bench;
+
+/// <summary>
+/// Reading a finished 1080 × 1920 frame and encoding it as JPEG quality 75 (the submission capture),
+/// against cjpeg -quality 75 on the same pixels written as a PPM, process start included.
+/// </summary>
+static class JpegBench
+{
+    public static void Run(int rounds)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1080, 1920, "Trellique capture bench");
+        Raylib.SetTargetFPS(0);
+        var scene = new BareScene(1080, 1920);
+        var codec = new SkiaImageCodec();
+        var fonts = new FontLibrary(FontLibrary.SearchFolders(Path.Combine(AppContext.BaseDirectory, "Fonts")), _ => { });
+        var renderer = new RaylibRenderer(new TextureCache(codec, _ => { }), new GlyphAtlas(fonts), new GlyphMetrics(fonts));
+        var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var capture = new RaylibCapture(renderer, () => box);
+
+        var ours = new List<double>();
+        var reads = new List<double>();
+        PixelImage? frame = null;
+        byte[] jpeg = [];
+        for (int i = 0; i < rounds + 3; i++)
+        {
+            Raylib.BeginDrawing();
+            scene.Draw();
+            // The frame must be drawn before the clock starts: llvmpipe draws lazily, and drawing is not the capture's cost.
+            Rlgl.DrawRenderBatchActive();
+            glFinish();
+            long start = Stopwatch.GetTimestamp();
+            frame = capture.ReadScreen();
+            double read = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            jpeg = codec.EncodeJpeg(frame, 75);
+            if (i >= 3) reads.Add(read);
+            if (i >= 3) ours.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            Raylib.EndDrawing();
+        }
+        Raylib.CloseWindow();
+
+        var folder = Directory.CreateTempSubdirectory("trellique-jpeg");
+        var ppm = Path.Combine(folder.FullName, "frame.ppm");
+        using (var file = File.Create(ppm))
+        {
+            file.Write(System.Text.Encoding.ASCII.GetBytes($"P6\n{frame!.Width} {frame.Height}\n255\n"));
+            file.Write(frame.Pixels);
+        }
+        var theirs = new List<double>();
+        for (int i = 0; i < rounds + 1; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            using var cjpeg = Process.Start(new ProcessStartInfo("cjpeg", ["-quality", "75", "-outfile", Path.Combine(folder.FullName, "frame.jpg"), ppm])
+            { RedirectStandardError = true }) ?? throw new InvalidOperationException("cjpeg did not start");
+            cjpeg.WaitForExit();
+            if (cjpeg.ExitCode != 0) throw new InvalidOperationException("cjpeg failed: " + cjpeg.StandardError.ReadToEnd());
+            if (i >= 1) theirs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        long cjpegBytes = new FileInfo(Path.Combine(folder.FullName, "frame.jpg")).Length;
+        folder.Delete(true);
+
+        double oursMs = Median(ours), theirsMs = Median(theirs);
+        Console.WriteLine($"capture+jpeg q75 {frame.Width}x{frame.Height}: {oursMs:F2} ms median ({jpeg.Length / 1024} KB; reading {Median(reads):F2} ms)");
+        Console.WriteLine($"cjpeg -quality 75 on the PPM:      {theirsMs:F2} ms median ({cjpegBytes / 1024} KB)");
+        Console.WriteLine($"ratio {oursMs / theirsMs:F2} (goal <= 2)");
+    }
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")] static extern void glFinish();
+
+    static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+}
