@@ -10,4 +10,7 @@ public sealed record GameServices(
     INetwork Network,
     IUrlOpener UrlOpener,
     IApplication Application,
-    ISettings Settings);
+    ISettings Settings,
+    IAudio Audio,
+    ICapture Capture,
+    IImageCodec ImageCodec);

@@ -19,6 +19,9 @@ public static class Platform
     public static IUrlOpener UrlOpener => Services.UrlOpener;
     public static IApplication Application => Services.Application;
     public static ISettings Settings => Services.Settings;
+    public static IAudio Audio => Services.Audio;
+    public static ICapture Capture => Services.Capture;
+    public static IImageCodec ImageCodec => Services.ImageCodec;
 
     internal static void Use(GameServices platformServices) => services = platformServices;
 }

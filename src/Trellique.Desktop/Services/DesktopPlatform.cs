@@ -1,0 +1,32 @@
+namespace Trellique.Desktop.Services;
+
+/// <summary>Builds the platform services of a desktop run.</summary>
+public static class DesktopPlatform
+{
+    /// <summary>
+    /// The services for one run: preferences, files and caches in <paramref name="paths"/> (from
+    /// <see cref="DesktopPaths.Resolve(string?)"/>), operator settings from <paramref name="settingsFile"/>
+    /// (the <c>--settings</c> flag; null uses the defaults), and the host's own audio, capture and codec.
+    /// <paramref name="quit"/> is called when the game asks to quit. Throws <see cref="InvalidDataException"/>
+    /// with a message naming the file when the settings file cannot be used.
+    /// </summary>
+    public static GameServices Create(
+        DesktopPaths paths, string? settingsFile, IAudio audio, ICapture capture, IImageCodec imageCodec, Action quit)
+    {
+        var settings = settingsFile is null ? JsonSettings.Defaults : JsonSettings.Load(settingsFile);
+        Directory.CreateDirectory(paths.DataFolder);
+        Directory.CreateDirectory(paths.CacheFolder);
+        return new GameServices(
+            Preferences: new DesktopPreferences(paths.PreferencesFile),
+            Files: new DesktopFiles(paths.DataFolder, paths.CacheFolder),
+            Time: new SystemLocalTime(),
+            Random: SystemRandom.FromClock(),
+            Network: new DesktopNetwork(settings.Get(OperatorSettings.Offline)),
+            UrlOpener: new XdgUrlOpener(),
+            Application: new DesktopApplication(settings.Get(OperatorSettings.ApplicationId), quit),
+            Settings: settings,
+            Audio: audio,
+            Capture: capture,
+            ImageCodec: imageCodec);
+    }
+}

@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Trellique.Tests.Support;
+
+namespace Trellique.Tests.Desktop;
+
+/// <summary>
+/// Kills a process that writes the desktop preferences store in a loop (tests/Trellique.PrefsWriter),
+/// fifty times at random moments, and checks after each kill that the file parses and holds exactly
+/// what the writer's writes can have left.
+/// </summary>
+public sealed class PreferencesCrashTests : IDisposable
+{
+    readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void A_writer_killed_at_random_moments_always_leaves_a_whole_file_with_a_written_value()
+    {
+        var file = folder.Combine("config", "preferences.json");
+        var random = new Random(20261222);
+        var counterInFile = 0;
+        var lastReported = -1;
+
+        for (var run = 0; run < 50; run++)
+        {
+            var (startedAt, reported) = RunAndKill(file, delayMs: random.Next(0, 400));
+            if (startedAt is not { } start)
+            {
+                Assert.Empty(reported);
+                continue;
+            }
+
+            // It found what the last kill left, and reports its rounds in order from there.
+            Assert.Equal(counterInFile, start);
+            Assert.Equal(Enumerable.Range(start, reported.Count), reported);
+            if (reported.Count > 0) lastReported = reported[^1];
+
+            if (!File.Exists(file)) continue;
+            var (counter, echo, check) = ReadFile(file, run);
+            // The newest round is the one after the last reported (or the one it started with), cut anywhere.
+            var done = reported.Count > 0 ? reported[^1] : start;
+            Assert.InRange(counter, done, done + 1);
+            if (echo is { } e) Assert.True(e == counter || e == counter - 1, $"run {run}: Echo of {e} beside Counter {counter}");
+            if (check is { } c) Assert.True(c == echo || c == echo - 1, $"run {run}: Check of {c} beside Echo of {echo}");
+            counterInFile = counter;
+        }
+
+        Assert.True(lastReported > 50, $"the writer finished only {lastReported + 1} rounds in fifty runs; the kills proved nothing");
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(file)!, "*.broken-*"));
+    }
+
+    static (int? StartedAt, List<int> Reported) RunAndKill(string file, int delayMs)
+    {
+        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Trellique.PrefsWriter.dll"));
+        start.ArgumentList.Add(file);
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        Thread.Sleep(delayMs);
+        try { process.Kill(); }
+        catch (InvalidOperationException) { /* already gone: it failed, which its output shows */ }
+        process.WaitForExit();
+
+        // Only whole lines count: the kill may cut the last one.
+        var text = output.Result;
+        var lines = text[..(text.LastIndexOf('\n') + 1)].Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        if (lines.Length == 0) return (null, []);
+        Assert.True(lines[0].StartsWith("start "), $"the writer said: {text}");
+        return (int.Parse(lines[0]["start ".Length..]), [.. lines.Skip(1).Select(int.Parse)]);
+    }
+
+    /// <summary>The three keys, Echo and Check as the round number they hold; missing ones (only possible
+    /// while the first round is written) are null.</summary>
+    static (int Counter, int? Echo, int? Check) ReadFile(string file, int run)
+    {
+        using var document = JsonDocument.Parse(File.ReadAllBytes(file));
+        var root = document.RootElement;
+        var counter = root.GetProperty("Counter").GetInt32();
+
+        int? echo = null, check = null;
+        if (root.TryGetProperty("Echo", out var echoElement))
+        {
+            var echoText = echoElement.GetString()!;
+            echo = int.Parse(echoText[..echoText.IndexOf(':')]);
+            Assert.True(echoText == Payload(echo.Value), $"run {run}: Echo is not a payload the writer wrote");
+        }
+        if (root.TryGetProperty("Check", out var checkElement))
+        {
+            var value = checkElement.GetInt32();
+            Assert.True(value % 7 == 0, $"run {run}: Check {value} is no value the writer wrote");
+            check = value / 7;
+        }
+        Assert.True(echo is not null || (counter == 0 && check is null), $"run {run}: Echo missing beside Counter {counter}");
+        Assert.True(check is not null || echo is null or 0, $"run {run}: Check missing beside Echo of {echo}");
+        Assert.Equal(echo is null ? 1 : check is null ? 2 : 3, root.EnumerateObject().Count());
+        return (counter, echo, check);
+    }
+
+    // The writer's payload for round n.
+    static string Payload(int n) => $"{n}:" + string.Concat(Enumerable.Repeat("ünïcødé-✓-", 2000)) + $":{n}";
+
+    static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+}

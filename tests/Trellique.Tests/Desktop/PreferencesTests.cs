@@ -1,0 +1,245 @@
+using System.Text;
+using System.Text.Json;
+using Trellique.Desktop.Services;
+using Trellique.Tests.Fakes;
+using Trellique.Tests.Support;
+
+namespace Trellique.Tests.Desktop;
+
+/// <summary>The rules every preferences store keeps: the desktop one, and the fake the game tests run on.</summary>
+public sealed class PreferencesContractTests : IDisposable
+{
+    readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    public static TheoryData<string> Stores => ["desktop", "fake"];
+
+    IPreferences Open(string store) => store == "desktop"
+        ? new DesktopPreferences(folder.Combine("config", "preferences.json"))
+        : new FakePreferences();
+
+    [Theory, MemberData(nameof(Stores))]
+    public void Ints_and_texts_round_trip(string store)
+    {
+        var preferences = Open(store);
+        int[] ints = [0, -1, 500, int.MaxValue, int.MinValue];
+        string[] texts = ["", "True", "שלום עולם 123", "🎀 ünïcødé ✓", "quote \" backslash \\ newline \n tab \t", "{\"json\": [1]}"];
+        for (var i = 0; i < ints.Length; i++) preferences.SetInt($"int{i}", ints[i]);
+        for (var i = 0; i < texts.Length; i++) preferences.SetString($"text{i}", texts[i]);
+
+        for (var i = 0; i < ints.Length; i++) Assert.Equal(ints[i], preferences.GetInt($"int{i}", 42));
+        for (var i = 0; i < texts.Length; i++) Assert.Equal(texts[i], preferences.GetString($"text{i}", "default"));
+    }
+
+    [Theory, MemberData(nameof(Stores))]
+    public void Missing_keys_and_keys_of_the_other_kind_read_as_the_default(string store)
+    {
+        var preferences = Open(store);
+        preferences.SetInt("Coins", 500);
+        preferences.SetString("FristTimeOpen", "True");
+
+        Assert.Equal(0, preferences.GetInt("Score"));
+        Assert.Equal(1, preferences.GetInt("SelectedLanguageIndex", 1));
+        Assert.Equal("", preferences.GetString("JsonDataString"));
+        Assert.Equal("fallback", preferences.GetString("Coins", "fallback"));
+        Assert.Equal(7, preferences.GetInt("FristTimeOpen", 7));
+        Assert.True(preferences.HasKey("Coins"));
+        Assert.True(preferences.HasKey("FristTimeOpen"));
+        Assert.False(preferences.HasKey("Score"));
+    }
+
+    [Theory, MemberData(nameof(Stores))]
+    public void Writing_a_key_again_replaces_its_value_and_kind(string store)
+    {
+        var preferences = Open(store);
+        preferences.SetInt("Music", 1);
+        preferences.SetString("Music", "off");
+
+        Assert.Equal("off", preferences.GetString("Music"));
+        Assert.Equal(0, preferences.GetInt("Music"));
+    }
+
+    [Theory, MemberData(nameof(Stores))]
+    public void Delete_removes_one_key_and_delete_all_removes_every_key(string store)
+    {
+        var preferences = Open(store);
+        preferences.SetInt("PlayerProfilePictureNumber", 3);
+        preferences.SetString("PlayerProfileName", "Ann");
+        preferences.SetInt("Coins", 10);
+
+        preferences.DeleteKey("PlayerProfilePictureNumber");
+        preferences.DeleteKey("never stored");
+        Assert.False(preferences.HasKey("PlayerProfilePictureNumber"));
+        Assert.Equal(-1, preferences.GetInt("PlayerProfilePictureNumber", -1));
+        Assert.True(preferences.HasKey("PlayerProfileName"));
+
+        preferences.DeleteAll();
+        Assert.Empty(preferences.Entries());
+        Assert.False(preferences.HasKey("Coins"));
+    }
+
+    [Theory, MemberData(nameof(Stores))]
+    public void Entries_list_every_key_with_its_value_in_key_order(string store)
+    {
+        var preferences = Open(store);
+        preferences.SetString("b", "two");
+        preferences.SetInt("a", 1);
+        preferences.SetInt("B", 3);
+
+        Assert.Equal(
+            [new("B", 3), new("a", 1), new("b", (object)"two")],
+            preferences.Entries());
+    }
+}
+
+public sealed class DesktopPreferencesTests : IDisposable
+{
+    readonly TempFolder folder = new();
+    readonly LogCapture log = new();
+
+    string FilePath => folder.Combine("config", "preferences.json");
+
+    public void Dispose()
+    {
+        log.Dispose();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void Every_write_reaches_the_file_before_the_call_returns()
+    {
+        var writer = new DesktopPreferences(FilePath);
+        writer.SetInt("Coins", 500);
+        writer.SetString("Name", "Zoë ✓ שלום");
+        writer.SetInt("Gone", 1);
+        writer.DeleteKey("Gone");
+
+        var reader = new DesktopPreferences(FilePath);
+        Assert.Equal(500, reader.GetInt("Coins"));
+        Assert.Equal("Zoë ✓ שלום", reader.GetString("Name"));
+        Assert.False(reader.HasKey("Gone"));
+
+        using var document = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+        Assert.Equal(500, document.RootElement.GetProperty("Coins").GetInt32());
+        Assert.Equal(["preferences.json"], Directory.GetFiles(Path.GetDirectoryName(FilePath)!).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_missing_file_starts_empty_and_creates_nothing_until_the_first_write()
+    {
+        var preferences = new DesktopPreferences(FilePath);
+
+        Assert.Empty(preferences.Entries());
+        Assert.False(File.Exists(FilePath));
+        Assert.Empty(log.Warnings);
+    }
+
+    [Fact]
+    public void A_leftover_temporary_file_from_a_crash_is_ignored()
+    {
+        new DesktopPreferences(FilePath).SetInt("Coins", 40);
+        File.WriteAllText(FilePath + ".tmp", "{\"Coins\": 9");
+
+        var preferences = new DesktopPreferences(FilePath);
+        Assert.Equal(40, preferences.GetInt("Coins"));
+        preferences.SetInt("Coins", 41);
+        Assert.Equal(41, new DesktopPreferences(FilePath).GetInt("Coins"));
+    }
+
+    public static TheoryData<string, string> Garbage => new()
+    {
+        { "not JSON", "Coins=500\nScore=12" },
+        { "cut off", "{\"Coins\": 500, \"Sco" },
+        { "empty", "" },
+        { "an array", "[1, 2, 3]" },
+        { "a fraction", "{\"Coins\": 1.5}" },
+        { "beyond 32 bits", "{\"Coins\": 5000000000}" },
+        { "a boolean", "{\"Music\": true}" },
+        { "a nested object", "{\"UnlockedItemData\": {\"Top\": []}}" },
+    };
+
+    [Theory, MemberData(nameof(Garbage))]
+    public void A_file_that_does_not_parse_is_set_aside_and_the_store_starts_on_defaults(string kind, string garbage)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, garbage, new UTF8Encoding(false));
+
+        var preferences = new DesktopPreferences(FilePath);
+
+        Assert.Empty(preferences.Entries());
+        Assert.Equal(0, preferences.GetInt("Coins"));
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "preferences.json.broken-*"));
+        Assert.Matches(@"preferences\.json\.broken-\d{8}-\d{6}$", aside);
+        Assert.Equal(garbage, File.ReadAllText(aside));
+        Assert.False(File.Exists(FilePath), kind);
+        Assert.Contains(log.Warnings, w => w.Contains(aside));
+
+        preferences.SetInt("Coins", 500);
+        Assert.Equal(500, new DesktopPreferences(FilePath).GetInt("Coins"));
+        Assert.Equal(garbage, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void Two_broken_files_in_the_same_second_are_both_kept()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, "first garbage");
+        _ = new DesktopPreferences(FilePath);
+        File.WriteAllText(FilePath, "second garbage");
+        _ = new DesktopPreferences(FilePath);
+
+        var contents = Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "preferences.json.broken-*").Select(File.ReadAllText);
+        Assert.Equal(["first garbage", "second garbage"], contents.Order());
+    }
+
+    [Fact]
+    public void A_write_the_disk_refuses_is_logged_kept_in_memory_and_written_by_save()
+    {
+        // A plain file where the config folder should be makes every write fail.
+        var blocked = folder.Combine("blocked", "preferences.json");
+        File.WriteAllText(folder.Combine("blocked"), "not a folder");
+        var preferences = new DesktopPreferences(blocked);
+
+        preferences.SetInt("Coins", 77);
+        Assert.Equal(77, preferences.GetInt("Coins"));
+        Assert.Contains(log.Warnings, w => w.Contains("could not be written"));
+
+        File.Delete(folder.Combine("blocked"));
+        preferences.Save();
+        Assert.Equal(77, new DesktopPreferences(blocked).GetInt("Coins"));
+    }
+
+    [Fact]
+    public void Writes_from_a_worker_thread_and_the_main_thread_interleaved_keep_every_key()
+    {
+        const int perThread = 300;
+        var preferences = new DesktopPreferences(FilePath);
+        using var go = new Barrier(2);
+
+        var worker = new Thread(() =>
+        {
+            go.SignalAndWait();
+            for (var i = 0; i < perThread; i++) preferences.SetInt($"worker{i}", i);
+        });
+        worker.Start();
+        go.SignalAndWait();
+        for (var i = 0; i < perThread; i++)
+        {
+            preferences.SetString($"main{i}", $"m{i}");
+            _ = preferences.GetInt($"worker{i}");
+        }
+        worker.Join();
+
+        var reopened = new DesktopPreferences(FilePath);
+        foreach (var store in new[] { preferences, reopened })
+        {
+            Assert.Equal(2 * perThread, store.Entries().Count);
+            for (var i = 0; i < perThread; i++)
+            {
+                Assert.Equal(i, store.GetInt($"worker{i}", -1));
+                Assert.Equal($"m{i}", store.GetString($"main{i}"));
+            }
+        }
+    }
+}

@@ -1,0 +1,13 @@
+namespace Trellique.Tests.Fakes;
+
+public sealed class FakeApplication : IApplication
+{
+    public string ProductName => "Trellique";
+    public string Version { get; set; } = "1.0.0";
+    public string Identifier { get; set; } = OperatorSettings.ApplicationId.Default;
+    public string PlatformName { get; set; } = "Linux";
+
+    public int QuitCalls { get; private set; }
+
+    public void Quit() => QuitCalls++;
+}

@@ -1,0 +1,19 @@
+using Trellique.Engine;
+
+namespace Trellique.Tests.Fakes;
+
+/// <summary>Headless captures: blank pictures of screen size, as nothing is drawn.</summary>
+public sealed class FakeCapture(int screenWidth = 1080, int screenHeight = 1920) : ICapture
+{
+    public int ScreenWidth => screenWidth;
+    public int ScreenHeight => screenHeight;
+
+    public PixelImage ReadScreen() =>
+        new(screenWidth, screenHeight, PixelLayout.Rgb24, new byte[screenWidth * screenHeight * 3]);
+
+    public PixelImage RenderOffscreen(Action<IRenderer> draw)
+    {
+        draw(NullRenderer.Instance);
+        return new(screenWidth, screenHeight, PixelLayout.Rgba32, new byte[screenWidth * screenHeight * 4]);
+    }
+}

@@ -1,0 +1,71 @@
+using Trellique.Tests.Support;
+
+namespace Trellique.Tests.Platform;
+
+public sealed class SettingsTests
+{
+    [Fact]
+    public void Without_a_file_every_setting_has_its_documented_default()
+    {
+        foreach (var setting in OperatorSettings.All)
+            Assert.Equal(setting.DefaultValue, Read(JsonSettings.Defaults, setting));
+        Assert.Equal("com.trellique.game", JsonSettings.Defaults.Get(OperatorSettings.ApplicationId));
+        Assert.False(JsonSettings.Defaults.Get(OperatorSettings.Offline));
+    }
+
+    [Fact]
+    public void Members_of_the_file_override_their_defaults_and_the_rest_keep_theirs()
+    {
+        var settings = JsonSettings.Parse("""
+            // a run that pretends to be offline
+            { "offline": true, }
+            """);
+
+        Assert.True(settings.Get(OperatorSettings.Offline));
+        Assert.Equal(OperatorSettings.ApplicationId.Default, settings.Get(OperatorSettings.ApplicationId));
+    }
+
+    [Fact]
+    public void An_unknown_member_is_logged_and_ignored()
+    {
+        using var log = new LogCapture();
+
+        var settings = JsonSettings.Parse("""{ "ofline": true, "applicationId": "org.example.dressup" }""");
+
+        Assert.False(settings.Get(OperatorSettings.Offline));
+        Assert.Equal("org.example.dressup", settings.Get(OperatorSettings.ApplicationId));
+        Assert.Contains(log.Warnings, w => w.Contains("\"ofline\""));
+    }
+
+    [Theory]
+    [InlineData("""{ "offline": "yes" }""", "\"offline\" must be true or false")]
+    [InlineData("""{ "applicationId": 12 }""", "\"applicationId\" must be a text")]
+    [InlineData("""[ "offline" ]""", "one JSON object")]
+    [InlineData("""{ "offline": tru""", "not valid JSON")]
+    public void A_file_that_cannot_be_used_is_refused_with_the_reason(string json, string reason)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => JsonSettings.Parse(json));
+        Assert.Contains(reason, error.Message);
+    }
+
+    [Fact]
+    public void Loading_names_the_file_in_its_errors()
+    {
+        using var folder = new TempFolder();
+        var missing = folder.Combine("nope.json");
+        var broken = folder.Combine("broken.json");
+        File.WriteAllText(broken, "{ \"offline\": 1 }");
+
+        Assert.Contains(missing, Assert.Throws<InvalidDataException>(() => JsonSettings.Load(missing)).Message);
+        Assert.Contains(broken, Assert.Throws<InvalidDataException>(() => JsonSettings.Load(broken)).Message);
+    }
+
+    static object Read(ISettings settings, Setting setting) => setting switch
+    {
+        Setting<string> s => settings.Get(s),
+        Setting<bool> b => settings.Get(b),
+        Setting<int> i => settings.Get(i),
+        Setting<float> f => settings.Get(f),
+        _ => throw new NotSupportedException(setting.ValueType.Name),
+    };
+}
