@@ -18,11 +18,18 @@ public sealed class Bus(int length, bool loop)
         if (Loop) index %= Length;
         else if (index >= Length) return;
         if (index < 0) return;
-        var angle = (pan + 1) * Math.PI / 4;
-        Left[index] += (float)(value * Math.Cos(angle) * Math.Sqrt(2));
-        Right[index] += (float)(value * Math.Sin(angle) * Math.Sqrt(2));
+        if (pan != lastPan)
+        {
+            // a note keeps its pan, so the gains are worked out once per note rather than per sample
+            var angle = (pan + 1) * Math.PI / 4;
+            (lastPan, gainLeft, gainRight) = (pan, Math.Cos(angle) * Math.Sqrt(2), Math.Sin(angle) * Math.Sqrt(2));
+        }
+        Left[index] += (float)(value * gainLeft);
+        Right[index] += (float)(value * gainRight);
         Send[index] += (float)(value * send);
     }
+
+    double lastPan, gainLeft = 1, gainRight = 1;
 
     public void AddBus(Bus other, Func<int, double>? gain = null)
     {

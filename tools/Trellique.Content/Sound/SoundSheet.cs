@@ -26,7 +26,7 @@ public static class SoundSheet
             canvas.DrawText($"{mono.Length / (double)Synth.SampleRate:0.00} s, {(s.Music ? "music, stereo" : "effect, mono")}", 12, top + 48, small, dim);
             canvas.DrawText($"peak {20 * Math.Log10(mono.Max(Math.Abs) + 1e-9):0.0} dBFS", 12, top + 66, small, dim);
             DrawWave(canvas, mono, new SKRect(Label, top, Label + Plot, top + Wave));
-            DrawSpectrogram(bitmap, mono, Label, top + Wave, Plot, Spec);
+            DrawSpectrogram(canvas, mono, Label, top + Wave, Plot, Spec);
         }
         return bitmap;
     }
@@ -51,23 +51,27 @@ public static class SoundSheet
         }
     }
 
-    static void DrawSpectrogram(SKBitmap bitmap, float[] samples, int left, int top, int width, int height)
+    static void DrawSpectrogram(SKCanvas canvas, float[] samples, int left, int top, int width, int height)
     {
         const int size = 2048;
-        double lowHz = 50, highHz = 16000;
-        for (var x = 0; x < width; x++)
+        const double lowHz = 50, highHz = 16000;
+        var bins = Enumerable.Range(0, height)
+            .Select(y => (int)Math.Round(lowHz * Math.Pow(highHz / lowHz, 1 - y / (double)(height - 1)) * size / Synth.SampleRate))
+            .ToArray();
+        var pixels = new SKColor[width * height];
+        Parallel.For(0, width, x =>
         {
             var start = (int)((long)samples.Length * x / width) - size / 2;
             var mags = Spectrum.Frame(samples, start, size);
             for (var y = 0; y < height; y++)
             {
-                var hz = lowHz * Math.Pow(highHz / lowHz, 1 - y / (double)(height - 1));
-                var bin = Math.Clamp((int)Math.Round(hz * size / Synth.SampleRate), 1, mags.Length - 1);
-                var db = 20 * Math.Log10(mags[bin] + 1e-9);
-                var v = Math.Clamp((db + 90) / 80, 0, 1);
-                bitmap.SetPixel(left + x, top + y, Heat(v));
+                var db = 20 * Math.Log10(mags[Math.Clamp(bins[y], 1, mags.Length - 1)] + 1e-9);
+                pixels[y * width + x] = Heat(Math.Clamp((db + 90) / 80, 0, 1));
             }
-        }
+        });
+        using var picture = new SKBitmap(width, height);
+        picture.Pixels = pixels;
+        canvas.DrawBitmap(picture, left, top);
     }
 
     static SKColor Heat(double v)

@@ -16,7 +16,7 @@ public static class Tracks
         [
             new(8, Drums.Full, "A", Arp: false, Keys: true, Bass: true),
             new(8, Drums.Full, "B", Arp: true, Keys: true, Bass: true),
-            new(4, Drums.Light, null, Arp: true, Keys: false, Bass: false),
+            new(4, Drums.Light, null, Arp: true, Keys: true, Bass: false),
             new(4, Drums.Build, "A", Arp: true, Keys: true, Bass: true),
         ],
         Swing: 0, MelodyLow: 74, MelodyHigh: 91,
