@@ -71,6 +71,7 @@ public sealed class Animator : Behaviour
     AnimationClip? playing;
     float clipTime;
     int nextEvent;
+    bool entryPending = true;
     readonly Dictionary<string, RectTransform?> targets = new(StringComparer.Ordinal);
 
     /// <summary>The clip played on enable and after others end; may be null (nothing plays).</summary>
@@ -98,49 +99,54 @@ public sealed class Animator : Behaviour
         clipTime = 0;
         nextEvent = 0;
         Apply(0);
-        FireEvents(0, inclusiveStart: true);
+        FireEvents(0);
     }
 
     void OnEnable()
     {
         gameObject.loop.animators.Add(this);
-        if (entryClip is not null && playing is null) Play(entryClip);
+        entryPending = true;
     }
 
     void OnDisable() => gameObject.loop.animators.Remove(this);
 
     internal void Step(float dt)
     {
-        if (playing is null || !isActiveAndEnabled) return;
-        var clip = playing;
-        float previous = clipTime;
+        if (!isActiveAndEnabled) return;
+        if (playing is null)
+        {
+            if (!entryPending || entryClip is null) return;
+            entryPending = false;
+            Play(entryClip);
+        }
+        var clip = playing!;
         clipTime += dt;
         if (clipTime >= clip.duration && clip.loop && clip.duration > 0)
         {
-            FireEvents(clip.duration, inclusiveStart: false);
+            FireEvents(clip.duration);
             if (playing != clip) return;
             clipTime %= clip.duration;
             nextEvent = 0;
             Apply(clipTime);
-            FireEvents(clipTime, inclusiveStart: true);
+            FireEvents(clipTime);
             return;
         }
         float t = Math.Min(clipTime, clip.duration);
         Apply(t);
-        FireEvents(t, inclusiveStart: false);
+        FireEvents(t);
         if (playing != clip || clipTime < clip.duration) return;
         playing = null;
-        if (entryClip is not null && entryClip != clip && isActiveAndEnabled) Play(entryClip);
-        _ = previous;
+        entryPending = clip != entryClip;
+        if (entryPending && entryClip is not null) { entryPending = false; Play(entryClip); }
     }
 
-    void FireEvents(float upTo, bool inclusiveStart)
+    /// <summary>Sends the events not yet sent whose time is at or before <paramref name="upTo"/>.</summary>
+    void FireEvents(float upTo)
     {
         var clip = playing!;
         while (nextEvent < clip.events.Count && clip.events[nextEvent].time <= upTo)
         {
             var e = clip.events[nextEvent++];
-            if (!inclusiveStart && e.time > upTo) break;
             gameObject.SendMessage(e.method, e.argument);
             if (playing != clip || IsDestroyed) return;
         }
