@@ -1,0 +1,157 @@
+using System.Text.Json;
+using Trellique.Engine.Automation;
+
+namespace Trellique.Engine.Tests;
+
+public class ScriptParserTests
+{
+    [Theory]
+    [InlineData("wait 1.5", "WaitCommand { Line = 1, Seconds = 1.5 }")]
+    [InlineData("  click 540 960 ", "ClickCommand { Line = 1, Point = <540, 960> }")]
+    [InlineData("click-object Canvas/Home Screen/PlayBtn", "ClickObjectCommand { Line = 1, Path = Canvas/Home Screen/PlayBtn }")]
+    [InlineData("click-bound SelectCatagory(Bottom) 2", "ClickBoundCommand { Line = 1, Listener = SelectCatagory(Bottom), Nth = 2 }")]
+    [InlineData("click-bound HomePlayBtnClick", "ClickBoundCommand { Line = 1, Listener = HomePlayBtnClick, Nth = 1 }")]
+    [InlineData("key Escape", "KeyCommand { Line = 1, Key = Escape }")]
+    [InlineData("key f11", "KeyCommand { Line = 1, Key = F11 }")]
+    [InlineData("key 7", "KeyCommand { Line = 1, Key = Alpha7 }")]
+    [InlineData("screenshot out/home.png", "ScreenshotCommand { Line = 1, File = out/home.png }")]
+    [InlineData("state /tmp/s.json", "StateCommand { Line = 1, File = /tmp/s.json }")]
+    [InlineData("quit", "QuitCommand { Line = 1 }")]
+    public void Lines_parse_to_commands(string line, string expected) =>
+        Assert.Equal(expected, ScriptParser.ParseLine(line, 1)!.ToString());
+
+    [Theory]
+    [InlineData("jump 3", "unknown command 'jump'")]
+    [InlineData("wait", "wait takes one number")]
+    [InlineData("wait -1", "'-1' is not a valid seconds")]
+    [InlineData("click 10", "click takes X and Y")]
+    [InlineData("click x 10", "'x' is not a valid X")]
+    [InlineData("click-bound", "click-bound takes METHOD")]
+    [InlineData("click-bound Foo(bar", "'Foo(bar' is not METHOD")]
+    [InlineData("click-bound Foo 0", "'0' is not a count from 1")]
+    [InlineData("key Hyper", "unknown key 'Hyper'")]
+    [InlineData("screenshot shot.jpg", "screenshot takes a FILE.png")]
+    [InlineData("state", "state takes a FILE.json")]
+    public void Bad_lines_stop_with_a_message_naming_the_line(string line, string message)
+    {
+        var ex = Assert.Throws<ScriptException>(() => ScriptParser.Parse(["# setup", "", "wait 0", line]));
+        Assert.Equal(4, ex.Line);
+        Assert.StartsWith("script line 4: ", ex.Message);
+        Assert.Contains(message, ex.Message);
+    }
+}
+
+public class ScriptRunnerTests
+{
+    sealed class Host(TestScene scene) : IScriptHost
+    {
+        public readonly Dictionary<string, byte[]> files = [];
+        public readonly List<string> log = [];
+        public GameLoop Loop => scene.Loop;
+        public void Step() => scene.Step();
+        public void Wait(double seconds) { log.Add($"wait {seconds}"); scene.Run((float)seconds); }
+        public void Screenshot(string path) => log.Add("screenshot " + path);
+        public void WriteFileAtomically(string path, byte[] bytes) => files[path] = bytes;
+        public void Quit() => log.Add("quit");
+    }
+
+    sealed class Manager : Behaviour
+    {
+        public readonly List<string> calls = [];
+        public int escapes;
+        public void SelectCatagory(string name) => calls.Add("SelectCatagory " + name);
+        public void HomePlayBtnClick() => calls.Add("HomePlayBtnClick");
+        void Update() { if (Input.GetKeyDown(KeyCode.Escape)) escapes++; }
+    }
+
+    readonly TestScene scene = new();
+    readonly Host host;
+    readonly ScriptRunner runner;
+    readonly Manager manager;
+
+    public ScriptRunnerTests()
+    {
+        host = new Host(scene);
+        runner = new ScriptRunner(host);
+        manager = new GameObject("UIManager").AddComponent<Manager>();
+        var canvas = scene.Canvas();
+        string[] categories = ["Top", "Bottom", "Bottom"];
+        for (int i = 0; i < categories.Length; i++)
+        {
+            var go = TestScene.Box($"Cat{i}", canvas, 100 + 200 * i, 1500, 150, 150);
+            go.AddComponent<Image>();
+            go.AddComponent<Button>().onClick.AddListener(manager, nameof(Manager.SelectCatagory), categories[i]);
+        }
+        var play = TestScene.Box("PlayBtn", canvas, 340, 800, 400, 160);
+        play.AddComponent<Image>();
+        var button = play.AddComponent<Button>();
+        button.onClick.AddListener<Manager>(nameof(Manager.HomePlayBtnClick));
+        button.onClick.AddListener(manager, nameof(Manager.SelectCatagory), "Top");
+        scene.Step();
+    }
+
+    [Fact]
+    public void Clicks_by_point_path_and_binding_go_through_the_pointer_path()
+    {
+        runner.RunAll([
+            "click 540 880",
+            "click-object Canvas/Cat0",
+            "click-bound SelectCatagory(Bottom) 2",
+            "click-bound HomePlayBtnClick",
+            "key Escape",
+            "wait 0.5",
+            "quit",
+            "click 0 0",
+        ]);
+        Assert.Equal([
+            "HomePlayBtnClick", "SelectCatagory Top",
+            "SelectCatagory Top",
+            "SelectCatagory Bottom",
+            "HomePlayBtnClick", "SelectCatagory Top",
+        ], manager.calls);
+        Assert.Equal(1, manager.escapes);
+        Assert.Equal(["wait 0.5", "quit"], host.log);
+        Assert.True(runner.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("click-bound Missing", "no active interactable button is bound to Missing")]
+    [InlineData("click-bound SelectCatagory(Bottom) 3", "only 2 active interactable button(s)")]
+    [InlineData("click-object Canvas/Nothing", "no active object at 'Canvas/Nothing'")]
+    public void Commands_that_find_nothing_stop_the_script(string line, string message)
+    {
+        var ex = Assert.Throws<ScriptException>(() => runner.RunLine(line, 12));
+        Assert.Equal(12, ex.Line);
+        Assert.Contains(message, ex.Message);
+    }
+
+    [Fact]
+    public void Non_interactable_or_hidden_buttons_are_not_bound_targets()
+    {
+        GameObject.Find("Canvas/Cat1")!.GetComponent<Button>()!.interactable = false;
+        GameObject.Find("Canvas/Cat2")!.SetActive(false);
+        Assert.Throws<ScriptException>(() => runner.RunLine("click-bound SelectCatagory(Bottom)", 1));
+    }
+
+    [Fact]
+    public void The_state_dump_lists_buttons_log_counts_and_game_members()
+    {
+        scene.Loop.State.Add("currentScreen", w => w.WriteStringValue("home"));
+        scene.Loop.State.Add("coins", w => w.WriteNumberValue(500));
+        GameObject.Find("Canvas/Cat1")!.GetComponent<Button>()!.interactable = false;
+        runner.RunLine("state out.json", 1);
+
+        using var doc = JsonDocument.Parse(host.files["out.json"]);
+        var root = doc.RootElement;
+        Assert.Equal(["frame", "time", "buttons", "log", "currentScreen", "coins"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(scene.Loop.frameCount, root.GetProperty("frame").GetInt32());
+        var buttons = root.GetProperty("buttons").EnumerateArray().ToList();
+        Assert.Equal(4, buttons.Count);
+        var play = buttons.Single(b => b.GetProperty("path").GetString() == "Canvas/PlayBtn");
+        Assert.Equal(["HomePlayBtnClick", "SelectCatagory(Top)"], play.GetProperty("listeners").EnumerateArray().Select(l => l.GetString()));
+        Assert.Equal([340f, 800f, 400f, 160f], play.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()));
+        Assert.False(buttons[1].GetProperty("interactable").GetBoolean());
+        Assert.Equal(0, root.GetProperty("log").GetProperty("errors").GetInt32());
+        Assert.Equal("home", root.GetProperty("currentScreen").GetString());
+    }
+}
