@@ -82,13 +82,14 @@ public sealed class SoundTests(GeneratedSounds sounds) : IClassFixture<Generated
         Assert.InRange(wav.Seconds, minSeconds, maxSeconds);
     }
 
-    [Theory]
-    [MemberData(nameof(Clips))]
-    public void No_sound_clips_and_none_is_silent(string id, int channels, double minSeconds, double maxSeconds)
+    [Fact]
+    public void No_sound_clips_and_none_is_silent()
     {
-        _ = (channels, minSeconds, maxSeconds);
-        var peak = sounds.Wav(id).Samples.Max(c => c.Max(Math.Abs));
-        Assert.InRange(20 * Math.Log10(peak), -6, -1);
+        foreach (var id in EffectIds.Append("0").Append("1"))
+        {
+            var peak = sounds.Wav(id).Samples.Max(c => c.Max(Math.Abs));
+            Assert.True(20 * Math.Log10(peak) is >= -6 and <= -1, $"{id}: peak {20 * Math.Log10(peak):0.0} dBFS");
+        }
     }
 
     [Fact]
@@ -193,8 +194,8 @@ public sealed class SoundTests(GeneratedSounds sounds) : IClassFixture<Generated
     public void Effects_move_in_pitch_the_way_their_names_promise(string id, double early, double late, bool rising)
     {
         var x = sounds.Wav(id).Samples[0];
-        var a = Spectrum.Centroid(Spectrum.Frame(x, (int)(early * 44100)));
-        var b = Spectrum.Centroid(Spectrum.Frame(x, (int)(late * 44100)));
+        var a = Centroid(Spectrum.Frame(x, (int)(early * 44100)));
+        var b = Centroid(Spectrum.Frame(x, (int)(late * 44100)));
         Assert.True(rising ? b > a * 1.15 : b < a / 1.15, $"{id}: {a:0} Hz then {b:0} Hz");
     }
 
@@ -203,10 +204,14 @@ public sealed class SoundTests(GeneratedSounds sounds) : IClassFixture<Generated
     {
         foreach (var id in new[] { "necklace_change", "cloth_change" })
         {
-            var again = Wav.Encode(SoundGenerator.RenderEffect(id));
+            var again = Wav.Encode(Effects.All.Single(e => e.Id == id).Render());
             Assert.Equal(sounds.Bytes(id), again);
         }
     }
+
+    /// <summary>The magnitude-weighted mean frequency of a spectrum, in Hz.</summary>
+    static double Centroid(double[] magnitudes) =>
+        magnitudes.Select((m, i) => m * Spectrum.BinHz(i)).Sum() / magnitudes.Sum();
 
     static double Rms(float[] x, int start, int count) =>
         Math.Sqrt(x.Skip(start).Take(count).Average(v => (double)v * v));

@@ -70,7 +70,7 @@ public static class Music
 
         lead.ApplyEcho(plan.StepSeconds * 3, 0.35, 0.35, 0.3);
         var mix = new Bus(length, loop: true);
-        var duck = Ducking(kicks, length, plan.Seconds);
+        var duck = Ducking(kicks, length);
         mix.AddBus(drums);
         mix.AddBus(bass, i => duck[i]);
         mix.AddBus(harmony, i => duck[i]);
@@ -187,7 +187,7 @@ public static class Music
     }
 
     /// <summary>Pumps the bass and chords down under each kick so the beat breathes.</summary>
-    static float[] Ducking(List<double> kicks, int length, double seconds)
+    static float[] Ducking(List<double> kicks, int length)
     {
         var gain = new float[length];
         Array.Fill(gain, 1f);

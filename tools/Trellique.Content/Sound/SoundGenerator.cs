@@ -60,6 +60,4 @@ public static class SoundGenerator
         Parallel.For(0, jobs.Length, i => results[i] = jobs[i]());
         return results;
     }
-
-    public static float[] RenderEffect(string id) => Effects.All.Single(e => e.Id == id).Render();
 }

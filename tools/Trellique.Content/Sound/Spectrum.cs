@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Trellique.Content.Sound;
 
-/// <summary>Magnitude spectra for the review sheet and the tests' listening checks.</summary>
+/// <summary>Magnitude spectra, for the review sheet's spectrograms.</summary>
 public static class Spectrum
 {
     /// <summary>Magnitudes (bins 0 … n/2) of a Hann-windowed frame of <paramref name="size"/> samples starting at <paramref name="start"/> (zero beyond the end).</summary>
@@ -20,13 +20,6 @@ public static class Spectrum
     }
 
     public static double BinHz(int bin, int size = 2048) => bin * (double)Synth.SampleRate / size;
-
-    /// <summary>The magnitude-weighted mean frequency of a frame, in Hz.</summary>
-    public static double Centroid(double[] magnitudes, int size = 2048)
-    {
-        var total = magnitudes.Sum();
-        return total <= 0 ? 0 : magnitudes.Select((m, i) => m * BinHz(i, size)).Sum() / total;
-    }
 
     static void Fft(Complex[] a)
     {
