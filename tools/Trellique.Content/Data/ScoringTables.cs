@@ -36,7 +36,7 @@ public static class ScoringTables
     const int BestFreeOffered = 3;
 
     /// <summary>Exponent of the mark curve; above 1 pulls middling pieces down.</summary>
-    public const float CurveExponent = 1.6f;
+    public const float CurveExponent = 1.9f;
 
     public static ScoringTable Build(Theme theme, Catalog catalog, PriceList prices)
     {
