@@ -1,1 +1,70 @@
-Console.WriteLine("benchmarks: not written yet");
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Running;
+using Trellique.Engine;
+using Trellique.Engine.Bench;
+
+// Plain run: frame time and steady-state allocation of a 2,000-object scene, headless.
+// "--bdn" runs the same frame under BenchmarkDotNet instead.
+if (args.Contains("--bdn"))
+{
+    BenchmarkRunner.Run<FrameBenchmark>(args: args.Where(a => a != "--bdn").ToArray());
+    return;
+}
+
+var clock = new ManualClock();
+var loop = new GameLoop(clock);
+SceneBuilder.Build(2000);
+const float dt = 1 / 200f;
+for (int i = 0; i < 300; i++) { clock.Advance(dt); loop.Frame(); }
+
+int objects = 0;
+foreach (var root in loop.Roots) objects += root.gameObject.GetComponentsInChildren<RectTransform>(true).Length;
+
+const int frames = 2000;
+long before = GC.GetAllocatedBytesForCurrentThread();
+for (int i = 0; i < frames; i++) { clock.Advance(dt); loop.Frame(); }
+long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+var sw = Stopwatch.StartNew();
+for (int i = 0; i < frames; i++) { clock.Advance(dt); loop.Frame(); }
+sw.Stop();
+
+var update = new Stopwatch();
+var render = new Stopwatch();
+for (int i = 0; i < frames; i++)
+{
+    clock.Advance(dt);
+    update.Start(); loop.Update(); update.Stop();
+    render.Start(); loop.Render(); render.Stop();
+    loop.EndOfFrame();
+}
+
+Console.WriteLine($"objects: {objects}");
+Console.WriteLine($"frame (update + layout + draw walk, null renderer): {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs");
+Console.WriteLine($"  update: {update.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs, layout + draw walk: {render.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs");
+Console.WriteLine($"allocated per steady frame: {(double)allocated / frames:0.0} bytes (goal 0, at most 1024)");
+Environment.ExitCode = allocated / frames > 1024 ? 1 : 0;
+
+[MemoryDiagnoser]
+public class FrameBenchmark
+{
+    ManualClock clock = null!;
+    GameLoop loop = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        clock = new ManualClock();
+        loop = new GameLoop(clock);
+        SceneBuilder.Build(2000);
+        for (int i = 0; i < 100; i++) { clock.Advance(0.005); loop.Frame(); }
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        clock.Advance(0.005);
+        loop.Frame();
+    }
+}

@@ -1,0 +1,76 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Trellique.Engine.Bench;
+
+/// <summary>A UI-like tree: panels of images, texts and buttons, with a few scripts, timed calls and a coroutine.</summary>
+internal static class SceneBuilder
+{
+    sealed class Spinner : Behaviour
+    {
+        float angle;
+        int ticks;
+        void Update() { angle += Time.deltaTime * 30; transform.localEulerAngles = new Vector3(0, 0, angle % 360); }
+        void Start() { InvokeRepeating(nameof(Tick), 0.1f, 0.1f); StartCoroutine(Pulse()); }
+        void Tick() => ticks++;
+        IEnumerator Pulse()
+        {
+            while (true)
+            {
+                transform.localScale = new Vector3(1 + (Time.frameCount % 10) * 0.01f, 1, 1);
+                yield return null;
+            }
+        }
+    }
+
+    /// <summary>Builds about <paramref name="objects"/> objects under one overlay canvas.</summary>
+    public static GameObject Build(int objects)
+    {
+        var canvasObject = new GameObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<GraphicRaycaster>();
+        var texture = Texture.FromPixels(64, 64);
+        var sprite = Sprite.Create(texture, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f), new Vector4(8, 8, 8, 8));
+        int made = 1, panel = 0;
+        while (made < objects)
+        {
+            var p = new GameObject($"Panel{panel}", canvasObject.transform);
+            var pt = p.transform;
+            pt.anchorMin = pt.anchorMax = new Vector2(0, 1);
+            pt.pivot = new Vector2(0, 1);
+            pt.anchoredPosition = new Vector2(panel % 5 * 216, -(panel / 5) * 96);
+            pt.sizeDelta = new Vector2(210, 90);
+            var bg = p.AddComponent<Image>();
+            bg.sprite = sprite;
+            bg.type = ImageType.Sliced;
+            p.AddComponent<CanvasGroup>().alpha = 0.9f;
+            if (panel % 10 == 0) p.AddComponent<Spinner>();
+            made++;
+            for (int i = 0; i < 19 && made < objects; i++, made++)
+            {
+                var child = new GameObject($"Item{i}", pt);
+                var ct = child.transform;
+                ct.anchorMin = new Vector2(i / 19f, 0);
+                ct.anchorMax = new Vector2((i + 1) / 19f, 1);
+                ct.sizeDelta = Vector2.Zero;
+                if (i % 2 == 0)
+                {
+                    var image = child.AddComponent<Image>();
+                    image.sprite = sprite;
+                    image.preserveAspect = true;
+                    if (i % 4 == 0) child.AddComponent<Button>().onClick.AddListener(static () => { }, "Noop");
+                }
+                else
+                {
+                    var text = child.AddComponent<Text>();
+                    text.text = i % 3 == 0 ? $"<size=30>{i}</size><color=#969696>/10</color>" : $"Label {i} text";
+                    text.fontSize = 24;
+                    text.alignment = TextAnchor.MiddleCenter;
+                    if (i % 5 == 0) child.AddComponent<Outline>();
+                }
+            }
+            panel++;
+        }
+        return canvasObject;
+    }
+}
