@@ -128,6 +128,31 @@ public class DataRuleTests
     }
 
     [Theory]
+    [InlineData(5, "Crown")]
+    [InlineData(121, null)] // a hood covers the head: no crown or cap over it
+    public void Thumbnails_wear_the_best_look_with_hair_and_fitting_headwear(int bestOnepiece, string? headwear)
+    {
+        var items = Fixture().All.Where(i => i.Category != "Onepiece").ToList();
+        for (var n = 0; n < 132; n++)
+            items.Add(Piece("Onepiece", n, n == bestOnepiece ? ["beach", "summer"] : ["gothic"], formality: n == bestOnepiece ? 0 : 4,
+                color: "#ffd166", pattern: "stripes"));
+        var catalog = new Catalog(items);
+        var theme = Brief(Outfits.Onepiece);
+        var prices = PriceList.Build(catalog, theme);
+        var table = ScoringTables.Build(theme, catalog, prices);
+        var data = new GameData
+        {
+            Catalog = catalog, Themes = [theme], Prices = prices, Tables = [table], Backgrounds = [0], Names = ["Simona41"],
+        };
+
+        var outfit = ThemeThumbnails.Outfit(data, table);
+        Assert.Equal("onepiece" + bestOnepiece, outfit["Onepiece"]);
+        Assert.False(outfit.ContainsKey("Top"));
+        Assert.True(outfit.ContainsKey("Hair"));
+        Assert.Equal(headwear, new[] { "Crown", "Cap" }.FirstOrDefault(outfit.ContainsKey));
+    }
+
+    [Theory]
     [InlineData("""{"name":"Sport_Fairy"}""", "\"_\"")]
     [InlineData("""{"name":"Sport/Fairy"}""", "path separator")]
     [InlineData("""{"styles":{"sporty":3,"glitter":1}}""", "glitter")]
