@@ -64,7 +64,7 @@ public static class Music
                 PlayHarmony(plan, section, chord, harmony, barTime, rng);
                 if (section.Bass) PlayBass(plan, chord, bass, barTime, rng);
                 if (section.Melody is { } name)
-                    PlayMelody(plan, melodies[name], b, lead, barTime, rng);
+                    PlayMelody(plan, melodies[name], b, lead, barTime, rng, sparkle: name == "B");
             }
         }
 
@@ -136,11 +136,16 @@ public static class Music
             Instruments.Bass(bus, At(plan, barTime, n.At), root + n.Pitch, n.Length * plan.StepSeconds * 0.9, Human(rng, 0.42 * n.Velocity));
     }
 
-    static void PlayMelody(SongPlan plan, List<Step> melody, int barInSection, Bus bus, double barTime, Random rng)
+    /// <summary>Plays the bar of an eight-bar melody; with sparkle a soft bell doubles it an octave up.</summary>
+    static void PlayMelody(SongPlan plan, List<Step> melody, int barInSection, Bus bus, double barTime, Random rng, bool sparkle)
     {
         var offset = barInSection % 8 * 16;
         foreach (var n in melody.Where(n => n.At >= offset && n.At < offset + 16))
-            Instruments.Lead(bus, At(plan, barTime, n.At - offset), n.Pitch, n.Length * plan.StepSeconds * 0.92, Human(rng, 0.36 * n.Velocity), 0.1, 0.35, plan.LeadSquare);
+        {
+            var t = At(plan, barTime, n.At - offset);
+            Instruments.Lead(bus, t, n.Pitch, n.Length * plan.StepSeconds * 0.92, Human(rng, 0.36 * n.Velocity), 0.1, 0.35, plan.LeadSquare);
+            if (sparkle) Instruments.Bell(bus, t, Synth.Midi(n.Pitch + 12), 0.18, Human(rng, 0.09), -0.2, 0.5, ratio: 2.0);
+        }
     }
 
     /// <summary>
