@@ -6,6 +6,8 @@ namespace Trellique.Tests.Fakes;
 /// </summary>
 public sealed class FakeAudio(Func<double> now) : IAudio
 {
+    readonly Func<double> now = now;
+
     public float ClipLength { get; set; } = 1f;
     public HashSet<string> MissingClips { get; } = [];
     public List<Voice> Played { get; } = [];

@@ -1,0 +1,69 @@
+using System.Text.Json;
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>
+/// The game's composition root, shared by the desktop host and the headless test harness, so both
+/// run the same game: it sets the platform services, registers the game's members of the state dump
+/// and builds the main scene.
+/// </summary>
+public static class GameBoot
+{
+    /// <summary>
+    /// Boots the game on <paramref name="loop"/> (made the current loop of the calling thread) with
+    /// <paramref name="services"/>. Call once, before the first frame. Returns the root canvas, under which
+    /// the screens live.
+    /// </summary>
+    public static GameObject Start(GameLoop loop, GameServices services)
+    {
+        loop.MakeCurrent();
+        Platform.Use(services);
+
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<GraphicRaycaster>();
+        // The engine showcase goes here once it lands; until then the canvas starts empty.
+
+        AddStateMembers(loop.State, services.Preferences, canvas.transform);
+        return canvas;
+    }
+
+    static void AddStateMembers(StateDump state, IPreferences preferences, Transform screenRoot)
+    {
+        // The showcase stands in for the game's screens until the home screen replaces it.
+        state.Add("currentScreen", w => w.WriteStringValue("showcase"));
+        state.Add("coins", w => w.WriteNumberValue(preferences.GetInt("Coins")));
+        state.Add("totalScore", w => w.WriteNumberValue(preferences.GetInt("Score")));
+        state.Add("openScreens", w => WriteOpenScreens(w, screenRoot));
+        state.Add("preferences", w => WritePreferences(w, preferences));
+        state.Add("model", w =>
+        {
+            w.WriteStartObject();
+            w.WriteEndObject();
+        });
+    }
+
+    // Screens draw in sibling order, so the last active child is the top-most.
+    static void WriteOpenScreens(Utf8JsonWriter w, Transform screenRoot)
+    {
+        w.WriteStartArray();
+        for (var i = 0; i < screenRoot.childCount; i++)
+        {
+            var screen = screenRoot.GetChild(i).gameObject;
+            if (screen.activeSelf) w.WriteStringValue(screen.name);
+        }
+        w.WriteEndArray();
+    }
+
+    static void WritePreferences(Utf8JsonWriter w, IPreferences preferences)
+    {
+        w.WriteStartObject();
+        foreach (var (key, value) in preferences.Entries())
+        {
+            if (value is int i) w.WriteNumber(key, i);
+            else w.WriteString(key, (string)value);
+        }
+        w.WriteEndObject();
+    }
+}

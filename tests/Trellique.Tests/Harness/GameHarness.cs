@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Trellique.Desktop.Imaging;
+using Trellique.Desktop.Services;
+using Trellique.Engine;
+using Trellique.Engine.Automation;
+using Trellique.Tests.Fakes;
+using Trellique.Tests.Support;
+
+namespace Trellique.Tests.Harness;
+
+/// <summary>
+/// The whole game, booted headless through <see cref="GameBoot"/> as the desktop host boots it: a manual
+/// clock stepped in frames of 1/60 s, the null renderer and the approximate text measurer, fakes of the
+/// platform services, files in a temporary data folder (deleted on dispose) and the generated resources.
+/// Its verbs are the script's, run by the engine's <see cref="ScriptRunner"/>, so a test and a
+/// <c>--script</c> run do the same thing.
+/// </summary>
+public sealed class GameHarness : IScriptHost, IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60;
+
+    readonly TempFolder folder = new();
+    readonly ScriptRunner runner;
+    int scriptLine;
+
+    /// <param name="beforeBoot">Runs before the game boots, to set up stored preferences, files, settings or the network.</param>
+    public GameHarness(Action<GameHarness>? beforeBoot = null)
+    {
+        Clock = new ManualClock();
+        Time = new FakeLocalTime(new DateTime(2026, 3, 5, 15, 45, 0, DateTimeKind.Local), CultureInfo.GetCultureInfo("en-US"));
+        Files = new DesktopFiles(folder.Combine("data"), folder.Combine("cache"));
+        Directory.CreateDirectory(Files.PersistentDataPath);
+        Directory.CreateDirectory(Files.TemporaryCachePath);
+        Audio = new FakeAudio(() => Clock.Now);
+        Resources = new FolderResourceStore(RepoPaths.Resources);
+        Loop = new GameLoop(Clock, NullRenderer.Instance, ApproximateTextMeasurer.Instance, Resources);
+        runner = new ScriptRunner(this);
+
+        beforeBoot?.Invoke(this);
+        Loop.MakeCurrent();
+        ScreenRoot = GameBoot.Start(Loop, new GameServices(
+            Preferences, Files, Time, Random, Network, UrlOpener, Application, Settings, Audio, Capture, ImageCodec));
+    }
+
+    public GameLoop Loop { get; }
+    public ManualClock Clock { get; }
+    public FolderResourceStore Resources { get; }
+    public FakePreferences Preferences { get; } = new();
+    public DesktopFiles Files { get; }
+    public FakeLocalTime Time { get; }
+    public SystemRandom Random { get; } = SystemRandom.Seeded(1);
+    public FakeNetwork Network { get; } = new();
+    public FakeUrlOpener UrlOpener { get; } = new();
+    public FakeApplication Application { get; } = new();
+    public FakeSettings Settings { get; } = new();
+    public FakeAudio Audio { get; }
+    public FakeCapture Capture { get; } = new();
+    public SkiaImageCodec ImageCodec { get; } = new();
+
+    /// <summary>The root canvas the screens live under.</summary>
+    public GameObject ScreenRoot { get; }
+
+    /// <summary>True once a script <c>quit</c> ran.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Runs one frame of 1/60 s.</summary>
+    public void Frame()
+    {
+        Loop.MakeCurrent();
+        Clock.Advance(FrameSeconds);
+        Time.Advance(TimeSpan.FromSeconds(FrameSeconds));
+        Loop.Frame();
+    }
+
+    /// <summary>Runs frames of 1/60 s until <paramref name="seconds"/> have passed.</summary>
+    public void Wait(double seconds) => Run(new WaitCommand(++scriptLine, seconds));
+
+    /// <summary>Taps at a point in reference pixels (1080 × 1920, y down).</summary>
+    public void Click(float x, float y) => Run(new ClickCommand(++scriptLine, new Vector2(x, y)));
+
+    /// <summary>Taps the centre of the active object at <paramref name="path"/>.</summary>
+    public void ClickObject(string path) => Run(new ClickObjectCommand(++scriptLine, path));
+
+    /// <summary>Taps the <paramref name="nth"/> (from 1) active, interactable button bound to <paramref name="listener"/>
+    /// ("Method" or "Method(arg)").</summary>
+    public void ClickBound(string listener, int nth = 1) => Run(new ClickBoundCommand(++scriptLine, listener, nth));
+
+    /// <summary>Presses and releases a key by its script name ("Escape", "F11", "a", "7").</summary>
+    public void Key(string name)
+    {
+        if (!KeyNames.TryParse(name, out var key)) throw new ArgumentException($"unknown key '{name}'", nameof(name));
+        Run(new KeyCommand(++scriptLine, key));
+    }
+
+    /// <summary>The state dump, as the <c>state</c> command writes it.</summary>
+    public JsonElement State()
+    {
+        Loop.MakeCurrent();
+        using var document = JsonDocument.Parse(Loop.State.Write(Loop));
+        return document.RootElement.Clone();
+    }
+
+    /// <summary>Runs script text, one command a line, exactly as <c>--script</c> would.</summary>
+    public void RunScript(string script)
+    {
+        Loop.MakeCurrent();
+        runner.RunAll(script.Split('\n'));
+    }
+
+    void Run(ScriptCommand command)
+    {
+        Loop.MakeCurrent();
+        runner.Run(command);
+    }
+
+    GameLoop IScriptHost.Loop => Loop;
+
+    void IScriptHost.Step() => Frame();
+
+    void IScriptHost.Wait(double seconds)
+    {
+        // Whole frames, as a fixed-rate host would run them; a hair of rounding noise is not a frame.
+        var frames = (int)Math.Ceiling(seconds / FrameSeconds - 1e-6);
+        for (var i = 0; i < frames; i++) Frame();
+    }
+
+    void IScriptHost.Screenshot(string path)
+    {
+        Frame();
+        ((IScriptHost)this).WriteFileAtomically(path, ImageCodec.EncodePng(Capture.ReadScreen()));
+    }
+
+    void IScriptHost.WriteFileAtomically(string path, byte[] bytes)
+    {
+        var temp = path + ".tmp";
+        File.WriteAllBytes(temp, bytes);
+        File.Move(temp, path, overwrite: true);
+    }
+
+    void IScriptHost.Quit() => QuitRequested = true;
+
+    public void Dispose() => folder.Dispose();
+}
