@@ -1,1 +1,73 @@
-Console.WriteLine("Trellique: host not written yet");
+using System.Diagnostics;
+using Trellique;
+using Trellique.Desktop.Hosting;
+using Trellique.Desktop.Services;
+using Trellique.Engine;
+using Trellique.Engine.Automation;
+
+var options = HostOptions.Parse(args, out var error);
+if (options is null)
+{
+    Console.Error.WriteLine($"trellique: {error}");
+    return 2;
+}
+
+string[]? scriptLines = null;
+if (options.Script is { } script && script != "-")
+{
+    try { scriptLines = File.ReadAllLines(script); }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"trellique: cannot read the script {script}: {e.Message}");
+        return ScriptException.ExitCode;
+    }
+}
+
+var paths = DesktopPaths.Resolve(options.DataDir);
+using var log = new LogFileSink(paths.DataFolder);
+Log.AddSink(log);
+
+using var host = new DesktopHost(options, Path.Combine(AppContext.BaseDirectory, "resources"));
+GameServices services;
+try { services = DesktopPlatform.Create(paths, options.SettingsFile, host.Audio, host.Capture, host.Codec, host.Quit); }
+catch (InvalidDataException e)
+{
+    Console.Error.WriteLine($"trellique: {e.Message}");
+    return 2;
+}
+BootShowcase();
+
+if (options.FirstFrameProbe)
+{
+    host.Step();
+    Console.WriteLine($"first-frame-ms {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F1}");
+    return 0;
+}
+
+var runner = new ScriptRunner(host);
+try
+{
+    if (scriptLines is not null) runner.RunAll(scriptLines);
+    var stdin = options.Script == "-" ? new StandardInputScript(Console.In) : null;
+    int lineNumber = 0;
+    while (!host.ShouldClose && !runner.QuitRequested)
+    {
+        while (stdin is not null && !runner.QuitRequested && stdin.TryTake(out var line)) runner.RunLine(line, ++lineNumber);
+        if (!runner.QuitRequested) host.Step();
+    }
+}
+catch (ScriptException e)
+{
+    Console.Error.WriteLine($"trellique: {e.Message}");
+    return ScriptException.ExitCode;
+}
+return 0;
+
+// Until the game's composition root exists: the showcase on a root canvas.
+static void BootShowcase()
+{
+    var canvas = new GameObject("Canvas");
+    canvas.AddComponent<Canvas>();
+    canvas.AddComponent<GraphicRaycaster>();
+    ShowcaseScreen.Create(canvas.transform);
+}

@@ -7,7 +7,7 @@ namespace Trellique.Desktop.Rendering;
 /// <summary>
 /// GPU copies of the engine's textures, kept in each texture's renderer slot: uploaded on first draw
 /// (encoded pictures decoded here), uploaded again when the texture's version moves, freed on release.
-/// Mipmaps with trilinear filtering keep large art smooth when drawn small.
+/// Mip levels with trilinear filtering keep large art smooth when drawn small.
 /// </summary>
 public sealed class TextureCache(IImageCodec codec, Action<string> warn) : IDisposable
 {
@@ -22,10 +22,10 @@ public sealed class TextureCache(IImageCodec codec, Action<string> warn) : IDisp
 
     public int LiveCount => live.Count;
 
-    /// <summary>The GPU texture to draw, or null when the texture is released or cannot be decoded.</summary>
+    /// <summary>The GPU texture to draw, or null when the picture cannot be decoded.</summary>
     public Texture2D? Resolve(EngineTexture texture)
     {
-        if (texture.IsReleased || ReferenceEquals(texture.RendererData, Undecodable)) return null;
+        if (ReferenceEquals(texture.RendererData, Undecodable)) return null;
         if (texture.RendererData is GpuTexture gpu && gpu.Version == texture.Version) return gpu.Texture;
         return Upload(texture, texture.RendererData as GpuTexture);
     }
@@ -71,7 +71,9 @@ public sealed class TextureCache(IImageCodec codec, Action<string> warn) : IDisp
             texture.RendererData = Undecodable;
             return null;
         }
-        Raylib.GenTextureMipmaps(ref gpu);
+        // Small pictures are UI pieces drawn near their size (often nine-sliced, where mip levels would blur
+        // across the slices); large art is drawn scaled down and needs the mip levels.
+        if (Math.Max(width, height) > 256) Raylib.GenTextureMipmaps(ref gpu);
         Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         texture.RendererData = new GpuTexture(gpu, texture.Version);

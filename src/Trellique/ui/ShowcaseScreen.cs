@@ -107,6 +107,9 @@ public static class ShowcaseScreen
         list.cellTemplate = new Template("ShowcaseCell", cellParent =>
         {
             var cell = new GameObject("Cell", cellParent);
+            cell.transform.anchorMin = new Vector2(0, 1);
+            cell.transform.anchorMax = new Vector2(1, 1);
+            cell.transform.sizeDelta = new Vector2(0, 110);
             var image = cell.AddComponent<Image>();
             image.sprite = Art.Card;
             image.type = ImageType.Sliced;

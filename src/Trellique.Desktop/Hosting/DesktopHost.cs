@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Trellique.Desktop.Audio;
+using Trellique.Desktop.Imaging;
+using Trellique.Desktop.Rendering;
+using Trellique.Engine;
+using Trellique.Engine.Automation;
+using Application = Trellique.Engine.Application;
+
+namespace Trellique.Desktop.Hosting;
+
+/// <summary>
+/// The window and its frame: poll input → update → render → captures and end-of-frame work → present.
+/// Minimising the window sends the application to the background. Also the host of automation scripts.
+/// </summary>
+public sealed class DesktopHost : IScriptHost, IDisposable
+{
+    readonly FontLibrary fonts;
+    readonly GlyphAtlas glyphs;
+    readonly GlyphMetrics metrics;
+    readonly TextureCache textures;
+    readonly RaylibRenderer renderer;
+    readonly List<string> pendingScreenshots = [];
+    Vector2 lastMouse;
+    bool minimised, quitRequested;
+    int frameRate;
+
+    public GameLoop Loop { get; }
+    public SkiaImageCodec Codec { get; } = new();
+    public RaylibCapture Capture { get; }
+    public DesktopAudio Audio { get; }
+    public Letterbox Box { get; private set; }
+
+    /// <summary>True once the game, a script or the window asked to close.</summary>
+    public bool ShouldClose => quitRequested || Raylib.WindowShouldClose();
+
+    /// <summary>Called after each presented frame (the start-up probe waits for the first).</summary>
+    public event Action? Presented;
+
+    public DesktopHost(HostOptions options, string resourcesFolder)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Trellique");
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
+
+        fonts = new FontLibrary(FontLibrary.SearchFolders(Path.Combine(AppContext.BaseDirectory, "Fonts")), Log.Warning);
+        glyphs = new GlyphAtlas(fonts);
+        metrics = new GlyphMetrics(fonts);
+        textures = new TextureCache(Codec, Log.Warning);
+        renderer = new RaylibRenderer(textures, glyphs, metrics);
+        Texture.ReleaseHook = textures.Free;
+        Capture = new RaylibCapture(renderer, () => Box);
+        Audio = new DesktopAudio(Path.Combine(resourcesFolder, "Sound"), Log.Warning);
+
+        Loop = new GameLoop(new StopwatchClock(), renderer, metrics, new FolderResourceStore(resourcesFolder));
+        Application.QuitHandler = Quit;
+        FitWindow();
+        lastMouse = Raylib.GetMousePosition();
+    }
+
+    public void Step()
+    {
+        PollWindow();
+        PollInput();
+        Raylib.BeginDrawing();
+        Loop.Update();
+        Loop.Render();
+        foreach (var path in pendingScreenshots) WriteFileAtomically(path, Codec.EncodePng(Capture.ReadScreen()));
+        pendingScreenshots.Clear();
+        Loop.EndOfFrame();
+        Audio.Update();
+        Raylib.EndDrawing();
+        Presented?.Invoke();
+    }
+
+    /// <summary>Runs real frames for <paramref name="seconds"/> of wall time.</summary>
+    public void Wait(double seconds)
+    {
+        var start = Stopwatch.GetTimestamp();
+        do Step();
+        while (Stopwatch.GetElapsedTime(start).TotalSeconds < seconds && !ShouldClose);
+    }
+
+    /// <summary>Writes the next finished frame (the reference area at window resolution) as a PNG.</summary>
+    public void Screenshot(string path)
+    {
+        pendingScreenshots.Add(path);
+        Step();
+    }
+
+    public void WriteFileAtomically(string path, byte[] bytes) => AtomicFile.Write(path, bytes);
+
+    public void Quit() => quitRequested = true;
+
+    void PollWindow()
+    {
+        if (Application.targetFrameRate != frameRate)
+        {
+            frameRate = Application.targetFrameRate;
+            Raylib.SetTargetFPS(Math.Max(0, frameRate));
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsWindowResized()) FitWindow();
+        bool nowMinimised = Raylib.IsWindowMinimized();
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            Loop.SetPaused(minimised);
+        }
+    }
+
+    void FitWindow()
+    {
+        Box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        renderer.SetTarget(Box, transparent: false);
+    }
+
+    void PollInput()
+    {
+        var input = Loop.Input;
+        var mouse = Raylib.GetMousePosition();
+        var at = Box.ToReference(mouse);
+        if (mouse != lastMouse) input.PointerMove(at);
+        lastMouse = mouse;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(at);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(at);
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.Wheel(wheel);
+        foreach (var (key, code) in KeyMap.All)
+        {
+            if (Raylib.IsKeyPressed(key)) input.KeyDown(code);
+            if (Raylib.IsKeyReleased(key)) input.KeyUp(code);
+        }
+    }
+
+    public void Dispose()
+    {
+        Texture.ReleaseHook = null;
+        Application.QuitHandler = null;
+        Audio.Dispose();
+        textures.Dispose();
+        glyphs.Dispose();
+        metrics.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+}
