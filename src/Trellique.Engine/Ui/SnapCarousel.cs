@@ -33,7 +33,7 @@ public sealed class SnapCarousel : Behaviour, IBeginDragHandler, IDragHandler, I
     {
         if (content is null)
         {
-            content = new GameObject("Content", transform).transform;
+            content = transform.Find("Content") as RectTransform ?? new GameObject("Content", transform).transform;
             content.Stretch();
         }
         if (gameObject.graphic is null) AddComponent<Image>().color = Color.clear;
