@@ -48,7 +48,8 @@ public sealed class PriceList
                 var hash = StableHash.Of("price:" + item.Name);
                 var (min, max) = PriceByRarity[item.Rarity];
                 var price = (min + (int)(hash % (uint)(max - min + 1))) / 10 * 10;
-                var video = item.Rarity <= 1 || hash % 4 == 0;
+                // Half the cheaper pieces and a few rare ones can be won with a video; legendary ones only with coins.
+                var video = item.Rarity switch { <= 1 => hash % 2 == 0, 2 => hash % 4 == 0, _ => false };
                 entries.Add(KeyValuePair.Create(video ? item.Name + "_" : item.Name, price));
             }
         }
