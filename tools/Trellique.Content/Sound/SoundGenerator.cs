@@ -14,12 +14,18 @@ public static class SoundGenerator
 {
     public sealed record Rendered(string Id, bool Music, float[][] Channels, double Volume);
 
+    /// <summary>
+    /// Playback volumes, set against each clip's measured loudness (RMS): the click plays on every button,
+    /// so it is the softest; the short, quiet shutter and snap get the most.
+    /// </summary>
     static readonly IReadOnlyDictionary<string, double> EffectVolume = new Dictionary<string, double>
     {
-        ["button_click"] = 0.7, ["coin_spend"] = 0.8, ["coin_collect"] = 0.85, ["take_screenshot"] = 0.8,
-        ["slider_fill"] = 0.7, ["cloth_change"] = 0.8, ["hair_change"] = 0.75, ["necklace_change"] = 0.7,
-        ["shoe_goggle_purse_change"] = 0.8,
+        ["button_click"] = 0.5, ["coin_spend"] = 0.7, ["coin_collect"] = 0.8, ["take_screenshot"] = 0.9,
+        ["slider_fill"] = 0.6, ["cloth_change"] = 0.75, ["hair_change"] = 0.75, ["necklace_change"] = 0.7,
+        ["shoe_goggle_purse_change"] = 0.85,
     };
+
+    const double MusicVolume = 0.5;
 
     public static void Generate(GenContext ctx)
     {
@@ -53,7 +59,7 @@ public static class SoundGenerator
             .Concat(Tracks.All.Select(p => (Func<Rendered>)(() =>
             {
                 var (l, r) = Music.Render(p);
-                return new Rendered(p.Id, true, [l, r], 0.55);
+                return new Rendered(p.Id, true, [l, r], MusicVolume);
             })))
             .ToArray();
         var results = new Rendered[jobs.Length];
