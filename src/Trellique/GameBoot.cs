@@ -23,7 +23,7 @@ public static class GameBoot
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<GraphicRaycaster>();
-        // The engine showcase goes here once it lands; until then the canvas starts empty.
+        ShowcaseScreen.Create(canvas.transform);
 
         AddStateMembers(loop.State, services.Preferences, canvas.transform);
         return canvas;
