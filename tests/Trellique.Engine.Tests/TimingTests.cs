@@ -227,3 +227,24 @@ public class TweenInFrameTests
         Assert.Equal(25, s.moved.anchoredPosition.X, 3);
     }
 }
+
+public class CoroutineByNameTests
+{
+    sealed class Named : Behaviour
+    {
+        public int steps;
+        IEnumerator Counting() { while (true) { steps++; yield return null; } }
+    }
+
+    [Fact]
+    public void A_sequence_started_by_name_stops_by_name()
+    {
+        var scene = new TestScene();
+        var n = new GameObject("N").AddComponent<Named>();
+        n.StartCoroutine("Counting");
+        scene.Run(0.05f, dt: 0.01f);
+        n.StopCoroutine("Counting");
+        scene.Run(0.05f, dt: 0.01f);
+        Assert.Equal(6, n.steps);
+    }
+}

@@ -46,8 +46,15 @@ public abstract class Behaviour : Component
 
     // Coroutines: stopped when the object becomes inactive or the behaviour is destroyed.
     public Coroutine? StartCoroutine(IEnumerator routine) => GameLoop.Require().Coroutines.Start(this, routine);
-    public Coroutine? StartCoroutine(string methodName) =>
-        methods.CoroutineByName(methodName) is { } m ? StartCoroutine(m(this)) : null;
+    public Coroutine? StartCoroutine(string methodName)
+    {
+        if (methods.CoroutineByName(methodName) is not { } m)
+        {
+            Log.Warning($"StartCoroutine: {GetType().Name} has no coroutine {methodName} ({Path})");
+            return null;
+        }
+        return GameLoop.Require().Coroutines.Start(this, m(this), methodName);
+    }
     public void StopCoroutine(Coroutine? routine) => GameLoop.Require().Coroutines.Stop(routine);
     public void StopCoroutine(string methodName) => GameLoop.Require().Coroutines.Stop(this, methodName);
     public void StopAllCoroutines() => GameLoop.Require().Coroutines.StopAll(this);
