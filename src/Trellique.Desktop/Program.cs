@@ -35,7 +35,7 @@ catch (InvalidDataException e)
     Console.Error.WriteLine($"trellique: {e.Message}");
     return 2;
 }
-BootShowcase();
+GameBoot.Start(host.Loop, services);
 
 if (options.FirstFrameProbe)
 {
@@ -63,11 +63,3 @@ catch (ScriptException e)
 }
 return 0;
 
-// Until the game's composition root exists: the showcase on a root canvas.
-static void BootShowcase()
-{
-    var canvas = new GameObject("Canvas");
-    canvas.AddComponent<Canvas>();
-    canvas.AddComponent<GraphicRaycaster>();
-    ShowcaseScreen.Create(canvas.transform);
-}

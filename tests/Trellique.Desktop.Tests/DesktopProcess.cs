@@ -1,0 +1,88 @@
+using System.Diagnostics;
+
+namespace Trellique.Desktop.Tests;
+
+/// <summary>A temporary folder for one window test: scripts, screenshots, state dumps and the game's data.</summary>
+sealed class TestFolder : IDisposable
+{
+    public readonly DirectoryInfo Folder = Directory.CreateTempSubdirectory("trellique-window");
+
+    public string PathOf(string name) => Path.Combine(Folder.FullName, name);
+
+    public string DataDir => PathOf("data");
+
+    public void Dispose() => Folder.Delete(recursive: true);
+}
+
+/// <summary>Starts the real built executable in a window on the test run's display, with its data in a test folder.</summary>
+sealed class DesktopProcess : IDisposable
+{
+    public readonly Process Process;
+    readonly Task<string> stderr;
+
+    public DesktopProcess(TestFolder folder, params string[] args)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Assert.Fail("DISPLAY is not set: the window tests need a display; run them through ./test, which starts Xvfb, "
+                + "or under xvfb-run -a -s \"-screen 0 1280x2000x24\"");
+        var start = new ProcessStartInfo(Executable())
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(folder.DataDir);
+        Process = Process.Start(start) ?? throw new InvalidOperationException("the executable did not start");
+        stderr = Process.StandardError.ReadToEndAsync();
+        _ = Process.StandardOutput.ReadToEndAsync();
+    }
+
+    /// <summary>Waits for the process to end; returns its exit code and what it wrote to standard error.</summary>
+    public (int ExitCode, string Errors) Finish(int timeoutSeconds = 90)
+    {
+        if (!Process.WaitForExit(timeoutSeconds * 1000))
+        {
+            Process.Kill();
+            Assert.Fail($"the game did not exit within {timeoutSeconds} s; standard error:\n{stderr.Result}");
+        }
+        return (Process.ExitCode, stderr.Result);
+    }
+
+    /// <summary>
+    /// The executable of the Desktop project's own output (which carries the generated resources), found from
+    /// this test assembly's folder in either build layout; else the copy built beside the tests.
+    /// </summary>
+    static string Executable()
+    {
+        var here = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
+        var candidates = new List<string>
+        {
+            here.Replace($"{Path.DirectorySeparatorChar}Trellique.Desktop.Tests{Path.DirectorySeparatorChar}",
+                $"{Path.DirectorySeparatorChar}Trellique.Desktop{Path.DirectorySeparatorChar}"),
+        };
+        var root = new DirectoryInfo(here);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Trellique.slnx"))) root = root.Parent;
+        if (root is not null)
+        {
+            // tests/Trellique.Desktop.Tests/bin/<Config>/<tfm> → src/Trellique.Desktop/bin/<Config>/<tfm>
+            var tfm = Path.GetFileName(here);
+            var config = Path.GetFileName(Path.GetDirectoryName(here)!);
+            candidates.Add(Path.Combine(root.FullName, "src", "Trellique.Desktop", "bin", config, tfm));
+        }
+        candidates.Add(here);
+        foreach (var folder in candidates)
+        {
+            var exe = Path.Combine(folder, OperatingSystem.IsWindows() ? "Trellique.Desktop.exe" : "Trellique.Desktop");
+            if (File.Exists(exe)) return exe;
+        }
+        return Path.Combine(here, "Trellique.Desktop");
+    }
+
+    public void Dispose()
+    {
+        if (!Process.HasExited) Process.Kill();
+        Process.Dispose();
+    }
+}
