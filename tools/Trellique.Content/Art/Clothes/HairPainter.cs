@@ -38,7 +38,7 @@ public static class HairPainter
             case "afro": Curly(c, f, radius: 24, length: 0, volume: 60, Part.Back); break;
             case "twin-tails": TwinTails(c, f); break;
             case "updo": Updo(c, f); break;
-            case "mermaid-waves": Styled(c, f, Part.Middle, volume: 16, length: 536, waves: 7); break;
+            case "mermaid-waves": Styled(c, f, Part.Middle, volume: 16, length: 512, waves: 7); break;
             default: throw new ArgumentException($"unknown hair shape \"{shape}\"");
         }
     }
@@ -199,17 +199,20 @@ public static class HairPainter
         using var mass = new SKPath();
         var puffs = new List<(float x, float y)>();
         var rx = ModelCanvas.HeadHalfWidth + volume;
+        // Volume grows mostly sideways: the frame has little room above the head.
+        var ry = 66 + volume * (length > 0 ? 0.55f : 0.35f);
+        var cy = HeadY - volume * (length > 0 ? 0.3f : 0.1f);
         for (var a = 0; a < 24; a++)
         {
             var t = a / 24f * MathF.PI * 2;
-            puffs.Add((Cx + MathF.Cos(t) * rx, HeadY - volume * 0.3f + MathF.Sin(t) * (66 + volume * 0.55f)));
+            puffs.Add((Cx + MathF.Cos(t) * rx, cy + MathF.Sin(t) * ry));
         }
         if (length > 0)
             foreach (var s in new[] { -1f, 1f })
                 for (var y = 150f; y <= length; y += radius * 1.2f)
                     for (var k = 0; k < 2; k++)
                         puffs.Add((Cx + s * (60 + k * radius * 1.1f + (y - 150) * 0.1f), y));
-        SKPath shape = Shapes.Oval(Cx, HeadY - volume * 0.3f, rx, 66 + volume * 0.55f);
+        SKPath shape = Shapes.Oval(Cx, cy, rx, ry);
         foreach (var (x, y) in puffs)
         {
             using var puff = Shapes.Circle(x, y, radius);

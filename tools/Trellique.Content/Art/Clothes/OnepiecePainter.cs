@@ -86,7 +86,7 @@ public static class OnepiecePainter
 
     static void BallGown(SKCanvas c, Fabric f)
     {
-        using var under = Cut.Skirt(Waist + 10, 1168, 292, 4, waveDepth: 12, waves: 9);
+        using var under = Cut.Skirt(Waist + 10, 1160, 292, 4, waveDepth: 12, waves: 9);
         Painter.Piece(c, under, f.Trim().Solid(), 2);
         using var bodice = Cut.Bodice(Neck.Sweetheart, Waist + 14, 3, topY: 300);
         using var skirt = Cut.Skirt(Waist, 1160, 270, 4);
@@ -208,7 +208,7 @@ public static class OnepiecePainter
 
     static void Princess(SKCanvas c, Fabric f)
     {
-        using var layer = Cut.Skirt(Waist + 10, 1166, 296, 4, waveDepth: 16, waves: 8);
+        using var layer = Cut.Skirt(Waist + 10, 1158, 296, 4, waveDepth: 12, waves: 8);
         Painter.Piece(c, layer, f.Trim(), 2);
         Dress(c, f, Neck.Sweetheart, 1120, 262, ease: 3, sleeve: 0.22f, sleeveEase: 8, puff: 18, waves: 7, topY: 300);
         using var bodice = Cut.Bodice(Neck.Sweetheart, Waist + 6, 3, topY: 300);
@@ -418,16 +418,14 @@ public static class OnepiecePainter
 
     static void Cloak(SKCanvas c, Fabric f)
     {
-        using var dress = Cut.Skirt(Waist, 960, 120, 5);
+        using var dress = Cut.Skirt(Waist, 950, 120, 5);
         using var bodice = Cut.Bodice(Neck.Square, Waist + 10, 5);
         using var inner = Shapes.Union(dress, bodice);
         Painter.Piece(c, inner, Fabric.Plain(f.Accent));
-        using var cape = Shapes.Mirrored(Cx,
-            [Figure.P(0, 230), Figure.P(60, 236), Figure.P(128, 300), Figure.P(170, 600), Figure.P(200, 968), Figure.P(70, 975), Figure.P(40, 420), Figure.P(0, 280)]);
         using var smooth = Shapes.Mirrored(Cx,
-            [Figure.P(60, 236), Figure.P(128, 300), Figure.P(170, 600), Figure.P(200, 968), Figure.P(70, 975), Figure.P(40, 420), Figure.P(20, 280)], smooth: true, tension: 0.35f);
+            [Figure.P(60, 236), Figure.P(128, 300), Figure.P(170, 600), Figure.P(196, 936), Figure.P(70, 946), Figure.P(40, 420), Figure.P(20, 280)], smooth: true, tension: 0.2f);
         Painter.Piece(c, smooth, f);
-        Details.Drape(c, smooth, f.Main, 320, 970, 8, 200);
+        Details.Drape(c, smooth, f.Main, 320, 958, 8, 200);
         using var hood = Hood(8);
         Painter.Piece(c, hood, f.Solid());
         using var folds = Cut.Pair(Cut.Curve(Figure.P(40, 60), Figure.P(66, 120), Figure.P(58, 200)));
@@ -452,9 +450,9 @@ public static class OnepiecePainter
             case Ears.Bunny:
                 foreach (var s in new[] { -1f, 1f })
                 {
-                    using var ear = Shapes.Oval(Cx + s * 34, -2, 18, 58);
+                    using var ear = Shapes.Oval(Cx + s * 34, 8, 18, 52);
                     Painter.Piece(c, ear, f.Solid(), 2.5f);
-                    using var innerEar = Shapes.Oval(Cx + s * 34, 0, 8, 42);
+                    using var innerEar = Shapes.Oval(Cx + s * 34, 10, 8, 38);
                     Painter.Piece(c, innerEar, belly, 1.5f);
                 }
                 break;
@@ -478,14 +476,14 @@ public static class OnepiecePainter
                 break;
         }
         using var sleeves = Cut.Sleeves(1f, 14, 2);
-        using var legs = Cut.Trousers(Waist, 0.72f, 14, 4);
+        using var legs = Cut.Trousers(Waist, 0.68f, 14, 4);
         using var bodice = Cut.Bodice(Neck.Crew, Waist + 40, 18);
         using var top = Shapes.Union(sleeves, bodice);
         using var suit = Shapes.Union(top, legs);
         Painter.Piece(c, suit, f);
         using var tummy = Shapes.Oval(Cx, 470, 62, 130);
         Painter.Piece(c, tummy, belly, 2);
-        using var cuffs = Cut.Pair(Figure.LegTube(0.66f, 0.72f, 16));
+        using var cuffs = Cut.Pair(Figure.LegTube(0.62f, 0.68f, 16));
         Painter.Piece(c, cuffs, belly, 2);
         using var hood = Hood(14);
         Painter.Piece(c, hood, f.Solid());
@@ -510,7 +508,7 @@ public static class OnepiecePainter
     static void SpaceSuit(SKCanvas c, Fabric f)
     {
         using var sleeves = Cut.Sleeves(1f, 14, 4);
-        using var legs = Cut.Trousers(Waist, 0.72f, 14, 6);
+        using var legs = Cut.Trousers(Waist, 0.68f, 14, 6);
         using var bodice = Cut.Bodice(Neck.Crew, Waist + 40, 18);
         using var top = Shapes.Union(sleeves, bodice);
         using var suit = Shapes.Union(top, legs);
@@ -523,6 +521,11 @@ public static class OnepiecePainter
         Painter.Piece(c, belt, Fabric.Plain(f.Accent), 2);
         using var ring = Shapes.Mirrored(Cx, [Figure.P(0, 200), Figure.P(60, 204), Figure.P(92, 236), Figure.P(0, 252)], smooth: true);
         Painter.Piece(c, ring, Fabric.Plain(f.Accent), 2.5f);
+        // The hair slot is hidden while the suit is worn, so the helmet carries a short bob of its own.
+        using var crown = Shapes.Oval(Cx, 104, 64, 74);
+        using var face = Shapes.Oval(Cx, 146, 47, 50);
+        using var bob = Shapes.Minus(crown, face);
+        Painter.Piece(c, bob, Fabric.Plain(new SKColor(0x5a, 0x38, 0x25)));
         using var helmet = Shapes.Circle(Cx, 120, 96);
         using var glass = new SKPaint { Color = Tone.Lighter(f.Accent, 0.6f).WithAlpha(70), IsAntialias = true };
         c.DrawPath(helmet, glass);
@@ -530,7 +533,7 @@ public static class OnepiecePainter
         c.DrawPath(helmet, rim);
         using var shine = new SKPaint { Color = SKColors.White.WithAlpha(170), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 9, StrokeCap = SKStrokeCap.Round };
         c.DrawArc(new SKRect(Cx - 78, 42, Cx + 78, 198), 200, 50, false, shine);
-        using var cuffs = Cut.Pair(Figure.LegTube(0.64f, 0.72f, 17));
+        using var cuffs = Cut.Pair(Figure.LegTube(0.6f, 0.68f, 17));
         Painter.Piece(c, cuffs, Fabric.Plain(f.Accent), 2);
     }
 

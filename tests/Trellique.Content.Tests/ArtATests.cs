@@ -1,0 +1,224 @@
+using System.Text.Json;
+using SkiaSharp;
+using Trellique.Content.Art;
+using Trellique.Content.Art.Clothes;
+using Trellique.Content.Art.Model;
+using Trellique.Content.Art.Paint;
+using Trellique.Content.Data;
+
+namespace Trellique.Content.Tests;
+
+/// <summary>The dressing rules of the composer, on item names alone (no pictures needed).</summary>
+public class ArtALayerTests
+{
+    static IReadOnlyList<(SlotFrame frame, string path)> Layers(params (string category, string item)[] items) =>
+        ModelComposer.Layers("Simona Sane", items.ToDictionary(i => i.category, i => i.item));
+
+    static string? PathIn(IReadOnlyList<(SlotFrame frame, string path)> layers, string slot) =>
+        layers.Where(l => l.frame.Slot == slot).Select(l => l.path).SingleOrDefault();
+
+    [Fact]
+    public void Start_state_wears_default_hair_shoes_face_and_undergarments()
+    {
+        var layers = Layers();
+        Assert.Equal("Sprite/_Model/Simona Sane", PathIn(layers, "body"));
+        Assert.Equal("Sprite/Hair/hair2", PathIn(layers, "hair"));
+        Assert.Equal("Sprite/Shoe/shoe", PathIn(layers, "shoe"));
+        Assert.Equal("Sprite/Eye/eye", PathIn(layers, "eye"));
+        Assert.Equal("Sprite/Lips/lips", PathIn(layers, "lips"));
+        Assert.Equal(ModelCanvas.UndergarmentsPath, PathIn(layers, "undergarments"));
+        Assert.Null(PathIn(layers, "top"));
+    }
+
+    [Theory]
+    [InlineData("top3", null, true)]        // a top alone is not a complete look
+    [InlineData("top3", "bottom2", false)]  // a top with a bottom is
+    [InlineData(null, "bottom2", true)]
+    public void Undergarments_show_exactly_while_the_look_is_incomplete(string? top, string? bottom, bool undergarments)
+    {
+        var items = new List<(string, string)>();
+        if (top is not null) items.Add(("Top", top));
+        if (bottom is not null) items.Add(("Bottom", bottom));
+        Assert.Equal(undergarments, PathIn(Layers([.. items]), "undergarments") is not null);
+    }
+
+    [Fact]
+    public void A_one_piece_replaces_top_and_bottom_and_completes_the_look()
+    {
+        var layers = Layers(("Top", "top3"), ("Bottom", "bottom2"), ("Onepiece", "onepiece5"));
+        Assert.Equal("Sprite/Onepiece/onepiece5", PathIn(layers, "top"));
+        Assert.Null(PathIn(layers, "bottom"));
+        Assert.Null(PathIn(layers, "undergarments"));
+        Assert.Equal(ModelCanvas.TopY, layers.Single(l => l.frame.Slot == "top").frame.Y);
+    }
+
+    [Theory]
+    [InlineData("onepiece120", false)]
+    [InlineData("onepiece121", true)]
+    [InlineData("onepiece125", true)]
+    [InlineData("onepiece131", true)]
+    public void Head_covering_one_pieces_raise_the_top_layer_and_hide_the_hair(string onepiece, bool raised)
+    {
+        var layers = Layers(("Onepiece", onepiece), ("Hair", "hair7"));
+        Assert.Equal(raised ? ModelCanvas.RaisedTopY : ModelCanvas.TopY, layers.Single(l => l.frame.Slot == "top").frame.Y);
+        Assert.Equal(raised ? null : "Sprite/Hair/hair7", PathIn(layers, "hair"));
+    }
+
+    [Fact]
+    public void Crowns_and_caps_share_one_slot_and_layers_follow_the_stacking_order()
+    {
+        var layers = Layers(("Cap", "cap2"), ("Top", "top1"), ("Bottom", "bottom1"), ("Necklace", "necklace3"), ("Extra", "extra0"));
+        Assert.Equal("Sprite/Cap/cap2", PathIn(layers, "crown"));
+        var order = layers.Select(l => ModelCanvas.DrawOrder.ToList().FindIndex(f => f.Slot == l.frame.Slot)).ToList();
+        Assert.Equal(order.Order(), order);
+        Assert.Equal("extra", layers[0].frame.Slot);
+    }
+}
+
+/// <summary>The model records and their validation.</summary>
+public class ArtAModelRecordTests
+{
+    [Theory]
+    [InlineData("Rose_Rebellious")]
+    [InlineData("Moon/white")]
+    [InlineData("Moon\\white")]
+    public void Model_names_with_underscore_or_path_separator_are_rejected(string name)
+    {
+        var json = JsonSerializer.Serialize(new
+        {
+            models = new[] { new { name, price = 0, skin = "#f6d2bc", nails = "#ff6f91", descriptionKey = "Model_X_Description", displayName = "X", description = "x" } },
+        });
+        Assert.Throws<FormatException>(() => ModelRecord.Parse(json));
+    }
+
+    [Fact]
+    public void Model_data_lists_name_price_and_both_keys_in_carousel_order()
+    {
+        var models = ModelRecord.Parse(File.ReadAllText(Path.Combine(GeneratedContent.Repo, "content", "models.json")));
+        using var doc = JsonDocument.Parse(ModelRecord.ToModelData(models));
+        var records = doc.RootElement.EnumerateArray().ToArray();
+        Assert.Equal(models.Select(m => m.Name), records.Select(r => r.GetProperty("name").GetString()));
+        Assert.All(records, r => Assert.Equal(r.GetProperty("name").GetString(), r.GetProperty("nameKey").GetString()));
+        Assert.All(records, r => Assert.False(string.IsNullOrWhiteSpace(r.GetProperty("descriptionKey").GetString())));
+        Assert.Equal("Simona Sane", records[0].GetProperty("name").GetString());
+        Assert.Equal(0, records[0].GetProperty("price").GetInt32());
+    }
+}
+
+/// <summary>The generated model, clothing pictures and the composer, read from the built resources.</summary>
+public class ArtAContentTests(GeneratedContent content) : IClassFixture<GeneratedContent>
+{
+    static SKBitmap Load(string file) => SKBitmap.Decode(file) ?? throw new InvalidDataException(file);
+
+    string Png(string resourcePath) => content.Resource(resourcePath + ".png");
+
+    [Theory]
+    [InlineData("Top", 60)]
+    [InlineData("Bottom", 45)]
+    [InlineData("Onepiece", 132)]
+    [InlineData("Shoe", 30)]
+    [InlineData("Hair", 36)]
+    public void Every_item_has_a_picture_in_its_slot_frame_and_a_square_thumbnail(string category, int atLeast)
+    {
+        var items = Catalog.Parse(category, File.ReadAllText(Path.Combine(content.ContentDir, "items", category + ".json"))).ToList();
+        Assert.True(items.Count >= atLeast, $"{category}: {items.Count} items, needs {atLeast}");
+        var prefix = Catalog.Prefix(category);
+        var thumbs = Directory.GetFiles(content.Resource($"Sprite/{category}/Thumb"), "*.png").Select(Path.GetFileNameWithoutExtension).Order();
+        Assert.Equal(Enumerable.Range(0, items.Count).Select(n => prefix + n).Order(), thumbs);
+        foreach (var item in items)
+        {
+            var frame = ModelCanvas.FrameOf(category, item.Number);
+            using (var full = Load(Png(ModelCanvas.ItemPath(category, item.Name))))
+            {
+                Assert.True((full.Width, full.Height) == (frame.Width, frame.Height), $"{item.Name} is {full.Width}x{full.Height}");
+                Assert.False(Thumbnail.ContentBounds(full).IsEmpty, $"{item.Name} is empty");
+            }
+            using var thumb = Load(Png(ModelCanvas.ThumbPath(category, item.Name)));
+            Assert.Equal((ModelCanvas.ThumbSize, ModelCanvas.ThumbSize), (thumb.Width, thumb.Height));
+            Assert.False(Thumbnail.ContentBounds(thumb).IsEmpty, $"{item.Name} thumbnail is empty");
+        }
+    }
+
+    [Theory]
+    [InlineData("Top")]
+    [InlineData("Bottom")]
+    [InlineData("Onepiece")]
+    [InlineData("Shoe")]
+    [InlineData("Hair")]
+    public void No_item_is_cut_off_at_its_frame_edge(string category)
+    {
+        var cut = new List<string>();
+        foreach (var file in Directory.GetFiles(content.Resource("Sprite/" + category), "*.png").Order())
+        {
+            using var picture = Load(file);
+            var box = Thumbnail.ContentBounds(picture, threshold: 40);
+            if (box.Left == 0 || box.Top == 0 || box.Right == picture.Width || box.Bottom == picture.Height)
+                cut.Add($"{Path.GetFileNameWithoutExtension(file)} {box}");
+        }
+        Assert.Empty(cut);
+    }
+
+    [Fact]
+    public void Start_shoes_exist_in_the_shoe_frame_and_are_not_an_item()
+    {
+        using var shoe = Load(Png(ClothingGenerator.DefaultShoePath));
+        Assert.Equal((ModelCanvas.Shoe.Width, ModelCanvas.Shoe.Height), (shoe.Width, shoe.Height));
+        Assert.False(File.Exists(Png("Sprite/Shoe/Thumb/shoe")));
+    }
+
+    [Fact]
+    public void Models_share_one_symmetric_canvas_and_the_opponents_models_exist()
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(content.Resource("Data/ModelData.json")));
+        var names = doc.RootElement.EnumerateArray().Select(m => m.GetProperty("name").GetString()!).ToList();
+        Assert.True(names.Count >= 6);
+        Assert.Subset(names.ToHashSet(), new HashSet<string> { "Simona Sane", "Moonwhite", "Rose Rebellious" });
+        Assert.All(names, n => Assert.True(n.IndexOfAny(['_', '/', '\\']) < 0, n));
+        foreach (var path in names.Select(ModelCanvas.ModelPath).Append(ModelCanvas.UndergarmentsPath))
+        {
+            using var picture = Load(Png(path));
+            Assert.Equal((ModelCanvas.Width, ModelCanvas.Height), (picture.Width, picture.Height));
+            // Mirroring flips the model about its centre: the silhouette must match its mirror image.
+            var mismatched = 0;
+            for (var y = 0; y < picture.Height; y += 2)
+                for (var x = 0; x < picture.Width / 2; x += 2)
+                    if ((picture.GetPixel(x, y).Alpha > 128) != (picture.GetPixel(picture.Width - 1 - x, y).Alpha > 128)) mismatched++;
+            Assert.True(mismatched < 40, $"{path}: {mismatched} samples differ from the mirror image");
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Composer_draws_the_dressed_model_inside_its_canvas(bool mirrored)
+    {
+        var items = new Dictionary<string, string> { ["Top"] = "top0", ["Bottom"] = "bottom5", ["Shoe"] = "shoe0", ["Hair"] = "hair13" };
+        using var look = ModelComposer.Compose(content.ResourcesDir, "Simona Sane", items, null, mirrored);
+        var box = Thumbnail.ContentBounds(look);
+        Assert.False(box.IsEmpty);
+        Assert.True(box.Left > 0 && box.Top > 0 && box.Right < look.Width && box.Bottom < look.Height, $"model reaches the edge: {box}");
+        Assert.True(box.Height > ModelCanvas.Height * 0.9f, $"model is only {box.Height} px tall");
+
+        using var other = ModelComposer.Compose(content.ResourcesDir, "Simona Sane", items, null, !mirrored);
+        for (var y = box.Top; y < box.Bottom; y += 7)
+            for (var x = box.Left; x < box.Right; x += 7)
+                Assert.Equal(look.GetPixel(x, y).Alpha, other.GetPixel(look.Width - 1 - x, y).Alpha);
+    }
+
+    [Fact]
+    public void Composer_with_a_background_fills_the_screen()
+    {
+        using var look = ModelComposer.Compose(content.ResourcesDir, "Moonwhite", new Dictionary<string, string> { ["Onepiece"] = "onepiece6" }, "background0", false);
+        Assert.Equal((ModelCanvas.BackgroundWidth, ModelCanvas.BackgroundHeight), (look.Width, look.Height));
+        Assert.Equal(255, look.GetPixel(5, 5).Alpha);
+        Assert.Equal(255, look.GetPixel(look.Width - 5, look.Height - 5).Alpha);
+    }
+
+    [Fact]
+    public void Composer_names_a_missing_item_picture()
+    {
+        var e = Assert.Throws<FileNotFoundException>(() =>
+            ModelComposer.Compose(content.ResourcesDir, "Simona Sane", new Dictionary<string, string> { ["Top"] = "top9999" }, null, false));
+        Assert.Contains("Sprite/Top/top9999", e.Message);
+    }
+}
