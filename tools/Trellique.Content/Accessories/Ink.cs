@@ -117,3 +117,4 @@ static class Ink
         return Shapes.Mirrored(axis, pts, smooth);
     }
 }
+
