@@ -229,6 +229,18 @@ public sealed class StringsValidationTests : IDisposable
     }
 
     [Fact]
+    public void An_empty_theme_description_is_reported()
+    {
+        Edit("es/Localization_CatagoryDetail.json", t =>
+        {
+            t["Beach Day"] = JsonSerializer.SerializeToElement(new[] { "Día de Playa", " " });
+            return t;
+        });
+        var error = Assert.Throws<InvalidDataException>(() => Localization.Load(content));
+        Assert.Contains("es: theme \"Beach Day\" has an empty description", error.Message);
+    }
+
+    [Fact]
     public void A_new_theme_without_translations_is_reported_for_every_other_locale()
     {
         var path = Path.Combine(content, "themes.json");

@@ -31,22 +31,21 @@ public sealed record Localization(LocaleList List, IReadOnlyList<LocaleTables> T
         var english = ReadInterface(stringsDir, list.Fallback);
         foreach (var (key, _) in models.Where(m => english.Any(e => e.Key == m.Key)))
             problems.Add($"{list.Fallback}: model key \"{key}\" belongs in models.json, not in the string table");
-        var reference = english.Concat(models).ToArray();
+        var reference = english.Concat(models.Where(m => english.All(e => e.Key != m.Key))).ToArray();
 
         var tables = list.Locales.Select(locale =>
         {
             var ui = locale.Code == list.Fallback ? reference : ReadInterface(stringsDir, locale.Code);
             var themeTexts = locale.Code == list.Fallback
-                ? themes.Select(t => (t.Name, Text: new ThemeText(t.Name, t.Description))).ToArray()
+                ? themes.Select(t => (ThemeText?)new ThemeText(t.Name, t.Description)).ToArray()
                 : ReadThemes(stringsDir, locale.Code, themes, problems);
-            var ordered = Align(locale.Code, reference, ui, problems);
-            var themeTable = themeTexts.Select((t, i) => new[]
+            CheckThemeTexts(locale.Code, themes, themeTexts, problems);
+            var themeTable = themeTexts.SelectMany((t, i) => new[]
             {
-                KeyValuePair.Create(i.ToString(CultureInfo.InvariantCulture), t.Text.Name),
-                KeyValuePair.Create(i.ToString(CultureInfo.InvariantCulture) + "_", t.Text.Description),
-            }).SelectMany(p => p).ToArray();
-            CheckThemeTexts(locale.Code, themes, themeTable, problems);
-            return new LocaleTables(locale, ordered, themeTable);
+                KeyValuePair.Create(i.ToString(CultureInfo.InvariantCulture), t?.Name ?? ""),
+                KeyValuePair.Create(i.ToString(CultureInfo.InvariantCulture) + "_", t?.Description ?? ""),
+            }).ToArray();
+            return new LocaleTables(locale, Align(locale.Code, reference, ui, problems), themeTable);
         }).ToArray();
 
         if (problems.Count > 0)
@@ -95,8 +94,8 @@ public sealed record Localization(LocaleList List, IReadOnlyList<LocaleTables> T
             problems.Add($"{code}: \"{key}\" must {(char.IsWhiteSpace(english[^1]) ? "" : "not ")}end with a space, as in English");
     }
 
-    static (string Name, ThemeText Text)[] ReadThemes(
-        string stringsDir, string code, IReadOnlyList<Theme> themes, List<string> problems)
+    /// <summary>A locale's theme texts in play order; a theme without a translation is reported and has none.</summary>
+    static ThemeText?[] ReadThemes(string stringsDir, string code, IReadOnlyList<Theme> themes, List<string> problems)
     {
         var path = Path.Combine(stringsDir, code, ThemeTable + ".json");
         IReadOnlyDictionary<string, ThemeText> texts = File.Exists(path)
@@ -106,19 +105,19 @@ public sealed record Localization(LocaleList List, IReadOnlyList<LocaleTables> T
             problems.Add($"{code}: theme \"{stray}\" is not in themes.json");
         return themes.Select(t =>
         {
-            if (!texts.TryGetValue(t.Name, out var text))
-            {
-                problems.Add($"{code}: theme \"{t.Name}\" has no translation");
-                text = new ThemeText("", "");
-            }
-            return (t.Name, text);
+            if (texts.TryGetValue(t.Name, out var text)) return text;
+            problems.Add($"{code}: theme \"{t.Name}\" has no translation");
+            return null;
         }).ToArray();
     }
 
-    static void CheckThemeTexts(string code, IReadOnlyList<Theme> themes, KeyValuePair<string, string>[] table, List<string> problems)
+    static void CheckThemeTexts(string code, IReadOnlyList<Theme> themes, ThemeText?[] texts, List<string> problems)
     {
-        for (var i = 0; i < table.Length; i++)
-            if (string.IsNullOrWhiteSpace(table[i].Value) && themes[i / 2] is var theme)
-                problems.Add($"{code}: theme \"{theme.Name}\" has an empty {(i % 2 == 0 ? "name" : "description")}");
+        foreach (var (text, theme) in texts.Zip(themes))
+        {
+            if (text is null) continue;
+            if (string.IsNullOrWhiteSpace(text.Name)) problems.Add($"{code}: theme \"{theme.Name}\" has an empty name");
+            if (string.IsNullOrWhiteSpace(text.Description)) problems.Add($"{code}: theme \"{theme.Name}\" has an empty description");
+        }
     }
 }
