@@ -92,6 +92,17 @@ public sealed class SoundTests(GeneratedSounds sounds) : IClassFixture<Generated
         }
     }
 
+    /// <summary>A one-shot that starts or stops away from silence clicks every time it plays.</summary>
+    [Fact]
+    public void Effects_start_and_end_in_silence()
+    {
+        foreach (var id in EffectIds)
+        {
+            var x = sounds.Wav(id).Samples[0];
+            Assert.True(Math.Abs(x[0]) < 0.01 && Math.Abs(x[^1]) < 0.01, $"{id}: starts at {x[0]:0.000}, ends at {x[^1]:0.000}");
+        }
+    }
+
     [Fact]
     public void Sound_descriptions_list_every_id_with_its_type_and_clip()
     {
