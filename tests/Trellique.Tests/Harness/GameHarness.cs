@@ -26,16 +26,20 @@ public sealed class GameHarness : IScriptHost, IDisposable
     int scriptLine;
 
     /// <param name="beforeBoot">Runs before the game boots, to set up stored preferences, files, settings or the network.</param>
-    public GameHarness(Action<GameHarness>? beforeBoot = null)
+    /// <param name="preferencesFile">Keeps the preferences in this file with the desktop store instead of in memory,
+    /// for tests of what the game finds on disk (a broken file, a restart).</param>
+    public GameHarness(Action<GameHarness>? beforeBoot = null, string? preferencesFile = null)
     {
+        // The loop first, as in the desktop host, so that it counts what the services log while they open.
         Clock = new ManualClock();
+        Resources = new FolderResourceStore(RepoPaths.Resources);
+        Loop = new GameLoop(Clock, NullRenderer.Instance, ApproximateTextMeasurer.Instance, Resources);
+        Preferences = preferencesFile is null ? new FakePreferences() : new DesktopPreferences(preferencesFile);
         Time = new FakeLocalTime(new DateTime(2026, 3, 5, 15, 45, 0, DateTimeKind.Local), CultureInfo.GetCultureInfo("en-US"));
         Files = new DesktopFiles(folder.Combine("data"), folder.Combine("cache"));
         Directory.CreateDirectory(Files.PersistentDataPath);
         Directory.CreateDirectory(Files.TemporaryCachePath);
         Audio = new FakeAudio(() => Clock.Now);
-        Resources = new FolderResourceStore(RepoPaths.Resources);
-        Loop = new GameLoop(Clock, NullRenderer.Instance, ApproximateTextMeasurer.Instance, Resources);
         runner = new ScriptRunner(this);
 
         beforeBoot?.Invoke(this);
@@ -47,7 +51,7 @@ public sealed class GameHarness : IScriptHost, IDisposable
     public GameLoop Loop { get; }
     public ManualClock Clock { get; }
     public FolderResourceStore Resources { get; }
-    public FakePreferences Preferences { get; } = new();
+    public IPreferences Preferences { get; }
     public DesktopFiles Files { get; }
     public FakeLocalTime Time { get; }
     public SystemRandom Random { get; } = SystemRandom.Seeded(1);
