@@ -6,10 +6,11 @@ public abstract class Transform : Component
     internal Transform? parentT;
     internal readonly List<Transform> children = new(2);
 
-    public Transform? parent => parentT;
+    // Every transform is a RectTransform; the typed results save game code a cast.
+    public RectTransform? parent => (RectTransform?)parentT;
     public int childCount => children.Count;
-    public Transform GetChild(int index) => children[index];
-    public Transform root { get { Transform t = this; while (t.parentT is not null) t = t.parentT; return t; } }
+    public RectTransform GetChild(int index) => (RectTransform)children[index];
+    public RectTransform root { get { Transform t = this; while (t.parentT is not null) t = t.parentT; return (RectTransform)t; } }
 
     public void SetParent(Transform? newParent, bool worldPositionStays = false)
     {
@@ -42,7 +43,7 @@ public abstract class Transform : Component
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>Finds a descendant by a relative path like "Panel/Title", inactive ones included.</summary>
-    public Transform? Find(string path)
+    public RectTransform? Find(string path)
     {
         Transform current = this;
         foreach (var part in path.Split('/'))
@@ -53,7 +54,7 @@ public abstract class Transform : Component
             if (next is null) return null;
             current = next;
         }
-        return current;
+        return (RectTransform)current;
     }
 
     public bool IsChildOf(Transform other)
@@ -62,5 +63,8 @@ public abstract class Transform : Component
         return false;
     }
 
-    public IEnumerable<Transform> Children() => children;
+    public IEnumerable<RectTransform> Children()
+    {
+        foreach (var c in children) yield return (RectTransform)c;
+    }
 }

@@ -32,7 +32,7 @@ public sealed class TextLayout
             var f = sp.bold && face == FontStyle.Body ? FontStyle.Bold : face;
             float size = sp.size ?? fontSize;
             foreach (var r in sp.text.EnumerateRunes())
-                glyphs.Add(new Glyph(r, s, r.Value == '\n' ? 0 : measurer.Advance(f, size, r.Value)));
+                if (r.Value != '\r') glyphs.Add(new Glyph(r, s, r.Value == '\n' ? 0 : measurer.Advance(f, size, r.Value)));
         }
 
         var lines = new List<TextLine>();

@@ -181,7 +181,7 @@ public sealed class Animator : Behaviour
         if (path.Length == 0) return transform;
         if (!targets.TryGetValue(path, out var t) || t == null)
         {
-            t = transform.Find(path) as RectTransform;
+            t = transform.Find(path);
             targets[path] = t;
         }
         return t;

@@ -33,7 +33,7 @@ public sealed class SnapCarousel : Behaviour, IBeginDragHandler, IDragHandler, I
     {
         if (content is null)
         {
-            content = transform.Find("Content") as RectTransform ?? new GameObject("Content", transform).transform;
+            content = transform.Find("Content") ?? new GameObject("Content", transform).transform;
             content.Stretch();
         }
         if (gameObject.graphic is null) AddComponent<Image>().color = Color.clear;
@@ -74,8 +74,10 @@ public sealed class SnapCarousel : Behaviour, IBeginDragHandler, IDragHandler, I
     {
         if (content is null) return;
         for (int i = 0; i < content.childCount; i++)
-            if (content.GetChild(i) is RectTransform child)
-                child.anchoredPosition = child.anchoredPosition with { X = i * pageWidth - offset };
+        {
+            var child = content.GetChild(i);
+            child.anchoredPosition = child.anchoredPosition with { X = i * pageWidth - offset };
+        }
     }
 
     public void OnBeginDrag(PointerEventData e)
