@@ -23,13 +23,8 @@ public sealed class DesktopFiles(string persistentDataPath, string temporaryCach
 
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 
-    // Through a temporary file, so a reader (or a later run after a crash) never sees half a picture.
-    public void WriteAllBytes(string path, byte[] bytes)
-    {
-        var temp = path + ".tmp";
-        File.WriteAllBytes(temp, bytes);
-        File.Move(temp, path, overwrite: true);
-    }
+    // Straight to the file: a temporary beside it would show up in the folder listings the history is made of.
+    public void WriteAllBytes(string path, byte[] bytes) => File.WriteAllBytes(path, bytes);
 
     public void DeleteFile(string path) => File.Delete(path);
 }
