@@ -24,7 +24,8 @@ public static class ClothingGenerator
         {
             using var full = Paint(item);
             ctx.WritePng(ModelCanvas.ItemPath(item.Category, item.Name), full);
-            var thumb = Thumbnail.Of(full);
+            using var framed = item.Category == "Shoe" ? OnMannequinFeet(full) : null;
+            var thumb = Thumbnail.Of(framed ?? full);
             ctx.WritePng(ModelCanvas.ThumbPath(item.Category, item.Name), thumb);
             thumbs[item.Name] = thumb;
         });
@@ -38,6 +39,23 @@ public static class ClothingGenerator
             ctx.WriteSheet("items-" + category, sheet);
         }
         foreach (var thumb in thumbs.Values) thumb.Dispose();
+    }
+
+    static readonly SKColor Mannequin = new(0xf1, 0xe4, 0xdc);
+
+    /// <summary>Low shoes read as blobs alone: their thumbnails show them on pale mannequin feet.</summary>
+    static SKBitmap OnMannequinFeet(SKBitmap shoe)
+    {
+        var frame = ModelCanvas.Shoe;
+        return Canvases.ForFrame(frame, c =>
+        {
+            using var shin = Figure.LegTube(Figure.LegT(1040), 1, 0);
+            using var foot = Model.BodyPainter.Foot();
+            using var right = Shapes.Union(shin, foot);
+            using var feet = Shapes.Both(right, Figure.Cx);
+            Painter.Solid(c, feet, Mannequin, 2);
+            c.DrawBitmap(shoe, frame.Left, frame.Top);
+        });
     }
 
     /// <summary>The item's full picture, in its slot frame (raised for the head-covering one-pieces).</summary>

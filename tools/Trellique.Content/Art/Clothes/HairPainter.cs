@@ -82,7 +82,7 @@ public static class HairPainter
             var y = 140 + (length - 140) * i / (float)steps;
             var spread = y < 240 ? 0 : Math.Min(1, (y - 240) / 120f);
             var wave = waves > 0 ? MathF.Sin(i / (float)steps * waves * MathF.PI) * 7 : 0;
-            pts.Add(Figure.P(ModelCanvas.HeadHalfWidth + volume + spread * (24 + volume) + wave, y));
+            pts.Add(Figure.P(ModelCanvas.HeadHalfWidth + 4 + volume + spread * (34 + volume) + wave, y));
         }
         var end = inward ? 24f : 12f;
         pts.Add(Figure.P(ModelCanvas.HeadHalfWidth + volume * 0.5f + (length > 240 ? 30 : 0) - end, length + 10));
@@ -91,7 +91,7 @@ public static class HairPainter
             var y = 140 + (length - 140) * i / (float)steps;
             var spread = y < 230 ? 0 : Math.Min(1, (y - 230) / 110f);
             var wave = waves > 0 ? MathF.Sin(i / (float)steps * waves * MathF.PI + 0.8f) * 6 : 0;
-            pts.Add(Figure.P(36 + spread * 26 + wave, y));
+            pts.Add(Figure.P(36 + spread * 8 + wave, y));
         }
         return Shapes.Smooth(pts, 0.5f);
     }
@@ -149,9 +149,9 @@ public static class HairPainter
     static void Ponytail(SKCanvas c, Fabric f)
     {
         using var tail = new SKPath();
-        tail.MoveTo(Cx + 30, 40);
-        tail.CubicTo(Cx + 130, 40, Cx + 110, 250, Cx + 96, 400);
-        tail.CubicTo(Cx + 80, 330, Cx + 60, 200, Cx + 40, 80);
+        tail.MoveTo(Cx + 26, 36);
+        tail.CubicTo(Cx + 150, 30, Cx + 136, 250, Cx + 100, 410);
+        tail.CubicTo(Cx + 76, 330, Cx + 52, 220, Cx + 36, 90);
         tail.Close();
         Painter.Piece(c, tail, f, 3, 1.2f);
         using var strands = Cut.Curve(new SKPoint(Cx + 60, 60), new SKPoint(Cx + 110, 180), new SKPoint(Cx + 96, 380));

@@ -56,7 +56,7 @@ public static class ShoePainter
     {
         var x = X + 17;
         var p = new SKPath();
-        p.AddPoly([new(x - 2, Ground - 24), new(x + width, Ground - 22), new(x + width * 0.6f, Ground + height), new(x, Ground + height)], close: true);
+        p.AddPoly([new(x - 3, Ground - 30), new(x + width, Ground - 26), new(x + width * 0.55f, Ground + height), new(x - 1, Ground + height)], close: true);
         return p;
     }
 
@@ -92,7 +92,7 @@ public static class ShoePainter
             }
             case "pumps":
             {
-                using var heel = Heel(12, 7);
+                using var heel = Heel(16, 9);
                 Painter.Piece(c, heel, f.Solid(), 2);
                 using var upper = Upper(1146, 2, toe: 4);
                 Painter.Piece(c, upper, f, patternScale: 0.5f);
