@@ -31,7 +31,7 @@ static class Indoor
     static void Runway(SKCanvas c, Palette p)
     {
         Vertical(c, 0, Horizon, Tone.Darker(p.Floor, 0.3f), p.Floor);
-        Bokeh(c, 60, 200, 1300, [p.Accent, SKColors.White, p.Sky], p.Seed);
+        Bokeh(c, 26, 200, 1300, [p.Accent, SKColors.White, p.Sky], p.Seed);
         Rect(c, 300, 160, 480, 120, p.Accent, 60);
         using (var typeface = SKTypeface.FromFile("/usr/share/fonts/opentype/lobster/lobster.otf") ?? SKTypeface.Default)
         using (var font = new SKFont(typeface, 84))

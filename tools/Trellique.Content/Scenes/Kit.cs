@@ -183,7 +183,7 @@ static class Kit
         var rng = new Random(seed);
         for (var i = 0; i < count; i++)
             Circle(c, (float)rng.NextDouble() * W, top + (float)rng.NextDouble() * (bottom - top), 20 + (float)rng.NextDouble() * 50,
-                colors[i % colors.Length].WithAlpha((byte)(50 + rng.Next(70))), 6);
+                colors[i % colors.Length].WithAlpha((byte)(30 + rng.Next(55))), 6);
     }
 
     /// <summary>A cone of stage light from above.</summary>

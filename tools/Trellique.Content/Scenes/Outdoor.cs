@@ -179,7 +179,7 @@ static class Outdoor
         Floor(c, Horizon, Tone.Lighter(p.Floor, 0.15f), Tone.Darker(p.Floor, 0.2f), C(0xfff6c0));
         Mushroom(c, 170, 1700, 1.2f, p.Accent);
         Mushroom(c, 930, 1640, 0.9f, C(0xff7a8a));
-        Bokeh(c, 40, 300, 1700, [C(0xfff6a0), p.Accent, SKColors.White], p.Seed);
+        Bokeh(c, 22, 300, 1300, [C(0xfff6a0), p.Accent, SKColors.White], p.Seed);
         Flowers(c, 1460, 1900, [p.Accent, SKColors.White, C(0xffe070)], p.Seed, 30);
     }
 

@@ -1,0 +1,239 @@
+using SkiaSharp;
+using Trellique.Content.Art.Paint;
+using Trellique.Content.Data;
+using Trellique.Content.Pipeline;
+using static Trellique.Content.Interface.UiPaint;
+
+namespace Trellique.Content.Interface;
+
+/// <summary>
+/// The interface art. Nine-slice borders are left, bottom, right, top in pixels (written beside
+/// the picture as its .meta.json).
+///
+/// | resource                                   | size        | nine-slice      |
+/// |--------------------------------------------|-------------|-----------------|
+/// | Sprite/UI/coin                             | 128 × 128   |                 |
+/// | Sprite/UI/video                            | 128 × 128   |                 |
+/// | Sprite/UI/lock, star, check, warning       | 128 × 128   |                 |
+/// | Sprite/UI/close, back                      | 128 × 128   |                 |
+/// | Sprite/UI/settings, share, history, home,  | 128 × 128   |                 |
+/// |   leaderboard, music, camera               |             |                 |
+/// | Sprite/UI/spinner                          | 128 × 128   |                 |
+/// | Sprite/UI/pill_{pink,purple,blue,gold,     | 240 × 112   | 56, 56, 56, 56  |
+/// |   green,grey,coral}                        |             |                 |
+/// | Sprite/UI/panel                            | 160 × 160   | 48, 48, 48, 48  |
+/// | Sprite/UI/card, card_selected              | 160 × 160   | 40, 40, 40, 40  |
+/// | Sprite/UI/popup                            | 256 × 256   | 72, 72, 72, 112 |
+/// | Sprite/UI/badge                            | 120 × 56    | 28, 28, 28, 28  |
+/// | Sprite/UI/slider_track, slider_fill,       | 64 × 32     | 16, 16, 16, 16  |
+/// |   progress_track, progress_fill            |             |                 |
+/// | Sprite/UI/slider_knob                      | 64 × 64     |                 |
+/// | Sprite/UI/header                           | 1080 × 240  |                 |
+/// | Sprite/UI/Category/{category in lower case}| 128 × 128   | (colour badge)  |
+/// | Sprite/Subcatagory/{category in lower case}| 128 × 128   | (white, tinted) |
+/// | Sprite/onepiece                            | 128 × 128   | scorecard icon  |
+/// | Sprite/Home_Sprite/musicOn, musicOff       | 128 × 128   |                 |
+/// | Sprite/UI/logo                             | 960 × 400   |                 |
+/// | Sprite/UI/splash                           | 1080 × 1920 |                 |
+/// | icon_1 (small, monochrome), icon_2 (large) | 96, 256     |                 |
+/// </summary>
+public static class InterfaceArt
+{
+    public const int IconSize = 128;
+    public const string Folder = "Sprite/UI/";
+    public const string SubcategoryFolder = "Sprite/Subcatagory/";
+
+    public static readonly (string Name, SKColor Color)[] Pills =
+        [("pink", Pink), ("purple", Purple), ("blue", Blue), ("gold", Gold), ("green", Green), ("grey", Grey), ("coral", Coral)];
+
+    static readonly string[] ToolIcons = ["settings", "share", "history", "home", "leaderboard", "music", "camera"];
+
+    public static void Generate(GenContext ctx)
+    {
+        var sheet = new List<(SKBitmap, string)>();
+        void Put(string path, SKBitmap bitmap, int[]? border = null)
+        {
+            ctx.WritePng(path, bitmap);
+            if (border is not null) ctx.WriteSpriteMeta(path, border);
+            lock (sheet) sheet.Add((bitmap, path.Replace("Sprite/", "")));
+        }
+
+        Put(Folder + "coin", Canvas(IconSize, IconSize, c => Coin(c, 64, 62, 54)));
+        Put(Folder + "video", Canvas(IconSize, IconSize, Video));
+        foreach (var (name, color) in new[] { ("lock", C(0x9a7ab8)), ("star", Gold), ("check", Green), ("warning", C(0xffa63a)) })
+            Put(Folder + name, Canvas(IconSize, IconSize, c => Badge(c, name, color, round: false)));
+        Put(Folder + "close", Canvas(IconSize, IconSize, c => Badge(c, "close", Pink, round: true)));
+        Put(Folder + "back", Canvas(IconSize, IconSize, c => Badge(c, "back", Purple, round: true)));
+        foreach (var name in ToolIcons) Put(Folder + name, Canvas(IconSize, IconSize, c => Badge(c, name, ToolColor(name), round: true)));
+        Put(Folder + "spinner", Canvas(IconSize, IconSize, Spinner));
+
+        foreach (var (name, color) in Pills) Put(Folder + "pill_" + name, Canvas(240, 112, c => Pill(c, color)), [56, 56, 56, 56]);
+        Put(Folder + "panel", Canvas(160, 160, c => Panel(c, SKColors.White, C(0xfff4fa), 36)), [48, 48, 48, 48]);
+        Put(Folder + "card", Canvas(160, 160, c => Panel(c, SKColors.White, C(0xf6f0ff), 28)), [40, 40, 40, 40]);
+        Put(Folder + "card_selected", Canvas(160, 160, c => { Panel(c, SKColors.White, C(0xfff0f7), 28); Ring(c, Pink); }), [40, 40, 40, 40]);
+        Put(Folder + "popup", Canvas(256, 256, Popup), [72, 72, 72, 112]);
+        Put(Folder + "badge", Canvas(120, 56, c => { using var r = Shapes.RoundRect(new SKRect(4, 4, 116, 50), 23); Glossy(c, r, C(0x7a5aa8), shadow: false); }), [28, 28, 28, 28]);
+        Put(Folder + "slider_track", Canvas(64, 32, c => Bar(c, C(0xeadcf2), inset: true)), [16, 16, 16, 16]);
+        Put(Folder + "slider_fill", Canvas(64, 32, c => Bar(c, Pink, inset: false)), [16, 16, 16, 16]);
+        Put(Folder + "progress_track", Canvas(64, 32, c => Bar(c, C(0xe4e0ee), inset: true)), [16, 16, 16, 16]);
+        Put(Folder + "progress_fill", Canvas(64, 32, c => Bar(c, Green, inset: false)), [16, 16, 16, 16]);
+        Put(Folder + "slider_knob", Canvas(64, 64, c => { using var k = Shapes.Circle(32, 30, 24); Shadow(c, k, 3, 4, 80); Gradient(c, k, SKColors.White, C(0xf2e6f2)); using var r = new SKPaint { Color = Pink, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4 }; c.DrawPath(k, r); }));
+        Put(Folder + "header", Canvas(1080, 240, Header));
+
+        foreach (var category in Catalog.Categories)
+        {
+            var key = category.ToLowerInvariant();
+            Put(Folder + "Category/" + key, Canvas(IconSize, IconSize, c => CategoryBadge(c, category)));
+            Put(SubcategoryFolder + key, Canvas(IconSize, IconSize, c => Plain(c, Glyphs.Category(category))));
+        }
+        Put("Sprite/onepiece", Canvas(IconSize, IconSize, c => CategoryBadge(c, "Onepiece")));
+        Put("Sprite/Home_Sprite/musicOn", Canvas(IconSize, IconSize, c => Music(c, on: true)));
+        Put("Sprite/Home_Sprite/musicOff", Canvas(IconSize, IconSize, c => Music(c, on: false)));
+
+        var logo = Logo.Draw(960, 400);
+        Put(Folder + "logo", logo);
+        Put(Folder + "splash", Logo.Splash(logo));
+        Put("icon_1", Canvas(96, 96, c => UiPaint.Glyph(c, Glyphs.Tool("hanger"), 8, 8, 80, SKColors.White)));
+        Put("icon_2", Canvas(256, 256, AppIcon));
+
+        using var review = ContactSheet.Build(sheet.Where(s => s.Item1.Width <= 1080 && s.Item1.Height <= 400).ToList(), 140, 140, columns: 10);
+        ctx.WriteSheet("interface", review);
+        using var big = ContactSheet.Build(sheet.Where(s => s.Item1.Height > 400).ToList(), 270, 480, columns: 2);
+        ctx.WriteSheet("interface-splash", big);
+        foreach (var (bitmap, _) in sheet) bitmap.Dispose();
+    }
+
+    static SKColor ToolColor(string name) => name switch
+    {
+        "settings" => Purple, "share" => Blue, "history" => Coral, "home" => Pink, "leaderboard" => Gold, "music" => Green, _ => C(0xff9ad0),
+    };
+
+    static void Badge(SKCanvas c, string glyph, SKColor color, bool round)
+    {
+        using var body = round ? Shapes.Circle(64, 60, 54) : Shapes.RoundRect(new SKRect(10, 8, 118, 114), 30);
+        Glossy(c, body, color);
+        UiPaint.Glyph(c, Glyphs.Tool(glyph), 30, 26, 68, SKColors.White, shadow: true);
+    }
+
+    static void Video(SKCanvas c)
+    {
+        using var screen = Shapes.RoundRect(new SKRect(8, 18, 120, 104), 20);
+        Glossy(c, screen, C(0xff6a8a));
+        using var inner = Shapes.RoundRect(new SKRect(20, 30, 108, 92), 12);
+        using (var p = new SKPaint { Color = SKColors.White.WithAlpha(60), IsAntialias = true }) c.DrawPath(inner, p);
+        UiPaint.Glyph(c, Glyphs.Tool("play"), 36, 34, 56, SKColors.White, shadow: true);
+    }
+
+    static void Spinner(SKCanvas c)
+    {
+        for (var k = 0; k < 12; k++)
+        {
+            var a = k * MathF.PI / 6 - MathF.PI / 2;
+            var color = Tone.Mix(Pink, Purple, k / 11f).WithAlpha((byte)(60 + k * 16));
+            using var p = new SKPaint { Color = color, IsAntialias = true };
+            c.DrawCircle(64 + MathF.Cos(a) * 44, 64 + MathF.Sin(a) * 44, 6 + k * 0.5f, p);
+        }
+    }
+
+    static void Pill(SKCanvas c, SKColor color)
+    {
+        using var body = Shapes.RoundRect(new SKRect(6, 6, 234, 100), 47);
+        Glossy(c, body, color);
+    }
+
+    static void Panel(SKCanvas c, SKColor top, SKColor bottom, float radius)
+    {
+        using var body = Shapes.RoundRect(new SKRect(12, 10, 148, 144), radius);
+        Shadow(c, body, 5, 7, 60);
+        Gradient(c, body, top, bottom);
+        using var rim = new SKPaint { Color = C(0xf0e0ee), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2 };
+        c.DrawPath(body, rim);
+    }
+
+    static void Ring(SKCanvas c, SKColor color)
+    {
+        using var ring = Shapes.RoundRect(new SKRect(14, 12, 146, 142), 27);
+        using var p = new SKPaint { Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6 };
+        c.DrawPath(ring, p);
+    }
+
+    static void Popup(SKCanvas c)
+    {
+        using var body = Shapes.RoundRect(new SKRect(14, 12, 242, 238), 44);
+        Shadow(c, body, 8, 10, 80);
+        Gradient(c, body, C(0xfffafd), C(0xf8f0ff));
+        c.Save();
+        c.ClipPath(body, antialias: true);
+        using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(256, 0), [C(0xffa8d0), C(0xc8a8ff)], SKShaderTileMode.Clamp))
+        using (var p = new SKPaint { Shader = shader }) c.DrawRect(0, 0, 256, 100, p);
+        using (var sheen = new SKPaint { Color = SKColors.White.WithAlpha(60) }) c.DrawRect(0, 12, 256, 30, sheen);
+        c.Restore();
+        using var rim = new SKPaint { Color = C(0xe8d0f0), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3 };
+        c.DrawPath(body, rim);
+    }
+
+    static void Bar(SKCanvas c, SKColor color, bool inset)
+    {
+        using var body = Shapes.RoundRect(new SKRect(2, 4, 62, 28), 12);
+        if (inset)
+        {
+            using (var p = new SKPaint { Color = color, IsAntialias = true }) c.DrawPath(body, p);
+            c.Save();
+            c.ClipPath(body, antialias: true);
+            using var inner = new SKPaint { Color = Tone.Darker(color, 0.2f).WithAlpha(120), IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2) };
+            c.DrawRect(0, 0, 64, 8, inner);
+            c.Restore();
+        }
+        else Glossy(c, body, color, shadow: false);
+    }
+
+    static void Header(SKCanvas c)
+    {
+        using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(1080, 240), [C(0xffb3d6), C(0xd7b8ff), C(0xa9dcff)], SKShaderTileMode.Clamp);
+        using (var p = new SKPaint { Shader = shader }) c.DrawRect(0, 0, 1080, 240, p);
+        using var bubble = new SKPaint { Color = SKColors.White.WithAlpha(40), IsAntialias = true };
+        foreach (var (x, y, r) in new[] { (90f, 60f, 70f), (300f, 200f, 50f), (640f, 40f, 90f), (980f, 180f, 80f), (820f, 90f, 30f) }) c.DrawCircle(x, y, r, bubble);
+    }
+
+    /// <summary>The category bar's icon: a colour badge per category with its white pictogram.</summary>
+    static void CategoryBadge(SKCanvas c, string category)
+    {
+        var index = Array.IndexOf(Catalog.Categories, category);
+        var colors = new[] { Pink, Purple, Blue, Coral, Green, Gold };
+        using var body = Shapes.Circle(64, 60, 56);
+        Glossy(c, body, colors[index % colors.Length]);
+        UiPaint.Glyph(c, Glyphs.Category(category), 28, 24, 72, SKColors.White, shadow: true);
+    }
+
+    /// <summary>White pictogram on a faint disc, for icons the game tints.</summary>
+    static void Plain(SKCanvas c, SKPath glyph)
+    {
+        UiPaint.Glyph(c, glyph, 14, 14, 100, SKColors.White);
+        using var placed = new SKPath(glyph);
+        placed.Transform(SKMatrix.CreateScaleTranslation(1, 1, 14, 14));
+        using var edge = new SKPaint { Color = C(0xd8d0e0), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2.5f };
+        c.DrawPath(placed, edge);
+    }
+
+    static void Music(SKCanvas c, bool on)
+    {
+        using var body = Shapes.Circle(64, 60, 54);
+        Glossy(c, body, on ? Green : Grey);
+        UiPaint.Glyph(c, Glyphs.Tool("music"), 30, 26, 68, SKColors.White, shadow: true);
+        if (on) return;
+        using var slash = new SKPaint { Color = C(0xff5a7a), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 11, StrokeCap = SKStrokeCap.Round };
+        using var edge = new SKPaint { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 17, StrokeCap = SKStrokeCap.Round };
+        c.DrawLine(30, 28, 98, 94, edge);
+        c.DrawLine(30, 28, 98, 94, slash);
+    }
+
+    static void AppIcon(SKCanvas c)
+    {
+        using var body = Shapes.RoundRect(new SKRect(8, 8, 248, 248), 56);
+        using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, 8), new SKPoint(256, 248), [C(0xffa8d0), C(0xc8a8ff)], SKShaderTileMode.Clamp))
+        using (var p = new SKPaint { Shader = shader, IsAntialias = true }) c.DrawPath(body, p);
+        UiPaint.Glyph(c, Glyphs.Category("Onepiece"), 48, 36, 160, SKColors.White, shadow: true);
+        using var star = Shapes.Star(196, 64, 26, 11, 5);
+        using (var p = new SKPaint { Color = C(0xfff2a8), IsAntialias = true }) c.DrawPath(star, p);
+    }
+}
