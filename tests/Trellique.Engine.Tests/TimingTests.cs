@@ -248,3 +248,28 @@ public class CoroutineByNameTests
         Assert.Equal(6, n.steps);
     }
 }
+
+public class TweenByNameTests
+{
+    sealed class Popup : Behaviour
+    {
+        public readonly List<string> calls = [];
+        void MoveGuiElement(System.Numerics.Vector2 v) => calls.Add($"move {v.X:0},{v.Y:0}");
+        void TweenOnUpdate_Score_CallBack(int score) => calls.Add($"score {score}");
+        void Done() => calls.Add("done");
+    }
+
+    [Fact]
+    public void Value_tweens_call_back_by_method_name_with_their_own_value_type()
+    {
+        var scene = new TestScene();
+        var popup = new GameObject("Popup").AddComponent<Popup>();
+        var go = popup.gameObject;
+        Tween.Value(go, new System.Numerics.Vector2(200, -400), System.Numerics.Vector2.Zero, 0.2f)
+            .SetEase(Ease.Linear).OnUpdate(go, "MoveGuiElement");
+        Tween.Value(go, 990, 1000, 0.2f).SetEase(Ease.Linear).OnUpdate(go, "TweenOnUpdate_Score_CallBack").OnComplete(go, "Done");
+        scene.Step(0.1f);
+        scene.Step(0.1f);
+        Assert.Equal(["move 100,-200", "score 995", "move 0,0", "score 1000", "done"], popup.calls);
+    }
+}

@@ -9,5 +9,12 @@ public static class Screen
 {
     public static int width = (int)RectTransform.ReferenceWidth;
     public static int height = (int)RectTransform.ReferenceHeight;
-    public static Rect safeArea = new(0, 0, RectTransform.ReferenceWidth, RectTransform.ReferenceHeight);
+    static Rect? safe;
+
+    /// <summary>The whole screen unless the host sets a smaller area.</summary>
+    public static Rect safeArea
+    {
+        get => safe ?? new Rect(0, 0, width, height);
+        set => safe = value;
+    }
 }

@@ -19,6 +19,8 @@ public sealed class Tween
     internal bool done;
     internal float from, to;
     internal int startFrame;
+    /// <summary>The value at an eased fraction, for callbacks by name; null for a plain float.</summary>
+    internal Func<float, object>? current;
 
     public bool IsActive => !done;
 
@@ -37,6 +39,14 @@ public sealed class Tween
     public Tween SetDelay(float seconds) { delay = seconds; return this; }
     public Tween OnUpdate(Action<float> callback) { onUpdate = callback; return this; }
     public Tween OnComplete(Action callback) { onComplete = callback; return this; }
+
+    /// <summary>Calls a method by name on an object each frame with the tween's current value (through SendMessage).</summary>
+    public Tween OnUpdate(GameObject receiver, string methodName)
+    {
+        var value = current ?? (k => from + (to - from) * k);
+        apply += k => receiver.SendMessage(methodName, value(k));
+        return this;
+    }
 
     /// <summary>Calls a method by name on an object when the tween ends (through SendMessage).</summary>
     public Tween OnComplete(GameObject receiver, string methodName) { onComplete = () => receiver.SendMessage(methodName); return this; }
@@ -65,10 +75,33 @@ public sealed class Tween
     }
 
     /// <summary>A value from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="onUpdate"/> each frame.</summary>
-    public static Tween Value(GameObject owner, float from, float to, float duration, Action<float> onUpdate)
+    public static Tween Value(GameObject owner, float from, float to, float duration, Action<float>? onUpdate = null)
     {
         var tw = Start(owner, duration, null);
         tw.from = from; tw.to = to; tw.onUpdate = onUpdate;
+        return tw;
+    }
+
+    public static Tween Value(GameObject owner, Vector2 from, Vector2 to, float duration, Action<Vector2>? onUpdate = null)
+    {
+        var tw = Start(owner, duration, onUpdate is null ? null : k => onUpdate(Vector2.Lerp(from, to, k)));
+        tw.current = k => Vector2.Lerp(from, to, k);
+        return tw;
+    }
+
+    public static Tween Value(GameObject owner, Vector3 from, Vector3 to, float duration, Action<Vector3>? onUpdate = null)
+    {
+        var tw = Start(owner, duration, onUpdate is null ? null : k => onUpdate(Vector3.Lerp(from, to, k)));
+        tw.current = k => Vector3.Lerp(from, to, k);
+        return tw;
+    }
+
+    /// <summary>A whole number from <paramref name="from"/> to <paramref name="to"/>, rounded to the nearest each frame.</summary>
+    public static Tween Value(GameObject owner, int from, int to, float duration, Action<int>? onUpdate = null)
+    {
+        static int At(int a, int b, float k) => (int)MathF.Round(a + (b - a) * k);
+        var tw = Start(owner, duration, onUpdate is null ? null : k => onUpdate(At(from, to, k)));
+        tw.current = k => At(from, to, k);
         return tw;
     }
 
