@@ -22,6 +22,7 @@ public sealed class GameHarness : IScriptHost, IDisposable
     public const double FrameSeconds = 1.0 / 60;
 
     readonly TempFolder folder = new();
+    readonly LogCapture log = new();
     readonly ScriptRunner runner;
     int scriptLine;
 
@@ -62,6 +63,9 @@ public sealed class GameHarness : IScriptHost, IDisposable
     public FakeAudio Audio { get; }
     public FakeCapture Capture { get; } = new();
     public SkiaImageCodec ImageCodec { get; } = new();
+
+    /// <summary>What was logged since the harness was made, to show in a failing test.</summary>
+    public LogCapture Logged => log;
 
     /// <summary>The root canvas the screens live under.</summary>
     public GameObject ScreenRoot { get; }
@@ -145,5 +149,9 @@ public sealed class GameHarness : IScriptHost, IDisposable
 
     void IScriptHost.Quit() => QuitRequested = true;
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose()
+    {
+        log.Dispose();
+        folder.Dispose();
+    }
 }

@@ -132,12 +132,14 @@ public sealed class GameHarnessTests
         using var game = new GameHarness(g => g.Preferences.SetInt("Coins", 42));
         var tally = AddButtons(game);
         var stateFile = Path.Combine(game.Files.TemporaryCachePath, "state.json");
+        var screenshot = Path.Combine(game.Files.TemporaryCachePath, "shot.png");
 
         game.RunScript($"""
             # a comment, then the verbs
             wait 0.5
             click-bound Pick(Top)
             key Escape
+            screenshot {screenshot}
             state {stateFile}
             quit
             click-bound Tap
@@ -149,6 +151,8 @@ public sealed class GameHarnessTests
         Assert.Equal(42, written.RootElement.GetProperty("coins").GetInt32());
         Assert.Equal(game.State().GetProperty("frame").GetInt32(), written.RootElement.GetProperty("frame").GetInt32());
         Assert.False(File.Exists(stateFile + ".tmp"));
+        var picture = game.ImageCodec.Decode(File.ReadAllBytes(screenshot));
+        Assert.Equal((1080, 1920), (picture!.Width, picture.Height));
     }
 
     [Fact]

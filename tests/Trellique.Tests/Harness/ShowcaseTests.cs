@@ -15,6 +15,7 @@ public sealed class ShowcaseTests
         var state = game.State();
         Assert.Equal("showcase", state.GetProperty("currentScreen").GetString());
         Assert.Equal(["Showcase"], state.GetProperty("openScreens").EnumerateArray().Select(e => e.GetString()));
+        Assert.Empty(game.Logged.Errors);
         Assert.Equal(0, state.GetProperty("log").GetProperty("errors").GetInt32());
         var counter = Assert.Single(state.GetProperty("buttons").EnumerateArray(),
             b => b.GetProperty("listeners").EnumerateArray().Any(l => l.GetString() == "CountClick"));
