@@ -31,14 +31,15 @@ public sealed class Bus(int length, bool loop)
 
     double lastPan, gainLeft = 1, gainRight = 1;
 
-    public void AddBus(Bus other, Func<int, double>? gain = null)
+    /// <summary>Mixes another bus in, scaled sample by sample when a gain curve is given.</summary>
+    public void AddBus(Bus other, float[]? gain = null)
     {
         for (var i = 0; i < Length; i++)
         {
-            var g = gain?.Invoke(i) ?? 1;
-            Left[i] += (float)(other.Left[i] * g);
-            Right[i] += (float)(other.Right[i] * g);
-            Send[i] += (float)(other.Send[i] * g);
+            var g = gain?[i] ?? 1f;
+            Left[i] += other.Left[i] * g;
+            Right[i] += other.Right[i] * g;
+            Send[i] += other.Send[i] * g;
         }
     }
 
@@ -48,18 +49,19 @@ public sealed class Bus(int length, bool loop)
     /// </summary>
     public void ApplyReverb(double roomSize, double damping, double wet)
     {
-        var left = new Reverb(roomSize, damping);
-        var right = new Reverb(roomSize, damping, spread: 23);
         var passes = Loop ? 2 : 1;
-        for (var pass = 0; pass < passes; pass++)
-            for (var i = 0; i < Length; i++)
-            {
-                var l = left.Next(Send[i]);
-                var r = right.Next(Send[i]);
-                if (pass < passes - 1) continue;
-                Left[i] += (float)(l * wet);
-                Right[i] += (float)(r * wet);
-            }
+        void Channel(float[] target, int spread)
+        {
+            var reverb = new Reverb(roomSize, damping, spread);
+            for (var pass = 0; pass < passes; pass++)
+                for (var i = 0; i < Length; i++)
+                {
+                    var y = reverb.Next(Send[i]);
+                    if (pass == passes - 1) target[i] += (float)(y * wet);
+                }
+        }
+        // the right channel's slightly longer delays give the room its width
+        Parallel.Invoke(() => Channel(Left, 0), () => Channel(Right, 23));
     }
 
     /// <summary>A feedback echo of this bus's own signal (looping buses wrap like the reverb).</summary>

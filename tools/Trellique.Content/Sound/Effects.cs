@@ -70,7 +70,7 @@ public static class Effects
         {
             var band = new Filter();
             var body = new Oscillator();
-            for (var i = 0; i < Synth.Samples(0.08); i++)
+            for (int i = 0, count = Synth.Samples(0.08); i < count; i++)
             {
                 var t = i / (double)Synth.SampleRate;
                 var snap = band.Band(noise.Next(), tone, 1.5) * Envelope.Hit(t, 0.0005, 0.009) * 2.2;
@@ -79,7 +79,7 @@ public static class Effects
             }
         }
         var whirr = new Filter();
-        for (var i = 0; i < Synth.Samples(0.09); i++)
+        for (int i = 0, count = Synth.Samples(0.09); i < count; i++)
         {
             var t = i / (double)Synth.SampleRate;
             var env = Math.Sin(Math.PI * t / 0.09);
@@ -98,7 +98,7 @@ public static class Effects
         var glide = new Oscillator();
         var shimmer = new Oscillator();
         var air = new Filter();
-        for (var i = 0; i < Synth.Samples(length); i++)
+        for (int i = 0, count = Synth.Samples(length); i < count; i++)
         {
             var t = i / (double)Synth.SampleRate;
             var progress = t / length;
@@ -124,7 +124,7 @@ public static class Effects
     {
         var band = new Filter();
         var grain = new Filter();
-        for (var i = 0; i < Synth.Samples(length); i++)
+        for (int i = 0, count = Synth.Samples(length); i < count; i++)
         {
             var t = i / (double)Synth.SampleRate;
             var p = t / length;
@@ -181,12 +181,12 @@ public static class Effects
         var noise = new Noise(StableHash.Of("shoe_goggle_purse_change"));
         var thock = new Oscillator();
         var snap = new Filter();
-        for (var i = 0; i < Synth.Samples(0.08); i++)
+        for (int i = 0, count = Synth.Samples(0.08); i < count; i++)
         {
             var t = i / (double)Synth.SampleRate;
             bus.Add(i, thock.Next(Wave.Sine, 260 + 240 * Math.Exp(-t / 0.006)) * Envelope.Hit(t, 0.0008, 0.018) * 0.9);
         }
-        for (var i = 0; i < Synth.Samples(0.06); i++)
+        for (int i = 0, count = Synth.Samples(0.06); i < count; i++)
         {
             var t = i / (double)Synth.SampleRate;
             bus.Add(Synth.Samples(0.055) + i, snap.High(noise.Next(), 2800, 1.2) * Envelope.Hit(t, 0.0004, 0.006) * 1.4);

@@ -12,7 +12,7 @@ public static class Instruments
         var f = Synth.Midi(midi);
         var length = gate + 0.35;
         var start = Synth.Samples(time);
-        for (var i = 0; i < Synth.Samples(length); i++)
+        for (int i = 0, count = Synth.Samples(length); i < count; i++)
         {
             var t = i / (double)Synth.SampleRate;
             var index = 0.4 + 2.2 * Math.Exp(-t / 0.12);
@@ -31,7 +31,7 @@ public static class Instruments
         var b = new Oscillator(0.61);
         var filter = new Filter();
         var start = Synth.Samples(time);
-        for (var i = 0; i < Synth.Samples(gate + 0.6); i++)
+        for (int i = 0, count = Synth.Samples(gate + 0.6); i < count; i++)
         {
             var t = i / (double)Synth.SampleRate;
             var x = a.Next(Wave.Saw, f * 1.004) + b.Next(Wave.Saw, f * 0.996);
@@ -48,7 +48,7 @@ public static class Instruments
         var b = new Oscillator(0.25);
         var filter = new Filter();
         var start = Synth.Samples(time);
-        for (var i = 0; i < Synth.Samples(gate + 0.3); i++)
+        for (int i = 0, count = Synth.Samples(gate + 0.3); i < count; i++)
         {
             var t = i / (double)Synth.SampleRate;
             var x = 0.6 * a.Next(Wave.Saw, f) + 0.4 * b.Next(Wave.Square, f * 2);
@@ -65,7 +65,7 @@ public static class Instruments
         var sub = new Oscillator();
         var filter = new Filter();
         var start = Synth.Samples(time);
-        for (var i = 0; i < Synth.Samples(gate + 0.08); i++)
+        for (int i = 0, count = Synth.Samples(gate + 0.08); i < count; i++)
         {
             var t = i / (double)Synth.SampleRate;
             var y = filter.Low(saw.Next(Wave.Saw, f), 260 + 1100 * Math.Exp(-t / 0.06), 0.9) * 0.55 + sub.Next(Wave.Sine, f) * 0.7;
@@ -81,7 +81,7 @@ public static class Instruments
         var sq = new Oscillator();
         var filter = new Filter();
         var start = Synth.Samples(time);
-        for (var i = 0; i < Synth.Samples(gate + 0.15); i++)
+        for (int i = 0, count = Synth.Samples(gate + 0.15); i < count; i++)
         {
             var t = i / (double)Synth.SampleRate;
             var vibrato = Math.Pow(2, 0.18 / 12 * Math.Sin(2 * Math.PI * 5.5 * t) * Math.Clamp((t - 0.15) / 0.2, 0, 1));
@@ -97,7 +97,7 @@ public static class Instruments
         var start = Synth.Samples(time);
         // high bells get less modulation so their sidebands stay below the Nyquist frequency
         var depth = 1.8 * Math.Min(1, 6000 / (frequency * ratio));
-        for (var i = 0; i < Synth.Samples(decay * 5); i++)
+        for (int i = 0, count = Synth.Samples(decay * 5); i < count; i++)
         {
             var t = i / (double)Synth.SampleRate;
             var mod = Math.Sin(2 * Math.PI * frequency * ratio * t) * depth * Math.Exp(-t / (decay * 0.4));
@@ -110,7 +110,7 @@ public static class Instruments
     {
         var start = Synth.Samples(time);
         var phase = 0.0;
-        for (var i = 0; i < Synth.Samples(0.45); i++)
+        for (int i = 0, count = Synth.Samples(0.45); i < count; i++)
         {
             var t = i / (double)Synth.SampleRate;
             phase += (48 + 110 * Math.Exp(-t / 0.035)) / Synth.SampleRate;
@@ -125,7 +125,7 @@ public static class Instruments
         var start = Synth.Samples(time);
         var band = new Filter();
         var body = new Oscillator();
-        for (var i = 0; i < Synth.Samples(0.35); i++)
+        for (int i = 0, count = Synth.Samples(0.35); i < count; i++)
         {
             var t = i / (double)Synth.SampleRate;
             var bursts = t < 0.022 ? 0.6 + 0.4 * Math.Cos(2 * Math.PI * t / 0.0075) : 1;
@@ -140,7 +140,7 @@ public static class Instruments
         var start = Synth.Samples(time);
         var filter = new Filter();
         var decay = open ? 0.11 : 0.022;
-        for (var i = 0; i < Synth.Samples(decay * 6); i++)
+        for (int i = 0, count = Synth.Samples(decay * 6); i < count; i++)
         {
             var t = i / (double)Synth.SampleRate;
             bus.Add(start + i, filter.High(noise.Next(), 7500, 0.8) * Envelope.Hit(t, 0.0008, decay) * velocity, pan, 0.1);
@@ -151,7 +151,7 @@ public static class Instruments
     {
         var start = Synth.Samples(time);
         var filter = new Filter();
-        for (var i = 0; i < Synth.Samples(0.09); i++)
+        for (int i = 0, count = Synth.Samples(0.09); i < count; i++)
         {
             var t = i / (double)Synth.SampleRate;
             var env = Math.Sin(Math.PI * Math.Min(t / 0.09, 1));

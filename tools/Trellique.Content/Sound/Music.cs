@@ -43,41 +43,66 @@ public static class Music
         var bass = new Bus(length, loop: true);
         var harmony = new Bus(length, loop: true);
         var lead = new Bus(length, loop: true);
-        var rng = StableHash.Random("music-" + plan.Id);
-        var noise = new Noise(StableHash.Of("music-noise-" + plan.Id));
-        var melodies = new Dictionary<string, List<Step>>
-        {
-            ["A"] = Melody(plan, plan.MelodyRhythmsA, rng, 0),
-            ["B"] = Melody(plan, plan.MelodyRhythmsB, rng, 3),
-        };
         var kicks = new List<double>();
 
-        var bar = 0;
-        foreach (var section in plan.Sections)
-        {
-            for (var b = 0; b < section.Bars; b++, bar++)
+        // each part has its own seeded generator, so the parts render side by side and still give the same bytes
+        Parallel.Invoke(
+            () =>
             {
-                var chord = plan.Progression[bar % plan.Progression.Length];
-                var barTime = bar * 16 * plan.StepSeconds;
-                var lastBarOfSection = b == section.Bars - 1;
-                PlayDrums(plan, section.Drums, lastBarOfSection, drums, barTime, noise, rng, kicks);
-                PlayHarmony(plan, section, chord, harmony, barTime, rng);
-                if (section.Bass) PlayBass(plan, chord, bass, barTime, rng);
-                if (section.Melody is { } name)
-                    PlayMelody(plan, melodies[name], b, lead, barTime, rng, sparkle: name == "B");
-            }
-        }
+                var rng = Seeded(plan, "drums");
+                var noise = new Noise(StableHash.Of("music-noise-" + plan.Id));
+                ForEachBar(plan, (section, b, _, barTime) =>
+                    PlayDrums(plan, section.Drums, b == section.Bars - 1, drums, barTime, noise, rng, kicks));
+            },
+            () =>
+            {
+                var rng = Seeded(plan, "harmony");
+                ForEachBar(plan, (section, _, chord, barTime) => PlayHarmony(plan, section, chord, harmony, barTime, rng));
+            },
+            () =>
+            {
+                var rng = Seeded(plan, "bass");
+                ForEachBar(plan, (section, _, chord, barTime) =>
+                {
+                    if (section.Bass) PlayBass(plan, chord, bass, barTime, rng);
+                });
+            },
+            () =>
+            {
+                var rng = Seeded(plan, "melody");
+                var melodies = new Dictionary<string, List<Step>>
+                {
+                    ["A"] = Melody(plan, plan.MelodyRhythmsA, rng, 0),
+                    ["B"] = Melody(plan, plan.MelodyRhythmsB, rng, 3),
+                };
+                ForEachBar(plan, (section, b, _, barTime) =>
+                {
+                    if (section.Melody is { } name)
+                        PlayMelody(plan, melodies[name], b, lead, barTime, rng, sparkle: name == "B");
+                });
+                lead.ApplyEcho(plan.StepSeconds * 3, 0.35, 0.35, 0.3);
+            });
 
-        lead.ApplyEcho(plan.StepSeconds * 3, 0.35, 0.35, 0.3);
         var mix = new Bus(length, loop: true);
         var duck = Ducking(kicks, length);
         mix.AddBus(drums);
-        mix.AddBus(bass, i => duck[i]);
-        mix.AddBus(harmony, i => duck[i]);
+        mix.AddBus(bass, duck);
+        mix.AddBus(harmony, duck);
         mix.AddBus(lead);
         mix.ApplyReverb(0.72, 0.45, 1.0);
         Mastering.Finish(mix.Left, mix.Right);
         return (mix.Left, mix.Right);
+    }
+
+    static Random Seeded(SongPlan plan, string part) => StableHash.Random($"music-{plan.Id}-{part}");
+
+    /// <summary>Calls <paramref name="play"/> for every bar in loop order with its section, bar within the section, chord and start time.</summary>
+    static void ForEachBar(SongPlan plan, Action<Section, int, Chord, double> play)
+    {
+        var bar = 0;
+        foreach (var section in plan.Sections)
+            for (var b = 0; b < section.Bars; b++, bar++)
+                play(section, b, plan.Progression[bar % plan.Progression.Length], bar * 16 * plan.StepSeconds);
     }
 
     /// <summary>Time of a step, with swing pushing every second 16th late.</summary>
@@ -199,7 +224,7 @@ public static class Music
         foreach (var k in kicks)
         {
             var start = Synth.Samples(k);
-            for (var i = 0; i < Synth.Samples(0.25); i++)
+            for (int i = 0, count = Synth.Samples(0.25); i < count; i++)
             {
                 var j = (start + i) % length;
                 var t = i / (double)Synth.SampleRate;

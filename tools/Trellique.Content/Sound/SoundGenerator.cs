@@ -30,7 +30,7 @@ public static class SoundGenerator
     public static void Generate(GenContext ctx)
     {
         var sounds = RenderAll();
-        foreach (var s in sounds) ctx.WriteFile($"Sound/{s.Id}.wav", Wav.Encode(s.Channels));
+        Parallel.ForEach(sounds, s => ctx.WriteFile($"Sound/{s.Id}.wav", Wav.Encode(s.Channels)));
         ctx.WriteText("Data/SoundData", Json.Write(w =>
         {
             w.WriteStartObject();
