@@ -70,7 +70,6 @@ static class Glyphs
         "play" => P("M34 20 L80 50 L34 80 Z"),
         "warning" => Minus(P("M50 6 L96 88 L4 88 Z"), Union(P("M45 32 L55 32 L53 62 L47 62 Z"), Shapes.Circle(50, 74, 6))),
         "camera" => Minus(Union(Shapes.RoundRect(new SKRect(6, 28, 94, 86), 12), P("M32 30 L40 14 L60 14 L68 30 Z")), Shapes.Circle(50, 56, 18)),
-        "hanger" => P("M46 18 Q46 8 54 8 Q62 8 62 16 Q62 22 54 28 L54 34 L94 64 Q98 72 90 74 L10 74 Q2 72 6 64 L46 34 L46 28 L52 26 Q56 22 56 16 Q56 14 54 14 Q52 14 52 18 Z"),
         _ => throw new ArgumentException($"no glyph named \"{name}\""),
     };
 

@@ -93,7 +93,7 @@ public static class InterfaceArt
         var logo = Logo.Draw(960, 400);
         Put(Folder + "logo", logo);
         Put(Folder + "splash", Logo.Splash(logo));
-        Put("icon_1", Canvas(96, 96, c => UiPaint.Glyph(c, Glyphs.Tool("hanger"), 8, 8, 80, SKColors.White)));
+        Put("icon_1", Canvas(96, 96, c => UiPaint.Glyph(c, Glyphs.Category("Onepiece"), 8, 8, 80, SKColors.White)));
         Put("icon_2", Canvas(256, 256, AppIcon));
 
         using var review = ContactSheet.Build(sheet.Where(s => s.Item1.Width <= 1080 && s.Item1.Height <= 400).ToList(), 140, 140, columns: 10);

@@ -54,9 +54,8 @@ static class Logo
         }
         for (var i = 0; i < 24; i++)
             Accessories.Ink.Sparkle(c, (float)rng.NextDouble() * 1080, (float)rng.NextDouble() * 1920, 10 + (float)rng.NextDouble() * 18, SKColors.White.WithAlpha(220));
-        // A hanger and a dress silhouette behind the word mark.
-        Glyph(c, Glyphs.Category("Onepiece"), 290, 860, 500, SKColors.White.WithAlpha(120));
-        Glyph(c, Glyphs.Tool("hanger"), 340, 700, 400, SKColors.White.WithAlpha(150));
+        // A dress silhouette under the word mark, the game in one picture.
+        Glyph(c, Glyphs.Category("Onepiece"), 290, 900, 500, SKColors.White.WithAlpha(110));
         using var image = SKImage.FromBitmap(logo);
         c.DrawImage(image, SKRect.Create(60, 560, 960, 400), new SKSamplingOptions(SKCubicResampler.Mitchell));
         using var dot = new SKPaint { IsAntialias = true };
