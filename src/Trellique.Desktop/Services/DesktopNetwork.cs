@@ -1,6 +1,6 @@
-using Trellique.Engine;
 using System.Net;
 using System.Net.NetworkInformation;
+using Trellique.Engine;
 
 namespace Trellique.Desktop.Services;
 

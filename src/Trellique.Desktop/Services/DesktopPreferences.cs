@@ -1,6 +1,6 @@
-using Trellique.Engine;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Trellique.Engine;
 
 namespace Trellique.Desktop.Services;
 

@@ -1,6 +1,6 @@
-using Trellique.Engine;
 using System.ComponentModel;
 using System.Diagnostics;
+using Trellique.Engine;
 
 namespace Trellique.Desktop.Services;
 

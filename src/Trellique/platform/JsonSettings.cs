@@ -1,5 +1,5 @@
-using Trellique.Engine;
 using System.Text.Json;
+using Trellique.Engine;
 
 namespace Trellique;
 
