@@ -20,16 +20,23 @@ public sealed class PreferencesContractTests : IDisposable
         : new FakePreferences();
 
     [Theory, MemberData(nameof(Stores))]
-    public void Ints_and_texts_round_trip(string store)
+    public void Ints_and_texts_round_trip_and_the_desktop_store_reads_them_back_from_its_file(string store)
     {
         var preferences = Open(store);
         int[] ints = [0, -1, 500, int.MaxValue, int.MinValue];
         string[] texts = ["", "True", "שלום עולם 123", "🎀 ünïcødé ✓", "quote \" backslash \\ newline \n tab \t", "{\"json\": [1]}"];
+        const string oddKey = "PurchasedModel \"2\" ünï";
         for (var i = 0; i < ints.Length; i++) preferences.SetInt($"int{i}", ints[i]);
         for (var i = 0; i < texts.Length; i++) preferences.SetString($"text{i}", texts[i]);
+        preferences.SetInt(oddKey, 1);
 
-        for (var i = 0; i < ints.Length; i++) Assert.Equal(ints[i], preferences.GetInt($"int{i}", 42));
-        for (var i = 0; i < texts.Length; i++) Assert.Equal(texts[i], preferences.GetString($"text{i}", "default"));
+        IPreferences[] readers = store == "desktop" ? [preferences, Open(store)] : [preferences];
+        foreach (var reader in readers)
+        {
+            for (var i = 0; i < ints.Length; i++) Assert.Equal(ints[i], reader.GetInt($"int{i}", 42));
+            for (var i = 0; i < texts.Length; i++) Assert.Equal(texts[i], reader.GetString($"text{i}", "default"));
+            Assert.Equal(1, reader.GetInt(oddKey));
+        }
     }
 
     [Theory, MemberData(nameof(Stores))]
