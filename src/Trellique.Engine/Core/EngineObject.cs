@@ -48,6 +48,17 @@ public abstract class EngineObject
     /// <summary>Builds a template under <paramref name="parent"/> (or at the scene root).</summary>
     public static GameObject Instantiate(Template template, Transform? parent = null) => template.Build(parent);
 
+    /// <summary>Copies an object with its children and components (see the copy rules of <see cref="ObjectCloner"/>).</summary>
+    public static GameObject Instantiate(GameObject original, Transform? parent = null) => ObjectCloner.Clone(original, parent);
+
+    /// <summary>Copies the object of a component and returns the copy's matching component.</summary>
+    public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
+    {
+        var copy = ObjectCloner.Clone(original.gameObject, parent);
+        int index = original.gameObject.components.IndexOf(original);
+        return (T)copy.components[index];
+    }
+
     /// <summary>Builds a template and returns the component of type <typeparamref name="T"/> on its root.</summary>
     public static T Instantiate<T>(Template template, Transform? parent = null) where T : Component =>
         template.Build(parent).GetComponent<T>() ?? throw new InvalidOperationException(

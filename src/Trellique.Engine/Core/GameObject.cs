@@ -48,11 +48,16 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"'{name}' is destroyed");
         if (typeof(T) == typeof(RectTransform)) throw new InvalidOperationException("every object already has a RectTransform");
         var c = new T();
+        Adopt(c);
+        return c;
+    }
+
+    internal void Adopt(Component c)
+    {
         c.Attach(this);
         components.Add(c);
         RegisterSpecial(c);
         if (c is Behaviour b) loop.Lifecycle.Added(b);
-        return c;
     }
 
     void RegisterSpecial(Component c)

@@ -72,7 +72,7 @@ public sealed class Animator : Behaviour
     float clipTime;
     int nextEvent;
     bool entryPending = true;
-    readonly Dictionary<string, RectTransform?> targets = new(StringComparer.Ordinal);
+    [NotCloned] readonly Dictionary<string, RectTransform?> targets = new(StringComparer.Ordinal);
 
     /// <summary>The clip played on enable and after others end; may be null (nothing plays).</summary>
     public AnimationClip? entryClip;

@@ -12,7 +12,7 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
     public Graphic? targetGraphic;
     public Color pressedColor = new(0.78f, 0.78f, 0.78f);
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
-    bool pressed;
+    [NotCloned] bool pressed;
 
     /// <summary>Interactable and not switched off by a canvas group above it.</summary>
     public bool IsInteractable()

@@ -9,7 +9,7 @@ namespace Trellique.Engine;
 /// </summary>
 public sealed class ClickListener
 {
-    readonly Component? target;
+    internal readonly Component? target;
     readonly Type? targetType;
     readonly Action? action;
 
@@ -24,6 +24,9 @@ public sealed class ClickListener
         Method = method;
         Argument = argument;
     }
+
+    internal ClickListener Retarget(Component? newTarget) =>
+        newTarget == (object?)target ? this : new ClickListener(newTarget, targetType, Method, Argument, action);
 
     /// <summary>"Method" or "Method(arg)".</summary>
     public override string ToString() => Argument is null ? Method : $"{Method}({Argument})";
@@ -65,11 +68,19 @@ public sealed class ClickListener
 }
 
 /// <summary>The click listeners of a button, run in the order they were added.</summary>
-public sealed class ClickEvent
+public sealed class ClickEvent : ICloneState
 {
     readonly List<ClickListener> listeners = [];
 
     public IReadOnlyList<ClickListener> Listeners => listeners;
+
+    /// <summary>A copied button calls the copies of targets inside the copied tree.</summary>
+    object ICloneState.CloneWith(Func<object?, object?> remap)
+    {
+        var copy = new ClickEvent();
+        foreach (var l in listeners) copy.listeners.Add(l.Retarget((Component?)remap(l.target)));
+        return copy;
+    }
 
     /// <summary>Calls <paramref name="method"/> on <paramref name="target"/>, with a constant text argument converted to its parameter type.</summary>
     public void AddListener(Component target, string method, string? argument = null)

@@ -18,7 +18,7 @@ public sealed class Dropdown : Behaviour, IPointerClickHandler
     public Color listColor = Color.white;
     public Color itemTextColor = Color.black;
     int current;
-    GameObject? list;
+    [NotCloned] GameObject? list;
 
     public int value
     {

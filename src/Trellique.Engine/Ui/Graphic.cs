@@ -7,10 +7,10 @@ public abstract class Graphic : Behaviour
     public bool raycastTarget = true;
 
     /// <summary>Multiplied into the colour by a button's press or disabled tint.</summary>
-    internal Color stateTint = Color.white;
+    [NotCloned] internal Color stateTint = Color.white;
 
     /// <summary>Set while an outline or shadow copy is drawn.</summary>
-    internal Color? effectOverride;
+    [NotCloned] internal Color? effectOverride;
 
     internal Color DrawColor(float alpha)
     {
@@ -24,7 +24,7 @@ public abstract class Graphic : Behaviour
 /// <summary>Extra draws under a graphic: <see cref="Outline"/> and <see cref="Shadow"/>.</summary>
 public abstract class Effect : Behaviour
 {
-    internal Effect? next;
+    [NotCloned] internal Effect? next;
     public Color effectColor = new(0, 0, 0, 0.5f);
     /// <summary>In the graphic's units, y up: (1, -1) puts a shadow right and below.</summary>
     public System.Numerics.Vector2 effectDistance = new(1, -1);

@@ -74,8 +74,11 @@ public sealed class RecyclingListView : Behaviour, IBeginDragHandler, IDragHandl
     {
         if (gameObject.graphic is null) AddComponent<Image>().color = Color.clear;
         if (gameObject.mask is null) AddComponent<RectMask>();
-        content = new GameObject("Content", transform).transform;
-        content.Stretch();
+        if (content is null)
+        {
+            content = new GameObject("Content", transform).transform;
+            content.Stretch();
+        }
     }
 
     void LateUpdate()

@@ -20,7 +20,7 @@ public sealed class Text : Graphic
     public bool supportRichText = true;
     public float lineSpacing = 1;
 
-    TextLayout? cached;
+    [NotCloned] TextLayout? cached;
     string? cachedText;
     FontStyle cachedFont;
     float cachedSize, cachedWidth, cachedSpacing;
