@@ -165,15 +165,17 @@ public class CarouselTests
     readonly TestScene scene = new();
     readonly List<string> events = [];
 
-    SnapCarousel Make()
+    SnapCarousel Make(int startPage = 0)
     {
         var go = TestScene.Box("Models", scene.Canvas(), 0, 0, 1080, 800);
         var carousel = go.AddComponent<SnapCarousel>();
+        carousel.startPage = startPage;
         for (int i = 0; i < 4; i++) new GameObject($"Page{i}", carousel.content).AddComponent<Image>();
         carousel.onPageStart.AddListener(p => events.Add($"start {p}"));
         carousel.onPageEnd.AddListener(p => events.Add($"end {p}"));
         carousel.onPageSettled.AddListener(p => events.Add($"settled {p}"));
         scene.Step();
+        Assert.True(events.Remove($"settled {startPage}"), "the start page is reported settled");
         return carousel;
     }
 
@@ -196,7 +198,7 @@ public class CarouselTests
         scene.Run(0.5f);
         Assert.Equal(["start 0", "end 1", "settled 1"], events);
         Assert.Equal(1, c.CurrentPage);
-        Assert.Equal(-1080, c.content.GetChild(0).As().anchoredPosition.X, 1);
+        Assert.Equal(-1080, c.content.GetChild(0).anchoredPosition.X, 1);
     }
 
     [Fact]
@@ -213,6 +215,16 @@ public class CarouselTests
     }
 
     [Fact]
+    public void The_start_page_shows_first()
+    {
+        events.Add("before");
+        var c = Make(startPage: 2);
+        Assert.Equal(["before"], events);
+        Assert.Equal(2, c.CurrentPage);
+        Assert.Equal(-2160, c.content.GetChild(0).anchoredPosition.X, 1);
+    }
+
+    [Fact]
     public void GoToPage_clamps_and_reports_end_then_settled()
     {
         var c = Make();
@@ -221,9 +233,4 @@ public class CarouselTests
         Assert.Equal(["end 3", "settled 3"], events);
         Assert.Equal(3, c.CurrentPage);
     }
-}
-
-internal static class TransformCast
-{
-    public static RectTransform As(this Transform t) => (RectTransform)t;
 }

@@ -16,6 +16,8 @@ public sealed class SnapCarousel : Behaviour, IBeginDragHandler, IDragHandler, I
     public float snapDuration = 0.25f;
     /// <summary>Speed (units per second) above which a release turns the page.</summary>
     public float flickSpeed = 800;
+    /// <summary>The page shown first; it is reported as settled when the carousel starts.</summary>
+    public int startPage;
 
     public readonly UiEvent<int> onPageStart = new();
     public readonly UiEvent<int> onPageEnd = new();
@@ -37,6 +39,15 @@ public sealed class SnapCarousel : Behaviour, IBeginDragHandler, IDragHandler, I
             content.Stretch();
         }
         if (gameObject.graphic is null) AddComponent<Image>().color = Color.clear;
+    }
+
+    void Start()
+    {
+        if (PageCount == 0) return;
+        page = Math.Clamp(startPage, 0, PageCount - 1);
+        offset = page * pageWidth;
+        Place();
+        onPageSettled.Invoke(page);
     }
 
     /// <summary>Moves to a page, sliding there unless <paramref name="animate"/> is false.</summary>
