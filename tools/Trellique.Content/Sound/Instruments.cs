@@ -147,6 +147,21 @@ public static class Instruments
         }
     }
 
+    /// <summary>A crash cymbal: bright noise with a long shimmering decay, to mark the start of a section.</summary>
+    public static void Crash(Bus bus, double time, double velocity, Noise noise)
+    {
+        var start = Synth.Samples(time);
+        var high = new Filter();
+        var ring = new Filter();
+        for (int i = 0, count = Synth.Samples(2.0); i < count; i++)
+        {
+            var t = i / (double)Synth.SampleRate;
+            var n = noise.Next();
+            var y = high.High(n, 4500, 0.7) + 0.4 * ring.Band(n, 9000, 3);
+            bus.Add(start + i, y * Envelope.Hit(t, 0.002, 0.45) * velocity, -0.2, 0.4);
+        }
+    }
+
     public static void Shaker(Bus bus, double time, double velocity, Noise noise, double pan = -0.35)
     {
         var start = Synth.Samples(time);

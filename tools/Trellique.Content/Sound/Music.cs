@@ -52,7 +52,10 @@ public static class Music
                 var rng = Seeded(plan, "drums");
                 var noise = new Noise(StableHash.Of("music-noise-" + plan.Id));
                 ForEachBar(plan, (section, b, _, barTime) =>
-                    PlayDrums(plan, section.Drums, b == section.Bars - 1, drums, barTime, noise, rng, kicks));
+                {
+                    if (b == 0 && section.Drums is Drums.Full or Drums.Build) Instruments.Crash(drums, barTime, 0.22, noise);
+                    PlayDrums(plan, section.Drums, b == section.Bars - 1, drums, barTime, noise, rng, kicks);
+                });
             },
             () =>
             {
