@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace Trellique.Engine.Tests;
+
+public class RenderTests
+{
+    readonly TestScene scene = new();
+
+    [Fact]
+    public void Draws_follow_canvas_order_then_hierarchy_with_masks_as_clips()
+    {
+        var back = scene.Canvas("Back", sortingOrder: -1);
+        var front = scene.Canvas("Front", sortingOrder: 1);
+        TestScene.Box("F", front, 0, 0, 10, 10).AddComponent<Image>();
+        var masked = TestScene.Box("M", back, 10, 20, 100, 50);
+        masked.AddComponent<RectMask>();
+        masked.AddComponent<Image>();
+        var label = new GameObject("T", masked.transform).AddComponent<Text>();
+        label.text = "hi";
+        scene.Step();
+        Assert.Equal(["begin", "quad", "clip 10,20,100,50", "text hi", "unclip", "quad", "end"], scene.Renderer.Calls);
+    }
+
+    [Fact]
+    public void Group_alpha_and_effects_are_folded_into_the_draws()
+    {
+        var canvas = scene.Canvas();
+        canvas.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        var go = TestScene.Box("I", canvas, 100, 100, 50, 50);
+        go.AddComponent<Image>().color = new Color(1, 0, 0, 0.8f);
+        var outline = go.AddComponent<Outline>();
+        outline.effectColor = Color.black;
+        outline.effectDistance = new(2, -2);
+        go.AddComponent<Shadow>().effectDistance = new(4, -4);
+        scene.Step();
+
+        var quads = scene.Renderer.Quads;
+        Assert.Equal(6, quads.Count);
+        Assert.Equal(new Color(1, 0, 0, 0.4f), quads[^1].tint);
+        Assert.All(quads.Take(5), q => Assert.Equal(0, q.tint.r));
+        // The shadow comes first (effects added last draw first), moved right and down.
+        Assert.Equal(new Vector2(104, 104), quads[0].quad.topLeft);
+        Assert.Contains(quads.Skip(1).Take(4), q => q.quad.topLeft == new Vector2(98, 98));
+    }
+
+    [Fact]
+    public void A_sliced_sprite_keeps_its_corners_and_a_filled_one_shows_its_share()
+    {
+        var texture = Texture.FromPixels(30, 30);
+        var sprite = Sprite.Create(texture, new Rect(0, 0, 30, 30), new(0.5f, 0.5f), new Vector4(10, 10, 10, 10));
+        var canvas = scene.Canvas();
+        var sliced = TestScene.Box("S", canvas, 0, 0, 300, 100).AddComponent<Image>();
+        sliced.sprite = sprite;
+        sliced.type = ImageType.Sliced;
+        scene.Step();
+        var quads = scene.Renderer.Quads;
+        Assert.Equal(9, quads.Count);
+        Assert.Equal(new Rect(0, 0, 10, 10), quads[6].quad.Bounds); // top-left corner
+        Assert.Equal(1 / 3f, quads[6].uv.u1, 5);
+        Assert.Equal(1 / 3f, quads[6].uv.v1, 5);
+        Assert.Equal(0, quads[6].uv.v0);
+        Assert.Equal(new Rect(10, 10, 280, 80), quads[4].quad.Bounds);
+
+        sliced.type = ImageType.Filled;
+        sliced.fillAmount = 0.25f;
+        scene.Step();
+        Assert.Equal(new Rect(0, 0, 75, 100), scene.Renderer.Quads.Single().quad.Bounds);
+        Assert.Equal(0.25f, scene.Renderer.Quads.Single().uv.u1, 4);
+    }
+
+    [Fact]
+    public void Preserve_aspect_fits_the_sprite_inside_the_rect()
+    {
+        var sprite = Sprite.Whole(Texture.FromPixels(100, 50));
+        var image = new GameObject("P", scene.Canvas()).AddComponent<Image>();
+        image.transform.sizeDelta = new(200, 200);
+        image.sprite = sprite;
+        image.preserveAspect = true;
+        scene.Step();
+        Assert.Equal(new Rect(440, 910, 200, 100), scene.Renderer.Quads.Single().quad.Bounds);
+    }
+
+    [Fact]
+    public void Rendering_one_camera_draws_only_its_canvases()
+    {
+        var camera = new GameObject("Model Camera").AddComponent<Camera>();
+        var modelCanvas = new GameObject("Model").AddComponent<Canvas>();
+        modelCanvas.renderMode = RenderMode.ScreenSpaceCamera;
+        modelCanvas.worldCamera = camera;
+        new GameObject("Body", modelCanvas.transform).AddComponent<Image>();
+        TestScene.Box("Ui", scene.Canvas(), 0, 0, 10, 10).AddComponent<Image>();
+        scene.Step();
+        Assert.Equal(2, scene.Renderer.Quads.Count);
+
+        var target = new RecordingRenderer();
+        scene.Loop.RenderCamera(camera, target);
+        Assert.Single(target.Quads);
+        Assert.Equal(new Rect(490, 910, 100, 100), target.Quads[0].quad.Bounds);
+    }
+}
