@@ -46,7 +46,7 @@ public static class Figure
     }
 
     // Leg centre line and half-widths: top of thigh, knee, calf, ankle.
-    static readonly (float x, float y, float half)[] leg = [(47, 596, 45), (40, 870, 22), (36, 980, 21), (30, 1128, 12)];
+    static readonly (float x, float y, float half)[] leg = [(47, 596, 45), (40, 870, 21), (37, 950, 23), (30, 1128, 12)];
 
     /// <summary>Point on the right leg's centre line; t = 0 at the top of the thigh, 1 at the ankle.</summary>
     public static (SKPoint at, float half) Leg(float t)

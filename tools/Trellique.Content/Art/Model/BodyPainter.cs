@@ -22,7 +22,7 @@ public static class BodyPainter
             using var arm = Figure.ArmTube(0.02f, 1f, 0);
             using var hand = Hand();
             var (joint, jointHalf) = Figure.Arm(0);
-            using var cap = Shapes.Circle(joint.X - 2, joint.Y + 2, jointHalf + 1);
+            using var cap = Shapes.Circle(joint.X - 4, joint.Y + 6, jointHalf - 1);
             using var capped = Shapes.Union(arm, cap);
             using var whole = Shapes.Union(capped, hand);
             Painter.Piece(c, whole, fabric, 2.6f);
@@ -32,12 +32,19 @@ public static class BodyPainter
             c.Restore();
         }
 
-        using var neck = Shapes.Mirrored(cx, [Figure.P(0, 170), Figure.P(19, 170), Figure.P(20, 230), Figure.P(0, 236)]);
-        Painter.Piece(c, neck, fabric, 2.6f);
-
-        using var torso = Shapes.Mirrored(cx, Figure.Torso.Select(p => Figure.P(p.X, p.Y)).Prepend(Figure.P(0, 222)).ToList(), smooth: true, tension: 0.45f);
-        using var legs = Legs();
-        using var body = Shapes.Union(torso, legs);
+        // Neck, torso and legs are one outline (the right half, mirrored): no seams inside the body.
+        // It follows Figure's torso and leg lines, so garments cut from those fit it.
+        var outline = new List<SKPoint>
+        {
+            Figure.P(0, 170), Figure.P(19, 170), Figure.P(20, 224), Figure.P(40, 236), Figure.P(86, 246), Figure.P(100, 262),
+            Figure.P(88, 300), Figure.P(83, 332), Figure.P(72, 384), Figure.P(58, 442), Figure.P(70, 500), Figure.P(89, 556),
+        };
+        float[] along = [0, 0.2f, 0.45f, 0.52f, 0.66f, 0.85f, 1f];
+        outline.AddRange(along.Select(t => Figure.Leg(t)).Select(l => new SKPoint(l.at.X + l.half, l.at.Y)));
+        outline.AddRange([Figure.P(47, 1152), Figure.P(40, 1170), Figure.P(26, 1172), Figure.P(17, 1152)]);
+        outline.AddRange(along.Reverse().Where(t => t > 0.1f).Select(t => Figure.Leg(t)).Select(l => new SKPoint(l.at.X - l.half, l.at.Y)));
+        outline.AddRange([Figure.P(5, 646), Figure.P(0, 620)]);
+        using var body = Shapes.Mirrored(cx, outline, smooth: true, tension: 0.42f);
         Painter.Piece(c, body, fabric, 2.6f);
 
         // Soft anatomy lines: collarbones, the inner leg seam, knees.
@@ -65,14 +72,6 @@ public static class BodyPainter
         p.LineTo(wrist.X + 11, wrist.Y - 2);
         p.Close();
         return p;
-    }
-
-    static SKPath Legs()
-    {
-        using var right = Figure.LegTube(0, 1, 0);
-        using var foot = Foot();
-        using var rightLeg = Shapes.Union(right, foot);
-        return Shapes.Both(rightLeg, Figure.Cx);
     }
 
     /// <summary>A bare foot seen from the front, toes pointing down and a little outward.</summary>
