@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Trellique.Desktop.Imaging;
@@ -60,22 +59,39 @@ sealed class BareScene
         }
     }
 
-    /// <summary>The bare program: frame times, or (for the start-up comparison) the first frame and out.</summary>
-    public static void Run(int width, int height, int frames, bool firstFrameOnly)
+    /// <summary>The bare program's frame times.</summary>
+    public static void Run(int width, int height, int frames)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "Trellique bare");
         Raylib.SetTargetFPS(0);
         var scene = new BareScene(width, height);
-        void Frame()
+        FrameTimer.Measure(frames, () =>
         {
             Raylib.BeginDrawing();
             scene.Draw();
             Raylib.EndDrawing();
-        }
-        Frame();
-        if (firstFrameOnly) Console.WriteLine($"first-frame-ms {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F1}");
-        else FrameTimer.Measure(frames, Frame);
+        });
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// The start-up yardstick: a window, a font atlas from the same face, a gradient picture and a line of
+    /// text, presented once; the first-frame figure is printed and the program ends.
+    /// </summary>
+    public static void FirstFrame(int width, int height)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "Trellique bare");
+        var font = Raylib.LoadFontEx(Path.Combine(AppContext.BaseDirectory, "Fonts", "Quicksand-Regular.ttf"), 48, null, 0);
+        var gradient = Raylib.GenImageGradientLinear(8, 256, 0, new Color(0xFD, 0xE2, 0xEC, 0xFF), new Color(0xE4, 0xDF, 0xFA, 0xFF));
+        var texture = Raylib.LoadTextureFromImage(gradient);
+        Raylib.UnloadImage(gradient);
+        Raylib.BeginDrawing();
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, 8, 256), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
+        Raylib.DrawTextEx(font, "Trellique", new Vector2(40, 80), 48, 0, new Color(0x6B, 0x3A, 0x7A, 0xFF));
+        Raylib.EndDrawing();
+        Console.WriteLine("first-frame-ms");
         Raylib.CloseWindow();
     }
 }

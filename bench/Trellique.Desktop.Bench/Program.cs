@@ -2,12 +2,15 @@ using Trellique.Desktop.Bench;
 
 // Desktop benchmarks, run under a display:
 //   xvfb-run -a -s "-screen 0 1280x2000x24" dotnet run -c Release --project bench/Trellique.Desktop.Bench -- frame|startup|jpeg
-string which = args.Length > 0 ? args[0] : "";
-switch (which)
+// The other commands are the sides of a comparison, started as child processes.
+switch (args.FirstOrDefault())
 {
+    case "frame": Comparisons.FrameTime(frames: 400); break;
+    case "startup": Comparisons.StartUp(); break;
     case "jpeg": JpegBench.Run(rounds: 15); break;
-    case "bare-frames": BareScene.Run(540, 960, frames: int.Parse(args[1]), firstFrameOnly: false); break;
-    case "bare-first-frame": BareScene.Run(540, 960, frames: 0, firstFrameOnly: true); break;
+    case "bare-frames": BareScene.Run(540, 960, frames: int.Parse(args[1])); break;
+    case "engine-frames": EngineScene.Run(540, 960, frames: int.Parse(args[1])); break;
+    case "bare-first-frame": BareScene.FirstFrame(540, 960); break;
     default:
         Console.Error.WriteLine("usage: Trellique.Desktop.Bench frame|startup|jpeg");
         return 2;

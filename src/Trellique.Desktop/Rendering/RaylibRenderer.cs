@@ -46,8 +46,11 @@ public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, Gly
         }
         else
         {
-            Raylib.ClearBackground(BarColor);
-            Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, ToRaylib(clear with { a = 1 }));
+            // Clears are far cheaper than filling a quad: the bars (if any), then the reference area under a scissor.
+            if (view.X > 0 || view.Y > 0 || view.Width < Raylib.GetRenderWidth() || view.Height < Raylib.GetRenderHeight())
+                Raylib.ClearBackground(BarColor);
+            Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+            Raylib.ClearBackground(ToRaylib(clear with { a = 1 }));
         }
         clips.Clear();
         clips.Add(view);

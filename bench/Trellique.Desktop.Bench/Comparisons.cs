@@ -1,0 +1,46 @@
+namespace Trellique.Desktop.Bench;
+
+/// <summary>The engine against the bare program, each side in its own process, alternating rounds in one run.</summary>
+static class Comparisons
+{
+    const int Rounds = 5;
+
+    public static void FrameTime(int frames)
+    {
+        var engine = new List<double>();
+        var bare = new List<double>();
+        for (int round = 0; round < Rounds; round++)
+        {
+            bare.Add(Children.Read(Children.Self("bare-frames", frames.ToString()), "frame-ms").Values[1]);
+            engine.Add(Children.Read(Children.Self("engine-frames", frames.ToString()), "frame-ms").Values[1]);
+        }
+        Report("frame time, median of frames (540x960 window, frame rate unlimited)", engine, bare, goal: 1.25);
+    }
+
+    public static void StartUp()
+    {
+        var folder = Directory.CreateTempSubdirectory("trellique-startup");
+        var game = Path.Combine(AppContext.BaseDirectory, "Trellique.Desktop");
+        var engine = new List<double>();
+        var bare = new List<double>();
+        for (int round = 0; round < Rounds + 2; round++)
+        {
+            bare.Add(Children.Read(Children.Self("bare-first-frame"), "first-frame-ms").Milliseconds);
+            engine.Add(Children.Read(new System.Diagnostics.ProcessStartInfo(game)
+                { ArgumentList = { "--first-frame-probe", "--data-dir", folder.FullName } }, "first-frame-ms").Milliseconds);
+        }
+        folder.Delete(true);
+        Report("process start to first presented frame (the game's showcase; the bare program's gradient and title)", engine, bare, goal: 1.5);
+    }
+
+    static void Report(string what, List<double> engine, List<double> bare, double goal)
+    {
+        double e = Median(engine), b = Median(bare);
+        Console.WriteLine(what);
+        Console.WriteLine($"  engine + renderer: {e:F2} ms   (runs: {string.Join(", ", engine.Select(v => v.ToString("F2")))})");
+        Console.WriteLine($"  bare Raylib-cs:    {b:F2} ms   (runs: {string.Join(", ", bare.Select(v => v.ToString("F2")))})");
+        Console.WriteLine($"  ratio {e / b:F2} (goal <= {goal})");
+    }
+
+    static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
+}
