@@ -5,11 +5,11 @@ namespace Trellique.Content.Sound;
 /// <summary>A review picture of every sound: its waveform and a log-frequency spectrogram (50 Hz – 16 kHz).</summary>
 public static class SoundSheet
 {
-    const int Label = 290, Plot = 900, Wave = 70, Spec = 110, Gap = 16;
+    const int Label = 290, Plot = 900, Wave = 70, SpectrogramHeight = 110, Gap = 16;
 
     public static SKBitmap Draw(IReadOnlyList<SoundGenerator.Rendered> sounds)
     {
-        var rowHeight = Wave + Spec + Gap;
+        var rowHeight = Wave + SpectrogramHeight + Gap;
         var bitmap = new SKBitmap(Label + Plot + 20, rowHeight * sounds.Count + Gap);
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(new SKColor(0x1d, 0x1b, 0x26));
@@ -26,7 +26,7 @@ public static class SoundSheet
             canvas.DrawText($"{mono.Length / (double)Synth.SampleRate:0.00} s, {(s.Music ? "music, stereo" : "effect, mono")}", 12, top + 48, small, dim);
             canvas.DrawText($"peak {20 * Math.Log10(mono.Max(Math.Abs) + 1e-9):0.0} dBFS", 12, top + 66, small, dim);
             DrawWave(canvas, mono, new SKRect(Label, top, Label + Plot, top + Wave));
-            DrawSpectrogram(canvas, mono, Label, top + Wave, Plot, Spec);
+            DrawSpectrogram(canvas, mono, Label, top + Wave, Plot, SpectrogramHeight);
         }
         return bitmap;
     }
