@@ -98,3 +98,19 @@ public class RenderTests
         Assert.Equal(new Rect(490, 910, 100, 100), target.Quads[0].quad.Bounds);
     }
 }
+
+public class SubtreeRenderTests
+{
+    [Fact]
+    public void A_subtree_renders_alone_where_it_stands_on_screen()
+    {
+        var scene = new TestScene();
+        var canvas = scene.Canvas();
+        var panel = TestScene.Box("Panel", canvas, 100, 200, 300, 300);
+        TestScene.Box("Inner", panel.transform, 10, 10, 50, 50).AddComponent<Image>();
+        TestScene.Box("Other", canvas, 0, 0, 10, 10).AddComponent<Image>();
+        var target = new RecordingRenderer();
+        scene.Loop.RenderSubtree(panel, target, Color.clear);
+        Assert.Equal(new Rect(110, 210, 50, 50), target.Quads.Single().quad.Bounds);
+    }
+}

@@ -166,10 +166,9 @@ public sealed class GameLoop
         if (detach)
         {
             go.transform.Siblings.Remove(go.transform);
-            if (go.canvas is not null || go.GetComponentInChildren<Canvas>(true) is not null) CanvasesChanged();
+            CanvasesChanged();
         }
         Tweens.DropTarget(go);
-        if (go.canvas is not null) CanvasesChanged();
     }
 
     void DestroyComponent(Component c)

@@ -84,20 +84,9 @@ internal sealed class FrameWalker(GameLoop loop)
     {
         renderer.BeginFrame(clear);
         target = renderer;
-        var t = root.transform;
-        if (t.parentT is RectTransform p && p.laidFrame >= 0)
-            Walk(t, p.laidRect, p.laidToScreen, Alpha(p), isCanvasRoot: false);
-        else
-            WalkCanvas(root.canvas ?? t.RootCanvas ?? null, t);
+        WalkCanvas(root.transform.RootCanvas, root.transform);
         target = null;
         renderer.EndFrame();
-    }
-
-    static float Alpha(Transform? t)
-    {
-        float a = 1;
-        for (; t is not null; t = t.parentT) if (t.gameObject.group is { enabled: true } g) a *= g.alpha;
-        return a;
     }
 
     /// <summary>Resolves every rect without drawing, unless this frame already did.</summary>
