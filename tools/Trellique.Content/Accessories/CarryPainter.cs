@@ -164,7 +164,7 @@ static class CarryPainter
         {
             case "crossbody":
             {
-                Strap(c, 336, 224, 186, 540, strap, 5);
+                Strap(c, 330, 226, 186, 540, strap, 5);
                 using var body = Shapes.RoundRect(new SKRect(118, 530, 214, 604), 14);
                 Painter.Piece(c, body, f, 3, 0.6f);
                 using var flap = Ink.Mirror(166, true, 0, 530, 48, 530, 48, 556, 24, 572, 0, 574);
@@ -211,7 +211,7 @@ static class CarryPainter
             }
             case "messenger":
             {
-                Strap(c, 336, 224, 168, 540, strap, 8);
+                Strap(c, 330, 226, 168, 540, strap, 8);
                 using var body = Shapes.RoundRect(new SKRect(96, 532, 238, 642), 10);
                 Painter.Piece(c, body, f, 3, 0.6f);
                 using var flap = Shapes.RoundRect(new SKRect(96, 532, 238, 596), 10);
@@ -222,7 +222,7 @@ static class CarryPainter
             }
             case "saddle":
             {
-                Strap(c, 336, 224, 170, 536, strap, 5);
+                Strap(c, 330, 226, 170, 536, strap, 5);
                 using var body = Ink.Smooth(112, 536, 226, 536, 232, 590, 170, 628, 108, 590);
                 Painter.Piece(c, body, f, 3, 0.6f);
                 using var flap = Ink.Smooth(112, 536, 226, 536, 210, 578, 170, 592, 128, 578);

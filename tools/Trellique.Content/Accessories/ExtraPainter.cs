@@ -79,11 +79,11 @@ static class ExtraPainter
                 for (var k = 0; k < 7 - row; k++)
                 {
                     var t = k / 6f;
-                    var x = X + 60 + t * (230 - row * 40);
+                    var x = X + 50 + t * (190 - row * 30);
                     var y = 300 - 150 * MathF.Sin(t * 2.6f) * (1 - row * 0.25f) + row * 70;
                     s.Save();
                     s.RotateDegrees(-30 + t * 70 + row * 10, x, y);
-                    using var plume = Ink.Smooth(x - 22, y, x, y - 20, x + 70 - row * 10, y, x, y + 20);
+                    using var plume = Ink.Smooth(x - 22, y, x, y - 20, x + 60 - row * 10, y, x, y + 20);
                     Painter.Piece(s, plume, Fabric.Plain(row == 0 ? f.Main : Tone.Mix(f.Main, f.Accent2, row * 0.3f)), 2.4f);
                     s.Restore();
                 }
@@ -120,7 +120,7 @@ static class ExtraPainter
     static void Balloons(SKCanvas c, Fabric f)
     {
         var colors = new[] { f.Main, f.Accent, f.Accent2, Tone.Lighter(f.Main, 0.3f) };
-        var spots = new (float x, float y, float r)[] { (560, 160, 50), (470, 120, 46), (600, 290, 44), (500, 250, 48) };
+        var spots = new (float x, float y, float r)[] { (550, 160, 50), (460, 120, 46), (576, 290, 44), (490, 250, 48) };
         using var strings = Ink.Stroke(new SKColor(0x8a, 0x7a, 0x8a), 2);
         foreach (var (x, y, r) in spots) { using var line = Ink.Curve(x, y + r, (x + HandX) / 2 + 14, (y + HandY) / 2, HandX, HandY - 10); c.DrawPath(line, strings); }
         for (var i = 0; i < spots.Length; i++)
@@ -137,9 +137,9 @@ static class ExtraPainter
 
     static void Parasol(SKCanvas c, Fabric f)
     {
-        using (var shaft = Ink.Curve(HandX, HandY + 20, HandX + 10, 400, HandX + 22, 170)) Ink.Line(c, shaft, new SKColor(0xb0, 0x80, 0x60), 5);
+        using (var shaft = Ink.Curve(HandX, HandY + 20, HandX + 6, 400, HandX + 12, 170)) Ink.Line(c, shaft, new SKColor(0xb0, 0x80, 0x60), 5);
         using var canopy = new SKPath();
-        var cx = HandX + 22f; var cy = 170f; var r = 150f;
+        var cx = HandX + 12f; var cy = 170f; var r = 130f;
         canopy.MoveTo(cx - r, cy + 40);
         canopy.CubicTo(cx - r, cy - 120, cx + r, cy - 120, cx + r, cy + 40);
         for (var k = 5; k >= 0; k--) canopy.QuadTo(cx - r + (k + 0.5f) * 2 * r / 6, cy + 10, cx - r + k * 2 * r / 6, cy + 40);
@@ -232,7 +232,7 @@ static class ExtraPainter
         for (var k = 0; k < 34; k++)
         {
             var side = k % 2 == 0 ? -1 : 1;
-            var x = X + side * (150 + (float)rng.NextDouble() * 150);
+            var x = X + side * (150 + (float)rng.NextDouble() * 130);
             var y = 60 + (float)rng.NextDouble() * 1020;
             var r = 10 + (float)rng.NextDouble() * 14;
             if (snow) Snowflake(c, x, y, r, k % 3 == 0 ? f.Accent2 : f.Main);

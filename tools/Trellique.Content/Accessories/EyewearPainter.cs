@@ -142,10 +142,10 @@ static class EyewearPainter
                     for (var k = 0; k < 3; k++)
                     {
                         s.Save();
-                        s.RotateDegrees(18 + k * 14, Ink.Cx + 58, EyeY - 14);
-                        using var plume = Ink.Smooth(Ink.Cx + 58, EyeY - 14, Ink.Cx + 64, EyeY - 40, Ink.Cx + 60, EyeY - 70, Ink.Cx + 54, EyeY - 40);
+                        s.RotateDegrees(8 + k * 11, Ink.Cx + 56, EyeY - 14);
+                        using var plume = Ink.Smooth(Ink.Cx + 56, EyeY - 14, Ink.Cx + 62, EyeY - 32, Ink.Cx + 58, EyeY - 50, Ink.Cx + 52, EyeY - 32);
                         Painter.Piece(s, plume, Fabric.Plain(k == 1 ? f.Accent2 : f.Main), 1.6f);
-                        using var spine = Ink.Curve(Ink.Cx + 58, EyeY - 14, Ink.Cx + 61, EyeY - 40, Ink.Cx + 60, EyeY - 66);
+                        using var spine = Ink.Curve(Ink.Cx + 56, EyeY - 14, Ink.Cx + 59, EyeY - 32, Ink.Cx + 58, EyeY - 48);
                         using var ink = Ink.Stroke(Tone.Lighter(f.Main, 0.5f), 1.2f);
                         s.DrawPath(spine, ink);
                         s.Restore();
@@ -208,7 +208,7 @@ static class EyewearPainter
     static void Cloth(SKCanvas c, Fabric f)
     {
         Ink.Both(c, s => { using var loop = Ink.Curve(Ink.Cx + 48, 150, Ink.Cx + 60, 134, Ink.Cx + 55, 128); Ink.Line(s, loop, f.Accent, 2.2f); });
-        using var mask = Ink.Mirror(Ink.Cx, true, 0, 138, 24, 139, 48, 148, 50, 170, 38, 188, 14, 195, 0, 196);
+        using var mask = Ink.Mirror(Ink.Cx, true, 0, 138, 24, 139, 48, 148, 50, 168, 38, 184, 14, 190, 0, 191);
         Painter.Piece(c, mask, f, 2.4f, 0.4f);
         using var pleats = new SKPath();
         for (var k = 0; k < 3; k++) { pleats.MoveTo(Ink.Cx - 44, 156 + k * 11); pleats.QuadTo(Ink.Cx, 150 + k * 12, Ink.Cx + 44, 156 + k * 11); }
@@ -246,8 +246,8 @@ static class EyewearPainter
 
     static void Skull(SKCanvas c, Fabric f)
     {
-        using (var wash = new SKPaint { Color = f.Main.WithAlpha(120), IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6) })
-            c.DrawOval(Ink.Cx, 140, 48, 56, wash);
+        using (var wash = new SKPaint { Color = f.Main.WithAlpha(120), IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4) })
+            c.DrawOval(Ink.Cx, 136, 42, 44, wash);
         using var dark = Ink.Fill(f.Accent.WithAlpha(215));
         using var soft = new SKPaint { Color = f.Accent2.WithAlpha(150), IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3) };
         Ink.Both(c, s =>

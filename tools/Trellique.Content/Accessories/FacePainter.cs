@@ -52,7 +52,7 @@ static class FacePainter
         using (var lid = new SKPath())
         {
             lid.MoveTo(ex - w - 1, ey);
-            lid.CubicTo(ex - w, ey - h * 2.6f * cut.Shadow, ex + w * 0.6f, ey - h * 2.8f * cut.Shadow, ex + w + 4 * cut.Shadow, ey - cut.Lift - 3);
+            lid.CubicTo(ex - w, ey - h * 1.9f * cut.Shadow, ex + w * 0.6f, ey - h * 2.1f * cut.Shadow, ex + w + 4 * cut.Shadow, ey - cut.Lift - 3);
             lid.QuadTo(ex, ey - h * 1.4f, ex - w - 1, ey);
             lid.Close();
             using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.6f);
@@ -70,7 +70,7 @@ static class FacePainter
         // Brow: a tapered arch.
         using (var brow = new SKPath())
         {
-            var by = ey - h - 11;
+            var by = ey - 19 - h * 0.2f;
             brow.MoveTo(ex - w + 1, by + 4);
             brow.QuadTo(ex - 2, by - 4.5f, ex + w + 2, by + 3);
             brow.QuadTo(ex - 1, by - 1.2f, ex - w + 1, by + 6.5f);
