@@ -17,11 +17,9 @@ public static class ThemeThumbnails
     /// <summary>Pieces that do not score still dress the thumbnail when they answer the brief this well.</summary>
     const float AccessoryFit = 0.72f;
 
-    /// <summary>Returns false when there is no model or no scene to draw on yet (an art step is missing).</summary>
-    public static bool Generate(GenContext ctx, GameData data)
+    /// <summary>Runs after the items, models and scenes are drawn: it composes their pictures.</summary>
+    public static void Generate(GenContext ctx, GameData data)
     {
-        if (!File.Exists(Path.Combine(ctx.ResourcesDir, ModelCanvas.ModelPath(Model) + ".png"))
-            || !Directory.Exists(Path.Combine(ctx.ResourcesDir, "Sprite", "Background"))) return false;
         var thumbs = data.Tables.AsParallel().AsOrdered().Select(table =>
         {
             var thumb = Draw(ctx.ResourcesDir, data, table);
@@ -31,7 +29,6 @@ public static class ThemeThumbnails
         using var sheet = ContactSheet.Build(thumbs, Size / 2, Size / 2, columns: 8);
         ctx.WriteSheet("theme-best-looks", sheet);
         foreach (var (thumb, _) in thumbs) thumb.Dispose();
-        return true;
     }
 
     /// <summary>The best look's pieces by category, plus hair and the accessories that suit the theme.</summary>
