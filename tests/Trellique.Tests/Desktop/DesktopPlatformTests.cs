@@ -43,7 +43,7 @@ public sealed class DesktopPlatformTests : IDisposable
         Assert.Equal("org.example.dressup", services.Application.Identifier);
         Assert.False(services.Network.IsReachable);
         Assert.Equal("Trellique", services.Application.ProductName);
-        Assert.Matches(@"^\d+\.\d+\.\d+", services.Application.Version);
+        Assert.Matches(@"^\d+(\.\d+){2,3}(-[0-9A-Za-z.]+)?$", services.Application.Version);
         Assert.Equal(1, quits);
     }
 
