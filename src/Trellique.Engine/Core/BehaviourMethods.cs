@@ -1,19 +1,19 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Globalization;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Trellique.Engine;
 
 /// <summary>
 /// The lifecycle and by-name methods of one behaviour type, found by reflection once and kept as
-/// compiled delegates, so that frames call them without reflection or allocation.
+/// open delegates, so that frames call them without reflection or allocation.
 /// </summary>
 internal sealed class BehaviourMethods
 {
     static readonly ConcurrentDictionary<Type, BehaviourMethods> cache = new();
     const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    const BindingFlags StaticFlags = BindingFlags.Static | BindingFlags.NonPublic;
 
     readonly Type type;
     readonly ConcurrentDictionary<string, MethodCall?> byName = new(StringComparer.Ordinal);
@@ -34,14 +34,20 @@ internal sealed class BehaviourMethods
         LateUpdate = Plain(nameof(LateUpdate));
         OnDisable = Plain(nameof(OnDisable));
         OnDestroy = Plain(nameof(OnDestroy));
-        Start = StartMethod();
-        if (FindMethod("OnApplicationPause", typeof(bool)) is { } pause)
+        if (FindMethod("Start") is { } start)
         {
-            var self = Expression.Parameter(typeof(Behaviour));
-            var flag = Expression.Parameter(typeof(bool));
-            OnApplicationPause = Expression.Lambda<Action<Behaviour, bool>>(
-                Expression.Call(Expression.Convert(self, type), pause, flag), self, flag).Compile();
+            if (start.ReturnType == typeof(void))
+            {
+                var run = (Action<Behaviour>)Make(nameof(WrapAction), [type], start, typeof(Action<>).MakeGenericType(type));
+                Start = b => { run(b); return null; };
+            }
+            else if (typeof(IEnumerator).IsAssignableFrom(start.ReturnType))
+                Start = (Func<Behaviour, IEnumerator?>)Make(nameof(WrapRoutine), [type, start.ReturnType], start,
+                    typeof(Func<,>).MakeGenericType(type, start.ReturnType));
         }
+        if (FindMethod("OnApplicationPause", typeof(bool)) is { ReturnType: var r } pause && r == typeof(void))
+            OnApplicationPause = (Action<Behaviour, bool>)Make(nameof(WrapPause), [type], pause,
+                typeof(Action<,>).MakeGenericType(type, typeof(bool)));
     }
 
     public static BehaviourMethods For(Type type) => cache.GetOrAdd(type, t => new BehaviourMethods(t));
@@ -63,20 +69,7 @@ internal sealed class BehaviourMethods
     {
         var m = FindMethod(name);
         if (m is null || m.ReturnType != typeof(void)) return null;
-        var self = Expression.Parameter(typeof(Behaviour));
-        return Expression.Lambda<Action<Behaviour>>(Expression.Call(Expression.Convert(self, type), m), self).Compile();
-    }
-
-    Func<Behaviour, IEnumerator?>? StartMethod()
-    {
-        var m = FindMethod("Start");
-        if (m is null) return null;
-        var self = Expression.Parameter(typeof(Behaviour));
-        Expression call = Expression.Call(Expression.Convert(self, type), m);
-        Expression body = m.ReturnType == typeof(void)
-            ? Expression.Block(call, Expression.Constant(null, typeof(IEnumerator)))
-            : typeof(IEnumerator).IsAssignableFrom(m.ReturnType) ? Expression.Convert(call, typeof(IEnumerator)) : null!;
-        return body is null ? null : Expression.Lambda<Func<Behaviour, IEnumerator?>>(body, self).Compile();
+        return (Action<Behaviour>)Make(nameof(WrapAction), [type], m, typeof(Action<>).MakeGenericType(type));
     }
 
     MethodInfo? FindMethod(string name, params Type[] parameters)
@@ -84,7 +77,7 @@ internal sealed class BehaviourMethods
         for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
         {
             var m = t.GetMethod(name, Flags | BindingFlags.DeclaredOnly, null, parameters, null);
-            if (m is not null) return m;
+            if (m is not null && !m.IsGenericMethodDefinition) return m;
         }
         return null;
     }
@@ -94,32 +87,45 @@ internal sealed class BehaviourMethods
         MethodInfo? chosen = null;
         for (var t = type; t is not null && t != typeof(Behaviour) && chosen is null; t = t.BaseType)
             foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
-                if (m.Name == name && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition)
-                {
-                    // Prefer the parameterless form, as Unity does for messages without an argument.
-                    if (chosen is null || m.GetParameters().Length < chosen.GetParameters().Length) chosen = m;
-                }
+            {
+                if (m.Name != name || m.IsGenericMethodDefinition) continue;
+                var ps = m.GetParameters();
+                if (ps.Length > 1 || (ps.Length == 1 && ps[0].ParameterType.IsByRef)) continue;
+                // Prefer the parameterless form, as Unity does for messages without an argument.
+                if (chosen is null || ps.Length < chosen.GetParameters().Length) chosen = m;
+            }
         if (chosen is null) return null;
         var parameters = chosen.GetParameters();
-        var self = Expression.Parameter(typeof(Behaviour));
-        var arg = Expression.Parameter(typeof(object));
-        Expression call;
+        bool returns = chosen.ReturnType != typeof(void);
         if (parameters.Length == 0)
-            call = Expression.Call(Expression.Convert(self, type), chosen);
-        else
-        {
-            var pType = parameters[0].ParameterType;
-            var convert = typeof(BehaviourMethods).GetMethod(nameof(ConvertArgument), BindingFlags.Static | BindingFlags.NonPublic)!;
-            var converted = Expression.Convert(Expression.Call(convert, arg, Expression.Constant(pType)), pType);
-            call = Expression.Call(Expression.Convert(self, type), chosen, converted);
-        }
-        if (chosen.ReturnType == typeof(IEnumerator))
-        {
-            // A coroutine method called by name (Invoke, SendMessage) runs as a coroutine.
-            var start = typeof(Behaviour).GetMethod(nameof(Behaviour.StartCoroutine), [typeof(IEnumerator)])!;
-            call = Expression.Call(self, start, call);
-        }
-        return Expression.Lambda<MethodCall>(Expression.Block(typeof(void), call), self, arg).Compile();
+            return returns
+                ? (MethodCall)Make(nameof(Wrap0), [type, chosen.ReturnType], chosen, typeof(Func<,>).MakeGenericType(type, chosen.ReturnType))
+                : (MethodCall)Make(nameof(Wrap0Void), [type], chosen, typeof(Action<>).MakeGenericType(type));
+        var p = parameters[0].ParameterType;
+        return returns
+            ? (MethodCall)Make(nameof(Wrap1), [type, p, chosen.ReturnType], chosen, typeof(Func<,,>).MakeGenericType(type, p, chosen.ReturnType))
+            : (MethodCall)Make(nameof(Wrap1Void), [type, p], chosen, typeof(Action<,>).MakeGenericType(type, p));
+    }
+
+    /// <summary>Binds <paramref name="method"/> as an open delegate and passes it through a typed wrapper.</summary>
+    static object Make(string wrapper, Type[] typeArguments, MethodInfo method, Type delegateType)
+    {
+        var open = method.CreateDelegate(delegateType);
+        return typeof(BehaviourMethods).GetMethod(wrapper, StaticFlags)!.MakeGenericMethod(typeArguments).Invoke(null, [open])!;
+    }
+
+    static Action<Behaviour> WrapAction<T>(Action<T> f) where T : Behaviour => b => f((T)b);
+    static Func<Behaviour, IEnumerator?> WrapRoutine<T, R>(Func<T, R> f) where T : Behaviour => b => f((T)b) as IEnumerator;
+    static Action<Behaviour, bool> WrapPause<T>(Action<T, bool> f) where T : Behaviour => (b, v) => f((T)b, v);
+    static MethodCall Wrap0Void<T>(Action<T> f) where T : Behaviour => (b, _) => f((T)b);
+    static MethodCall Wrap0<T, R>(Func<T, R> f) where T : Behaviour => (b, _) => Finish(b, f((T)b));
+    static MethodCall Wrap1Void<T, P>(Action<T, P> f) where T : Behaviour => (b, a) => f((T)b, (P)ConvertArgument(a, typeof(P))!);
+    static MethodCall Wrap1<T, P, R>(Func<T, P, R> f) where T : Behaviour => (b, a) => Finish(b, f((T)b, (P)ConvertArgument(a, typeof(P))!));
+
+    /// <summary>A coroutine method called by name (Invoke, SendMessage, a listener) runs as a coroutine.</summary>
+    static void Finish<R>(Behaviour b, R result)
+    {
+        if (result is IEnumerator routine) b.StartCoroutine(routine);
     }
 
     /// <summary>Converts a by-name argument (often the text of a button binding) to the parameter type.</summary>
