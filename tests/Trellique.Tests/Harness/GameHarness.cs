@@ -21,25 +21,29 @@ public sealed class GameHarness : IScriptHost, IDisposable
 {
     public const double FrameSeconds = 1.0 / 60;
 
-    readonly TempFolder folder = new();
+    readonly TempFolder temporary = new();
     readonly LogCapture log = new();
     readonly ScriptRunner runner;
     int scriptLine;
 
     /// <param name="beforeBoot">Runs before the game boots, to set up stored preferences, files, settings or the network.</param>
-    /// <param name="preferencesFile">Keeps the preferences in this file with the desktop store instead of in memory,
-    /// for tests of what the game finds on disk (a broken file, a restart).</param>
-    public GameHarness(Action<GameHarness>? beforeBoot = null, string? preferencesFile = null)
+    /// <param name="dataDir">Keeps everything on disk in this folder, laid out as <c>--data-dir</c> lays it out
+    /// (preferences in the desktop store's file under config/, files under data/ and cache/), and leaves it there:
+    /// for tests of what the game finds on disk, such as a broken preferences file or a restart. Without it the
+    /// preferences are in memory and the files in a temporary folder deleted on dispose.</param>
+    public GameHarness(Action<GameHarness>? beforeBoot = null, string? dataDir = null)
     {
         // The loop first, as in the desktop host, so that it counts what the services log while they open.
         Clock = new ManualClock();
         Resources = new FolderResourceStore(RepoPaths.Resources);
         Loop = new GameLoop(Clock, NullRenderer.Instance, ApproximateTextMeasurer.Instance, Resources);
-        Preferences = preferencesFile is null ? new FakePreferences() : new DesktopPreferences(preferencesFile);
-        Time = new FakeLocalTime(new DateTime(2026, 3, 5, 15, 45, 0, DateTimeKind.Local), CultureInfo.GetCultureInfo("en-US"));
-        Files = new DesktopFiles(folder.Combine("data"), folder.Combine("cache"));
+
+        var paths = DesktopPaths.Resolve(dataDir ?? temporary.Path);
+        Preferences = dataDir is null ? new FakePreferences() : new DesktopPreferences(paths.PreferencesFile);
+        Files = new DesktopFiles(paths.DataFolder, paths.CacheFolder);
         Directory.CreateDirectory(Files.PersistentDataPath);
         Directory.CreateDirectory(Files.TemporaryCachePath);
+        Time = new FakeLocalTime(new DateTime(2026, 3, 5, 15, 45, 0, DateTimeKind.Local), CultureInfo.GetCultureInfo("en-US"));
         Audio = new FakeAudio(() => Clock.Now);
         runner = new ScriptRunner(this);
 
@@ -152,6 +156,6 @@ public sealed class GameHarness : IScriptHost, IDisposable
     public void Dispose()
     {
         log.Dispose();
-        folder.Dispose();
+        temporary.Dispose();
     }
 }

@@ -2,22 +2,20 @@ using Trellique.Tests.Support;
 
 namespace Trellique.Tests.Harness;
 
-/// <summary>What the booted game finds in the desktop preferences file.</summary>
+/// <summary>What the booted game finds on disk, in a data folder laid out as <c>--data-dir</c> lays it out.</summary>
 public sealed class StoredDataTests : IDisposable
 {
-    readonly TempFolder folder = new();
+    readonly TempFolder dataDir = new();
 
-    string PreferencesFile => folder.Combine("config", "preferences.json");
-
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => dataDir.Dispose();
 
     [Fact]
     public void A_broken_preferences_file_is_set_aside_and_the_game_starts_on_defaults()
     {
-        Directory.CreateDirectory(folder.Combine("config"));
-        File.WriteAllText(PreferencesFile, "{\"Coins\": 500, \"Score\": ");
+        Directory.CreateDirectory(dataDir.Combine("config"));
+        File.WriteAllText(dataDir.Combine("config", "preferences.json"), "{\"Coins\": 500, \"Score\": ");
 
-        using var game = new GameHarness(preferencesFile: PreferencesFile);
+        using var game = new GameHarness(dataDir: dataDir.Path);
         game.Wait(0.5);
 
         var state = game.State();
@@ -25,23 +23,27 @@ public sealed class StoredDataTests : IDisposable
         Assert.Equal(0, state.GetProperty("totalScore").GetInt32());
         Assert.Empty(state.GetProperty("preferences").EnumerateObject());
         Assert.Equal(1, state.GetProperty("log").GetProperty("warnings").GetInt32());
-        var aside = Assert.Single(Directory.GetFiles(folder.Combine("config"), "preferences.json.broken-*"));
+        var aside = Assert.Single(Directory.GetFiles(dataDir.Combine("config"), "preferences.json.broken-*"));
         Assert.Equal("{\"Coins\": 500, \"Score\": ", File.ReadAllText(aside));
     }
 
     [Fact]
     public void What_the_game_stores_is_there_after_a_restart()
     {
-        using (var first = new GameHarness(preferencesFile: PreferencesFile))
+        using (var first = new GameHarness(dataDir: dataDir.Path))
         {
             Trellique.Platform.Preferences.SetInt("Coins", 640);
             Trellique.Platform.Preferences.SetString("FristTimeOpen", "True");
+            var history = Path.Combine(Trellique.Platform.Files.PersistentDataPath, ".Studio_History");
+            Trellique.Platform.Files.CreateDirectory(history);
+            Trellique.Platform.Files.WriteAllBytes(Path.Combine(history, "look.jpg"), [1, 2, 3]);
             first.Frame();
         }
 
-        using var second = new GameHarness(preferencesFile: PreferencesFile);
+        using var second = new GameHarness(dataDir: dataDir.Path);
         var state = second.State();
         Assert.Equal(640, state.GetProperty("coins").GetInt32());
         Assert.Equal("True", state.GetProperty("preferences").GetProperty("FristTimeOpen").GetString());
+        Assert.Equal([1, 2, 3], second.Files.ReadAllBytes(Path.Combine(second.Files.PersistentDataPath, ".Studio_History", "look.jpg")));
     }
 }
