@@ -41,7 +41,9 @@ public static class Music
         var length = (int)Math.Round(plan.Seconds * Synth.SampleRate);
         var drums = new Bus(length, loop: true);
         var bass = new Bus(length, loop: true);
-        var harmony = new Bus(length, loop: true);
+        var pads = new Bus(length, loop: true);
+        var keys = new Bus(length, loop: true);
+        var arp = new Bus(length, loop: true);
         var lead = new Bus(length, loop: true);
         var kicks = new List<double>();
 
@@ -57,10 +59,22 @@ public static class Music
                     PlayDrums(plan, section.Drums, b == section.Bars - 1, drums, barTime, noise, rng, kicks);
                 });
             },
+            () => ForEachBar(plan, (_, _, chord, barTime) => PlayPad(plan, chord, pads, barTime)),
             () =>
             {
-                var rng = Seeded(plan, "harmony");
-                ForEachBar(plan, (section, _, chord, barTime) => PlayHarmony(plan, section, chord, harmony, barTime, rng));
+                var rng = Seeded(plan, "keys");
+                ForEachBar(plan, (section, _, chord, barTime) =>
+                {
+                    if (section.Keys) PlayKeys(plan, chord, keys, barTime, rng);
+                });
+            },
+            () =>
+            {
+                var rng = Seeded(plan, "arp");
+                ForEachBar(plan, (section, _, chord, barTime) =>
+                {
+                    if (section.Arp) PlayArp(plan, chord, arp, barTime, rng);
+                });
             },
             () =>
             {
@@ -90,7 +104,9 @@ public static class Music
         var duck = Ducking(kicks, length);
         mix.AddBus(drums);
         mix.AddBus(bass, duck);
-        mix.AddBus(harmony, duck);
+        mix.AddBus(pads, duck);
+        mix.AddBus(keys, duck);
+        mix.AddBus(arp, duck);
         mix.AddBus(lead);
         mix.ApplyReverb(0.72, 0.45, 1.0);
         Mastering.Finish(mix.Left, mix.Right);
@@ -138,23 +154,30 @@ public static class Music
     /// <summary>The note of the same pitch class in the octave starting at <paramref name="low"/>.</summary>
     static int Wrap(int note, int low) => low + ((note - low) % 12 + 12) % 12;
 
-    static void PlayHarmony(SongPlan plan, Section section, Chord chord, Bus bus, double barTime, Random rng)
+    /// <summary>The chord in close position just below the melody, where the pad and the keys play it.</summary>
+    static int[] Voicing(SongPlan plan, Chord chord) => ChordNotes(plan, chord, plan.Key - 5).Order().ToArray();
+
+    static void PlayPad(SongPlan plan, Chord chord, Bus bus, double barTime)
     {
-        var voicing = ChordNotes(plan, chord, plan.Key - 5).Order().ToArray();
-        foreach (var n in voicing)
+        foreach (var n in Voicing(plan, chord))
             Instruments.Pad(bus, barTime, n, 16 * plan.StepSeconds - 0.05, 0.055, -0.3 + 0.2 * (n % 3), 0.5, plan.PadBrightness);
-        if (section.Keys)
-            foreach (var s in plan.KeysSteps)
-                foreach (var n in voicing)
-                    Instruments.Keys(bus, At(plan, barTime, s), n, plan.KeysLength * plan.StepSeconds, Human(rng, 0.075), 0.25, 0.3);
-        if (section.Arp)
-        {
-            var tones = ChordNotes(plan, chord, plan.Key).Order().ToList();
-            tones.Add(tones[0] + 12);
-            var cycle = tones.Concat(tones.Skip(1).Take(tones.Count - 2).Reverse()).ToArray();
-            for (var s = 0; s < 16; s += plan.ArpRate)
-                Instruments.Pluck(bus, At(plan, barTime, s), cycle[s / plan.ArpRate % cycle.Length], plan.ArpRate * plan.StepSeconds * 0.8, Human(rng, 0.11), -0.45, 0.45);
-        }
+    }
+
+    static void PlayKeys(SongPlan plan, Chord chord, Bus bus, double barTime, Random rng)
+    {
+        foreach (var s in plan.KeysSteps)
+            foreach (var n in Voicing(plan, chord))
+                Instruments.Keys(bus, At(plan, barTime, s), n, plan.KeysLength * plan.StepSeconds, Human(rng, 0.075), 0.25, 0.3);
+    }
+
+    /// <summary>An up-and-down arpeggio over the chord and its octave.</summary>
+    static void PlayArp(SongPlan plan, Chord chord, Bus bus, double barTime, Random rng)
+    {
+        var tones = ChordNotes(plan, chord, plan.Key).Order().ToList();
+        tones.Add(tones[0] + 12);
+        var cycle = tones.Concat(tones.Skip(1).Take(tones.Count - 2).Reverse()).ToArray();
+        for (var s = 0; s < 16; s += plan.ArpRate)
+            Instruments.Pluck(bus, At(plan, barTime, s), cycle[s / plan.ArpRate % cycle.Length], plan.ArpRate * plan.StepSeconds * 0.8, Human(rng, 0.11), -0.45, 0.45);
     }
 
     static void PlayBass(SongPlan plan, Chord chord, Bus bus, double barTime, Random rng)
