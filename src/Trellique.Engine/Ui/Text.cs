@@ -59,10 +59,14 @@ public sealed class Text : Graphic
         var r = ctx.rect;
         var layout = Layout(WrapWidth(r.width), ctx.measurer);
         var m = ctx.toScreen;
-        var axis = new Vector2(m.M11, m.M12);
-        float scale = axis.Length();
-        float rotation = MathF.Atan2(axis.Y, axis.X) * 180f / MathF.PI;
-        if (MathF.Abs(rotation) < 1e-3f) rotation = 0;
+        float scale, rotation = 0;
+        if (m.M12 == 0 && m.M11 > 0) scale = m.M11; // the usual unrotated case, without a square root
+        else
+        {
+            scale = new Vector2(m.M11, m.M12).Length();
+            rotation = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+            if (MathF.Abs(rotation) < 1e-3f) rotation = 0;
+        }
 
         int column = (int)alignment % 3, row = (int)alignment / 3;
         float top = row switch
