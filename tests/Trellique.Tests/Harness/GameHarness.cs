@@ -13,7 +13,8 @@ namespace Trellique.Tests.Harness;
 /// <summary>
 /// The whole game, booted headless through <see cref="GameBoot"/> as the desktop host boots it: a manual
 /// clock stepped in frames of 1/60 s, the null renderer and the approximate text measurer, fakes of the
-/// platform services, files in a temporary data folder (deleted on dispose) and the generated resources.
+/// platform services, files in a temporary data folder (deleted on dispose, unless a data dir is given) and
+/// the generated resources.
 /// Its verbs are the script's, run by the engine's <see cref="ScriptRunner"/>, so a test and a
 /// <c>--script</c> run do the same thing.
 /// </summary>
@@ -126,8 +127,6 @@ public sealed class GameHarness : IScriptHost, IDisposable
         Loop.MakeCurrent();
         runner.Run(command);
     }
-
-    GameLoop IScriptHost.Loop => Loop;
 
     void IScriptHost.Step() => Frame();
 
