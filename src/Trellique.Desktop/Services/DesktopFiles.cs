@@ -15,6 +15,8 @@ public sealed class DesktopFiles(string persistentDataPath, string temporaryCach
         if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
     }
 
+    // Where the file system keeps no birth time, .NET reports the last change instead; the game writes
+    // its history pictures once and never touches them again, so the order by creation still holds.
     public IReadOnlyList<FileEntry> ListEntries(string path) =>
         [.. new DirectoryInfo(path).EnumerateFileSystemInfos()
             .Select(e => new FileEntry(e.Name, e.FullName, e.CreationTime, e is DirectoryInfo))];
