@@ -273,3 +273,43 @@ public class TweenByNameTests
         Assert.Equal(["move 100,-200", "score 995", "move 0,0", "score 1000", "done"], popup.calls);
     }
 }
+
+public class CoroutineWaitTests
+{
+    sealed class Waiter : Behaviour
+    {
+        public bool open;
+        public readonly List<string> log = [];
+
+        public IEnumerator Gate()
+        {
+            yield return new WaitUntil(() => open);
+            log.Add($"gate {Time.frameCount}");
+        }
+
+        public IEnumerator Outer()
+        {
+            yield return StartCoroutine(Inner());
+            log.Add($"outer {Time.time:0.0}");
+        }
+
+        IEnumerator Inner()
+        {
+            yield return new WaitForSeconds(0.3f);
+            log.Add($"inner {Time.time:0.0}");
+        }
+    }
+
+    [Fact]
+    public void A_sequence_can_wait_for_a_condition_or_for_another_sequence()
+    {
+        var scene = new TestScene();
+        var w = new GameObject("W").AddComponent<Waiter>();
+        w.StartCoroutine(w.Gate());
+        w.StartCoroutine(w.Outer());
+        scene.Run(0.2f, dt: 0.1f);
+        w.open = true;
+        scene.Run(0.3f, dt: 0.1f);
+        Assert.Equal(["gate 3", "inner 0.3", "outer 0.3"], w.log);
+    }
+}

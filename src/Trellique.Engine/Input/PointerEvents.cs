@@ -38,8 +38,7 @@ internal sealed class PointerDispatcher(GameLoop loop)
     public void Dispatch()
     {
         var events = loop.Input.frameEvents;
-        if (events.Count == 0) return;
-        loop.Walker.Layout();
+        // Hit tests lay the tree out when they need to; a bare move needs none.
         foreach (var e in events)
         {
             switch (e.kind)
