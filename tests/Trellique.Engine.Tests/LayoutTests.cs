@@ -50,6 +50,21 @@ public class LayoutTests
     }
 
     [Fact]
+    public void Setting_a_world_position_moves_an_object_onto_another_in_a_different_parent()
+    {
+        var canvas = scene.Canvas();
+        var button = TestScene.Box("InfoBtn", canvas, 900, 100, 120, 120).transform;
+        button.pivot = new(0.5f, 0.5f);
+        var popup = new GameObject("Popup", canvas).transform;
+        popup.localScale = new(0.5f, 0.5f, 1);
+        var content = new GameObject("Content", popup).transform;
+        content.sizeDelta = new(200, 200);
+        content.position = button.position;
+        Assert.Equal(button.GetScreenRect().center, content.GetScreenRect().center);
+        Assert.Equal(new Vector2(2 * (900 - 540), 2 * (960 - 100)), content.anchoredPosition);
+    }
+
+    [Fact]
     public void Rotation_turns_the_rect_about_its_pivot()
     {
         var t = new GameObject("R", scene.Canvas()).transform;
