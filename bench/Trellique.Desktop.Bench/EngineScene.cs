@@ -11,9 +11,8 @@ static class EngineScene
     public static void Run(int width, int height, int frames)
     {
         using var host = new DesktopHost(new HostOptions { WindowWidth = width, WindowHeight = height },
-            Path.Combine(AppContext.BaseDirectory, "resources"));
+            Path.Combine(AppContext.BaseDirectory, "resources"), _ => Build(new BenchScene()));
         Application.targetFrameRate = 0; // unlimited while measuring, as the bare program
-        Build(new BenchScene());
         host.Step();
         FrameTimer.Measure(frames, host.Step);
     }

@@ -20,9 +20,9 @@ static class JpegBench
         var scene = new BareScene(1080, 1920);
         var codec = new SkiaImageCodec();
         var fonts = new FontLibrary(FontLibrary.SearchFolders(Path.Combine(AppContext.BaseDirectory, "Fonts")), _ => { });
-        var renderer = new RaylibRenderer(new TextureCache(codec, _ => { }), new GlyphAtlas(fonts), new GlyphMetrics(fonts));
         var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        var capture = new RaylibCapture(renderer, () => box);
+        var renderer = new RaylibRenderer(new TextureCache(codec, _ => { }), new GlyphAtlas(fonts), new GlyphMetrics(fonts), box);
+        var capture = new RaylibCapture(() => renderer, () => box);
 
         var ours = new List<double>();
         var reads = new List<double>();

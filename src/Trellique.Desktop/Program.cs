@@ -27,15 +27,18 @@ var paths = DesktopPaths.Resolve(options.DataDir);
 using var log = new LogFileSink(paths.DataFolder);
 Log.AddSink(log);
 
-using var host = new DesktopHost(options, Path.Combine(AppContext.BaseDirectory, "resources"));
-GameServices services;
-try { services = DesktopPlatform.Create(paths, options.SettingsFile, host.Audio, host.Capture, host.Codec, host.Quit); }
+DesktopHost host;
+try
+{
+    host = new DesktopHost(options, Path.Combine(AppContext.BaseDirectory, "resources"), window => GameBoot.Start(window.Loop,
+        DesktopPlatform.Create(paths, options.SettingsFile, window.Audio, window.Capture, window.Codec, window.Quit)));
+}
 catch (InvalidDataException e)
 {
     Console.Error.WriteLine($"trellique: {e.Message}");
     return 2;
 }
-GameBoot.Start(host.Loop, services);
+using var _ = host;
 
 if (options.FirstFrameProbe)
 {

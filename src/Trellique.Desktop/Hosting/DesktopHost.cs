@@ -16,49 +16,66 @@ namespace Trellique.Desktop.Hosting;
 /// </summary>
 public sealed class DesktopHost : IScriptHost, IDisposable
 {
-    readonly FontLibrary fonts;
-    readonly GlyphAtlas glyphs;
-    readonly GlyphMetrics metrics;
-    readonly TextureCache textures;
-    readonly RaylibRenderer renderer;
     readonly List<string> pendingScreenshots = [];
+    FontLibrary fonts = null!;
+    GlyphMetrics metrics = null!;
+    GlyphAtlas glyphs = null!;
+    TextureCache textures = null!;
+    RaylibRenderer renderer = null!;
     Vector2 lastMouse;
     bool minimised, quitRequested;
     int frameRate;
 
-    public GameLoop Loop { get; }
+    public GameLoop Loop { get; private set; } = null!;
     public SkiaImageCodec Codec { get; } = new();
     public RaylibCapture Capture { get; }
-    public DesktopAudio Audio { get; }
+    public DesktopAudio Audio { get; private set; } = null!;
     public Letterbox Box { get; private set; }
 
     /// <summary>True once the game, a script or the window asked to close.</summary>
     public bool ShouldClose => quitRequested || Raylib.WindowShouldClose();
 
-    /// <summary>Called after each presented frame (the start-up probe waits for the first).</summary>
-    public event Action? Presented;
-
-    public DesktopHost(HostOptions options, string resourcesFolder)
+    /// <summary>
+    /// Opens the window and, meanwhile on a worker thread (the window takes the longest), loads the fonts,
+    /// opens audio, creates the loop, runs <paramref name="boot"/> on it to build the scene (boot must not
+    /// draw), and prepares the glyphs and pictures of the first frame. An exception of <paramref name="boot"/>
+    /// comes out of this constructor.
+    /// </summary>
+    public DesktopHost(HostOptions options, string resourcesFolder, Action<DesktopHost> boot)
     {
+        Capture = new RaylibCapture(() => renderer, () => Box);
+        var booting = Task.Run(() =>
+        {
+            fonts = new FontLibrary(FontLibrary.SearchFolders(Path.Combine(AppContext.BaseDirectory, "Fonts")), Log.Warning);
+            metrics = new GlyphMetrics(fonts);
+            Audio = new DesktopAudio(Path.Combine(resourcesFolder, "Sound"), Log.Warning);
+            glyphs = new GlyphAtlas(fonts);
+            textures = new TextureCache(Codec, Log.Warning);
+            Loop = new GameLoop(new StopwatchClock(), measurer: metrics, resources: new FolderResourceStore(resourcesFolder));
+            boot(this);
+            var warmUp = new WarmUpRenderer(glyphs, textures, Letterbox.Fit(options.WindowWidth, options.WindowHeight));
+            foreach (var root in Loop.Roots.ToArray()) Loop.RenderSubtree(root.gameObject, warmUp, Engine.Color.clear);
+        });
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Trellique");
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
-
-        fonts = new FontLibrary(FontLibrary.SearchFolders(Path.Combine(AppContext.BaseDirectory, "Fonts")), Log.Warning);
-        glyphs = new GlyphAtlas(fonts);
-        metrics = new GlyphMetrics(fonts);
-        textures = new TextureCache(Codec, Log.Warning);
-        renderer = new RaylibRenderer(textures, glyphs, metrics);
-        Texture.ReleaseHook = textures.Free;
-        Capture = new RaylibCapture(renderer, () => Box);
-        Audio = new DesktopAudio(Path.Combine(resourcesFolder, "Sound"), Log.Warning);
-
-        Loop = new GameLoop(new StopwatchClock(), renderer, metrics, new FolderResourceStore(resourcesFolder));
-        Application.QuitHandler = Quit;
-        FitWindow();
         lastMouse = Raylib.GetMousePosition();
+        try { booting.GetAwaiter().GetResult(); }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+
+        Box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        renderer = new RaylibRenderer(textures, glyphs, metrics, Box);
+        Texture.ReleaseHook = textures.Free;
+        Application.QuitHandler = Quit;
+        Loop.Renderer = renderer;
+        Loop.MakeCurrent();
     }
 
     public void Step()
@@ -73,7 +90,6 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         Loop.EndOfFrame();
         Audio.Update();
         Raylib.EndDrawing();
-        Presented?.Invoke();
     }
 
     /// <summary>Runs real frames for <paramref name="seconds"/> of wall time.</summary>

@@ -6,7 +6,7 @@ using Trellique.Engine;
 namespace Trellique.Desktop.Imaging;
 
 /// <summary>The two captures, read from the GL back buffer and from a one-off render target.</summary>
-public sealed class RaylibCapture(RaylibRenderer renderer, Func<Letterbox> windowBox) : ICapture
+public sealed class RaylibCapture(Func<RaylibRenderer> drawingRenderer, Func<Letterbox> windowBox) : ICapture
 {
     public int ScreenWidth => windowBox().Viewport.Width;
     public int ScreenHeight => windowBox().Viewport.Height;
@@ -49,6 +49,7 @@ public sealed class RaylibCapture(RaylibRenderer renderer, Func<Letterbox> windo
         var (_, _, width, height) = window.Viewport;
         Rlgl.DrawRenderBatchActive();
         var target = Raylib.LoadRenderTexture(width, height);
+        var renderer = drawingRenderer();
         var previous = renderer.Target;
         try
         {

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using SkiaSharp;
 
 namespace Trellique.Desktop.Rendering;
 
@@ -19,6 +18,7 @@ public sealed class GlyphAtlas(FontLibrary fonts) : IDisposable
 
     readonly GlyphRasterizer rasterizer = new();
     readonly Dictionary<(FaceKind, int, int), AtlasGlyph> glyphs = [];
+    readonly Dictionary<(FaceKind, int, int), GlyphBitmap> prepared = [];
     readonly List<Texture2D> pages = [];
     ShelfPacker? packer;
 
@@ -28,9 +28,19 @@ public sealed class GlyphAtlas(FontLibrary fonts) : IDisposable
     {
         var key = (kind, pixelSize, codepoint);
         if (glyphs.TryGetValue(key, out var glyph)) return glyph;
-        glyph = Add(fonts.FaceFor(kind, codepoint), pixelSize, codepoint);
+        if (!prepared.Remove(key, out var bitmap)) bitmap = rasterizer.Rasterise(fonts.FaceFor(kind, codepoint), pixelSize, codepoint);
+        glyph = Add(bitmap);
         glyphs[key] = glyph;
         return glyph;
+    }
+
+    /// <summary>Rasterises a glyph ahead of its first draw without touching the GPU (from any one thread
+    /// while the atlas is not drawn with), so the first frame only uploads it.</summary>
+    public void Prepare(FaceKind kind, int pixelSize, int codepoint)
+    {
+        var key = (kind, pixelSize, codepoint);
+        if (!glyphs.ContainsKey(key) && !prepared.ContainsKey(key))
+            prepared[key] = rasterizer.Rasterise(fonts.FaceFor(kind, codepoint), pixelSize, codepoint);
     }
 
     /// <summary>Drops every glyph, for example after the window changed scale and old sizes are no longer drawn.</summary>
@@ -40,14 +50,14 @@ public sealed class GlyphAtlas(FontLibrary fonts) : IDisposable
         foreach (var page in pages) Raylib.UnloadTexture(page);
         pages.Clear();
         glyphs.Clear();
+        prepared.Clear();
         packer = null;
     }
 
     public int PageCount => pages.Count;
 
-    unsafe AtlasGlyph Add(SKTypeface face, int pixelSize, int codepoint)
+    unsafe AtlasGlyph Add(GlyphBitmap bitmap)
     {
-        var bitmap = rasterizer.Rasterise(face, pixelSize, codepoint);
         if (bitmap.Width == 0) return new AtlasGlyph(default, default, 0, 0, bitmap.Advance);
         if (bitmap.Width > PageSize || bitmap.Height > PageSize) return new AtlasGlyph(default, default, 0, 0, bitmap.Advance);
 

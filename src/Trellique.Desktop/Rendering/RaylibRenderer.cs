@@ -12,7 +12,7 @@ namespace Trellique.Desktop.Rendering;
 /// pixels on the CPU, quads go into Raylib's batch, text is drawn from glyphs rasterised at the
 /// on-screen size and placed on whole pixels so it stays crisp.
 /// </summary>
-public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, GlyphMetrics metrics) : IRenderer
+public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, GlyphMetrics metrics, Letterbox target) : IRenderer
 {
     /// <summary>The colour of the bars around the reference area: a soft warm grey.</summary>
     public static readonly Raylib_cs.Color BarColor = new(0xE9, 0xE4, 0xE6, 0xFF);
@@ -20,7 +20,7 @@ public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, Gly
     const int MaxGlyphPages = 8;
 
     readonly List<(int X, int Y, int W, int H)> clips = [];
-    Letterbox box = Letterbox.Fit(540, 960);
+    Letterbox box = target;
     bool transparentTarget;
 
     /// <summary>Where the next frames go: the window's letterbox, or a render target's own (for captures).</summary>
@@ -76,7 +76,7 @@ public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, Gly
     {
         if (color.a <= 0 || run.Length == 0) return;
         float screenSize = pixelSize * box.Scale;
-        int px = Math.Max(1, (int)MathF.Round(screenSize));
+        int px = ScreenPixelSize(pixelSize, box);
         var kind = GlyphMetrics.KindOf(face);
         var tint = ToRaylib(color);
         var origin = box.ToWindow(baselineOrigin);
@@ -102,6 +102,9 @@ public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, Gly
             pen += metrics.Advance(face, screenSize, codepoint);
         }
     }
+
+    /// <summary>The whole pixel size glyphs of a reference size are rasterised at in a letterbox.</summary>
+    public static int ScreenPixelSize(float pixelSize, Letterbox letterbox) => Math.Max(1, (int)MathF.Round(pixelSize * letterbox.Scale));
 
     public void PushClip(Rect rect)
     {

@@ -19,6 +19,7 @@ public sealed class TextureCache(IImageCodec codec, Action<string> warn) : IDisp
 
     static readonly object Undecodable = new();
     readonly HashSet<EngineTexture> live = [];
+    readonly Dictionary<EngineTexture, PixelImage?> decoded = [];
 
     public int LiveCount => live.Count;
 
@@ -28,6 +29,13 @@ public sealed class TextureCache(IImageCodec codec, Action<string> warn) : IDisp
         if (ReferenceEquals(texture.RendererData, Undecodable)) return null;
         if (texture.RendererData is GpuTexture gpu && gpu.Version == texture.Version) return gpu.Texture;
         return Upload(texture, texture.RendererData as GpuTexture);
+    }
+
+    /// <summary>Decodes an encoded picture ahead of its first draw, without touching the GPU.</summary>
+    public void Prepare(EngineTexture texture)
+    {
+        if (texture.Encoded is { } encoded && texture.RendererData is null && !decoded.ContainsKey(texture))
+            decoded[texture] = codec.Decode(encoded);
     }
 
     /// <summary>Frees a texture's GPU copy at once (the engine's release hook).</summary>
@@ -46,7 +54,7 @@ public sealed class TextureCache(IImageCodec codec, Action<string> warn) : IDisp
         int width = texture.width, height = texture.height;
         if (rgba is null && texture.Encoded is { } encoded)
         {
-            var decoded = codec.Decode(encoded);
+            if (!this.decoded.Remove(texture, out var decoded)) decoded = codec.Decode(encoded);
             if (decoded is null)
             {
                 warn($"Texture Is Null: \"{texture.name}\" could not be decoded");
