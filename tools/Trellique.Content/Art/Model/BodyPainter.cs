@@ -19,10 +19,10 @@ public static class BodyPainter
         {
             c.Save();
             if (side == 1) c.Scale(-1, 1, cx, 0);
-            using var arm = Figure.ArmTube(0.02f, 1f, 0);
+            using var arm = Figure.ArmTube(0, 1.08f, 0);
             using var hand = Hand();
             var (joint, jointHalf) = Figure.Arm(0);
-            using var cap = Shapes.Circle(joint.X - 4, joint.Y + 6, jointHalf - 1);
+            using var cap = Shapes.Circle(joint.X, joint.Y, jointHalf + 0.5f);
             using var capped = Shapes.Union(arm, cap);
             using var whole = Shapes.Union(capped, hand);
             Painter.Piece(c, whole, fabric, 2.6f);
@@ -61,17 +61,19 @@ public static class BodyPainter
         Face(c, skin);
     }
 
+    /// <summary>A relaxed hand: a tapered palm with the fingers together and the thumb on the front.</summary>
     static SKPath Hand()
     {
         var (wrist, _) = Figure.Arm(1f);
         var (tip, _) = Figure.Arm(1.4f);
-        var p = new SKPath();
-        p.MoveTo(wrist.X - 11, wrist.Y - 2);
-        p.CubicTo(wrist.X - 16, wrist.Y + 30, tip.X - 12, tip.Y - 10, tip.X - 2, tip.Y);
-        p.CubicTo(tip.X + 6, tip.Y + 2, tip.X + 12, tip.Y - 20, wrist.X + 13, wrist.Y + 24);
-        p.LineTo(wrist.X + 11, wrist.Y - 2);
-        p.Close();
-        return p;
+        var palm = new SKPath();
+        palm.MoveTo(wrist.X - 11.5f, wrist.Y - 10);
+        palm.CubicTo(wrist.X - 14, wrist.Y + 26, tip.X - 9, tip.Y - 14, tip.X - 1, tip.Y);
+        palm.CubicTo(tip.X + 5, tip.Y + 1, tip.X + 10, tip.Y - 18, wrist.X + 12, wrist.Y + 22);
+        palm.LineTo(wrist.X + 11.5f, wrist.Y - 10);
+        palm.Close();
+        using var thumb = Shapes.Oval(wrist.X - 9, wrist.Y + 30, 5.5f, 13);
+        return Shapes.Union(palm, thumb);
     }
 
     /// <summary>A bare foot seen from the front, toes pointing down and a little outward.</summary>
