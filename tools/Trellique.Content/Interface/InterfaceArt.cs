@@ -19,13 +19,13 @@ namespace Trellique.Content.Interface;
 /// | Sprite/UI/settings, share, history, home,  | 128 × 128   |                 |
 /// |   leaderboard, music, camera               |             |                 |
 /// | Sprite/UI/spinner                          | 128 × 128   |                 |
-/// | Sprite/UI/pill_{pink,purple,blue,gold,     | 240 × 112   | 56, 56, 56, 56  |
+/// | Sprite/UI/pill_{pink,purple,blue,gold,     | 240 × 120   | 56, 60, 56, 52  |
 /// |   green,grey,coral}                        |             |                 |
 /// | Sprite/UI/panel                            | 160 × 160   | 48, 48, 48, 48  |
 /// | Sprite/UI/card, card_selected              | 160 × 160   | 40, 40, 40, 40  |
 /// | Sprite/UI/popup                            | 256 × 256   | 72, 72, 72, 112 |
-/// | Sprite/UI/badge                            | 120 × 56    | 28, 28, 28, 28  |
-/// | Sprite/UI/slider_track, slider_fill,       | 64 × 32     | 16, 16, 16, 16  |
+/// | Sprite/UI/badge                            | 120 × 64    | 28, 31, 28, 28  |
+/// | Sprite/UI/slider_track, slider_fill,       | 64 × 40     | 16, 20, 16, 16  |
 /// |   progress_track, progress_fill            |             |                 |
 /// | Sprite/UI/slider_knob                      | 64 × 64     |                 |
 /// | Sprite/UI/header                           | 1080 × 240  |                 |
@@ -67,16 +67,16 @@ public static class InterfaceArt
         foreach (var name in ToolIcons) Put(Folder + name, Canvas(IconSize, IconSize, c => Badge(c, name, ToolColor(name), round: true)));
         Put(Folder + "spinner", Canvas(IconSize, IconSize, Spinner));
 
-        foreach (var (name, color) in Pills) Put(Folder + "pill_" + name, Canvas(240, 112, c => Pill(c, color)), [56, 56, 56, 56]);
+        foreach (var (name, color) in Pills) Put(Folder + "pill_" + name, Canvas(240, 120, c => Pill(c, color)), [56, 60, 56, 52]);
         Put(Folder + "panel", Canvas(160, 160, c => Panel(c, SKColors.White, C(0xfff4fa), 36)), [48, 48, 48, 48]);
         Put(Folder + "card", Canvas(160, 160, c => Panel(c, SKColors.White, C(0xf6f0ff), 28)), [40, 40, 40, 40]);
         Put(Folder + "card_selected", Canvas(160, 160, c => { Panel(c, SKColors.White, C(0xfff0f7), 28); Ring(c, Pink); }), [40, 40, 40, 40]);
         Put(Folder + "popup", Canvas(256, 256, Popup), [72, 72, 72, 112]);
-        Put(Folder + "badge", Canvas(120, 56, c => { using var r = Shapes.RoundRect(new SKRect(4, 4, 116, 50), 23); Glossy(c, r, C(0x7a5aa8), shadow: false); }), [28, 28, 28, 28]);
-        Put(Folder + "slider_track", Canvas(64, 32, c => Bar(c, C(0xeadcf2), inset: true)), [16, 16, 16, 16]);
-        Put(Folder + "slider_fill", Canvas(64, 32, c => Bar(c, Pink, inset: false)), [16, 16, 16, 16]);
-        Put(Folder + "progress_track", Canvas(64, 32, c => Bar(c, C(0xe4e0ee), inset: true)), [16, 16, 16, 16]);
-        Put(Folder + "progress_fill", Canvas(64, 32, c => Bar(c, Green, inset: false)), [16, 16, 16, 16]);
+        Put(Folder + "badge", Canvas(120, 64, c => { using var r = Shapes.RoundRect(new SKRect(4, 4, 116, 56), 23); Glossy(c, r, C(0x7a5aa8), shadow: false); }), [28, 31, 28, 28]);
+        Put(Folder + "slider_track", Canvas(64, 40, c => Bar(c, C(0xeadcf2), inset: true)), [16, 20, 16, 16]);
+        Put(Folder + "slider_fill", Canvas(64, 40, c => Bar(c, Pink, inset: false)), [16, 20, 16, 16]);
+        Put(Folder + "progress_track", Canvas(64, 40, c => Bar(c, C(0xe4e0ee), inset: true)), [16, 20, 16, 16]);
+        Put(Folder + "progress_fill", Canvas(64, 40, c => Bar(c, Green, inset: false)), [16, 20, 16, 16]);
         Put(Folder + "slider_knob", Canvas(64, 64, c => { using var k = Shapes.Circle(32, 30, 24); Shadow(c, k, 3, 4, 80); Gradient(c, k, SKColors.White, C(0xf2e6f2)); using var r = new SKPaint { Color = Pink, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4 }; c.DrawPath(k, r); }));
         Put(Folder + "header", Canvas(1080, 240, Header));
 
@@ -137,7 +137,7 @@ public static class InterfaceArt
 
     static void Pill(SKCanvas c, SKColor color)
     {
-        using var body = Shapes.RoundRect(new SKRect(6, 6, 234, 100), 47);
+        using var body = Shapes.RoundRect(new SKRect(6, 6, 234, 102), 46);
         Glossy(c, body, color);
     }
 
@@ -174,7 +174,7 @@ public static class InterfaceArt
 
     static void Bar(SKCanvas c, SKColor color, bool inset)
     {
-        using var body = Shapes.RoundRect(new SKRect(2, 4, 62, 28), 12);
+        using var body = Shapes.RoundRect(new SKRect(2, 4, 62, 32), 12);
         if (inset)
         {
             using (var p = new SKPaint { Color = color, IsAntialias = true }) c.DrawPath(body, p);
