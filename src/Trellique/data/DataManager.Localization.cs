@@ -1,0 +1,42 @@
+using System.Collections;
+using Trellique.Engine;
+
+namespace Trellique;
+
+// Localized texts and the share message.
+public sealed partial class DataManager
+{
+    static readonly string[] tableNames = ["Localization_Table", "Localization_CatagoryDetail"];
+
+    public static LocalizationSystem localization = null!;
+
+    public static string androidShareLink =>
+        Platform.Settings.Get(ShareSettings.AndroidStorePage) + "details?id=" + Platform.Application.Identifier;
+
+    public static string iosShareLink => Platform.Settings.Get(ShareSettings.IosStorePage);
+
+    public static string shareGameMessage = "";
+
+    static string InitialShareMessage() =>
+        "Hey, Create your own #STYLE, let it be unique for yourself,\nLet the style games Begin with TRELLIQUE! \nDownload Now!\nAndroid : "
+        + androidShareLink + "\nIOS : " + iosShareLink;
+
+    /// <summary>The entry <paramref name="key"/> of table 0 (interface texts) or 1 (theme texts) in the selected language.</summary>
+    public static string Get_Localize_String(string key, int table_Name_Index) =>
+        localization.GetLocalizedString(tableNames[table_Name_Index], key);
+
+    /// <summary>Selects the saved language and builds the share message in it, once per run.</summary>
+    public IEnumerator Initilization_Localization()
+    {
+        var initialization = localization.InitializationOperation;
+        initialization.Complete();
+        yield return new WaitUntil(() => initialization.IsDone);
+        var locales = localization.AvailableLocales;
+        var index = selectedLanguageIndex;
+        // A saved position outside the list selects nothing and leaves the initial share message.
+        if (index < 0 || index >= locales.Count) yield break;
+        localization.SelectedLocale = locales[index];
+        yield return WaitForEndOfFrame.Instance;
+        shareGameMessage = Get_Localize_String("Share_Msg", 0) + androidShareLink + "\n" + Get_Localize_String("IOS", 0) + iosShareLink;
+    }
+}

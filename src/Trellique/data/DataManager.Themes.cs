@@ -1,0 +1,26 @@
+namespace Trellique;
+
+// Theme progress stored by the earlier release.
+public sealed partial class DataManager
+{
+    /// <summary>The earlier release kept one key per theme, named after it and holding 1 once unlocked.</summary>
+    const int OldThemeKeysMigrated = 7;
+
+    /// <summary>
+    /// Moves the per-theme unlock keys of the earlier release, recognised by the key of the first theme
+    /// "Sport Fairy", into <see cref="unlocked_Catagory_Number"/>. Stops at the first theme not marked 1.
+    /// <c>UIManager.HomePlayBtnClick</c> calls it when it opens the theme selection.
+    /// </summary>
+    public void Migrate_Old_Catagory_Unlocks()
+    {
+        var prefs = Platform.Preferences;
+        if (!prefs.HasKey("Sport Fairy")) return;
+        for (var index = 0; index < OldThemeKeysMigrated && index < clothCatagoryDetails.Count; index++)
+        {
+            var key = clothCatagoryDetails[index].clothCatagoryName;
+            if (prefs.GetInt(key) != 1) break;
+            prefs.DeleteKey(key);
+            unlocked_Catagory_Number = index;
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace Trellique;
+
+/// <summary>
+/// What the game data asks of the screen controller. <c>UIManager</c> implements it; <see cref="DataManager"/>
+/// finds it in the scene, and while none exists the labels simply are not refreshed.
+/// </summary>
+public interface IScreenController
+{
+    /// <summary>The balance changed: show it on the home coin label through <c>RefreshCoinTextContainer</c>,
+    /// and on the gameplay screen's coin label when a gameplay screen exists.</summary>
+    void ShowCoins(int coins);
+
+    /// <summary>The legacy score import finished: <c>Update_Score_Text</c> on the home screen's total-score label.
+    /// Always called on the main thread.</summary>
+    void ShowTotalScore(int totalScore);
+}
+
+/// <summary>The dress-up model as the game data sees it; <c>ClothHandler</c> implements it.</summary>
+public interface IDressUpModel;
