@@ -45,6 +45,9 @@ static class HeadwearPainter
     static void Tiara(SKCanvas c, Fabric f, bool stars)
     {
         using (var band = BandArc(58, 20, 66)) Ink.Line(c, band, f.Main, 5);
+        // The front rises from the band's crest.
+        c.Save();
+        c.Translate(0, 16);
         using var front = Ink.Mirror(X, true, 0, -8, 6, 12, 18, 22, 34, 18, 50, 30, 54, 40, 40, 36, 20, 30, 0, 28);
         Ink.Metal(c, front, f.Main, 1.8f);
         if (stars)
@@ -59,6 +62,7 @@ static class HeadwearPainter
             Ink.Both(c, s => { Ink.Gem(s, X + 24, 24, 4, f.Accent); Ink.Pearl(s, X + 42, 30, 3, f.Accent2); });
         }
         Ink.Sparkle(c, X - 8, 0, 6, SKColors.White);
+        c.Restore();
     }
 
     static void RoyalCrown(SKCanvas c, Fabric f)
