@@ -18,7 +18,6 @@ public sealed record SlotFrame(string Slot, int Width, int Height, int X, int Y)
 {
     public int Left => ModelCanvas.Width / 2 + X - Width / 2;
     public int Top => ModelCanvas.Height - Y - Height / 2;
-    public SKRectI BodyRect => new(Left, Top, Left + Width, Top + Height);
 
     /// <summary>Maps body pixels into this frame's pixels (apply to a canvas of the frame's size).</summary>
     public SKMatrix BodyToFrame => SKMatrix.CreateTranslation(-Left, -Top);
@@ -56,12 +55,8 @@ public static class ModelCanvas
     public const int BackgroundWidth = 1080;
     public const int BackgroundHeight = 1920;
 
-    /// <summary>Landmarks of the figure in body pixels (y down), shared by every painter.</summary>
-    public const int HeadTop = 50, Chin = 190, HeadCenterY = 120, HeadHalfWidth = 54;
-    public const int ShoulderY = 242, BustY = 330, WaistY = 442, HipY = 560, CrotchY = 612;
-    public const int KneeY = 870, AnkleY = 1128, Ground = 1170;
-    public const int EyeY = 126, MouthY = 170, EarY = 128, EarX = 55;
-    public const int HandY = 650, HandX = 150;
+    /// <summary>Head and ground lines in body pixels (y down); the rest of the figure is in <see cref="Figure"/>.</summary>
+    public const int HeadTop = 50, Chin = 190, HeadHalfWidth = 54, EarY = 128, EarX = 55, Ground = 1170;
 
     /// <summary>The top layer's anchored y while an ordinary top or one-piece is worn.</summary>
     public const int TopY = 537;

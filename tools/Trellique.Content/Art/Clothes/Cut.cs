@@ -66,7 +66,7 @@ public static class Cut
         return Shapes.Mirrored(Cx, pts);
     }
 
-    public static float Width(float y, float ease, float flare) =>
+    static float Width(float y, float ease, float flare) =>
         Figure.TorsoHalf(Math.Min(y, 600)) + ease + (y > 442 ? flare * (y - 442) / 120f : 0) + (y > 600 ? 6 : 0);
 
     /// <summary>Both sleeves: from the shoulder to <paramref name="length"/> (0 shoulder, 1 wrist), puffed at the top if asked.</summary>

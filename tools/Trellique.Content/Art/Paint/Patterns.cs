@@ -8,9 +8,6 @@ namespace Trellique.Content.Art.Paint;
 /// </summary>
 public static class Patterns
 {
-    public static readonly string[] Names =
-        ["solid", "stripes", "dots", "plaid", "floral", "stars", "hearts", "sequins", "gradient", "checks", "leopard", "lace"];
-
     public static void Draw(SKCanvas c, SKRect area, Fabric f, float scale = 1f)
     {
         var rng = new Random(f.Seed);

@@ -89,7 +89,6 @@ public static class Shapes
 
     public static SKPath Union(SKPath a, SKPath b) => a.Op(b, SKPathOp.Union) ?? new SKPath(a);
     public static SKPath Minus(SKPath a, SKPath b) => a.Op(b, SKPathOp.Difference) ?? new SKPath(a);
-    public static SKPath Intersect(SKPath a, SKPath b) => a.Op(b, SKPathOp.Intersect) ?? new SKPath();
 
     /// <summary>The mirror image of a path about the vertical line x = axis.</summary>
     public static SKPath MirrorX(SKPath path, float axis)
