@@ -30,7 +30,7 @@ public sealed record SlotFrame(string Slot, int Width, int Height, int X, int Y)
 /// The dress-up model: its canvas, the slot frames and the order the slots are stacked in.
 ///
 /// <para>The model picture "Sprite/_Model/" + name is <see cref="Width"/> × <see cref="Height"/>;
-/// the figure stands about eight heads tall (one head = <see cref="Head"/> px) in a relaxed front
+/// the figure stands about eight heads tall (one head = 140 px) in a relaxed front
 /// pose, centred on x = 320, feet on y = <see cref="Ground"/> (body pixels, y down). The game shows
 /// it about 1.4× on the 1080 × 1920 reference screen. The undergarments picture
 /// (<see cref="UndergarmentsPath"/>) has the body's size and frame.</para>
@@ -46,7 +46,6 @@ public static class ModelCanvas
 {
     public const int Width = 640;
     public const int Height = 1200;
-    public const int Head = 140;
     public const int CenterX = Width / 2;
 
     /// <summary>Thumbnails of every category are square pictures of this size.</summary>
