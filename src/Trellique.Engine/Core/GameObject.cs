@@ -17,6 +17,8 @@ public sealed class GameObject : EngineObject
     internal CanvasGroup? group;
     internal Canvas? canvas;
     internal Effect? firstEffect;
+    internal LayoutGroup? layoutGroup;
+    internal ContentSizeFitter? fitter;
 
     public RectTransform transform { get; }
 
@@ -69,6 +71,8 @@ public sealed class GameObject : EngineObject
             case CanvasGroup cg: group = cg; break;
             case Canvas cv: canvas = cv; loop.CanvasesChanged(); break;
             case Effect e: e.next = firstEffect; firstEffect = e; break;
+            case LayoutGroup l: layoutGroup = l; break;
+            case ContentSizeFitter f: fitter = f; break;
         }
     }
 
@@ -79,6 +83,8 @@ public sealed class GameObject : EngineObject
         if (mask == c) mask = null;
         if (group == c) group = null;
         if (canvas == c) { canvas = null; loop.CanvasesChanged(); }
+        if (layoutGroup == c) layoutGroup = null;
+        if (fitter == c) fitter = null;
         if (c is Effect e)
         {
             if (firstEffect == e) firstEffect = e.next;

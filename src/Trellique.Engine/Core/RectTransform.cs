@@ -144,9 +144,11 @@ public sealed class RectTransform : Transform
             toWorld = canvas.CanvasToWorld();
             return;
         }
+        if (gameObject.fitter is { enabled: true } fitter) fitter.Fit();
         if (parentT is RectTransform p)
         {
             p.Resolve(out var pr, out var pw);
+            if (p.gameObject.layoutGroup is { enabled: true } layout) layout.Arrange(pr);
             ResolveAgainst(pr, out local, out var toParent);
             toWorld = toParent * pw;
             return;

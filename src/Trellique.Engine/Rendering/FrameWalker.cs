@@ -125,6 +125,7 @@ internal sealed class FrameWalker(GameLoop loop)
         }
         else
         {
+            if (go.fitter is { enabled: true } fitter) fitter.Fit();
             t.ResolveAgainst(parentRect, out local, out var toParent);
             toScreen = toParent * parentToScreen;
         }
@@ -141,6 +142,7 @@ internal sealed class FrameWalker(GameLoop loop)
                 if (e.enabled) DrawEffect(graphic, e, ctx);
             graphic.Draw(ctx);
         }
+        if (go.layoutGroup is { enabled: true } layout) layout.Arrange(local);
         bool clip = r is not null && go.mask is { enabled: true };
         if (clip) r!.PushClip(RectTransform.ScreenQuad(local, toScreen).Bounds);
         var children = t.children;
