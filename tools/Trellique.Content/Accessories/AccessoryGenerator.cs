@@ -32,9 +32,10 @@ public static class AccessoryGenerator
         Parallel.For(0, work.Length, i =>
         {
             var (paint, item) = work[i];
-            using var full = Draw(item, paint);
-            ctx.WritePng(ModelCanvas.ItemPath(item.Category, item.Name), full);
-            thumbs[i] = Thumbnail.Of(full);
+            using (var full = Draw(item, paint)) ctx.WritePng(ModelCanvas.ItemPath(item.Category, item.Name), full);
+            // Small pieces are drawn again at a larger scale so their thumbnails stay crisp.
+            using var large = Draw(item, paint, ThumbScale(item.Category));
+            thumbs[i] = ThumbnailOf(item.Category, large);
             ctx.WritePng(ModelCanvas.ThumbPath(item.Category, item.Name), thumbs[i]);
         });
 
@@ -52,10 +53,37 @@ public static class AccessoryGenerator
         foreach (var t in thumbs) t.Dispose();
     }
 
+    /// <summary>A pair of earrings is framed on one of them, so the thumbnail shows the piece, not the gap between.</summary>
+    static SKBitmap ThumbnailOf(string category, SKBitmap full)
+    {
+        if (category != "Earring") return Thumbnail.Of(full);
+        using var right = new SKBitmap();
+        if (!full.ExtractSubset(right, new SKRectI(full.Width / 2, 0, full.Width, full.Height)))
+            throw new InvalidOperationException("earring picture too small to halve");
+        using var copy = right.Copy();
+        return Thumbnail.Of(copy, padding: 0.14f);
+    }
+
     public static IReadOnlyList<Item> Load(GenContext ctx, string category) =>
         Catalog.Parse(category, ctx.ReadContent(Path.Combine("items", category + ".json"))).ToArray();
 
-    public static SKBitmap Draw(Item item, ItemPainter paint) =>
-        Canvases.ForFrame(ModelCanvas.SlotOf(item.Category), c =>
-            paint(c, item, Fabric.From(item.Colors, item.Pattern, (int)(StableHash.Of(item.Name) & 0x7fffffff))));
+    static int ThumbScale(string category) => category switch
+    {
+        "Eye" or "Lips" or "Earring" or "Goggle" or "Mask" or "Necklace" => 4,
+        "Crown" or "Cap" or "Purse" => 2,
+        _ => 1,
+    };
+
+    /// <summary>The item's picture in its slot frame, optionally <paramref name="scale"/> times larger.</summary>
+    public static SKBitmap Draw(Item item, ItemPainter paint, int scale = 1)
+    {
+        var frame = ModelCanvas.SlotOf(item.Category);
+        var bitmap = Canvases.New(frame.Width * scale, frame.Height * scale);
+        using var c = new SKCanvas(bitmap);
+        c.Scale(scale);
+        c.Concat(frame.BodyToFrame);
+        paint(c, item, Fabric.From(item.Colors, item.Pattern, (int)(StableHash.Of(item.Name) & 0x7fffffff)));
+        c.Flush();
+        return bitmap;
+    }
 }

@@ -104,7 +104,13 @@ static class JewelleryPainter
 
     static void Beads(SKCanvas c, float drop, float spread, float r, Func<int, SKColor> color, bool pearl)
     {
-        var count = (int)(spread * 1.2f + drop * 0.22f);
+        var length = 0f;
+        for (var i = 1; i <= 40; i++)
+        {
+            var (a, b) = (Chain((i - 1) / 40f, drop, spread), Chain(i / 40f, drop, spread));
+            length += SKPoint.Distance(a, b);
+        }
+        var count = (int)(length / (r * 2.05f));
         for (var i = 0; i <= count; i++)
         {
             var p = Chain(i / (float)count, drop, spread);
