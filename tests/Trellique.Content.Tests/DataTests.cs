@@ -318,8 +318,9 @@ public class DataContentTests(GeneratedContent content) : IClassFixture<Generate
     }
 
     /// <summary>
-    /// One fresh run into a temp folder must equal the shared output byte for byte; a second call
-    /// with nothing changed must find its stamp current and not run.
+    /// Two runs from a snapshot of the inputs (so edits elsewhere in the tree cannot interfere) must
+    /// give the same bytes; a second request with nothing changed must find its stamp current and
+    /// not run, and any edit of the content must make it stale.
     /// </summary>
     [Fact]
     public void Generation_is_deterministic_and_skipped_when_nothing_changed()
@@ -327,18 +328,38 @@ public class DataContentTests(GeneratedContent content) : IClassFixture<Generate
         var root = Directory.CreateTempSubdirectory("trellique-content-").FullName;
         try
         {
-            var options = new GenerationOptions(content.ContentDir, Path.Combine(root, "resources"),
-                Path.Combine(root, "sheets"), Path.Combine(root, "report.json"));
-            Assert.NotNull(ContentBuild.EnsureCurrent(content.RepoRoot, options, force: false));
-            Assert.Null(ContentBuild.EnsureCurrent(content.RepoRoot, options, force: false));
+            Copy(content.ContentDir, Path.Combine(root, "content"), "*");
+            var tool = Path.Combine("tools", "Trellique.Content");
+            foreach (var pattern in new[] { "*.cs", "*.csproj", "*.targets" })
+                Copy(Path.Combine(content.RepoRoot, tool), Path.Combine(root, tool), pattern);
+            GenerationOptions Run(string name) => new(Path.Combine(root, "content"), Path.Combine(root, name, "resources"),
+                Path.Combine(root, name, "sheets"), Path.Combine(root, name, "report.json"));
+            var (first, second) = (Run("first"), Run("second"));
 
-            var fresh = Hashes(options.ResourcesDir);
-            var shared = Hashes(content.ResourcesDir);
-            Assert.Equal(shared.Keys, fresh.Keys);
-            Assert.Empty(shared.Where(f => fresh[f.Key] != f.Value).Select(f => f.Key));
-            Assert.Equal(File.ReadAllText(content.ReportPath), File.ReadAllText(options.ReportPath!));
+            Assert.NotNull(ContentBuild.EnsureCurrent(root, first, force: false));
+            Assert.Null(ContentBuild.EnsureCurrent(root, first, force: false));
+            Assert.NotNull(ContentBuild.EnsureCurrent(root, second, force: true));
+
+            var (a, b) = (Hashes(first.ResourcesDir), Hashes(second.ResourcesDir));
+            Assert.Equal(a.Keys, b.Keys);
+            Assert.Empty(a.Where(f => b[f.Key] != f.Value).Select(f => f.Key));
+            Assert.Equal(File.ReadAllText(first.ReportPath!), File.ReadAllText(second.ReportPath!));
+
+            File.AppendAllText(Path.Combine(first.ContentDir, "themes.json"), " ");
+            Assert.False(InputHash.IsCurrent(root, first.ContentDir, first.ResourcesDir));
         }
         finally { Directory.Delete(root, recursive: true); }
+    }
+
+    static void Copy(string from, string to, string pattern)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, pattern, SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(from, file);
+            if (relative.Split('/', '\\').Any(p => p is "bin" or "obj")) continue;
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(to, relative))!);
+            File.Copy(file, Path.Combine(to, relative));
+        }
     }
 
     static SortedDictionary<string, string> Hashes(string dir) => new(
