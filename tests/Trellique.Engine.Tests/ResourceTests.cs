@@ -52,14 +52,18 @@ public class ResourceTests
         Assert.Equal(new System.Numerics.Vector2(0.5f, 0), top2.pivot);
         Assert.Equal(new Rect(0, 0, 20, 30), top2.rect);
         Assert.Same(top2, Resources.Load<Sprite>("Sprite/Top/top2"));
+        Assert.Same(top2.texture, Resources.Load<Texture>("Sprite/Top/top2"));
         Assert.Null(Resources.Load<Sprite>("Sprite/Top/top99"));
 
         Assert.Equal(["top1", "top2", "top10"], Resources.LoadAll<Sprite>("Sprite/Top").Select(s => s.name));
         Assert.Equal(3, Resources.Count("Sprite/Top"));
         Assert.Equal("{\"top3\":100}", Resources.Load<TextAsset>("Data/StoreData")!.text);
 
+        var shown = new GameObject("Shown").AddComponent<Image>();
+        shown.sprite = Resources.Load<Sprite>("Sprite/Top/top10");
         Resources.UnloadUnusedAssets();
         Assert.NotSame(top2, Resources.Load<Sprite>("Sprite/Top/top2"));
+        Assert.Same(shown.sprite, Resources.Load<Sprite>("Sprite/Top/top10"));
     }
 
     [Theory]

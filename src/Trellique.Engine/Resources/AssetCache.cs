@@ -53,10 +53,11 @@ public sealed class AssetCache(IResourceStore store)
                 }
             return null;
         }
-        if (type == typeof(Texture)) return LoadTexture(path, out _);
+        if (type == typeof(Texture)) return LoadTexture(path);
         if (type == typeof(Sprite))
         {
-            var texture = LoadTexture(path, out var file);
+            // The sprite shares the cached texture, so the host decodes the picture once.
+            var texture = Load<Texture>(path);
             return texture is null ? null : MakeSprite(texture, path);
         }
         throw new NotSupportedException($"resources of type {type.Name} cannot be loaded");
@@ -69,13 +70,12 @@ public sealed class AssetCache(IResourceStore store)
         return System.Text.Encoding.UTF8.GetString(span);
     }
 
-    Texture? LoadTexture(string path, out string? file)
+    Texture? LoadTexture(string path)
     {
-        file = null;
         foreach (var ext in PictureExtensions)
         {
             if (!Store.Exists(path + ext)) continue;
-            file = path + ext;
+            string file = path + ext;
             var texture = Texture.FromEncoded(Store.ReadBytes(file), System.IO.Path.GetFileName(path));
             if (texture is null) Log.Warning($"Resources: {file} is not a readable picture");
             return texture;
@@ -132,16 +132,24 @@ public sealed class AssetCache(IResourceStore store)
         return names;
     }
 
-    /// <summary>Forgets cached resources and frees the host's copies of their textures.</summary>
+    /// <summary>
+    /// Forgets the cached resources that no image in the scene shows (inactive ones included) and
+    /// frees the host's copies of their textures; what is on show stays cached.
+    /// </summary>
     public void UnloadUnusedAssets()
     {
-        foreach (var value in cache.Values)
-            switch (value)
-            {
-                case Sprite s: s.texture.Release(); break;
-                case Texture t: t.Release(); break;
-            }
-        cache.Clear();
+        var used = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        if (GameLoop.Current is { } loop)
+            foreach (var root in loop.Roots)
+                foreach (var image in root.gameObject.GetComponentsInChildren<Image>(includeInactive: true))
+                    if (image.sprite is { } s) used.Add(s.texture);
+        foreach (var key in cache.Keys.ToArray())
+        {
+            var texture = cache[key] switch { Sprite s => s.texture, Texture t => t, _ => null };
+            if (texture is not null && used.Contains(texture)) continue;
+            texture?.Release();
+            cache.Remove(key);
+        }
     }
 }
 
