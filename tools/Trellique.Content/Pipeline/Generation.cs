@@ -54,7 +54,9 @@ public static class Generation
         if (options.ReportPath is not null) ContentReport.Write(options.ReportPath, data, balances);
         if (failures.Count > 0) throw new AggregateException(failures);
 
-        Timed("theme thumbnails", () => ThemeThumbnails.Generate(ctx, data), log);
+        Parallel.Invoke(
+            () => Timed("theme thumbnails", () => ThemeThumbnails.Generate(ctx, data), log),
+            () => Timed("dressed-model sheet", () => LookSheet.Write(ctx), log));
         return new GenerationResult(data, balances, ctx.Written.Count, clock.Elapsed);
     }
 
