@@ -75,18 +75,26 @@ static class ExtraPainter
     {
         Ink.Both(c, s =>
         {
+            using var wing = Ink.Smooth(X + 20, 330, X + 80, 210, X + 190, 130, X + 290, 150, X + 270, 260, X + 230, 380, X + 170, 480, X + 90, 470, X + 40, 400);
+            Painter.Piece(s, wing, Fabric.Plain(f.Main), 3);
+            s.Save();
+            s.ClipPath(wing, antialias: true);
+            // Rows of scalloped feathers, the longest at the wing's tip.
             for (var row = 0; row < 3; row++)
-                for (var k = 0; k < 7 - row; k++)
+            {
+                var tone = Tone.Mix(f.Main, new SKColor(0xe2, 0xde, 0xee), 0.3f + row * 0.25f);
+                for (var k = 0; k < 6; k++)
                 {
-                    var t = k / 6f;
-                    var x = X + 50 + t * (190 - row * 30);
-                    var y = 300 - 150 * MathF.Sin(t * 2.6f) * (1 - row * 0.25f) + row * 70;
-                    s.Save();
-                    s.RotateDegrees(-30 + t * 70 + row * 10, x, y);
-                    using var plume = Ink.Smooth(x - 22, y, x, y - 20, x + 60 - row * 10, y, x, y + 20);
-                    Painter.Piece(s, plume, Fabric.Plain(row == 0 ? f.Main : Tone.Mix(f.Main, f.Accent2, row * 0.3f)), 2.4f);
-                    s.Restore();
+                    var t = k / 5f;
+                    var x = X + 60 + t * (200 - row * 30);
+                    var y = 250 - 90 * MathF.Sin(t * 2.2f) + row * 80 + t * row * 30;
+                    using var feather = Ink.Smooth(x - 26, y - 6, x + 6, y - 24, x + 30, y + 18, x + 4, y + 40 - row * 6);
+                    using (var fill = Ink.Fill(tone)) s.DrawPath(feather, fill);
+                    using (var edge = Ink.Stroke(new SKColor(0xb4, 0xac, 0xc8), 2)) s.DrawPath(feather, edge);
                 }
+            }
+            s.Restore();
+            Painter.Outline(s, wing, f.Main, 3);
         });
     }
 
