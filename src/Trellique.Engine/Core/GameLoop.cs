@@ -173,7 +173,7 @@ public sealed class GameLoop
 
     void DestroyComponent(Component c)
     {
-        if (c is Behaviour b) { Lifecycle.DestroyBehaviour(b); Scheduler.DropOwner(b); if (b is Animator a) animators.Remove(a); }
+        if (c is Behaviour b) { Lifecycle.DestroyBehaviour(b); Scheduler.DropOwner(b); }
         c.IsDestroyed = true;
         c.gameObject.Removed(c);
     }

@@ -11,13 +11,6 @@ public readonly record struct Rect(float x, float y, float width, float height)
     public Vector2 size => new(width, height);
 
     public bool Contains(Vector2 p) => p.X >= x && p.X < xMax && p.Y >= y && p.Y < yMax;
-
-    public Rect Intersect(Rect o)
-    {
-        float x0 = MathF.Max(x, o.x), y0 = MathF.Max(y, o.y);
-        float x1 = MathF.Min(xMax, o.xMax), y1 = MathF.Min(yMax, o.yMax);
-        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
-    }
 }
 
 /// <summary>Texture coordinates from 0 to 1, v = 0 at the top row of the picture.</summary>
@@ -40,6 +33,4 @@ public readonly record struct Quad(Vector2 topLeft, Vector2 topRight, Vector2 bo
             return new Rect(x0, y0, x1 - x0, y1 - y0);
         }
     }
-
-    public Quad Offset(Vector2 d) => new(topLeft + d, topRight + d, bottomRight + d, bottomLeft + d);
 }

@@ -14,12 +14,6 @@ public static class Bidi
 
     public static bool IsRightToLeft(Rune r) => r.Value is >= 0x0590 and <= 0x08FF or >= 0xFB1D and <= 0xFDFF or >= 0xFE70 and <= 0xFEFF;
 
-    public static bool HasRightToLeft(string text)
-    {
-        foreach (var r in text.EnumerateRunes()) if (IsRightToLeft(r)) return true;
-        return false;
-    }
-
     static Kind Classify(Rune r)
     {
         if (IsRightToLeft(r)) return Kind.R;
