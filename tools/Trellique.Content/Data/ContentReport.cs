@@ -13,6 +13,8 @@ public static class ContentReport
         w.WriteNumber("items", all);
         w.WriteNumber("lockedItems", data.Prices.Entries.Count);
         w.WriteNumber("videoItems", data.Prices.Entries.Count(e => e.Key.EndsWith('_')));
+        w.WriteString("opponentMedian", $"median look score of {Balance.OpponentDraws} seeded draws of the opponent's random look; where the rule keeps the player's piece, the player wears the best free look");
+        w.WriteString("bestFreeScore", "best look score from items without a price key");
         w.WriteStartArray("themes");
         foreach (var b in balances)
         {
