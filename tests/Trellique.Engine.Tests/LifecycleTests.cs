@@ -48,6 +48,18 @@ public class LifecycleTests
         Assert.Equal(["C.OnDisable", "C.OnEnable", "C.Update"], journal);
     }
 
+    [Fact]
+    public void Disabling_a_behaviour_stops_its_Update_and_enabling_it_again_resumes_without_a_second_Start()
+    {
+        var r = Add(new GameObject("A"));
+        scene.Step();
+        r.enabled = false;
+        scene.Step();
+        r.enabled = true;
+        scene.Step();
+        Assert.Equal(["A.Awake", "A.OnEnable", "A.Start", "A.Update", "A.OnDisable", "A.OnEnable", "A.Update"], journal);
+    }
+
     sealed class Spawner : Behaviour
     {
         int frame;
