@@ -57,6 +57,48 @@ public class ArtBDrawingTests
         }
     }
 
+    /// <summary>
+    /// The game mirrors the whole model, so pieces on the face and neck must look the same flipped:
+    /// the opaque area of a picture and of its mirror image overlap almost entirely.
+    /// </summary>
+    [Theory]
+    [InlineData("Eye")]
+    [InlineData("Lips")]
+    [InlineData("Goggle")]
+    [InlineData("Mask")]
+    [InlineData("Necklace")]
+    [InlineData("Earring")]
+    public void Face_and_neck_pieces_line_up_when_mirrored(string category)
+    {
+        var paint = AccessoryGenerator.Painters.Single(p => p.Category == category).Paint;
+        foreach (var item in Items[category])
+        {
+            using var picture = AccessoryGenerator.Draw(item, paint);
+            int both = 0, either = 0;
+            for (var y = 0; y < picture.Height; y++)
+                for (var x = 0; x < picture.Width; x++)
+                {
+                    var here = picture.GetPixel(x, y).Alpha > 64;
+                    var mirrored = picture.GetPixel(picture.Width - 1 - x, y).Alpha > 64;
+                    if (here && mirrored) both++;
+                    if (here || mirrored) either++;
+                }
+            Assert.True(both >= either * 0.85, $"{item.Name}: only {100.0 * both / either:0}% of it lines up mirrored");
+        }
+    }
+
+    [Fact]
+    public void Drawing_a_piece_twice_gives_the_same_pixels()
+    {
+        foreach (var (category, paint) in AccessoryGenerator.Painters)
+        {
+            var item = Items[category][^1];
+            using var first = AccessoryGenerator.Draw(item, paint);
+            using var second = AccessoryGenerator.Draw(item, paint);
+            Assert.True(first.Bytes.AsSpan().SequenceEqual(second.Bytes), $"{item.Name} differs between two drawings");
+        }
+    }
+
     [Fact]
     public void The_start_face_sits_in_the_eye_and_lips_frames()
     {

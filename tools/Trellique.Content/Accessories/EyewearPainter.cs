@@ -233,9 +233,10 @@ static class EyewearPainter
 
     static void Freckles(SKCanvas c, Fabric f)
     {
-        var rng = new Random(7);
         Ink.Both(c, s =>
         {
+            // Seeded per side, so both cheeks get the same freckles and the face mirrors cleanly.
+            var rng = new Random(7);
             using var dot = Ink.Fill(f.Main.WithAlpha(190));
             for (var k = 0; k < 9; k++)
                 s.DrawCircle(Ink.Cx + 12 + (float)rng.NextDouble() * 30, 142 + (float)rng.NextDouble() * 14, 1.2f + (float)rng.NextDouble() * 0.8f, dot);
@@ -266,9 +267,9 @@ static class EyewearPainter
 
     static void Glitter(SKCanvas c, Fabric f)
     {
-        var rng = new Random(11);
         Ink.Both(c, s =>
         {
+            var rng = new Random(11);
             for (var k = 0; k < 14; k++)
             {
                 var x = Ink.Cx + 20 + (float)rng.NextDouble() * 30;
