@@ -123,7 +123,11 @@ public sealed class RecyclingListView : Behaviour, IBeginDragHandler, IDragHandl
             {
                 cellIndex[slot] = index;
                 cell.SetActive(true);
-                if (onBind is { } bind) gameObject.loop.Guard($"list bind on {Path}", () => bind(cell, index));
+                if (onBind is { } bind)
+                {
+                    try { bind(cell, index); }
+                    catch (Exception ex) { Log.Error($"list bind of item {index} on {Path}: {ex}"); }
+                }
             }
             else if (!cell.activeSelf) cell.SetActive(true);
         }
