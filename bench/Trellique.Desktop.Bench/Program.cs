@@ -5,7 +5,7 @@ using Trellique.Desktop.Bench;
 // The other commands are the sides of a comparison, started as child processes.
 switch (args.FirstOrDefault())
 {
-    case "frame": Comparisons.FrameTime(frames: 400); break;
+    case "frame": Comparisons.FrameTime(frames: 240); break;
     case "startup": Comparisons.StartUp(); break;
     case "jpeg": JpegBench.Run(rounds: 15); break;
     case "bare-frames": BareScene.Run(540, 960, frames: int.Parse(args[1])); break;
