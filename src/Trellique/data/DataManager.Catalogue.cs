@@ -77,8 +77,15 @@ public sealed partial class DataManager
     {
         storeData.Clear();
         using var document = ParsePackaged("Data/StoreData");
-        foreach (var member in document.RootElement.EnumerateObject())
-            storeData.Add(member.Name, member.Value.GetInt32());
+        try
+        {
+            foreach (var member in document.RootElement.EnumerateObject())
+                storeData.Add(member.Name, member.Value.GetInt32());
+        }
+        catch (Exception ex) when (ex is FormatException or InvalidOperationException or ArgumentException)
+        {
+            throw new InvalidDataException($"Data/StoreData holds a price that is not a whole number: {ex.Message}", ex);
+        }
     }
 
     public void Add_Item_Catagory_Keys()

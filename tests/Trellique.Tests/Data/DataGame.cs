@@ -1,0 +1,56 @@
+using Trellique.Engine;
+using Trellique.Tests.Harness;
+
+namespace Trellique.Tests.Data;
+
+/// <summary>
+/// The booted game with the game-data object added to its scene, as the composition root adds it, and a
+/// recording stand-in for the screen controller. Creating it runs the creation steps; <see cref="Start"/>
+/// runs the first frames and waits for the worker threads.
+/// </summary>
+public sealed class DataGame : IDisposable
+{
+    public DataGame(Action<GameHarness>? beforeBoot = null, string? preferencesFile = null, bool testMode = false,
+        bool withScreens = true)
+    {
+        Harness = new GameHarness(beforeBoot, preferencesFile);
+        if (withScreens) Screens = new GameObject("UIManager", Harness.ScreenRoot.transform).AddComponent<RecordingScreens>();
+        Manager = DataManager.CreateIn(Harness.ScreenRoot.transform, testMode);
+    }
+
+    public GameHarness Harness { get; }
+    public DataManager Manager { get; }
+    public RecordingScreens? Screens { get; }
+    public IPreferences Preferences => Harness.Preferences;
+
+    /// <summary>The first frame's start-up, the workers' hand-backs and the delayed unlock-list step.</summary>
+    public void Start()
+    {
+        Harness.Frame();
+        JoinWorkers();
+        Harness.Wait(0.1);
+    }
+
+    public void JoinWorkers()
+    {
+        Assert.True(Manager.rosterThread?.Join(TimeSpan.FromSeconds(10)) ?? true, "the roster loader did not finish");
+        Assert.True(Manager.scoreImportThread?.Join(TimeSpan.FromSeconds(10)) ?? true, "the score import did not finish");
+    }
+
+    public void Dispose()
+    {
+        JoinWorkers();
+        Harness.Dispose();
+    }
+}
+
+/// <summary>Stands in for UIManager: records what the game data asks it to show, and on which thread.</summary>
+public sealed class RecordingScreens : Behaviour, IScreenController
+{
+    public readonly List<int> coinsShown = [];
+    public readonly List<(int score, int thread)> totalScoresShown = [];
+
+    public void ShowCoins(int coins) => coinsShown.Add(coins);
+
+    public void ShowTotalScore(int totalScore) => totalScoresShown.Add((totalScore, Environment.CurrentManagedThreadId));
+}
