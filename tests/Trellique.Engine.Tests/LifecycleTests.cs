@@ -126,6 +126,11 @@ public class LifecycleTests
         Assert.Equal(2, journal.Count(j => j == "Good.Update"));
         Assert.Contains(log.Lines, l => l.level == LogLevel.Error && l.message.Contains("Root/Bad") && l.message.Contains("boom"));
         Assert.Equal(2, scene.Loop.ErrorCount);
+
+        var worker = new Thread(() => Log.Warning("from a worker"));
+        worker.Start();
+        worker.Join();
+        Assert.Equal(1, scene.Loop.WarningCount);
     }
 
     sealed class Receiver : Behaviour

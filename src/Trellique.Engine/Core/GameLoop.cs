@@ -12,6 +12,8 @@ namespace Trellique.Engine;
 public sealed class GameLoop
 {
     [ThreadStatic] static GameLoop? current;
+    // Flows into threads and tasks started from the loop's thread, so their log lines count here too.
+    static readonly AsyncLocal<GameLoop?> flowing = new();
 
     readonly IClock clock;
     double lastClock;
@@ -40,9 +42,9 @@ public sealed class GameLoop
     public double time { get; private set; }
     public int frameCount { get; private set; }
 
-    /// <summary>Errors and warnings logged on this loop's thread since it was created.</summary>
-    public int ErrorCount => errors;
-    public int WarningCount => warnings;
+    /// <summary>Errors and warnings logged since the loop was created, on its thread or on threads started from it.</summary>
+    public int ErrorCount => Volatile.Read(ref errors);
+    public int WarningCount => Volatile.Read(ref warnings);
 
     /// <summary>The colour the screen is cleared to when no camera says otherwise.</summary>
     public Color clearColor = Color.black;
@@ -61,10 +63,14 @@ public sealed class GameLoop
         Walker = new FrameWalker(this);
         lastClock = clock.Now;
         current = this;
+        flowing.Value = this;
     }
 
     /// <summary>Makes this loop the current one of the calling thread.</summary>
-    public void MakeCurrent() => current = this;
+    public void MakeCurrent() { current = this; flowing.Value = this; }
+
+    /// <summary>The loop whose log counts a line logged on this thread goes to.</summary>
+    internal static GameLoop? LogOwner => current ?? flowing.Value;
 
     /// <summary>The objects at the scene root, in sibling order.</summary>
     public IReadOnlyList<Transform> Roots => roots;
@@ -126,8 +132,8 @@ public sealed class GameLoop
 
     internal void CountLog(LogLevel level)
     {
-        if (level == LogLevel.Error) errors++;
-        else if (level == LogLevel.Warning) warnings++;
+        if (level == LogLevel.Error) Interlocked.Increment(ref errors);
+        else if (level == LogLevel.Warning) Interlocked.Increment(ref warnings);
     }
 
     internal void QueueDestroy(EngineObject o)

@@ -29,7 +29,7 @@ public static class Log
     {
         if (level == LogLevel.Error) Interlocked.Increment(ref errors);
         else if (level == LogLevel.Warning) Interlocked.Increment(ref warnings);
-        GameLoop.Current?.CountLog(level);
+        GameLoop.LogOwner?.CountLog(level);
         foreach (var sink in Volatile.Read(ref sinks))
         {
             try { sink.Write(level, message); }
