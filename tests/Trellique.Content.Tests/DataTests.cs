@@ -143,6 +143,7 @@ public class DataRuleTests
         var data = new GameData
         {
             Catalog = catalog, Themes = [theme], Prices = prices, Tables = [table], Backgrounds = [0], Names = ["Simona41"],
+            Balances = [Balance.Of(table, catalog, prices)], Curve = 1.9f,
         };
 
         var outfit = ThemeThumbnails.Outfit(data, table);

@@ -23,7 +23,7 @@ try
         return 0;
     }
     Console.WriteLine($"content: {result.FilesWritten} files, {result.Data.Themes.Count} themes in {result.Elapsed.TotalSeconds:0.0} s");
-    var weak = result.Balances.Where(b => !b.IsFair).ToArray();
+    var weak = result.Data.Balances.Where(b => !b.IsFair).ToArray();
     if (weak.Length > 0) Console.WriteLine($"content: {weak.Length} theme(s) out of balance, for example:");
     foreach (var b in weak.Take(5)) Console.WriteLine($"  {b.Theme}: best {b.Best:0.0}, free {b.BestFree:0.0}, opponent median {b.OpponentMedian:0.0}");
     return 0;

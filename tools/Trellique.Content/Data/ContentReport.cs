@@ -3,7 +3,7 @@ namespace Trellique.Content.Data;
 /// <summary>artifacts/content-report.json: the item counts and every theme's balance figures.</summary>
 public static class ContentReport
 {
-    public static string Json(GameData data, IReadOnlyList<ThemeBalance> balances) => Data.Json.Write(w =>
+    public static string Json(GameData data) => Data.Json.Write(w =>
     {
         w.WriteStartObject();
         w.WriteStartObject("itemCounts");
@@ -15,8 +15,9 @@ public static class ContentReport
         w.WriteNumber("videoItems", data.Prices.Entries.Count(e => e.Key.EndsWith('_')));
         w.WriteString("opponentMedian", $"median look score of {Balance.OpponentDraws} seeded draws of the opponent's random look; where the rule keeps the player's piece, the player wears the best free look");
         w.WriteString("bestFreeScore", "best look score from items without a price key");
+        w.WriteNumber("markCurve", data.Curve);
         w.WriteStartArray("themes");
-        foreach (var b in balances)
+        foreach (var b in data.Balances)
         {
             var table = data.Tables.First(t => t.Theme.Name == b.Theme);
             w.WriteStartObject();
@@ -35,9 +36,9 @@ public static class ContentReport
 
     static double Round(float v) => Math.Round(v, 2);
 
-    public static void Write(string path, GameData data, IReadOnlyList<ThemeBalance> balances)
+    public static void Write(string path, GameData data)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        File.WriteAllText(path, Json(data, balances));
+        File.WriteAllText(path, Json(data));
     }
 }

@@ -17,6 +17,8 @@ public sealed class GameData
     public required IReadOnlyList<Theme> Themes { get; init; }
     public required PriceList Prices { get; init; }
     public required IReadOnlyList<ScoringTable> Tables { get; init; }
+    public required IReadOnlyList<ThemeBalance> Balances { get; init; }
+    public required float Curve { get; init; }
     public required IReadOnlyList<int> Backgrounds { get; init; }
     public required IReadOnlyList<string> Names { get; init; }
 
@@ -29,15 +31,36 @@ public sealed class GameData
         var themes = Theme.Load(contentDir);
         if (themes.Count == 0) throw new FormatException("themes.json lists no theme");
         var prices = PriceList.Build(catalog, themes[0]);
+        var (curve, tables, balances) = Tune(themes, catalog, prices);
         return new GameData
         {
             Catalog = catalog,
             Themes = themes,
             Prices = prices,
-            Tables = themes.Select(t => ScoringTables.Build(t, catalog, prices)).ToArray(),
+            Tables = tables,
+            Balances = balances,
+            Curve = curve,
             Backgrounds = ChooseBackgrounds(themes, catalog["Background"]),
             Names = Data.Names.Load(contentDir),
         };
+    }
+
+    /// <summary>
+    /// The scoring tables with the first mark curve under which every theme is fair; when none is,
+    /// the one with the fewest unfair themes (the balance tests then name them).
+    /// </summary>
+    static (float, ScoringTable[], ThemeBalance[]) Tune(IReadOnlyList<Theme> themes, Catalog catalog, PriceList prices)
+    {
+        (float, ScoringTable[], ThemeBalance[])? best = null;
+        foreach (var curve in ScoringTables.CurveExponents)
+        {
+            var tables = themes.AsParallel().AsOrdered().Select(t => ScoringTables.Build(t, catalog, prices, curve)).ToArray();
+            var balances = tables.AsParallel().AsOrdered().Select(t => Balance.Of(t, catalog, prices)).ToArray();
+            if (balances.All(b => b.IsFair)) return (curve, tables, balances);
+            if (best is null || balances.Count(b => !b.IsFair) < best.Value.Item3.Count(b => !b.IsFair))
+                best = (curve, tables, balances);
+        }
+        return best!.Value;
     }
 
     /// <summary>Writes the data files; the theme thumbnails are a later step, once the items are drawn.</summary>

@@ -35,10 +35,13 @@ public static class ScoringTables
     const int BestOffered = 6;
     const int BestFreeOffered = 3;
 
-    /// <summary>Exponent of the mark curve; above 1 pulls middling pieces down.</summary>
-    public const float CurveExponent = 1.9f;
+    /// <summary>
+    /// Exponents of the mark curve (above 1 pulls middling pieces down), the preferred one first;
+    /// the game data takes the first that keeps every theme fair.
+    /// </summary>
+    public static readonly float[] CurveExponents = [1.9f, 1.7f, 2.1f, 1.5f, 2.3f, 1.3f, 2.6f];
 
-    public static ScoringTable Build(Theme theme, Catalog catalog, PriceList prices)
+    public static ScoringTable Build(Theme theme, Catalog catalog, PriceList prices, float curve = 1.9f)
     {
         var sections = new List<KeyValuePair<string, IReadOnlyList<KeyValuePair<int, int>>>>();
         void Add(string category, IEnumerable<Item> offered, IReadOnlyDictionary<Item, int> marks) =>
@@ -51,7 +54,7 @@ public static class ScoringTables
         {
             var items = catalog[category];
             if (items.Count == 0) continue;
-            var marks = Marks(items, theme);
+            var marks = Marks(items, theme, curve);
             var garment = category is "Top" or "Bottom" or "Onepiece";
             if (!garment) { Add(category, items, marks); continue; }
             var kind = category == "Onepiece" ? Outfits.Onepiece : Outfits.TopAndBottom;
@@ -77,7 +80,7 @@ public static class ScoringTables
     }
 
     /// <summary>Marks of all items of one category for a theme; the best fitting item always gets 10.</summary>
-    public static IReadOnlyDictionary<Item, int> Marks(IReadOnlyList<Item> items, Theme theme)
+    public static IReadOnlyDictionary<Item, int> Marks(IReadOnlyList<Item> items, Theme theme, float curve = 1.9f)
     {
         var fits = items.ToDictionary(i => i, i => Fit.Of(i, theme));
         var min = fits.Values.Min();
@@ -91,7 +94,7 @@ public static class ScoringTables
             var equal = sorted.Count(f => f == fit);
             var rank = items.Count > 1 ? (below + (equal - 1)) / (float)(items.Count - 1) : 1f;
             var blend = 0.5f * relative + 0.5f * rank;
-            marks[item] = (int)MathF.Round(10 * MathF.Pow(blend, CurveExponent), MidpointRounding.AwayFromZero);
+            marks[item] = (int)MathF.Round(10 * MathF.Pow(blend, curve), MidpointRounding.AwayFromZero);
         }
         return marks;
     }

@@ -11,7 +11,7 @@ namespace Trellique.Content.Pipeline;
 
 public sealed record GenerationOptions(string ContentDir, string ResourcesDir, string SheetsDir, string? ReportPath);
 
-public sealed record GenerationResult(GameData Data, IReadOnlyList<ThemeBalance> Balances, int FilesWritten, TimeSpan Elapsed);
+public sealed record GenerationResult(GameData Data, int FilesWritten, TimeSpan Elapsed);
 
 /// <summary>
 /// Runs every generator into a cleared output folder. The first stage's generators read only
@@ -49,15 +49,13 @@ public static class Generation
         catch (AggregateException e) { failures.AddRange(e.InnerExceptions); }
         if (data is null) throw new AggregateException(failures);
 
-        var balances = data.Tables.AsParallel().AsOrdered()
-            .Select(t => Balance.Of(t, data.Catalog, data.Prices)).ToArray();
-        if (options.ReportPath is not null) ContentReport.Write(options.ReportPath, data, balances);
+        if (options.ReportPath is not null) ContentReport.Write(options.ReportPath, data);
         if (failures.Count > 0) throw new AggregateException(failures);
 
         Parallel.Invoke(
             () => Timed("theme thumbnails", () => ThemeThumbnails.Generate(ctx, data), log),
             () => Timed("dressed-model sheet", () => LookSheet.Write(ctx), log));
-        return new GenerationResult(data, balances, ctx.Written.Count, clock.Elapsed);
+        return new GenerationResult(data, ctx.Written.Count, clock.Elapsed);
     }
 
     static void Timed(string name, Action step, Action<string> log)
