@@ -91,7 +91,7 @@ public static class HairPainter
             var y = 140 + (length - 140) * i / (float)steps;
             var spread = y < 230 ? 0 : Math.Min(1, (y - 230) / 110f);
             var wave = waves > 0 ? MathF.Sin(i / (float)steps * waves * MathF.PI + 0.8f) * 6 : 0;
-            pts.Add(Figure.P(36 + spread * 8 + wave, y));
+            pts.Add(Figure.P(38 + spread * 20 + wave, y));
         }
         return Shapes.Smooth(pts, 0.5f);
     }
