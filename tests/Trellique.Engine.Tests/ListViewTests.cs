@@ -4,10 +4,17 @@ public class ListViewTests
 {
     readonly TestScene scene = new();
 
+    sealed class ItemCell : Behaviour
+    {
+        public int myIndex = -1;
+        void onUpdateItem(int index) => myIndex = index;
+    }
+
     static readonly Template Cell = new("Cell", parent =>
     {
         var go = new GameObject("Cell", parent);
         go.AddComponent<Image>();
+        go.AddComponent<ItemCell>();
         new GameObject("Label", go.transform).AddComponent<Text>();
         return go;
     });
@@ -55,7 +62,24 @@ public class ListViewTests
         Assert.Equal(Enumerable.Range(100, 6), binds.Select(b => b.index).Order());
         var cell = list.Cells[100 % 6];
         Assert.Equal(100, list.IndexOf(cell));
+        Assert.Equal(100, cell.GetComponent<ItemCell>()!.myIndex);
         Assert.Equal("item 100", cell.GetComponentInChildren<Text>()!.text);
+    }
+
+    [Fact]
+    public void A_new_item_count_keeps_bindings_and_refresh_rebinds_every_visible_cell()
+    {
+        var (list, binds) = Make(horizontal: false);
+        binds.Clear();
+        list.ItemCount = 4;
+        Assert.Empty(binds);
+        Assert.Equal(4, list.Cells.Count(c => c.activeSelf));
+        list.ItemCount = 500;
+        Assert.Equal([4, 5], binds.Select(b => b.index));
+        binds.Clear();
+        list.Refresh();
+        scene.Step();
+        Assert.Equal([0, 1, 2, 3, 4, 5], binds.Select(b => b.index).Order());
     }
 
     [Fact]

@@ -146,7 +146,10 @@ public sealed class GameObject : EngineObject
     /// Calls the method named <paramref name="methodName"/> on every behaviour of this object that has one
     /// (enabled or not, as in Unity). Exceptions are logged with the object's path.
     /// </summary>
-    public void SendMessage(string methodName, object? argument = null)
+    public void SendMessage(string methodName, object? argument = null) => SendMessage(methodName, argument, requireReceiver: true);
+
+    /// <summary>As <see cref="SendMessage(string, object?)"/>; without <paramref name="requireReceiver"/> a missing method is not logged.</summary>
+    public void SendMessage(string methodName, object? argument, bool requireReceiver)
     {
         bool found = false;
         for (int i = 0; i < components.Count; i++)
@@ -157,7 +160,7 @@ public sealed class GameObject : EngineObject
             found = true;
             loop.Guard(b, methodName, call, argument);
         }
-        if (!found) Log.Warning($"SendMessage {methodName} has no receiver on {Path}");
+        if (!found && requireReceiver) Log.Warning($"SendMessage {methodName} has no receiver on {Path}");
     }
 
     /// <summary>The path from the scene root, names joined by '/'.</summary>

@@ -24,6 +24,8 @@ public sealed class RecyclingListView : Behaviour, IBeginDragHandler, IDragHandl
     public float decelerationRate = 0.135f;
     /// <summary>Called with a cell and the item index it now shows.</summary>
     public Action<GameObject, int>? onBind;
+    /// <summary>Also called by name with the index on the cell's behaviours that have it.</summary>
+    public string? bindMethod = "onUpdateItem";
 
     readonly List<GameObject> cells = [];
     readonly List<int> cellIndex = [];
@@ -32,10 +34,17 @@ public sealed class RecyclingListView : Behaviour, IBeginDragHandler, IDragHandl
     float scroll, velocity;
     bool dragging, dirty = true;
 
+    /// <summary>Setting it keeps the bindings of cells whose item is still shown; <see cref="Refresh"/> re-binds them all.</summary>
     public int ItemCount
     {
         get => itemCount;
-        set { itemCount = Math.Max(0, value); Refresh(); }
+        set
+        {
+            itemCount = Math.Max(0, value);
+            scroll = Math.Clamp(scroll, 0, MaxScroll);
+            dirty = true;
+            if (content is not null) Relayout();
+        }
     }
 
     /// <summary>Distance scrolled from the start, from 0 to <see cref="MaxScroll"/>.</summary>
@@ -128,6 +137,7 @@ public sealed class RecyclingListView : Behaviour, IBeginDragHandler, IDragHandl
                     try { bind(cell, index); }
                     catch (Exception ex) { Log.Error($"list bind of item {index} on {Path}: {ex}"); }
                 }
+                if (bindMethod is { Length: > 0 } method) cell.SendMessage(method, index, requireReceiver: false);
             }
             else if (!cell.activeSelf) cell.SetActive(true);
         }
