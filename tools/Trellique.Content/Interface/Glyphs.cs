@@ -70,6 +70,12 @@ static class Glyphs
         "play" => P("M34 20 L80 50 L34 80 Z"),
         "warning" => Minus(P("M50 6 L96 88 L4 88 Z"), Union(P("M45 32 L55 32 L53 62 L47 62 Z"), Shapes.Circle(50, 74, 6))),
         "camera" => Minus(Union(Shapes.RoundRect(new SKRect(6, 28, 94, 86), 12), P("M32 30 L40 14 L60 14 L68 30 Z")), Shapes.Circle(50, 56, 18)),
+        "info" => Union(Shapes.Circle(50, 20, 10), Shapes.RoundRect(new SKRect(40, 38, 60, 92), 6)),
+        "plus" => Union(Shapes.RoundRect(new SKRect(40, 10, 60, 90), 6), Shapes.RoundRect(new SKRect(10, 40, 90, 60), 6)),
+        "heart" => Shapes.Heart(50, 54, 44),
+        "trophy" => Union(P("M24 10 L76 10 L74 40 Q70 62 50 64 Q30 62 26 40 Z"), P("M24 16 Q4 16 8 34 Q12 50 30 50 L30 44 Q16 44 14 34 Q12 22 24 22 Z"), P("M76 16 Q96 16 92 34 Q88 50 70 50 L70 44 Q84 44 86 34 Q88 22 76 22 Z"), Shapes.RoundRect(new SKRect(44, 60, 56, 80), 3), Shapes.RoundRect(new SKRect(28, 78, 72, 92), 5)),
+        "gift" => Minus(Union(Shapes.RoundRect(new SKRect(14, 42, 86, 92), 8), Shapes.RoundRect(new SKRect(8, 28, 92, 46), 6), Shapes.Oval(36, 22, 14, 9), Shapes.Oval(64, 22, 14, 9)), Union(Shapes.RoundRect(new SKRect(46, 28, 54, 92), 0), Shapes.RoundRect(new SKRect(8, 45, 92, 49), 0))),
+        "timer" => Union(Minus(Shapes.Circle(50, 56, 38), Shapes.Circle(50, 56, 29)), Shapes.RoundRect(new SKRect(40, 6, 60, 16), 4), Shapes.RoundRect(new SKRect(46, 12, 54, 22), 2), P("M47 34 L53 34 L53 58 L47 58 Z"), Shapes.Circle(50, 57, 6)),
         _ => throw new ArgumentException($"no glyph named \"{name}\""),
     };
 

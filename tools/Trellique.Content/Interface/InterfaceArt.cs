@@ -17,7 +17,8 @@ namespace Trellique.Content.Interface;
 /// | Sprite/UI/lock, star, check, warning       | 128 × 128   |                 |
 /// | Sprite/UI/close, back                      | 128 × 128   |                 |
 /// | Sprite/UI/settings, share, history, home,  | 128 × 128   |                 |
-/// |   leaderboard, music, camera               |             |                 |
+/// |   leaderboard, music, camera, info, plus,  |             |                 |
+/// |   heart, trophy, gift, timer               |             |                 |
 /// | Sprite/UI/spinner                          | 128 × 128   |                 |
 /// | Sprite/UI/pill_{pink,purple,blue,gold,     | 240 × 120   | 56, 60, 56, 52  |
 /// |   green,grey,coral}                        |             |                 |
@@ -25,6 +26,8 @@ namespace Trellique.Content.Interface;
 /// | Sprite/UI/card, card_selected              | 160 × 160   | 40, 40, 40, 40  |
 /// | Sprite/UI/popup                            | 256 × 256   | 72, 72, 72, 112 |
 /// | Sprite/UI/badge                            | 120 × 64    | 28, 31, 28, 28  |
+/// | Sprite/UI/ribbon                           | 320 × 120   | 90, 40, 90, 40  |
+/// | Sprite/UI/divider                          | 64 × 12     | 12, 4, 12, 4    |
 /// | Sprite/UI/slider_track, slider_fill,       | 64 × 40     | 16, 20, 16, 16  |
 /// |   progress_track, progress_fill            |             |                 |
 /// | Sprite/UI/slider_knob                      | 64 × 64     |                 |
@@ -46,7 +49,7 @@ public static class InterfaceArt
     public static readonly (string Name, SKColor Color)[] Pills =
         [("pink", Pink), ("purple", Purple), ("blue", Blue), ("gold", Gold), ("green", Green), ("grey", Grey), ("coral", Coral)];
 
-    static readonly string[] ToolIcons = ["settings", "share", "history", "home", "leaderboard", "music", "camera"];
+    static readonly string[] ToolIcons = ["settings", "share", "history", "home", "leaderboard", "music", "camera", "info", "plus", "heart", "trophy", "gift", "timer"];
 
     public static void Generate(GenContext ctx)
     {
@@ -73,6 +76,8 @@ public static class InterfaceArt
         Put(Folder + "card_selected", Canvas(160, 160, c => { Panel(c, SKColors.White, C(0xfff0f7), 28); Ring(c, Pink); }), [40, 40, 40, 40]);
         Put(Folder + "popup", Canvas(256, 256, Popup), [72, 72, 72, 112]);
         Put(Folder + "badge", Canvas(120, 64, c => { using var r = Shapes.RoundRect(new SKRect(4, 4, 116, 56), 23); Glossy(c, r, C(0x7a5aa8), shadow: false); }), [28, 31, 28, 28]);
+        Put(Folder + "ribbon", Canvas(320, 120, Ribbon), [90, 40, 90, 40]);
+        Put(Folder + "divider", Canvas(64, 12, c => { using var line = Shapes.RoundRect(new SKRect(2, 4, 62, 8), 2); using var p = new SKPaint { Color = C(0xe6d6ea), IsAntialias = true }; c.DrawPath(line, p); }), [12, 4, 12, 4]);
         Put(Folder + "slider_track", Canvas(64, 40, c => Bar(c, C(0xeadcf2), inset: true)), [16, 20, 16, 16]);
         Put(Folder + "slider_fill", Canvas(64, 40, c => Bar(c, Pink, inset: false)), [16, 20, 16, 16]);
         Put(Folder + "progress_track", Canvas(64, 40, c => Bar(c, C(0xe4e0ee), inset: true)), [16, 20, 16, 16]);
@@ -105,7 +110,8 @@ public static class InterfaceArt
 
     static SKColor ToolColor(string name) => name switch
     {
-        "settings" => Purple, "share" => Blue, "history" => Coral, "home" => Pink, "leaderboard" => Gold, "music" => Green, _ => C(0xff9ad0),
+        "settings" or "info" => Purple, "share" or "timer" => Blue, "history" or "heart" => Coral, "home" or "gift" => Pink,
+        "leaderboard" or "trophy" => Gold, "music" or "plus" => Green, _ => C(0xff9ad0),
     };
 
     static void Badge(SKCanvas c, string glyph, SKColor color, bool round)
@@ -185,6 +191,22 @@ public static class InterfaceArt
             c.Restore();
         }
         else Glossy(c, body, color, shadow: false);
+    }
+
+    /// <summary>A title banner: a pink band with folded tails, stretched across the middle.</summary>
+    static void Ribbon(SKCanvas c)
+    {
+        foreach (var flip in new[] { false, true })
+        {
+            c.Save();
+            if (flip) c.Scale(-1, 1, 160, 0);
+            using var tail = Shapes.Smooth([new(6, 40), new(70, 34), new(70, 100), new(6, 104), new(30, 72)], 0.2f);
+            using var p = new SKPaint { Color = Tone.Darker(Pink, 0.2f), IsAntialias = true };
+            c.DrawPath(tail, p);
+            c.Restore();
+        }
+        using var band = Shapes.RoundRect(new SKRect(40, 14, 280, 92), 18);
+        Glossy(c, band, Pink);
     }
 
     static void Header(SKCanvas c)
