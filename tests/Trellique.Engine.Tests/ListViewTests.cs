@@ -67,6 +67,20 @@ public class ListViewTests
     }
 
     [Fact]
+    public void Moving_the_content_scrolls_the_list()
+    {
+        var (list, binds) = Make(horizontal: false);
+        binds.Clear();
+        float h = list.content!.GetChild(0).rect.height;
+        list.content.anchoredPosition = new(0, h * 10);
+        scene.Step();
+        Assert.Equal(10 * 190, list.ScrollPosition);
+        Assert.Equal(Enumerable.Range(9, 6), binds.Select(b => b.index).Order()); // row 9 still shows its last 90
+        var row10 = list.Cells[10 % list.Cells.Count].transform.GetScreenRect();
+        Assert.Equal(100, row10.y, 2); // 10 × 200 down the content, scrolled up by 1900
+    }
+
+    [Fact]
     public void A_new_item_count_keeps_bindings_and_refresh_rebinds_every_visible_cell()
     {
         var (list, binds) = Make(horizontal: false);

@@ -29,7 +29,7 @@ public sealed class RecyclingListView : Behaviour, IBeginDragHandler, IDragHandl
 
     readonly List<GameObject> cells = [];
     readonly List<int> cellIndex = [];
-    RectTransform? content;
+    RectTransform? contentRect;
     int itemCount;
     float scroll, velocity;
     bool dragging, dirty = true;
@@ -41,9 +41,8 @@ public sealed class RecyclingListView : Behaviour, IBeginDragHandler, IDragHandl
         set
         {
             itemCount = Math.Max(0, value);
-            scroll = Math.Clamp(scroll, 0, MaxScroll);
-            dirty = true;
-            if (content is not null) Relayout();
+            SetScroll(scroll);
+            if (contentRect is not null) Relayout();
         }
     }
 
@@ -51,12 +50,18 @@ public sealed class RecyclingListView : Behaviour, IBeginDragHandler, IDragHandl
     public float ScrollPosition
     {
         get => scroll;
-        set { scroll = Math.Clamp(value, 0, MaxScroll); velocity = 0; dirty = true; Relayout(); }
+        set { SetScroll(value); velocity = 0; Relayout(); }
     }
 
     public float MaxScroll => Math.Max(0, ContentLength - ViewportLength);
 
     public IReadOnlyList<GameObject> Cells => cells;
+
+    /// <summary>
+    /// The moving parent of the cells, as a scroll view's content: its anchored position is the
+    /// scroll offset (y for a vertical list, −x for a horizontal one), and writing it scrolls the list.
+    /// </summary>
+    public RectTransform? content => contentRect;
 
     /// <summary>The item a pool cell shows, or -1.</summary>
     public int IndexOf(GameObject cell) { int i = cells.IndexOf(cell); return i < 0 ? -1 : cellIndex[i]; }
@@ -70,9 +75,8 @@ public sealed class RecyclingListView : Behaviour, IBeginDragHandler, IDragHandl
     public void Refresh()
     {
         for (int i = 0; i < cellIndex.Count; i++) cellIndex[i] = -1;
-        scroll = Math.Clamp(scroll, 0, MaxScroll);
-        dirty = true;
-        if (content is not null) Relayout();
+        SetScroll(scroll);
+        if (contentRect is not null) Relayout();
     }
 
     /// <summary>Scrolls so that item <paramref name="index"/> starts at the viewport's start (as far as the content allows).</summary>
@@ -83,23 +87,38 @@ public sealed class RecyclingListView : Behaviour, IBeginDragHandler, IDragHandl
     {
         if (gameObject.graphic is null) AddComponent<Image>().color = Color.clear;
         if (gameObject.mask is null) AddComponent<RectMask>();
-        if (content is null)
+        if (contentRect is null)
         {
-            content = new GameObject("Content", transform).transform;
-            content.Stretch();
+            contentRect = transform.Find("Content") ?? new GameObject("Content", transform).transform;
+            contentRect.Stretch();
         }
     }
 
+    /// <summary>Moves the content to a clamped offset; the cells follow at the next layout.</summary>
+    void SetScroll(float value)
+    {
+        scroll = Math.Clamp(value, 0, MaxScroll);
+        dirty = true;
+        if (contentRect is not null) contentRect.anchoredPosition = horizontal ? new Vector2(-scroll, 0) : new Vector2(0, scroll);
+    }
+
+    float ContentOffset => contentRect is null ? scroll : horizontal ? -contentRect.anchoredPosition.X : contentRect.anchoredPosition.Y;
+
     void LateUpdate()
     {
+        if (ContentOffset != scroll)
+        {
+            // Someone moved the content: that is a scroll.
+            SetScroll(ContentOffset);
+            velocity = 0;
+        }
         if (!dragging && velocity != 0)
         {
             float dt = Time.deltaTime;
             float before = scroll;
-            scroll = Math.Clamp(scroll + velocity * dt, 0, MaxScroll);
+            SetScroll(scroll + velocity * dt);
             velocity *= MathF.Pow(decelerationRate, dt);
             if (MathF.Abs(velocity) < 1 || scroll == before) velocity = 0;
-            dirty = true;
         }
         if (dirty) Relayout();
     }
@@ -107,14 +126,14 @@ public sealed class RecyclingListView : Behaviour, IBeginDragHandler, IDragHandl
     void Relayout()
     {
         dirty = false;
-        if (content is null || cellTemplate is null) return;
+        if (contentRect is null || cellTemplate is null) return;
         float viewport = ViewportLength;
         int perLine = Math.Max(1, cellsPerLine);
         int poolLines = (int)MathF.Ceiling(viewport / Math.Max(1, Stride)) + 1;
         int pool = Math.Min(poolLines * perLine, itemCount);
         while (cells.Count < pool)
         {
-            var cell = cellTemplate.Build(content);
+            var cell = cellTemplate.Build(contentRect);
             cell.SetActive(false);
             cells.Add(cell);
             cellIndex.Add(-1);
@@ -153,7 +172,7 @@ public sealed class RecyclingListView : Behaviour, IBeginDragHandler, IDragHandl
     void Place(RectTransform t, int index, int perLine)
     {
         int line = index / perLine, across = index % perLine;
-        float along = padding + line * Stride - scroll;
+        float along = padding + line * Stride;
         float a0 = (float)across / perLine, a1 = (float)(across + 1) / perLine;
         if (horizontal)
         {
@@ -186,18 +205,16 @@ public sealed class RecyclingListView : Behaviour, IBeginDragHandler, IDragHandl
     public void OnDrag(PointerEventData e)
     {
         float d = ToLocal(e.delta);
-        scroll = Math.Clamp(scroll + d, 0, MaxScroll);
+        SetScroll(scroll + d);
         float dt = Math.Max(Time.deltaTime, 1e-3f);
         velocity = velocity * 0.5f + d / dt * 0.5f;
-        dirty = true;
     }
 
     public void OnEndDrag(PointerEventData e) => dragging = false;
 
     public void OnScroll(PointerEventData e)
     {
-        scroll = Math.Clamp(scroll - e.scrollDelta * wheelStep, 0, MaxScroll);
+        SetScroll(scroll - e.scrollDelta * wheelStep);
         velocity = 0;
-        dirty = true;
     }
 }
