@@ -1,0 +1,142 @@
+using System.Numerics;
+using Raylib_cs;
+using Trellique.Desktop.Hosting;
+using Trellique.Desktop.Imaging;
+using Trellique.Desktop.Rendering;
+using Trellique.Engine;
+using Color = Trellique.Engine.Color;
+
+namespace Trellique.Desktop.Tests;
+
+/// <summary>One hidden 540 × 960 window for the renderer tests of this process (Raylib has one window).</summary>
+public sealed class WindowFixture : IDisposable
+{
+    public readonly RaylibRenderer Renderer;
+    public readonly RaylibCapture Capture;
+    readonly FontLibrary fonts;
+    readonly GlyphAtlas glyphs;
+    readonly GlyphMetrics metrics;
+    readonly TextureCache textures;
+
+    public WindowFixture()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            throw new InvalidOperationException("DISPLAY is not set: the renderer tests need a display; run them through ./test (Xvfb)");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(540, 960, "Trellique renderer tests");
+        fonts = new FontLibrary(FontLibrary.SearchFolders(Path.Combine(AppContext.BaseDirectory, "Fonts")), _ => { });
+        glyphs = new GlyphAtlas(fonts);
+        metrics = new GlyphMetrics(fonts);
+        textures = new TextureCache(new SkiaImageCodec(), _ => { });
+        var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Renderer = new RaylibRenderer(textures, glyphs, metrics, box);
+        Capture = new RaylibCapture(() => Renderer, () => box);
+    }
+
+    /// <summary>Draws one frame and reads it back before it is presented.</summary>
+    public PixelImage Frame(Color clear, Action<IRenderer> draw)
+    {
+        Raylib.BeginDrawing();
+        Renderer.BeginFrame(clear);
+        draw(Renderer);
+        Renderer.EndFrame();
+        var shot = Capture.ReadScreen();
+        Raylib.EndDrawing();
+        return shot;
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        glyphs.Dispose();
+        metrics.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+}
+
+public class RendererTests(WindowFixture window) : IClassFixture<WindowFixture>
+{
+    static readonly Color Red = new(1, 0, 0), Blue = new(0, 0, 1), White = Color.white;
+
+    static Quad Box(float x, float y, float w, float h) => new(new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h));
+
+    static (int R, int G, int B, int A) At(PixelImage image, int x, int y)
+    {
+        int i = (y * image.Width + x) * image.BytesPerPixel;
+        return (image.Pixels[i], image.Pixels[i + 1], image.Pixels[i + 2], image.BytesPerPixel == 4 ? image.Pixels[i + 3] : 255);
+    }
+
+    [Fact]
+    public void The_finished_frame_reads_top_row_first_with_tints_and_textures_in_place()
+    {
+        var stripes = Texture.FromPixels(2, 1, [0, 255, 0, 255, 255, 255, 0, 255]); // green | yellow
+        var shot = window.Frame(White, r =>
+        {
+            r.DrawQuad(null, UvRect.Full, Box(0, 0, 1080, 400), Red);
+            r.DrawQuad(null, UvRect.Full, Box(0, 1520, 1080, 400), Blue);
+            r.DrawQuad(stripes, UvRect.Full, Box(0, 800, 1080, 200), White);
+            r.DrawQuad(null, UvRect.Full, Box(0, 1200, 1080, 100), new Color(0, 0, 0, 0.5f)); // half black over white
+        });
+        Assert.Equal((540, 960, PixelLayout.Rgb24), (shot.Width, shot.Height, shot.Layout));
+        Assert.Equal((255, 0, 0, 255), At(shot, 270, 50));
+        Assert.Equal((0, 0, 255, 255), At(shot, 270, 910));
+        Assert.Equal((0, 255, 0, 255), At(shot, 60, 450));
+        Assert.Equal((255, 255, 0, 255), At(shot, 480, 450));
+        var grey = At(shot, 270, 625);
+        Assert.InRange(grey.R, 120, 135);
+        Assert.Equal((255, 255, 255, 255), At(shot, 270, 700));
+    }
+
+    [Fact]
+    public void A_clip_keeps_drawing_inside_it_and_nested_clips_intersect()
+    {
+        var shot = window.Frame(White, r =>
+        {
+            r.PushClip(new Rect(100, 100, 400, 400));
+            r.PushClip(new Rect(300, 300, 800, 800));
+            r.DrawQuad(null, UvRect.Full, Box(0, 0, 1080, 1920), Red);
+            r.PopClip();
+            r.DrawQuad(null, UvRect.Full, Box(0, 600, 1080, 100), Blue); // outside the outer clip
+            r.PopClip();
+            r.DrawQuad(null, UvRect.Full, Box(0, 1800, 1080, 120), Blue);
+        });
+        Assert.Equal((255, 0, 0, 255), At(shot, 200, 200));   // inside both: reference (400, 400)
+        Assert.Equal((255, 255, 255, 255), At(shot, 100, 100)); // inside the outer only
+        Assert.Equal((255, 255, 255, 255), At(shot, 300, 200)); // inside the inner only
+        Assert.Equal((255, 255, 255, 255), At(shot, 270, 325));
+        Assert.Equal((0, 0, 255, 255), At(shot, 270, 940));     // after both pops
+    }
+
+    [Fact]
+    public void Text_is_drawn_above_its_baseline_starting_at_its_origin()
+    {
+        var shot = window.Frame(White, r => r.DrawText("HHHH", FontStyle.Bold, 100, new Vector2(200, 600), 0, Color.black));
+        bool Ink(int x, int y) => At(shot, x, y).R < 100;
+        int top = 300 - 40, baseline = 300; // the cap height of 100 px text is about 70 reference pixels
+        Assert.Contains(Enumerable.Range(100, 120), x => Ink(x, (top + baseline) / 2 + 10));
+        Assert.DoesNotContain(Enumerable.Range(0, 540), x => Ink(x, baseline + 6));
+        Assert.DoesNotContain(Enumerable.Range(0, 540), x => Ink(x, top - 20));
+        Assert.DoesNotContain(Enumerable.Range(0, 300), y => Ink(95, y));
+    }
+
+    [Fact]
+    public void An_offscreen_render_is_transparent_where_nothing_was_drawn_with_straight_alpha_elsewhere()
+    {
+        window.Frame(White, _ => { });
+        var picture = window.Capture.RenderOffscreen(r =>
+        {
+            r.DrawQuad(null, UvRect.Full, Box(0, 0, 540, 960), new Color(1, 0.5f, 0, 0.5f));
+            r.DrawQuad(null, UvRect.Full, Box(540, 960, 540, 960), Blue);
+        });
+        Assert.Equal((540, 960, PixelLayout.Rgba32), (picture.Width, picture.Height, picture.Layout));
+        var half = At(picture, 100, 100);
+        Assert.InRange(half.R, 250, 255);
+        Assert.InRange(half.G, 120, 135);
+        Assert.InRange(half.A, 120, 135);
+        Assert.Equal((0, 0, 255, 255), At(picture, 400, 800));
+        Assert.Equal(0, At(picture, 400, 100).A);
+        Assert.Equal(0, At(picture, 100, 800).A);
+    }
+}
