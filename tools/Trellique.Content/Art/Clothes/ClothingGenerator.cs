@@ -24,7 +24,13 @@ public static class ClothingGenerator
         {
             using var full = Paint(item);
             ctx.WritePng(ModelCanvas.ItemPath(item.Category, item.Name), full);
-            using var framed = item.Category == "Shoe" ? OnMannequinFeet(full) : null;
+            using var framed = item.Category switch
+            {
+                "Shoe" => OnMannequinFeet(full),
+                "Hair" => OnMannequinHead(full, ModelCanvas.Hair),
+                "Onepiece" when ModelCanvas.IsRaised(item.Number) => OnMannequinHead(full, ModelCanvas.RaisedTop),
+                _ => null,
+            };
             var thumb = Thumbnail.Of(framed ?? full);
             ctx.WritePng(ModelCanvas.ThumbPath(item.Category, item.Name), thumb);
             thumbs[item.Name] = thumb;
@@ -57,6 +63,16 @@ public static class ClothingGenerator
             c.DrawBitmap(shoe, frame.Left, frame.Top);
         });
     }
+
+    /// <summary>Hair and hoods frame a face: their thumbnails show them on a pale mannequin head.</summary>
+    static SKBitmap OnMannequinHead(SKBitmap picture, SlotFrame frame) => Canvases.ForFrame(frame, c =>
+    {
+        using var neck = Shapes.RoundRect(new SKRect(Figure.Cx - 19, 150, Figure.Cx + 19, 236), 6);
+        Painter.Solid(c, neck, Mannequin, 2);
+        using var head = Model.BodyPainter.Head();
+        Painter.Solid(c, head, Mannequin, 2);
+        c.DrawBitmap(picture, frame.Left, frame.Top);
+    });
 
     /// <summary>The item's full picture, in its slot frame (raised for the head-covering one-pieces).</summary>
     public static SKBitmap Paint(Item item)

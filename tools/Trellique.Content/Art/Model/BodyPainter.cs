@@ -90,7 +90,7 @@ public static class BodyPainter
         return p;
     }
 
-    static SKPath Head()
+    public static SKPath Head()
     {
         var cx = Figure.Cx;
         var top = ModelCanvas.HeadTop;
