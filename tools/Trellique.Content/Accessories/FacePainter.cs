@@ -185,7 +185,7 @@ static class FacePainter
         var cut = LipOf(item.Shape);
         float cx = Ink.Cx, y = MouthY, w = cut.HalfWidth;
         var cornerY = y - cut.Smile;
-        using var upper = Ink.Mirror(cx, false, 0, y - cut.Upper + cut.Bow * 0.6f, 0, y - cut.Upper + cut.Bow * 0.6f, w * 0.35f, y - cut.Upper - cut.Bow * 0.25f, w * 0.8f, y - cut.Upper * 0.45f, w, cornerY, w * 0.5f, y + 0.5f - cut.Smile * 0.3f, 0, y + 0.8f);
+        using var upper = Ink.Mirror(cx, true, 0, y - cut.Upper + cut.Bow * 0.6f, w * 0.35f, y - cut.Upper - cut.Bow * 0.25f, w * 0.8f, y - cut.Upper * 0.45f, w, cornerY, w * 0.5f, y + 0.5f - cut.Smile * 0.3f, 0, y + 0.8f);
         using var lower = Ink.Mirror(cx, true, 0, y + 0.8f, w * 0.55f, y + 0.6f - cut.Smile * 0.3f, w * 0.96f, cornerY + 0.5f, w * 0.6f, y + cut.Lower * 0.8f, 0, y + cut.Lower);
         using var mouth = Shapes.Union(upper, lower);
         var lip = f.Main;
