@@ -18,10 +18,12 @@ public class HostOptionsTests
     public void Every_flag_is_read_with_its_value()
     {
         var options = HostOptions.Parse(
-            ["--window", "720X1280", "--data-dir", "/tmp/d", "--settings", "s.json", "--script", "-"], out var error);
+            ["--window", "720X1280", "--data-dir", "/tmp/d", "--settings", "s.json", "--script", "-", "--first-frame-probe"], out var error);
         Assert.Null(error);
-        Assert.Equal(new HostOptions { WindowWidth = 720, WindowHeight = 1280, DataDir = "/tmp/d", SettingsFile = "s.json", Script = "-" },
-            options);
+        Assert.Equal(new HostOptions
+        {
+            WindowWidth = 720, WindowHeight = 1280, DataDir = "/tmp/d", SettingsFile = "s.json", Script = "-", FirstFrameProbe = true,
+        }, options);
     }
 
     [Theory]

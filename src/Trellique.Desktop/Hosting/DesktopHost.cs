@@ -43,6 +43,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     /// </summary>
     public DesktopHost(HostOptions options, string resourcesFolder, Action<DesktopHost> boot)
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error); // what matters (no audio device, say) is logged by us
         Capture = new RaylibCapture(() => renderer, () => Box);
         var booting = Task.Run(() =>
         {
@@ -57,7 +58,6 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             foreach (var root in Loop.Roots.ToArray()) Loop.RenderSubtree(root.gameObject, warmUp, Engine.Color.clear);
         });
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Trellique");
         Raylib.SetWindowMinSize(180, 320);
