@@ -7,7 +7,7 @@ namespace Trellique.Engine;
 /// <see cref="cellTemplate"/>. Item i always lives in pool cell i mod pool size, so scrolling
 /// re-binds (<see cref="onBind"/>) only the cells whose item changed. Scrolls by drag (with a
 /// little inertia) and by the mouse wheel, clipped to its own rect (the viewport), vertically or
-/// horizontally, with <see cref="cellsPerLine"/> cells across.
+/// horizontally, with <see cref="cellsPerLine"/> cells across (more than one share the line equally).
 /// </summary>
 public sealed class RecyclingListView : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
@@ -179,16 +179,16 @@ public sealed class RecyclingListView : Behaviour, IBeginDragHandler, IDragHandl
             t.anchorMin = new Vector2(0, perLine == 1 ? t.anchorMin.Y : 1 - a1);
             t.anchorMax = new Vector2(0, perLine == 1 ? t.anchorMax.Y : 1 - a0);
             t.pivot = t.pivot with { X = 0 };
-            t.sizeDelta = t.sizeDelta with { X = cellSize };
-            t.anchoredPosition = t.anchoredPosition with { X = along };
+            t.sizeDelta = new Vector2(cellSize, perLine == 1 ? t.sizeDelta.Y : 0);
+            t.anchoredPosition = new Vector2(along, perLine == 1 ? t.anchoredPosition.Y : 0);
         }
         else
         {
             t.anchorMin = new Vector2(perLine == 1 ? t.anchorMin.X : a0, 1);
             t.anchorMax = new Vector2(perLine == 1 ? t.anchorMax.X : a1, 1);
             t.pivot = t.pivot with { Y = 1 };
-            t.sizeDelta = t.sizeDelta with { Y = cellSize };
-            t.anchoredPosition = t.anchoredPosition with { Y = -along };
+            t.sizeDelta = new Vector2(perLine == 1 ? t.sizeDelta.X : 0, cellSize);
+            t.anchoredPosition = new Vector2(perLine == 1 ? t.anchoredPosition.X : 0, -along);
         }
     }
 
