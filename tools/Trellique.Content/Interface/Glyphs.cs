@@ -70,6 +70,8 @@ static class Glyphs
         "play" => P("M34 20 L80 50 L34 80 Z"),
         "warning" => Minus(P("M50 6 L96 88 L4 88 Z"), Union(P("M45 32 L55 32 L53 62 L47 62 Z"), Shapes.Circle(50, 74, 6))),
         "camera" => Minus(Union(Shapes.RoundRect(new SKRect(6, 28, 94, 86), 12), P("M32 30 L40 14 L60 14 L68 30 Z")), Shapes.Circle(50, 56, 18)),
+        "clothes" => Union(P("M47 10 Q47 4 53 4 Q60 4 60 11 Q60 17 53 21 L53 27 L90 52 Q94 58 88 60 L12 60 Q6 58 10 52 L47 27 L47 19 Q54 16 54 11 Q54 9 53 9 Q51 9 51 12 Z"), P("M28 58 L72 58 L82 96 L18 96 Z")),
+        "makeup" => Union(P("M36 8 L58 8 L64 20 L64 40 L36 40 Z"), Shapes.RoundRect(new SKRect(30, 42, 70, 56), 3), Shapes.RoundRect(new SKRect(28, 58, 72, 96), 6)),
         "info" => Union(Shapes.Circle(50, 20, 10), Shapes.RoundRect(new SKRect(40, 38, 60, 92), 6)),
         "plus" => Union(Shapes.RoundRect(new SKRect(40, 10, 60, 90), 6), Shapes.RoundRect(new SKRect(10, 40, 90, 60), 6)),
         "heart" => Shapes.Heart(50, 54, 44),

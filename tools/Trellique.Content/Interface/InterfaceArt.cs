@@ -34,6 +34,7 @@ namespace Trellique.Content.Interface;
 /// | Sprite/UI/header                           | 1080 × 240  |                 |
 /// | Sprite/UI/Category/{category in lower case}| 128 × 128   | (colour badge)  |
 /// | Sprite/Subcatagory/{category in lower case}| 128 × 128   | (white, tinted) |
+/// | Sprite/UI/Group/clothes, makeup            | 128 × 128   | category groups |
 /// | Sprite/onepiece                            | 128 × 128   | scorecard icon  |
 /// | Sprite/Home_Sprite/musicOn, musicOff       | 128 × 128   |                 |
 /// | Sprite/UI/logo                             | 960 × 400   |                 |
@@ -91,6 +92,8 @@ public static class InterfaceArt
             Put(Folder + "Category/" + key, Canvas(IconSize, IconSize, c => CategoryBadge(c, category)));
             Put(SubcategoryFolder + key, Canvas(IconSize, IconSize, c => Plain(c, Glyphs.Category(category))));
         }
+        foreach (var (group, color) in new[] { ("clothes", Pink), ("makeup", Purple) })
+            Put(Folder + "Group/" + group, Canvas(IconSize, IconSize, c => Badge(c, group, color, round: true)));
         Put("Sprite/onepiece", Canvas(IconSize, IconSize, c => CategoryBadge(c, "Onepiece")));
         Put("Sprite/Home_Sprite/musicOn", Canvas(IconSize, IconSize, c => Music(c, on: true)));
         Put("Sprite/Home_Sprite/musicOff", Canvas(IconSize, IconSize, c => Music(c, on: false)));
