@@ -99,7 +99,10 @@ public sealed partial class DataManager
 
     public void Load_UnlockedItemData()
     {
-        unlocked_Item_List_CatagoryWise = ParseUnlockRecord(Platform.Preferences.GetString(UnlockedItemDataKey));
+        var prefs = Platform.Preferences;
+        unlocked_Item_List_CatagoryWise = prefs.HasKey(UnlockedItemDataKey)
+            ? ParseUnlockRecord(prefs.GetString(UnlockedItemDataKey))
+            : new();
         Invoke(nameof(Add_Item_Catagory_Keys), 0.01f);
     }
 

@@ -10,12 +10,18 @@ public abstract class SingletonComponent<T> : Behaviour where T : SingletonCompo
 {
     static T? instance;
 
+    // An instance belongs to the loop it was made on; one left behind by an earlier loop of the process does not count.
+    static GameLoop? instanceLoop;
+
+    static bool Registered => IsAlive(instance) && instanceLoop == GameLoop.Current;
+
     /// <summary>The registered instance while its object lives, otherwise whatever the scene holds (not stored).</summary>
-    public static T? Inst => IsAlive(instance) ? instance : FindFirstObjectByType<T>();
+    public static T? Inst => Registered ? instance : FindFirstObjectByType<T>();
 
     protected SingletonComponent()
     {
-        if (IsAlive(instance) && !ReferenceEquals(instance, this)) return;
+        if (Registered && !ReferenceEquals(instance, this)) return;
         instance = (T)this;
+        instanceLoop = GameLoop.Current;
     }
 }

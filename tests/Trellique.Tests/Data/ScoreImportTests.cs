@@ -90,6 +90,29 @@ public sealed class ScoreImportTests
     }
 
     [Fact]
+    public void Once_the_score_is_stored_a_restart_does_not_import_again()
+    {
+        using var folder = new Trellique.Tests.Support.TempFolder();
+        var preferences = folder.Combine("preferences.json");
+        using (var first = new DataGame(h =>
+        {
+            h.Preferences.SetString("FristTimeOpen", "True");
+            h.Preferences.SetInt("Coins", 340);
+            Directory.CreateDirectory(Path.Combine(h.Files.PersistentDataPath, ".Studio_History"));
+            File.WriteAllText(Path.Combine(h.Files.PersistentDataPath, ".Studio_History", "Theme_75_" + Model), "");
+        }, preferences))
+        {
+            first.Start();
+            Assert.Equal(450, first.Preferences.GetInt("Score"));
+        }
+
+        using var second = new DataGame(preferencesFile: preferences);
+        second.Start();
+        Assert.Null(second.Manager.scoreImportThread);
+        Assert.Equal(450, second.Preferences.GetInt("Score"));
+    }
+
+    [Fact]
     public void Without_a_history_folder_the_score_stays_absent()
     {
         using var game = WithHistory(null);
