@@ -164,6 +164,7 @@ public class LifecycleTests
         c.transform.SetSiblingIndex(1);
         Assert.Equal(["B", "C", "A"], canvas.Children().Select(t => t.gameObject.name));
         Assert.Same(c, GameObject.Find("Canvas/C"));
+        Assert.Same(c, GameObject.Find("C"));
         c.SetActive(false);
         Assert.Null(GameObject.Find("Canvas/C"));
         Assert.Same(c.transform, canvas.Find("C"));

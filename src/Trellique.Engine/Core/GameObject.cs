@@ -180,6 +180,26 @@ public sealed class GameObject : EngineObject
         sb.Append(t.gameObject.name);
     }
 
-    /// <summary>Finds an active object by path from the scene roots, like "Canvas/HomeScreen/PlayBtn".</summary>
-    public static GameObject? Find(string path) => GameLoop.Require().FindByPath(path, includeInactive: false);
+    /// <summary>
+    /// Finds an active object by path from the scene roots, like "Canvas/HomeScreen/PlayBtn"; a bare
+    /// name (no '/') is looked for anywhere in the scene, as in Unity.
+    /// </summary>
+    public static GameObject? Find(string path)
+    {
+        var loop = GameLoop.Require();
+        if (path.Contains('/')) return loop.FindByPath(path.TrimStart('/'), includeInactive: false);
+        foreach (var root in loop.roots)
+            if (FindNamed(root, path) is { } found) return found;
+        return null;
+    }
+
+    static GameObject? FindNamed(Transform t, string name)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy) return null;
+        if (go.name == name) return go;
+        foreach (var child in t.children)
+            if (FindNamed(child, name) is { } found) return found;
+        return null;
+    }
 }
