@@ -32,13 +32,4 @@ public class LetterboxTests
         var corner = box.ToWindow(new Vector2(1080, 1920));
         Assert.Equal(new Vector2(1080, 1920), box.ToReference(corner));
     }
-
-    [Fact]
-    public void A_click_on_a_bar_is_outside_the_reference_area()
-    {
-        var box = Letterbox.Fit(1000, 960);
-        Assert.False(box.Contains(new Vector2(100, 480)));
-        Assert.True(box.Contains(new Vector2(500, 480)));
-        Assert.False(box.Contains(new Vector2(900, 480)));
-    }
 }

@@ -26,11 +26,4 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
     public Vector2 ToWindow(Vector2 reference) => new(OffsetX + reference.X * Scale, OffsetY + reference.Y * Scale);
 
     public Vector2 ToReference(Vector2 window) => new((window.X - OffsetX) / Scale, (window.Y - OffsetY) / Scale);
-
-    /// <summary>True when a window point falls on the reference area rather than on a bar.</summary>
-    public bool Contains(Vector2 window)
-    {
-        var r = ToReference(window);
-        return r.X >= 0 && r.Y >= 0 && r.X < ReferenceWidth && r.Y < ReferenceHeight;
-    }
 }

@@ -11,8 +11,21 @@ public sealed class SkiaImageCodec : IImageCodec
     public byte[] EncodeJpeg(PixelImage image, int quality) =>
         JpegEncoder.Encode(image.Pixels, image.Width, image.Height, image.BytesPerPixel, quality);
 
-    public byte[] EncodePng(PixelImage image) =>
-        Encode(image, pixmap => pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, zLibLevel: 6)));
+    public byte[] EncodePng(PixelImage image)
+    {
+        var rgba = image.Layout == PixelLayout.Rgba32 ? image.Pixels : PixelConversions.RgbToRgbx(image.Pixels);
+        var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888,
+            image.Layout == PixelLayout.Rgba32 ? SKAlphaType.Unpremul : SKAlphaType.Opaque);
+        var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
+        {
+            using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), info.RowBytes);
+            using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, zLibLevel: 6))
+                ?? throw new InvalidOperationException("The picture could not be encoded.");
+            return data.ToArray();
+        }
+        finally { handle.Free(); }
+    }
 
     public PixelImage? Decode(ReadOnlySpan<byte> encoded) => DecodeReduced(encoded, int.MaxValue, int.MaxValue);
 
@@ -39,21 +52,5 @@ public sealed class SkiaImageCodec : IImageCodec
         }
         finally { handle.Free(); }
         return new PixelImage(size.Width, size.Height, PixelLayout.Rgba32, pixels);
-    }
-
-    static byte[] Encode(PixelImage image, Func<SKPixmap, SKData?> encode)
-    {
-        var rgba = image.Layout == PixelLayout.Rgba32 ? image.Pixels : PixelConversions.RgbToRgbx(image.Pixels);
-        var info = image.Layout == PixelLayout.Rgba32
-            ? new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul)
-            : new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Opaque);
-        var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
-        try
-        {
-            using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), info.RowBytes);
-            using var data = encode(pixmap) ?? throw new InvalidOperationException("The picture could not be encoded.");
-            return data.ToArray();
-        }
-        finally { handle.Free(); }
     }
 }

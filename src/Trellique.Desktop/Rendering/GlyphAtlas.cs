@@ -22,8 +22,6 @@ public sealed class GlyphAtlas(FontLibrary fonts) : IDisposable
     readonly List<Texture2D> pages = [];
     ShelfPacker? packer;
 
-    public FontLibrary Fonts => fonts;
-
     public AtlasGlyph Get(FaceKind kind, int pixelSize, int codepoint)
     {
         var key = (kind, pixelSize, codepoint);

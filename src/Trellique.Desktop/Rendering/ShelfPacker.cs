@@ -5,9 +5,6 @@ public sealed class ShelfPacker(int width, int height)
 {
     int x, y, rowHeight;
 
-    public int Width => width;
-    public int Height => height;
-
     public bool TryPlace(int w, int h, out int px, out int py)
     {
         px = py = 0;

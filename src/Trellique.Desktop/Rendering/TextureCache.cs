@@ -21,8 +21,6 @@ public sealed class TextureCache(IImageCodec codec, Action<string> warn) : IDisp
     readonly HashSet<EngineTexture> live = [];
     readonly Dictionary<EngineTexture, PixelImage?> decoded = [];
 
-    public int LiveCount => live.Count;
-
     /// <summary>The GPU texture to draw, or null when the picture cannot be decoded.</summary>
     public Texture2D? Resolve(EngineTexture texture)
     {
