@@ -10,8 +10,6 @@ namespace Trellique.Content.Accessories;
 /// </summary>
 static class CarryPainter
 {
-    const float HandX = 470, GripY = 664;
-
     public static void Purse(SKCanvas c, Item item, Fabric f)
     {
         var trim = f.Accent;

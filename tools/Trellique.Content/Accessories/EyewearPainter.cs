@@ -296,10 +296,10 @@ static class EyewearPainter
         c.Restore();
         using var edge = Ink.Curve(Ink.Cx - 40, 152, Ink.Cx, 156, Ink.Cx + 40, 152);
         Ink.Line(c, edge, f.Main, 1.6f);
-        Ink.Both(c, s => Details(s, f));
+        Ink.Both(c, s => Bloom(s, f));
     }
 
-    static void Details(SKCanvas c, Fabric f)
+    static void Bloom(SKCanvas c, Fabric f)
     {
         using var bloom = Shapes.Circle(Ink.Cx + 64, 84, 9);
         Painter.Piece(c, bloom, Fabric.Plain(f.Accent2), 1.6f);

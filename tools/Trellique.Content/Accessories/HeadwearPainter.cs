@@ -35,7 +35,7 @@ static class HeadwearPainter
                 for (var k = -1; k <= 1; k++) Ink.Sparkle(c, X + k * 36, -8 + Math.Abs(k) * -4, 6, SKColors.White);
                 break;
             case "horns": Horns(c, f); break;
-            case "catears": Ears(c, f, bunny: false); break;
+            case "catears": CatEars(c, f); break;
             case "headband": Sweatband(c, f); break;
             case "antlers": Antlers(c, f); break;
             default: throw new ArgumentException($"unknown crown shape \"{item.Shape}\"");
@@ -116,16 +116,14 @@ static class HeadwearPainter
         });
     }
 
-    static void Ears(SKCanvas c, Fabric f, bool bunny)
+    static void CatEars(SKCanvas c, Fabric f)
     {
         using (var band = BandArc()) Ink.Line(c, band, f.Main, 6);
         Ink.Both(c, s =>
         {
-            using var ear = bunny
-                ? Ink.Smooth(X + 14, 40, X + 16, -20, X + 30, -50, X + 40, -20, X + 34, 40)
-                : Ink.Poly(X + 22, 42, X + 44, -2, X + 56, 52);
+            using var ear = Ink.Poly(X + 22, 42, X + 44, -2, X + 56, 52);
             Painter.Piece(s, ear, Fabric.Plain(f.Main), 2.4f);
-            using var inner = bunny ? Ink.Smooth(X + 22, 30, X + 24, -14, X + 30, -36, X + 34, -14, X + 30, 30) : Ink.Poly(X + 30, 40, X + 43, 12, X + 50, 46);
+            using var inner = Ink.Poly(X + 30, 40, X + 43, 12, X + 50, 46);
             Painter.Piece(s, inner, Fabric.Plain(f.Accent), 0);
         });
     }
@@ -156,12 +154,12 @@ static class HeadwearPainter
             antler.MoveTo(X + 44, -6);
             antler.LineTo(X + 42, -34);
             Ink.Line(s, antler, f.Main, 7);
-            Ears(s, X + 58, 36, f.Main);
+            DeerEar(s, X + 58, 36, f.Main);
         });
         Ink.Both(c, s => Flower(s, X + 18, 44, 6, f.Accent, SKColors.White));
     }
 
-    static void Ears(SKCanvas c, float x, float y, SKColor color)
+    static void DeerEar(SKCanvas c, float x, float y, SKColor color)
     {
         using var ear = Ink.Smooth(x - 6, y, x + 8, y - 10, x + 18, y - 4, x + 6, y + 6);
         Painter.Solid(c, ear, color, 1.8f);

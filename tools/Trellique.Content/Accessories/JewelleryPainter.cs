@@ -171,7 +171,7 @@ static class JewelleryPainter
         switch (shape)
         {
             case "studs":
-                Ink.Gem(c, x, y, 4.5f, f.Accent == SKColors.White ? metal : metal);
+                Ink.Gem(c, x, y, 4.5f, metal);
                 Ink.Sparkle(c, x + 4, y - 4, 3.5f, SKColors.White);
                 break;
             case "hoops":

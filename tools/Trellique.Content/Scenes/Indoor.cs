@@ -284,7 +284,7 @@ static class Indoor
     static void Table(SKCanvas c, float x, float y, SKColor accent)
     {
         Rect(c, x - 8, y - 180, 16, 200, C(0x3a3a48));
-        c.DrawOval(x, y - 190, 120, 26, Brush(C(0xfff8f0)));
+        using (var top = Brush(C(0xfff8f0))) c.DrawOval(x, y - 190, 120, 26, top);
         Rect(c, x - 20, y - 240, 40, 48, SKColors.White, 8);
         Circle(c, x + 30, y - 222, 14, accent);
         using var steam = new SKPaint { Color = SKColors.White.WithAlpha(180), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, StrokeCap = SKStrokeCap.Round };
