@@ -66,6 +66,18 @@ public sealed class CatalogueTests
     }
 
     [Theory]
+    [InlineData(null)]
+    [InlineData("{\"clothCatagoryName\": \"A\"}")]
+    public void A_missing_or_broken_theme_file_stops_the_creation_with_an_error_naming_it(string? themeData)
+    {
+        using var game = new DataGame(testMode: true);
+        using var packaged = new PackagedData(game.Harness, ("Data/ThemeData.json", themeData));
+
+        Assert.Contains(game.Harness.Logged.Errors, e => e.Contains("Data/ThemeData"));
+        Assert.Empty(packaged.Manager.clothCatagoryDetails);
+    }
+
+    [Theory]
     [InlineData("[{\"clothCatagoryName\": \"A\"")]
     [InlineData("[{\"clothCatagoryName\": \"A\", \"clothCatagoryColor\": \"pink\", \"mainBGName\": 1, \"clothCatagoryThumb\": \"x\"}]")]
     [InlineData("[{\"clothCatagoryName\": \"A\", \"clothCatagoryColor\": \"#ffffff\", \"clothCatagoryThumb\": \"x\"}]")]
