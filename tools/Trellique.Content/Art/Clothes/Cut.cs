@@ -74,7 +74,7 @@ public static class Cut
     {
         using var tube = Figure.ArmTube(0, length, ease, flare);
         var (joint, half) = Figure.Arm(0.02f);
-        using var cap = Shapes.Oval(joint.X - 3, joint.Y + 4 + puff * 0.3f, half + ease + puff, half + ease * 0.6f + puff * 0.8f);
+        using var cap = Shapes.Oval(joint.X - 3, joint.Y + 2 + puff * 0.3f, half + ease + puff, half + ease * 0.6f + puff * 0.8f + 4);
         using var one = Shapes.Union(tube, cap);
         return Shapes.Both(one, Cx);
     }

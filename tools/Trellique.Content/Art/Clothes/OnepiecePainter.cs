@@ -142,7 +142,7 @@ public static class OnepiecePainter
         using var pants = Cut.Trousers(Waist, 0.95f, 8, 4);
         using var bib = Shapes.Mirrored(Cx, [Figure.P(0, 318), Figure.P(46, 318), Figure.P(52, Waist + 10), Figure.P(0, Waist + 10)]);
         using var overall = Shapes.Union(pants, bib);
-        Painter.Piece(c, overall, f.Solid());
+        Painter.Piece(c, overall, f);
         Straps(c, f.Main, 44, 320, 10);
         Painter.Dot(c, Cx - 42, 330, 5, f.Accent2);
         Painter.Dot(c, Cx + 42, 330, 5, f.Accent2);
