@@ -114,3 +114,23 @@ public class SubtreeRenderTests
         Assert.Equal(new Rect(110, 210, 50, 50), target.Quads.Single().quad.Bounds);
     }
 }
+
+public class CullingTests
+{
+    [Fact]
+    public void Images_outside_the_screen_or_their_mask_are_not_drawn_but_texts_are()
+    {
+        var scene = new TestScene();
+        var canvas = scene.Canvas();
+        var viewport = TestScene.Box("Viewport", canvas, 0, 0, 500, 500);
+        viewport.AddComponent<RectMask>();
+        TestScene.Box("Shown", viewport.transform, 0, 400, 100, 200).AddComponent<Image>();
+        TestScene.Box("BelowMask", viewport.transform, 0, 700, 100, 100).AddComponent<Image>();
+        TestScene.Box("OffScreen", canvas, 1200, 0, 100, 100).AddComponent<Image>();
+        var label = TestScene.Box("Label", viewport.transform, 0, 700, 100, 100).AddComponent<Text>();
+        label.text = "still drawn";
+        scene.Step();
+        Assert.Single(scene.Renderer.Quads);
+        Assert.NotEmpty(scene.Renderer.Texts);
+    }
+}

@@ -25,6 +25,9 @@ internal sealed class FrameWalker(GameLoop loop)
     bool canvasesDirty = true;
     int layoutFrame = -1;
     IRenderer? target;
+    // The area draws can still show in: the screen, narrowed by each mask on the way down.
+    Rect visible = FullScreen;
+    static readonly Rect FullScreen = new(0, 0, RectTransform.ReferenceWidth, RectTransform.ReferenceHeight);
 
     public void CanvasesChanged() => canvasesDirty = true;
 
@@ -64,6 +67,7 @@ internal sealed class FrameWalker(GameLoop loop)
                 && cam.clearFlags == CameraClearFlags.SolidColor) { clear = cam.backgroundColor; break; }
         renderer.BeginFrame(clear);
         target = renderer;
+        visible = FullScreen;
         foreach (var c in list) if (c.isActiveAndEnabled) WalkCanvas(c);
         target = null;
         renderer.EndFrame();
@@ -135,7 +139,7 @@ internal sealed class FrameWalker(GameLoop loop)
 
         if (go.group is { enabled: true } g) alpha *= g.alpha;
         var r = target;
-        if (r is not null && alpha > 0 && go.graphic is { enabled: true } graphic)
+        if (r is not null && alpha > 0 && go.graphic is { enabled: true } graphic && !OutOfSight(graphic, local, toScreen))
         {
             var ctx = new DrawContext(r, local, toScreen, alpha, loop.Measurer);
             for (var e = go.firstEffect; e is not null; e = e.next)
@@ -144,11 +148,36 @@ internal sealed class FrameWalker(GameLoop loop)
         }
         if (go.layoutGroup is { enabled: true } layout) layout.Arrange(local);
         bool clip = r is not null && go.mask is { enabled: true };
-        if (clip) r!.PushClip(RectTransform.ScreenQuad(local, toScreen).Bounds);
+        var outer = visible;
+        if (clip)
+        {
+            var bounds = RectTransform.ScreenQuad(local, toScreen).Bounds;
+            r!.PushClip(bounds);
+            visible = Intersect(visible, bounds);
+        }
         var children = t.children;
         for (int i = 0; i < children.Count; i++)
             if (children[i] is RectTransform child) Walk(child, local, toScreen, alpha, isCanvasRoot: false);
-        if (clip) r!.PopClip();
+        if (clip) { r!.PopClip(); visible = outer; }
+    }
+
+    /// <summary>
+    /// An image wholly outside the visible area is not drawn (so a long scrolled list does not
+    /// upload pictures nobody sees). Texts may overflow their rect and are always drawn.
+    /// </summary>
+    bool OutOfSight(Graphic graphic, in Rect local, in Matrix3x2 toScreen)
+    {
+        if (graphic is not Image) return false;
+        var b = RectTransform.ScreenQuad(local, toScreen).Bounds;
+        const float margin = 16; // room for outlines and shadows
+        return b.xMax < visible.x - margin || b.x > visible.xMax + margin || b.yMax < visible.y - margin || b.y > visible.yMax + margin;
+    }
+
+    static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.x, b.x), y0 = MathF.Max(a.y, b.y);
+        float x1 = MathF.Min(a.xMax, b.xMax), y1 = MathF.Min(a.yMax, b.yMax);
+        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
     static void DrawEffect(Graphic graphic, Effect e, in DrawContext ctx)
