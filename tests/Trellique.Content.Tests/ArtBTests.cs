@@ -177,12 +177,14 @@ public class ArtBContentTests(GeneratedContent content) : IClassFixture<Generate
         Assert.True(File.Exists(content.Resource(path + ".png")), $"missing {path}");
 
     [Fact]
-    public void There_are_enough_profile_pictures_and_no_user_is_not_one_of_them()
+    public void There_are_enough_distinct_profile_pictures_and_no_user_is_not_one_of_them()
     {
         var pictures = Directory.GetFiles(content.Resource("Sprite/profile_pics"), "*.png");
         Assert.True(pictures.Length >= 24, $"{pictures.Length} profile pictures");
         Assert.All(pictures, p => Assert.Equal(new SKSizeI(ProfilePictures.Size, ProfilePictures.Size), SizeOf(p)));
         Assert.DoesNotContain(pictures, p => Path.GetFileNameWithoutExtension(p) == "no_user");
+        var distinct = pictures.Select(p => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(p)))).Distinct().Count();
+        Assert.Equal(pictures.Length, distinct);
     }
 
     [Fact]
