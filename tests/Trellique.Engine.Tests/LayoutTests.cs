@@ -79,6 +79,7 @@ public class LayoutTests
         var cameraObject = new GameObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = 5;
+        cameraObject.transform.position = new(1, -2, -10);
         var canvasObject = new GameObject("Body");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
@@ -87,13 +88,13 @@ public class LayoutTests
         lips.anchoredPosition = new(0, 480);
         lips.sizeDelta = new(100, 50);
         AssertRect([490, 455, 100, 50], lips.GetScreenRect());
-        Assert.Equal(2.5f, lips.position.Y, 3); // 480 of 960 px above the middle = half of size 5
+        Assert.Equal(-2 + 2.5f, lips.position.Y, 3); // 480 of 960 px above the middle = half of size 5
 
         canvas.renderMode = RenderMode.WorldSpace;
         AssertRect([490, 455, 100, 50], lips.GetScreenRect());
 
         // Zooming to size 2.5 on the lips puts them in the middle at twice the size.
-        cameraObject.transform.position = new(0, lips.position.Y, -10);
+        cameraObject.transform.position = new(lips.position.X, lips.position.Y, -10);
         camera.orthographicSize = 2.5f;
         AssertRect([440, 910, 200, 100], lips.GetScreenRect());
     }

@@ -21,8 +21,10 @@ public sealed class Canvas : Behaviour
         set
         {
             if (mode == value) return;
+            var previous = mode;
+            mode = value;
             // Leaving camera space keeps the canvas where the camera showed it, as Unity does.
-            if (mode == RenderMode.ScreenSpaceCamera && value == RenderMode.WorldSpace && worldCamera is not null)
+            if (previous == RenderMode.ScreenSpaceCamera && value == RenderMode.WorldSpace && worldCamera is not null)
             {
                 var t = transform;
                 float k = worldCamera.UnitsPerPixel;
@@ -31,9 +33,8 @@ public sealed class Canvas : Behaviour
                 t.sizeDelta = new Vector2(RectTransform.ReferenceWidth, RectTransform.ReferenceHeight);
                 t.localScale = new Vector3(k, k, 1);
                 t.localEulerAngles = Vector3.Zero;
-                t.position = new Vector3(cam.X, cam.Y, 0);
+                t.position = new Vector3(cam.X, cam.Y, t.position.Z);
             }
-            mode = value;
             gameObject.loop.CanvasesChanged();
         }
     }
