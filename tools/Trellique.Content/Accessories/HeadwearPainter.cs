@@ -31,7 +31,7 @@ static class HeadwearPainter
             case "halo":
                 using (var glow = new SKPaint { Color = f.Accent.WithAlpha(160), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 12, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6) })
                     c.DrawOval(X, -8, 56, 13, glow);
-                using (var ring = new SKPath()) { ring.AddOval(new SKRect(X - 54, -20, X + 54, 4)); Ink.Line(c, ring, f.Main, 6); }
+                using (var ring = new SKPath()) { ring.AddOval(new SKRect(X - 54, -20, X + 54, 4)); Ink.Line(c, ring, Tone.Darker(f.Main, 0.12f), 7); }
                 for (var k = -1; k <= 1; k++) Ink.Sparkle(c, X + k * 36, -8 + Math.Abs(k) * -4, 6, SKColors.White);
                 break;
             case "horns": Horns(c, f); break;
