@@ -65,7 +65,7 @@ public sealed partial class DataManager : Behaviour
         ResetSharedFields();
         clothCatagoryDetails = ThemeData.Load(LoadResourceTextfile(ThemeData.Path));
         if (!testMode) SetUpData();
-        _ = uIManager;
+        _ = uIManager; // found now when the screen controller already exists, else at its first use
         if (!Platform.Preferences.HasKey(ScoreKey) && Platform.Preferences.HasKey(CoinsKey)) Start_Old_Score_Import();
         DeleteLegacyJsonFolder();
     }
