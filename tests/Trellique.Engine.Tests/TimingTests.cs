@@ -72,6 +72,18 @@ public class TimedCallTests
         Assert.Empty(d.calls);
     }
 
+    [Fact]
+    public void A_repeating_call_behind_time_runs_once_a_frame_and_catches_up()
+    {
+        var c = Make();
+        c.InvokeRepeating("Tick", 0.1f, 0.1f);
+        scene.Run(1.05f, dt: 0.35f);
+        Assert.Equal([0.35f, 0.7f, 1.05f], Times(c, "Tick"));
+        // Behind at 1.05, it is due again at once: the next frame runs it, then the rate holds.
+        scene.Run(0.2f, dt: 0.05f);
+        Assert.Equal([1.1f, 1.15f, 1.25f], Times(c, "Tick")[3..]);
+    }
+
     static float[] Times(Caller c, string what) =>
         c.calls.Where(x => x.what == what).Select(x => MathF.Round(x.at, 3)).ToArray();
 }
