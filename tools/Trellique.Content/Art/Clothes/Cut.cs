@@ -94,20 +94,14 @@ public static class Cut
         var pts = new List<SKPoint> { P(0, topY), P(top, topY) };
         if (hemY > 580 && topY < 520) pts.Add(P(Math.Min(hip, top + (560 - topY) * 0.5f), Math.Min(560, (topY + hemY) / 2)));
         pts.Add(P(hemHalf, hemY));
-        var path = new SKPath();
-        var mirrored = new List<SKPoint>(pts);
         if (waves > 0)
         {
-            // Scalloped hem: arcs from one side to the other.
-            var hem = new List<SKPoint>();
-            for (var i = 1; i < waves * 2; i++)
-            {
-                var x = hemHalf - 2 * hemHalf * i / (waves * 2f);
-                hem.Add(P(x, hemY + (i % 2 == 1 ? waveDepth : 0)));
-            }
+            // Scalloped hem: points alternate between the hem line and a little below it.
+            var path = new SKPath();
             path.MoveTo(pts[0]);
             foreach (var p in pts.Skip(1)) path.LineTo(p);
-            foreach (var p in hem) path.LineTo(p);
+            for (var i = 1; i < waves * 2; i++)
+                path.LineTo(P(hemHalf - 2 * hemHalf * i / (waves * 2f), hemY + (i % 2 == 1 ? waveDepth : 0)));
             for (var i = pts.Count - 1; i >= 1; i--) path.LineTo(new SKPoint(2 * Cx - pts[i].X, pts[i].Y));
             path.Close();
             return path;
