@@ -53,15 +53,25 @@ public static class AccessoryGenerator
         foreach (var t in thumbs) t.Dispose();
     }
 
-    /// <summary>A pair of earrings is framed on one of them, so the thumbnail shows the piece, not the gap between.</summary>
+    /// <summary>
+    /// A pair of earrings is framed on one of them, and a bag on its body rather than the whole
+    /// length of its strap, so the thumbnail shows the piece.
+    /// </summary>
     static SKBitmap ThumbnailOf(string category, SKBitmap full)
     {
-        if (category != "Earring") return Thumbnail.Of(full);
-        using var right = new SKBitmap();
-        if (!full.ExtractSubset(right, new SKRectI(full.Width / 2, 0, full.Width, full.Height)))
-            throw new InvalidOperationException("earring picture too small to halve");
-        using var copy = right.Copy();
-        return Thumbnail.Of(copy, padding: 0.14f);
+        var box = Thumbnail.ContentBounds(full);
+        SKRectI? part = category switch
+        {
+            "Earring" => new SKRectI(full.Width / 2, 0, full.Width, full.Height),
+            // A strap across the body makes a wide, tall box: keep its lower end, where the bag hangs.
+            "Bag" when box.Width > 160 && box.Height > box.Width * 1.5f => new SKRectI(box.Left, box.Bottom - (int)(box.Width * 0.75f), box.Right, box.Bottom),
+            _ => null,
+        };
+        if (part is not { } rect) return Thumbnail.Of(full);
+        using var subset = new SKBitmap();
+        if (!full.ExtractSubset(subset, rect)) throw new InvalidOperationException($"cannot frame a {category} thumbnail on {rect}");
+        using var copy = subset.Copy();
+        return Thumbnail.Of(copy, padding: category == "Earring" ? 0.14f : 0.08f);
     }
 
     public static IReadOnlyList<Item> Load(GenContext ctx, string category) =>
