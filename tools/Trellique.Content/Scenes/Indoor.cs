@@ -275,15 +275,19 @@ static class Indoor
         c.DrawPath(window, frame);
         Outdoor.Bunting(c, 0, 120, W, 200, [p.Accent, C(0xff9ab0), C(0xfff0d8)]);
         foreach (var x in new[] { 140f, 940f }) { Rect(c, x - 2, 0, 4, 300, C(0x5a4a3a)); Circle(c, x, 320, 30, C(0xfff0b0)); Glow(c, x, 330, 120, C(0xfff0b0).WithAlpha(130)); }
-        Table(c, 150, 1500, p.Accent);
-        Table(c, 930, 1500, p.Accent);
+        using (var panel = new SKPaint { Color = Tone.Darker(p.Accent, 0.25f), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6 })
+            for (var x = 30f; x < W; x += 210) c.DrawRoundRect(x, 1060, 170, 300, 14, 14, panel);
         Floor(c, Horizon, Tone.Lighter(p.Floor, 0.2f), Tone.Darker(p.Floor, 0.2f), C(0xfff0d8));
         Perspective(c, Horizon, Tone.Darker(p.Floor, 0.2f).WithAlpha(110), 9, across: false);
+        Table(c, 140, 1660, p.Accent);
+        Table(c, 940, 1660, p.Accent);
     }
 
     static void Table(SKCanvas c, float x, float y, SKColor accent)
     {
         Rect(c, x - 8, y - 180, 16, 200, C(0x3a3a48));
+        using (var foot = Brush(C(0x3a3a48))) c.DrawOval(x, y + 20, 54, 12, foot);
+        using (var shadow = Brush(new SKColor(40, 20, 30, 60), 8)) c.DrawOval(x, y + 30, 90, 16, shadow);
         using (var top = Brush(C(0xfff8f0))) c.DrawOval(x, y - 190, 120, 26, top);
         Rect(c, x - 20, y - 240, 40, 48, SKColors.White, 8);
         Circle(c, x + 30, y - 222, 14, accent);
