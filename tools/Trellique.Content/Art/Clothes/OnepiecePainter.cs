@@ -60,7 +60,8 @@ public static class OnepiecePainter
         }
     }
 
-    static void Dress(SKCanvas c, Fabric f, Neck neck, float hemY, float hemHalf, float ease = 4, float sleeve = 0,
+    /// <summary>Bodice and skirt in one piece; returns its outline for details clipped to it.</summary>
+    static SKPath Dress(SKCanvas c, Fabric f, Neck neck, float hemY, float hemHalf, float ease = 4, float sleeve = 0,
         float sleeveEase = 6, float puff = 0, int waves = 0, float topY = 300, bool sleeveless = true)
     {
         if (sleeve > 0)
@@ -70,16 +71,17 @@ public static class OnepiecePainter
         }
         using var bodice = Cut.Bodice(neck, Waist + 10, ease, topY: topY, sleeveless: sleeveless && sleeve == 0);
         using var skirt = Cut.Skirt(Waist, hemY, hemHalf, ease, waveDepth: waves > 0 ? 10 : 0, waves: waves);
-        using var dress = Shapes.Union(bodice, skirt);
+        var dress = Shapes.Union(bodice, skirt);
         Painter.Piece(c, dress, f);
         Details.Drape(c, dress, f.Main, Waist + 40, hemY, Math.Clamp((int)(hemHalf / 26), 3, 9), hemHalf * 0.8f);
         using var seam = Cut.Curve(Figure.P(-Figure.TorsoHalf(Waist) - ease, Waist), Figure.P(0, Waist + 8), Figure.P(Figure.TorsoHalf(Waist) + ease, Waist));
         Painter.Fold(c, dress, seam, f.Main, 2.5f, 150);
+        return dress;
     }
 
     static void Sheath(SKCanvas c, Fabric f)
     {
-        Dress(c, f, Neck.Boat, 860, 90, ease: 3);
+        using var dress = Dress(c, f, Neck.Boat, 860, 90, ease: 3);
         using var belt = Cut.Band(Waist - 8, Waist + 10, 4);
         Painter.Piece(c, belt, f.Trim(), 2);
     }
@@ -114,7 +116,7 @@ public static class OnepiecePainter
     static void Sundress(SKCanvas c, Fabric f)
     {
         Straps(c, f.Main, 38, 288);
-        Dress(c, f, Neck.Square, 830, 172, ease: 5, waves: 0);
+        using var dress = Dress(c, f, Neck.Square, 830, 172, ease: 5, waves: 0);
         using var ruffle = Details.Ruffle(800, 10, 170, 16);
         Painter.Piece(c, ruffle, f.Trim(), 2);
     }
@@ -158,7 +160,7 @@ public static class OnepiecePainter
     {
         using var sleeves = Cut.Sleeves(0.82f, 12, 44);
         Painter.Piece(c, sleeves, f);
-        Dress(c, f, Neck.V, 1120, 110, ease: 10);
+        using var dress = Dress(c, f, Neck.V, 1120, 110, ease: 10);
         using var collar = Cut.Pair(Cut.Line(Figure.P(-24, 226), Figure.P(20, 340)));
         using var band = new SKPaint { Color = f.Accent, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 10, StrokeCap = SKStrokeCap.Round };
         c.DrawPath(collar, band);
@@ -169,16 +171,16 @@ public static class OnepiecePainter
 
     static void Skater(SKCanvas c, Fabric f)
     {
-        Dress(c, f, Neck.Crew, 700, 170, ease: 4, sleeve: 0.24f, sleeveEase: 7, puff: 10);
+        using var dress = Dress(c, f, Neck.Crew, 700, 170, ease: 4, sleeve: 0.24f, sleeveEase: 7, puff: 10);
         using var collar = Shapes.Mirrored(Cx, [Figure.P(0, 236), Figure.P(26, 226), Figure.P(40, 244), Figure.P(0, 262)], smooth: true);
         Painter.Piece(c, collar, Fabric.Plain(f.Accent), 2);
     }
 
     static void Wrap(SKCanvas c, Fabric f)
     {
-        Dress(c, f, Neck.V, 870, 150, ease: 5, sleeve: 0.5f, sleeveEase: 8, sleeveless: false);
+        using var dress = Dress(c, f, Neck.V, 870, 150, ease: 5, sleeve: 0.5f, sleeveEase: 8, sleeveless: false);
         using var wrap = Cut.Curve(Figure.P(-27, 228), Figure.P(10, 360), Figure.P(70, 800));
-        Painter.Fold(c, Shapes.Circle(Cx, 600, 400), wrap, f.Main, 3, 190);
+        Painter.Fold(c, dress, wrap, f.Main, 3, 190);
         Details.Bow(c, Cx + 50, Waist + 2, 14, f.Main);
     }
 
@@ -198,7 +200,7 @@ public static class OnepiecePainter
 
     static void ShirtDress(SKCanvas c, Fabric f)
     {
-        Dress(c, f, Neck.V, 830, 118, ease: 8, sleeve: 0.36f, sleeveEase: 8, sleeveless: false);
+        using var dress = Dress(c, f, Neck.V, 830, 118, ease: 8, sleeve: 0.36f, sleeveEase: 8, sleeveless: false);
         using var collar = Cut.Pair(Closed(Figure.P(2, 232), Figure.P(26, 222), Figure.P(40, 244), Figure.P(14, 262)));
         Painter.Piece(c, collar, Fabric.Plain(f.Accent), 2);
         Details.Buttons(c, Cx, 318, 780, 8, f.Accent2, 4);
@@ -210,7 +212,7 @@ public static class OnepiecePainter
     {
         using var layer = Cut.Skirt(Waist + 10, 1158, 296, 4, waveDepth: 12, waves: 8);
         Painter.Piece(c, layer, f.Trim(), 2);
-        Dress(c, f, Neck.Sweetheart, 1120, 262, ease: 3, sleeve: 0.22f, sleeveEase: 8, puff: 18, waves: 7, topY: 300);
+        using var dress = Dress(c, f, Neck.Sweetheart, 1120, 262, ease: 3, sleeve: 0.22f, sleeveEase: 8, puff: 18, waves: 7, topY: 300);
         using var bodice = Cut.Bodice(Neck.Sweetheart, Waist + 6, 3, topY: 300);
         Painter.Piece(c, bodice, f.Solid());
         Details.Lacing(c, 318, Waist, 8, f.Accent);
@@ -236,12 +238,12 @@ public static class OnepiecePainter
 
     static void Qipao(SKCanvas c, Fabric f)
     {
-        Dress(c, f, Neck.Mandarin, 1000, 92, ease: 3, sleeve: 0.12f, sleeveEase: 5, sleeveless: false);
+        using var dress = Dress(c, f, Neck.Mandarin, 1000, 92, ease: 3, sleeve: 0.12f, sleeveEase: 5, sleeveless: false);
         using var flap = Cut.Curve(Figure.P(-4, 208), Figure.P(30, 226), Figure.P(60, 300));
-        Painter.Fold(c, Shapes.Circle(Cx, 400, 300), flap, f.Accent, 4, 255);
+        Painter.Fold(c, dress, flap, f.Accent, 4, 255);
         Details.Buttons(c, Cx + 40, 254, 296, 3, f.Accent, 4);
         using var slit = Cut.Line(Figure.P(60, 820), Figure.P(64, 1004));
-        Painter.Fold(c, Shapes.Circle(Cx, 900, 300), slit, f.Main, 3, 220);
+        Painter.Fold(c, dress, slit, f.Main, 3, 220);
     }
 
     static void Romper(SKCanvas c, Fabric f)
@@ -300,7 +302,7 @@ public static class OnepiecePainter
     {
         using var sleeves = Cut.Sleeves(0.3f, 10, 22);
         Painter.Piece(c, sleeves, f);
-        Dress(c, f, Neck.V, 1150, 200, ease: 8, waves: 9);
+        using var dress = Dress(c, f, Neck.V, 1150, 200, ease: 8, waves: 9);
         using var tiers = new SKPath();
         foreach (var y in new[] { 680f, 900f })
         {
