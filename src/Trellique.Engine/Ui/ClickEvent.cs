@@ -32,12 +32,12 @@ public sealed class ClickListener
     public override string ToString() => Argument is null ? Method : $"{Method}({Argument})";
 
     /// <summary>True for "Method" (any argument) or "Method(arg)" with this exact argument.</summary>
-    public bool Matches(string spec)
+    public bool Matches(string pattern)
     {
-        int open = spec.IndexOf('(');
-        if (open < 0) return spec == Method;
-        if (!spec.EndsWith(')')) return false;
-        return spec.AsSpan(0, open).SequenceEqual(Method) && spec.AsSpan(open + 1, spec.Length - open - 2).SequenceEqual(Argument);
+        int open = pattern.IndexOf('(');
+        if (open < 0) return pattern == Method;
+        if (!pattern.EndsWith(')')) return false;
+        return pattern.AsSpan(0, open).SequenceEqual(Method) && pattern.AsSpan(open + 1, pattern.Length - open - 2).SequenceEqual(Argument);
     }
 
     internal void Invoke()
