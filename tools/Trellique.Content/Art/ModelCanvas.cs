@@ -6,10 +6,12 @@ namespace Trellique.Content.Art;
 /// One slot's picture frame. Every picture of the slot has exactly this size, so the game can show
 /// it at native pixel size with one fixed anchored position.
 ///
-/// <para>Game side (the model template): the slot's rectangle is a child of the body rectangle,
-/// anchor min = anchor max = (0.5, 0) (the body's bottom-centre), pivot (0.5, 0.5), size
-/// (<see cref="Width"/>, <see cref="Height"/>), anchored position (<see cref="X"/>, <see cref="Y"/>)
-/// with y up, as in the game's rects.</para>
+/// <para>Game side (the model template): the model object's rectangle has the body picture's size;
+/// the body image and every slot are its children, stacked in <see cref="ModelCanvas.DrawOrder"/>
+/// (the extra slot comes before the body image, so it shows behind it). A slot's rectangle has
+/// anchor min = anchor max = (0.5, 0) (the model's bottom-centre), pivot (0.5, 0.5), size
+/// (<see cref="Width"/>, <see cref="Height"/>) and anchored position (<see cref="X"/>, <see cref="Y"/>),
+/// y up as in the game's rects.</para>
 ///
 /// <para>Art side: painters draw in body pixels (the model picture's own pixels, origin top-left,
 /// y down); <see cref="Left"/>/<see cref="Top"/> is where the frame's top-left corner lies in them.</para>
