@@ -13,6 +13,9 @@ public interface IScreenController
     /// <summary>The legacy score import finished: <c>Update_Score_Text</c> on the home screen's total-score label.
     /// Always called on the main thread.</summary>
     void ShowTotalScore(int totalScore);
+
+    /// <summary>The connectivity test found no network and was asked to say so: open the no-internet popup.</summary>
+    void Open_NoInternet_Popup();
 }
 
 /// <summary>The dress-up model as the game data sees it; <c>ClothHandler</c> implements it.</summary>

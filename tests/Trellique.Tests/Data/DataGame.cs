@@ -49,8 +49,11 @@ public sealed class RecordingScreens : Behaviour, IScreenController
 {
     public readonly List<int> coinsShown = [];
     public readonly List<(int score, int thread)> totalScoresShown = [];
+    public int noInternetPopups;
 
     public void ShowCoins(int coins) => coinsShown.Add(coins);
 
     public void ShowTotalScore(int totalScore) => totalScoresShown.Add((totalScore, Environment.CurrentManagedThreadId));
+
+    public void Open_NoInternet_Popup() => noInternetPopups++;
 }

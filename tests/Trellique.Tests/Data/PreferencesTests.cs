@@ -69,6 +69,19 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(-20, game.Preferences.GetInt("Coins"));
     }
 
+    [Theory]
+    [InlineData(true, true, true, 0)]
+    [InlineData(true, false, true, 0)]
+    [InlineData(false, true, false, 1)]
+    [InlineData(false, false, false, 0)]
+    public void The_connectivity_test_reports_reachability_and_opens_the_no_internet_popup_only_when_asked(
+        bool reachable, bool show, bool connected, int popups)
+    {
+        game.Harness.Network.IsReachable = reachable;
+        Assert.Equal(connected, DataManager.Internet_Connected(show));
+        Assert.Equal(popups, game.Screens!.noInternetPopups);
+    }
+
     [Fact]
     public void The_shared_run_time_values_start_as_a_new_run_expects()
     {
