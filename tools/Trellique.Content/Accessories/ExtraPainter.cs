@@ -237,15 +237,15 @@ static class ExtraPainter
     static void Aura(SKCanvas c, Fabric f, bool snow)
     {
         var rng = new Random(snow ? 41 : 43);
-        for (var k = 0; k < 34; k++)
+        for (var k = 0; k < 44; k++)
         {
             var side = k % 2 == 0 ? -1 : 1;
-            var x = X + side * (150 + (float)rng.NextDouble() * 130);
+            var x = X + side * (140 + (float)rng.NextDouble() * 140);
             var y = 60 + (float)rng.NextDouble() * 1020;
-            var r = 10 + (float)rng.NextDouble() * 14;
+            var r = 12 + (float)rng.NextDouble() * 16;
             if (snow) Snowflake(c, x, y, r, k % 3 == 0 ? f.Accent2 : f.Main);
             else if (k % 3 == 0) Ink.Sparkle(c, x, y, r, f.Accent2);
-            else { using var star = Shapes.Star(x, y, r, r * 0.45f, 5); Painter.Solid(c, star, k % 2 == 0 ? f.Main : f.Accent, 2); }
+            else { using var star = Shapes.Star(x, y, r, r * 0.45f, 5); Painter.Solid(c, star, k / 2 % 2 == 0 ? f.Main : f.Accent, 2); }
         }
     }
 
