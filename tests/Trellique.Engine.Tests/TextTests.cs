@@ -28,6 +28,8 @@ public class TextTests
     [InlineData("קנה Sport Fairy עכשיו", "וישכע Sport Fairy הנק")]
     [InlineData("Level 3: שלב", "Level 3: בלש")]
     [InlineData("מחיר 1,234 ₪", "₪ 1,234 ריחמ")]
+    [InlineData("שלום (עולם)", "(םלוע) םולש")]
+    [InlineData("a (b) c", "a (b) c")]
     public void Right_to_left_lines_reverse_while_numbers_and_latin_words_keep_their_order(string logical, string visual) =>
         Assert.Equal(visual, Bidi.Reorder(logical));
 

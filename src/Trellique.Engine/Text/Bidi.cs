@@ -6,7 +6,7 @@ namespace Trellique.Engine;
 /// A small bidirectional reordering for one line: Hebrew (and Arabic-block) letters run right to
 /// left, while Latin words and numbers inside them keep their own order. The paragraph direction is
 /// that of the first strong letter. Neutrals between two runs of the same direction join them;
-/// others take the paragraph's direction. No shaping, no mirroring of brackets.
+/// others take the paragraph's direction. Brackets in right-to-left runs are mirrored; no shaping.
 /// </summary>
 public static class Bidi
 {
@@ -23,11 +23,15 @@ public static class Bidi
     }
 
     /// <summary>The visual order (left to right) of logical positions 0..n-1 of <paramref name="runes"/>.</summary>
-    public static int[] VisualOrder(ReadOnlySpan<Rune> runes)
+    public static int[] VisualOrder(ReadOnlySpan<Rune> runes) => VisualOrder(runes, out _);
+
+    /// <summary>The visual order, and which logical positions run right to left (their brackets mirror).</summary>
+    public static int[] VisualOrder(ReadOnlySpan<Rune> runes, out bool[]? rightToLeft)
     {
         int n = runes.Length;
         var order = new int[n];
         for (int i = 0; i < n; i++) order[i] = i;
+        rightToLeft = null;
         var kinds = new Kind[n];
         bool rtlParagraph = false, anyR = false;
         bool seenStrong = false;
@@ -65,6 +69,8 @@ public static class Bidi
             for (int k = i; k < j; k++) levels[k] = resolved;
             i = j - 1;
         }
+        rightToLeft = new bool[n];
+        for (int i = 0; i < n; i++) rightToLeft[i] = levels[i] % 2 == 1;
         byte max = 0;
         foreach (var l in levels) max = Math.Max(max, l);
         for (byte level = max; level >= 1; level--)
@@ -82,6 +88,15 @@ public static class Bidi
         return order;
     }
 
+    /// <summary>The mirrored form of a bracket drawn right to left.</summary>
+    public static Rune Mirror(Rune r) => r.Value switch
+    {
+        '(' => new Rune(')'), ')' => new Rune('('), '[' => new Rune(']'), ']' => new Rune('['),
+        '{' => new Rune('}'), '}' => new Rune('{'), '<' => new Rune('>'), '>' => new Rune('<'),
+        '«' => new Rune('»'), '»' => new Rune('«'),
+        _ => r,
+    };
+
     static Kind NearestStrong(Kind[] kinds, int i)
     {
         for (int j = i - 1; j >= 0; j--) if (kinds[j] is Kind.L or Kind.R) return kinds[j];
@@ -92,9 +107,9 @@ public static class Bidi
     public static string Reorder(string line)
     {
         var runes = line.EnumerateRunes().ToArray();
-        var order = VisualOrder(runes);
+        var order = VisualOrder(runes, out var rtl);
         var sb = new StringBuilder(line.Length);
-        foreach (int i in order) sb.Append(runes[i].ToString());
+        foreach (int i in order) sb.Append((rtl is not null && rtl[i] ? Mirror(runes[i]) : runes[i]).ToString());
         return sb.ToString();
     }
 }

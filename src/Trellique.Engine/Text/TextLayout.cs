@@ -85,7 +85,7 @@ public sealed class TextLayout
         int n = end - start;
         var runes = new Rune[n];
         for (int i = 0; i < n; i++) runes[i] = g[start + i].rune;
-        var order = Bidi.VisualOrder(runes);
+        var order = Bidi.VisualOrder(runes, out var rtl);
 
         float ascent = 0, lineHeight = 0;
         var runs = new List<TextRun>();
@@ -104,7 +104,8 @@ public sealed class TextLayout
         {
             var glyph = g[start + order[k]];
             if (glyph.span != runSpan) { Close(); runSpan = glyph.span; runX = x; }
-            sb.Append(glyph.rune.ToString());
+            var rune = rtl is not null && rtl[order[k]] ? Bidi.Mirror(glyph.rune) : glyph.rune;
+            sb.Append(rune.ToString());
             x += glyph.advance;
         }
         Close();
