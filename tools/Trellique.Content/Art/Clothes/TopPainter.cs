@@ -172,7 +172,7 @@ public static class TopPainter
             [Figure.P(0, 200), Figure.P(28, 200), Figure.P(12, 330), Figure.P(0, 420)]);
         using var jacket = Shapes.Minus(body, opening);
         Painter.Piece(c, jacket, f);
-        using var lapels = Cut.Pair(Closed(Figure.P(28, 226), Figure.P(52, 262), Figure.P(40, 282), Figure.P(13, 328)));
+        using var lapels = Cut.Pair(Shapes.Polygon(Figure.P(28, 226), Figure.P(52, 262), Figure.P(40, 282), Figure.P(13, 328)));
         Painter.Piece(c, lapels, f.Solid(), 2.5f);
         Details.Buttons(c, Cx, 448, 500, 2, f.Accent2, 5);
         using var pockets = Cut.Pair(Cut.Line(Figure.P(40, 540), Figure.P(86, 538)));
@@ -288,17 +288,11 @@ public static class TopPainter
     /// <summary>A shirt collar: two points lying on the shoulders.</summary>
     static void Collar(SKCanvas c, Fabric trim, float spread, float drop)
     {
-        using var right = Closed(Figure.P(2, 232), Figure.P(26, 222), Figure.P(spread, 228 + drop * 0.4f), Figure.P(14, 228 + drop));
+        using var right = Shapes.Polygon(Figure.P(2, 232), Figure.P(26, 222), Figure.P(spread, 228 + drop * 0.4f), Figure.P(14, 228 + drop));
         using var both = Cut.Pair(right);
         Painter.Piece(c, both, trim, 2.2f);
     }
 
-    static SKPath Closed(params SKPoint[] pts)
-    {
-        var p = new SKPath();
-        p.AddPoly(pts, close: true);
-        return p;
-    }
 
     static void StrapPair(SKCanvas c, SKColor color, float x, float y, float width)
     {

@@ -43,6 +43,13 @@ public static class Shapes
         return p;
     }
 
+    public static SKPath Polygon(params SKPoint[] points)
+    {
+        var p = new SKPath();
+        p.AddPoly(points, close: true);
+        return p;
+    }
+
     public static SKPath RoundRect(SKRect r, float radius)
     {
         var p = new SKPath();
