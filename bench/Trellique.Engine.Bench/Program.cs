@@ -40,11 +40,28 @@ for (int i = 0; i < frames; i++)
     loop.EndOfFrame();
 }
 
+var (gameplayMicros, gameplayBytes) = Gameplay();
+
 Console.WriteLine($"objects: {objects}");
 Console.WriteLine($"frame (update + layout + draw walk, null renderer): {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs");
 Console.WriteLine($"  update: {update.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs, layout + draw walk: {render.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs");
 Console.WriteLine($"allocated per steady frame: {(double)allocated / frames:0.0} bytes (goal 0, at most 1024)");
-Environment.ExitCode = allocated / frames > 1024 ? 1 : 0;
+Console.WriteLine($"gameplay-like screen (background, 17 model pictures, 40 images, 40 texts): {gameplayMicros:0.0} µs a frame, {gameplayBytes:0.0} bytes allocated a frame");
+Environment.ExitCode = allocated / frames > 1024 || gameplayBytes > 1024 ? 1 : 0;
+
+static (double micros, double bytes) Gameplay()
+{
+    var clock = new ManualClock();
+    var loop = new GameLoop(clock);
+    SceneBuilder.BuildGameplay();
+    for (int i = 0; i < 300; i++) { clock.Advance(dt); loop.Frame(); }
+    const int n = 5000;
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    var watch = Stopwatch.StartNew();
+    for (int i = 0; i < n; i++) { clock.Advance(dt); loop.Frame(); }
+    watch.Stop();
+    return (watch.Elapsed.TotalMilliseconds * 1000 / n, (double)(GC.GetAllocatedBytesForCurrentThread() - before) / n);
+}
 
 [MemoryDiagnoser]
 public class FrameBenchmark

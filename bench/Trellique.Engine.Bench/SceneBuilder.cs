@@ -23,6 +23,50 @@ internal static class SceneBuilder
         }
     }
 
+    /// <summary>
+    /// A gameplay-like screen: a full-screen background, 17 layered model pictures on a camera
+    /// canvas, 40 UI images and 40 texts on an overlay.
+    /// </summary>
+    public static void BuildGameplay()
+    {
+        var texture = Texture.FromPixels(64, 64);
+        var sprite = Sprite.Whole(texture);
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        var body = new GameObject("BodyCanvas");
+        var bodyCanvas = body.AddComponent<Canvas>();
+        bodyCanvas.renderMode = RenderMode.ScreenSpaceCamera;
+        bodyCanvas.worldCamera = camera;
+        var background = new GameObject("Background", body.transform);
+        background.transform.Stretch();
+        background.AddComponent<Image>().sprite = sprite;
+        for (int i = 0; i < 17; i++)
+        {
+            var slot = new GameObject($"Slot{i}", body.transform);
+            slot.transform.sizeDelta = new Vector2(700, 1500);
+            var image = slot.AddComponent<Image>();
+            image.sprite = sprite;
+            image.preserveAspect = true;
+        }
+        var ui = new GameObject("Canvas");
+        ui.AddComponent<Canvas>();
+        ui.AddComponent<GraphicRaycaster>();
+        for (int i = 0; i < 40; i++)
+        {
+            var go = new GameObject($"Icon{i}", ui.transform);
+            var t = go.transform;
+            t.anchorMin = t.anchorMax = new Vector2(0, 0);
+            t.anchoredPosition = new Vector2(60 + i % 8 * 130, 80 + i / 8 * 130);
+            t.sizeDelta = new Vector2(120, 120);
+            go.AddComponent<Image>().sprite = sprite;
+            if (i % 4 == 0) go.AddComponent<Button>();
+            var label = new GameObject("Label", t).AddComponent<Text>();
+            label.transform.Stretch();
+            label.text = i % 2 == 0 ? $"{i * 25}" : "<size=30>7.5</size><color=#969696>/10</color>";
+            label.fontSize = 32;
+            label.alignment = TextAnchor.LowerCenter;
+        }
+    }
+
     /// <summary>Builds about <paramref name="objects"/> objects under one overlay canvas.</summary>
     public static GameObject Build(int objects)
     {
