@@ -35,7 +35,7 @@ public static class AccessoryGenerator
             using (var full = Draw(item, paint)) ctx.WritePng(ModelCanvas.ItemPath(item.Category, item.Name), full);
             // Small pieces are drawn again at a larger scale so their thumbnails stay crisp.
             using var large = Draw(item, paint, ThumbScale(item.Category));
-            thumbs[i] = ThumbnailOf(item.Category, large);
+            thumbs[i] = ThumbnailOf(item, large);
             ctx.WritePng(ModelCanvas.ThumbPath(item.Category, item.Name), thumbs[i]);
         });
 
@@ -54,17 +54,20 @@ public static class AccessoryGenerator
     }
 
     /// <summary>
-    /// A pair of earrings is framed on one of them, and a bag on its body rather than the whole
-    /// length of its strap, so the thumbnail shows the piece.
+    /// A pair of earrings is framed on one of them, a bag on its body rather than the whole length
+    /// of its strap, so the thumbnail shows the piece.
     /// </summary>
-    static SKBitmap ThumbnailOf(string category, SKBitmap full)
+    static SKBitmap ThumbnailOf(Item item, SKBitmap full)
     {
+        var category = item.Category;
         var box = Thumbnail.ContentBounds(full);
         SKRectI? part = category switch
         {
             "Earring" => new SKRectI(full.Width / 2, 0, full.Width, full.Height),
             // A strap across the body makes a wide, tall box: keep its lower end, where the bag hangs.
             "Bag" when box.Width > 160 && box.Height > box.Width * 1.5f => new SKRectI(box.Left, box.Bottom - (int)(box.Width * 0.75f), box.Right, box.Bottom),
+            // A scattered aura is shown by one corner of it, big enough to see its flakes or stars.
+            "Extra" when item.Shape is "snow" or "stars" => new SKRectI(full.Width / 2, 0, full.Width, full.Height / 3),
             _ => null,
         };
         if (part is not { } rect) return Thumbnail.Of(full);
