@@ -24,6 +24,8 @@ public sealed class StartUpTests
         Assert.Equal([500], game.Screens!.coinsShown);
         Assert.Equal(17, DataManager.unlocked_Item_List_CatagoryWise.Count);
         Assert.All(DataManager.unlocked_Item_List_CatagoryWise.Values, Assert.Empty);
+        Assert.Empty(game.Harness.Logged.Errors);
+        Assert.Empty(game.Harness.Logged.Warnings);
     }
 
     [Fact]
