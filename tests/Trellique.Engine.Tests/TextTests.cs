@@ -55,6 +55,11 @@ public class TextTests
         Assert.Equal(["aaaa aaaa", "aaaa"], scene.Renderer.Texts.Select(x => x.run));
         Assert.Equal(new(100, 116), scene.Renderer.Texts[0].origin);
         Assert.Equal(new(100, 140), scene.Renderer.Texts[1].origin);
+
+        t.verticalOverflow = VerticalWrapMode.Truncate;
+        t.transform.sizeDelta = new(95, 30);
+        scene.Step();
+        Assert.Equal(["aaaa aaaa"], scene.Renderer.Texts.Select(x => x.run));
     }
 
     [Fact]

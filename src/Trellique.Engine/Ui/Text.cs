@@ -4,6 +4,7 @@ namespace Trellique.Engine;
 
 public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
 public enum HorizontalWrapMode { Wrap, Overflow }
+public enum VerticalWrapMode { Truncate, Overflow }
 
 /// <summary>
 /// A text in the rect: one face and size, rich-text tags when <see cref="supportRichText"/> is on,
@@ -17,6 +18,8 @@ public sealed class Text : Graphic
     public float fontSize = 40;
     public TextAnchor alignment = TextAnchor.UpperLeft;
     public HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
+    /// <summary>Overflow draws every line; Truncate drops the lines that do not fit the rect's height.</summary>
+    public VerticalWrapMode verticalOverflow = VerticalWrapMode.Overflow;
     public bool supportRichText = true;
     public float lineSpacing = 1;
 
@@ -77,6 +80,7 @@ public sealed class Text : Graphic
         };
         foreach (var line in layout.lines)
         {
+            if (verticalOverflow == VerticalWrapMode.Truncate && top - line.height < r.y - 0.01f) break;
             float left = column switch
             {
                 0 => r.x,
