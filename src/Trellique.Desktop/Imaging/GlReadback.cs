@@ -18,18 +18,22 @@ static unsafe class GlReadback
     public static byte[]? TryReadRgb(int x, int y, int width, int height, int windowHeight)
     {
         if (unavailable || !OperatingSystem.IsLinux()) return null;
-        var rgb = new byte[width * height * 3];
+        int rowBytes = width * 3;
+        var bottomUp = new byte[rowBytes * height];
         try
         {
             glPixelStorei(PackAlignment, 1);
-            fixed (byte* data = rgb) glReadPixels(x, windowHeight - y - height, width, height, Rgb, UnsignedByte, data);
+            fixed (byte* data = bottomUp) glReadPixels(x, windowHeight - y - height, width, height, Rgb, UnsignedByte, data);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             unavailable = true;
             return null;
         }
-        PixelConversions.FlipRows(rgb, width * 3);
+        // GL reads bottom row first; the rows are turned round while copying.
+        var rgb = new byte[rowBytes * height];
+        for (int row = 0; row < height; row++)
+            bottomUp.AsSpan((height - 1 - row) * rowBytes, rowBytes).CopyTo(rgb.AsSpan(row * rowBytes, rowBytes));
         return rgb;
     }
 }

@@ -199,7 +199,7 @@ public static class JpegEncoder
     /// <summary>Encodes the 16 × 16 blocks of one strip; DC predictions start at zero after each restart.</summary>
     sealed class StripCoder(Picture image, QuantTables tables, BitWriter writer)
     {
-        readonly float[] y = new float[256], cb = new float[256], cr = new float[256];
+        readonly float[] y = new float[256], cb = new float[64], cr = new float[64];
         readonly float[] block = new float[64];
         readonly int[] quantised = new int[64];
         int dcY, dcCb, dcCr;
@@ -214,45 +214,46 @@ public static class JpegEncoder
                     for (int r = 0; r < 8; r++) y.AsSpan((by + r) * 16 + bx, 8).CopyTo(block.AsSpan(r * 8, 8));
                     dcY = EncodeBlock(tables.LumaDivisors, dcY, DcLuma, AcLuma);
                 }
-            Subsample(cb);
+            cb.CopyTo(block, 0);
             dcCb = EncodeBlock(tables.ChromaDivisors, dcCb, DcChroma, AcChroma);
-            Subsample(cr);
+            cr.CopyTo(block, 0);
             dcCr = EncodeBlock(tables.ChromaDivisors, dcCr, DcChroma, AcChroma);
         }
 
+        /// <summary>Luma of every pixel, and chroma of every 2 × 2 cell from the cell's mean colour (the conversion
+        /// is linear, so that equals the mean of the pixels' chroma at a quarter of the work).</summary>
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         unsafe void LoadMcu(int x0, int y0)
         {
             int bpp = image.BytesPerPixel, stride = image.Width * bpp;
             bool inside = x0 + 16 <= image.Width && y0 + 16 <= image.Height;
+            Span<float> sums = stackalloc float[64 * 3];
+            sums.Clear();
             fixed (byte* pixels = image.Pixels)
-            fixed (float* py = y, pcb = cb, pcr = cr)
+            fixed (float* py = y)
             {
                 for (int r = 0; r < 16; r++)
                 {
                     byte* row = pixels + Math.Min(y0 + r, image.Height - 1) * stride;
+                    int cellRow = (r >> 1) * 8;
                     for (int c = 0; c < 16; c++)
                     {
                         byte* p = row + (inside ? x0 + c : Math.Min(x0 + c, image.Width - 1)) * bpp;
                         float red = p[0], green = p[1], blue = p[2];
-                        int k = r * 16 + c;
-                        py[k] = 0.299f * red + 0.587f * green + 0.114f * blue - 128f;
-                        pcb[k] = -0.168736f * red - 0.331264f * green + 0.5f * blue;
-                        pcr[k] = 0.5f * red - 0.418688f * green - 0.081312f * blue;
+                        py[r * 16 + c] = 0.299f * red + 0.587f * green + 0.114f * blue - 128f;
+                        int cell = (cellRow + (c >> 1)) * 3;
+                        sums[cell] += red;
+                        sums[cell + 1] += green;
+                        sums[cell + 2] += blue;
                     }
                 }
             }
-        }
-
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        void Subsample(float[] plane)
-        {
-            for (int r = 0; r < 8; r++)
-                for (int c = 0; c < 8; c++)
-                {
-                    int k = r * 32 + c * 2;
-                    block[r * 8 + c] = (plane[k] + plane[k + 1] + plane[k + 16] + plane[k + 17]) * 0.25f;
-                }
+            for (int i = 0; i < 64; i++)
+            {
+                float red = sums[i * 3] * 0.25f, green = sums[i * 3 + 1] * 0.25f, blue = sums[i * 3 + 2] * 0.25f;
+                cb[i] = -0.168736f * red - 0.331264f * green + 0.5f * blue;
+                cr[i] = 0.5f * red - 0.418688f * green - 0.081312f * blue;
+            }
         }
 
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
