@@ -11,10 +11,13 @@ public sealed partial class DataManager : Behaviour
 {
     public static DataManager inst = null!;
 
-    /// <summary>Adds the game-data object to the main scene; its creation steps run at once, its first-frame steps on the next frame.</summary>
-    public static DataManager CreateIn(Transform sceneRoot, bool testMode = false)
+    /// <summary>
+    /// Adds the game-data object to the main scene, at its root unless a parent is given; its creation steps run
+    /// at once, its first-frame steps on the next frame.
+    /// </summary>
+    public static DataManager CreateIn(Transform? parent = null, bool testMode = false)
     {
-        var go = new GameObject(nameof(DataManager), sceneRoot);
+        var go = new GameObject(nameof(DataManager), parent);
         go.SetActive(false);
         var manager = go.AddComponent<DataManager>();
         manager.testMode = testMode;

@@ -15,7 +15,7 @@ public sealed class DataGame : IDisposable
     {
         Harness = new GameHarness(beforeBoot, preferencesFile);
         if (withScreens) Screens = new GameObject("UIManager", Harness.ScreenRoot.transform).AddComponent<RecordingScreens>();
-        Manager = DataManager.CreateIn(Harness.ScreenRoot.transform, testMode);
+        Manager = DataManager.CreateIn(testMode: testMode);
     }
 
     public GameHarness Harness { get; }

@@ -15,7 +15,7 @@ public sealed class PackagedData : IDisposable
     {
         this.harness = harness;
         Loop = new GameLoop(new ManualClock(), resources: new OverlayStore(harness.Resources, files));
-        Manager = DataManager.CreateIn(new GameObject("Scene").transform, testMode: true);
+        Manager = DataManager.CreateIn(testMode: true);
     }
 
     public GameLoop Loop { get; }
