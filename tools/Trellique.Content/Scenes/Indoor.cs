@@ -225,19 +225,29 @@ static class Indoor
     {
         using var sweep = SKShader.CreateRadialGradient(new SKPoint(540, 1000), 1200, [SKColors.White, p.Sky, p.Accent], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
         using (var paint = new SKPaint { Shader = sweep }) c.DrawRect(0, 0, W, H, paint);
-        foreach (var (x, flip) in new[] { (120f, false), (960f, true) })
+        // The backdrop paper hangs from its roll and curves into the floor.
+        Rect(c, 120, 90, 840, 50, C(0x4a4458), 25);
+        using (var paper = SKShader.CreateLinearGradient(new SKPoint(0, 130), new SKPoint(0, 1900), [Tone.Lighter(p.Floor, 0.5f), Tone.Lighter(p.Floor, 0.2f), p.Floor], SKShaderTileMode.Clamp))
+        using (var paint = new SKPaint { Shader = paper, IsAntialias = true })
         {
-            Rect(c, x - 6, 500, 12, 1300, C(0x3a3a48));
-            using var box = flip ? Ink.Poly(x + 90, 360, x - 90, 420, x - 90, 620, x + 90, 660) : Ink.Poly(x - 90, 360, x + 90, 420, x + 90, 620, x - 90, 660);
-            Fill(c, box, C(0x2a2a38));
-            using var face = flip ? Ink.Poly(x - 80, 430, x - 80, 610, x - 60, 600, x - 60, 440) : Ink.Poly(x + 80, 430, x + 80, 610, x + 60, 600, x + 60, 440);
-            Fill(c, face, C(0xfffcf0));
-            Glow(c, flip ? x - 80 : x + 80, 520, 220, C(0xfffcf0).WithAlpha(130));
+            using var sheet = new SKPath();
+            sheet.MoveTo(150, 130); sheet.LineTo(930, 130); sheet.LineTo(930, 1450); sheet.QuadTo(930, 1620, 1080, 1700); sheet.LineTo(1080, H); sheet.LineTo(0, H); sheet.LineTo(0, 1700); sheet.QuadTo(150, 1620, 150, 1450); sheet.Close();
+            c.DrawPath(sheet, paint);
         }
-        for (var k = 0; k < 6; k++) Circle(c, 200 + k * 140, 200 + (k % 2) * 80, 40, p.Accent.WithAlpha(90), 4);
+        foreach (var (x, flip) in new[] { (90f, false), (990f, true) })
+        {
+            Rect(c, x - 6, 520, 12, 1300, C(0x3a3a48));
+            using var legs = new SKPaint { Color = C(0x3a3a48), IsAntialias = true, StrokeWidth = 10, StrokeCap = SKStrokeCap.Round };
+            c.DrawLine(x, 1700, x - 70, 1840, legs);
+            c.DrawLine(x, 1700, x + 70, 1840, legs);
+            Glow(c, flip ? x - 90 : x + 90, 530, 260, C(0xfffcf0).WithAlpha(150));
+            using var box = flip ? Ink.Poly(x + 80, 360, x - 90, 420, x - 90, 640, x + 80, 680) : Ink.Poly(x - 80, 360, x + 90, 420, x + 90, 640, x - 80, 680);
+            Fill(c, box, C(0x2a2a38));
+            using var face = flip ? Ink.Poly(x - 80, 430, x - 80, 630, x - 60, 620, x - 60, 440) : Ink.Poly(x + 80, 430, x + 80, 630, x + 60, 620, x + 60, 440);
+            Fill(c, face, C(0xfffcf0));
+        }
+        Kit.Bokeh(c, 10, 200, 700, [p.Accent, SKColors.White], p.Seed);
         Glow(c, 540, 1760, 360, C(0xffffff).WithAlpha(160));
-        using var shadow = Brush(Tone.Darker(p.Floor, 0.3f).WithAlpha(60), 20);
-        c.DrawOval(540, 1790, 300, 40, shadow);
     }
 
     static void Stage(SKCanvas c, Palette p)
