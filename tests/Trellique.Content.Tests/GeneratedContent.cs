@@ -8,27 +8,48 @@ namespace Trellique.Content.Tests;
 /// fixture (<c>IClassFixture&lt;GeneratedContent&gt;</c>) or use <c>GeneratedContent.Shared</c>.
 /// It reuses the repository's artifacts/resources when its stamp matches the hash of content/ and
 /// the tool's sources, and otherwise regenerates it there (under the tool's lock, so a build or a
-/// second fixture at the same time waits and then finds it current). Read files through
-/// <see cref="Resource"/>; never write into the folder.
+/// second fixture at the same time waits and then finds it current), then keeps it from being
+/// regenerated until the test process ends. Read files through <see cref="Resource"/>; never write
+/// into the folder.
 /// </summary>
 public sealed class GeneratedContent
 {
-    static readonly Lazy<GeneratedContent> Instance = new(() => new GeneratedContent());
-
-    public static GeneratedContent Shared => Instance.Value;
-
     /// <summary>The repository root, found without generating anything.</summary>
     public static string Repo { get; } = FindRepo();
 
+    static readonly Lazy<GeneratedContent> Instance = new(() => new GeneratedContent());
+
+    // Once per test run: a failing generator fails every fixture at once instead of running again for
+    // each. The shared lock is then held until the test process ends, so that a build or another test
+    // run elsewhere in the tree waits instead of clearing the folder while tests read it.
+    static readonly Lazy<ContentLock> Generated = new(() =>
+    {
+        var options = OptionsFor(Repo);
+        for (var attempt = 1; ; attempt++)
+        {
+            ContentBuild.EnsureCurrent(Repo, options, force: false);
+            var reading = ContentLock.AcquireShared(options.ResourcesDir, TimeSpan.FromMinutes(10));
+            // Between the two locks another process may have started from newer sources; then again.
+            if (InputHash.IsCurrent(Repo, options.ContentDir, options.ResourcesDir) || attempt == 3) return reading;
+            reading.Dispose();
+        }
+    });
+
+    public static GeneratedContent Shared => Instance.Value;
+
     public string RepoRoot => Repo;
-    public string ContentDir => Path.Combine(RepoRoot, "content");
-    public string ResourcesDir => Path.Combine(RepoRoot, "artifacts", "resources");
-    public string SheetsDir => Path.Combine(RepoRoot, "artifacts", "sheets");
-    public string ReportPath => Path.Combine(RepoRoot, "artifacts", "content-report.json");
+    public string ContentDir => Options.ContentDir;
+    public string ResourcesDir => Options.ResourcesDir;
+    public string SheetsDir => Options.SheetsDir;
+    public string ReportPath => Options.ReportPath!;
 
-    public GeneratedContent() => ContentBuild.EnsureCurrent(RepoRoot, Options, force: false);
+    public GeneratedContent() => _ = Generated.Value;
 
-    public GenerationOptions Options => new(ContentDir, ResourcesDir, SheetsDir, ReportPath);
+    public GenerationOptions Options => OptionsFor(RepoRoot);
+
+    static GenerationOptions OptionsFor(string repo) => new(Path.Combine(repo, "content"),
+        Path.Combine(repo, "artifacts", "resources"), Path.Combine(repo, "artifacts", "sheets"),
+        Path.Combine(repo, "artifacts", "content-report.json"));
 
     /// <summary>The full path of a packaged file, e.g. Resource("Data/StoreData.json").</summary>
     public string Resource(string relativePath) => Path.Combine(ResourcesDir, relativePath);

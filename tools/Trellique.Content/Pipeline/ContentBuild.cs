@@ -6,7 +6,12 @@ public static class ContentBuild
     /// <summary>Returns the run's result, or null when the output was already current.</summary>
     public static GenerationResult? EnsureCurrent(string repoRoot, GenerationOptions options, bool force, Action<string>? log = null)
     {
-        using var _ = ContentLock.Acquire(options.ResourcesDir, TimeSpan.FromMinutes(10));
+        var wait = TimeSpan.FromMinutes(10);
+        // The common case, nothing changed, only reads: it need not wait for readers of the output.
+        if (!force)
+            using (ContentLock.AcquireShared(options.ResourcesDir, wait))
+                if (InputHash.IsCurrent(repoRoot, options.ContentDir, options.ResourcesDir)) return null;
+        using var _ = ContentLock.Acquire(options.ResourcesDir, wait);
         if (!force && InputHash.IsCurrent(repoRoot, options.ContentDir, options.ResourcesDir)) return null;
         var stamp = InputHash.StampPath(options.ResourcesDir);
         File.Delete(stamp);
