@@ -14,24 +14,6 @@ public static class BodyPainter
         var fabric = Fabric.Plain(skin);
         var cx = Figure.Cx;
 
-        // Arms go first: the torso's outline then reads in front of the shoulders.
-        for (var side = 0; side < 2; side++)
-        {
-            c.Save();
-            if (side == 1) c.Scale(-1, 1, cx, 0);
-            using var arm = Figure.ArmTube(0, 1.08f, 0);
-            using var hand = Hand();
-            var (joint, jointHalf) = Figure.Arm(0);
-            using var cap = Shapes.Circle(joint.X, joint.Y, jointHalf + 0.5f);
-            using var capped = Shapes.Union(arm, cap);
-            using var whole = Shapes.Union(capped, hand);
-            Painter.Piece(c, whole, fabric, 2.6f);
-            using var nail = new SKPaint { Color = nails, IsAntialias = true };
-            var (tip, _) = Figure.Arm(1.38f);
-            c.DrawOval(tip.X - 1, tip.Y - 5, 3.5f, 4.5f, nail);
-            c.Restore();
-        }
-
         // Neck, torso and legs are one outline (the right half, mirrored): no seams inside the body.
         // It follows Figure's torso and leg lines, so garments cut from those fit it.
         var outline = new List<SKPoint>
@@ -44,8 +26,21 @@ public static class BodyPainter
         outline.AddRange([Figure.P(47, 1152), Figure.P(40, 1170), Figure.P(26, 1172), Figure.P(17, 1152)]);
         outline.AddRange(along.Reverse().Where(t => t > 0.1f).Select(t => Figure.Leg(t)).Select(l => new SKPoint(l.at.X - l.half, l.at.Y)));
         outline.AddRange([Figure.P(5, 646), Figure.P(0, 620)]);
-        using var body = Shapes.Mirrored(cx, outline, smooth: true, tension: 0.42f);
+        using var trunk = Shapes.Mirrored(cx, outline, smooth: true, tension: 0.42f);
+        // The arms join the same outline, so each shoulder is one round line with no seam.
+        using var arm = Figure.ArmTube(0, 1.08f, 0);
+        using var hand = Hand();
+        var (joint, jointHalf) = Figure.Arm(0);
+        using var cap = Shapes.Circle(joint.X, joint.Y, jointHalf + 0.5f);
+        using var capped = Shapes.Union(arm, cap);
+        using var rightArm = Shapes.Union(capped, hand);
+        using var arms = Shapes.Both(rightArm, cx);
+        using var body = Shapes.Union(trunk, arms);
         Painter.Piece(c, body, fabric, 2.6f);
+        using var nail = new SKPaint { Color = nails, IsAntialias = true };
+        var (tip, _) = Figure.Arm(1.38f);
+        c.DrawOval(tip.X - 1, tip.Y - 5, 3.5f, 4.5f, nail);
+        c.DrawOval(2 * cx - tip.X + 1, tip.Y - 5, 3.5f, 4.5f, nail);
 
         // Soft anatomy lines: collarbones, the inner leg seam, knees.
         using var lines = new SKPath();
