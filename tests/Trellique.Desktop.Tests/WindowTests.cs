@@ -105,7 +105,7 @@ public class WindowTests
     }
 
     [Fact]
-    public void An_unreadable_script_and_a_bad_flag_fail_before_a_window_opens()
+    public void An_unreadable_script_a_bad_flag_and_a_broken_settings_file_stop_with_a_message()
     {
         using var folder = new TestFolder();
         using (var game = new DesktopProcess(folder, "--script", "/nonexistent/run.txt"))
@@ -119,6 +119,13 @@ public class WindowTests
             var (exit, errors) = game.Finish();
             Assert.Equal(2, exit);
             Assert.Contains("--window wants WIDTHxHEIGHT", errors);
+        }
+        File.WriteAllText(folder.PathOf("settings.json"), "{ not json");
+        using (var game = new DesktopProcess(folder, "--settings", folder.PathOf("settings.json")))
+        {
+            var (exit, errors) = game.Finish();
+            Assert.Equal(2, exit);
+            Assert.Contains("settings.json", errors);
         }
     }
 
