@@ -182,10 +182,10 @@ public sealed class SoundTests(GeneratedSounds sounds) : IClassFixture<Generated
             double low = 0, mid = 0, high = 0;
             for (var start = 0; start + 2048 < x.Length; start += 44100 / 4)
             {
-                var m = Spectrum.Frame(x, start);
+                var m = FrequencyBins.Frame(x, start);
                 for (var bin = 1; bin < m.Length; bin++)
                 {
-                    var hz = Spectrum.BinHz(bin);
+                    var hz = FrequencyBins.BinHz(bin);
                     var e = m[bin] * m[bin];
                     if (hz is >= 40 and < 160) low += e;
                     else if (hz is >= 400 and < 2500) mid += e;
@@ -205,8 +205,8 @@ public sealed class SoundTests(GeneratedSounds sounds) : IClassFixture<Generated
     public void Effects_move_in_pitch_the_way_their_names_promise(string id, double early, double late, bool rising)
     {
         var x = sounds.Wav(id).Samples[0];
-        var a = Centroid(Spectrum.Frame(x, (int)(early * 44100)));
-        var b = Centroid(Spectrum.Frame(x, (int)(late * 44100)));
+        var a = Centroid(FrequencyBins.Frame(x, (int)(early * 44100)));
+        var b = Centroid(FrequencyBins.Frame(x, (int)(late * 44100)));
         Assert.True(rising ? b > a * 1.15 : b < a / 1.15, $"{id}: {a:0} Hz then {b:0} Hz");
     }
 
@@ -222,7 +222,7 @@ public sealed class SoundTests(GeneratedSounds sounds) : IClassFixture<Generated
 
     /// <summary>The magnitude-weighted mean frequency of a spectrum, in Hz.</summary>
     static double Centroid(double[] magnitudes) =>
-        magnitudes.Select((m, i) => m * Spectrum.BinHz(i)).Sum() / magnitudes.Sum();
+        magnitudes.Select((m, i) => m * FrequencyBins.BinHz(i)).Sum() / magnitudes.Sum();
 
     static double Rms(float[] x, int start, int count) =>
         Math.Sqrt(x.Skip(start).Take(count).Average(v => (double)v * v));
@@ -234,10 +234,10 @@ public sealed class SoundTests(GeneratedSounds sounds) : IClassFixture<Generated
         var chroma = new double[12];
         for (var start = 0; start + size < x.Length; start += size * 2)
         {
-            var m = Spectrum.Frame(x, start, size);
+            var m = FrequencyBins.Frame(x, start, size);
             for (var bin = 1; bin < m.Length; bin++)
             {
-                var hz = Spectrum.BinHz(bin, size);
+                var hz = FrequencyBins.BinHz(bin, size);
                 if (hz is < 100 or > 2000) continue;
                 var pc = ((int)Math.Round(12 * Math.Log2(hz / 440) + 69) % 12 + 12) % 12;
                 chroma[pc] += m[bin] * m[bin];

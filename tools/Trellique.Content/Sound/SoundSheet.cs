@@ -62,7 +62,7 @@ public static class SoundSheet
         Parallel.For(0, width, x =>
         {
             var start = (int)((long)samples.Length * x / width) - size / 2;
-            var mags = Spectrum.Frame(samples, start, size);
+            var mags = FrequencyBins.Frame(samples, start, size);
             for (var y = 0; y < height; y++)
             {
                 var db = 20 * Math.Log10(mags[Math.Clamp(bins[y], 1, mags.Length - 1)] + 1e-9);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Trellique.Content.Sound;
 
 /// <summary>Magnitude spectra, for the review sheet's spectrograms.</summary>
-public static class Spectrum
+public static class FrequencyBins
 {
     /// <summary>Magnitudes (bins 0 … n/2) of a Hann-windowed frame of <paramref name="size"/> samples starting at <paramref name="start"/> (zero beyond the end).</summary>
     public static double[] Frame(float[] samples, int start, int size = 2048)
