@@ -24,8 +24,10 @@ public static class Balance
     /// <summary>The highest scoring look from the items the level offers that pass the filter.</summary>
     public static Look BestLook(ScoringTable table, Catalog catalog, Func<Item, bool> allowed)
     {
+        // Among equal marks the closest fit to the brief, so that similar themes do not share one look.
         Item? Best(string category) => Offered(table, catalog, category).Where(allowed)
-            .OrderByDescending(i => table.Mark(category, i.Number)).ThenBy(i => i.Number).FirstOrDefault();
+            .OrderByDescending(i => table.Mark(category, i.Number)).ThenByDescending(i => Fit.Of(i, table.Theme))
+            .ThenBy(i => i.Number).FirstOrDefault();
         var accessories = (Purse: Best("Purse"), Shoe: Best("Shoe"), Eye: Best("Eye"), Lips: Best("Lips"));
         Look[] candidates =
         [
