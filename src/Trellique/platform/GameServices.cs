@@ -1,7 +1,8 @@
 namespace Trellique;
 
 /// <summary>The platform services one run of the game uses, built by the host (or a test harness)
-/// and handed to <see cref="GameBoot"/>.</summary>
+/// and handed to <see cref="GameBoot"/>. <paramref name="Social"/> and <paramref name="Analytics"/> may be left out by a
+/// host that has none; the game then reads them as missing when it uses them.</summary>
 public sealed record GameServices(
     IPreferences Preferences,
     IFiles Files,
@@ -13,4 +14,6 @@ public sealed record GameServices(
     ISettings Settings,
     IAudio Audio,
     ICapture Capture,
-    IImageCodec ImageCodec);
+    IImageCodec ImageCodec,
+    IGameServices? Social = null,
+    IAnalytics? Analytics = null);

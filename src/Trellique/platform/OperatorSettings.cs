@@ -7,6 +7,7 @@ namespace Trellique;
 /// key             type    default               meaning
 /// applicationId   text    "com.trellique.game"  identifier reported to outside services
 /// offline         bool    false                 the game behaves as if the network were unreachable
+/// leaderboardId   text    "CgkI_trellique_total_score"  the one leaderboard, of the player's total score
 /// </code>
 /// </summary>
 public static class OperatorSettings
@@ -17,5 +18,8 @@ public static class OperatorSettings
     public static readonly Setting<bool> Offline = new(
         "offline", false, "Makes the game behave as if the network were unreachable.");
 
-    public static IReadOnlyList<Setting> All { get; } = [ApplicationId, Offline];
+    public static readonly Setting<string> LeaderboardId = new(
+        "leaderboardId", LeaderboardIds.leaderboard_trellique, "The id of the one leaderboard, of the player's total score.");
+
+    public static IReadOnlyList<Setting> All { get; } = [ApplicationId, Offline, LeaderboardId];
 }

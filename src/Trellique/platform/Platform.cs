@@ -23,5 +23,12 @@ public static class Platform
     public static ICapture Capture => Services.Capture;
     public static IImageCodec ImageCodec => Services.ImageCodec;
 
+    /// <summary>The game-services SDK (sign-in, leaderboard).</summary>
+    public static IGameServices Social =>
+        Services.Social ?? throw new InvalidOperationException("This run has no game services.");
+
+    public static IAnalytics Analytics =>
+        Services.Analytics ?? throw new InvalidOperationException("This run has no analytics.");
+
     internal static void Use(GameServices platformServices) => services = platformServices;
 }

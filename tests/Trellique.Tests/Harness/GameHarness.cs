@@ -51,7 +51,7 @@ public sealed class GameHarness : IScriptHost, IDisposable
         beforeBoot?.Invoke(this);
         Loop.MakeCurrent();
         ScreenRoot = GameBoot.Start(Loop, new GameServices(
-            Preferences, Files, Time, Random, Network, UrlOpener, Application, Settings, Audio, Capture, ImageCodec));
+            Preferences, Files, Time, Random, Network, UrlOpener, Application, Settings, Audio, Capture, ImageCodec, Social, Analytics));
     }
 
     public GameLoop Loop { get; }
@@ -68,6 +68,8 @@ public sealed class GameHarness : IScriptHost, IDisposable
     public FakeAudio Audio { get; }
     public FakeCapture Capture { get; } = new();
     public SkiaImageCodec ImageCodec { get; } = new();
+    public FakeGameServices Social { get; } = new();
+    public FakeAnalytics Analytics { get; } = new();
 
     /// <summary>What was logged since the harness was made, to show in a failing test.</summary>
     public LogCapture Logged => log;

@@ -1,0 +1,48 @@
+namespace Trellique.Desktop.Social;
+
+/// <summary>
+/// Game services of this computer: the player is the signed-in OS user (their login name, which also serves
+/// as the stable id), and the leaderboards are a <see cref="LocalLeaderboardStore"/>. Callbacks run at once,
+/// on the calling (main) thread.
+/// </summary>
+public sealed class LocalGameServices(
+    LocalLeaderboardStore store, string shownLeaderboardId, string osUserName, Action<IReadOnlyList<LeaderboardScore>, string> showLeaderboard)
+    : IGameServices
+{
+    readonly User user = new(osUserName, "local:" + osUserName);
+
+    /// <summary>The services for the user running the game, <see cref="Environment.UserName"/>.</summary>
+    public static LocalGameServices ForCurrentUser(
+        LocalLeaderboardStore store, string leaderboardId, Action<IReadOnlyList<LeaderboardScore>, string> showLeaderboard) =>
+        new(store, leaderboardId, Environment.UserName, showLeaderboard);
+
+    public ILocalUser LocalUser => user;
+
+    public void Activate() { }
+
+    // Without a login name there is nobody to sign in.
+    public void Authenticate(Action<bool> completed)
+    {
+        user.authenticated = user.userName.Length > 0;
+        completed(user.authenticated);
+    }
+
+    public void LoadScores(string leaderboardId, Action<IReadOnlyList<LeaderboardScore>> completed) =>
+        completed(store.Scores(leaderboardId));
+
+    public void ReportScore(long score, string leaderboardId, Action<bool> completed)
+    {
+        if (!user.authenticated) { completed(false); return; }
+        store.Report(leaderboardId, user.id, user.userName, score);
+        completed(true);
+    }
+
+    public void ShowLeaderboardUI() => showLeaderboard(store.Scores(shownLeaderboardId), user.id);
+
+    sealed class User(string userName, string id) : ILocalUser
+    {
+        public string userName { get; } = userName;
+        public string id { get; } = id;
+        public bool authenticated { get; set; }
+    }
+}

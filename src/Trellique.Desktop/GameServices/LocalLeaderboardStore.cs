@@ -1,0 +1,75 @@
+using System.Globalization;
+using System.Text.Json;
+using Trellique.Desktop.Hosting;
+using Trellique.Engine;
+
+namespace Trellique.Desktop.Social;
+
+/// <summary>
+/// The leaderboards of this computer in one JSON file: <c>{"&lt;leaderboard id&gt;": [{"userID", "userName", "score"}]}</c>,
+/// one entry per player holding their best score. Every report is written at once and atomically, so a crash
+/// leaves the old or the new file. A file that does not parse is set aside as
+/// <c>leaderboards.json.broken-yyyyMMdd-HHmmss</c> and the store starts empty. Safe to use from any thread.
+/// </summary>
+public sealed class LocalLeaderboardStore
+{
+    public const string FileName = "leaderboards.json";
+
+    readonly string filePath;
+    readonly Lock gate = new();
+    readonly Dictionary<string, List<Entry>> boards;
+
+    public LocalLeaderboardStore(string filePath)
+    {
+        this.filePath = Path.GetFullPath(filePath);
+        boards = Load();
+    }
+
+    /// <summary>The scores of <paramref name="leaderboardId"/>, best first (ties by name); empty when it has none.</summary>
+    public IReadOnlyList<LeaderboardScore> Scores(string leaderboardId)
+    {
+        lock (gate)
+        {
+            if (!boards.TryGetValue(leaderboardId, out var entries)) return [];
+            return [.. entries
+                .OrderByDescending(e => e.score).ThenBy(e => e.userName, StringComparer.Ordinal)
+                .Select(e => new LeaderboardScore(e.userID, e.userName, e.score.ToString(CultureInfo.InvariantCulture)))];
+        }
+    }
+
+    /// <summary>Records <paramref name="score"/> for the player; a lower score than their best is kept out, as a
+    /// leaderboard keeps each player's best. The player's name is updated either way.</summary>
+    public void Report(string leaderboardId, string userId, string userName, long score)
+    {
+        lock (gate)
+        {
+            if (!boards.TryGetValue(leaderboardId, out var entries)) boards[leaderboardId] = entries = [];
+            var index = entries.FindIndex(e => e.userID == userId);
+            var best = index < 0 ? score : Math.Max(score, entries[index].score);
+            var entry = new Entry(userId, userName, best);
+            if (index < 0) entries.Add(entry);
+            else entries[index] = entry;
+            AtomicFile.Write(filePath, JsonSerializer.SerializeToUtf8Bytes(boards, Options));
+        }
+    }
+
+    static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
+
+    Dictionary<string, List<Entry>> Load()
+    {
+        if (!File.Exists(filePath)) return [];
+        try
+        {
+            var loaded = JsonSerializer.Deserialize<Dictionary<string, List<Entry>>>(File.ReadAllBytes(filePath), Options);
+            if (loaded is not null && loaded.Values.All(list => list is not null && list.All(e => e?.userID is not null)))
+                return loaded;
+        }
+        catch (JsonException) { }
+        var aside = $"{filePath}.broken-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        File.Move(filePath, aside, overwrite: true);
+        Log.Warning($"The leaderboard file {filePath} is unreadable; it was kept as {aside} and the leaderboards start empty");
+        return [];
+    }
+
+    sealed record Entry(string userID, string userName, long score);
+}

@@ -1,0 +1,13 @@
+using Trellique.Engine;
+
+namespace Trellique.Desktop.Social;
+
+/// <summary>Analytics that only write to the log: nothing leaves the computer.</summary>
+public sealed class LogAnalytics : IAnalytics
+{
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(DependencyStatus.Available);
+
+    public void SetAnalyticsCollectionEnabled(bool enabled) => Log.Info($"[Analytics] collection {(enabled ? "on" : "off")}");
+
+    public object DefaultInstance => this;
+}

@@ -1,0 +1,67 @@
+namespace Trellique.Tests.Harness;
+
+/// <summary>
+/// Game services a test steers: sign-in succeeds or fails as <see cref="SignInSucceeds"/> says, at once unless
+/// <see cref="HoldSignIn"/> keeps it pending until <see cref="CompleteSignIn"/>; the leaderboard holds
+/// <see cref="Scores"/>; reports and screen shows are recorded.
+/// </summary>
+public sealed class FakeGameServices : IGameServices
+{
+    readonly User user = new();
+    readonly List<Action<bool>> pendingSignIns = [];
+
+    public bool SignInSucceeds { get; set; } = true;
+    public bool HoldSignIn { get; set; }
+    public List<LeaderboardScore> Scores { get; } = [];
+    public List<(long Score, string LeaderboardId)> Reported { get; } = [];
+    public List<string> LoadedLeaderboards { get; } = [];
+    public int SignInAttempts { get; private set; }
+    public int ScreenShows { get; private set; }
+
+    public string UserName { get => user.userName; set => user.userName = value; }
+    public string UserId => user.id;
+
+    public ILocalUser LocalUser => user;
+
+    public void Activate() { }
+
+    public void Authenticate(Action<bool> completed)
+    {
+        SignInAttempts++;
+        pendingSignIns.Add(completed);
+        if (!HoldSignIn) CompleteSignIn();
+    }
+
+    /// <summary>Finishes the sign-ins asked for so far with <see cref="SignInSucceeds"/>.</summary>
+    public void CompleteSignIn()
+    {
+        var waiting = pendingSignIns.ToList();
+        pendingSignIns.Clear();
+        foreach (var completed in waiting)
+        {
+            user.authenticated = SignInSucceeds;
+            completed(SignInSucceeds);
+        }
+    }
+
+    public void LoadScores(string leaderboardId, Action<IReadOnlyList<LeaderboardScore>> completed)
+    {
+        LoadedLeaderboards.Add(leaderboardId);
+        completed([.. Scores]);
+    }
+
+    public void ReportScore(long score, string leaderboardId, Action<bool> completed)
+    {
+        Reported.Add((score, leaderboardId));
+        completed(true);
+    }
+
+    public void ShowLeaderboardUI() => ScreenShows++;
+
+    sealed class User : ILocalUser
+    {
+        public string userName { get; set; } = "Ada";
+        public string id => "fake-user-1";
+        public bool authenticated { get; set; }
+    }
+}
