@@ -6,7 +6,7 @@ namespace Trellique;
 /// <summary>
 /// The game's composition root, shared by the desktop host and the headless test harness, so both
 /// run the same game: it sets the platform services, registers the game's members of the state dump
-/// and builds the main scene.
+/// and builds the main scene in the start-up order: the game data first, then the screens.
 /// </summary>
 public static class GameBoot
 {
@@ -20,19 +20,16 @@ public static class GameBoot
         loop.MakeCurrent();
         Platform.Use(services);
 
-        var canvas = new GameObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<GraphicRaycaster>();
-        ShowcaseScreen.Create(canvas.transform);
+        DataManager.CreateIn();
+        var screenRoot = MainSceneTemplate.Build();
 
-        AddStateMembers(loop.State, services.Preferences, canvas.transform);
-        return canvas;
+        AddStateMembers(loop.State, services.Preferences, screenRoot.transform);
+        return screenRoot;
     }
 
     static void AddStateMembers(StateDump state, IPreferences preferences, Transform screenRoot)
     {
-        // The showcase stands in for the game's screens until the home screen replaces it.
-        state.Add("currentScreen", w => w.WriteStringValue("showcase"));
+        state.Add("currentScreen", w => w.WriteStringValue(DataManager.currentScreen.ToString()));
         state.Add("coins", w => w.WriteNumberValue(preferences.GetInt("Coins")));
         state.Add("totalScore", w => w.WriteNumberValue(preferences.GetInt("Score")));
         state.Add("openScreens", w => WriteOpenScreens(w, screenRoot));
@@ -44,7 +41,7 @@ public static class GameBoot
         });
     }
 
-    // Screens draw in sibling order, so the last active child is the top-most.
+    // Every screen and popup lives under the screen root and draws in sibling order, so the last is the top-most.
     static void WriteOpenScreens(Utf8JsonWriter w, Transform screenRoot)
     {
         w.WriteStartArray();

@@ -52,7 +52,7 @@ public sealed class GameHarnessTests
         game.Frame();
 
         var state = game.State();
-        Assert.Equal("showcase", state.GetProperty("currentScreen").GetString());
+        Assert.Equal("splash", state.GetProperty("currentScreen").GetString());
         Assert.Equal(500, state.GetProperty("coins").GetInt32());
         Assert.Equal(1234, state.GetProperty("totalScore").GetInt32());
         Assert.Equal(JsonValueKind.Object, state.GetProperty("model").ValueKind);
@@ -129,7 +129,11 @@ public sealed class GameHarnessTests
     [Fact]
     public void A_script_runs_the_same_verbs_and_writes_the_state_file_the_harness_reads()
     {
-        using var game = new GameHarness(g => g.Preferences.SetInt("Coins", 42));
+        using var game = new GameHarness(g =>
+        {
+            g.Preferences.SetInt("Coins", 42);
+            g.Preferences.SetString("FristTimeOpen", "True");
+        });
         var tally = AddButtons(game);
         var stateFile = Path.Combine(game.Files.TemporaryCachePath, "state.json");
         var screenshot = Path.Combine(game.Files.TemporaryCachePath, "shot.png");

@@ -18,10 +18,12 @@ public sealed class StoredDataTests : IDisposable
         using var game = new GameHarness(dataDir: dataDir.Path);
         game.Wait(0.5);
 
+        // On defaults the game is a fresh install: the first-run coins, and no score from the broken file.
         var state = game.State();
-        Assert.Equal(0, state.GetProperty("coins").GetInt32());
+        Assert.Equal(500, state.GetProperty("coins").GetInt32());
         Assert.Equal(0, state.GetProperty("totalScore").GetInt32());
-        Assert.Empty(state.GetProperty("preferences").EnumerateObject());
+        Assert.Equal("True", state.GetProperty("preferences").GetProperty("FristTimeOpen").GetString());
+        Assert.False(state.GetProperty("preferences").TryGetProperty("Score", out _));
         Assert.Equal(1, state.GetProperty("log").GetProperty("warnings").GetInt32());
         var aside = Assert.Single(Directory.GetFiles(dataDir.Combine("config"), "preferences.json.broken-*"));
         Assert.Equal("{\"Coins\": 500, \"Score\": ", File.ReadAllText(aside));

@@ -1,0 +1,34 @@
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>The home screen: total score, player name, and the two ways into play.</summary>
+public sealed class HomeScreenController : Behaviour
+{
+    public UIManager? uIManager;
+    public GameObject lockObject = null!;
+    public RectTransform playBtnRT = null!;
+    public Text userNameText = null!;
+    public Text totalScoreText = null!;
+
+    void OnEnable()
+    {
+        DataManager.currentScreen = CurrentScreen.home;
+        if (uIManager == null) uIManager = UIManager.Inst;
+        uIManager!.Update_Score_Text(totalScoreText, DataManager.totalScore);
+        Refresh_Buttons();
+    }
+
+    public void Refresh_Buttons()
+    {
+        lockObject.SetActive(!(DataManager.isMultiplayerUnlocked || DataManager.inst.testMode));
+        DataManager.inst.timerRunning = false;
+        DataManager.inst.CancelInvoke("Start_Countdown");
+    }
+
+    public void On_Leaderboard_Btn_Click()
+    {
+        uIManager!.Play_Button_Click_Sound();
+        Log.Info("The leaderboard is not built yet.");
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>The home screen: studio backdrop, coin pill and leaderboard on top, logo, name and score card, the two play pills.</summary>
+public static class HomeScreenTemplate
+{
+    const int BackgroundNumber = 10;
+
+    public static GameObject Build(Transform parent, UIManager ui)
+    {
+        var home = Ui.Fill("HomeScreen", parent);
+        home.SetActive(false);
+        var controller = home.AddComponent<HomeScreenController>();
+
+        Ui.Fill("Background", home.transform).Picture(UiArt.Background(BackgroundNumber)).raycastTarget = true;
+
+        ui.homeCoinText = CoinPill(home.transform);
+        Ui.Icon("Leaderboard", home.transform, UiArt.Leaderboard, 430, 118, 136,
+            c => c.Call(controller, nameof(HomeScreenController.On_Leaderboard_Btn_Click))).targetGraphic!.Shaded(6);
+
+        Ui.Picture("Logo", home.transform, UiArt.Logo, 0, 450, 940, 392).preserveAspect = true;
+        controller.userNameText = Ui.Label("UserName", home.transform, "", FontStyle.Display, 66, Color.white, 0, 700, 900, 100).Shaded(4, Ui.Plum with { a = 0.55f });
+        controller.totalScoreText = ScoreCard(home.transform);
+
+        var play = Ui.Pill("PlayButton", home.transform, UiArt.PillPink, "Home_Play", 0, 1270, 780, 220,
+            c => c.Call<UIManager>(nameof(UIManager.Is_Single_Player)).Call<UIManager>(nameof(UIManager.HomePlayBtnClick)), 92);
+        Ui.Picture("Star", play.transform, UiArt.Star, -300, 100, 120, 120);
+        controller.playBtnRT = play.transform;
+
+        var challenge = Ui.Pill("ChallengeButton", home.transform, UiArt.PillPurple, "Home_Challenge", 0, 1530, 780, 220,
+            c => c.Call<UIManager>(nameof(UIManager.HomeChallengePlayBtnClick)), 84);
+        Ui.Picture("Trophy", challenge.transform, UiArt.Trophy, -300, 100, 120, 120);
+        controller.lockObject = ChallengeLock(home.transform);
+        return home;
+    }
+
+    static Text CoinPill(Transform home)
+    {
+        var pill = Ui.Node("CoinPill", home, 0, 118, 300, 104);
+        // Anchored by its left end, so the pill grows to the right as the count gets longer.
+        var t = pill.transform;
+        t.anchorMin = t.anchorMax = new Vector2(0, 1);
+        t.pivot = new Vector2(0, 0.5f);
+        t.anchoredPosition = new Vector2(70, -118);
+        pill.Picture(UiArt.Badge).Shaded(6);
+        var coin = Ui.Picture("Coin", t, UiArt.Coin, 0, 52, 128, 128);
+        coin.transform.anchorMin = coin.transform.anchorMax = new Vector2(0, 1);
+        coin.transform.anchoredPosition = new Vector2(10, -52);
+        var count = Ui.Label("CoinText", t, "0", FontStyle.Bold, 58, Color.white, 0, 52, 0, 90).Shaded(3);
+        count.transform.anchorMin = new Vector2(0, 1);
+        count.transform.anchorMax = new Vector2(1, 1);
+        count.transform.sizeDelta = new Vector2(-110, 90);
+        count.transform.anchoredPosition = new Vector2(40, -50);
+        return count;
+    }
+
+    static Text ScoreCard(Transform home)
+    {
+        var card = Ui.Node("ScoreCard", home, 0, 930, 820, 250);
+        card.Picture(UiArt.Card).Shaded(8, new Color(0.4f, 0.1f, 0.4f, 0.18f));
+        Ui.Picture("Trophy", card.transform, UiArt.Trophy, -290, 125, 150, 150);
+        Ui.Localized("Title", card.transform, "Home_Total_Score", FontStyle.Bold, 46, Ui.SoftInk, 70, 78, 560, 70);
+        return Ui.Label("TotalScore", card.transform, "0", FontStyle.Bold, 104, Ui.Plum, 70, 162, 560, 120);
+    }
+
+    static GameObject ChallengeLock(Transform home)
+    {
+        var lockObject = Ui.Fill("ChallengeLock", home);
+        Ui.Picture("Lock", lockObject.transform, UiArt.Lock, 330, 1500, 130, 130).Shaded(5);
+        Ui.Localized("Hint", lockObject.transform, "Home_Challenge_Locked", FontStyle.Bold, 40, Ui.Ink, 0, 1700, 900, 80);
+        return lockObject;
+    }
+}

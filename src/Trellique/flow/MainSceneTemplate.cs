@@ -1,0 +1,69 @@
+using System.Numerics;
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>
+/// The main scene's long-lived objects: the camera, the model canvas (scene background and the model), and the
+/// screen root canvas with the home screen and the splash overlay, tied together by the screen controller.
+/// </summary>
+public static class MainSceneTemplate
+{
+    const int SceneBackgroundNumber = 10;
+    const int ModelWidth = 640, ModelHeight = 1200;
+    const float ModelScale = 1.4f;
+
+    /// <summary>Builds the scene and returns the screen root.</summary>
+    public static GameObject Build()
+    {
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.orthographicSize = 9.6f;
+
+        var modelCanvas = new GameObject("ModelCanvas");
+        var bodyCanvas = modelCanvas.AddComponent<Canvas>();
+        bodyCanvas.renderMode = RenderMode.ScreenSpaceCamera;
+        bodyCanvas.worldCamera = camera;
+        var background = Ui.Fill("Background", modelCanvas.transform);
+        background.Picture(UiArt.Background(SceneBackgroundNumber));
+        var body = Model(modelCanvas.transform);
+
+        var screenRoot = new GameObject("Canvas");
+        screenRoot.SetActive(false);
+        screenRoot.AddComponent<Canvas>().sortingOrder = 1;
+        var raycaster = screenRoot.AddComponent<GraphicRaycaster>();
+
+        // The controller exists before its screens, which look it up as they become visible.
+        var controllerObject = new GameObject(nameof(UIManager));
+        controllerObject.SetActive(false);
+        var ui = controllerObject.AddComponent<UIManager>();
+        ui.mainCamera = camera;
+        ui.bodyCanvas = bodyCanvas;
+        ui.background = background;
+        ui.body = body;
+        ui.modelBodyImage = body.transform.Find("BodyImage")!.GetComponent<Image>()!;
+        ui.graphicRaycaster = raycaster;
+        ui.homeScreen = HomeScreenTemplate.Build(screenRoot.transform, ui);
+        ui.splashScreen = SplashTemplate.Build(screenRoot.transform);
+        controllerObject.AddComponent<ATT_Controller>();
+        controllerObject.SetActive(true);
+
+        ui.homeScreen.SetActive(true);
+        screenRoot.SetActive(true);
+        return screenRoot;
+    }
+
+    // The dressing work fills the model; until then it is an empty frame standing on the floor.
+    static GameObject Model(Transform canvas)
+    {
+        var body = new GameObject("Body", canvas);
+        var t = body.transform;
+        t.anchorMin = t.anchorMax = new Vector2(0.5f, 0);
+        t.pivot = new Vector2(0.5f, 0);
+        t.anchoredPosition = new Vector2(0, 60);
+        t.sizeDelta = new Vector2(ModelWidth, ModelHeight);
+        t.localScale = new Vector3(ModelScale, ModelScale, 1);
+        var image = Ui.Fill("BodyImage", t).AddComponent<Image>();
+        image.enabled = false;
+        return body;
+    }
+}

@@ -1,0 +1,134 @@
+using System.Globalization;
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>
+/// The screen controller: the shared scene objects, the templates and live instance of each screen, the
+/// active-screen list that routes the back key, and the mode switches of the home screen. Screens are created
+/// under the screen root (the parent of <see cref="homeScreen"/>), at most one of each.
+/// </summary>
+public sealed class UIManager : SingletonComponent<UIManager>, IScreenController
+{
+    public GameObject homeScreen = null!;
+    public GameObject background = null!;
+    public GameObject splashScreen = null!;
+
+    public Template exitScreenPrefab = ExitPopupTemplate.Template;
+    public Template multiplayerModeUnlockPopupPrefab = UnlockMultiplayerPopupTemplate.Template;
+    public Template noInternetPopupPrefab = NoInternetPopupTemplate.Template;
+
+    public GameObject? exitScreen;
+    public GameObject? multiplayerModeUnlockPopup;
+    public GameObject? noInternetPopup;
+
+    public List<GameObject> activeScreens = [];
+
+    public Image modelBodyImage = null!;
+    public GameObject body = null!;
+    public Text homeCoinText = null!;
+    public Canvas bodyCanvas = null!;
+    public GraphicRaycaster graphicRaycaster = null!;
+    public Camera mainCamera = null!;
+
+    public bool lookSubmitting;
+    public int rateDialogShowCount;
+
+    Transform ScreenRoot => homeScreen.transform.parent!;
+
+    void Start() => RefreshCoinTextContainer(homeCoinText);
+
+    void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape)) OnBackKey();
+    }
+
+    void OnBackKey()
+    {
+        if (splashScreen.activeSelf || lookSubmitting) return;
+        if (homeScreen.activeSelf && activeScreens.Count == 0)
+        {
+            ShowExitScreen(ExitGameYes, ExitGameNo);
+            return;
+        }
+        if (activeScreens.Count == 0) return;
+        activeScreens[^1].SendMessage(nameof(ActiveScreen.CloseThisScreen));
+    }
+
+    // Sounds arrive with the sound player; until then a click is silent.
+    public void Play_Button_Click_Sound() { }
+
+    public void GiveCoins(int coinAdded) => DataManager.coins += coinAdded;
+
+    /// <summary>The coin count in <paramref name="text"/>, its pill sized to fit it.</summary>
+    public void RefreshCoinTextContainer(Text text)
+    {
+        text.text = DataManager.coins.ToString(CultureInfo.InvariantCulture);
+        var container = text.transform.parent!;
+        container.sizeDelta = container.sizeDelta with { X = text.preferredWidth + 150 };
+    }
+
+    public void Update_Score_Text(Text text, int score) => text.text = FormatScore(score);
+
+    public static string FormatScore(int score) => score.ToString("#,#0", CultureInfo.InvariantCulture);
+
+    public void Is_Single_Player() => DataManager.isSinglePlayer = true;
+
+    public void HomePlayBtnClick()
+    {
+        Play_Button_Click_Sound();
+        // No interstitial can be loaded before the ad networks exist, so none is shown here yet.
+        Log.Info("The theme selection is not built yet; the home screen stays.");
+        DataManager.inst.Migrate_Old_Catagory_Unlocks();
+    }
+
+    public void HomeChallengePlayBtnClick()
+    {
+        if (!DataManager.isMultiplayerUnlocked)
+        {
+            Open_UnlockMultiplayer_Mode();
+            return;
+        }
+        DataManager.isSinglePlayer = false;
+        Play_Button_Click_Sound();
+        Log.Info("The challenge theme selection is not built yet; the home screen stays.");
+    }
+
+    public void Open_UnlockMultiplayer_Mode()
+    {
+        if (multiplayerModeUnlockPopup == null) multiplayerModeUnlockPopup = Instantiate(multiplayerModeUnlockPopupPrefab, ScreenRoot);
+    }
+
+    public void ShowExitScreen(Action exitYesAction, Action exitNoAction)
+    {
+        if (exitScreen != null) return;
+        exitScreen = Instantiate(exitScreenPrefab, ScreenRoot);
+        var manager = exitScreen.GetComponent<ExitGameScreenManager>()!;
+        manager.exitYesBtn.onClick.AddListener(exitYesAction);
+        manager.exitNoBtn.onClick.AddListener(exitNoAction);
+    }
+
+    public void HideExitScreen()
+    {
+        Play_Button_Click_Sound();
+        if (exitScreen != null) exitScreen.GetComponent<Animator>()!.SetTrigger(Popup.CloseTrigger);
+    }
+
+    public void ExitGameYes()
+    {
+        Play_Button_Click_Sound();
+        Platform.Application.Quit();
+    }
+
+    public void ExitGameNo() => HideExitScreen();
+
+    public void Open_NoInternet_Popup()
+    {
+        if (noInternetPopup == null) noInternetPopup = Instantiate(noInternetPopupPrefab, ScreenRoot);
+    }
+
+    void IScreenController.ShowCoins(int coins) => RefreshCoinTextContainer(homeCoinText);
+
+    void IScreenController.ShowTotalScore(int totalScore) =>
+        Update_Score_Text(homeScreen.GetComponent<HomeScreenController>()!.totalScoreText, totalScore);
+}

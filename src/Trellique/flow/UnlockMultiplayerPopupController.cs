@@ -1,0 +1,31 @@
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>Sells the challenge mode for <see cref="Price"/> coins.</summary>
+public sealed class UnlockMultiplayerPopupController : ActiveScreen
+{
+    public const int Price = 10000;
+
+    public Text titleText1 = null!;
+
+    public void Buy_Now_Btn_Click()
+    {
+        uIManager.Play_Button_Click_Sound();
+        if (DataManager.coins < Price)
+        {
+            Log.Info("Not enough coins to unlock the challenge mode");
+            return;
+        }
+        DataManager.coins -= Price;
+        DataManager.isMultiplayerUnlocked = true;
+        uIManager.homeScreen.GetComponent<HomeScreenController>()!.Refresh_Buttons();
+        CloseThisScreen();
+    }
+
+    public override void CloseThisScreen()
+    {
+        uIManager.Play_Button_Click_Sound();
+        Destroy(gameObject);
+    }
+}

@@ -1,0 +1,33 @@
+using System.Globalization;
+using Trellique.Engine;
+
+namespace Trellique;
+
+public static class UnlockMultiplayerPopupTemplate
+{
+    public static readonly Template Template = new("UnlockMultiplayerPopup", Build);
+
+    static GameObject Build(Transform? parent)
+    {
+        UnlockMultiplayerPopupController popup = null!;
+        return Ui.Popup("UnlockMultiplayerPopup", parent, 920, 1000)
+            .With<UnlockMultiplayerPopupController>(p => popup = p)
+            .Title("Multiplayer_Unlock_Title")
+            .Then(root => popup.titleText1 = root.transform.Find("Frame/Title")!.GetComponent<Text>()!)
+            .CloseCross(c => c.Call(popup, nameof(popup.CloseThisScreen)))
+            .Picture("Trophy", UiArt.Trophy, 270, 170)
+            .Message("Multiplayer_Unlock_Msg", top: 360, size: 48, areaHeight: 240)
+            .Then(root => PriceTag(root.transform.Find("Frame")!))
+            .Button("BuyNow", UiArt.PillPink, "BUY NOW", b => b.onClick.Call(popup, nameof(popup.Buy_Now_Btn_Click)))
+            .Build();
+    }
+
+    static void PriceTag(Transform frame)
+    {
+        var tag = Ui.Node("Price", frame, 0, 690, 420, 110);
+        tag.Picture(UiArt.Badge);
+        Ui.Picture("Coin", tag.transform, UiArt.Coin, -130, 52, 96, 96);
+        Ui.Label("Amount", tag.transform, UnlockMultiplayerPopupController.Price.ToString("#,#0", CultureInfo.InvariantCulture),
+            FontStyle.Bold, 62, Color.white, 40, 52, 260, 100).Shaded(3);
+    }
+}

@@ -1,0 +1,11 @@
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>The tracking-consent controller. The desktop asks for no consent, so all it does is bring up the splash.</summary>
+public sealed class ATT_Controller : Behaviour
+{
+    void Start() => RequestAuthorizationTracking();
+
+    public void RequestAuthorizationTracking() => UIManager.Inst!.splashScreen.SetActive(true);
+}

@@ -1,0 +1,12 @@
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>The exit popup; <see cref="UIManager.ShowExitScreen"/> wires its two buttons.</summary>
+public sealed class ExitGameScreenManager : ActiveScreen
+{
+    public Button exitYesBtn = null!;
+    public Button exitNoBtn = null!;
+
+    public override void CloseThisScreen() => uIManager.HideExitScreen();
+}

@@ -1,0 +1,30 @@
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>
+/// Shows an entry of a string table in its <see cref="Text"/>, and follows the selected language: the game
+/// selects the saved language only on its first frame, after the templates are built.
+/// </summary>
+public sealed class LocalizedText : Behaviour
+{
+    public string key = "";
+    public int table;
+    Locale? shown;
+    Text label = null!;
+
+    void Awake() => label = GetComponent<Text>()!;
+
+    void OnEnable() => Refresh();
+
+    void Update()
+    {
+        if (DataManager.localization.SelectedLocale != shown) Refresh();
+    }
+
+    void Refresh()
+    {
+        shown = DataManager.localization.SelectedLocale;
+        label.text = DataManager.Get_Localize_String(key, table);
+    }
+}

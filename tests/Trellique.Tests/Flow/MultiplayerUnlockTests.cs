@@ -1,0 +1,57 @@
+using Trellique.Engine;
+
+namespace Trellique.Tests.Flow;
+
+public sealed class MultiplayerUnlockTests
+{
+    [Theory]
+    [InlineData(10000, true, 0)]
+    [InlineData(25000, true, 15000)]
+    [InlineData(9999, false, 9999)]
+    [InlineData(0, false, 0)]
+    public void Buying_the_challenge_mode_takes_10000_coins_and_lifts_the_lock(int coins, bool unlocked, int left)
+    {
+        using var game = Launch.AtHome(coins: coins);
+        var challengeLock = game.ScreenRoot.transform.Find("HomeScreen/ChallengeLock")!.gameObject;
+        Assert.True(challengeLock.activeSelf);
+
+        game.ClickBound("HomeChallengePlayBtnClick");
+        game.Wait(0.5);
+        game.ClickBound("Buy_Now_Btn_Click");
+        game.Wait(0.1);
+
+        Assert.Equal(unlocked, DataManager.isMultiplayerUnlocked);
+        Assert.Equal(left, game.Coins());
+        Assert.Equal(!unlocked, challengeLock.activeSelf);
+        Assert.Equal(unlocked ? ["HomeScreen"] : ["HomeScreen", "UnlockMultiplayerPopup"], game.OpenScreens());
+    }
+
+    [Fact]
+    public void Once_unlocked_the_challenge_control_starts_challenge_mode_instead_of_the_popup()
+    {
+        using var game = Launch.AtHome(also: g => g.Preferences.SetInt("MultiplayerUnlocked", 1));
+        Assert.False(game.ScreenRoot.transform.Find("HomeScreen/ChallengeLock")!.gameObject.activeSelf);
+
+        game.ClickBound("HomeChallengePlayBtnClick");
+        game.Wait(0.1);
+
+        Assert.False(DataManager.isSinglePlayer);
+        Assert.Equal(["HomeScreen"], game.OpenScreens());
+    }
+
+    [Fact]
+    public void The_close_cross_and_a_second_open_leave_at_most_one_popup()
+    {
+        using var game = Launch.AtHome();
+        game.ClickBound("HomeChallengePlayBtnClick");
+        game.Loop.MakeCurrent();
+        UIManager.Inst!.Open_UnlockMultiplayer_Mode();
+        game.Wait(0.5);
+        Assert.Equal(["HomeScreen", "UnlockMultiplayerPopup"], game.OpenScreens());
+
+        game.ClickBound("CloseThisScreen");
+        game.Wait(0.1);
+        Assert.Equal(["HomeScreen"], game.OpenScreens());
+        Assert.Empty(UIManager.Inst!.activeScreens);
+    }
+}
