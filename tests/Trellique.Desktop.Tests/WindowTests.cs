@@ -17,27 +17,42 @@ public class WindowTests
     }
 
     [Fact]
-    public void A_script_clicks_the_counter_and_the_screenshot_and_state_show_the_showcase()
+    public void A_script_launches_to_home_leaves_through_the_exit_popup_and_the_process_ends_cleanly()
     {
         using var folder = new TestFolder();
         File.WriteAllLines(folder.PathOf("run.txt"),
         [
-            "wait 1",
-            "click-bound CountClick",
-            "click-bound CountClick",
-            "click-bound CountClick",
-            "wait 0.3",
-            $"screenshot {folder.PathOf("shot.png")}",
-            $"state {folder.PathOf("state.json")}",
-            "quit",
+            "wait 7.5",
+            $"screenshot {folder.PathOf("home.png")}",
+            $"state {folder.PathOf("home.json")}",
+            "key Escape",
+            "wait 0.5",
+            $"state {folder.PathOf("exit.json")}",
+            "click-bound ExitGameNo",
+            "wait 0.5",
+            $"state {folder.PathOf("closed.json")}",
+            "key Escape",
+            "wait 0.5",
+            // No quit line: without the game quitting, the window would stay open after the script.
+            "click-bound ExitGameYes",
         ]);
         using var game = new DesktopProcess(folder, "--script", folder.PathOf("run.txt"));
         var (exit, errors) = game.Finish();
         Assert.True(exit == 0, $"exit {exit}: {errors}");
 
-        var shot = Codec.Decode(File.ReadAllBytes(folder.PathOf("shot.png")))!;
+        var home = ReadState(folder.PathOf("home.json"));
+        Assert.Equal("home", home.GetProperty("currentScreen").GetString());
+        Assert.Equal(["HomeScreen"], home.GetProperty("openScreens").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal(500, home.GetProperty("coins").GetInt32());
+        Assert.Equal(0, home.GetProperty("log").GetProperty("errors").GetInt32());
+        var play = home.GetProperty("buttons").EnumerateArray().Single(b => b.GetProperty("path").GetString()!.EndsWith("PlayButton"));
+        Assert.Equal(["Is_Single_Player", "HomePlayBtnClick"], play.GetProperty("listeners").EnumerateArray().Select(l => l.GetString()));
+        Assert.Equal(["HomeScreen", "ExitPopup"], ReadState(folder.PathOf("exit.json")).GetProperty("openScreens").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal(["HomeScreen"], ReadState(folder.PathOf("closed.json")).GetProperty("openScreens").EnumerateArray().Select(e => e.GetString()));
+
+        var shot = Codec.Decode(File.ReadAllBytes(folder.PathOf("home.png")))!;
         Assert.Equal((540, 960), (shot.Width, shot.Height));
-        // Not blank, not black: a pastel backdrop with dark title ink and the pink button.
+        // Not blank, not black: the pastel studio with dark ink, the pink play pill and the purple challenge pill.
         var luminance = new List<double>();
         for (int y = 0; y < shot.Height; y += 4)
             for (int x = 0; x < shot.Width; x += 4)
@@ -46,21 +61,12 @@ public class WindowTests
                 luminance.Add(0.299 * r + 0.587 * g + 0.114 * b);
             }
         double mean = luminance.Average(), spread = Math.Sqrt(luminance.Average(l => (l - mean) * (l - mean)));
-        Assert.InRange(mean, 150, 250);
+        Assert.InRange(mean, 120, 250);
         Assert.True(spread > 8, $"luminance spread {spread:F1}");
-        var corner = Pixel(shot, 10, 10);
-        Assert.True(corner.R > 235 && corner.G is > 205 and < 240 && corner.B is > 215 and < 250, $"backdrop {corner}");
-        var button = Pixel(shot, 190, 290); // left part of the counter button, below its label
-        Assert.True(button.R > 200 && button.R - button.G > 60, $"button {button}");
-        Assert.Contains(luminance, l => l < 90); // the plum title and the dark texts
-
-        var state = ReadState(folder.PathOf("state.json"));
-        Assert.Equal(3, state.GetProperty("showcase").GetProperty("clicks").GetInt32());
-        Assert.Equal("showcase", state.GetProperty("currentScreen").GetString());
-        var counter = state.GetProperty("buttons").EnumerateArray().Single(b => b.GetProperty("path").GetString()!.EndsWith("CounterButton"));
-        Assert.Equal(["CountClick"], counter.GetProperty("listeners").EnumerateArray().Select(l => l.GetString()));
-        Assert.Equal([300, 460, 480, 150], counter.GetProperty("rect").EnumerateArray().Select(v => v.GetDouble()));
-        Assert.Equal(0, state.GetProperty("log").GetProperty("errors").GetInt32());
+        var pink = Pixel(shot, 150, 650); // left part of the play pill, below its label
+        Assert.True(pink.R > 200 && pink.R - pink.G > 60, $"play pill {pink}");
+        var purple = Pixel(shot, 150, 780);
+        Assert.True(purple.B > 180 && purple.B - purple.G > 60, $"challenge pill {purple}");
         Assert.True(File.Exists(Path.Combine(folder.DataDir, "data", "trellique.log")), "log file in the state folder");
     }
 
@@ -68,23 +74,26 @@ public class WindowTests
     public void Commands_from_standard_input_run_as_they_arrive_in_a_letterboxed_window()
     {
         using var folder = new TestFolder();
-        using var game = new DesktopProcess(folder, "--script", "-", "--window", "800x960");
+        File.WriteAllText(folder.PathOf("settings.json"), "{ \"offline\": true }");
+        using var game = new DesktopProcess(folder, "--script", "-", "--window", "800x960", "--settings", folder.PathOf("settings.json"));
         var input = game.Process.StandardInput;
-        input.WriteLine("wait 0.3");
+        input.WriteLine("wait 5.3");
         input.WriteLine($"state {folder.PathOf("before.json")}");
         input.Flush();
         WaitForFile(folder.PathOf("before.json"));
-        Assert.Equal(0, ReadState(folder.PathOf("before.json")).GetProperty("showcase").GetProperty("clicks").GetInt32());
+        Assert.Equal("home", ReadState(folder.PathOf("before.json")).GetProperty("currentScreen").GetString());
 
-        // A click in reference pixels lands on the button whatever the bars around the reference area.
-        input.WriteLine("click 540 535");
+        // A click in reference pixels lands on the challenge control whatever the bars around the reference area.
+        input.WriteLine("click 540 1530");
+        input.WriteLine("wait 0.3");
         input.WriteLine($"state {folder.PathOf("after.json")}");
         input.WriteLine($"screenshot {folder.PathOf("shot.png")}");
         input.WriteLine("quit");
         input.Flush();
         var (exit, errors) = game.Finish();
         Assert.True(exit == 0, $"exit {exit}: {errors}");
-        Assert.Equal(1, ReadState(folder.PathOf("after.json")).GetProperty("showcase").GetProperty("clicks").GetInt32());
+        Assert.Equal(["HomeScreen", "UnlockMultiplayerPopup"],
+            ReadState(folder.PathOf("after.json")).GetProperty("openScreens").EnumerateArray().Select(e => e.GetString()));
         var shot = Codec.Decode(File.ReadAllBytes(folder.PathOf("shot.png")))!;
         Assert.Equal((540, 960), (shot.Width, shot.Height)); // the reference area, without the bars
     }
@@ -92,7 +101,7 @@ public class WindowTests
     [Theory]
     [InlineData("frobnicate 3", "unknown")]
     [InlineData("click-bound NoSuchMethod", "no active interactable button is bound to NoSuchMethod")]
-    [InlineData("click-bound CountClick 2", "only 1 active interactable button(s) are bound to CountClick, not 2")]
+    [InlineData("click-bound HomePlayBtnClick 2", "only 1 active interactable button(s) are bound to HomePlayBtnClick, not 2")]
     public void A_bad_script_line_stops_the_game_with_a_clear_message_and_a_failure_code(string line, string message)
     {
         using var folder = new TestFolder();
