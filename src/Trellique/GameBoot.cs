@@ -20,7 +20,9 @@ public static class GameBoot
         loop.MakeCurrent();
         Platform.Use(services);
 
+        ToastTemplates.Register();
         DataManager.CreateIn();
+        SoundManager.CreateIn();
         var screenRoot = MainSceneTemplate.Build();
 
         AddStateMembers(loop.State, services.Preferences, screenRoot.transform);

@@ -3,7 +3,7 @@ using Trellique.Engine;
 namespace Trellique;
 
 /// <summary>The home screen: total score, player name, and the two ways into play.</summary>
-public sealed class HomeScreenController : Behaviour
+public sealed class HomeScreenController : Behaviour, IUserNameView
 {
     public UIManager? uIManager;
     public GameObject lockObject = null!;
@@ -16,6 +16,8 @@ public sealed class HomeScreenController : Behaviour
         DataManager.currentScreen = CurrentScreen.home;
         if (uIManager == null) uIManager = UIManager.Inst;
         uIManager!.Update_Score_Text(totalScoreText, DataManager.totalScore);
+        // Sign-in may have finished before the home screen was shown.
+        if (LeaderboardManager.userName is { } name) ShowUserName(name);
         Refresh_Buttons();
     }
 
@@ -29,6 +31,8 @@ public sealed class HomeScreenController : Behaviour
     public void On_Leaderboard_Btn_Click()
     {
         uIManager!.Play_Button_Click_Sound();
-        Log.Info("The leaderboard is not built yet.");
+        LeaderboardManager.ShowLeaderboard();
     }
+
+    public void ShowUserName(string userName) => userNameText.text = userName;
 }

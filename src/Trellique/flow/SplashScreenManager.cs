@@ -31,5 +31,10 @@ public sealed class SplashScreenManager : Behaviour
         gameObject.SetActive(false);
     }
 
-    void OnDisable() => CancelInvoke();
+    // Hidden by its own timer or, once the ads exist, by the splash interstitial closing: the music starts either way.
+    void OnDisable()
+    {
+        CancelInvoke();
+        SoundManager.inst.PlayRandom_BG_Music(false);
+    }
 }

@@ -31,12 +31,25 @@ public sealed class UIManager : SingletonComponent<UIManager>, IScreenController
     public GraphicRaycaster graphicRaycaster = null!;
     public Camera mainCamera = null!;
 
+    public SoundManager soundManager = null!;
+    public GameObject? toast, simpleToast;
+
     public bool lookSubmitting;
     public int rateDialogShowCount;
 
     Transform ScreenRoot => homeScreen.transform.parent!;
 
-    void Start() => RefreshCoinTextContainer(homeCoinText);
+    void Start()
+    {
+        LeaderboardManager.Config_Leaderboard(false);
+        _ = AnalyticsManager.Config_Analytics();
+        soundManager = SoundManager.inst;
+        // One switch governs all sound: the music setting decides both types.
+        var soundOn = SoundManager.IsMusicOn;
+        soundManager.SetSoundTypeOnOff(SoundManager.SoundType.Music, soundOn);
+        soundManager.SetSoundTypeOnOff(SoundManager.SoundType.SoundEffect, soundOn);
+        RefreshCoinTextContainer(homeCoinText);
+    }
 
     void Update()
     {
@@ -55,8 +68,7 @@ public sealed class UIManager : SingletonComponent<UIManager>, IScreenController
         activeScreens[^1].SendMessage(nameof(ActiveScreen.CloseThisScreen));
     }
 
-    // Sounds arrive with the sound player; until then a click is silent.
-    public void Play_Button_Click_Sound() { }
+    public void Play_Button_Click_Sound() => soundManager.Play("button_click");
 
     public void GiveCoins(int coinAdded) => DataManager.coins += coinAdded;
 
@@ -125,6 +137,22 @@ public sealed class UIManager : SingletonComponent<UIManager>, IScreenController
     public void Open_NoInternet_Popup()
     {
         if (noInternetPopup == null) noInternetPopup = Instantiate(noInternetPopupPrefab, ScreenRoot);
+    }
+
+    /// <summary>The big toast over every screen, unless one shows; no message means the network is missing.</summary>
+    public void MakeToast(string? message)
+    {
+        if (toast != null) return;
+        toast = Instantiate(Resources.Load<Template>(ToastTemplates.ToastPath)!, ScreenRoot);
+        toast.GetComponent<MakeToast>()!.SetMessage(message);
+    }
+
+    /// <summary>The simple toast, fitted to its text, unless one shows.</summary>
+    public void MakeSimpleToast(string message)
+    {
+        if (simpleToast != null) return;
+        simpleToast = Instantiate(Resources.Load<Template>(ToastTemplates.SimpleToastPath)!, ScreenRoot);
+        simpleToast.GetComponent<SimpleToastManager>()!.ShowToast(message);
     }
 
     void IScreenController.ShowCoins(int coins) => RefreshCoinTextContainer(homeCoinText);

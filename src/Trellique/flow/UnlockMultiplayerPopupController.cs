@@ -14,7 +14,7 @@ public sealed class UnlockMultiplayerPopupController : ActiveScreen
         uIManager.Play_Button_Click_Sound();
         if (DataManager.coins < Price)
         {
-            Log.Info("Not enough coins to unlock the challenge mode");
+            uIManager.MakeSimpleToast(DataManager.Get_Localize_String("Toast_NotEnough", 0));
             return;
         }
         DataManager.coins -= Price;

@@ -63,4 +63,31 @@ public sealed class HomeScreenTests
         Assert.False(game.Preferences().TryGetProperty("Sport Fairy", out _));
         Assert.Equal(["HomeScreen"], game.OpenScreens());
     }
+
+    [Fact]
+    public void The_signed_in_players_name_shows_and_the_leaderboard_button_opens_the_leaderboard()
+    {
+        using var game = Launch.AtHome(also: g => g.Social.UserName = "Mira");
+
+        Assert.Equal("Mira", game.Find<Text>("HomeScreen/UserName").text);
+        game.ClickBound("On_Leaderboard_Btn_Click");
+        Assert.Equal(1, game.Social.ScreenShows);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_stored_music_switch_turns_all_sound_on_or_off_at_start(int music, bool clicksHeard)
+    {
+        using var game = Launch.AtHome(also: g =>
+        {
+            g.Preferences.SetInt("Music", music);
+            g.Preferences.SetInt("Sound", 1);
+        });
+
+        Assert.Equal(music, game.Preferences().GetProperty("Sound").GetInt32());
+        var before = game.Audio.Played.Count;
+        game.ClickBound("HomePlayBtnClick");
+        Assert.Equal(clicksHeard, game.Audio.Played.Count > before);
+    }
 }

@@ -23,7 +23,8 @@ public sealed class MultiplayerUnlockTests
         Assert.Equal(unlocked, DataManager.isMultiplayerUnlocked);
         Assert.Equal(left, game.Coins());
         Assert.Equal(!unlocked, challengeLock.activeSelf);
-        Assert.Equal(unlocked ? ["HomeScreen"] : ["HomeScreen", "UnlockMultiplayerPopup"], game.OpenScreens());
+        Assert.Equal(unlocked ? ["HomeScreen"] : ["HomeScreen", "UnlockMultiplayerPopup", "SimpleToast"], game.OpenScreens());
+        if (!unlocked) Assert.Equal("Not enough coins!", game.Find<Text>("SimpleToast/ToastBg/Message").text);
     }
 
     [Fact]
