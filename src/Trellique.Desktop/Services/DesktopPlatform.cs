@@ -1,3 +1,5 @@
+using Trellique.Desktop.Social;
+
 namespace Trellique.Desktop.Services;
 
 /// <summary>Builds the platform services of a desktop run.</summary>
@@ -6,7 +8,8 @@ public static class DesktopPlatform
     /// <summary>
     /// The services for one run: preferences, files and caches in <paramref name="paths"/> (from
     /// <see cref="DesktopPaths.Resolve(string?)"/>), operator settings from <paramref name="settingsFile"/>
-    /// (the <c>--settings</c> flag; null uses the defaults), and the host's own audio, capture and codec.
+    /// (the <c>--settings</c> flag; null uses the defaults), the host's own audio, capture and codec, the OS user
+    /// as the game-services player with the leaderboards in the data folder, and analytics that only log.
     /// <paramref name="quit"/> is called when the game asks to quit. Throws <see cref="InvalidDataException"/>
     /// with a message naming the file when the settings file cannot be used.
     /// </summary>
@@ -27,6 +30,11 @@ public static class DesktopPlatform
             Settings: settings,
             Audio: audio,
             Capture: capture,
-            ImageCodec: imageCodec);
+            ImageCodec: imageCodec,
+            Social: LocalGameServices.ForCurrentUser(
+                new LocalLeaderboardStore(Path.Combine(paths.DataFolder, LocalLeaderboardStore.FileName)),
+                settings.Get(OperatorSettings.LeaderboardId),
+                (scores, localUserId) => LeaderboardScreen.Show(scores, localUserId)),
+            Analytics: new LogAnalytics());
     }
 }

@@ -15,7 +15,10 @@ public static class ToastTemplates
     /// <summary>How long each toast lives, from appearing to its destroy call, in seconds.</summary>
     public const float ToastLifetime = 2.6f, SimpleToastLifetime = 2.1f;
 
-    static readonly Color Ink = Color.FromBytes(0x5A, 0x36, 0x6E);
+    // The simple toast's centre above the bottom edge: under the home screen's lowest line of text.
+    const float BottomGap = 120;
+
+    static readonly Color ShadowColor = new(0.2f, 0.05f, 0.25f, 0.3f);
 
     /// <summary>Registers "Prefab/Toast" and "Prefab/SimpleToast"; GameBoot calls it once, before any toast shows.</summary>
     public static void Register()
@@ -35,10 +38,10 @@ public static class ToastTemplates
         card.transform.sizeDelta = new Vector2(880, 300);
         card.transform.anchoredPosition = new Vector2(0, -120);
         var image = card.AddComponent<Image>();
-        image.sprite = Resources.Load<Sprite>("Sprite/UI/panel");
+        image.sprite = Resources.Load<Sprite>("Sprite/UI/badge");
         image.type = ImageType.Sliced;
         image.raycastTarget = false;
-        card.AddComponent<Shadow>().effectDistance = new Vector2(0, -8);
+        SoftShadow(card, 10);
 
         var message = new GameObject("Message", card.transform);
         message.transform.Stretch();
@@ -47,7 +50,7 @@ public static class ToastTemplates
         var text = message.AddComponent<Text>();
         text.font = FontStyle.Bold;
         text.fontSize = 56;
-        text.color = Ink;
+        text.color = Color.white;
         text.alignment = TextAnchor.MiddleCenter;
 
         root.AddComponent<MakeToast>().messageText = text;
@@ -58,6 +61,13 @@ public static class ToastTemplates
         return root;
     }
 
+    static void SoftShadow(GameObject go, float depth)
+    {
+        var shadow = go.AddComponent<Shadow>();
+        shadow.effectColor = ShadowColor;
+        shadow.effectDistance = new Vector2(0, -depth);
+    }
+
     // A pill near the bottom that rises a little as it appears and fades out.
     static GameObject BuildSimpleToast(Transform? parent)
     {
@@ -65,7 +75,7 @@ public static class ToastTemplates
         var t = root.transform;
         t.anchorMin = t.anchorMax = new Vector2(0.5f, 0);
         t.sizeDelta = new Vector2(1080, 140);
-        t.anchoredPosition = new Vector2(0, 320);
+        t.anchoredPosition = new Vector2(0, BottomGap);
         root.AddComponent<CanvasGroup>().blocksRaycasts = false;
 
         var bg = new GameObject("ToastBg", t);
@@ -74,7 +84,7 @@ public static class ToastTemplates
         image.sprite = Resources.Load<Sprite>("Sprite/UI/pill_purple");
         image.type = ImageType.Sliced;
         image.raycastTarget = false;
-        bg.AddComponent<Shadow>().effectDistance = new Vector2(0, -5);
+        SoftShadow(bg, 6);
 
         var message = new GameObject("Message", bg.transform);
         message.transform.Stretch();
@@ -91,7 +101,7 @@ public static class ToastTemplates
         manager.toastMessageText = text;
         root.AddComponent<Animator>().entryClip = new AnimationClip("SimpleToastShow", SimpleToastLifetime)
             .Curve(AnimatedProperty.Alpha, new(0, 0), new(0.2f, 1), new(1.8f, 1), new(SimpleToastLifetime, 0))
-            .Curve(AnimatedProperty.PositionY, new(0, 290), new(0.25f, 320))
+            .Curve(AnimatedProperty.PositionY, new(0, BottomGap - 30), new(0.25f, BottomGap))
             .Event(SimpleToastLifetime, nameof(SimpleToastManager.DestroyToast));
         return root;
     }

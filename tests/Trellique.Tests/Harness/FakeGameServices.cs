@@ -3,7 +3,7 @@ namespace Trellique.Tests.Harness;
 /// <summary>
 /// Game services a test steers: sign-in succeeds or fails as <see cref="SignInSucceeds"/> says, at once unless
 /// <see cref="HoldSignIn"/> keeps it pending until <see cref="CompleteSignIn"/>; the leaderboard holds
-/// <see cref="Scores"/>; reports and screen shows are recorded.
+/// <see cref="Scores"/>; reports are recorded, and showing the screen opens the game's leaderboard overlay.
 /// </summary>
 public sealed class FakeGameServices : IGameServices
 {
@@ -56,7 +56,11 @@ public sealed class FakeGameServices : IGameServices
         completed(true);
     }
 
-    public void ShowLeaderboardUI() => ScreenShows++;
+    public void ShowLeaderboardUI()
+    {
+        ScreenShows++;
+        LeaderboardScreen.Show([.. Scores], UserId);
+    }
 
     sealed class User : ILocalUser
     {

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>The leaderboard overlay: the popup card with a trophy title, ten score rows and a close pill.</summary>
+public static class LeaderboardScreenTemplate
+{
+    public const int RowCount = 10;
+    const float Width = 920, Height = 1500, RowHeight = 96, RowGap = 12, FirstRowTop = 170;
+
+    public static readonly Template Template = new("LeaderboardScreen", Build);
+
+    static GameObject Build(Transform? parent)
+    {
+        LeaderboardScreen screen = null!;
+        return Ui.Popup("LeaderboardScreen", parent, Width, Height)
+            .With<LeaderboardScreen>(s => screen = s)
+            .Then(root =>
+            {
+                var frame = root.transform.Find("Frame")!;
+                var title = Ui.Label("Title", frame, "Leaderboard", FontStyle.Display, 64, Color.white, 0, 48, Width - 240, 96).Shaded(4);
+                title.horizontalOverflow = HorizontalWrapMode.Overflow;
+                Ui.Picture("Trophy", frame, UiArt.Trophy, -Width / 2 + 90, 48, 110, 110).Shaded(4);
+                screen.rows = [.. Enumerable.Range(0, RowCount).Select(i => Row(frame, i))];
+                screen.emptyText = Ui.Label("Empty", frame, "—", FontStyle.Bold, 56, Ui.SoftInk, 0, FirstRowTop + 200, Width - 140, 120);
+            })
+            .CloseCross(c => c.Call(screen, nameof(LeaderboardScreen.ClickClose)))
+            .Button("CloseButton", UiArt.PillPink, "Close", b => b.onClick.AddListener(screen, nameof(LeaderboardScreen.ClickClose)))
+            .Build();
+    }
+
+    static LeaderboardRow Row(Transform frame, int index)
+    {
+        var rowWidth = Width - 120;
+        var go = Ui.Node("Row" + (index + 1), frame, 0, FirstRowTop + RowHeight / 2 + index * (RowHeight + RowGap), rowWidth, RowHeight);
+        var row = go.AddComponent<LeaderboardRow>();
+        row.normalCard = Resources.Load<Sprite>(UiArt.Card);
+        row.ownCard = Resources.Load<Sprite>("Sprite/UI/card_selected");
+        row.card = go.Picture(UiArt.Card);
+
+        var badge = Ui.Picture("RankBadge", go.transform, UiArt.Badge, -rowWidth / 2 + 70, RowHeight / 2, 96, 64);
+        row.rankText = Ui.Label("Rank", badge.transform, "", FontStyle.Bold, 38, Color.white, 0, 30, 96, 60);
+        row.nameText = Ui.Label("Name", go.transform, "", FontStyle.Bold, 44, Ui.Ink, -40, RowHeight / 2, rowWidth - 420, RowHeight - 20);
+        row.nameText.alignment = TextAnchor.MiddleLeft;
+        row.nameText.horizontalOverflow = HorizontalWrapMode.Overflow;
+        row.scoreText = Ui.Label("Score", go.transform, "", FontStyle.Bold, 48, Ui.Plum, rowWidth / 2 - 150, RowHeight / 2, 260, RowHeight - 20);
+        row.scoreText.alignment = TextAnchor.MiddleRight;
+        return row;
+    }
+}
