@@ -34,5 +34,9 @@ public sealed class HomeScreenController : Behaviour, IUserNameView
         LeaderboardManager.ShowLeaderboard();
     }
 
-    public void ShowUserName(string userName) => userNameText.text = userName;
+    public void ShowUserName(string userName)
+    {
+        userNameText.text = userName;
+        userNameText.transform.parent!.gameObject.SetActive(true);
+    }
 }

@@ -21,7 +21,7 @@ public static class HomeScreenTemplate
             c => c.Call(controller, nameof(HomeScreenController.On_Leaderboard_Btn_Click))).targetGraphic!.Shaded(6);
 
         Ui.Picture("Logo", home.transform, UiArt.Logo, 0, 450, 940, 392).preserveAspect = true;
-        controller.userNameText = Ui.Label("UserName", home.transform, "", FontStyle.Display, 66, Color.white, 0, 700, 900, 100).Shaded(4, Ui.Plum with { a = 0.55f });
+        controller.userNameText = NameRibbon(home.transform);
         controller.totalScoreText = ScoreCard(home.transform);
 
         var play = Ui.Pill("PlayButton", home.transform, UiArt.PillPink, "Home_Play", 0, 1270, 780, 220,
@@ -54,6 +54,15 @@ public static class HomeScreenTemplate
         count.transform.sizeDelta = new Vector2(-110, 90);
         count.transform.anchoredPosition = new Vector2(40, -50);
         return count;
+    }
+
+    // Hidden until sign-in gives a name, so a signed-out player sees no empty ribbon.
+    static Text NameRibbon(Transform home)
+    {
+        var ribbon = Ui.Node("NameRibbon", home, 0, 700, 620, 120);
+        ribbon.Picture(UiArt.Ribbon).Shaded(6, new Color(0.5f, 0.1f, 0.35f, 0.25f));
+        ribbon.SetActive(false);
+        return Ui.Label("UserName", ribbon.transform, "", FontStyle.Display, 60, Color.white, 0, 54, 400, 100).Shaded(3);
     }
 
     static Text ScoreCard(Transform home)

@@ -35,7 +35,6 @@ public sealed class UIManager : SingletonComponent<UIManager>, IScreenController
     public GameObject? toast, simpleToast;
 
     public bool lookSubmitting;
-    public int rateDialogShowCount;
 
     Transform ScreenRoot => homeScreen.transform.parent!;
 

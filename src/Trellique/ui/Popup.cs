@@ -43,7 +43,7 @@ public sealed class Popup
 
     public Popup Title(string key)
     {
-        var title = Ui.Localized("Title", Content, key, FontStyle.Display, 64, Color.white, 0, HeaderHeight / 2, width - 200, HeaderHeight).Shaded(4);
+        var title = Ui.Localized("Title", Content, key, FontStyle.Display, 58, Color.white, 0, HeaderHeight / 2 + 4, width - 200, HeaderHeight).Shaded(4);
         title.horizontalOverflow = HorizontalWrapMode.Overflow;
         return this;
     }

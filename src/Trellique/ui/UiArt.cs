@@ -5,9 +5,6 @@ public static class UiArt
 {
     public const string PillPink = "Sprite/UI/pill_pink";
     public const string PillPurple = "Sprite/UI/pill_purple";
-    public const string PillGold = "Sprite/UI/pill_gold";
-    public const string PillBlue = "Sprite/UI/pill_blue";
-    public const string Panel = "Sprite/UI/panel";
     public const string Card = "Sprite/UI/card";
     public const string Popup = "Sprite/UI/popup";
     public const string Badge = "Sprite/UI/badge";

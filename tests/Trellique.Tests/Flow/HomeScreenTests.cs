@@ -69,7 +69,7 @@ public sealed class HomeScreenTests
     {
         using var game = Launch.AtHome(also: g => g.Social.UserName = "Mira");
 
-        Assert.Equal("Mira", game.Find<Text>("HomeScreen/UserName").text);
+        Assert.Equal("Mira", game.Find<Text>("HomeScreen/NameRibbon/UserName").text);
         game.ClickBound("On_Leaderboard_Btn_Click");
         Assert.Equal(1, game.Social.ScreenShows);
     }
