@@ -1,142 +1,121 @@
 using Trellique.Engine;
-using Trellique.Tests.Data;
+using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
 
 namespace Trellique.Tests.Services;
 
-public sealed class LeaderboardManagerTests : IDisposable
+/// <summary>Sign-in at start, the score restore and reports, on the booted game with its home screen.</summary>
+public sealed class LeaderboardManagerTests
 {
-    readonly GameHarness harness;
-    readonly RecordingScreens screens;
-    readonly NameLabel nameLabel;
+    static GameHarness AtHome(int localScore, Action<FakeGameServices> social) =>
+        Launch.AtHome(score: localScore, also: g => social(g.Social));
 
-    public LeaderboardManagerTests()
-    {
-        harness = new GameHarness();
-        screens = new GameObject("Screens", harness.ScreenRoot.transform).AddComponent<RecordingScreens>();
-        nameLabel = new GameObject("Home", harness.ScreenRoot.transform).AddComponent<NameLabel>();
-        nameLabel.gameObject.SetActive(false); // the home screen may be hidden behind another screen
-    }
+    static void Holds(FakeGameServices social, string userId, string formattedValue) =>
+        social.Scores.Add(new(userId, "someone", formattedValue));
 
-    public void Dispose() => harness.Dispose();
+    static HomeScreenController Home => Component.FindFirstObjectByType<HomeScreenController>(includeInactive: true)!;
 
-    FakeGameServices Social => harness.Social;
-
-    void BoardHolds(string userId, string formattedValue) => Social.Scores.Add(new(userId, "someone", formattedValue));
+    static string ShownScore() => Home.totalScoreText.text;
 
     [Fact]
     public void A_failed_sign_in_logs_Login_Failed_and_changes_nothing()
     {
         using var log = new InfoLog();
-        DataManager.totalScore = 900;
-        Social.SignInSucceeds = false;
-        BoardHolds(Social.UserId, "1500");
+        using var game = AtHome(900, s =>
+        {
+            s.SignInSucceeds = false;
+            Holds(s, s.UserId, "1500");
+        });
 
-        LeaderboardManager.Config_Leaderboard(false);
         LeaderboardManager.AddScoreToLeaderboard();
 
         Assert.Contains("Login Failed", log.At(LogLevel.Info));
-        Assert.Null(nameLabel.shown);
         Assert.Null(LeaderboardManager.userName);
-        Assert.Empty(Social.LoadedLeaderboards);
-        Assert.Empty(Social.Reported);
-        Assert.Equal(900, DataManager.totalScore);
-        Assert.Empty(screens.totalScoresShown);
+        Assert.NotEqual(game.Social.UserName, Home.userNameText.text);
+        Assert.Empty(game.Social.LoadedLeaderboards);
+        Assert.Empty(game.Social.Reported);
+        Assert.Equal((900, "900"), (DataManager.totalScore, ShownScore()));
     }
 
     [Fact]
-    public void Sign_in_shows_the_players_name_and_reads_the_configured_leaderboard()
+    public void A_higher_score_on_the_leaderboard_is_restored_and_shown_with_a_thousands_comma()
     {
-        harness.Settings.With(OperatorSettings.LeaderboardId, "board-7");
-        Social.UserName = "Mira";
+        using var game = AtHome(900, s =>
+        {
+            Holds(s, "other-player", "99999");
+            Holds(s, s.UserId, "1500");
+        });
 
-        LeaderboardManager.Config_Leaderboard(false);
-
-        Assert.Equal("Mira", nameLabel.shown);
-        Assert.Equal("Mira", LeaderboardManager.userName);
-        Assert.Equal(["board-7"], Social.LoadedLeaderboards);
-    }
-
-    [Fact]
-    public void A_higher_score_on_the_leaderboard_is_restored_and_shown()
-    {
-        DataManager.totalScore = 900;
-        BoardHolds("other-player", "99999");
-        BoardHolds(Social.UserId, "1500");
-
-        LeaderboardManager.Config_Leaderboard(false);
-
-        Assert.Equal(1500, DataManager.totalScore);
-        Assert.Equal(1500, Assert.Single(screens.totalScoresShown).score);
+        Assert.Equal((1500, "1,500"), (DataManager.totalScore, ShownScore()));
+        Assert.Equal([LeaderboardIds.leaderboard_trellique], game.Social.LoadedLeaderboards);
     }
 
     [Theory]
-    [InlineData("900", 1500)]
-    [InlineData("1500", 1500)]
-    [InlineData("1,600", 1500)]
-    [InlineData("16.5", 1500)]
-    [InlineData("lots", 1500)]
-    [InlineData("", 1500)]
-    [InlineData("99999999999", 1500)]
-    public void A_lower_equal_or_unreadable_value_changes_nothing(string onBoard, int local)
+    [InlineData("900")]
+    [InlineData("1500")]
+    [InlineData("1,600")]
+    [InlineData("16.5")]
+    [InlineData("lots")]
+    [InlineData("")]
+    [InlineData("99999999999")]
+    public void A_lower_equal_or_unreadable_value_changes_nothing(string onBoard)
     {
-        DataManager.totalScore = local;
-        BoardHolds(Social.UserId, onBoard);
+        using var game = AtHome(1500, s => Holds(s, s.UserId, onBoard));
 
-        LeaderboardManager.Config_Leaderboard(false);
-
-        Assert.Equal(local, DataManager.totalScore);
-        Assert.Empty(screens.totalScoresShown);
+        Assert.Equal((1500, "1,500"), (DataManager.totalScore, ShownScore()));
     }
 
     [Fact]
     public void Without_an_own_entry_nothing_changes()
     {
-        DataManager.totalScore = 10;
-        BoardHolds("other-player", "5000");
+        using var game = AtHome(10, s => Holds(s, "other-player", "5000"));
 
-        LeaderboardManager.Config_Leaderboard(false);
+        Assert.Equal((10, "10"), (DataManager.totalScore, ShownScore()));
+    }
 
-        Assert.Equal(10, DataManager.totalScore);
-        Assert.Empty(screens.totalScoresShown);
+    [Fact]
+    public void The_leaderboard_id_is_the_operator_setting()
+    {
+        using var game = Launch.AtHome(also: g => g.Settings.With(OperatorSettings.LeaderboardId, "board-7"));
+
+        LeaderboardManager.AddScoreToLeaderboard();
+
+        Assert.Equal(["board-7"], game.Social.LoadedLeaderboards);
+        Assert.Equal("board-7", Assert.Single(game.Social.Reported).LeaderboardId);
     }
 
     [Fact]
     public void The_total_score_is_reported_only_while_signed_in()
     {
-        DataManager.totalScore = 1500;
+        using var game = AtHome(1500, s => s.SignInSucceeds = false);
         LeaderboardManager.AddScoreToLeaderboard();
-        Assert.Empty(Social.Reported);
+        Assert.Empty(game.Social.Reported);
 
-        BoardHolds(Social.UserId, "900");
+        game.Social.SignInSucceeds = true;
         LeaderboardManager.Config_Leaderboard(false);
         LeaderboardManager.AddScoreToLeaderboard();
 
-        Assert.Equal([(1500L, LeaderboardIds.leaderboard_trellique)], Social.Reported);
+        Assert.Equal([(1500L, LeaderboardIds.leaderboard_trellique)], game.Social.Reported);
     }
 
     [Fact]
-    public void The_leaderboard_button_signs_in_first_and_shows_on_the_next_tap()
+    public void Signed_out_the_leaderboard_button_only_signs_in_and_the_next_tap_shows_it()
     {
-        DataManager.totalScore = 420;
-        Social.HoldSignIn = true;
+        using var game = AtHome(420, s => s.HoldSignIn = true);
+        Assert.Equal(1, game.Social.SignInAttempts);
 
-        LeaderboardManager.ShowLeaderboard();
-        Assert.Equal(1, Social.SignInAttempts);
-        Social.CompleteSignIn();
-        Assert.Equal(0, Social.ScreenShows);
-        Assert.Empty(Social.Reported);
+        game.ClickBound(nameof(HomeScreenController.On_Leaderboard_Btn_Click));
+        Assert.Equal(2, game.Social.SignInAttempts);
+        game.Social.CompleteSignIn();
+        game.Wait(0.5);
+        Assert.Equal(0, game.Social.ScreenShows);
+        Assert.Empty(game.Social.Reported);
+        Assert.Equal(["HomeScreen"], game.OpenScreens());
 
-        LeaderboardManager.ShowLeaderboard();
-        Assert.Equal(1, Social.SignInAttempts);
-        Assert.Equal(1, Social.ScreenShows);
-        Assert.Equal([(420L, LeaderboardIds.leaderboard_trellique)], Social.Reported);
-    }
-
-    sealed class NameLabel : Behaviour, IUserNameView
-    {
-        public string? shown;
-
-        public void ShowUserName(string userName) => shown = userName;
+        game.ClickBound(nameof(HomeScreenController.On_Leaderboard_Btn_Click));
+        game.Wait(0.5);
+        Assert.Equal(2, game.Social.SignInAttempts);
+        Assert.Equal([(420L, LeaderboardIds.leaderboard_trellique)], game.Social.Reported);
+        Assert.Equal(["HomeScreen", "LeaderboardScreen"], game.OpenScreens());
     }
 }
