@@ -90,4 +90,23 @@ public sealed class HomeScreenTests
         game.ClickBound("HomePlayBtnClick");
         Assert.Equal(clicksHeard, game.Audio.Played.Count > before);
     }
+
+    [Fact]
+    public void Showing_the_home_screen_again_stops_a_running_challenge_countdown_and_test_mode_lifts_the_lock()
+    {
+        using var game = Launch.AtHome();
+        game.Loop.MakeCurrent();
+        var home = UIManager.Inst!.homeScreen;
+        var challengeLock = home.transform.Find("ChallengeLock")!.gameObject;
+        Assert.True(challengeLock.activeSelf);
+
+        home.SetActive(false);
+        DataManager.inst.timerRunning = true;
+        DataManager.inst.testMode = true;
+        home.SetActive(true);
+
+        Assert.False(DataManager.inst.timerRunning);
+        Assert.False(challengeLock.activeSelf);
+        Assert.False(DataManager.isMultiplayerUnlocked);
+    }
 }
