@@ -35,6 +35,19 @@ public sealed class SoundManagerTests
         Assert.NotNull(game.Sound.transform.Find("sound_" + id));
     }
 
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{}")]
+    [InlineData("{\"sounds\": [{\"id\": \"x\", \"file\": \"Sound/x\", \"type\": \"effect\"}]}")]
+    public void An_unreadable_sound_list_gives_no_sounds_and_says_so(string json)
+    {
+        using var log = new InfoLog();
+
+        Assert.Empty(SoundData.Parse(json));
+
+        Assert.Contains(SoundData.Path, Assert.Single(log.At(LogLevel.Error)));
+    }
+
     [Fact]
     public void An_unknown_id_logs_the_error_and_plays_nothing()
     {
