@@ -4,8 +4,8 @@ using Trellique.Tests.Harness;
 namespace Trellique.Tests.Data;
 
 /// <summary>
-/// The booted game with the game-data object added to its scene, as the composition root adds it, and a
-/// recording stand-in for the screen controller. Creating it runs the creation steps; <see cref="Start"/>
+/// The booted game, its game-data object (or a test-mode one added beside it) and a recording
+/// stand-in for the screen controller. Creating it runs the creation steps; <see cref="Start"/>
 /// runs the first frames and waits for the worker threads.
 /// </summary>
 public sealed class DataGame : IDisposable
@@ -15,7 +15,9 @@ public sealed class DataGame : IDisposable
     {
         Harness = new GameHarness(beforeBoot, preferencesFile);
         if (withScreens) Screens = new GameObject("UIManager", Harness.ScreenRoot.transform).AddComponent<RecordingScreens>();
-        Manager = DataManager.CreateIn(testMode: testMode);
+        // The boot already made the game's DataManager; a second one would run the start-up twice.
+        // Test mode is decided when a DataManager is created, so those tests get their own.
+        Manager = testMode ? DataManager.CreateIn(testMode: true) : DataManager.inst;
     }
 
     public GameHarness Harness { get; }
