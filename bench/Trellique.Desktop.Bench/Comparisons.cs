@@ -34,7 +34,7 @@ static class Comparisons
                 { ArgumentList = { "--first-frame-probe", "--data-dir", folder.FullName } }, "first-frame-ms").Milliseconds);
         }
         folder.Delete(true);
-        Report("process start to first presented frame (the game's showcase; the bare program's gradient and title)", engine, bare, goal: 1.5);
+        Report("process start to first presented frame (the game's splash; the bare program's gradient and title)", engine, bare, goal: 1.5);
     }
 
     static void Report(string what, List<double> engine, List<double> bare, double goal)
