@@ -42,6 +42,7 @@ public sealed class LeaderboardScreen : ActiveScreen
             row.Show(shown[i] + 1, entry.userName, ScoreText(entry.formattedValue), entry.userID == localUserId);
         }
         emptyText.gameObject.SetActive(scores.Count == 0);
+        LeaderboardScreenTemplate.FitHeight(gameObject, shown.Count);
     }
 
     // Grouped by thousands like every score of the game; a value the service formatted otherwise stays as it is.

@@ -3,11 +3,14 @@ using Trellique.Engine;
 
 namespace Trellique;
 
-/// <summary>The leaderboard overlay: the popup card with a trophy title, ten score rows and a close pill.</summary>
+/// <summary>The leaderboard overlay: the popup card with a trophy title, up to ten score rows and a close pill;
+/// the card is as tall as the rows it shows.</summary>
 public static class LeaderboardScreenTemplate
 {
     public const int RowCount = 10;
-    const float Width = 920, Height = 1500, RowHeight = 96, RowGap = 12, FirstRowTop = 170;
+    const float Width = 920, RowHeight = 96, RowGap = 12, FirstRowTop = 170, BelowRows = 250, ButtonFromBottom = 140;
+    const int MinRowSpace = 4;
+    static readonly float Height = CardHeight(RowCount);
 
     public static readonly Template Template = new("LeaderboardScreen", Build);
 
@@ -28,6 +31,19 @@ public static class LeaderboardScreenTemplate
             .CloseCross(c => c.Call(screen, nameof(LeaderboardScreen.ClickClose)))
             .Button("CloseButton", UiArt.PillPink, "Close", b => b.onClick.AddListener(screen, nameof(LeaderboardScreen.ClickClose)))
             .Build();
+    }
+
+    static float CardHeight(int rows) => FirstRowTop + Math.Max(rows, MinRowSpace) * (RowHeight + RowGap) + BelowRows;
+
+    /// <summary>Shrinks the card of <paramref name="screen"/> around <paramref name="shownRows"/> rows, keeping its
+    /// centre; the rows hang from its top and the close pill moves up with its bottom.</summary>
+    public static void FitHeight(GameObject screen, int shownRows)
+    {
+        var frame = screen.transform.Find("Frame")!;
+        var height = CardHeight(shownRows);
+        frame.sizeDelta = frame.sizeDelta with { Y = height };
+        var button = frame.Find("CloseButton")!;
+        button.anchoredPosition = button.anchoredPosition with { Y = -(height - ButtonFromBottom) };
     }
 
     static LeaderboardRow Row(Transform frame, int index)

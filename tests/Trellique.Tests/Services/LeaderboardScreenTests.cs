@@ -50,6 +50,25 @@ public sealed class LeaderboardScreenTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(10)]
+    [InlineData(14)]
+    public void The_card_holds_its_rows_and_the_close_pill_below_them_on_screen(int entries)
+    {
+        using var game = Launch.AtHome();
+        var screen = LeaderboardScreen.Show([.. Enumerable.Range(1, entries).Select(n => Entry(n, 100 - n))], "user-1")!;
+        game.Wait(0.5);
+
+        var frame = screen.transform.Find("Frame")!.GetScreenRect();
+        var close = screen.transform.Find("Frame/CloseButton")!.GetScreenRect();
+        var lowest = screen.rows.Where(r => r.gameObject.activeSelf).Select(r => r.transform.GetScreenRect())
+            .Append(screen.emptyText.transform.GetScreenRect()).Max(r => r.y + r.height);
+        Assert.InRange(frame.y, 0, 1920 - frame.height);
+        Assert.InRange(close.y, lowest, frame.y + frame.height - close.height);
+    }
+
+    [Theory]
     [InlineData("back key")]
     [InlineData("CloseButton")]
     [InlineData("Close")]
