@@ -55,7 +55,7 @@ try
     int lineNumber = 0;
     while (!host.ShouldClose && !runner.QuitRequested)
     {
-        while (stdin is not null && !runner.QuitRequested && stdin.TryTake(out var line)) runner.RunLine(line, ++lineNumber);
+        while (stdin is not null && !runner.QuitRequested && !host.ShouldClose && stdin.TryTake(out var line)) runner.RunLine(line, ++lineNumber);
         if (!runner.QuitRequested) host.Step();
     }
 }

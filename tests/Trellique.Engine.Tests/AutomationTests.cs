@@ -53,6 +53,8 @@ public class ScriptRunnerTests
         public void Screenshot(string path) => log.Add("screenshot " + path);
         public void WriteFileAtomically(string path, byte[] bytes) => files[path] = bytes;
         public void Quit() => log.Add("quit");
+        public bool gameQuit;
+        public bool HasQuit => gameQuit;
     }
 
     sealed class Manager : Behaviour
@@ -60,7 +62,8 @@ public class ScriptRunnerTests
         public readonly List<string> calls = [];
         public int escapes;
         public void SelectCatagory(string name) => calls.Add("SelectCatagory " + name);
-        public void HomePlayBtnClick() => calls.Add("HomePlayBtnClick");
+        public Action? onPlay;
+        public void HomePlayBtnClick() { calls.Add("HomePlayBtnClick"); onPlay?.Invoke(); }
         void Update() { if (Input.GetKeyDown(KeyCode.Escape)) escapes++; }
     }
 
@@ -112,6 +115,15 @@ public class ScriptRunnerTests
         Assert.Equal(1, manager.escapes);
         Assert.Equal(["wait 0.5", "quit"], host.log);
         Assert.True(runner.QuitRequested);
+    }
+
+    [Fact]
+    public void Lines_after_the_game_itself_quits_are_not_run()
+    {
+        manager.onPlay = () => host.gameQuit = true;
+        runner.RunAll(["click-bound HomePlayBtnClick", "click-bound SelectCatagory(Bottom)", "state out.json"]);
+        Assert.Equal(["HomePlayBtnClick", "SelectCatagory Top"], manager.calls);
+        Assert.Empty(host.files);
     }
 
     [Theory]

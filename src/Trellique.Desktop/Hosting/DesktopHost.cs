@@ -111,6 +111,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
 
     public void Quit() => quitRequested = true;
 
+    public bool HasQuit => ShouldClose;
+
     void PollWindow()
     {
         if (Application.targetFrameRate != frameRate)

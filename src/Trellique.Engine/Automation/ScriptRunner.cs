@@ -18,6 +18,9 @@ public interface IScriptHost
     void WriteFileAtomically(string path, byte[] bytes);
 
     void Quit();
+
+    /// <summary>True once the program is leaving (the game itself quit); the rest of a script is not run.</summary>
+    bool HasQuit => false;
 }
 
 /// <summary>
@@ -28,11 +31,11 @@ public sealed class ScriptRunner(IScriptHost host)
 {
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Parses and runs one line; false once the script has asked to quit.</summary>
+    /// <summary>Parses and runs one line; false once the script or the game has asked to quit.</summary>
     public bool RunLine(string text, int line)
     {
         if (ScriptParser.ParseLine(text, line) is { } command) Run(command);
-        return !QuitRequested;
+        return !QuitRequested && !host.HasQuit;
     }
 
     /// <summary>Runs a whole script line by line (a bad line stops it where it stands).</summary>
