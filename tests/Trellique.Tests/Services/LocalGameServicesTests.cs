@@ -1,5 +1,6 @@
 using Trellique.Desktop.Social;
 using Trellique.Engine;
+using Trellique.Tests.Flow;
 using Trellique.Tests.Support;
 
 namespace Trellique.Tests.Services;
@@ -107,5 +108,25 @@ public sealed class LocalGameServicesTests : IDisposable
 
         Assert.Equal([new LeaderboardScore("local:bo", "bo", "700")], shown!.Value.Scores);
         Assert.Equal(services.LocalUser.id, shown.Value.UserId);
+    }
+
+    [Fact]
+    public void A_reinstalled_game_gets_its_total_score_back_from_the_leaderboard_file()
+    {
+        var earlier = new LocalLeaderboardStore(StoreFile);
+        earlier.Report(LeaderboardIds.leaderboard_trellique, "local:ada", "ada", 1500);
+        using var h = Launch.AtHome(score: 900);
+        var services = new LocalGameServices(new LocalLeaderboardStore(StoreFile), LeaderboardIds.leaderboard_trellique, "ada",
+            (scores, id) => LeaderboardScreen.Show(scores, id));
+        Trellique.Platform.Use(new GameServices(h.Preferences, h.Files, h.Time, h.Random, h.Network, h.UrlOpener, h.Application,
+            h.Settings, h.Audio, h.Capture, h.ImageCodec, services, h.Analytics));
+
+        LeaderboardManager.Config_Leaderboard(false);
+
+        var home = Component.FindFirstObjectByType<HomeScreenController>()!;
+        Assert.Equal((1500, "1,500", "ada"), (DataManager.totalScore, home.totalScoreText.text, home.userNameText.text));
+        LeaderboardManager.ShowLeaderboard();
+        var row = Component.FindFirstObjectByType<LeaderboardScreen>()!.rows[0];
+        Assert.Equal(("ada", "1,500"), (row.nameText.text, row.scoreText.text));
     }
 }
