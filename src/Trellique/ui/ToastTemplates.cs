@@ -43,10 +43,20 @@ public static class ToastTemplates
         image.raycastTarget = false;
         SoftShadow(card, 10);
 
+        // Big toasts tell of something that went wrong, so a warning sign leads the message.
+        var icon = new GameObject("Icon", card.transform);
+        icon.transform.anchorMin = icon.transform.anchorMax = new Vector2(0, 0.5f);
+        icon.transform.anchoredPosition = new Vector2(100, 0);
+        icon.transform.sizeDelta = new Vector2(112, 112);
+        var sign = icon.AddComponent<Image>();
+        sign.sprite = Resources.Load<Sprite>("Sprite/UI/warning");
+        sign.preserveAspect = true;
+        sign.raycastTarget = false;
+
         var message = new GameObject("Message", card.transform);
         message.transform.Stretch();
-        message.transform.offsetMin = new Vector2(60, 40);
-        message.transform.offsetMax = new Vector2(-60, -40);
+        message.transform.offsetMin = new Vector2(180, 40);
+        message.transform.offsetMax = new Vector2(-50, -40);
         var text = message.AddComponent<Text>();
         text.font = FontStyle.Bold;
         text.fontSize = 56;
