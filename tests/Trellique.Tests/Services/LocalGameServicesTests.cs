@@ -42,6 +42,16 @@ public sealed class LocalGameServicesTests : IDisposable
         Assert.Equal("20", new LocalLeaderboardStore(files[0]).Scores("board")[0].formattedValue);
     }
 
+    [Fact]
+    public void Reports_from_many_threads_at_once_are_all_kept()
+    {
+        var store = new LocalLeaderboardStore(StoreFile);
+
+        Parallel.For(0, 40, n => store.Report("board", "user-" + n, "player " + n, n));
+
+        Assert.Equal(40, new LocalLeaderboardStore(StoreFile).Scores("board").Count);
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
