@@ -22,7 +22,7 @@ public static class LeaderboardScreenTemplate
             .Then(root =>
             {
                 var frame = root.transform.Find("Frame")!;
-                var title = Ui.Label("Title", frame, "Leaderboard", FontStyle.Display, 64, Color.white, 0, 48, Width - 240, 96).Shaded(4);
+                var title = Ui.Localized("Title", frame, "Leaderboard_Title", FontStyle.Display, 64, Color.white, 0, 48, Width - 240, 96).Shaded(4);
                 title.horizontalOverflow = HorizontalWrapMode.Overflow;
                 Ui.Picture("Trophy", frame, UiArt.Trophy, -Width / 2 + 90, 48, 110, 110).Shaded(4);
                 screen.rows = [.. Enumerable.Range(0, RowCount).Select(i => Row(frame, i))];
