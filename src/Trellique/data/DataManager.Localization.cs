@@ -11,9 +11,9 @@ public sealed partial class DataManager
     public static LocalizationSystem localization = null!;
 
     public static string androidShareLink =>
-        Platform.Settings.Get(ShareSettings.AndroidStorePage) + "details?id=" + Platform.Application.Identifier;
+        Platform.Settings.Get(OperatorSettings.AndroidStorePage) + "details?id=" + Platform.Application.Identifier;
 
-    public static string iosShareLink => Platform.Settings.Get(ShareSettings.IosStorePage);
+    public static string iosShareLink => Platform.Settings.Get(OperatorSettings.IosStorePage);
 
     public static string shareGameMessage = "";
 

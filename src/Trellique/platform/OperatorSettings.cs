@@ -8,6 +8,8 @@ namespace Trellique;
 /// applicationId   text    "com.trellique.game"  identifier reported to outside services
 /// offline         bool    false                 the game behaves as if the network were unreachable
 /// leaderboardId   text    "CgkI_trellique_total_score"  the one leaderboard, of the player's total score
+/// androidStorePage text   "https://play.google.com/store/apps/"  Android store page prefix of the share message
+/// iosStorePage    text    "https://apps.apple.com/app/trellique/id0000000000"  iOS store page (replace the id)
 /// </code>
 /// </summary>
 public static class OperatorSettings
@@ -21,5 +23,13 @@ public static class OperatorSettings
     public static readonly Setting<string> LeaderboardId = new(
         "leaderboardId", LeaderboardIds.leaderboard_trellique, "The id of the one leaderboard, of the player's total score.");
 
-    public static IReadOnlyList<Setting> All { get; } = [ApplicationId, Offline, LeaderboardId];
+    public static readonly Setting<string> AndroidStorePage = new(
+        "androidStorePage", "https://play.google.com/store/apps/",
+        "Android store page prefix; the game's application id is appended after \"details?id=\".");
+
+    public static readonly Setting<string> IosStorePage = new(
+        "iosStorePage", "https://apps.apple.com/app/trellique/id0000000000",
+        "The iOS store page of the game.");
+
+    public static IReadOnlyList<Setting> All { get; } = [ApplicationId, Offline, LeaderboardId, AndroidStorePage, IosStorePage];
 }
