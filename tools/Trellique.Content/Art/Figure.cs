@@ -85,12 +85,7 @@ public static class Figure
             outer.Add(new SKPoint(at.X + nx * w, at.Y + ny * w));
             inner.Add(new SKPoint(at.X - nx * w, at.Y - ny * w));
         }
-        var path = new SKPath();
-        path.MoveTo(outer[0]);
-        foreach (var p in outer.Skip(1)) path.LineTo(p);
-        for (var i = inner.Count - 1; i >= 0; i--) path.LineTo(inner[i]);
-        path.Close();
-        return path;
+        return Band(outer, inner);
     }
 
     /// <summary>A tube along the right leg from the top of the thigh (t0) to t1.</summary>
@@ -107,6 +102,12 @@ public static class Figure
             outer.Add(new SKPoint(at.X + half + ease + flare * grow, at.Y));
             inner.Add(new SKPoint(Math.Max(Cx + 2, at.X - half - ease * 0.5f - flare * 0.35f * grow), at.Y));
         }
+        return Band(outer, inner);
+    }
+
+    /// <summary>The closed outline that runs out along one edge and back along the other.</summary>
+    static SKPath Band(List<SKPoint> outer, List<SKPoint> inner)
+    {
         var path = new SKPath();
         path.MoveTo(outer[0]);
         foreach (var p in outer.Skip(1)) path.LineTo(p);
