@@ -18,5 +18,18 @@ public interface IScreenController
     void Open_NoInternet_Popup();
 }
 
-/// <summary>The dress-up model as the game data sees it; <c>ClothHandler</c> implements it.</summary>
-public interface IDressUpModel;
+/// <summary>
+/// The dress-up model as the scoring reads it; <c>ClothHandler</c> implements it. Each name is the name of the
+/// picture the slot shows, so an empty shoe, eye or lips slot reads "shoe", "eye" or "lips".
+/// </summary>
+public interface IDressUpModel
+{
+    /// <summary>A Top ("top…") or a Onepiece ("onepiece…") item.</summary>
+    string TopItemName { get; }
+    string BottomItemName { get; }
+    string ShoeItemName { get; }
+    string EyeItemName { get; }
+    string LipsItemName { get; }
+    string PurseItemName { get; }
+    bool IsPurseVisible { get; }
+}

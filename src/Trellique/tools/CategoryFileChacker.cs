@@ -1,0 +1,75 @@
+using System.Collections;
+using System.Text.Json.Nodes;
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>
+/// Developer aid: Z checks that every theme's scoring table loads and that its garment sections read as
+/// item number to whole mark, as the level set-up reads them. Run it after adding a theme.
+/// </summary>
+public sealed class CategoryFileChacker : Behaviour
+{
+    static readonly string[] CheckedSections =
+        [DataManager.topCatagoryName, DataManager.onepieceCatagoryName, DataManager.bottomCatagoryName];
+
+    /// <summary>Adds the checker under <paramref name="parent"/>; only developer builds should call it.</summary>
+    public static CategoryFileChacker CreateIn(Transform? parent = null) =>
+        new GameObject(nameof(CategoryFileChacker), parent).AddComponent<CategoryFileChacker>();
+
+    void Update()
+    {
+        // Each press runs on its own, overlapping runs included.
+        if (Input.GetKeyDown(KeyCode.Z)) StartCoroutine(Load_Json());
+    }
+
+    public IEnumerator Load_Json() => Load_Json(DataManager.inst.clothCatagoryDetails, DataManager.inst.Load_Catagory_Data);
+
+    /// <summary>The check over <paramref name="themes"/>, reading tables through <paramref name="load"/>; a table
+    /// that does not load throws out of the run.</summary>
+    internal static IEnumerator Load_Json(IReadOnlyList<ClothCatagoryDetails> themes, Func<string, JsonObject> load)
+    {
+        for (var i = 0; i < themes.Count; i++)
+        {
+            var name = themes[i].clothCatagoryName;
+            var table = load(name);
+            yield return null;
+            Log.Error(i + ". " + name);
+            for (var s = 0; s < CheckedSections.Length; s++)
+            {
+                var section = CheckedSections[s];
+                if (!CheckSection(table, section, name)) yield break;
+                Log.Info(section + " Ok!");
+                if (s == CheckedSections.Length - 1) Log.Info(i + " - File is UpToDate");
+                yield return null;
+            }
+        }
+    }
+
+    /// <summary>False when the section cannot be read as marks at all, which ends the whole check.</summary>
+    static bool CheckSection(JsonObject table, string section, string name)
+    {
+        if (!table.TryGetPropertyValue(section, out var node)) return true;
+        // Stepping through the converted marks cannot fail, so only a conversion fault is reported.
+        try { _ = ToMarks(node).Count; }
+        catch (Exception ex) when (ex is InvalidOperationException or FormatException)
+        {
+            Log.Error("2. " + name + "- - -" + ex.Message);
+            return false;
+        }
+        return true;
+    }
+
+    static Dictionary<string, int> ToMarks(JsonNode? node)
+    {
+        if (node is not JsonObject members)
+            throw new InvalidOperationException($"expected an object of marks, found {node?.GetValueKind().ToString() ?? "null"}");
+        var marks = new Dictionary<string, int>(members.Count, StringComparer.Ordinal);
+        foreach (var (key, value) in members)
+        {
+            if (value is null) throw new InvalidOperationException($"the mark of {key} is null");
+            marks[key] = value.GetValue<int>();
+        }
+        return marks;
+    }
+}
