@@ -41,7 +41,7 @@ public sealed partial class DataManager
     {
         modelReviewFromTen = new();
         // The model arrives with the gameplay screen, after the first-frame lookup.
-        if (clothHandler is not EngineObject o || !IsAlive(o)) clothHandler = FindFirstObjectByType<IDressUpModel>();
+        if (clothHandler is null or EngineObject { IsDestroyed: true }) clothHandler = FindFirstObjectByType<IDressUpModel>();
         myModelReview = clothHandler is { } model ? Score(model, current_Catagory_Review_Data) : 0f;
         return myModelReview;
     }
