@@ -74,19 +74,18 @@ public sealed class LookScoringTests
     [Fact]
     public void Terms_are_added_one_by_one_in_32_bit_floats()
     {
-        // Top 3, Bottom 1, Shoe 1, Eye 1, Lips 1: a wider sum or a different order would give another float.
+        // Shoe 1, Eye 1, Lips 4 sum to 0.70000005 term by term; a double sum, another order or one
+        // division of the whole would give 0.7.
         using var game = new DataGame(testMode: true);
         DataManager.current_Catagory_Review_Data = JsonNode.Parse(
-            """{"Top":{"1":3},"Bottom":{"1":1},"Shoe":{"1":1},"Eye":{"1":1},"Lips":{"1":1}}""")!.AsObject();
+            """{"Top":{"1":0},"Bottom":{"1":0},"Shoe":{"1":1},"Eye":{"1":1},"Lips":{"1":4}}""")!.AsObject();
         game.Manager.clothHandler = new FakeModel
             { TopItemName = "top1", BottomItemName = "bottom1", ShoeItemName = "shoe1", EyeItemName = "eye1", LipsItemName = "lips1" };
 
-        var s = 12 / 10f;
-        s += 2 / 10f;
-        s += 2 / 10f;
-        s += 1 / 10f;
-        s += 1 / 10f;
-        Assert.Equal(BitConverter.SingleToInt32Bits(s), BitConverter.SingleToInt32Bits(game.Manager.ReviewModel()));
+        var score = game.Manager.ReviewModel();
+
+        Assert.Equal(0x3F333334, BitConverter.SingleToInt32Bits(score));
+        Assert.NotEqual(0.7f, score);
     }
 
     [Theory]
