@@ -5,8 +5,16 @@ using Trellique.Tests.Data;
 namespace Trellique.Tests.Scoring;
 
 /// <summary>Item marks, the weighted look score and its text.</summary>
-public sealed class LookScoringTests
+public sealed class LookScoringTests : IDisposable
 {
+    // The scoring state is shared; leave it as a fresh game has it.
+    public void Dispose()
+    {
+        DataManager.current_Catagory_Review_Data = new();
+        DataManager.modelReviewFromTen = new();
+        DataManager.myModelReview = 0;
+    }
+
     public static TheoryData<string, string?, FakeModel, float, string> Looks => new()
     {
         {
