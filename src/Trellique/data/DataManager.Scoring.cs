@@ -18,9 +18,16 @@ public sealed partial class DataManager
     public JsonObject Load_Catagory_Data(string catagoryName)
     {
         var path = ReviewDataFolder + catagoryName;
-        var text = LoadResourceTextfile(path);
+        return ParseReviewTable(LoadResourceTextfile(path), path);
+    }
+
+    // A repeated member would make every later read of its object throw, so it is refused here.
+    static readonly JsonDocumentOptions StrictTable = new() { AllowDuplicateProperties = false };
+
+    internal static JsonObject ParseReviewTable(string text, string path)
+    {
         JsonNode? root;
-        try { root = JsonNode.Parse(text); }
+        try { root = JsonNode.Parse(text, documentOptions: StrictTable); }
         catch (JsonException ex) { throw new InvalidDataException($"The scoring table {path} is not valid JSON: {ex.Message}", ex); }
         return root as JsonObject ?? throw new InvalidDataException($"The scoring table {path} is not a JSON object.");
     }

@@ -168,6 +168,17 @@ public sealed class LookScoringTests : IDisposable
         Assert.Contains("Data/Catagory_Review_Data/No Such Theme", ex.Message);
     }
 
+    [Theory]
+    [InlineData("""{"Top":{"1":3}""")]
+    [InlineData("""[{"Top":{"1":3}}]""")]
+    [InlineData("""{"Top":{"1":3,"1":4}}""")]
+    [InlineData("""{"Top":{"1":3},"Top":{"2":4}}""")]
+    public void A_malformed_table_fails_loudly(string text)
+    {
+        var ex = Assert.Throws<InvalidDataException>(() => DataManager.ParseReviewTable(text, "Data/Catagory_Review_Data/Fixture"));
+        Assert.Contains("Data/Catagory_Review_Data/Fixture", ex.Message);
+    }
+
     [Fact]
     public void A_model_that_arrives_after_the_first_frame_is_found()
     {
