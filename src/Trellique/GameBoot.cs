@@ -22,6 +22,7 @@ public static class GameBoot
 
         ToastTemplates.Register();
         DataManager.CreateIn();
+        CategoryFileChacker.CreateIn(); // the Z key checks every scoring table into the log
         SoundManager.CreateIn();
         var screenRoot = MainSceneTemplate.Build();
 

@@ -117,6 +117,9 @@ public sealed partial class DataManager : Behaviour
         isSinglePlayer = true;
         playerAlreadyTakeExtraTime = false;
         currentScreen = CurrentScreen.splash;
+        current_Catagory_Review_Data = new();
+        modelReviewFromTen = new();
+        myModelReview = 0;
         catagoryTopList = [];
         catagoryOnepieceList = [];
         catagoryBottomList = [];

@@ -13,8 +13,7 @@ public sealed partial class CategoryFileChackerTests
     public void Z_checks_every_real_table_in_theme_order()
     {
         using var game = new DataGame();
-        game.Start();
-        CategoryFileChacker.CreateIn();
+        game.Start(); // the boot adds the checker to the scene
         using var log = new OrderedLog();
 
         game.Harness.Key("z");
@@ -35,8 +34,7 @@ public sealed partial class CategoryFileChackerTests
     public void Each_press_starts_its_own_run()
     {
         using var game = new DataGame();
-        game.Start();
-        CategoryFileChacker.CreateIn();
+        game.Start(); // the boot adds the checker to the scene
         using var log = new OrderedLog();
 
         game.Harness.Key("z");
