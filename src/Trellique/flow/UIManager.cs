@@ -8,7 +8,7 @@ namespace Trellique;
 /// active-screen list that routes the back key, and the mode switches of the home screen. Screens are created
 /// under the screen root (the parent of <see cref="homeScreen"/>), at most one of each.
 /// </summary>
-public sealed class UIManager : SingletonComponent<UIManager>, IScreenController
+public sealed partial class UIManager : SingletonComponent<UIManager>, IScreenController
 {
     public GameObject homeScreen = null!;
     public GameObject background = null!;
