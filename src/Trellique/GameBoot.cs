@@ -21,7 +21,9 @@ public static class GameBoot
         Platform.Use(services);
 
         ToastTemplates.Register();
+        HistoryItemTemplate.Register();
         DataManager.CreateIn();
+        AdsManager.CreateIn(); // frame rate, single touch and the ad networks, before the splash shows
         CategoryFileChacker.CreateIn(); // the Z key checks every scoring table into the log
         SoundManager.CreateIn();
         var screenRoot = MainSceneTemplate.Build();
@@ -37,11 +39,7 @@ public static class GameBoot
         state.Add("totalScore", w => w.WriteNumberValue(preferences.GetInt("Score")));
         state.Add("openScreens", w => WriteOpenScreens(w, screenRoot));
         state.Add("preferences", w => WritePreferences(w, preferences));
-        state.Add("model", w =>
-        {
-            w.WriteStartObject();
-            w.WriteEndObject();
-        });
+        state.Add("model", ClothHandler.WriteState);
     }
 
     // Every screen and popup lives under the screen root and draws in sibling order, so the last is the top-most.

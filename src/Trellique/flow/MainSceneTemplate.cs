@@ -1,4 +1,3 @@
-using System.Numerics;
 using Trellique.Engine;
 
 namespace Trellique;
@@ -10,8 +9,6 @@ namespace Trellique;
 public static class MainSceneTemplate
 {
     const int SceneBackgroundNumber = 10;
-    const int ModelWidth = 640, ModelHeight = 1200;
-    const float ModelScale = 1.4f;
 
     /// <summary>Builds the scene and returns the screen root.</summary>
     public static GameObject Build()
@@ -25,7 +22,7 @@ public static class MainSceneTemplate
         bodyCanvas.worldCamera = camera;
         var background = Ui.Fill("Background", modelCanvas.transform);
         background.Picture(UiArt.Background(SceneBackgroundNumber));
-        var body = Model(modelCanvas.transform);
+        var body = ModelTemplate.Build(modelCanvas.transform);
 
         var screenRoot = new GameObject("Canvas");
         screenRoot.SetActive(false);
@@ -50,20 +47,5 @@ public static class MainSceneTemplate
         ui.homeScreen.SetActive(true);
         screenRoot.SetActive(true);
         return screenRoot;
-    }
-
-    // The dressing work fills the model; until then it is an empty frame standing on the floor.
-    static GameObject Model(Transform canvas)
-    {
-        var body = new GameObject("Body", canvas);
-        var t = body.transform;
-        t.anchorMin = t.anchorMax = new Vector2(0.5f, 0);
-        t.pivot = new Vector2(0.5f, 0);
-        t.anchoredPosition = new Vector2(0, 60);
-        t.sizeDelta = new Vector2(ModelWidth, ModelHeight);
-        t.localScale = new Vector3(ModelScale, ModelScale, 1);
-        var image = Ui.Fill("BodyImage", t).AddComponent<Image>();
-        image.enabled = false;
-        return body;
     }
 }

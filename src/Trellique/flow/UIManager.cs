@@ -42,6 +42,7 @@ public sealed partial class UIManager : SingletonComponent<UIManager>, IScreenCo
     {
         LeaderboardManager.Config_Leaderboard(false);
         _ = AnalyticsManager.Config_Analytics();
+        clothHandler = FindFirstObjectByType<ClothHandler>()!;
         soundManager = SoundManager.inst;
         // One switch governs all sound: the music setting decides both types.
         var soundOn = SoundManager.IsMusicOn;

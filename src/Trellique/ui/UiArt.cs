@@ -10,6 +10,8 @@ public static class UiArt
     public const string Badge = "Sprite/UI/badge";
     public const string Ribbon = "Sprite/UI/ribbon";
     public const string Coin = "Sprite/UI/coin";
+    public const string Video = "Sprite/UI/video";
+    public const string CardSelected = "Sprite/UI/card_selected";
     public const string Lock = "Sprite/UI/lock";
     public const string Close = "Sprite/UI/close";
     public const string Leaderboard = "Sprite/UI/leaderboard";
@@ -19,6 +21,27 @@ public static class UiArt
     public const string Heart = "Sprite/UI/heart";
     public const string Logo = "Sprite/UI/logo";
     public const string Splash = "Sprite/UI/splash";
+    public const string Header = "Sprite/UI/header";
+    public const string Back = "Sprite/UI/back";
+    public const string Info = "Sprite/UI/info";
+    public const string Spinner = "Sprite/UI/spinner";
+    public const string Panel = "Sprite/UI/panel";
+    public const string Divider = "Sprite/UI/divider";
+    public const string PillGrey = "Sprite/UI/pill_grey";
+    public const string PillGold = "Sprite/UI/pill_gold";
+    public const string Check = "Sprite/UI/check";
+    public const string PillGreen = "Sprite/UI/pill_green";
+    public const string PillCoral = "Sprite/UI/pill_coral";
+    public const string Gift = "Sprite/UI/gift";
+    public const string Settings = "Sprite/UI/settings";
+    public const string Camera = "Sprite/UI/camera";
+    public const string Share = "Sprite/UI/share";
+    public const string History = "Sprite/UI/history";
+    public const string Timer = "Sprite/UI/timer";
+    public const string PillBlue = "Sprite/UI/pill_blue";
+    public const string ProgressTrack = "Sprite/UI/progress_track";
+    public const string ProgressFill = "Sprite/UI/progress_fill";
+    public const string SliderKnob = "Sprite/UI/slider_knob";
 
     public static string Background(int number) => "Sprite/Background/background" + number;
 }

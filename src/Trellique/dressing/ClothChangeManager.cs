@@ -1,0 +1,98 @@
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>
+/// Changes one slot's picture. Eye, lips and background change at once; every other slot plays its
+/// "Play" clip, which calls <see cref="ChangeCloth"/> at its start and <see cref="UnBlock_Raycast"/> at its end.
+/// </summary>
+public sealed class ClothChangeManager : Behaviour
+{
+    public const string PlayTrigger = "Play";
+
+    public Image img = null!;
+    public string spritePath = "";
+    public ClothHandler clothHandler = null!;
+
+    /// <summary>True from the moment this swap switched the pointer input off until it gave it back.</summary>
+    public bool IsBlockingInput { get; private set; }
+
+    void Awake() => img = GetComponent<Image>()!;
+
+    void Start()
+    {
+        if (clothHandler == null) clothHandler = FindFirstObjectByType<ClothHandler>()!;
+    }
+
+    /// <summary>
+    /// The swap the gameplay screen starts (its <c>ChangeImageAndUpdateSize</c>): the slot of <paramref name="img"/>
+    /// is to show the picture at <paramref name="spritePath"/>.
+    /// </summary>
+    public static void ChangeImageAndUpdateSize(Image img, string spritePath)
+    {
+        var manager = img.GetComponent<ClothChangeManager>()!;
+        manager.img = img;
+        manager.spritePath = spritePath;
+        if (img.name is DataManager.eyeCatagoryName or DataManager.lipsCatagoryName or DataManager.backgroundCatagoryName)
+        {
+            manager.ChangeCloth();
+            return;
+        }
+        img.GetComponent<Animator>()!.SetTrigger(PlayTrigger);
+    }
+
+    public void ChangeCloth()
+    {
+        if (clothHandler == null) clothHandler = FindFirstObjectByType<ClothHandler>()!;
+        img.sprite = Resources.Load<Sprite>(spritePath);
+        if (IsTopOrBottom) clothHandler.undergarments.SetActive(true);
+        clothHandler.Update_Top_Size();
+
+        if (!img.gameObject.activeSelf || img.sprite is not { } picture) return;
+        if (KeepsTemplateSize(picture.name)) return;
+        BlockInput();
+        img.SetNativeSize();
+    }
+
+    public void UnBlock_Raycast()
+    {
+        if (IsTopOrBottom)
+        {
+            if (clothHandler == null) clothHandler = FindFirstObjectByType<ClothHandler>()!;
+            clothHandler.undergarments.SetActive(!clothHandler.IsLookComplete());
+        }
+        ReleaseInput();
+    }
+
+    bool IsTopOrBottom => img.name is DataManager.topCatagoryName or DataManager.bottomCatagoryName;
+
+    static bool KeepsTemplateSize(string pictureName) =>
+        pictureName.Length >= 3 && pictureName[..3] is "eye" or "lip" or "cro" or "cap" or "bac";
+
+    // Only a swap whose clip is running can end it, so only such a swap may take the input away;
+    // a slot without a clip (or a direct call) would otherwise leave the game deaf for good.
+    void BlockInput()
+    {
+        var animator = GetComponent<Animator>();
+        if (animator is null || !animator.IsPlaying(ModelTemplate.SwapClipName) || IsBlockingInput) return;
+        IsBlockingInput = true;
+        UIManager.Inst?.BlockInputForSwap(this);
+    }
+
+    void ReleaseInput()
+    {
+        IsBlockingInput = false;
+        UIManager.Inst?.UnblockInputAfterSwap(this);
+    }
+
+    // A slot hidden or destroyed in the middle of its clip never reaches the end event: give the input back now.
+    void OnDisable()
+    {
+        if (IsBlockingInput) ReleaseInput();
+    }
+
+    void OnDestroy()
+    {
+        if (IsBlockingInput) ReleaseInput();
+    }
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using System.Text.Json;
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>
+/// The dress-up model: its slots, the category-to-slot map, the start state, mirroring and the top
+/// layer's position for the one-piece worn. A slot is worn while its object is visible.
+/// </summary>
+public sealed class ClothHandler : Behaviour, IDressUpModel
+{
+    public const float TopY = 537, RaisedTopY = 740, FlippedX = 40;
+
+    public Image body = null!;
+    public Image hair = null!;
+    public Image top = null!;
+    public Image bottom = null!;
+    public Image shoe = null!;
+    public Image purse = null!;
+    public Image goggle = null!;
+    public Image eye = null!;
+    public Image lips = null!;
+    public Image crown = null!;
+    public Image bag = null!;
+    public Image extra = null!;
+    public Image background = null!;
+    public Image mask = null!;
+    public Image necklace = null!;
+    public Image earring = null!;
+    public GameObject undergarments = null!;
+    public RectTransform bodyRT = null!;
+    public RectTransform modelReferenceScaleRT = null!;
+
+    void Start()
+    {
+        bodyRT = transform;
+        ScreenHeightWidth();
+    }
+
+    /// <summary>The slot of a category; also records the item in the gameplay screen's name field of that slot.</summary>
+    public Image SelectObject(string selectObject, string imageName)
+    {
+        var screen = GameScreenManager.inst;
+        var live = screen != null;
+        switch (selectObject)
+        {
+            case DataManager.bottomCatagoryName: if (live) screen!.bottomName = imageName; return bottom;
+            case DataManager.hairCatagoryName: if (live) screen!.hairName = imageName; return hair;
+            case DataManager.eyeCatagoryName: if (live) screen!.eyeName = imageName; return eye;
+            case DataManager.lipsCatagoryName: if (live) screen!.lipsName = imageName; return lips;
+            case DataManager.goggleCtagoryName: if (live) screen!.goggleName = imageName; return goggle;
+            case DataManager.purseCatagoryName: if (live) screen!.purseName = imageName; return purse;
+            case DataManager.shoeCatagoryName: if (live) screen!.shoeName = imageName; return shoe;
+            case DataManager.crownCatagoryName or DataManager.capCatagoryName: if (live) screen!.crownName = imageName; return crown;
+            case DataManager.bagCatagoryName: if (live) screen!.bagName = imageName; return bag;
+            case DataManager.extraCatagoryName: if (live) screen!.extraName = imageName; return extra;
+            case DataManager.backgroundCatagoryName: if (live) screen!.backgroundName = imageName; return background;
+            case DataManager.maskCatagoryName: if (live) screen!.maskName = imageName; return mask;
+            case DataManager.necklaceCatagoryName: if (live) screen!.necklaceName = imageName; return necklace;
+            case DataManager.earringCatagoryName: if (live) screen!.earringName = imageName; return earring;
+            default: if (live) screen!.topName = imageName; return top;
+        }
+    }
+
+    /// <summary>"Sprite/" + category + "/" + category in lower case + number.</summary>
+    public static Sprite? LoadSpriteWithName(string catagory, string spriteNumber) =>
+        Resources.Load<Sprite>("Sprite/" + catagory + "/" + catagory.ToLowerInvariant() + spriteNumber);
+
+    public void ResetModel()
+    {
+        DataManager.isModelFliped = false;
+        bodyRT.anchoredPosition = bodyRT.anchoredPosition with { X = 0 };
+        var s = bodyRT.localScale;
+        bodyRT.localScale = new Vector3(MathF.Abs(s.X), s.Y, 0);
+        undergarments.SetActive(true);
+        top.gameObject.SetActive(false);
+        top.sprite = null;
+        foreach (var slot in new[] { bottom, purse, bag, mask, goggle, extra, crown, earring, necklace })
+            slot.gameObject.SetActive(false);
+
+        hair.sprite = LoadSpriteWithName(DataManager.hairCatagoryName, "2");
+        hair.SetNativeSize();
+        shoe.sprite = LoadSpriteWithName(DataManager.shoeCatagoryName, "");
+        shoe.SetNativeSize();
+        eye.sprite = LoadSpriteWithName(DataManager.eyeCatagoryName, "");
+        lips.sprite = LoadSpriteWithName(DataManager.lipsCatagoryName, "");
+    }
+
+    public void Flip_Model_LeftSide()
+    {
+        DataManager.isModelFliped = true;
+        bodyRT.anchoredPosition = bodyRT.anchoredPosition with { X = FlippedX };
+        var s = bodyRT.localScale;
+        bodyRT.localScale = new Vector3(-s.X, s.Y, 0);
+    }
+
+    public void ScreenHeightWidth()
+    {
+        var s = modelReferenceScaleRT.rect.height / bodyRT.sizeDelta.Y;
+        bodyRT.localScale = new Vector3(s, s, bodyRT.localScale.Z);
+        ResetModel();
+    }
+
+    public void Update_Top_Size()
+    {
+        var screen = GameScreenManager.inst;
+        if (top.sprite is { } worn && worn.name.StartsWith("one", StringComparison.Ordinal) && DataManager.onepiecePosChangedList.Contains(worn.name))
+        {
+            top.transform.anchoredPosition = new Vector2(0, RaisedTopY);
+            hair.gameObject.SetActive(false);
+            if (screen != null) screen.hairCatagoryButton.interactable = false;
+            return;
+        }
+        if (hair.gameObject.activeSelf) return;
+        top.transform.anchoredPosition = new Vector2(0, TopY);
+        hair.gameObject.SetActive(true);
+        if (screen != null) screen.hairCatagoryButton.interactable = true;
+    }
+
+    /// <summary>A one-piece, or a top over a visible bottom.</summary>
+    public bool IsLookComplete()
+    {
+        if (!top.gameObject.activeSelf || top.sprite is not { } worn) return false;
+        return worn.name.StartsWith("one", StringComparison.Ordinal)
+            || (worn.name.StartsWith("top", StringComparison.Ordinal) && bottom.gameObject.activeSelf);
+    }
+
+    /// <summary>True while any slot's swap holds the pointer input off.</summary>
+    public bool IsSwapping => Slots.Any(s => s.GetComponent<ClothChangeManager>() is { IsBlockingInput: true });
+
+    /// <summary>Every slot, in drawing order.</summary>
+    public IEnumerable<Image> Slots => [background, extra, shoe, bottom, top, necklace, bag, hair, eye, lips, mask, goggle, earring, crown, purse];
+
+    static string NameOf(Image slot) => slot.sprite?.name ?? "";
+
+    /// <summary>
+    /// The model for the state dump: per slot its picture (null when it has none) and visibility; the mirror,
+    /// the raised top layer, the undergarments and whether a swap holds the pointer input off.
+    /// </summary>
+    public static void WriteState(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        var model = UIManager.Inst is { } ui && ui.body != null ? ui.body.GetComponent<ClothHandler>() : FindFirstObjectByType<ClothHandler>();
+        if (model != null)
+        {
+            w.WriteStartObject("slots");
+            foreach (var slot in model!.Slots)
+            {
+                w.WriteStartObject(slot.name);
+                if (slot.sprite is { } picture) w.WriteString("picture", picture.name);
+                else w.WriteNull("picture");
+                w.WriteBoolean("visible", slot.gameObject.activeSelf);
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+            w.WriteString("body", NameOf(model.body));
+            w.WriteBoolean("mirrored", model.transform.localScale.X < 0);
+            w.WriteBoolean("raised", model.top.transform.anchoredPosition.Y == RaisedTopY);
+            w.WriteBoolean("undergarments", model.undergarments.activeSelf);
+            w.WriteBoolean("complete", model.IsLookComplete());
+        }
+        w.WriteBoolean("inputBlocked", UIManager.Inst is { } manager && manager.graphicRaycaster != null && !manager.graphicRaycaster.enabled);
+        w.WriteEndObject();
+    }
+
+    public string TopItemName => NameOf(top);
+    public string BottomItemName => NameOf(bottom);
+    public string ShoeItemName => NameOf(shoe);
+    public string EyeItemName => NameOf(eye);
+    public string LipsItemName => NameOf(lips);
+    public string PurseItemName => NameOf(purse);
+    public bool IsPurseVisible => purse.gameObject.activeSelf;
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>
+/// The item strip's cell: a white card with the item's thumbnail, and at its foot the lock badge
+/// (video icon and "Watch", or coin icon and price). The cell fills the strip's height; the list view
+/// sets its length along the strip. The worn item's card turns into the selected card art.
+/// </summary>
+public static class ItemCellTemplate
+{
+    public static readonly Template Template = new("ItemCell", Build);
+
+    const float Inset = 18, BadgeHeight = 64, BadgeBottom = 6;
+
+    static GameObject Build(Transform? parent)
+    {
+        var cell = new GameObject("ItemCell", parent);
+        cell.SetActive(false);
+        var t = cell.transform;
+        t.anchorMin = new Vector2(0, 0);
+        t.anchorMax = new Vector2(0, 1);
+        t.pivot = new Vector2(0, 0.5f);
+        t.sizeDelta = new Vector2(220, -12);
+
+        var card = cell.Picture(UiArt.Card, raycast: true);
+        card.Shaded(6);
+        var button = cell.AddComponent<Button>();
+        button.targetGraphic = card;
+        var listener = cell.AddComponent<ItemClickListner>();
+        button.onClick.AddListener(listener, nameof(ItemClickListner.ApplySelectedItemToModel));
+        cell.AddComponent<ItemCellLook>().card = card;
+
+        var thumb = new GameObject("Thumb", t);
+        thumb.transform.Stretch();
+        thumb.transform.offsetMin = new Vector2(Inset, Inset + BadgeHeight * 0.35f);
+        thumb.transform.offsetMax = new Vector2(-Inset, -Inset);
+        var thumImage = thumb.AddComponent<Image>();
+        thumImage.raycastTarget = false;
+        thumImage.preserveAspect = true;
+
+        var badge = new GameObject("PriceTag", t);
+        var bt = badge.transform;
+        bt.anchorMin = new Vector2(0.12f, 0);
+        bt.anchorMax = new Vector2(0.88f, 0);
+        bt.pivot = new Vector2(0.5f, 0);
+        bt.anchoredPosition = new Vector2(0, BadgeBottom);
+        bt.sizeDelta = new Vector2(0, BadgeHeight);
+        badge.Picture(UiArt.Badge).Shaded(3);
+
+        // The label comes first under the badge and holds its icon, so both are found by position.
+        var label = new GameObject("PriceText", bt);
+        label.transform.Stretch();
+        label.transform.offsetMin = new Vector2(BadgeHeight - 6, 0);
+        label.transform.offsetMax = new Vector2(-10, -2);
+        var priceText = label.AddComponent<Text>();
+        priceText.font = FontStyle.Bold;
+        priceText.fontSize = 38;
+        priceText.color = Color.white;
+        priceText.alignment = TextAnchor.MiddleCenter;
+        priceText.horizontalOverflow = HorizontalWrapMode.Overflow;
+        priceText.Shaded(2);
+
+        var icon = new GameObject("Icon", label.transform);
+        var it = icon.transform;
+        it.anchorMin = it.anchorMax = new Vector2(0, 0.5f);
+        it.pivot = new Vector2(1, 0.5f);
+        it.anchoredPosition = new Vector2(2, 1);
+        it.sizeDelta = new Vector2(BadgeHeight + 4, BadgeHeight + 4);
+        var iconImage = icon.AddComponent<Image>();
+        iconImage.raycastTarget = false;
+        iconImage.preserveAspect = true;
+        badge.SetActive(false);
+
+        listener.thumImage = thumImage;
+        listener.thisButton = button;
+        listener.priceTag = badge;
+        listener.priceText = priceText;
+        cell.SetActive(true);
+        return cell;
+    }
+}
+
+/// <summary>Shows the selected card art while the cell carries the selection outline.</summary>
+public sealed class ItemCellLook : Behaviour
+{
+    public Image card = null!;
+    Sprite? normal, selected;
+
+    void Awake()
+    {
+        normal = Resources.Load<Sprite>(UiArt.Card);
+        selected = Resources.Load<Sprite>(UiArt.CardSelected);
+    }
+
+    void LateUpdate()
+    {
+        var outline = GetComponent<Outline>();
+        card.sprite = outline != null && outline.enabled ? selected : normal;
+    }
+}

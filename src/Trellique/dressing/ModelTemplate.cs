@@ -1,0 +1,114 @@
+using System.Numerics;
+using System.Text.Json;
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>
+/// The dress-up model's object tree. The generated art is drawn per slot frame: every picture of a slot
+/// has the frame's size, so a slot placed at the frame's anchored position (from the model's bottom
+/// centre, y up) shows its pictures in place at their native size. Slots are stacked back to front.
+/// </summary>
+public static class ModelTemplate
+{
+    public const string SwapClipName = "Swap";
+    public const string UndergarmentsPath = "Sprite/_Model/undergarments";
+
+    /// <summary>The model picture's own size; the model's rectangle has it.</summary>
+    public const int BodyWidth = 640, BodyHeight = 1200;
+    /// <summary>How tall the model stands on the 1080 × 1920 screen, and how far above its bottom edge.</summary>
+    public const float ScreenHeight = 1680, FloorY = 60;
+
+    const float SwapSeconds = 0.36f;
+
+    readonly record struct Frame(string Name, float Width, float Height, float X, float Y);
+
+    static readonly Frame Body = new("BodyImage", BodyWidth, BodyHeight, 0, BodyHeight / 2f);
+
+    // The background slot is not model art: it covers the whole screen behind the model, with room for
+    // the mirrored model's shift to either side.
+    static readonly Frame BackgroundFrame = new(DataManager.backgroundCatagoryName,
+        (RectTransform.ReferenceWidth + 2 * ClothHandler.FlippedX) / Scale, (RectTransform.ReferenceHeight + 2 * ClothHandler.FlippedX) / Scale,
+        0, (RectTransform.ReferenceHeight / 2 - FloorY) / Scale);
+
+    static float Scale => ScreenHeight / BodyHeight;
+
+    static readonly AnimationClip Swap = new AnimationClip(SwapClipName, SwapSeconds)
+        .Curve(AnimatedProperty.Scale, new(0, 0.9f), new(SwapSeconds * 0.55f, 1.05f), new(SwapSeconds, 1))
+        .Curve(AnimatedProperty.Alpha, new(0, 0.15f), new(SwapSeconds * 0.5f, 1), new(SwapSeconds, 1))
+        .Event(0, nameof(ClothChangeManager.ChangeCloth))
+        .Event(SwapSeconds, nameof(ClothChangeManager.UnBlock_Raycast));
+
+    /// <summary>
+    /// Builds the model standing on the floor of <paramref name="canvas"/>, with the reference rectangle it
+    /// scales itself to. The model starts itself (scale and start state) on its first frame.
+    /// </summary>
+    public static GameObject Build(Transform canvas)
+    {
+        var reference = new GameObject("ModelReferenceScale", canvas).transform;
+        reference.anchorMin = reference.anchorMax = new Vector2(0.5f, 0);
+        reference.pivot = new Vector2(0.5f, 0);
+        reference.anchoredPosition = new Vector2(0, FloorY);
+        reference.sizeDelta = new Vector2(BodyWidth * Scale, ScreenHeight);
+
+        var model = new GameObject("Body", canvas);
+        model.SetActive(false);
+        var t = model.transform;
+        t.anchorMin = t.anchorMax = new Vector2(0.5f, 0);
+        t.pivot = new Vector2(0.5f, 0);
+        t.anchoredPosition = new Vector2(0, FloorY);
+        t.sizeDelta = new Vector2(BodyWidth, BodyHeight);
+
+        var handler = model.AddComponent<ClothHandler>();
+        handler.modelReferenceScaleRT = reference;
+        handler.background = Slot(t, BackgroundFrame, animated: false);
+        handler.background.gameObject.SetActive(false);
+        handler.extra = Slot(t, new("Extra", 640, 1200, 0, 600));
+        handler.body = Slot(t, Body, animated: false, manager: false);
+        handler.body.sprite = Resources.Load<Sprite>("Sprite/_Model/" + DefaultModelName());
+        var undergarments = Slot(t, Body with { Name = "Undergarments" }, animated: false, manager: false);
+        undergarments.sprite = Resources.Load<Sprite>(UndergarmentsPath);
+        handler.undergarments = undergarments.gameObject;
+        handler.shoe = Slot(t, new("Shoe", 320, 400, 0, 200));
+        handler.bottom = Slot(t, new("Bottom", 560, 800, 0, 420));
+        handler.top = Slot(t, new("Top", 640, 1040, 0, ClothHandler.TopY));
+        handler.necklace = Slot(t, new("Necklace", 200, 176, 0, 950));
+        handler.bag = Slot(t, new("Bag", 280, 640, -120, 760));
+        handler.hair = Slot(t, new("Hair", 400, 560, 0, 940));
+        handler.eye = Slot(t, new("Eye", 128, 48, 0, 1074), animated: false);
+        handler.lips = Slot(t, new("Lips", 64, 32, 0, 1030), animated: false);
+        handler.mask = Slot(t, new("Mask", 176, 128, 0, 1066));
+        handler.goggle = Slot(t, new("Goggle", 176, 80, 0, 1074));
+        handler.earring = Slot(t, new("Earring", 176, 96, 0, 1036));
+        handler.crown = Slot(t, new("Crown", 280, 200, 0, 1170));
+        handler.purse = Slot(t, new("Purse", 176, 208, 170, 520));
+
+        foreach (var swap in model.GetComponentsInChildren<ClothChangeManager>(includeInactive: true)) swap.clothHandler = handler;
+        model.SetActive(true);
+        return model;
+    }
+
+    static Image Slot(Transform model, Frame frame, bool animated = true, bool manager = true)
+    {
+        var go = new GameObject(frame.Name, model);
+        var t = go.transform;
+        t.anchorMin = t.anchorMax = new Vector2(0.5f, 0);
+        t.pivot = new Vector2(0.5f, 0.5f);
+        t.anchoredPosition = new Vector2(frame.X, frame.Y);
+        t.sizeDelta = new Vector2(frame.Width, frame.Height);
+        var image = go.AddComponent<Image>();
+        image.raycastTarget = false;
+        if (manager) go.AddComponent<ClothChangeManager>();
+        if (animated) go.AddComponent<Animator>().AddTrigger(ClothChangeManager.PlayTrigger, Swap);
+        return image;
+    }
+
+    // The first model of the roster is owned from the start and is the one a new player dresses.
+    static string DefaultModelName()
+    {
+        var text = Resources.Load<TextAsset>("Data/ModelData")?.text;
+        if (text is null) return "";
+        using var document = JsonDocument.Parse(text);
+        return document.RootElement.EnumerateArray().Select(m => m.GetProperty("name").GetString()).FirstOrDefault() ?? "";
+    }
+}
