@@ -26,6 +26,8 @@ public static class GameBoot
         AdsManager.CreateIn(); // frame rate, single touch and the ad networks, before the splash shows
         CategoryFileChacker.CreateIn(); // the Z key checks every scoring table into the log
         SoundManager.CreateIn();
+        MoreGameItemTemplate.Register();
+        MoreGameAd_Manager.CreateIn(); // fetches the promotion feed once a day
         var screenRoot = MainSceneTemplate.Build();
 
         AddStateMembers(loop.State, services.Preferences, screenRoot.transform);

@@ -36,5 +36,6 @@ public sealed class SplashScreenManager : Behaviour
     {
         CancelInvoke();
         SoundManager.inst.PlayRandom_BG_Music(false);
+        AdsManager.inst.Invoke(nameof(AdsManager.RequestBannerAd), 4f);
     }
 }

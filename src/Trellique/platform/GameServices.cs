@@ -16,4 +16,9 @@ public sealed record GameServices(
     ICapture Capture,
     IImageCodec ImageCodec,
     IGameServices? Social = null,
-    IAnalytics? Analytics = null);
+    IAnalytics? Analytics = null,
+    IAdNetwork? AdNetwork = null,
+    IAltAdNetwork? AltAdNetwork = null,
+    IShareSheet? ShareSheet = null,
+    IGallery? Gallery = null,
+    IImageLoader? ImageLoader = null);

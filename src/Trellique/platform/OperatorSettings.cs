@@ -31,5 +31,5 @@ public static class OperatorSettings
         "iosStorePage", "https://apps.apple.com/app/trellique/id0000000000",
         "The iOS store page of the game.");
 
-    public static IReadOnlyList<Setting> All { get; } = [ApplicationId, Offline, LeaderboardId, AndroidStorePage, IosStorePage];
+    public static IReadOnlyList<Setting> All { get; } = [ApplicationId, Offline, LeaderboardId, AndroidStorePage, IosStorePage, .. PromoSettings.All, .. AdSettings.All];
 }

@@ -30,5 +30,20 @@ public static class Platform
     public static IAnalytics Analytics =>
         Services.Analytics ?? throw new InvalidOperationException("This run has no analytics.");
 
+    public static IShareSheet ShareSheet =>
+        Services.ShareSheet ?? throw new InvalidOperationException("This run has no share sheet.");
+
+    public static IGallery Gallery =>
+        Services.Gallery ?? throw new InvalidOperationException("This run has no gallery.");
+
+    public static IImageLoader ImageLoader =>
+        Services.ImageLoader ?? throw new InvalidOperationException("This run has no image loader.");
+
+    /// <summary>The primary advertising SDK, or none on a host without ads (every ad then fails to load).</summary>
+    public static IAdNetwork? AdNetwork => Services.AdNetwork;
+
+    /// <summary>The second ad network's SDK, or none on a host without it.</summary>
+    public static IAltAdNetwork? AltAdNetwork => Services.AltAdNetwork;
+
     internal static void Use(GameServices platformServices) => services = platformServices;
 }

@@ -1,0 +1,38 @@
+using Trellique.Engine;
+
+namespace Trellique;
+
+public sealed partial class UIManager
+{
+    public Template adLoaderPrefab = AdLoaderPanelTemplate.Template;
+
+    /// <summary>The ad loader panel covering the screens while a rewarded ad is fetched, or none.</summary>
+    public GameObject? AdLoaderPanel;
+
+    /// <summary>Opens a fresh ad loader panel above every screen, replacing one already open.</summary>
+    public void Generate_Ad_Loader_Panel()
+    {
+        if (AdLoaderPanel != null) Destroy(AdLoaderPanel);
+        AdLoaderPanel = Instantiate(adLoaderPrefab, ScreenRoot);
+    }
+
+    public void Destroy_Ad_Loader()
+    {
+        if (AdLoaderPanel == null) return;
+        Destroy(AdLoaderPanel);
+        AdLoaderPanel = null;
+    }
+
+    /// <summary>Screens behind which a banner is never shown: the coin store and the more-games screen.</summary>
+    internal bool BannerIsCovered()
+    {
+        for (var i = 0; i < ScreenRoot.childCount; i++)
+        {
+            var screen = ScreenRoot.GetChild(i).gameObject;
+            if (screen.activeSelf && screen.name is StoreScreenName or MoreGamesScreenName) return true;
+        }
+        return false;
+    }
+
+    internal const string StoreScreenName = "CoinStorePopup", MoreGamesScreenName = "MoreGamesScreen";
+}

@@ -1,0 +1,118 @@
+using Trellique.Engine;
+
+namespace Trellique;
+
+public sealed partial class AdsManager
+{
+    public const string NoNetworkToast = "Check Network Connection!";
+    public const string NotAvailableToast = "Ad Not Available!";
+
+    /// <summary>
+    /// Starts a rewarded ad for <paramref name="callBack"/>, replacing any callback still waiting. The callback
+    /// runs at most once, after the reward was earned; every failure clears it without running it.
+    /// </summary>
+    public void RequestAndLoadRewardedAd(Action callBack)
+    {
+        _rewardAdCallBack = callBack;
+        var ready = _rewardAd is { } ad && CanShow(ad);
+        if (!DataManager.Internet_Connected(false) && !ready)
+        {
+            _rewardAdCallBack = null;
+            UIManager.Inst?.MakeToast(NoNetworkToast);
+            return;
+        }
+        UIManager.Inst?.Generate_Ad_Loader_Panel();
+        if (ready)
+        {
+            ShowRewardedAd();
+            return;
+        }
+        if (_isRewardRequestAlreadySend) return; // the load in flight shows its ad
+
+        _isRewardRequestAlreadySend = true;
+        var call = new AdCall("Rewarded load");
+
+        void Answer(IRewardedAd? loaded, AdError? error)
+        {
+            if (!call.Settle()) return;
+            if (loaded is null)
+            {
+                Log.Warning($"Rewarded ad failed to load: {error?.ToString() ?? "no ad"}");
+                HandleRewardAdFailedToLoad();
+                return;
+            }
+            _rewardAd = loaded;
+            HandleRewardedAdLoaded();
+            var closed = new AdCall("Rewarded close");
+            loaded.OnAdFullScreenContentClosed += () =>
+            {
+                if (closed.Settle()) HandleRewardedAdClosed();
+            };
+        }
+
+        if (Network is not { } network) Answer(null, new AdError(-1, "no ad network"));
+        else if (!AdCall.Try("Rewarded load", () => network.LoadRewarded(_rewardVideoID, CreateAdRequest(), Answer)))
+            Answer(null, new AdError(-1, "the ad network threw"));
+        else StartCoroutine(call.GiveUpAfter(loadTimeout, HandleRewardAdFailedToLoad));
+    }
+
+    public void HandleRewardedAdLoaded()
+    {
+        if (UIManager.Inst is { } ui && ui.AdLoaderPanel != null) ShowRewardedAd();
+        else _rewardAdCallBack = null;
+    }
+
+    public void HandleRewardAdFailedToLoad()
+    {
+        _isRewardRequestAlreadySend = false;
+        var ui = UIManager.Inst;
+        if (ui != null && ui.AdLoaderPanel != null && AltAdsManager.Inst is { } alt)
+        {
+            if (AltAdsManager.IsAltRewardVideoLoad)
+            {
+                alt.Show_Reward_Ad();
+                return;
+            }
+            alt.Load_Reward_Ad();
+            ui.MakeToast(NotAvailableToast);
+        }
+        _rewardAdCallBack = null;
+        ui?.Destroy_Ad_Loader();
+    }
+
+    public void ShowRewardedAd()
+    {
+        if (_rewardAd is { } ad && CanShow(ad))
+        {
+            var earned = new AdCall("Rewarded earned");
+            if (AdCall.Try("Rewarded show", () => ad.Show(_ => { if (earned.Settle()) HandleUserEarnedReward(); }))) return;
+        }
+        _rewardAdCallBack = null;
+        Log.Info("Rewarded ad is not ready yet.");
+    }
+
+    public void HandleUserEarnedReward() => Invoke(nameof(Give_Reward), 0.08f);
+
+    public void HandleRewardedAdClosed()
+    {
+        _isRewardRequestAlreadySend = false;
+        UIManager.Inst?.Destroy_Ad_Loader();
+    }
+
+    /// <summary>
+    /// Runs the waiting reward callback once and clears it. A callback whose screen or cell was destroyed while
+    /// the ad played pays nothing: its target is gone, and running it would act on a closed screen.
+    /// </summary>
+    public void Give_Reward()
+    {
+        var callBack = _rewardAdCallBack;
+        _rewardAdCallBack = null;
+        if (callBack is null) return;
+        if (callBack.Target is Component target && target == null)
+        {
+            Log.Warning($"The reward for {callBack.Method.Name} arrived after its {target.GetType().Name} was closed; nothing is given.");
+            return;
+        }
+        callBack();
+    }
+}
