@@ -45,6 +45,9 @@ public static class HomeScreenTemplate
         t.pivot = new Vector2(0, 0.5f);
         t.anchoredPosition = new Vector2(70, -118);
         pill.Picture(UiArt.Badge).Shaded(6);
+        // A tap on the coin count opens the coin store.
+        pill.GetComponent<Image>()!.raycastTarget = true;
+        pill.Clickable(pill.GetComponent<Image>()!, c => c.Call<UIManager>(nameof(UIManager.ClickOpenStoreBtn)));
         var coin = Ui.Picture("Coin", t, UiArt.Coin, 0, 52, 128, 128);
         coin.transform.anchorMin = coin.transform.anchorMax = new Vector2(0, 1);
         coin.transform.anchoredPosition = new Vector2(10, -52);

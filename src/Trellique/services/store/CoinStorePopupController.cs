@@ -1,0 +1,65 @@
+using System.Globalization;
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>
+/// The coin store: each rewarded ad watched to the end pays <see cref="RewardCoins"/> coins through the coin
+/// collect popup, with no daily limit. No banner shows while it is open; closing it asks for one again.
+/// </summary>
+public sealed class CoinStorePopupController : SingletonComponent<CoinStorePopupController>
+{
+    public const int RewardCoins = 100;
+
+    public UIManager uIManager = null!;
+    public Text coinBalanceText = null!;
+    public Text offerText = null!;
+    int shownBalance = -1;
+
+    void Awake() => AdsManager.inst.DestroyBannerAd();
+
+    void OnEnable()
+    {
+        uIManager = UIManager.Inst!;
+        if (DataManager.currentScreen == CurrentScreen.home) uIManager.homeScreen.SetActive(false);
+        else if (DataManager.currentScreen == CurrentScreen.gamePlay && uIManager.gameScreen != null) uIManager.gameScreen.SetActive(false);
+        DataManager.currentScreen = CurrentScreen.shop;
+        if (!uIManager.activeScreens.Contains(gameObject)) uIManager.activeScreens.Add(gameObject);
+        offerText.text = string.Format(CultureInfo.InvariantCulture,
+            DataManager.Get_Localize_String("Store_Watch_For_Coins", 0), RewardCoins);
+    }
+
+    // The balance follows every payment, also those made while the coin collect popup covers the store.
+    void Update()
+    {
+        var coins = DataManager.coins;
+        if (coins == shownBalance) return;
+        shownBalance = coins;
+        coinBalanceText.text = coins.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void ClickShowRewardAdBtn()
+    {
+        uIManager.Play_Button_Click_Sound();
+        AdsManager.inst.RequestAndLoadRewardedAd(Give_Reward);
+    }
+
+    public void Give_Reward() => Invoke(nameof(FreeCoinReward), 0.2f);
+
+    public void FreeCoinReward() =>
+        uIManager.ShowCoinCollectPopup(RewardCoins, DataManager.Get_Localize_String("CoinEarn_Watching_Msg", 0), false);
+
+    public void CloseThisScreen()
+    {
+        if (uIManager.gameScreen != null) uIManager.gameScreen.SetActive(true);
+        else if (!uIManager.homeScreen.activeSelf) uIManager.homeScreen.SetActive(true);
+        uIManager.Play_Button_Click_Sound();
+        AdsManager.inst.RequestBannerAd();
+        Destroy(gameObject);
+    }
+
+    void OnDestroy()
+    {
+        if (IsAlive(uIManager)) uIManager.activeScreens.Remove(gameObject);
+    }
+}

@@ -1,0 +1,9 @@
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>The target of an animation event that puts its object away without destroying it.</summary>
+public sealed class AnimationScriptForMethod : Behaviour
+{
+    public void HideObject() => gameObject.SetActive(false);
+}

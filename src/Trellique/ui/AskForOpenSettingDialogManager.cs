@@ -1,0 +1,23 @@
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>
+/// Sends the player to the game's page of the system settings after a denied gallery permission. It does not
+/// take the back key, and both of its buttons destroy it at once.
+/// </summary>
+public sealed class AskForOpenSettingDialogManager : Behaviour
+{
+    public void Open_Setting_Btn_Click()
+    {
+        UIManager.Inst!.Play_Button_Click_Sound();
+        Platform.Gallery.OpenAppSettings();
+        Destroy(gameObject);
+    }
+
+    public void Close_Dialog_Btn_Click()
+    {
+        UIManager.Inst!.Play_Button_Click_Sound();
+        Destroy(gameObject);
+    }
+}

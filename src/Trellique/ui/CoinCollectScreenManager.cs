@@ -1,0 +1,42 @@
+using System.Globalization;
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>
+/// Shows a coin reward being paid: the amount counts up to "+amount" under the message. It does not take the back
+/// key; its close button closes it with the popup animation.
+/// </summary>
+public sealed class CoinCollectScreenManager : Behaviour
+{
+    const float CountUpSeconds = 0.9f;
+
+    public Text coinCollectHaderText = null!;
+    public Text coinCollectAmountText = null!;
+    public GameObject doubleBadge = null!;
+    public UIManager uIManager = null!;
+
+    /// <summary>The amount shown, set with the texts when the popup opens.</summary>
+    public int coinAmount;
+
+    /// <summary>The amount is a doubled reward, of which only the extra half is paid here.</summary>
+    public bool display2X;
+
+    void OnEnable() => uIManager = UIManager.Inst!;
+
+    void Start()
+    {
+        doubleBadge.SetActive(display2X);
+        Tween.Value(gameObject, 0, coinAmount, CountUpSeconds, ShowAmount)
+            .SetEase(Ease.SineOut)
+            .OnComplete(() => ShowAmount(coinAmount));
+    }
+
+    void ShowAmount(int amount) => coinCollectAmountText.text = "+" + amount.ToString(CultureInfo.InvariantCulture);
+
+    public void ClickCloseCoinCollectScreenBtn()
+    {
+        uIManager.Play_Button_Click_Sound();
+        GetComponent<Animator>()!.SetTrigger(Popup.CloseTrigger);
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>Pieces the small popups and the coin store share: the safe-area frame and the turning shine behind a prize.</summary>
+public static class PopupDecor
+{
+    /// <summary>
+    /// Keeps the popup on the screen's safe area, its card centred there. The dimmed backdrop fills the popup, so
+    /// it too covers the safe area (on the desktop, the whole window).
+    /// </summary>
+    public static void KeepInSafeArea(GameObject popupRoot)
+    {
+        popupRoot.AddComponent<SafeAreaRectTransform>();
+        var frame = popupRoot.transform.Find("Frame")!;
+        frame.anchorMin = frame.anchorMax = new Vector2(0.5f, 0.5f);
+        frame.anchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>A soft star shine turning slowly behind a prize at (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    public static GameObject Shine(Transform parent, float x, float y, float size)
+    {
+        var shine = Ui.Picture("Shine", parent, UiArt.Star, x, y, size, size);
+        shine.color = new Color(1, 0.86f, 0.45f, 0.55f);
+        shine.gameObject.AddComponent<RotateZ>().speed = 24;
+        return shine.gameObject;
+    }
+}

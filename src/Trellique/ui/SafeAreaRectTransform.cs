@@ -1,0 +1,4 @@
+namespace Trellique;
+
+/// <summary>The second name templates use for safe-area fitting; it fits exactly as its base does.</summary>
+public sealed class SafeAreaRectTransform : AdjustRecttransformForSafeArea;

@@ -1,0 +1,87 @@
+using Trellique.Engine;
+using Trellique.Tests.Flow;
+
+namespace Trellique.Tests.Popups;
+
+/// <summary>The coin collect popup: what it shows, what it pays, its count-up and its close.</summary>
+public sealed class CoinCollectPopupTests
+{
+    const string Message = "Here you go";
+
+    [Theory]
+    [InlineData(100, false, 100)]
+    [InlineData(50, true, 25)]
+    [InlineData(7, true, 3)] // the shown amount is a doubled reward whose first half was paid before; odd halves round down
+    [InlineData(1, true, 0)]
+    public void It_shows_the_whole_amount_and_pays_it_or_its_lower_half(int amount, bool display2X, int paid)
+    {
+        using var game = Launch.AtHome(coins: 40);
+        game.Loop.MakeCurrent();
+
+        UIManager.Inst!.ShowCoinCollectPopup(amount, Message, display2X);
+        game.Wait(2);
+
+        Assert.Equal(40 + paid, game.Coins());
+        Assert.Equal("+" + amount, game.Find<Text>("CoinCollectPopup/Frame/Amount").text);
+        Assert.Equal(Message, game.Find<Text>("CoinCollectPopup/Frame/Message").text);
+        Assert.Equal(display2X, game.ScreenRoot.transform.Find("CoinCollectPopup/Frame/Double")!.gameObject.activeSelf);
+        Assert.Equal((40 + paid).ToString(), game.Find<Text>("HomeScreen/CoinPill/CoinText").text);
+        Assert.Contains(game.Audio.Played, v => v.Clip.Id == "coin_collect");
+        Assert.Empty(UIManager.Inst!.activeScreens); // the back key does not reach it
+    }
+
+    [Fact]
+    public void A_second_call_while_the_popup_shows_pays_nothing_and_changes_nothing()
+    {
+        using var game = Launch.AtHome(coins: 0);
+        game.Loop.MakeCurrent();
+        var ui = UIManager.Inst!;
+
+        ui.ShowCoinCollectPopup(100, Message, false);
+        game.Wait(0.5);
+        ui.ShowCoinCollectPopup(300, "Other", false);
+        game.Wait(2);
+
+        Assert.Equal(100, game.Coins());
+        Assert.Single(game.OpenScreens(), "CoinCollectPopup");
+        Assert.Equal("+100", game.Find<Text>("CoinCollectPopup/Frame/Amount").text);
+    }
+
+    [Fact]
+    public void The_amount_counts_up_to_its_final_text()
+    {
+        using var game = Launch.AtHome();
+        game.Loop.MakeCurrent();
+        UIManager.Inst!.ShowCoinCollectPopup(500, Message, false);
+
+        game.Wait(0.3);
+        var midway = int.Parse(game.Find<Text>("CoinCollectPopup/Frame/Amount").text.TrimStart('+'));
+        game.Wait(1);
+
+        Assert.InRange(midway, 1, 499);
+        Assert.Equal("+500", game.Find<Text>("CoinCollectPopup/Frame/Amount").text);
+    }
+
+    [Fact]
+    public void Collect_plays_the_click_and_the_close_animation_destroys_the_popup_so_a_new_one_can_pay()
+    {
+        using var game = Launch.AtHome(coins: 0);
+        game.Loop.MakeCurrent();
+        var ui = UIManager.Inst!;
+        ui.ShowCoinCollectPopup(100, Message, false);
+        game.Wait(1.5);
+
+        var clicks = game.Audio.Played.Count(v => v.Clip.Id == "button_click");
+        game.ClickBound(nameof(CoinCollectScreenManager.ClickCloseCoinCollectScreenBtn));
+        game.Frame();
+        Assert.Contains("CoinCollectPopup", game.OpenScreens()); // still fading out
+        game.Wait(0.5);
+
+        Assert.Equal(clicks + 1, game.Audio.Played.Count(v => v.Clip.Id == "button_click"));
+        Assert.Equal(["HomeScreen"], game.OpenScreens());
+        Assert.True(ui.coinCollectdScreen == null);
+        ui.ShowCoinCollectPopup(100, Message, false);
+        game.Wait(0.2);
+        Assert.Equal(200, game.Coins());
+    }
+}
