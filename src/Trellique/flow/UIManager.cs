@@ -59,7 +59,10 @@ public sealed partial class UIManager : SingletonComponent<UIManager>, IScreenCo
     void OnBackKey()
     {
         if (splashScreen.activeSelf || lookSubmitting) return;
-        if (homeScreen.activeSelf && activeScreens.Count == 0)
+        if (lookSubmitedScreen != null || coinCollectdScreen != null) return;
+        var previewOpen = previewScreen != null;
+        if (previewOpen && !activeScreens.Contains(previewScreen!)) return;
+        if (!previewOpen && homeScreen.activeSelf && activeScreens.Count == 0)
         {
             ShowExitScreen(ExitGameYes, ExitGameNo);
             return;
@@ -85,26 +88,6 @@ public sealed partial class UIManager : SingletonComponent<UIManager>, IScreenCo
     public static string FormatScore(int score) => score.ToString("#,#0", CultureInfo.InvariantCulture);
 
     public void Is_Single_Player() => DataManager.isSinglePlayer = true;
-
-    public void HomePlayBtnClick()
-    {
-        Play_Button_Click_Sound();
-        // No interstitial can be loaded before the ad networks exist, so none is shown here yet.
-        Log.Info("The theme selection is not built yet; the home screen stays.");
-        DataManager.inst.Migrate_Old_Catagory_Unlocks();
-    }
-
-    public void HomeChallengePlayBtnClick()
-    {
-        if (!DataManager.isMultiplayerUnlocked)
-        {
-            Open_UnlockMultiplayer_Mode();
-            return;
-        }
-        DataManager.isSinglePlayer = false;
-        Play_Button_Click_Sound();
-        Log.Info("The challenge theme selection is not built yet; the home screen stays.");
-    }
 
     public void Open_UnlockMultiplayer_Mode()
     {

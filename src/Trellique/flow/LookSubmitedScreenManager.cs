@@ -1,0 +1,181 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>
+/// The result screen: the model's picture, the approval slider filling while the reward counts up, the total
+/// score counting up, then the five controls one after another. Its opening also moves the player on: the next
+/// theme unlocks, and challenge mode becomes free after the 25th theme.
+/// </summary>
+public sealed class LookSubmitedScreenManager : Behaviour
+{
+    /// <summary>Themes after which challenge mode is free.</summary>
+    public const int ThemesForFreeChallenge = 25;
+
+    public Image modelPreviewImg = null!;
+    public Slider approvalSlider = null!;
+    public Text approvalText = null!;
+    public Text rewardText = null!;
+    public Text totalScoreText = null!;
+    public GameObject nextLevelbtn = null!, retryBtn = null!, doubleRewardButton = null!, catagoriesBtn = null!, shareBtn = null!;
+    public GameObject imageLoader = null!;
+    public UIManager _uIManager = null!;
+    public int rewardMultiplyByApproval = 7;
+
+    void Awake() => _uIManager = UIManager.Inst!;
+
+    void OnEnable()
+    {
+        DataManager.currentScreen = CurrentScreen.lookSubmited;
+        DataManager.moreGamesAd_Show_Count += 1;
+        if (DataManager.isSinglePlayer)
+        {
+            var unlocked = DataManager.unlocked_Catagory_Number;
+            if (DataManager.last_Played_Catagory == unlocked && unlocked <= DataManager.inst.clothCatagoryDetails.Count)
+            {
+                DataManager.unlocked_Catagory_Number = unlocked + 1;
+                if (unlocked + 1 >= ThemesForFreeChallenge) DataManager.isMultiplayerUnlocked = true;
+            }
+        }
+        else
+        {
+            var unlocked = DataManager.unlocked_Challenge_Catagory_Number;
+            if (DataManager.last_Played_Challenge_Catagory == unlocked && unlocked <= DataManager.inst.clothCatagoryDetailsIndexForMultiPlayer.Count)
+                DataManager.unlocked_Challenge_Catagory_Number = unlocked + 1;
+        }
+    }
+
+    void Start()
+    {
+        _uIManager.Update_Score_Text(totalScoreText, DataManager.totalScore - Gain);
+        if (!isMobilePhoneScreen()) AdsManager.inst?.DestroyBannerAd();
+    }
+
+    static int Gain => PreviewScreenManager.ScoreGain(DataManager.myModelReview, DataManager.inst.scoreMultiplay);
+
+    /// <summary>Coins for a look: <see cref="rewardMultiplyByApproval"/> per whole approval point.</summary>
+    public static int Reward(float review, int perPoint) => perPoint * (int)(review * 10f);
+
+    public void SetupPreviewImage(Sprite? modelPreviewSprite)
+    {
+        SoundManager.inst.Play("slider_fill");
+        modelPreviewImg.gameObject.SetActive(true);
+        modelPreviewImg.sprite = modelPreviewSprite;
+        modelPreviewImg.preserveAspect = true;
+        imageLoader.SetActive(false);
+        StartCoroutine(nameof(SliderAndScoreAnim));
+        Score_Increment_Animation();
+    }
+
+    IEnumerator SliderAndScoreAnim()
+    {
+        approvalText.text = DataManager.Setup_Model_Review_Text(DataManager.myModelReview, 44);
+        float approval = DataManager.myModelReview * 10f;
+        yield return new WaitForEndOfFrame();
+        if (approval > 0)
+        {
+            for (var i = 0; i <= approval; i++)
+            {
+                approvalSlider.value = i;
+                rewardText.text = (i * rewardMultiplyByApproval).ToString(CultureInfo.InvariantCulture);
+                yield return new WaitForSeconds(0.00001f);
+            }
+            _uIManager.GiveCoins(rewardMultiplyByApproval * (int)approval);
+            yield return new WaitForEndOfFrame();
+        }
+        doubleRewardButton.SetActive(true);
+        yield return new WaitForSeconds(0.4f);
+        shareBtn.SetActive(true);
+        yield return new WaitForSeconds(0.1f);
+        catagoriesBtn.SetActive(true);
+        yield return new WaitForSeconds(0.1f);
+        retryBtn.SetActive(true);
+        yield return new WaitForSeconds(0.1f);
+        nextLevelbtn.SetActive(true);
+        _uIManager.SaveScreenshotForHistory(DataManager.myModelReview);
+    }
+
+    public void Score_Increment_Animation()
+    {
+        var total = DataManager.totalScore;
+        Tween.Value(gameObject, total - Gain, total, 0.4f, TweenOnUpdate_Score_CallBack).SetEase(Ease.Linear);
+    }
+
+    public void TweenOnUpdate_Score_CallBack(int score) => _uIManager.Update_Score_Text(totalScoreText, score);
+
+    public void ClickDoubleRewardBtn()
+    {
+        _uIManager.Play_Button_Click_Sound();
+        AdsManager.inst.RequestAndLoadRewardedAd(Give_Reward);
+    }
+
+    public void Give_Reward() => Invoke(nameof(GiveDoubleReward), 0.2f);
+
+    public void GiveDoubleReward()
+    {
+        var doubled = int.Parse(rewardText.text, CultureInfo.InvariantCulture) * 2;
+        rewardText.text = doubled.ToString(CultureInfo.InvariantCulture);
+        if (_uIManager.lookSubmitedScreen != null)
+            _uIManager.lookSubmitedScreen.GetComponent<LookSubmitedScreenManager>()!.doubleRewardButton.SetActive(false);
+        _uIManager.ShowCoinCollectPopup(doubled, DataManager.Get_Localize_String("CoinEarn_ExtraCoin_Msg", 0), true);
+    }
+
+    public void DoubleRewardedAnim() => StartCoroutine(nameof(DoubleRewardedAnimSequence));
+
+    IEnumerator DoubleRewardedAnimSequence()
+    {
+        var pill = rewardText.transform.parent!;
+        yield return new WaitForSeconds(0.06f);
+        Tween.Scale(pill, new Vector3(1.2f, 1.2f, 1), 0.4f);
+        yield return new WaitForSeconds(0.2f);
+        Tween.Scale(pill, Vector3.One, 0.3f);
+    }
+
+    public void ClickShareBtn()
+    {
+        _uIManager.Play_Button_Click_Sound();
+        _uIManager.ShareGameWithSS();
+    }
+
+    public void Click_Goto_Catagories_Btn()
+    {
+        _uIManager.Play_Button_Click_Sound();
+        if (DataManager.isSinglePlayer)
+            DataManager.last_Played_Catagory = (DataManager.last_Played_Catagory + 1) % DataManager.inst.clothCatagoryDetails.Count;
+        else
+            DataManager.last_Played_Challenge_Catagory =
+                (DataManager.last_Played_Challenge_Catagory + 1) % DataManager.inst.clothCatagoryDetailsIndexForMultiPlayer.Count;
+        _uIManager.HomePlayBtnClick();
+        _uIManager.clothHandler.ResetModel();
+        Destroy(gameObject);
+    }
+
+    public void ClickNewFashionBtn()
+    {
+        _uIManager.Play_Button_Click_Sound();
+        _uIManager.StartPlayingNextLevel();
+    }
+
+    public void Click_RetryBtn()
+    {
+        _uIManager.Play_Button_Click_Sound();
+        _uIManager.Replay_Catagory();
+    }
+
+    /// <summary>Tall screens keep their banner below the result; squarer ones (tablets) lose it while it shows.</summary>
+    public bool isMobilePhoneScreen() => Screen.width * 1.65 < Screen.height;
+
+    void OnDestroy()
+    {
+        if (IsAlive(_uIManager) && _uIManager.screenShot is { } picture)
+        {
+            picture.Release();
+            _uIManager.screenShot = null;
+        }
+        if (!isMobilePhoneScreen()) AdsManager.inst?.RequestBannerAd();
+        AdsManager.inst?.ShowInterstitialAd("LookSubmitScreen", null);
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>
+/// The result screen: the theme's backdrop under a soft veil, the title ribbon, the model's picture on a card,
+/// the approval card (score, slider, reward and total score), and the five controls, hidden until the
+/// presentation shows them one after another.
+/// </summary>
+public static class LookSubmitedScreenTemplate
+{
+    public static readonly Template Template = new("LookSubmitedScreen", Build);
+
+    static readonly Color Veil = new(1f, 0.95f, 0.98f, 0.55f);
+    static readonly Color CardShade = new(0.35f, 0.1f, 0.4f, 0.22f);
+
+    static GameObject Build(Transform? parent)
+    {
+        var screen = new GameObject("LookSubmitedScreen", parent);
+        screen.transform.Stretch();
+        var manager = screen.AddComponent<LookSubmitedScreenManager>();
+
+        var theme = DataManager.inst.clothCatagoryDetails;
+        var backdrop = theme.Count > 0 ? theme[DataManager.last_Played_Catagory % theme.Count].mainBGName : 10;
+        Ui.Fill("Background", screen.transform).Picture(UiArt.Background(backdrop)).raycastTarget = true;
+        Ui.Fill("Veil", screen.transform).AddComponent<Image>().color = Veil;
+
+        var ribbon = Ui.Node("TitleRibbon", screen.transform, 0, 112, 640, 136);
+        ribbon.Picture(UiArt.Ribbon).Shaded(6, new Color(0.5f, 0.1f, 0.35f, 0.25f));
+        Ui.Localized("Title", ribbon.transform, "Result_Title", FontStyle.Display, 64, Color.white, 0, 60, 540, 100).Shaded(3);
+
+        var frame = Ui.Node("ModelCard", screen.transform, 0, 690, 660, 1000);
+        frame.Picture(UiArt.Card).Shaded(10, CardShade);
+        manager.modelPreviewImg = Ui.Node("ModelPreviewImg", frame.transform, 0, 500, 620, 960).AddComponent<Image>();
+        manager.modelPreviewImg.raycastTarget = false;
+        manager.modelPreviewImg.gameObject.SetActive(false);
+        var loader = Ui.Picture("ImageLoader", frame.transform, UiArt.Spinner, 0, 500, 150, 150);
+        loader.gameObject.AddComponent<Animator>().entryClip = new AnimationClip("Spin", 1f) { loop = true }
+            .Curve(AnimatedProperty.RotationZ, new Keyframe(0, 0), new Keyframe(1, -360));
+        manager.imageLoader = loader.gameObject;
+
+        ApprovalCard(screen.transform, manager);
+        Controls(screen.transform, manager);
+        return screen;
+    }
+
+    static void ApprovalCard(Transform screen, LookSubmitedScreenManager manager)
+    {
+        var card = Ui.Node("ApprovalCard", screen, 0, 1370, 980, 300);
+        card.Picture(UiArt.Panel).Shaded(10, CardShade);
+        var t = card.transform;
+
+        Ui.Picture("Star", t, UiArt.Star, -400, 78, 96, 96);
+        manager.approvalText = Ui.Label("ApprovalText", t, "", FontStyle.Bold, 76, Ui.Plum, -150, 78, 400, 100);
+        manager.approvalText.alignment = TextAnchor.MiddleLeft;
+
+        var reward = Ui.Node("RewardPill", t, 300, 78, 300, 100);
+        reward.Picture(UiArt.Badge).Shaded(5);
+        Ui.Picture("Coin", reward.transform, UiArt.Coin, -130, 50, 110, 110);
+        manager.rewardText = Ui.Label("RewardText", reward.transform, "0", FontStyle.Bold, 56, Color.white, 30, 48, 200, 90).Shaded(3);
+
+        var slider = Ui.Node("ApprovalSlider", t, 0, 170, 880, 52);
+        slider.Picture(UiArt.ProgressTrack);
+        var fill = Ui.Fill("Fill", slider.transform);
+        fill.Picture(UiArt.ProgressFill);
+        var knob = Ui.Node("Knob", slider.transform, 0, 26, 80, 80);
+        knob.Picture(UiArt.SliderKnob).Shaded(4);
+        var bar = slider.AddComponent<Slider>();
+        bar.minValue = 0;
+        bar.maxValue = 100;
+        bar.interactable = false;
+        bar.fillRect = fill.transform;
+        bar.handleRect = knob.transform;
+        bar.value = 0;
+        manager.approvalSlider = bar;
+
+        Ui.Picture("Trophy", t, UiArt.Trophy, -400, 250, 76, 76);
+        Ui.Localized("TotalLabel", t, "Result_Total_Score", FontStyle.Bold, 40, Ui.SoftInk, -180, 250, 340, 60).alignment = TextAnchor.MiddleLeft;
+        manager.totalScoreText = Ui.Label("TotalScoreText", t, "0", FontStyle.Bold, 56, Ui.Plum, 240, 250, 420, 70);
+        manager.totalScoreText.alignment = TextAnchor.MiddleRight;
+    }
+
+    static void Controls(Transform screen, LookSubmitedScreenManager manager)
+    {
+        var doubled = Ui.Pill("DoubleRewardButton", screen, UiArt.PillGold, "Result_Double_Reward", 40, 1606, 560, 132,
+            c => c.Call(manager, nameof(LookSubmitedScreenManager.ClickDoubleRewardBtn)), 54);
+        Ui.Picture("Video", doubled.transform, UiArt.Video, -230, 66, 96, 96);
+        manager.doubleRewardButton = doubled.gameObject;
+
+        manager.shareBtn = Ui.Icon("ShareButton", screen, UiArt.Share, -400, 1606, 132,
+            c => c.Call(manager, nameof(LookSubmitedScreenManager.ClickShareBtn))).gameObject;
+        manager.shareBtn.GetComponent<Image>()!.Shaded(6);
+
+        manager.catagoriesBtn = Ui.Pill("CatagoriesButton", screen, UiArt.PillPurple, "Result_Themes", -340, 1790, 300, 144,
+            c => c.Call(manager, nameof(LookSubmitedScreenManager.Click_Goto_Catagories_Btn)), 50).gameObject;
+        manager.retryBtn = Ui.Pill("RetryButton", screen, UiArt.PillBlue, "Result_Retry", -30, 1790, 280, 144,
+            c => c.Call(manager, nameof(LookSubmitedScreenManager.Click_RetryBtn)), 50).gameObject;
+        manager.nextLevelbtn = Ui.Pill("NextLevelButton", screen, UiArt.PillPink, "Result_Next", 320, 1790, 380, 160,
+            c => c.Call(manager, nameof(LookSubmitedScreenManager.ClickNewFashionBtn)), 54).gameObject;
+
+        foreach (var control in new[] { manager.doubleRewardButton, manager.shareBtn, manager.catagoriesBtn, manager.retryBtn, manager.nextLevelbtn })
+        {
+            control.SetActive(false);
+            control.AddComponent<ControlPop>();
+        }
+    }
+}
+
+/// <summary>A result control grows in from a little smaller when it appears.</summary>
+public sealed class ControlPop : Behaviour
+{
+    void OnEnable()
+    {
+        transform.localScale = new Vector3(0.6f, 0.6f, 1);
+        Tween.Scale(transform, Vector3.One, 0.3f);
+    }
+}

@@ -1,0 +1,141 @@
+using System.Collections;
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>
+/// The preview of the finished look: scores it, slides in the scorecard, and offers a screenshot, restyling one
+/// category, or submitting the look.
+/// </summary>
+public sealed class PreviewScreenManager : Behaviour
+{
+    public const string ShowTrigger = "Show", HideTrigger = "Hide";
+    /// <summary>The scorecard's anchored y below which the pane button slides it in.</summary>
+    public const float ShownThreshold = 180;
+
+    public GameObject lookSubmittingLoader = null!;
+    public GameObject challengeSubmitWarningPanel = null!;
+    public Animator styleScorecardPanelAnim = null!;
+    public Button submitLookBtn = null!;
+    public ScoreCardItemController topObject = null!, bottomObject = null!, shoeObject = null!,
+        purseObject = null!, eyeObject = null!, lipsObject = null!;
+    public UIManager uIManager = null!;
+
+    void OnEnable()
+    {
+        DataManager.currentScreen = CurrentScreen.preview;
+        uIManager = UIManager.Inst!;
+        Invoke(nameof(AddToActiveScreen), 0.5f);
+    }
+
+    IEnumerator Start()
+    {
+        DataManager.inst.ReviewModel();
+        yield return new WaitForEndOfFrame();
+        if (DataManager.modelReviewFromTen.ContainsKey(DataManager.onepieceCatagoryName))
+        {
+            topObject.gameObject.name = DataManager.onepieceCatagoryName;
+            TopIcon.sprite = Resources.Load<Sprite>("Sprite/onepiece");
+            bottomObject.gameObject.SetActive(false);
+            bottomObject.dividerImg.SetActive(false);
+        }
+        yield return new WaitForEndOfFrame();
+        styleScorecardPanelAnim.SetTrigger(ShowTrigger);
+    }
+
+    Image TopIcon => topObject.transform.GetChild(0).GetComponent<Image>()!;
+
+    void OnDestroy()
+    {
+        if (IsAlive(uIManager)) uIManager.activeScreens.Remove(gameObject);
+    }
+
+    public void AddToActiveScreen()
+    {
+        if (!uIManager.activeScreens.Contains(gameObject)) uIManager.activeScreens.Add(gameObject);
+    }
+
+    public void CloseThisScreen()
+    {
+        if (!uIManager.activeScreens.Contains(gameObject)) return;
+        if (GameScreenManager.inst is { } gameScreen && IsAlive(gameScreen)) gameScreen.ActivePreviewButton();
+        uIManager.Play_Button_Click_Sound();
+        uIManager.ClosePreview();
+    }
+
+    public void ClickTackScreenshotBtn()
+    {
+        uIManager.Play_Button_Click_Sound();
+        uIManager.saveScreenshot = true;
+        uIManager.StartCoroutine(nameof(UIManager.CaptureScreenShotWithBg));
+    }
+
+    public void ClickSubmitLookBtn()
+    {
+        if (!DataManager.isSinglePlayer)
+        {
+            if (!DataManager.Internet_Connected(true)) return;
+            if (DataManager.inst.timerRunning)
+            {
+                challengeSubmitWarningPanel.SetActive(true);
+                styleScorecardPanelAnim.gameObject.SetActive(false);
+                return;
+            }
+        }
+        Submit_Look();
+    }
+
+    /// <summary>Closes the challenge warning and brings the scorecard back.</summary>
+    public void Close_Challenge_Warning()
+    {
+        uIManager.Play_Button_Click_Sound();
+        challengeSubmitWarningPanel.SetActive(false);
+        styleScorecardPanelAnim.gameObject.SetActive(true);
+        styleScorecardPanelAnim.SetTrigger(ShowTrigger);
+    }
+
+    public void Submit_Look()
+    {
+        if (DataManager.last_Played_Catagory % 2 == 1) AdsManager.inst?.RequestAndLoadInterstitialAd(false);
+        DataManager.totalScore += ScoreGain(DataManager.myModelReview, DataManager.inst.scoreMultiplay);
+        LeaderboardManager.AddScoreToLeaderboard();
+        if (DataManager.isSinglePlayer || DataManager.Internet_Connected(true)) StartCoroutine(nameof(Submit_Look_Sequence));
+    }
+
+    /// <summary>What a look adds to the total score: the single-precision product, rounded half to even.</summary>
+    public static int ScoreGain(float review, float multiplier)
+    {
+        float product = review * multiplier;
+        return (int)MathF.Round(product, MidpointRounding.ToEven);
+    }
+
+    IEnumerator Submit_Look_Sequence()
+    {
+        AdsManager.inst?.DestroyBannerAd();
+        uIManager.Play_Button_Click_Sound();
+        if (uIManager.gameScreen != null) uIManager.gameScreen.SetActive(false);
+        styleScorecardPanelAnim.gameObject.SetActive(false);
+        challengeSubmitWarningPanel.SetActive(false);
+        uIManager.lookSubmitting = true;
+        lookSubmittingLoader.SetActive(true);
+        yield return new WaitForSeconds(0.8f);
+        uIManager.SubmitLook();
+    }
+
+    public void On_StyleScorecard_PaneBtn_Click()
+    {
+        uIManager.Play_Button_Click_Sound();
+        var shown = styleScorecardPanelAnim.transform.anchoredPosition.Y >= ShownThreshold;
+        styleScorecardPanelAnim.SetTrigger(shown ? HideTrigger : ShowTrigger);
+    }
+
+    public void Restyle_Model_With_Selected_Catagory(string selectedCatagory)
+    {
+        submitLookBtn.interactable = false;
+        var gameScreen = GameScreenManager.inst;
+        if (gameScreen is not null && IsAlive(gameScreen)) gameScreen.isAgainZoomModel = false;
+        CloseThisScreen();
+        var topName = TopIcon.sprite?.name is { Length: > 0 } name ? name[0] : ' ';
+        if (gameScreen is not null && IsAlive(gameScreen)) gameScreen.ComeFromPreviewScreen_With_SelectedCatagory(selectedCatagory, topName);
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>
+/// The preview over the dressed model: back and screenshot on the top bar, the title ribbon, the style
+/// scorecard sliding up from the bottom edge (its header stays in view as the pane button), the submit pill,
+/// the submitting overlay and the challenge warning.
+/// </summary>
+public static class PreviewScreenTemplate
+{
+    public static readonly Template Template = new("PreviewScreen", Build);
+
+    // The scorecard's anchored y when in view and when slid down to its header tab.
+    public const float ShownY = 230, HiddenY = -330;
+    const float PanelWidth = 1000, PanelHeight = 560, TabHeight = 118, RowHeight = 124;
+    const float SlideSeconds = 0.35f;
+
+    static readonly (string Key, string Icon)[] LeftColumn = [("Top", "top"), ("Bottom", "bottom"), ("Shoe", "shoe")];
+    static readonly (string Key, string Icon)[] RightColumn = [("Purse", "purse"), ("Eye", "eye"), ("Lips", "lips")];
+
+    static GameObject Build(Transform? parent)
+    {
+        var screen = new GameObject("PreviewScreen", parent);
+        screen.transform.Stretch();
+        var manager = screen.AddComponent<PreviewScreenManager>();
+
+        // Soft shades at the top and the bottom so the controls read over any backdrop.
+        Ui.Node("TopShade", screen.transform, 0, 130, 1080, 260).AddComponent<Image>().color = new Color(0.25f, 0.05f, 0.3f, 0.18f);
+        Ui.Icon("BackButton", screen.transform, UiArt.Back, -440, 120, 136,
+            c => c.Call(manager, nameof(PreviewScreenManager.CloseThisScreen))).targetGraphic!.Shaded(6);
+        Ui.Icon("ScreenshotButton", screen.transform, UiArt.Camera, 440, 120, 136,
+            c => c.Call(manager, nameof(PreviewScreenManager.ClickTackScreenshotBtn))).targetGraphic!.Shaded(6);
+        var ribbon = Ui.Node("TitleRibbon", screen.transform, 0, 124, 620, 132);
+        ribbon.Picture(UiArt.Ribbon).Shaded(6, new Color(0.5f, 0.1f, 0.35f, 0.25f));
+        Ui.Localized("Title", ribbon.transform, "Preview_Title", FontStyle.Display, 62, Color.white, 0, 58, 520, 100).Shaded(3);
+
+        Scorecard(screen.transform, manager);
+
+        manager.submitLookBtn = Ui.Pill("SubmitButton", screen.transform, UiArt.PillPink, "Preview_Submit", 0, 1800, 640, 176,
+            c => c.Call(manager, nameof(PreviewScreenManager.ClickSubmitLookBtn)), 80);
+        manager.submitLookBtn.targetGraphic!.Shaded(8, new Color(0.5f, 0.05f, 0.3f, 0.3f));
+        Ui.Picture("Star", manager.submitLookBtn.transform, UiArt.Star, -250, 80, 110, 110);
+
+        manager.lookSubmittingLoader = SubmittingOverlay(screen.transform);
+        manager.challengeSubmitWarningPanel = ChallengeWarning(screen.transform, manager);
+        return screen;
+    }
+
+    static void Scorecard(Transform screen, PreviewScreenManager manager)
+    {
+        var panel = new GameObject("StyleScorecardPanel", screen);
+        var t = panel.transform;
+        t.anchorMin = t.anchorMax = new Vector2(0.5f, 0);
+        t.pivot = new Vector2(0.5f, 0);
+        t.sizeDelta = new Vector2(PanelWidth, PanelHeight);
+        t.anchoredPosition = new Vector2(0, HiddenY);
+
+        var tab = Ui.Node("Tab", t, 0, TabHeight / 2, 560, TabHeight);
+        tab.Clickable(tab.Picture(UiArt.PillPurple, raycast: true), c => c.Call(manager, nameof(PreviewScreenManager.On_StyleScorecard_PaneBtn_Click)));
+        tab.GetComponent<Image>()!.Shaded(6, new Color(0.3f, 0.05f, 0.4f, 0.3f));
+        Ui.Localized("Label", tab.transform, "Preview_Scorecard", FontStyle.Display, 56, Color.white, 0, 52, 500, 90).Shaded(3);
+
+        var body = Ui.Node("Rows", t, 0, TabHeight + (PanelHeight - TabHeight) / 2 - 6, PanelWidth, PanelHeight - TabHeight + 12);
+        body.Picture(UiArt.Panel, raycast: true).Shaded(10, new Color(0.35f, 0.1f, 0.4f, 0.22f));
+        body.AddComponent<CanvasGroup>();
+        var rows = new List<ScoreCardItemController>();
+        for (var i = 0; i < 3; i++)
+        {
+            rows.Add(Row(body.transform, manager, LeftColumn[i], -PanelWidth / 4 + 6, i, last: i == 2));
+            rows.Add(Row(body.transform, manager, RightColumn[i], PanelWidth / 4 - 6, i, last: i == 2));
+        }
+        Ui.Node("ColumnLine", body.transform, 0, (PanelHeight - TabHeight) / 2 + 6, 4, PanelHeight - TabHeight - 70)
+            .AddComponent<Image>().color = new Color(0.55f, 0.35f, 0.65f, 0.25f);
+        (manager.topObject, manager.purseObject, manager.bottomObject, manager.eyeObject, manager.shoeObject, manager.lipsObject) =
+            (rows[0], rows[1], rows[2], rows[3], rows[4], rows[5]);
+
+        // Slid down, only the header tab shows, and the faded rows take no taps.
+        var animator = panel.AddComponent<Animator>();
+        animator.AddTrigger(PreviewScreenManager.ShowTrigger, Slide(PreviewScreenManager.ShowTrigger, HiddenY, ShownY, 0, 1));
+        animator.AddTrigger(PreviewScreenManager.HideTrigger, Slide(PreviewScreenManager.HideTrigger, ShownY, HiddenY, 1, 0));
+        body.GetComponent<CanvasGroup>()!.alpha = 0;
+        manager.styleScorecardPanelAnim = animator;
+    }
+
+    static AnimationClip Slide(string name, float fromY, float toY, float fromAlpha, float toAlpha) =>
+        new AnimationClip(name, SlideSeconds)
+            .Curve(AnimatedProperty.PositionY, new Keyframe(0, fromY), new Keyframe(SlideSeconds * 0.7f, toY + (toY - fromY) * 0.04f), new Keyframe(SlideSeconds, toY))
+            .Curve("Rows", AnimatedProperty.Alpha, new Keyframe(0, fromAlpha), new Keyframe(SlideSeconds * 0.6f, toAlpha), new Keyframe(SlideSeconds, toAlpha));
+
+    static ScoreCardItemController Row(Transform body, PreviewScreenManager manager, (string Key, string Icon) category, float x, int index, bool last)
+    {
+        var y = 36 + RowHeight * index + RowHeight / 2;
+        var row = Ui.Node(category.Key, body, x, y, PanelWidth / 2 - 40, RowHeight);
+        var controller = row.AddComponent<ScoreCardItemController>();
+        // The icon comes first: the preview swaps it for the one-piece icon.
+        Ui.Picture("Icon", row.transform, "Sprite/UI/Category/" + category.Icon, -170, RowHeight / 2, 96, 96).preserveAspect = true;
+        Ui.Localized("Name", row.transform, "Category_" + category.Key, FontStyle.Bold, 40, Ui.SoftInk, -30, RowHeight / 2 - 22, 190, 50)
+            .alignment = TextAnchor.MiddleLeft;
+        var score = Ui.Label("Score", row.transform, "", FontStyle.Bold, 50, Ui.Plum, -30, RowHeight / 2 + 24, 190, 60);
+        score.alignment = TextAnchor.MiddleLeft;
+        controller.scoreText = score;
+        var warning = Ui.Node("WarningSign", row.transform, -30, RowHeight / 2 + 24, 190, 60);
+        Ui.Picture("Sign", warning.transform, UiArt.Warning, -72, 30, 54, 54);
+        Ui.Localized("Text", warning.transform, "Preview_Not_Scored", FontStyle.Bold, 24, Color.FromBytes(0xE0, 0x7A, 0x1F), 30, 30, 150, 60)
+            .alignment = TextAnchor.MiddleLeft;
+        warning.SetActive(false);
+        controller.warningSign = warning;
+
+        var edit = Ui.Pill("EditButton", row.transform, UiArt.PillPurple, "Preview_Edit", 150, RowHeight / 2, 150, 78,
+            c => c.AddListener(manager, nameof(PreviewScreenManager.Restyle_Model_With_Selected_Catagory), category.Key), 32);
+        edit.gameObject.name = "EditButton";
+        var divider = Ui.Node("Divider", body, x, y + RowHeight / 2, PanelWidth / 2 - 80, 8);
+        divider.Picture(UiArt.Divider);
+        divider.SetActive(!last);
+        controller.dividerImg = divider;
+        return controller;
+    }
+
+    static GameObject SubmittingOverlay(Transform screen)
+    {
+        var overlay = Ui.Fill("LookSubmittingLoader", screen);
+        overlay.AddComponent<Image>().color = Ui.Dim;
+        overlay.GetComponent<Image>()!.raycastTarget = true;
+        var card = Ui.Node("Card", overlay.transform, 0, 960, 820, 460);
+        card.Picture(UiArt.Popup).Shaded(10, new Color(0.2f, 0, 0.25f, 0.35f));
+        Ui.Localized("Title", card.transform, "Fetching", FontStyle.Display, 58, Color.white, 0, 52, 700, 96).Shaded(4);
+        var spinner = Ui.Picture("Spinner", card.transform, UiArt.Spinner, 0, 230, 150, 150);
+        var spin = spinner.gameObject.AddComponent<Animator>();
+        spin.entryClip = new AnimationClip("Spin", 1f) { loop = true }
+            .Curve(AnimatedProperty.RotationZ, new Keyframe(0, 0), new Keyframe(1, -360));
+        Ui.Localized("Message", card.transform, "Preview_Submitting", FontStyle.Bold, 44, Ui.Ink, 0, 380, 720, 90);
+        overlay.SetActive(false);
+        return overlay;
+    }
+
+    static GameObject ChallengeWarning(Transform screen, PreviewScreenManager manager)
+    {
+        var panel = Ui.Fill("ChallengeSubmitWarningPanel", screen);
+        panel.AddComponent<Image>().color = Ui.Dim;
+        panel.GetComponent<Image>()!.raycastTarget = true;
+        var card = Ui.Node("Card", panel.transform, 0, 960, 860, 600);
+        card.Picture(UiArt.Popup).Shaded(10, new Color(0.2f, 0, 0.25f, 0.35f));
+        Ui.Localized("Title", card.transform, "Remaining_Time", FontStyle.Display, 58, Color.white, 0, 52, 700, 96).Shaded(4);
+        Ui.Picture("Sign", card.transform, UiArt.Timer, 0, 210, 140, 140);
+        var message = Ui.Localized("Message", card.transform, "Preview_Challenge_Warning", FontStyle.Bold, 44, Ui.Ink, 0, 360, 740, 130);
+        message.lineSpacing = 1.1f;
+        Ui.Pill("OkButton", card.transform, UiArt.PillPink, "Ok", 0, 510, 360, 130,
+            c => c.Call(manager, nameof(PreviewScreenManager.Close_Challenge_Warning)), 56);
+        panel.SetActive(false);
+        return panel;
+    }
+}

@@ -1,0 +1,121 @@
+using System.Collections;
+using System.Numerics;
+using Trellique.Engine;
+
+namespace Trellique;
+
+// The preview, the two captures of a finished look and the hand-over to the result screen.
+public sealed partial class UIManager
+{
+    const int JpegQuality = 75;
+
+    public Template previewScreenPrefab = PreviewScreenTemplate.Template;
+    public GameObject? previewScreen;
+
+    /// <summary>The capture was asked for by the screenshot button (to the gallery), not by a submission.</summary>
+    public bool saveScreenshot;
+    /// <summary>The last capture of the model alone, transparent around it; released with the result screen.</summary>
+    public Texture? screenShot;
+    public Sprite? modelPreviewSprite;
+
+    public void ClickOpenPreview()
+    {
+        if (previewScreen == null)
+        {
+            previewScreen = Instantiate(previewScreenPrefab, ScreenRoot);
+            previewScreen.name = previewScreenPrefab.name;
+        }
+        if (gameScreen != null) gameScreen.SetActive(false);
+    }
+
+    public void ClosePreview()
+    {
+        HidePreviewScreen();
+        if (gameScreen != null) gameScreen.SetActive(true);
+    }
+
+    public void HidePreviewScreen()
+    {
+        lookSubmitting = false;
+        if (previewScreen != null) Destroy(previewScreen);
+    }
+
+    public void TakeScreenShot()
+    {
+        saveScreenshot = true;
+        StartCoroutine(nameof(CaptureScreenShotWithBg));
+    }
+
+    public void SubmitLook()
+    {
+        if (gameScreen != null) Destroy(gameScreen);
+        saveScreenshot = false;
+        StartCoroutine(nameof(CaptureScreenShotWithBg));
+    }
+
+    public IEnumerator CaptureScreenShotWithBg()
+    {
+        SetPreviewShown(false);
+        if (simpleToast != null) Destroy(simpleToast);
+        yield return new WaitForEndOfFrame();
+
+        var frame = Platform.Capture.ReadScreen();
+        SetPreviewShown(true);
+        AdsManager.inst?.RequestBannerAd();
+        screenShotBytes = [.. Platform.ImageCodec.EncodeJpeg(frame, JpegQuality)];
+
+        if (saveScreenshot) SaveCapturedSS();
+        else StartCoroutine(nameof(ScreenshotWithoutBG));
+        yield return new WaitForEndOfFrame();
+    }
+
+    public void SaveCapturedSS() => Save_Image_To_Gallery([.. screenShotBytes]);
+
+    public void CaptureScreenShotWithoutBg() => StartCoroutine(nameof(ScreenshotWithoutBG));
+
+    public IEnumerator ScreenshotWithoutBG()
+    {
+        background.SetActive(false);
+        SetPreviewShown(false);
+        yield return new WaitForEndOfFrame();
+
+        var clearFlags = mainCamera.clearFlags;
+        var clearColor = mainCamera.backgroundColor;
+        mainCamera.clearFlags = CameraClearFlags.SolidColor;
+        mainCamera.backgroundColor = Color.clear;
+        PixelImage model;
+        try { model = Platform.Capture.RenderOffscreen(r => GameLoop.Current!.RenderCamera(mainCamera, r)); }
+        finally
+        {
+            mainCamera.clearFlags = clearFlags;
+            mainCamera.backgroundColor = clearColor;
+            background.SetActive(true);
+            SetPreviewShown(true);
+        }
+        screenShot?.Release();
+        screenShot = Texture.FromPixels(model.Width, model.Height, model.Pixels, "ModelPreview");
+        modelPreviewSprite = Sprite.Create(screenShot, new Rect(0, 0, model.Width, model.Height), Vector2.Zero);
+        yield return new WaitForEndOfFrame();
+
+        // A challenge look goes on to the challenge result instead, once that screen exists.
+        if (DataManager.isSinglePlayer) Invoke(nameof(ReviewComplete), 2f);
+    }
+
+    void SetPreviewShown(bool shown)
+    {
+        if (previewScreen != null) previewScreen.SetActive(shown);
+    }
+
+    public void ReviewComplete() => ReviewModelSuccessfully();
+
+    public void ReviewModelSuccessfully()
+    {
+        HidePreviewScreen();
+        if (lookSubmitedScreen == null)
+        {
+            lookSubmitedScreen = Instantiate(LookSubmitedScreen, ScreenRoot);
+            lookSubmitedScreen.GetComponent<LookSubmitedScreenManager>()!.SetupPreviewImage(modelPreviewSprite);
+        }
+        StopCoroutine(nameof(ScreenshotWithoutBG));
+    }
+}
