@@ -25,8 +25,9 @@ public static class DesktopPlatform
             Time: new SystemLocalTime(),
             Random: SystemRandom.FromClock(),
             Network: new DesktopNetwork(settings.Get(OperatorSettings.Offline)),
-            UrlOpener: new XdgUrlOpener(),
-            Application: new DesktopApplication(settings.Get(OperatorSettings.ApplicationId), quit),
+            UrlOpener: RecordingUrlOpener.FromEnvironment() ?? (IUrlOpener)new XdgUrlOpener(),
+            Application: new DesktopApplication(settings.Get(OperatorSettings.ApplicationId), quit,
+                () => SettingsFolderOpener.Open(paths.ConfigFolder)),
             Settings: settings,
             Audio: audio,
             Capture: capture,
@@ -35,6 +36,10 @@ public static class DesktopPlatform
                 new LocalLeaderboardStore(Path.Combine(paths.DataFolder, LocalLeaderboardStore.FileName)),
                 settings.Get(OperatorSettings.LeaderboardId),
                 (scores, localUserId) => LeaderboardScreen.Show(scores, localUserId)),
-            Analytics: new LogAnalytics());
+            Analytics: new LogAnalytics(),
+            ShareSheet: new DesktopShareSheet(Raylib_cs.Raylib.SetClipboardText, new FolderRevealer(),
+                key => UIManager.Inst?.MakeSimpleToast(DataManager.Get_Localize_String(key, 0))),
+            Gallery: new PicturesGallery(PicturesGallery.ResolvePicturesFolder(Environment.GetEnvironmentVariable)),
+            ImageLoader: new DiskCacheImageLoader(Path.Combine(paths.CacheFolder, "images"), imageCodec));
     }
 }

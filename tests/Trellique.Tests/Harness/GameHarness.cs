@@ -46,12 +46,14 @@ public sealed class GameHarness : IScriptHost, IDisposable
         Directory.CreateDirectory(Files.TemporaryCachePath);
         Time = new FakeLocalTime(new DateTime(2026, 3, 5, 15, 45, 0, DateTimeKind.Local), CultureInfo.GetCultureInfo("en-US"));
         Audio = new FakeAudio(() => Clock.Now);
+        ImageLoader = new DiskCacheImageLoader(Path.Combine(Files.TemporaryCachePath, "images"), ImageCodec);
         runner = new ScriptRunner(this);
 
         beforeBoot?.Invoke(this);
         Loop.MakeCurrent();
         ScreenRoot = GameBoot.Start(Loop, new GameServices(
-            Preferences, Files, Time, Random, Network, UrlOpener, Application, Settings, Audio, Capture, ImageCodec, Social, Analytics));
+            Preferences, Files, Time, Random, Network, UrlOpener, Application, Settings, Audio, Capture, ImageCodec, Social, Analytics,
+            ShareSheet: ShareSheet, Gallery: Gallery, ImageLoader: ImageLoader));
     }
 
     public GameLoop Loop { get; }
@@ -70,6 +72,12 @@ public sealed class GameHarness : IScriptHost, IDisposable
     public SkiaImageCodec ImageCodec { get; } = new();
     public FakeGameServices Social { get; } = new();
     public FakeAnalytics Analytics { get; } = new();
+    public FakeShareSheet ShareSheet { get; } = new();
+    public FakeGallery Gallery { get; } = new();
+
+    /// <summary>The desktop's loader over the harness's cache folder: it decodes on worker threads, so wait for it
+    /// with <see cref="WaitUntil"/>.</summary>
+    public DiskCacheImageLoader ImageLoader { get; }
 
     /// <summary>What was logged since the harness was made, to show in a failing test.</summary>
     public LogCapture Logged => log;
@@ -154,8 +162,25 @@ public sealed class GameHarness : IScriptHost, IDisposable
 
     void IScriptHost.Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds, for work done off the main thread (picture loads),
+    /// giving up after <paramref name="realSeconds"/> of wall time. Returns whether it held.
+    /// </summary>
+    public bool WaitUntil(Func<bool> condition, double realSeconds = 10)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(realSeconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) return false;
+            Frame();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
     public void Dispose()
     {
+        ImageLoader.Dispose();
         log.Dispose();
         temporary.Dispose();
     }

@@ -1,0 +1,32 @@
+using Trellique.Engine;
+
+namespace Trellique.Desktop.Services;
+
+/// <summary>
+/// The desktop's share sheet: the message goes on the clipboard, a shared picture is shown in the file
+/// manager in its folder, and the player is told so by <paramref name="notify"/> with the key of a toast text.
+/// Both run on the main thread, where the window's clipboard may be used.
+/// </summary>
+public sealed class DesktopShareSheet(Action<string> setClipboard, FolderRevealer revealer, Action<string> notify) : IShareSheet
+{
+    public const string PictureSharedKey = "Toast_ShareCopied", TextSharedKey = "Toast_ShareTextCopied";
+
+    public void ShareFile(string filePath, string text)
+    {
+        if (!Path.IsPathFullyQualified(filePath) || !File.Exists(filePath))
+        {
+            Log.Warning($"Share: there is no picture at \"{filePath}\"; the message alone is shared.");
+            ShareText(text);
+            return;
+        }
+        setClipboard(text);
+        revealer.Reveal(Path.GetDirectoryName(filePath)!);
+        notify(PictureSharedKey);
+    }
+
+    public void ShareText(string text)
+    {
+        setClipboard(text);
+        notify(TextSharedKey);
+    }
+}

@@ -1,0 +1,207 @@
+using System.Security.Cryptography;
+using System.Text;
+using Trellique.Engine;
+
+namespace Trellique.Desktop.Services;
+
+/// <summary>
+/// Loads pictures off the main thread through a disk cache under <see cref="CachePath"/>, one folder a request
+/// names. A remote picture is cached as downloaded (only once it decodes, so a broken answer is never kept); a
+/// local one is cached only as its reduced copy when a list size is asked for, which spares decoding the full
+/// picture again next time. The cache file's name comes from a hash of the source, never from the source itself,
+/// so no outside name can steer where it is written.
+/// </summary>
+public sealed class DiskCacheImageLoader : IImageLoader, IDisposable
+{
+    /// <summary>A larger download is refused: no picture the game shows comes near it.</summary>
+    public const long MaxDownloadBytes = 8 * 1024 * 1024;
+
+    const int ReducedJpegQuality = 90;
+    readonly IImageCodec codec;
+    readonly HttpClient http;
+    // A page of list cells asks at once; a few decodes at a time keep memory and cores for the game.
+    readonly SemaphoreSlim gate = new(4);
+
+    public DiskCacheImageLoader(string cachePath, IImageCodec codec, HttpMessageHandler? handler = null)
+    {
+        CachePath = Path.GetFullPath(cachePath);
+        this.codec = codec;
+        http = handler is null ? new HttpClient() : new HttpClient(handler);
+        http.Timeout = Timeout.InfiniteTimeSpan; // each request has its own
+    }
+
+    public string CachePath { get; }
+
+    public string CacheFileOf(ImageLoadRequest request)
+    {
+        var key = $"{request.Source}|{request.DecodeWidth}x{request.DecodeHeight}";
+        var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)))[..24].ToLowerInvariant();
+        return Path.Combine(CachePath, request.Folder, hash + ExtensionOf(request.Source));
+    }
+
+    public async Task<PixelImage?> LoadAsync(ImageLoadRequest request, CancellationToken cancellation = default)
+    {
+        if (!IsSingleFolderName(request.Folder))
+        {
+            Log.Error($"Image loader: \"{request.Folder}\" is not a cache folder name.");
+            return null;
+        }
+        await gate.WaitAsync(cancellation).ConfigureAwait(false);
+        try
+        {
+            return IsRemote(request.Source, out var uri)
+                ? await LoadRemote(request, uri, cancellation).ConfigureAwait(false)
+                : await Task.Run(() => LoadLocal(request), cancellation).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) { return null; }
+        catch (Exception e)
+        {
+            Log.Warning($"Image loader: {request.Source} failed: {e.Message}");
+            return null;
+        }
+        finally { gate.Release(); }
+    }
+
+    PixelImage? LoadLocal(ImageLoadRequest request)
+    {
+        var source = request.Source;
+        if (!Path.IsPathFullyQualified(source) || !File.Exists(source)) return null;
+        var reduced = request.DecodeWidth > 0 && request.DecodeHeight > 0;
+        if (!reduced || request.Mode == ImageCacheMode.NoCache) return Decode(File.ReadAllBytes(source), request);
+
+        var cacheFile = CacheFileOf(request);
+        if (request.Mode == ImageCacheMode.UseCached && File.Exists(cacheFile)
+            && File.GetLastWriteTimeUtc(cacheFile) >= File.GetLastWriteTimeUtc(source)
+            && Decode(File.ReadAllBytes(cacheFile), request) is { } cached)
+            return cached;
+
+        var picture = Decode(File.ReadAllBytes(source), request);
+        if (picture is not null)
+        {
+            var encoded = ExtensionOf(source) == ".png" ? codec.EncodePng(picture) : codec.EncodeJpeg(picture, ReducedJpegQuality);
+            WriteCache(request, cacheFile, encoded);
+        }
+        return picture;
+    }
+
+    async Task<PixelImage?> LoadRemote(ImageLoadRequest request, Uri uri, CancellationToken cancellation)
+    {
+        var cacheFile = CacheFileOf(request);
+        if (request.Mode == ImageCacheMode.UseCached && File.Exists(cacheFile))
+        {
+            var cached = Decode(await File.ReadAllBytesAsync(cacheFile, cancellation).ConfigureAwait(false), request);
+            if (cached is not null)
+            {
+                File.SetLastWriteTimeUtc(cacheFile, DateTime.UtcNow); // the folder limit drops the least used first
+                return cached;
+            }
+        }
+        for (var attempt = 0; attempt <= request.Retries; attempt++)
+        {
+            var bytes = await Download(uri, request.Timeout, cancellation).ConfigureAwait(false);
+            if (bytes is null) continue;
+            var picture = Decode(bytes, request);
+            if (picture is null)
+            {
+                Log.Warning($"Image loader: {uri} is not a picture.");
+                return null;
+            }
+            if (request.Mode != ImageCacheMode.NoCache) WriteCache(request, cacheFile, bytes);
+            return picture;
+        }
+        return null;
+    }
+
+    async Task<byte[]?> Download(Uri uri, TimeSpan timeout, CancellationToken cancellation)
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        limit.CancelAfter(timeout);
+        try
+        {
+            using var response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+            {
+                Log.Warning($"Image loader: {uri} answered {(int)response.StatusCode}.");
+                return null;
+            }
+            if (response.Content.Headers.ContentLength > MaxDownloadBytes) return TooLarge(uri);
+            await using var body = await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
+            using var copy = new MemoryStream();
+            var buffer = new byte[81920];
+            int read;
+            while ((read = await body.ReadAsync(buffer, limit.Token).ConfigureAwait(false)) > 0)
+            {
+                if (copy.Length + read > MaxDownloadBytes) return TooLarge(uri);
+                copy.Write(buffer, 0, read);
+            }
+            return copy.ToArray();
+        }
+        catch (OperationCanceledException) when (!cancellation.IsCancellationRequested)
+        {
+            Log.Warning($"Image loader: {uri} did not answer within {timeout.TotalSeconds:0.#} s.");
+            return null;
+        }
+        catch (HttpRequestException e)
+        {
+            Log.Warning($"Image loader: {uri} failed: {e.Message}");
+            return null;
+        }
+    }
+
+    static byte[]? TooLarge(Uri uri)
+    {
+        Log.Warning($"Image loader: {uri} is larger than {MaxDownloadBytes} bytes.");
+        return null;
+    }
+
+    PixelImage? Decode(byte[] bytes, ImageLoadRequest request) =>
+        bytes.Length == 0 ? null
+        : request.DecodeWidth > 0 && request.DecodeHeight > 0 ? codec.DecodeReduced(bytes, request.DecodeWidth, request.DecodeHeight)
+        : codec.Decode(bytes);
+
+    void WriteCache(ImageLoadRequest request, string cacheFile, byte[] bytes)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(cacheFile)!;
+            Directory.CreateDirectory(folder);
+            var temp = cacheFile + "." + Guid.NewGuid().ToString("N") + ".tmp";
+            File.WriteAllBytes(temp, bytes);
+            File.Move(temp, cacheFile, overwrite: true);
+            Prune(folder, request.MaxFilesInFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Image loader: the cache file {cacheFile} could not be written: {e.Message}");
+        }
+    }
+
+    static void Prune(string folder, int maxFiles)
+    {
+        var files = new DirectoryInfo(folder).GetFiles().Where(f => f.Extension != ".tmp").OrderByDescending(f => f.LastWriteTimeUtc).ToList();
+        foreach (var old in files.Skip(Math.Max(0, maxFiles)))
+        {
+            try { old.Delete(); }
+            catch (IOException) { } // another load may be reading it; the next write prunes again
+        }
+    }
+
+    static bool IsRemote(string source, out Uri uri) =>
+        Uri.TryCreate(source, UriKind.Absolute, out uri!) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
+    static bool IsSingleFolderName(string folder) =>
+        folder.Length > 0 && folder != "." && folder != ".." && !folder.Any(char.IsControl)
+        && folder.IndexOfAny(['/', '\\']) < 0 && !Path.IsPathRooted(folder);
+
+    static string ExtensionOf(string source)
+    {
+        var path = Uri.TryCreate(source, UriKind.Absolute, out var uri) && !uri.IsFile ? uri.AbsolutePath : source;
+        return Path.GetExtension(path).Equals(".png", StringComparison.OrdinalIgnoreCase) ? ".png" : ".jpg";
+    }
+
+    public void Dispose()
+    {
+        http.Dispose();
+        gate.Dispose();
+    }
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+using Trellique.Engine;
+
+namespace Trellique;
+
+// The look history: saving each finished look, the history screen and its preview panel, and the gallery.
+public sealed partial class UIManager
+{
+    public const string GalleryDatePattern = "dd_MM_yyyy_HH_mm_ss";
+
+    public Template historyScreenPrefab = HistoryScreenTemplate.Template;
+    public GameObject? historyScreen;
+    public GameObject? modelPreviewPanel;
+
+    /// <summary>The JPEG of the last with-background capture, which the history files; empty until a capture.</summary>
+    public List<byte> screenShotBytes = [];
+
+    public void OpenHistoryBtnClick()
+    {
+        Play_Button_Click_Sound();
+        homeScreen.SetActive(false);
+        if (historyScreen == null) historyScreen = Instantiate(historyScreenPrefab, ScreenRoot);
+    }
+
+    /// <summary>
+    /// Files the last with-background capture in the history folder under the look's name; a look already filed
+    /// under that name (same theme, score, model and minute) is kept and this one dropped. File-system failures
+    /// are logged only, so the result screen goes on.
+    /// </summary>
+    public void SaveScreenshotForHistory(float score)
+    {
+        var theme = PlayedThemeName();
+        if (theme is null) return;
+        var model = modelBodyImage.sprite?.name ?? "";
+        var path = HistoryFiles.FolderPath + "/" + HistoryFiles.NameFor(theme, score, model, Platform.Time.Now, Platform.Time.Culture);
+        try
+        {
+            if (!Platform.Files.DirectoryExists(HistoryFiles.FolderPath)) Platform.Files.CreateDirectory(HistoryFiles.FolderPath);
+            if (Platform.Files.FileExists(path)) return;
+            Platform.Files.WriteAllBytes(path, [.. screenShotBytes]);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The look could not be saved to the history ({path}): {e.Message}");
+        }
+    }
+
+    static string? PlayedThemeName()
+    {
+        var themes = DataManager.inst.clothCatagoryDetails;
+        var order = DataManager.inst.clothCatagoryDetailsIndexForMultiPlayer;
+        int index = DataManager.isSinglePlayer ? DataManager.last_Played_Catagory : DataManager.last_Played_Challenge_Catagory;
+        if (!DataManager.isSinglePlayer) index = index >= 0 && index < order.Count ? order[index] : -1;
+        if (index >= 0 && index < themes.Count) return themes[index].clothCatagoryName;
+        Log.Error($"The look is not saved to the history: no theme at position {index}.");
+        return null;
+    }
+
+    /// <summary>Saves a JPEG in the gallery's album of the game, once the player allows it.</summary>
+    public void Save_Image_To_Gallery(byte[] bytes)
+    {
+        switch (Platform.Gallery.RequestPermission())
+        {
+            case GalleryPermission.Denied:
+                Open_AskOpenSettingDialog();
+                return;
+            case GalleryPermission.AskAgainLater:
+                return;
+        }
+        soundManager.Play("take_screenshot");
+        var name = GalleryFileName(Platform.Time.Now);
+        if (Platform.Gallery.SaveImage(bytes, Platform.Application.ProductName, name) is null)
+        {
+            // Saying "saved" for a picture that is not there would mislead; the log has the reason.
+            Log.Error($"The picture {name} could not be saved to the gallery.");
+            return;
+        }
+        MakeSimpleToast(DataManager.Get_Localize_String("Toast_SavedSuccessfully", 0));
+    }
+
+    public static string GalleryFileName(DateTime at) =>
+        "Screenshot_" + at.ToString(GalleryDatePattern, CultureInfo.InvariantCulture) + ".jpg";
+}

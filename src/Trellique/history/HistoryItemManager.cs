@@ -1,0 +1,71 @@
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>One saved look in the history list: its picture and the labels read from its file name.</summary>
+public sealed class HistoryItemManager : Behaviour
+{
+    // The card's picture frame; the loader decodes no larger than needed to fill it.
+    public const int PictureWidth = 236, PictureHeight = 420;
+
+    public Image iconImage = null!;
+    public Text catagoryNameText = null!, scoreText = null!, modelNameText = null!, dateAndTimeText = null!;
+    public string fullName = "", fullFilePath = "";
+    public HistoryScreenManager historyScreenManager = null!;
+    public UIManager uIManager = null!;
+    public string[] fileInfos = [];
+
+    void Awake()
+    {
+        historyScreenManager = HistoryScreenManager.inst!;
+        uIManager = UIManager.Inst!;
+    }
+
+    void Start()
+    {
+        fileInfos = fullName.Split('_');
+        var labels = HistoryEntryLabels.Parse(fullName, Platform.Time.Culture);
+        catagoryNameText.text = labels.Theme;
+        scoreText.text = labels.Score;
+        modelNameText.text = labels.ModelKey == ""
+            ? ""
+            : DataManager.Get_Localize_String("Model :", 0) + DataManager.Get_Localize_String(labels.ModelKey, 0);
+        dateAndTimeText.text = labels.DateAndTime;
+        LoadPicture();
+    }
+
+    void LoadPicture()
+    {
+        var imageName = fullName.Length > 4 ? fullName[..^4] : fullName;
+        var request = new ImageLoadRequest(HistoryFiles.FolderPath + "/" + imageName + HistoryFiles.Extension, HistoryFiles.FolderName)
+        {
+            DecodeWidth = PictureWidth,
+            DecodeHeight = PictureHeight,
+        };
+        this.LoadImage(request, picture =>
+        {
+            if (picture is null)
+            {
+                Log.Warning("Fail loading, file not exist? Load Path/Url: " + imageName + "\nCache Path: " + Platform.ImageLoader.CacheFileOf(request));
+                return;
+            }
+            iconImage.sprite = picture;
+            iconImage.color = Color.white;
+            iconImage.preserveAspect = true;
+        });
+    }
+
+    public void ClickHistoryItemBtn()
+    {
+        uIManager.Play_Button_Click_Sound();
+        historyScreenManager.ShowHistoryPreviewScreen(iconImage.sprite, fullFilePath);
+    }
+
+    public void ClickDeleteHistoryItemBtn()
+    {
+        HistoryScreenManager.selected_Item_Path = fullFilePath;
+        HistoryScreenManager.selectedItemObject = gameObject;
+        uIManager.Play_Button_Click_Sound();
+        historyScreenManager.ShowHistoryDeleteConfirmPanel();
+    }
+}

@@ -1,0 +1,133 @@
+using System.Collections;
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>
+/// The history screen: the saved looks newest first, a page of eight at a time with "Show more", the preview
+/// panel of an entry and the delete confirmation.
+/// </summary>
+public sealed class HistoryScreenManager : ActiveScreen
+{
+    public const int PageSize = 8;
+
+    public static HistoryScreenManager? inst;
+    public static string? imageFullPath;
+    public static string selected_Item_Path = "";
+    public static GameObject? selectedItemObject;
+
+    public Template modelPreviewPanelPrefab = HistoryPreviewPanelTemplate.Template;
+    public GameObject historyDeleteConfirmPanel = null!;
+    public GameObject scrollView = null!;
+    public Transform scrollViewContent = null!;
+    public GameObject viewMoreButton = null!;
+    public GameObject loader = null!;
+    public GameObject noDataObject = null!;
+    public string directoryInfo = "";
+    public List<FileEntry> historyDatasList = [];
+
+    void Awake()
+    {
+        inst = this;
+        imageFullPath = null;
+        selected_Item_Path = "";
+        selectedItemObject = null;
+    }
+
+    protected override void OnEnable()
+    {
+        DataManager.currentScreen = CurrentScreen.history;
+        base.OnEnable();
+    }
+
+    void Start()
+    {
+        scrollView.SetActive(false);
+        directoryInfo = HistoryFiles.FolderPath;
+        var files = HistoryFiles.ListNewestFirst();
+        if (files.Count == 0)
+        {
+            noDataObject.SetActive(true);
+            return;
+        }
+        historyDatasList = files;
+        On_Show_More_Btn_Click();
+        scrollView.SetActive(true);
+    }
+
+    public void On_Show_More_Btn_Click()
+    {
+        loader.SetActive(true);
+        viewMoreButton.SetActive(false);
+        StartCoroutine(Show_More_Items());
+    }
+
+    public IEnumerator Show_More_Items()
+    {
+        var n = Math.Min(PageSize, historyDatasList.Count);
+        var page = historyDatasList.GetRange(0, n);
+        foreach (var file in page)
+        {
+            var entry = Instantiate(Resources.Load<Template>(HistoryItemTemplate.Path)!, scrollViewContent).GetComponent<HistoryItemManager>()!;
+            entry.fullName = file.Name;
+            entry.fullFilePath = file.FullPath;
+            yield return null;
+        }
+        historyDatasList.RemoveRange(0, n);
+        viewMoreButton.transform.SetAsLastSibling();
+        viewMoreButton.SetActive(historyDatasList.Count > 0);
+        loader.SetActive(false);
+    }
+
+    public void ShowHistoryPreviewScreen(Sprite? previewSprite, string imgFullPath)
+    {
+        if (uIManager.modelPreviewPanel != null) return;
+        var panel = Instantiate(modelPreviewPanelPrefab, uIManager.homeScreen.transform.parent);
+        uIManager.modelPreviewPanel = panel;
+        imageFullPath = imgFullPath;
+        panel.GetComponent<HistoryPreviewPanelController>()!.Show(previewSprite, imgFullPath);
+    }
+
+    public void ShowHistoryDeleteConfirmPanel() => historyDeleteConfirmPanel.SetActive(true);
+
+    public void ClickDeleteConfirmNo()
+    {
+        uIManager.Play_Button_Click_Sound();
+        historyDeleteConfirmPanel.SetActive(false);
+    }
+
+    public void ClickDeleteConfirm_Yes()
+    {
+        uIManager.Play_Button_Click_Sound();
+        historyDeleteConfirmPanel.SetActive(false);
+        if (selected_Item_Path != "" && Platform.Files.FileExists(selected_Item_Path))
+        {
+            try
+            {
+                Platform.Files.DeleteFile(selected_Item_Path);
+                if (selectedItemObject != null) Destroy(selectedItemObject);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The history entry {selected_Item_Path} could not be deleted: {e.Message}");
+            }
+        }
+        uIManager.MakeSimpleToast(DataManager.Get_Localize_String("Toast_HistoryDeleted", 0));
+        selected_Item_Path = "";
+    }
+
+    public override void CloseThisScreen()
+    {
+        uIManager.Play_Button_Click_Sound();
+        Destroy(gameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        var ads = AdsManager.Inst;
+        if (ads != null) ads.ShowInterstitialAd("AlredyLodedShowed", null);
+        base.OnDestroy();
+        if (IsAlive(uIManager)) uIManager.homeScreen.SetActive(true);
+        Resources.UnloadUnusedAssets();
+    }
+}

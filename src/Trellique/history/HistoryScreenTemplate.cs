@@ -1,0 +1,95 @@
+using System.Numerics;
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>
+/// The history screen: the header with the title and the back button over a scrolling column of look cards
+/// ending in the "Show more" pill, the empty-history card, the busy spinner and the delete confirmation.
+/// </summary>
+public static class HistoryScreenTemplate
+{
+    public static readonly Template Template = new("HistoryScreen", Build);
+
+    const float HeaderHeight = 250;
+    const int BackgroundNumber = 7;
+
+    static GameObject Build(Transform? parent)
+    {
+        var root = Ui.Fill("HistoryScreen", parent!);
+        var screen = root.AddComponent<HistoryScreenManager>();
+        Ui.Fill("Background", root.transform).Picture(UiArt.Background(BackgroundNumber)).raycastTarget = true;
+        Ui.Fill("Wash", root.transform).AddComponent<Image>().color = new Color(1, 0.96f, 1, 0.5f);
+
+        var listHeight = RectTransform.ReferenceHeight - HeaderHeight + 20;
+        var list = Ui.Node("List", root.transform, 0, HeaderHeight - 20 + listHeight / 2, RectTransform.ReferenceWidth, listHeight);
+        var scroll = list.AddComponent<ScrollRect>();
+        var content = new GameObject("Content", list.transform);
+        var c = content.transform;
+        c.anchorMin = c.anchorMax = new Vector2(0, 1);
+        c.pivot = new Vector2(0, 1);
+        c.sizeDelta = new Vector2(RectTransform.ReferenceWidth, 0);
+        var column = content.AddComponent<VerticalLayoutGroup>();
+        column.childAlignment = TextAnchor.UpperCenter;
+        column.padding = new Padding(0, 0, 50, 60);
+        content.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        scroll.content = c;
+        screen.scrollView = list;
+        screen.scrollViewContent = c;
+        screen.viewMoreButton = ShowMore(c, screen);
+
+        screen.noDataObject = NoData(root.transform);
+        screen.loader = Loader(root.transform);
+
+        var header = Ui.Node("Header", root.transform, 0, HeaderHeight / 2, RectTransform.ReferenceWidth, HeaderHeight);
+        header.Picture(UiArt.Header, raycast: true).Shaded(10, new Color(0.4f, 0.1f, 0.4f, 0.2f));
+        Ui.Localized("Title", header.transform, "History_Title", FontStyle.Display, 92, Color.white, 40, 135, 760, 130).Shaded(5);
+        Ui.Icon("Back", header.transform, UiArt.Back, -430, 135, 130, b => b.Call(screen, nameof(screen.CloseThisScreen)))
+            .targetGraphic!.Shaded(6);
+
+        screen.historyDeleteConfirmPanel = DeleteConfirm(root.transform, screen);
+        return root;
+    }
+
+    static GameObject ShowMore(Transform content, HistoryScreenManager screen)
+    {
+        var row = new GameObject("ShowMore", content);
+        row.transform.sizeDelta = new Vector2(RectTransform.ReferenceWidth, 190);
+        Ui.Pill("ShowMoreButton", row.transform, UiArt.PillPurple, "History_Show_More", 0, 95, 560, 150,
+            b => b.Call(screen, nameof(screen.On_Show_More_Btn_Click)), 56).targetGraphic!.Shaded(8, new Color(0.35f, 0.1f, 0.4f, 0.25f));
+        row.SetActive(false);
+        return row;
+    }
+
+    static GameObject NoData(Transform root)
+    {
+        var card = Ui.Node("NoData", root, 0, 900, 860, 560);
+        card.Picture(UiArt.Card).Shaded(10, new Color(0.45f, 0.15f, 0.45f, 0.2f));
+        Ui.Picture("Icon", card.transform, UiArt.History, 0, 160, 170, 170).Shaded(6);
+        var message = Ui.Localized("Message", card.transform, "History_Empty", FontStyle.Bold, 54, Ui.Ink, 0, 390, 720, 200);
+        message.lineSpacing = 1.1f;
+        card.SetActive(false);
+        return card;
+    }
+
+    static GameObject Loader(Transform root)
+    {
+        var loader = Ui.Node("Loader", root, 0, 1760, 180, 180);
+        Ui.Picture("Spinner", loader.transform, UiArt.Spinner, 0, 90, 130, 130).gameObject.AddComponent<LoaderRotater>();
+        loader.SetActive(false);
+        return loader;
+    }
+
+    static GameObject DeleteConfirm(Transform root, HistoryScreenManager screen)
+    {
+        var panel = Ui.Popup("DeleteConfirm", root, 900, 660)
+            .Title("History_Delete_Title")
+            .Picture("Icon", UiArt.Warning, 230, 130)
+            .Message("History_Delete_Msg", top: 320, size: 48, areaHeight: 110)
+            .Button("No", UiArt.PillPurple, "No", b => b.onClick.Call(screen, nameof(screen.ClickDeleteConfirmNo)))
+            .Button("Yes", UiArt.PillPink, "Yes", b => b.onClick.Call(screen, nameof(screen.ClickDeleteConfirm_Yes)))
+            .Build();
+        panel.SetActive(false);
+        return panel;
+    }
+}
