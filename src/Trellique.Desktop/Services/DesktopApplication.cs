@@ -2,8 +2,9 @@ using System.Reflection;
 
 namespace Trellique.Desktop.Services;
 
-/// <summary>Application facts for the desktop build; <see cref="Quit"/> calls the host's quit action.</summary>
-public sealed class DesktopApplication(string identifier, Action quit) : IApplication
+/// <summary>Application facts for the desktop build; <see cref="Quit"/> calls the host's quit action and
+/// <see cref="OpenSettingsPage"/> the host's way of showing the game's settings, if it has one.</summary>
+public sealed class DesktopApplication(string identifier, Action quit, Action? openSettingsPage = null) : IApplication
 {
     public string ProductName => "Trellique";
 
@@ -15,6 +16,8 @@ public sealed class DesktopApplication(string identifier, Action quit) : IApplic
         OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Desktop";
 
     public void Quit() => quit();
+
+    public void OpenSettingsPage() => openSettingsPage?.Invoke();
 
     // The informational version carries a "+commit" suffix from the build; players see only the number.
     static string ReadVersion()

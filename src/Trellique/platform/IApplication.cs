@@ -17,4 +17,8 @@ public interface IApplication
 
     /// <summary>Asks the host to close the application after the current frame.</summary>
     void Quit();
+
+    /// <summary>Opens the game's own page of the system settings (on the desktop, the folder holding its
+    /// preferences file). Never throws.</summary>
+    void OpenSettingsPage();
 }

@@ -11,7 +11,7 @@ public sealed class AskForOpenSettingDialogManager : Behaviour
     public void Open_Setting_Btn_Click()
     {
         UIManager.Inst!.Play_Button_Click_Sound();
-        Platform.Gallery.OpenAppSettings();
+        Platform.Application.OpenSettingsPage();
         Destroy(gameObject);
     }
 

@@ -32,6 +32,13 @@ public sealed class CoinCollectScreenManager : Behaviour
             .OnComplete(() => ShowAmount(coinAmount));
     }
 
+    // Hidden or destroyed: a result screen beneath plays its doubled-reward animation.
+    void OnDisable()
+    {
+        if (IsAlive(uIManager) && uIManager.lookSubmitedScreen != null)
+            uIManager.lookSubmitedScreen.GetComponent<LookSubmitedScreenManager>()!.DoubleRewardedAnim();
+    }
+
     void ShowAmount(int amount) => coinCollectAmountText.text = "+" + amount.ToString(CultureInfo.InvariantCulture);
 
     public void ClickCloseCoinCollectScreenBtn()

@@ -10,4 +10,8 @@ public sealed class FakeApplication : IApplication
     public int QuitCalls { get; private set; }
 
     public void Quit() => QuitCalls++;
+
+    public int SettingsPageOpens { get; private set; }
+
+    public void OpenSettingsPage() => SettingsPageOpens++;
 }

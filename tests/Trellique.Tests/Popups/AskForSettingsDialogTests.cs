@@ -1,0 +1,75 @@
+using Trellique.Desktop.Services;
+using Trellique.Tests.Flow;
+using Trellique.Tests.Harness;
+using Trellique.Tests.Support;
+
+namespace Trellique.Tests.Popups;
+
+/// <summary>The dialog that sends the player to the game's settings, and the desktop's form of that page.</summary>
+public sealed class AskForSettingsDialogTests
+{
+    static GameHarness WithDialog()
+    {
+        var game = Launch.AtHome();
+        game.Loop.MakeCurrent();
+        UIManager.Inst!.Open_AskOpenSettingDialog();
+        UIManager.Inst!.Open_AskOpenSettingDialog();
+        game.Wait(0.5);
+        return game;
+    }
+
+    [Fact]
+    public void It_opens_once_and_stays_out_of_the_back_key_list()
+    {
+        using var game = WithDialog();
+        Assert.Equal(["HomeScreen", "AskForOpenSettingDialog"], game.OpenScreens());
+        Assert.Empty(UIManager.Inst!.activeScreens);
+    }
+
+    [Theory]
+    [InlineData(nameof(AskForOpenSettingDialogManager.Open_Setting_Btn_Click), 1)]
+    [InlineData(nameof(AskForOpenSettingDialogManager.Close_Dialog_Btn_Click), 0)]
+    public void Either_button_destroys_the_dialog_at_once_and_only_one_opens_the_settings(string button, int opens)
+    {
+        using var game = WithDialog();
+        game.ClickBound(button);
+        game.Frame();
+
+        Assert.Equal(opens, game.Application.SettingsPageOpens);
+        Assert.Equal(["HomeScreen"], game.OpenScreens());
+        Assert.True(UIManager.Inst!.askForOpenSettingDialog == null);
+    }
+
+    [Fact]
+    public void The_desktop_shows_the_preferences_folder_as_one_file_url_argument_without_a_shell()
+    {
+        using var temp = new TempFolder();
+        var folder = temp.Combine("con fig; rm -rf ~ $(id)");
+        var record = temp.Combine("args.txt");
+        var opener = temp.Combine("opener.sh");
+        File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$1\" > '{record}'\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+
+        SettingsFolderOpener.Open(folder, opener);
+        string[] lines = [];
+        for (var i = 0; i < 250 && lines.Length < 2; i++)
+        {
+            Thread.Sleep(20);
+            if (File.Exists(record)) lines = File.ReadAllLines(record);
+        }
+
+        Assert.True(Directory.Exists(folder));
+        Assert.Equal("1", lines[0]);
+        Assert.Equal(new Uri(folder).AbsoluteUri, lines[1]);
+        Assert.Equal(folder, new Uri(lines[1]).LocalPath);
+    }
+
+    [Fact]
+    public void A_missing_opener_is_logged_not_thrown()
+    {
+        using var temp = new TempFolder();
+        using var log = new LogCapture();
+        SettingsFolderOpener.Open(temp.Path, temp.Combine("no-such-opener"));
+        Assert.Single(log.Warnings);
+    }
+}
