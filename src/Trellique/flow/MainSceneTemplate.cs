@@ -14,7 +14,7 @@ public static class MainSceneTemplate
     public static GameObject Build()
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.orthographicSize = 9.6f;
+        camera.orthographicSize = UIManager.ZoomedOutSize;
 
         var modelCanvas = new GameObject("ModelCanvas");
         var bodyCanvas = modelCanvas.AddComponent<Canvas>();

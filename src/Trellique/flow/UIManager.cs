@@ -67,6 +67,12 @@ public sealed partial class UIManager : SingletonComponent<UIManager>, IScreenCo
             ShowExitScreen(ExitGameYes, ExitGameNo);
             return;
         }
+        if (!previewOpen && GameScreenManager.inst is { } game && game != null && activeScreens.Count == 0)
+        {
+            if (game.exitScreen.activeSelf) game.exitScreen.SetActive(false);
+            else game.OnBackButtonClick();
+            return;
+        }
         if (activeScreens.Count == 0) return;
         activeScreens[^1].SendMessage(nameof(ActiveScreen.CloseThisScreen));
     }
@@ -138,7 +144,11 @@ public sealed partial class UIManager : SingletonComponent<UIManager>, IScreenCo
         simpleToast.GetComponent<SimpleToastManager>()!.ShowToast(message);
     }
 
-    void IScreenController.ShowCoins(int coins) => RefreshCoinTextContainer(homeCoinText);
+    void IScreenController.ShowCoins(int coins)
+    {
+        RefreshCoinTextContainer(homeCoinText);
+        if (GameScreenManager.inst is { } game && game != null) RefreshCoinTextContainer(game.gameScreenCoinText);
+    }
 
     void IScreenController.ShowTotalScore(int totalScore) =>
         Update_Score_Text(homeScreen.GetComponent<HomeScreenController>()!.totalScoreText, totalScore);

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>
+/// The purchase dialog's own behaviour: its dim backdrop (a sibling, since the dialog's children are found by
+/// position) shows exactly while the dialog does, and the dialog pops in each time it opens.
+/// </summary>
+public sealed class PurchasePanel : Behaviour
+{
+    public const float CloseSeconds = 0.2f;
+
+    public GameObject backdrop = null!;
+
+    void OnEnable()
+    {
+        backdrop.SetActive(true);
+        // The closing clip leaves the dialog faded and shrunk; it opens whole again.
+        GetComponent<CanvasGroup>()!.alpha = 1;
+        transform.localScale = new Vector3(0.85f, 0.85f, 1);
+        Tween.Scale(transform, Vector3.One, 0.3f);
+    }
+
+    void OnDisable()
+    {
+        if (backdrop != null) backdrop.SetActive(false);
+    }
+
+    /// <summary>The end of the closing clip: the dialog is gone, so the preview button may come back.</summary>
+    public void Closed()
+    {
+        if (GameScreenManager.inst != null) GameScreenManager.inst.ActivePreviewButton();
+    }
+}
+
+/// <summary>
+/// The preview button's "Hide" and "Show" clips: hidden, it shrinks away and its button stays off; shown, it
+/// pops back and becomes usable at the end of the clip.
+/// </summary>
+public sealed class PreviewButtonAnimation : Behaviour
+{
+    public const string ShowTrigger = "Show";
+    const float Seconds = 0.25f;
+
+    public Button button = null!;
+
+    public static void AddTo(Button button)
+    {
+        var go = button.gameObject;
+        go.AddComponent<PreviewButtonAnimation>().button = button;
+        go.AddComponent<Animator>()
+            .AddTrigger(GameScreenManager.HidePreviewTrigger, new AnimationClip(GameScreenManager.HidePreviewTrigger, Seconds)
+                .Curve(AnimatedProperty.Scale, new(0, 1), new(Seconds, 0.2f))
+                .Curve(AnimatedProperty.Active, new(0, 1), new(Seconds, 0)))
+            .AddTrigger(ShowTrigger, new AnimationClip(ShowTrigger, Seconds)
+                .Curve(AnimatedProperty.Scale, new(0, 0.6f), new(Seconds * 0.7f, 1.08f), new(Seconds, 1))
+                .Event(Seconds, nameof(MakeUsable)));
+    }
+
+    public void MakeUsable() => button.interactable = true;
+}
+
+/// <summary>The name of the category the strip lists, above it.</summary>
+public sealed class CategoryTitle : Behaviour
+{
+    public GameScreenManager manager = null!;
+    Text label = null!;
+    string shown = "";
+    Locale? language;
+
+    void Awake() => label = GetComponent<Text>()!;
+
+    void LateUpdate()
+    {
+        var category = manager.currentCatagory;
+        var selected = DataManager.localization.SelectedLocale;
+        if (category == shown && selected == language) return;
+        (shown, language) = (category, selected);
+        label.text = category.Length == 0 ? "" : DataManager.Get_Localize_String("Category_" + category, 0);
+    }
+}
