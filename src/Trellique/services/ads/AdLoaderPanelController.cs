@@ -8,7 +8,7 @@ public sealed class AdLoaderPanelController : Behaviour
     public const float Timeout = 10f;
     const float SpinDegreesPerSecond = 300;
 
-    public Transform? spinner;
+    public RectTransform? spinner;
 
     void OnEnable() => Invoke(nameof(Disable_Panel), Timeout);
 

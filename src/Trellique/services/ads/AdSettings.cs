@@ -14,7 +14,8 @@ namespace Trellique;
 /// testInterstitialId           text   "ca-app-pub-3940256099942544/1033173712"  the sample interstitial id (also for the splash)
 /// androidAltGameId, iosAltGameId text "5000001", "5000002"                      the second network's game ids
 /// adLoadTimeout                number 30                                        seconds after which a load that never answered counts as failed
-/// rewardedAdSeconds            number 5                                         how long a rewarded ad plays before it pays
+/// rewardedAdSeconds            number 5                                         how long a simulated rewarded ad plays before it pays
+/// interstitialAdSeconds        number 5                                         how long a simulated interstitial plays before it closes
 /// {network}{Format}Latency     number 0.5                                       seconds a simulated load takes
 /// {network}{Format}Fill        number 1                                         share of simulated loads that fill (0 to 1)
 /// {network}{Format}Fail        bool   false                                     every simulated load of that format fails
@@ -57,6 +58,9 @@ public static class AdSettings
     public static readonly Setting<float> RewardedAdSeconds = new(
         "rewardedAdSeconds", 5f, "How long a simulated rewarded ad plays before it pays.");
 
+    public static readonly Setting<float> InterstitialAdSeconds = new(
+        "interstitialAdSeconds", 5f, "How long a simulated interstitial plays before it closes by itself.");
+
     public static readonly Setting<bool> AltInitFail = new(
         "altInitFail", false, "The simulated second ad network fails to initialise.");
 
@@ -75,7 +79,7 @@ public static class AdSettings
         AndroidBannerId, AndroidRewardVideoId, AndroidInterstitialId, SplashAndroidInterstitialId,
         IosBannerId, IosRewardVideoId, IosInterstitialId, SplashIosInterstitialId,
         TestBannerId, TestRewardedId, TestInterstitialId, AndroidAltGameId, IosAltGameId,
-        AdLoadTimeout, RewardedAdSeconds, AltInitFail,
+        AdLoadTimeout, RewardedAdSeconds, InterstitialAdSeconds, AltInitFail,
         .. Formats.SelectMany(f => new Setting[] { f.Latency, f.Fill, f.Fail }),
     ];
 

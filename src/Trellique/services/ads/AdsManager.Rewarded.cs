@@ -48,6 +48,14 @@ public sealed partial class AdsManager
             {
                 if (closed.Settle()) HandleRewardedAdClosed();
             };
+            // An ad that cannot be shown after all ends like a closed one, with nothing earned.
+            loaded.OnAdFullScreenContentFailed += error =>
+            {
+                if (!closed.Settle()) return;
+                Log.Warning($"Rewarded ad failed to show: {error}");
+                _rewardAdCallBack = null;
+                HandleRewardedAdClosed();
+            };
         }
 
         if (Network is not { } network) Answer(null, new AdError(-1, "no ad network"));
@@ -108,7 +116,7 @@ public sealed partial class AdsManager
         var callBack = _rewardAdCallBack;
         _rewardAdCallBack = null;
         if (callBack is null) return;
-        if (callBack.Target is Component target && target == null)
+        if (callBack.Target is Component target && !IsAlive(target))
         {
             Log.Warning($"The reward for {callBack.Method.Name} arrived after its {target.GetType().Name} was closed; nothing is given.");
             return;
