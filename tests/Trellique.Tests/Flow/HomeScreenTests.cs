@@ -56,12 +56,14 @@ public sealed class HomeScreenTests
         });
         game.ClickBound("HomeChallengePlayBtnClick");
         Assert.False(DataManager.isSinglePlayer);
+        game.Key("Escape"); // back home from the challenge theme list
+        game.Wait(0.1);
 
         game.ClickBound("HomePlayBtnClick");
 
         Assert.True(DataManager.isSinglePlayer);
         Assert.False(game.Preferences().TryGetProperty("Sport Fairy", out _));
-        Assert.Equal(["HomeScreen"], game.OpenScreens());
+        Assert.Equal(["ClothCatagorySelectScreen"], game.OpenScreens());
     }
 
     [Fact]

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>The theme list: a header with the title and the back button over a scrolling column of theme cards.</summary>
+public static class ClothCatagorySelectScreenTemplate
+{
+    public static readonly Template Template = new("ClothCatagorySelectScreen", Build);
+    public static readonly Template CellTemplate = new("ThemeCell", BuildCell);
+
+    const float HeaderHeight = 250, CellHeight = 400;
+    const int BackgroundNumber = 3;
+
+    static GameObject Build(Transform? parent)
+    {
+        var root = Ui.Fill("ClothCatagorySelectScreen", parent!);
+        var screen = root.AddComponent<ClothCatagorySelectScreenManager>();
+        Ui.Fill("Background", root.transform).Picture(UiArt.Background(BackgroundNumber)).raycastTarget = true;
+        Ui.Fill("Wash", root.transform).AddComponent<Image>().color = new Color(1, 0.96f, 1, 0.45f);
+
+        var list = Ui.Node("ThemeList", root.transform, 0, HeaderHeight + (RectTransform.ReferenceHeight - HeaderHeight) / 2 - 10,
+            RectTransform.ReferenceWidth, RectTransform.ReferenceHeight - HeaderHeight + 20);
+        var content = Ui.Fill("Content", list.transform);
+        content.SetActive(false);
+        var view = list.AddComponent<RecyclingListView>();
+        view.cellTemplate = CellTemplate;
+        view.cellSize = CellHeight;
+        screen.dynamicScrollView = view;
+        screen.scrollviewContent = content.transform;
+
+        var loading = Ui.Node("Loading", root.transform, 0, 1000, 400, 400);
+        Ui.Picture("Spinner", loading.transform, UiArt.Spinner, 0, 120, 180, 180).gameObject.AddComponent<LoaderRotater>();
+        Ui.Localized("Label", loading.transform, "Loading", FontStyle.Bold, 48, Ui.Plum, 0, 290, 400, 70);
+        screen.loading = loading;
+
+        var header = Ui.Node("Header", root.transform, 0, HeaderHeight / 2, RectTransform.ReferenceWidth, HeaderHeight);
+        header.Picture(UiArt.Header, raycast: true).Shaded(10, new Color(0.4f, 0.1f, 0.4f, 0.2f));
+        screen.titleText = Ui.Label("Title", header.transform, "", FontStyle.Display, 92, Color.white, 40, 135, 760, 130).Shaded(5);
+        Ui.Icon("Back", header.transform, UiArt.Back, -430, 135, 130, c => c.Call(screen, nameof(screen.CloseThisScreen)))
+            .targetGraphic!.Shaded(6);
+        return root;
+    }
+
+    // A card with the thumbnail on the left, the theme's number on a badge, its name and brief, and a play tag;
+    // the lock covers the thumbnail and the tag.
+    static GameObject BuildCell(Transform? parent)
+    {
+        var cell = new GameObject("ThemeCell", parent);
+        var t = cell.transform;
+        t.anchorMin = new Vector2(0, 1);
+        t.anchorMax = new Vector2(1, 1);
+        t.pivot = new Vector2(0.5f, 1);
+        t.sizeDelta = new Vector2(0, CellHeight);
+        var item = cell.AddComponent<ClothCatagorySelectItem>();
+
+        var card = Ui.Node("Card", t, 0, CellHeight / 2, 980, CellHeight - 36);
+        var cardImage = card.Picture(UiArt.Card, raycast: true).Shaded(10, new Color(0.45f, 0.15f, 0.45f, 0.2f));
+        item.button = card.Clickable(cardImage, c => c.Call(item, nameof(item.OnSelectClothCatagory)));
+        item.button.disabledColor = new Color(0.94f, 0.92f, 0.96f, 1);
+        var face = card.transform;
+
+        Ui.Picture("ThumbFrame", face, UiArt.Panel, -300, 182, 318, 318).Shaded(5, new Color(0.4f, 0.1f, 0.4f, 0.18f));
+        item.clothCatagoryThumb = Ui.Picture("Thumb", face, UiArt.Panel, -300, 182, 292, 292);
+        item.clothCatagoryThumb.preserveAspect = true;
+
+        var number = Ui.Node("Number", face, -420, 50, 120, 70);
+        number.Picture(UiArt.Badge).Shaded(3);
+        item.numberText = Ui.Label("Text", number.transform, "", FontStyle.Bold, 42, Color.white, 0, 33, 110, 60).Shaded(2);
+
+        item.clothCatagoryName = Ui.Label("Name", face, "", FontStyle.Display, 66, Ui.Plum, 175, 78, 560, 90).Shaded(2, new Color(0.3f, 0.1f, 0.3f, 0.15f));
+        item.clothCatagoryName.alignment = TextAnchor.UpperLeft;
+        item.clothCatagoryName.horizontalOverflow = HorizontalWrapMode.Overflow;
+        item.clothCatagoryDescription = Ui.Label("Description", face, "", FontStyle.Bold, 34, Ui.SoftInk, 175, 200, 560, 130);
+        item.clothCatagoryDescription.alignment = TextAnchor.UpperLeft;
+        item.clothCatagoryDescription.lineSpacing = 1.05f;
+
+        var play = Ui.Node("PlayTag", face, 300, 310, 250, 84);
+        play.Picture(UiArt.PillPink).Shaded(4);
+        Ui.Localized("Label", play.transform, "Home_Play", FontStyle.Bold, 42, Color.white, 0, 38, 220, 64).Shaded(2);
+
+        var lockObject = Ui.Fill("Lock", face);
+        Ui.Picture("Padlock", lockObject.transform, UiArt.Lock, -300, 182, 150, 150).Shaded(6);
+        var locked = Ui.Node("LockedTag", lockObject.transform, 240, 310, 380, 84);
+        locked.Picture(UiArt.PillGrey);
+        Ui.Localized("Label", locked.transform, "Locked", FontStyle.Bold, 40, Color.white, 0, 38, 340, 64).Shaded(2);
+        item.lockObject = lockObject;
+        return cell;
+    }
+}

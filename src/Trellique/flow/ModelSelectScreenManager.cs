@@ -1,0 +1,123 @@
+using System.Globalization;
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>
+/// The model carousel: the settled model's name, description and price, bought with coins after a confirmation
+/// or hired onto the dress-up model. Ownership is the key "PurchasedModel" + position; free models own it at once.
+/// </summary>
+public sealed class ModelSelectScreenManager : ActiveScreen
+{
+    public const string PurchasedModelKey = "PurchasedModel";
+
+    public GameObject modelDetailsObject = null!;
+    public GameObject modelHireButton = null!;
+    public GameObject modelBuyButton = null!;
+    public GameObject modelBuyConfirmPanel = null!;
+    public Text modelNameText = null!, modelDescriptionText = null!, modelPriceText = null!;
+    public Text modelBuyConfirmPanelText = null!;
+    public List<ModelDetail> modelDetails = [];
+    public int currentSelectedModelIndex;
+    public int modelPrice;
+    public SnapCarousel carousel = null!;
+    public Text coinText = null!;
+    int shownCoins = -1;
+
+    public static bool IsOwned(int position) =>
+        Platform.Preferences.HasKey(PurchasedModelKey + position.ToString(CultureInfo.InvariantCulture));
+
+    static void StoreOwned(int position) =>
+        Platform.Preferences.SetString(PurchasedModelKey + position.ToString(CultureInfo.InvariantCulture), "Yes");
+
+    static string L(string key) => DataManager.Get_Localize_String(key, 0);
+
+    protected override void OnEnable()
+    {
+        DataManager.currentScreen = CurrentScreen.modelSelect;
+        base.OnEnable();
+        modelBuyConfirmPanel.SetActive(false);
+    }
+
+    void Start()
+    {
+        for (var i = 0; i < modelDetails.Count; i++)
+            if (modelDetails[i].modelPrice <= 0 && !IsOwned(i)) StoreOwned(i);
+    }
+
+    // The coin pill follows purchases here and coins bought in the store opened over this screen.
+    void Update()
+    {
+        if (DataManager.coins == shownCoins) return;
+        shownCoins = DataManager.coins;
+        uIManager.RefreshCoinTextContainer(coinText);
+    }
+
+    public void OnModelChange(int currentModelIndex)
+    {
+        if (currentModelIndex < 0 || currentModelIndex >= modelDetails.Count) return;
+        currentSelectedModelIndex = currentModelIndex;
+        var model = modelDetails[currentModelIndex];
+        modelNameText.text = L(model.modelName);
+        modelDescriptionText.text = L(model.modelDescription_Key);
+        modelPrice = model.modelPrice;
+        modelPriceText.text = modelPrice.ToString(CultureInfo.InvariantCulture);
+        var owned = IsOwned(currentModelIndex);
+        modelBuyButton.SetActive(!owned);
+        modelHireButton.SetActive(owned);
+    }
+
+    public void OnModelHireBtnClick()
+    {
+        uIManager.modelBodyImage.sprite = Resources.Load<Sprite>(modelDetails[currentSelectedModelIndex].PicturePath);
+        uIManager.OnHireModelBtnClick();
+    }
+
+    public void OnModelPurchaseBtnClick()
+    {
+        uIManager.Play_Button_Click_Sound();
+        modelBuyConfirmPanel.SetActive(true);
+        var c = DataManager.coins;
+        var enough = c >= modelPrice;
+        modelBuyConfirmPanelText.text = L("You've") + c.ToString(CultureInfo.InvariantCulture)
+            + L(enough ? "coinsYouneed" : "coinsThisitemcosts") + modelPrice.ToString(CultureInfo.InvariantCulture)
+            + L(enough ? "tobuythisitemWouldyouliketobuyit" : "coinsLookslikeyoudonthaveenough");
+        var confirm = modelBuyConfirmPanel.transform.GetChild(0).GetChild(1);
+        confirm.GetChild(0).GetComponent<Text>()!.text = L(enough ? "BUY NOW" : "BUY COINS");
+        var click = confirm.GetComponent<Button>()!.onClick;
+        click.RemoveAllListeners();
+        if (enough) click.AddListener(this, nameof(OnConfirmBuyModel));
+        else click.AddListener(this, nameof(ClickOpenStoreBtn));
+    }
+
+    public void OnConfirmBuyModel()
+    {
+        if (IsOwned(currentSelectedModelIndex)) return;
+        SoundManager.inst.Play("coin_spend");
+        modelBuyConfirmPanel.SetActive(false);
+        DataManager.coins -= modelPrice;
+        StoreOwned(currentSelectedModelIndex);
+        modelBuyButton.SetActive(false);
+        modelHireButton.SetActive(true);
+    }
+
+    public void CloseBuyConfirmPanel()
+    {
+        uIManager.Play_Button_Click_Sound();
+        modelBuyConfirmPanel.SetActive(false);
+    }
+
+    public void ClickOpenStoreBtn() => uIManager.ClickOpenStoreBtn();
+
+    public void ShowPreviousModel() => TurnTo(carousel.CurrentPage - 1);
+
+    public void ShowNextModel() => TurnTo(carousel.CurrentPage + 1);
+
+    void TurnTo(int page)
+    {
+        uIManager.Play_Button_Click_Sound();
+        if (page >= 0 && page < carousel.PageCount) carousel.GoToPage(page);
+    }
+
+    public override void CloseThisScreen() => Destroy(gameObject);
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>
+/// The model selection: a header with the coin pill, the carousel of models on soft cards with turn arrows,
+/// the details card (name, description, price, Buy or Hire) that folds while the carousel moves, and the buy
+/// confirmation.
+/// </summary>
+public static class ModelSelectScreenTemplate
+{
+    public static readonly Template Template = new("ModelSelectScreen", Build);
+
+    const float HeaderHeight = 250, CarouselTop = 250, CarouselHeight = 1090;
+    const int BackgroundNumber = 12;
+
+    static GameObject Build(Transform? parent)
+    {
+        var root = Ui.Fill("ModelSelectScreen", parent!);
+        var screen = root.AddComponent<ModelSelectScreenManager>();
+        screen.modelDetails = ModelDetail.LoadAll();
+        Ui.Fill("Background", root.transform).Picture(UiArt.Background(BackgroundNumber)).raycastTarget = true;
+        Ui.Fill("Wash", root.transform).AddComponent<Image>().color = new Color(1, 0.95f, 1, 0.35f);
+
+        var carousel = Carousel(root.transform, screen);
+        var details = Details(root.transform, screen);
+        var squeeze = root.AddComponent<AnimObjectForCarousel>();
+        squeeze.animObjectWhenChangePanel = details.transform;
+        carousel.onPageStart.AddListener(_ => squeeze.OnStartChangingModel());
+        carousel.onPageEnd.AddListener(_ => squeeze.OnEndChangingModel());
+        carousel.onPageSettled.AddListener(screen.OnModelChange);
+
+        Header(root.transform, screen);
+        screen.modelBuyConfirmPanel = BuyConfirm(root.transform, screen);
+        return root;
+    }
+
+    static SnapCarousel Carousel(Transform root, ModelSelectScreenManager screen)
+    {
+        var area = Ui.Node("Carousel", root, 0, CarouselTop + CarouselHeight / 2, RectTransform.ReferenceWidth, CarouselHeight);
+        var content = Ui.Fill("Content", area.transform);
+        for (var i = 0; i < screen.modelDetails.Count; i++)
+        {
+            var page = Ui.Node(screen.modelDetails[i].modelName, content.transform, 0, CarouselHeight / 2, RectTransform.ReferenceWidth, CarouselHeight);
+            var stage = Ui.Node("Stage", page.transform, 0, CarouselHeight / 2 + 10, 700, CarouselHeight - 60);
+            stage.Picture(UiArt.Card).Shaded(12, new Color(0.4f, 0.1f, 0.4f, 0.18f));
+            stage.GetComponent<Image>()!.color = new Color(1, 1, 1, 0.72f);
+            Ui.Picture("Model", page.transform, screen.modelDetails[i].PicturePath, 0, CarouselHeight / 2 + 10, 540, 1012).preserveAspect = true;
+        }
+        var carousel = area.AddComponent<SnapCarousel>();
+        carousel.content = content.transform;
+        carousel.pageWidth = RectTransform.ReferenceWidth;
+        carousel.startPage = CurrentModelPosition(screen.modelDetails);
+        screen.carousel = carousel;
+
+        var left = Ui.Icon("Previous", area.transform, UiArt.Back, -455, CarouselHeight / 2, 130, c => c.Call(screen, nameof(screen.ShowPreviousModel)));
+        left.targetGraphic!.Shaded(6);
+        var right = Ui.Icon("Next", area.transform, UiArt.Back, 455, CarouselHeight / 2, 130, c => c.Call(screen, nameof(screen.ShowNextModel)));
+        right.targetGraphic!.Shaded(6);
+        right.transform.localScale = new Vector3(-1, 1, 1);
+        return carousel;
+    }
+
+    // The carousel opens on the model being dressed, so a hire changes only what the player turns to.
+    static int CurrentModelPosition(List<ModelDetail> models)
+    {
+        var shown = UIManager.Inst?.modelBodyImage.sprite?.name;
+        var position = models.FindIndex(m => m.PicturePath == shown || m.modelName == shown);
+        return Math.Max(0, position);
+    }
+
+    static GameObject Details(Transform root, ModelSelectScreenManager screen)
+    {
+        var card = Ui.Node("Details", root, 0, 1615, 980, 520);
+        card.Picture(UiArt.Card, raycast: true).Shaded(10, new Color(0.4f, 0.1f, 0.4f, 0.2f));
+        var t = card.transform;
+        screen.modelDetailsObject = card;
+        screen.modelNameText = Ui.Label("Name", t, "", FontStyle.Display, 80, Ui.Plum, 0, 80, 900, 110).Shaded(2, new Color(0.3f, 0.1f, 0.3f, 0.15f));
+        screen.modelDescriptionText = Ui.Label("Description", t, "", FontStyle.Bold, 40, Ui.SoftInk, 0, 190, 880, 110);
+        screen.modelDescriptionText.lineSpacing = 1.05f;
+
+        var price = Ui.Node("Price", t, -250, 400, 330, 110);
+        price.Picture(UiArt.Badge).Shaded(4);
+        Ui.Picture("Coin", price.transform, UiArt.Coin, -120, 55, 110, 110);
+        screen.modelPriceText = Ui.Label("Amount", price.transform, "", FontStyle.Bold, 58, Color.white, 40, 55, 220, 96).Shaded(3);
+
+        screen.modelBuyButton = Ui.Pill("Buy", t, UiArt.PillPink, "Model_Buy", 190, 400, 460, 150,
+            c => c.Call(screen, nameof(screen.OnModelPurchaseBtnClick)), 64).gameObject;
+        screen.modelHireButton = Ui.Pill("Hire", t, UiArt.PillPurple, "Model_Hire", 190, 400, 460, 150,
+            c => c.Call(screen, nameof(screen.OnModelHireBtnClick)), 64).gameObject;
+        return card;
+    }
+
+    static void Header(Transform root, ModelSelectScreenManager screen)
+    {
+        var header = Ui.Node("Header", root, 0, HeaderHeight / 2, RectTransform.ReferenceWidth, HeaderHeight);
+        header.Picture(UiArt.Header, raycast: true).Shaded(10, new Color(0.4f, 0.1f, 0.4f, 0.2f));
+        Ui.Localized("Title", header.transform, "Model_Select_Title", FontStyle.Display, 80, Color.white, -10, 135, 560, 120).Shaded(5);
+        Ui.Icon("Close", header.transform, UiArt.Back, -430, 135, 130,
+            c => c.Call<UIManager>(nameof(UIManager.Play_Button_Click_Sound)).Call(screen, nameof(screen.CloseThisScreen))).targetGraphic!.Shaded(6);
+        screen.coinText = CoinPill(header.transform, screen);
+    }
+
+    // Anchored by its right end, so the pill grows to the left as the count gets longer.
+    static Text CoinPill(Transform header, ModelSelectScreenManager screen)
+    {
+        var pill = Ui.Node("CoinPill", header, 0, 135, 300, 96);
+        var t = pill.transform;
+        t.anchorMin = t.anchorMax = new Vector2(1, 1);
+        t.pivot = new Vector2(1, 0.5f);
+        t.anchoredPosition = new Vector2(-40, -135);
+        pill.Clickable(pill.Picture(UiArt.Badge, raycast: true).Shaded(5), c => c.Call(screen, nameof(screen.ClickOpenStoreBtn)));
+        var coin = Ui.Picture("Coin", t, UiArt.Coin, 0, 48, 116, 116);
+        coin.transform.anchorMin = coin.transform.anchorMax = new Vector2(0, 1);
+        coin.transform.anchoredPosition = new Vector2(6, -48);
+        var count = Ui.Label("CoinText", t, "0", FontStyle.Bold, 54, Color.white, 0, 48, 0, 84).Shaded(3);
+        count.transform.anchorMin = new Vector2(0, 1);
+        count.transform.anchorMax = new Vector2(1, 1);
+        count.transform.sizeDelta = new Vector2(-110, 84);
+        count.transform.anchoredPosition = new Vector2(40, -46);
+        return count;
+    }
+
+    // Laid out as the screen reads it: the frame is the first child, and in it the confirm button is the second
+    // child, its label the button's first child.
+    static GameObject BuyConfirm(Transform root, ModelSelectScreenManager screen)
+    {
+        var panel = Ui.Fill("BuyConfirm", root);
+        var dim = panel.AddComponent<Image>();
+        dim.color = Ui.Dim;
+        var frame = Ui.Node("Frame", panel.transform, 0, RectTransform.ReferenceHeight / 2, 880, 760);
+        frame.Picture(UiArt.Popup, raycast: true).Shaded(12, new Color(0.3f, 0.05f, 0.3f, 0.25f));
+        var f = frame.transform;
+
+        var message = Ui.Label("Message", f, "", FontStyle.Bold, 48, Ui.Ink, 0, 370, 760, 380);
+        message.lineSpacing = 1.1f;
+        screen.modelBuyConfirmPanelText = message;
+
+        var confirm = Ui.Node("Confirm", f, 0, 640, 520, 150);
+        var art = confirm.Picture(UiArt.PillPink, raycast: true);
+        Ui.Label("Label", confirm.transform, "", FontStyle.Bold, 60, Color.white, 0, 69, 460, 120).Shaded(3);
+        confirm.Clickable(art, _ => { });
+
+        Ui.Localized("Title", f, "Model_Buy", FontStyle.Display, 58, Color.white, 0, 52, 600, 96).Shaded(4);
+        Ui.Icon("Close", f, UiArt.Close, 400, 30, 120, c => c.Call(screen, nameof(screen.CloseBuyConfirmPanel)));
+        return panel;
+    }
+}

@@ -1,0 +1,186 @@
+using System.Globalization;
+using Trellique.Engine;
+using Trellique.Tests.Flow;
+using Trellique.Tests.Harness;
+
+namespace Trellique.Tests.Themes;
+
+/// <summary>The theme list: what each cell shows, its locks in either mode, the scroll to the last played theme, choosing and closing.</summary>
+public sealed class ThemeSelectionTests
+{
+    [Fact]
+    public void On_a_fresh_install_the_play_control_opens_the_list_with_only_the_first_theme_open()
+    {
+        using var game = new GameHarness();
+        game.Wait(Launch.OnlineHome);
+
+        game.ClickBound("HomePlayBtnClick");
+        game.Wait(Level.Snapped);
+
+        Assert.Equal(["ClothCatagorySelectScreen"], game.OpenScreens());
+        Assert.Equal("catagorySelect", game.CurrentScreen());
+        var cells = game.ShownCells();
+        Assert.True(cells.Count >= 4, $"{cells.Count} cells on screen");
+        Assert.Equal([0], cells.Where(c => c.Value.button.interactable).Select(c => c.Key));
+
+        // A locked card takes no tap.
+        game.TapTheme(1);
+        game.Wait(0.5);
+        Assert.Equal(["ClothCatagorySelectScreen"], game.OpenScreens());
+        Assert.Empty(game.Logged.Errors);
+    }
+
+    [Theory]
+    [InlineData(0, false, 0)]
+    [InlineData(3, false, 3)]
+    [InlineData(0, true, int.MaxValue)]
+    public void A_position_is_open_up_to_the_unlocked_count_or_always_in_test_mode(int unlocked, bool testMode, int lastOpen)
+    {
+        using var game = Launch.AtHome(also: g => g.Preferences.SetInt("ClothCatagoryUnlockData", unlocked));
+        game.Loop.MakeCurrent();
+        DataManager.inst.testMode = testMode;
+        game.ClickBound("HomePlayBtnClick");
+        game.Wait(Level.Snapped);
+
+        foreach (var (position, cell) in game.ShownCells())
+        {
+            var open = position <= lastOpen;
+            Assert.Equal(open, cell.button.interactable);
+            Assert.Equal(!open, cell.lockObject.activeSelf);
+            Assert.Equal(open ? Color.white : cell.lockColor, cell.clothCatagoryThumb.color);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, new[] { 0, 1, 2 }, "Fashion Studio")]
+    [InlineData(false, new[] { 3, 11, 12 }, "Fashion Challenge")]
+    public void Each_mode_lists_its_own_order_and_locks_by_list_position(bool singlePlayer, int[] themes, string title)
+    {
+        using var game = Launch.AtHome(also: g =>
+        {
+            g.Preferences.SetInt("MultiplayerUnlocked", 1);
+            g.Preferences.SetInt("ClothCatagoryUnlockData", 1);
+            g.Preferences.SetInt("ClothChallengeCatagoryUnlockData", 1);
+        });
+        game.ClickBound(singlePlayer ? "HomePlayBtnClick" : "HomeChallengePlayBtnClick");
+        game.Wait(Level.Snapped);
+
+        Assert.Equal(title, game.Find<Text>("ClothCatagorySelectScreen/Header/Title").text);
+        var cells = game.ShownCells();
+        for (var position = 0; position < themes.Length; position++)
+        {
+            var cell = cells[position];
+            var theme = DataManager.inst.clothCatagoryDetails[themes[position]];
+            var key = themes[position].ToString(CultureInfo.InvariantCulture);
+            Assert.Equal(theme.clothCatagoryName, cell.gameObject.name);
+            Assert.Equal(DataManager.Get_Localize_String(key, 1), cell.clothCatagoryName.text);
+            Assert.Equal(DataManager.Get_Localize_String(key + "_", 1), cell.clothCatagoryDescription.text);
+            Assert.DoesNotContain("No translation", cell.clothCatagoryDescription.text);
+            Assert.Equal(theme.clothCatagoryColor, cell.clothCatagoryName.color);
+            Assert.Same(Resources.Load<Sprite>("Sprite/ThemeThumb/" + key), cell.clothCatagoryThumb.sprite);
+            Assert.Equal(position <= 1, cell.button.interactable);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, 7)]
+    [InlineData(false, 12)]
+    public void The_list_opens_on_the_last_played_position_after_its_loading_indicator(bool singlePlayer, int lastPlayed)
+    {
+        using var game = Launch.AtHome(also: g =>
+        {
+            g.Preferences.SetInt("MultiplayerUnlocked", 1);
+            g.Preferences.SetInt("last_Played_Catagory", singlePlayer ? lastPlayed : 0);
+            g.Preferences.SetInt("last_Played_Challenge_Catagory", singlePlayer ? 0 : lastPlayed);
+        });
+        game.ClickBound(singlePlayer ? "HomePlayBtnClick" : "HomeChallengePlayBtnClick");
+        var screen = game.Find<ClothCatagorySelectScreenManager>("ClothCatagorySelectScreen");
+
+        game.Wait(ClothCatagorySelectScreenManager.SnapDelay - 0.1);
+        Assert.True(screen.loading.activeSelf);
+        Assert.False(screen.scrollviewContent.gameObject.activeSelf);
+
+        game.Wait(0.15);
+        Assert.False(screen.loading.activeSelf);
+        Assert.True(screen.scrollviewContent.gameObject.activeSelf);
+        Assert.Equal(lastPlayed * screen.dynamicScrollView.cellSize, screen.scrollviewContent.anchoredPosition.Y);
+        Assert.Equal(lastPlayed, game.ShownCells().Keys.First());
+    }
+
+    [Fact]
+    public void Choosing_a_theme_starts_its_level_with_the_next_music_track_and_closes_the_list()
+    {
+        using var game = Level.AtThemeList(also: g => g.Preferences.SetInt("ClothCatagoryUnlockData", 2));
+        var musicBefore = game.Audio.Played.Where(v => v.Loop).Select(v => v.Clip.Id).Last();
+
+        game.TapTheme(2);
+        game.Wait(0.1);
+
+        Assert.Equal(2, DataManager.last_Played_Catagory);
+        var music = game.Audio.Played.Where(v => v.Loop).Last();
+        Assert.NotEqual(musicBefore, music.Clip.Id);
+        Assert.True(music.IsPlaying);
+        Assert.False(game.IsOpen("ClothCatagorySelectScreen"));
+        Assert.False(game.IsOpen("HomeScreen"));
+        Assert.NotNull(game.Ui().gameScreen);
+        Assert.Null(game.Ui().clothCatagorySelectScreen);
+        var theme = DataManager.inst.clothCatagoryDetails[2];
+        Assert.Equal(DataManager.inst.Load_Catagory_Data(theme.clothCatagoryName).ToJsonString(),
+            DataManager.current_Catagory_Review_Data!.ToJsonString());
+        Assert.Empty(game.Logged.Errors);
+    }
+
+    [Theory]
+    [InlineData("button")]
+    [InlineData("Escape")]
+    public void Closing_the_list_brings_the_home_screen_back(string how)
+    {
+        using var game = Level.AtThemeList();
+        var clicks = game.Audio.Played.Count(v => v.Clip.Id == "button_click");
+
+        if (how == "Escape") game.Key("Escape");
+        else game.ClickObject("Canvas/ClothCatagorySelectScreen/Header/Back");
+        game.Wait(0.1);
+
+        Assert.Equal(["HomeScreen"], game.OpenScreens());
+        Assert.Equal("home", game.CurrentScreen());
+        Assert.Empty(game.Ui().activeScreens);
+        // The close steps run once more when the screen is destroyed, so a close plays the click twice.
+        Assert.Equal(clicks + 2, game.Audio.Played.Count(v => v.Clip.Id == "button_click"));
+
+        game.ClickBound("HomePlayBtnClick");
+        Assert.True(game.IsOpen("ClothCatagorySelectScreen"));
+    }
+
+    [Theory]
+    [InlineData(false, "NoInternetPopup")]
+    [InlineData(true, null)]
+    public void A_challenge_theme_keeps_the_list_open_offline_and_until_the_opponent_selection_exists(bool online, string? popup)
+    {
+        using var game = Launch.AtHome(also: g => g.Preferences.SetInt("MultiplayerUnlocked", 1));
+        game.ClickBound("HomeChallengePlayBtnClick");
+        game.Wait(Level.Snapped);
+        game.Network.IsReachable = online;
+
+        game.TapTheme(0);
+        game.Wait(0.1);
+
+        Assert.True(game.IsOpen("ClothCatagorySelectScreen"));
+        Assert.Null(game.Ui().gameScreen);
+        Assert.Equal(popup is not null, game.IsOpen("NoInternetPopup"));
+        Assert.Equal(online, game.Logged.Warnings.Any(w => w.Contains("opponent selection", StringComparison.Ordinal)));
+        Assert.False(DataManager.isSinglePlayer);
+    }
+
+    [Theory]
+    [InlineData(0, TextAnchor.UpperRight)]
+    [InlineData(1, TextAnchor.UpperLeft)]
+    public void The_first_locale_aligns_the_theme_texts_to_the_right(int language, TextAnchor alignment)
+    {
+        using var game = Level.AtThemeList(also: g => g.Preferences.SetInt("SelectedLanguageIndex", language));
+
+        var cell = game.ShownCells()[0];
+        Assert.Equal(alignment, cell.clothCatagoryName.alignment);
+        Assert.Equal(alignment, cell.clothCatagoryDescription.alignment);
+    }
+}
