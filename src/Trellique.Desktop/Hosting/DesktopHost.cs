@@ -71,6 +71,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         }
 
         Box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        PublishScreenSize();
         renderer = new RaylibRenderer(textures, glyphs, metrics, Box);
         Texture.ReleaseHook = textures.Free;
         Application.QuitHandler = Quit;
@@ -134,6 +135,14 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     {
         Box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         renderer.SetTarget(Box, transparent: false);
+        PublishScreenSize();
+    }
+
+    // The game's screen is the window: its shape decides, for one, whether the result screen keeps a banner.
+    static void PublishScreenSize()
+    {
+        Engine.Screen.width = Raylib.GetRenderWidth();
+        Engine.Screen.height = Raylib.GetRenderHeight();
     }
 
     void PollInput()

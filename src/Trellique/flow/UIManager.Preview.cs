@@ -59,10 +59,10 @@ public sealed partial class UIManager
         if (simpleToast != null) Destroy(simpleToast);
         yield return new WaitForEndOfFrame();
 
-        var frame = Platform.Capture.ReadScreen();
+        var jpeg = ReadFrameAsJpeg();
         SetPreviewShown(true);
         AdsManager.inst?.RequestBannerAd();
-        screenShotBytes = [.. Platform.ImageCodec.EncodeJpeg(frame, JpegQuality)];
+        screenShotBytes = [.. jpeg];
 
         if (saveScreenshot) SaveCapturedSS();
         else StartCoroutine(nameof(ScreenshotWithoutBG));
@@ -79,26 +79,35 @@ public sealed partial class UIManager
         SetPreviewShown(false);
         yield return new WaitForEndOfFrame();
 
-        var clearFlags = mainCamera.clearFlags;
-        var clearColor = mainCamera.backgroundColor;
-        mainCamera.clearFlags = CameraClearFlags.SolidColor;
-        mainCamera.backgroundColor = Color.clear;
-        PixelImage model;
-        try { model = Platform.Capture.RenderOffscreen(r => GameLoop.Current!.RenderCamera(mainCamera, r)); }
+        try { RenderModelAlone(); }
         finally
         {
-            mainCamera.clearFlags = clearFlags;
-            mainCamera.backgroundColor = clearColor;
             background.SetActive(true);
             SetPreviewShown(true);
         }
-        screenShot?.Release();
-        screenShot = Texture.FromPixels(model.Width, model.Height, model.Pixels, "ModelPreview");
-        modelPreviewSprite = Sprite.Create(screenShot, new Rect(0, 0, model.Width, model.Height), Vector2.Zero);
         yield return new WaitForEndOfFrame();
 
         // A challenge look goes on to the challenge result instead, once that screen exists.
         if (DataManager.isSinglePlayer) Invoke(nameof(ReviewComplete), 2f);
+    }
+
+    /// <summary>The finished frame as a JPEG; only valid at the end of a frame.</summary>
+    public static byte[] ReadFrameAsJpeg() => Platform.ImageCodec.EncodeJpeg(Platform.Capture.ReadScreen(), JpegQuality);
+
+    /// <summary>
+    /// Renders the main camera once into a transparent picture of screen size: <see cref="screenShot"/> and
+    /// <see cref="modelPreviewSprite"/>, pivot at the bottom-left. The camera's clearing is put back after.
+    /// </summary>
+    public void RenderModelAlone()
+    {
+        var (clearFlags, clearColor) = (mainCamera.clearFlags, mainCamera.backgroundColor);
+        (mainCamera.clearFlags, mainCamera.backgroundColor) = (CameraClearFlags.SolidColor, Color.clear);
+        PixelImage model;
+        try { model = Platform.Capture.RenderOffscreen(r => GameLoop.Current!.RenderCamera(mainCamera, r)); }
+        finally { (mainCamera.clearFlags, mainCamera.backgroundColor) = (clearFlags, clearColor); }
+        screenShot?.Release();
+        screenShot = Texture.FromPixels(model.Width, model.Height, model.Pixels, "ModelPreview");
+        modelPreviewSprite = Sprite.Create(screenShot, new Rect(0, 0, model.Width, model.Height), Vector2.Zero);
     }
 
     void SetPreviewShown(bool shown)

@@ -1,0 +1,69 @@
+using System.Collections;
+using System.Diagnostics;
+using Trellique;
+using Trellique.Desktop.Hosting;
+using Trellique.Desktop.Services;
+using Trellique.Engine;
+
+// The two captures of a submitted look, in the real game at 1080 × 1920: the finished frame read back and
+// encoded as JPEG quality 75, and the main camera rendered once off-screen into a transparent picture made
+// into a sprite. Run under a display:
+//   xvfb-run -a -s "-screen 0 1280x2000x24" dotnet run -c Release --project bench/captures
+const int Rounds = 20, WarmUp = 3;
+
+var dataDir = Directory.CreateTempSubdirectory("trellique-captures");
+try
+{
+    var options = new HostOptions { WindowWidth = 1080, WindowHeight = 1920, DataDir = dataDir.FullName };
+    using var host = new DesktopHost(options, Path.Combine(AppContext.BaseDirectory, "resources"), window => GameBoot.Start(window.Loop,
+        DesktopPlatform.Create(DesktopPaths.Resolve(dataDir.FullName), null, window.Audio, window.Capture, window.Codec, window.Quit)));
+
+    host.Wait(7.5); // splash → home
+    var ui = UIManager.Inst!;
+    ui.InstiateGameScreen(DataManager.inst.clothCatagoryDetails[0]);
+    host.Wait(0.5);
+    var model = ui.clothHandler;
+    foreach (var (slot, category, item) in new[] { (model.top, "Top", "top3"), (model.bottom, "Bottom", "bottom2"), (model.shoe, "Shoe", "shoe4") })
+    {
+        slot.sprite = Resources.Load<Sprite>($"Sprite/{category}/{item}");
+        slot.gameObject.SetActive(true);
+    }
+    host.Wait(1);
+
+    var probe = new GameObject("CaptureProbe").AddComponent<CaptureProbe>();
+    probe.ui = ui;
+    while (probe.withBackground.Count < Rounds + WarmUp) host.Step();
+
+    static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Skip(WarmUp).Order().ToArray();
+        return (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+    Console.WriteLine($"screen {Platform.Capture.ScreenWidth}x{Platform.Capture.ScreenHeight}, median of {Rounds}");
+    Console.WriteLine($"  with background: read + JPEG q75   {Median(probe.withBackground):F2} ms ({probe.jpegBytes / 1024} KB)");
+    Console.WriteLine($"  model only: off-screen render + sprite {Median(probe.modelOnly):F2} ms");
+}
+finally { dataDir.Delete(true); }
+
+/// <summary>Takes both captures at the end of every frame, as the submission does, and times them.</summary>
+sealed class CaptureProbe : Behaviour
+{
+    public UIManager ui = null!;
+    public readonly List<double> withBackground = [], modelOnly = [];
+    public int jpegBytes;
+
+    IEnumerator Start()
+    {
+        while (true)
+        {
+            yield return new WaitForEndOfFrame();
+            var start = Stopwatch.GetTimestamp();
+            jpegBytes = UIManager.ReadFrameAsJpeg().Length;
+            withBackground.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+
+            start = Stopwatch.GetTimestamp();
+            ui.RenderModelAlone();
+            modelOnly.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using Trellique.Engine;
+using Trellique.Tests.Flow;
+
+namespace Trellique.Tests.Finish;
+
+public sealed class PreviewTests
+{
+    static string[] RowTexts(PreviewScreenManager preview) =>
+    [
+        .. new[] { preview.topObject, preview.bottomObject, preview.shoeObject, preview.purseObject, preview.eyeObject, preview.lipsObject }
+            .Select(row => !row.gameObject.activeSelf ? "-" : row.warningSign.activeSelf ? row.gameObject.name + " !" : row.gameObject.name + " " + row.scoreText.text),
+    ];
+
+    [Fact]
+    public void A_two_piece_look_shows_a_mark_per_scored_garment_and_a_warning_for_the_rest()
+    {
+        using var game = Looks.Dressed(Looks.Table(top: 7, bottom: 3, shoe: 0, eye: 10, lips: 5));
+        game.OpenPreview();
+
+        // The purse is not worn, so it is not scored.
+        Assert.Equal(["Top 7/10", "Bottom 3/10", "Shoe 0/10", "Purse !", "Eye 10/10", "Lips 5/10"], RowTexts(game.Preview()));
+        Assert.Equal("preview", game.CurrentScreen());
+        Assert.False(UIManager.Inst!.gameScreen!.activeSelf);
+    }
+
+    [Fact]
+    public void A_one_piece_look_renames_the_top_row_and_hides_the_bottom_row_with_its_divider()
+    {
+        using var game = Looks.Dressed(Looks.Table(onepiece: 8), onepiece: true, defaultShoes: true);
+        game.OpenPreview();
+
+        var preview = game.Preview();
+        Assert.Equal(["Onepiece 8/10", "-", "Shoe !", "Purse !", "Eye 10/10", "Lips 10/10"], RowTexts(preview));
+        Assert.Equal("onepiece", preview.topObject.transform.GetChild(0).GetComponent<Image>()!.sprite!.name);
+        Assert.False(preview.bottomObject.dividerImg.activeSelf);
+    }
+
+    [Fact]
+    public void The_pane_button_slides_the_scorecard_out_and_back_in()
+    {
+        using var game = Looks.Dressed(Looks.Table());
+        game.OpenPreview();
+        var panel = game.Preview().styleScorecardPanelAnim.transform;
+        Assert.True(panel.anchoredPosition.Y >= PreviewScreenManager.ShownThreshold);
+
+        game.ClickBound(nameof(PreviewScreenManager.On_StyleScorecard_PaneBtn_Click));
+        game.Wait(0.5);
+        Assert.True(panel.anchoredPosition.Y < PreviewScreenManager.ShownThreshold);
+
+        game.ClickBound(nameof(PreviewScreenManager.On_StyleScorecard_PaneBtn_Click));
+        game.Wait(0.5);
+        Assert.True(panel.anchoredPosition.Y >= PreviewScreenManager.ShownThreshold);
+    }
+
+    [Fact]
+    public void The_back_key_is_ignored_for_half_a_second_then_closes_the_preview_back_to_the_gameplay_screen()
+    {
+        using var game = Looks.Dressed(Looks.Table());
+        game.Loop.MakeCurrent();
+        var ui = UIManager.Inst!;
+        ui.ClickOpenPreview();
+        game.Wait(0.3);
+        game.Key("Escape");
+        game.Wait(0.1);
+        Assert.True(ui.previewScreen != null);
+        Assert.False(ui.gameScreen!.activeSelf);
+
+        game.Wait(0.3);
+        game.Key("Escape");
+        game.Wait(0.1);
+        Assert.True(ui.previewScreen == null);
+        Assert.True(ui.gameScreen!.activeSelf);
+        Assert.Empty(ui.activeScreens);
+    }
+
+    [Theory]
+    [InlineData(false, "Shoe", "Shoe")]
+    [InlineData(false, "Top", "Top")]
+    [InlineData(true, "Top", "Onepiece")]
+    [InlineData(false, "Eye", "Eye")]
+    public void Restyling_a_row_goes_back_to_the_gameplay_screen_on_that_category(bool onepiece, string row, string selected)
+    {
+        using var game = Looks.Dressed(Looks.Table(onepiece: 9), onepiece: onepiece);
+        game.OpenPreview();
+
+        game.ClickBound($"{nameof(PreviewScreenManager.Restyle_Model_With_Selected_Catagory)}({row})");
+        game.Wait(0.2);
+
+        var ui = UIManager.Inst!;
+        Assert.True(ui.previewScreen == null);
+        Assert.True(ui.gameScreen!.activeSelf);
+        Assert.Equal(selected, GameScreenManager.inst!.currentCatagory);
+    }
+
+    [Fact]
+    public void The_screenshot_button_saves_the_frame_as_a_jpeg_and_keeps_the_preview()
+    {
+        using var game = Looks.Dressed(Looks.Table());
+        game.OpenPreview();
+
+        game.ClickBound(nameof(PreviewScreenManager.ClickTackScreenshotBtn));
+        game.Wait(0.2);
+
+        var ui = UIManager.Inst!;
+        var jpeg = ui.screenShotBytes.ToArray();
+        Assert.Equal([0xFF, 0xD8], jpeg[..2]);
+        var picture = game.ImageCodec.Decode(jpeg)!;
+        Assert.Equal((1080, 1920), (picture.Width, picture.Height));
+        Assert.True(ui.previewScreen != null && ui.previewScreen.activeSelf);
+        Assert.Null(ui.screenShot);
+        Assert.Equal("Saved to your gallery!", game.Find<Text>("SimpleToast/ToastBg/Message").text);
+    }
+}

@@ -1,0 +1,215 @@
+using Trellique.Engine;
+using Trellique.Tests.Flow;
+using Trellique.Tests.Harness;
+
+namespace Trellique.Tests.Finish;
+
+public sealed class ResultTests
+{
+    /// <summary>The result screen of a look scored <paramref name="review"/>, opened as the submission opens it
+    /// once the score is raised.</summary>
+    static LookSubmitedScreenManager OpenResult(GameHarness game, float review)
+    {
+        game.Loop.MakeCurrent();
+        DataManager.myModelReview = review;
+        DataManager.totalScore += PreviewScreenManager.ScoreGain(review, DataManager.inst.scoreMultiplay);
+        UIManager.Inst!.ReviewModelSuccessfully();
+        return UIManager.Inst!.lookSubmitedScreen!.GetComponent<LookSubmitedScreenManager>()!;
+    }
+
+    static string Banner(GameHarness game) => ((IAdStateSource)game.AdNetwork).ReadState().Banner;
+
+    static bool[] Controls(LookSubmitedScreenManager result) =>
+        [result.doubleRewardButton.activeSelf, result.shareBtn.activeSelf, result.catagoriesBtn.activeSelf, result.retryBtn.activeSelf, result.nextLevelbtn.activeSelf];
+
+    [Theory]
+    [InlineData(0f, 0, 0, "0")]
+    [InlineData(7.25f, 72, 504, "504")]
+    [InlineData(7.5f, 75, 525, "525")]
+    [InlineData(10f, 100, 700, "700")]
+    public void The_slider_runs_to_the_approval_and_pays_seven_coins_per_whole_point(float review, int slider, int coins, string reward)
+    {
+        using var game = Looks.Dressed(Looks.Table(), coins: 100);
+        var result = OpenResult(game, review);
+
+        game.Wait(3);
+
+        Assert.Equal(slider, result.approvalSlider.value);
+        Assert.Equal(reward, result.rewardText.text);
+        Assert.Equal(100 + coins, game.Coins());
+        Assert.Equal([true, true, true, true, true], Controls(result));
+        Assert.Equal("lookSubmited", game.CurrentScreen());
+    }
+
+    [Fact]
+    public void The_controls_appear_one_after_another_once_the_slider_has_run()
+    {
+        using var game = Looks.Dressed(Looks.Table());
+        var result = OpenResult(game, 5f);
+        var shown = new List<(int Frame, int Count)>();
+        for (var frame = 0; frame < 180; frame++)
+        {
+            game.Frame();
+            var count = Controls(result).Count(on => on);
+            if (shown.Count == 0 ? count > 0 : count != shown[^1].Count) shown.Add((frame, count));
+        }
+
+        Assert.Equal([1, 2, 3, 4, 5], shown.Select(s => s.Count));
+        // 51 slider steps of a frame each come first; then 0.4 s, 0.1 s, 0.1 s and 0.1 s between the controls.
+        Assert.InRange(shown[0].Frame, 51, 54);
+        Assert.Equal([24, 6, 6, 6], shown.Zip(shown.Skip(1), (a, b) => b.Frame - a.Frame));
+    }
+
+    [Fact]
+    public void The_total_score_counts_up_from_before_the_look_to_after_it()
+    {
+        using var game = Looks.Dressed(Looks.Table(), score: 1000);
+        var result = OpenResult(game, 7.5f);
+        game.Frame();
+        Assert.Equal("1,000", result.totalScoreText.text);
+
+        game.Wait(0.5);
+        Assert.Equal("1,450", result.totalScoreText.text);
+        Assert.Equal(1450, game.TotalScore());
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1, false)]   // the newest theme done: the next one opens
+    [InlineData(3, 1, 3, false)]   // an older theme again: nothing new
+    [InlineData(24, 24, 25, true)] // the 25th theme: challenge mode is free
+    public void Finishing_the_newest_theme_unlocks_the_next_and_the_25th_frees_challenge_mode(
+        int unlocked, int played, int unlockedAfter, bool challengeFree)
+    {
+        using var game = Looks.Dressed(Looks.Table(), also: g =>
+        {
+            g.Preferences.SetInt("ClothCatagoryUnlockData", unlocked);
+            g.Preferences.SetInt("last_Played_Catagory", played);
+        });
+        OpenResult(game, 6f);
+        game.Frame();
+
+        Assert.Equal(unlockedAfter, DataManager.unlocked_Catagory_Number);
+        Assert.Equal(challengeFree, DataManager.isMultiplayerUnlocked);
+    }
+
+    [Fact]
+    public void The_double_reward_pays_the_reward_once_more_through_the_coin_collect_popup()
+    {
+        using var game = Looks.Dressed(Looks.Table(), coins: 0);
+        var result = OpenResult(game, 10f);
+        game.Wait(3);
+        Assert.Equal(700, game.Coins());
+
+        game.Loop.MakeCurrent();
+        result.Give_Reward();
+        game.Wait(0.3);
+
+        Assert.Equal("1400", result.rewardText.text);
+        Assert.False(result.doubleRewardButton.activeSelf);
+        Assert.Equal("+1400", game.Find<Text>("CoinCollectPopup/Frame/Amount").text);
+        Assert.Equal(1400, game.Coins());
+    }
+
+    [Fact]
+    public void Next_theme_starts_the_following_theme_and_wraps_after_the_last()
+    {
+        using var game = Looks.Dressed(Looks.Table());
+        var themes = DataManager.inst.clothCatagoryDetails.Count;
+        foreach (var (from, to) in new[] { (0, 1), (themes - 1, 0) })
+        {
+            DataManager.last_Played_Catagory = from;
+            OpenResult(game, 6f);
+            game.Wait(3);
+            game.ClickBound(nameof(LookSubmitedScreenManager.ClickNewFashionBtn));
+            game.Wait(0.1);
+
+            var ui = UIManager.Inst!;
+            Assert.Equal(to, DataManager.last_Played_Catagory);
+            Assert.True(ui.lookSubmitedScreen == null);
+            Assert.True(ui.gameScreen != null && ui.gameScreen.activeSelf);
+            Assert.Null(ui.screenShot);
+            Assert.False(ui.clothHandler.IsLookComplete());
+            // The finished level's gameplay screen went with the submission; here it is the new level's.
+            EngineObject.Destroy(ui.gameScreen!);
+            game.Frame();
+        }
+    }
+
+    [Fact]
+    public void Retry_starts_the_same_theme_again()
+    {
+        using var game = Looks.Dressed(Looks.Table(), also: g => g.Preferences.SetInt("last_Played_Catagory", 2));
+        var ui = UIManager.Inst!;
+        EngineObject.Destroy(ui.gameScreen!);
+        OpenResult(game, 6f);
+        game.Wait(3);
+
+        game.ClickBound(nameof(LookSubmitedScreenManager.Click_RetryBtn));
+        game.Wait(0.1);
+
+        Assert.Equal(2, DataManager.last_Played_Catagory);
+        Assert.True(ui.lookSubmitedScreen == null);
+        Assert.True(ui.gameScreen != null);
+    }
+
+    [Fact]
+    public void The_theme_list_button_opens_the_theme_list_on_the_following_theme()
+    {
+        using var game = Looks.Dressed(Looks.Table(), also: g => g.Preferences.SetInt("last_Played_Catagory", 4));
+        var ui = UIManager.Inst!;
+        EngineObject.Destroy(ui.gameScreen!);
+        OpenResult(game, 6f);
+        game.Wait(3);
+
+        game.ClickBound(nameof(LookSubmitedScreenManager.Click_Goto_Catagories_Btn));
+        game.Wait(0.1);
+
+        Assert.Equal(5, DataManager.last_Played_Catagory);
+        Assert.True(ui.lookSubmitedScreen == null);
+        Assert.True(ui.clothCatagorySelectScreen != null);
+        Assert.False(ui.clothHandler.IsLookComplete());
+    }
+
+    [Fact]
+    public void Share_hands_the_last_capture_to_the_share_sheet_and_does_nothing_before_a_capture()
+    {
+        using var game = Looks.Dressed(Looks.Table());
+        var ui = UIManager.Inst!;
+        var shared = Path.Combine(game.Files.TemporaryCachePath, "complete_model_share.jpg");
+        ui.ShareGameWithSS();
+        Assert.False(File.Exists(shared));
+
+        game.OpenPreview();
+        game.ClickBound(nameof(PreviewScreenManager.ClickSubmitLookBtn));
+        game.Wait(4);
+        game.ClickBound(nameof(LookSubmitedScreenManager.ClickShareBtn));
+        game.Wait(0.1);
+
+        Assert.Equal(ui.screenShotBytes.ToArray(), File.ReadAllBytes(shared));
+        Assert.Equal([(shared, DataManager.shareGameMessage)], game.ShareSheet.Shared);
+    }
+
+    [Theory]
+    [InlineData(1000, 1600, "destroyed")] // 1.6: a tablet's shape, no banner under the result
+    [InlineData(1000, 1700, "shown")]     // 1.7: a phone's, the banner stays
+    public void A_screen_not_taller_than_1_65_widths_loses_the_banner_while_the_result_shows(int width, int height, string bannerWhileOpen)
+    {
+        using var game = Looks.Dressed(Looks.Table());
+        (Screen.width, Screen.height) = (width, height);
+        try
+        {
+            AdsManager.inst.RequestBannerAd();
+            game.Wait(2);
+            Assert.Equal("shown", Banner(game));
+            EngineObject.Destroy(UIManager.Inst!.gameScreen!);
+            OpenResult(game, 6f);
+            game.Wait(3);
+            Assert.Equal(bannerWhileOpen, Banner(game));
+
+            game.ClickBound(nameof(LookSubmitedScreenManager.ClickNewFashionBtn));
+            game.Wait(2);
+            Assert.Equal("shown", Banner(game));
+        }
+        finally { (Screen.width, Screen.height) = ((int)RectTransform.ReferenceWidth, (int)RectTransform.ReferenceHeight); }
+    }
+}

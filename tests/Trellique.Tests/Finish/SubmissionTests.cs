@@ -1,0 +1,111 @@
+using System.Collections;
+using Trellique.Engine;
+using Trellique.Tests.Flow;
+using Trellique.Tests.Harness;
+
+namespace Trellique.Tests.Finish;
+
+public sealed class SubmissionTests
+{
+    /// <summary>
+    /// What the screens look like at the end of each frame, read just before the captures of that frame read
+    /// the screen: it was started before any capture, so it runs first among the end-of-frame sequences.
+    /// </summary>
+    sealed class EndOfFrameRecorder : Behaviour
+    {
+        public readonly List<string> frames = [];
+
+        IEnumerator Start()
+        {
+            while (true)
+            {
+                yield return new WaitForEndOfFrame();
+                var ui = UIManager.Inst!;
+                frames.Add(string.Join(" ",
+                    Flag("submitting", ui.lookSubmitting),
+                    Flag("game", ui.gameScreen != null),
+                    Flag("preview", ui.previewScreen != null && ui.previewScreen.activeSelf),
+                    Flag("background", ui.background.activeSelf),
+                    Flag("jpeg", ui.screenShotBytes.Count > 0),
+                    Flag("model", ui.screenShot is not null),
+                    Flag("result", ui.lookSubmitedScreen != null)));
+            }
+        }
+
+        static string Flag(string name, bool on) => on ? name : "-";
+    }
+
+    static List<string> Collapsed(List<string> frames)
+    {
+        // Runs of identical frames become one entry with their length, so the waits show as counts.
+        var runs = new List<string>();
+        string? last = null;
+        var count = 0;
+        foreach (var f in frames.Append(null))
+        {
+            if (f == last) { count++; continue; }
+            if (last is not null) runs.Add($"{count}× {last}");
+            (last, count) = (f, 1);
+        }
+        return runs;
+    }
+
+    [Fact]
+    public void The_submission_captures_with_the_background_then_the_model_alone_then_opens_the_result_two_seconds_later()
+    {
+        using var game = Looks.Dressed(Looks.Table());
+        game.OpenPreview();
+        var recorder = new GameObject("Recorder").AddComponent<EndOfFrameRecorder>();
+        game.Frame();
+        recorder.frames.Clear();
+
+        game.ClickBound(nameof(PreviewScreenManager.ClickSubmitLookBtn));
+        game.Wait(3.2);
+
+        Assert.Equal(
+        [
+            "TODO",
+        ], Collapsed(recorder.frames));
+        Assert.Equal("lookSubmited", game.CurrentScreen());
+    }
+
+    [Fact]
+    public void The_back_key_does_nothing_from_the_submission_to_the_result_screen()
+    {
+        using var game = Looks.Dressed(Looks.Table());
+        game.OpenPreview();
+        game.ClickBound(nameof(PreviewScreenManager.ClickSubmitLookBtn));
+        var ui = UIManager.Inst!;
+        foreach (var wait in new[] { 0.4, 0.6, 1.5, 1.5 })
+        {
+            game.Wait(wait);
+            game.Key("Escape");
+        }
+        game.Wait(0.1);
+
+        Assert.True(ui.lookSubmitedScreen != null);
+        Assert.Equal(["LookSubmitedScreen"], game.OpenScreens().Where(s => s is "LookSubmitedScreen" or "PreviewScreen" or "ExitPopup"));
+        Assert.False(ui.lookSubmitting);
+        Assert.Empty(ui.activeScreens);
+    }
+
+    [Theory]
+    [InlineData(10, 10, 10, 5, 10, 1f, 8)]    // 8.5 rounds down to even
+    [InlineData(10, 10, 10, 10, 5, 1f, 10)]   // 9.5 rounds up to even
+    [InlineData(10, 10, 5, 5, 0, 60f, 450)]   // 7.5 × 60
+    [InlineData(0, 0, 0, 0, 0, 60f, 0)]
+    [InlineData(10, 10, 10, 10, 10, 60f, 600)]
+    public void The_total_score_grows_by_the_look_score_times_the_multiplier_rounded_half_to_even(
+        int top, int bottom, int shoe, int eye, int lips, float multiplier, int gain)
+    {
+        using var game = Looks.Dressed(Looks.Table(top, bottom, shoe, eye, lips), score: 5000);
+        DataManager.inst.scoreMultiplay = multiplier;
+        game.OpenPreview();
+
+        game.ClickBound(nameof(PreviewScreenManager.ClickSubmitLookBtn));
+        game.Frame();
+
+        Assert.Equal(5000 + gain, game.TotalScore());
+        Assert.Equal(5000 + gain, game.Social.Reported[^1].Score);
+    }
+}
