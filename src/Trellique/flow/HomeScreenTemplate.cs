@@ -19,6 +19,8 @@ public static class HomeScreenTemplate
         ui.homeCoinText = CoinPill(home.transform);
         Ui.Icon("Leaderboard", home.transform, UiArt.Leaderboard, 430, 118, 136,
             c => c.Call(controller, nameof(HomeScreenController.On_Leaderboard_Btn_Click))).targetGraphic!.Shaded(6);
+        Ui.Icon("Settings", home.transform, "Sprite/UI/settings", 280, 118, 136,
+            c => c.Call<UIManager>(nameof(UIManager.Play_Button_Click_Sound)).Call<UIManager>(nameof(UIManager.Open_Setting_Popup))).targetGraphic!.Shaded(6);
 
         Ui.Picture("Logo", home.transform, UiArt.Logo, 0, 450, 940, 392).preserveAspect = true;
         controller.userNameText = NameRibbon(home.transform);

@@ -2,7 +2,8 @@ using Trellique.Engine;
 
 namespace Trellique;
 
-/// <summary>The language choice of the settings popup: lists the locales and saves the chosen position.</summary>
+/// <summary>The language choice of the settings popup: one option per locale, in list order; a choice is saved
+/// and selected at once.</summary>
 public sealed class LocalizationDropdown : Behaviour
 {
     public Dropdown dropdown = null!;
@@ -12,17 +13,24 @@ public sealed class LocalizationDropdown : Behaviour
         var locales = DataManager.localization.AvailableLocales;
         dropdown.ClearOptions();
         dropdown.AddOptions(locales.Select(l => l.displayName));
-        // The extra copy of the second locale's name is kept as the game has always listed it; choosing it selects nothing.
-        if (locales.Count > 1) dropdown.AddOptions([locales[1].displayName]);
-        // Set before the listener is attached, so it does not count as a choice.
-        dropdown.value = DataManager.selectedLanguageIndex;
+        // Set before the listener is attached, so it does not count as a choice. A saved position outside the
+        // list selected nothing at start, so the dropdown shows the language in effect.
+        var saved = DataManager.selectedLanguageIndex;
+        dropdown.value = saved >= 0 && saved < locales.Count ? saved : IndexOf(locales, DataManager.localization.SelectedLocale);
         dropdown.onValueChanged.AddListener(LocaleSelected);
+    }
+
+    static int IndexOf(IReadOnlyList<Locale> locales, Locale locale)
+    {
+        for (var i = 0; i < locales.Count; i++) if (locales[i] == locale) return i;
+        return 0;
     }
 
     public static void LocaleSelected(int index)
     {
-        DataManager.selectedLanguageIndex = index;
         var locales = DataManager.localization.AvailableLocales;
-        if (index >= 0 && index < locales.Count) DataManager.localization.SelectedLocale = locales[index];
+        if (index < 0 || index >= locales.Count) return;
+        DataManager.selectedLanguageIndex = index;
+        DataManager.localization.SelectedLocale = locales[index];
     }
 }

@@ -1,0 +1,59 @@
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>One promoted game of the more-games list: icon, name, description and the install button.</summary>
+public sealed class MoreGameItem_Controller : Behaviour
+{
+    public string gameID = "";
+    public Image gameIcon = null!;
+    public Text gameName = null!;
+    public Text gameDescription = null!;
+    public string thisGameName = "";
+    public int myIndex;
+    public string m_FolderName = PromoIcon.FolderName;
+
+    const float IconRetryDelay = 3;
+
+    void Start()
+    {
+        myIndex = transform.GetSiblingIndex();
+        var game = MoreGamesScreen_Controller.Inst!.ad_Games_Details_List[myIndex];
+        thisGameName = game.iconImageLink;
+        gameObject.name = thisGameName;
+        gameName.text = game.gameName;
+        gameDescription.text = game.gameDescription;
+        gameID = game.gameID;
+        LoadIconImage(true, true);
+    }
+
+    /// <summary>Opens the game's store page: the configured store, never an address from the feed.</summary>
+    public void On_Inastall_Game_BtnClick()
+    {
+        UIManager.Inst!.Play_Button_Click_Sound();
+        Platform.UrlOpener.Open(StoreLink(gameID));
+    }
+
+    public static string StoreLink(string gameID) =>
+        Platform.Settings.Get(OperatorSettings.AndroidStorePage) + "details?id=" + Uri.EscapeDataString(gameID);
+
+    public void LoadIconImage(bool m_UseCache, bool m_Replace)
+    {
+        if (gameObject.name != thisGameName) return;
+        if (PromoIcon.Address(MoreGameAd_Manager.url, thisGameName) is not { } address) return;
+        var mode = m_UseCache ? ImageCacheMode.UseCached : m_Replace ? ImageCacheMode.Replace : ImageCacheMode.NoCache;
+        this.LoadImage(PromoIcon.Request(address, m_FolderName, mode), sprite =>
+        {
+            if (sprite is not null)
+            {
+                gameIcon.sprite = sprite;
+                return;
+            }
+            Log.Error("Texture Is Null");
+            // Retried while online, without a limit, but paced: a failing icon server is not hammered.
+            if (Platform.Network.IsReachable) Invoke(nameof(RetryIconImage), IconRetryDelay);
+        });
+    }
+
+    void RetryIconImage() => LoadIconImage(true, true);
+}

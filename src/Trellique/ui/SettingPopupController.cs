@@ -1,0 +1,89 @@
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>
+/// The settings popup: one switch for all sound, the language, rating and sharing the game, the more-games
+/// screen, the look history, the privacy policy and a mail to support.
+/// </summary>
+public sealed class SettingPopupController : ActiveScreen
+{
+    public const string MusicOnSprite = "Sprite/Home_Sprite/musicOn", MusicOffSprite = "Sprite/Home_Sprite/musicOff";
+
+    public Image musicButtonImage = null!;
+    Sprite? musicOn, musicOff;
+
+    void Awake()
+    {
+        musicOn = Resources.Load<Sprite>(MusicOnSprite);
+        musicOff = Resources.Load<Sprite>(MusicOffSprite);
+    }
+
+    void Start() => ShowSoundState(SoundManager.IsMusicOn);
+
+    // The click plays first, so it is heard when switching off and not when switching on.
+    public void MusicBtnClick()
+    {
+        uIManager.Play_Button_Click_Sound();
+        var sound = SoundManager.inst;
+        if (SoundManager.IsMusicOn)
+        {
+            sound.SetSoundTypeOnOff(SoundManager.SoundType.Music, false);
+            sound.SetSoundTypeOnOff(SoundManager.SoundType.SoundEffect, false);
+            ShowSoundState(false);
+        }
+        else
+        {
+            sound.SetSoundTypeOnOff(SoundManager.SoundType.Music, true);
+            sound.SetSoundTypeOnOff(SoundManager.SoundType.SoundEffect, true);
+            sound.PlayRandom_BG_Music(true);
+            ShowSoundState(true);
+        }
+    }
+
+    void ShowSoundState(bool on) => musicButtonImage.sprite = on ? musicOn : musicOff;
+
+    public void RateBtnClick() => uIManager.RateBtnClick();
+
+    public void ShareGameBtnClick()
+    {
+        uIManager.Play_Button_Click_Sound();
+        Platform.ShareSheet.ShareText(DataManager.shareGameMessage);
+    }
+
+    public void Share_Btn_Click() => uIManager.ShareGameBtnClick();
+
+    public void EarnCoinBtnClick() => uIManager.MoreGamesBtnClick();
+
+    public void OpenHistoryBtnClick() => uIManager.OpenHistoryBtnClick();
+
+    public void Privacy_Policy_BtnClick()
+    {
+        uIManager.Play_Button_Click_Sound();
+        Platform.UrlOpener.Open(Platform.Settings.Get(PromoSettings.PrivacyPolicyUrl));
+    }
+
+    public void ContactUs_Btn_Click()
+    {
+        uIManager.Play_Button_Click_Sound();
+        var app = Platform.Application;
+        Platform.UrlOpener.Open(ContactMailLink(Platform.Settings.Get(PromoSettings.SupportEmail), app.ProductName, app.PlatformName, app.Version));
+    }
+
+    /// <summary>The support mail: the product, platform and version in the subject, an empty body.</summary>
+    public static string ContactMailLink(string supportAddress, string productName, string platformName, string version)
+    {
+        var subject = MyEscapeURL(productName + " " + platformName + " Support V" + version);
+        return "mailto:" + supportAddress + "?subject=" + subject + "&body=" + MyEscapeURL("");
+    }
+
+    /// <summary>Escapes text for a mail link: form escaping, then every "+" (a space by then) as "%20", as mail
+    /// programs read "+" literally.</summary>
+    public static string MyEscapeURL(string url) => System.Net.WebUtility.UrlEncode(url).Replace("+", "%20");
+
+    public override void CloseThisScreen()
+    {
+        uIManager.Play_Button_Click_Sound();
+        GetComponent<Animator>()!.SetTrigger(Popup.CloseTrigger);
+    }
+}
