@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Trellique.Desktop.Ads;
 using Trellique.Desktop.Imaging;
 using Trellique.Desktop.Services;
 using Trellique.Engine;
@@ -48,12 +49,15 @@ public sealed class GameHarness : IScriptHost, IDisposable
         Audio = new FakeAudio(() => Clock.Now);
         ImageLoader = new DiskCacheImageLoader(Path.Combine(Files.TemporaryCachePath, "images"), ImageCodec);
         runner = new ScriptRunner(this);
+        AdNetwork = new SimulatedAdNetwork(Settings, SystemRandom.Seeded(2));
+        AltAdNetwork = new SimulatedAltAdNetwork(Settings, SystemRandom.Seeded(3));
 
         beforeBoot?.Invoke(this);
         Loop.MakeCurrent();
         ScreenRoot = GameBoot.Start(Loop, new GameServices(
             Preferences, Files, Time, Random, Network, UrlOpener, Application, Settings, Audio, Capture, ImageCodec, Social, Analytics,
-            ShareSheet: ShareSheet, Gallery: Gallery, ImageLoader: ImageLoader));
+            ShareSheet: ShareSheet, Gallery: Gallery, ImageLoader: ImageLoader,
+            AdNetwork: AdNetwork, AltAdNetwork: AltAdNetwork));
     }
 
     public GameLoop Loop { get; }
@@ -72,6 +76,10 @@ public sealed class GameHarness : IScriptHost, IDisposable
     public SkiaImageCodec ImageCodec { get; } = new();
     public FakeGameServices Social { get; } = new();
     public FakeAnalytics Analytics { get; } = new();
+
+    /// <summary>The simulated ad networks, driven by <see cref="Settings"/> as they are read; a test may swap in its own before boot.</summary>
+    public IAdNetwork AdNetwork { get; set; }
+    public IAltAdNetwork AltAdNetwork { get; set; }
     public FakeShareSheet ShareSheet { get; } = new();
     public FakeGallery Gallery { get; } = new();
 

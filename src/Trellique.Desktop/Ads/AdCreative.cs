@@ -1,0 +1,195 @@
+using System.Numerics;
+using Trellique.Engine;
+
+namespace Trellique.Desktop.Ads;
+
+/// <summary>
+/// The simulated networks' creatives: the game's own promotions (its themes, its models, the challenge mode)
+/// drawn from the generated art, each clearly marked "Ad". Full-screen ads are their own top-most canvas with
+/// their own raycaster, so they take every tap whatever the game's screens do; banners draw over the game but
+/// take no taps.
+/// </summary>
+public static class AdCreative
+{
+    public const int FullScreenSortOrder = 1000, BannerSortOrder = 900;
+    public const float PrimaryBannerHeight = 150, AltBannerWidth = 960, AltBannerHeight = 140;
+
+    static readonly Color Veil = new(0.14f, 0.03f, 0.2f, 0.62f);
+    static readonly Color Shade = new(0.2f, 0.05f, 0.25f, 0.35f);
+    static readonly string[] Backgrounds = ["Sprite/Background/background3", "Sprite/Background/background7", "Sprite/Background/background12", "Sprite/Background/background18"];
+
+    public enum Kind { Themes, Model, Challenge }
+
+    /// <summary>The promotion shown n-th: the kinds take turns, and each turn shows other art.</summary>
+    public static (Kind Kind, int Variant) Pick(int n) => ((Kind)(n % 3), n / 3);
+
+    /// <summary>A full-screen ad; a rewarded one has a progress bar and a mark shown once it paid.</summary>
+    public static AdOverlay FullScreen(string name, int n, bool rewarded, float seconds)
+    {
+        var root = new GameObject(name);
+        root.AddComponent<Canvas>().sortingOrder = FullScreenSortOrder;
+        root.AddComponent<GraphicRaycaster>();
+        var overlay = root.AddComponent<AdOverlay>();
+        overlay.rewarded = rewarded;
+        overlay.duration = seconds;
+
+        var (kind, variant) = Pick(n);
+        var backdrop = Ui.Fill("Backdrop", root.transform).Picture(Backgrounds[variant % Backgrounds.Length], raycast: true);
+        backdrop.preserveAspect = false;
+        Ui.Fill("Veil", root.transform).AddComponent<Image>().color = Veil;
+
+        var card = Ui.Node("Card", root.transform, 0, 930, 940, 1360);
+        card.Picture("Sprite/UI/panel");
+        Shadowed(card, 14);
+        switch (kind)
+        {
+            case Kind.Themes: ThemesArt(card.transform, variant); break;
+            case Kind.Model: ModelArt(card.transform, variant); break;
+            default: ChallengeArt(card.transform); break;
+        }
+        var (headline, subline) = Copy(kind, variant);
+        Ui.Label("Headline", card.transform, headline, FontStyle.Display, 96, Ui.Plum, 0, 1000, 880, 130).Shaded(3);
+        var sub = Ui.Label("Subline", card.transform, subline, FontStyle.Bold, 46, Ui.SoftInk, 0, 1115, 820, 120);
+        sub.lineSpacing = 1.05f;
+        CallToAction(card.transform, overlay, 0, 1250, 560, 150, 62);
+
+        AdMark(root.transform, 84, 80, 1.2f);
+        Ui.Label("Sponsor", root.transform, "Sponsored · Trellique", FontStyle.Bold, 36, Color.white, -150, 80, 420, 60).alignment = TextAnchor.MiddleLeft;
+        Ui.Icon("Close", root.transform, "Sprite/UI/close", 460, 80, 112, click => click.AddListener(overlay, nameof(AdOverlay.CloseAd)));
+
+        if (rewarded) ProgressBar(root.transform, overlay);
+        return overlay;
+    }
+
+    /// <summary>A slim promotional strip; the primary's spans the top, the second network's sits at the bottom centre.</summary>
+    public static GameObject Banner(string name, int n, bool top)
+    {
+        var root = new GameObject(name);
+        root.AddComponent<Canvas>().sortingOrder = BannerSortOrder;
+        var (width, height) = top ? (RectTransform.ReferenceWidth, PrimaryBannerHeight) : (AltBannerWidth, AltBannerHeight);
+        var y = top ? height / 2 : RectTransform.ReferenceHeight - height / 2 - 12;
+        var strip = Ui.Node("Strip", root.transform, 0, y, width, height);
+        strip.Picture(top ? "Sprite/UI/card" : "Sprite/UI/panel");
+        Shadowed(strip, 6);
+
+        var (kind, variant) = Pick(n);
+        var thumb = kind == Kind.Model ? ModelPicture(variant) : ThemeThumb(variant * 5 + 2);
+        var art = Ui.Picture("Art", strip.transform, thumb, -width / 2 + 30 + (height - 30) / 2, height / 2, height - 30, height - 30);
+        art.preserveAspect = true;
+        var textLeft = -width / 2 + height + 20;
+        var textWidth = width - height - 300;
+        Ui.Label("Title", strip.transform, "Trellique", FontStyle.Display, 50, Ui.Plum, textLeft + textWidth / 2, height * 0.34f, textWidth, 60)
+            .alignment = TextAnchor.MiddleLeft;
+        var (headline, _) = Copy(kind, variant);
+        Ui.Label("Line", strip.transform, headline + " · Play free", FontStyle.Bold, 32, Ui.SoftInk, textLeft + textWidth / 2, height * 0.7f, textWidth, 44)
+            .alignment = TextAnchor.MiddleLeft;
+        var cta = Ui.Node("CallToAction", strip.transform, width / 2 - 140, height / 2, 220, 96);
+        cta.Picture("Sprite/UI/pill_pink");
+        Ui.Label("Label", cta.transform, "PLAY", FontStyle.Bold, 40, Color.white, 0, 44, 200, 70).Shaded(2);
+        AdMark(strip.transform, -width / 2 + 36, 22, 0.6f);
+        return root;
+    }
+
+    static (string Headline, string Subline) Copy(Kind kind, int variant) => kind switch
+    {
+        Kind.Themes => ("New looks to style", "Over sixty themes, from sporty to glam. Dress up, get scored, unlock the next!"),
+        Kind.Model => ($"Meet {ModelName(variant)}", "Hire new models for your looks and make every outfit shine."),
+        _ => ("Challenge mode", "120 seconds. One rival stylist. Whose look wins the crowd?"),
+    };
+
+    static void ThemesArt(Transform card, int variant)
+    {
+        var first = variant * 3 % Math.Max(1, ThemeCount());
+        Framed(card, "ThemeLeft", ThemeThumb(first + 1), -290, 470, 330, -8);
+        Framed(card, "ThemeRight", ThemeThumb(first + 2), 290, 470, 330, 8);
+        Framed(card, "ThemeCentre", ThemeThumb(first), 0, 440, 500, 0);
+    }
+
+    static void ModelArt(Transform card, int variant)
+    {
+        var stage = Ui.Node("Stage", card, 0, 460, 860, 840);
+        stage.Picture("Sprite/UI/card");
+        Ui.Picture("Model", stage.transform, ModelPicture(variant), 0, 430, 560, 800).preserveAspect = true;
+        var ribbon = Ui.Node("Ribbon", card, 0, 70, 520, 110);
+        ribbon.Picture("Sprite/UI/ribbon");
+        Ui.Label("Label", ribbon.transform, "NEW MODEL", FontStyle.Bold, 44, Color.white, 0, 50, 420, 70).Shaded(2);
+    }
+
+    static void ChallengeArt(Transform card)
+    {
+        var stage = Ui.Node("Stage", card, 0, 460, 860, 840);
+        stage.Picture("Sprite/UI/card");
+        Ui.Picture("Player", stage.transform, ModelPicture(0), -200, 430, 400, 780).preserveAspect = true;
+        Ui.Picture("Rival", stage.transform, ModelPicture(3), 200, 430, 400, 780).preserveAspect = true;
+        var badge = Ui.Node("Versus", stage.transform, 0, 430, 200, 200);
+        badge.Picture("Sprite/UI/badge");
+        Ui.Label("Label", badge.transform, "VS", FontStyle.Display, 100, Color.white, 0, 96, 200, 150).Shaded(4);
+        var timer = Ui.Node("Timer", stage.transform, 0, 760, 300, 100);
+        timer.Picture("Sprite/UI/pill_gold");
+        Ui.Picture("Icon", timer.transform, "Sprite/UI/timer", -95, 46, 80, 80).preserveAspect = true;
+        Ui.Label("Label", timer.transform, "120 s", FontStyle.Bold, 46, Color.white, 35, 46, 180, 70).Shaded(2);
+    }
+
+    static void ProgressBar(Transform root, AdOverlay overlay)
+    {
+        const float width = 860, height = 44;
+        var label = Ui.Label("Progress", root, "", FontStyle.Bold, 48, Color.white, 0, 1730, 700, 70).Shaded(3);
+        var earned = Ui.Picture("Earned", root, "Sprite/UI/check", 230, 1730, 72, 72);
+        earned.preserveAspect = true;
+        earned.gameObject.SetActive(false);
+        var track = Ui.Node("Track", root, 0, 1810, width, height);
+        track.Picture("Sprite/UI/progress_track");
+        var fill = new GameObject("Fill", track.transform);
+        var t = fill.transform;
+        t.anchorMin = t.anchorMax = t.pivot = new Vector2(0, 0.5f);
+        t.sizeDelta = new Vector2(height, height);
+        fill.Picture("Sprite/UI/progress_fill");
+        overlay.progressBar = t;
+        overlay.progressWidth = width;
+        overlay.progressLabel = label;
+        overlay.earnedMark = earned.gameObject;
+    }
+
+    static void CallToAction(Transform parent, AdOverlay overlay, float x, float y, float width, float height, float size)
+    {
+        var go = Ui.Node("CallToAction", parent, x, y, width, height);
+        var image = go.Picture("Sprite/UI/pill_pink", raycast: true);
+        Ui.Label("Label", go.transform, "PLAY NOW", FontStyle.Bold, size, Color.white, 0, height * 0.46f, width - 60, height * 0.8f).Shaded(3);
+        go.Clickable(image, click => click.AddListener(overlay, nameof(AdOverlay.ClickThrough)));
+    }
+
+    // The little "Ad" tag every creative carries, so no promotion passes for the game's own screen.
+    static void AdMark(Transform parent, float x, float y, float scale)
+    {
+        var mark = Ui.Node("AdMark", parent, x, y, 100 * scale, 60 * scale);
+        mark.Picture("Sprite/UI/badge");
+        Ui.Label("Label", mark.transform, "Ad", FontStyle.Bold, 38 * scale, Color.white, 0, 28 * scale, 100 * scale, 50 * scale);
+    }
+
+    static void Framed(Transform card, string name, string sprite, float x, float y, float size, float degrees)
+    {
+        var frame = Ui.Node(name, card, x, y, size + 28, size + 28);
+        frame.Picture("Sprite/UI/card");
+        frame.transform.localEulerAngles = new Vector3(0, 0, degrees);
+        Shadowed(frame, 8);
+        Ui.Picture("Art", frame.transform, sprite, 0, (size + 28) / 2, size, size).preserveAspect = true;
+    }
+
+    static void Shadowed(GameObject go, float depth)
+    {
+        var shadow = go.AddComponent<Shadow>();
+        shadow.effectColor = Shade;
+        shadow.effectDistance = new Vector2(0, -depth);
+    }
+
+    static int ThemeCount() => Resources.Count("Sprite/ThemeThumb");
+
+    static string ThemeThumb(int n) => "Sprite/ThemeThumb/" + n % Math.Max(1, ThemeCount());
+
+    static string[] ModelNames() =>
+        [.. Resources.LoadAll<Sprite>("Sprite/_Model").Select(s => s.name).Where(n => n != "undergarments")];
+
+    static string ModelName(int variant) => ModelNames() is { Length: > 0 } names ? names[variant % names.Length] : "our models";
+
+    static string ModelPicture(int variant) => "Sprite/_Model/" + ModelName(variant);
+}

@@ -1,0 +1,27 @@
+using Trellique.Engine;
+
+namespace Trellique.Desktop.Ads;
+
+/// <summary>
+/// Delivers a simulated network's answers later on the game loop's clock, as a real SDK delivers its callbacks
+/// on the main thread: no threads and no wall clock, so a manual clock steps them.
+/// </summary>
+public sealed class AdScheduler : Behaviour
+{
+    readonly List<(double Due, Action Answer)> pending = [];
+
+    /// <summary>A scheduler on a new root object of the current loop.</summary>
+    public static AdScheduler Create(string name) => new GameObject(name).AddComponent<AdScheduler>();
+
+    public void After(float seconds, Action answer) => pending.Add((Time.timeAsDouble + Math.Max(0, seconds), answer));
+
+    void Update()
+    {
+        var now = Time.timeAsDouble;
+        // Answers may schedule more answers; those wait for a later frame.
+        var due = pending.Where(p => p.Due <= now).ToList();
+        if (due.Count == 0) return;
+        pending.RemoveAll(p => p.Due <= now);
+        foreach (var (_, answer) in due) answer();
+    }
+}
