@@ -111,7 +111,7 @@ public sealed class ItemClickListner : Behaviour
         Handle_Bottom();
 
         var slot = clothHandler.SelectObject(Catagory, ItemName);
-        if (slot.gameObject.activeSelf) gameScreenManager.previousSelectedItem = slot.sprite?.name ?? "";
+        if (slot.gameObject.activeSelf) gameScreenManager.previousSelectedItem = slot.sprite?.name;
         else slot.gameObject.SetActive(true);
         gameScreenManager.ChangeImageAndUpdateSize(slot, "Sprite/" + gameObject.name + "/" + ItemName);
         gameScreenManager.Invoke(nameof(GameScreenManager.ActivePreviewButton), 0.02f);
