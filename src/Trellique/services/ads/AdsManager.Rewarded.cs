@@ -7,6 +7,8 @@ public sealed partial class AdsManager
     public const string NoNetworkToast = "Check Network Connection!";
     public const string NotAvailableToast = "Ad Not Available!";
 
+    bool rewardEarned;
+
     /// <summary>
     /// Starts a rewarded ad for <paramref name="callBack"/>, replacing any callback still waiting. The callback
     /// runs at most once, after the reward was earned; every failure clears it without running it.
@@ -93,7 +95,13 @@ public sealed partial class AdsManager
         if (_rewardAd is { } ad && CanShow(ad))
         {
             var earned = new AdCall("Rewarded earned");
-            if (AdCall.Try("Rewarded show", () => ad.Show(_ => { if (earned.Settle()) HandleUserEarnedReward(); }))) return;
+            rewardEarned = false;
+            if (AdCall.Try("Rewarded show", () => ad.Show(_ =>
+            {
+                if (!earned.Settle()) return;
+                rewardEarned = true;
+                HandleUserEarnedReward();
+            }))) return;
         }
         _rewardAdCallBack = null;
         Log.Info("Rewarded ad is not ready yet.");
@@ -104,6 +112,8 @@ public sealed partial class AdsManager
     public void HandleRewardedAdClosed()
     {
         _isRewardRequestAlreadySend = false;
+        // Closed before the end: the callback must not wait for a later ad to run it.
+        if (!rewardEarned) _rewardAdCallBack = null;
         UIManager.Inst?.Destroy_Ad_Loader();
     }
 

@@ -1,0 +1,101 @@
+using Trellique.Tests.Harness;
+
+namespace Trellique.Tests.Ads;
+
+/// <summary>A network that throws, answers twice or never answers is contained: logged, treated as a failure,
+/// and the player is paid exactly once or not at all.</summary>
+public sealed class MisbehavingNetworkTests
+{
+    static GameHarness Primary(Misbehaviour mode, Action<GameHarness>? also = null) =>
+        AdGame.AtHome(g =>
+        {
+            g.AdNetwork = new MisbehavingAdNetwork(g.AdNetwork, mode);
+            also?.Invoke(g);
+        });
+
+    static GameHarness Alt(Misbehaviour mode, Action<GameHarness>? also = null) =>
+        AdGame.AtHome(g =>
+        {
+            g.AltAdNetwork = new MisbehavingAltAdNetwork(g.AltAdNetwork, mode);
+            also?.Invoke(g);
+        });
+
+    [Fact]
+    public void A_primary_that_throws_is_logged_and_the_second_network_serves_the_banner_and_the_reward()
+    {
+        using var game = Primary(Misbehaviour.Throws);
+        var target = game.Target();
+        game.Wait(5);
+        Assert.Equal("shown", game.Stage("alt", "banner"));
+
+        target.Ask();
+        game.Wait(7);
+
+        Assert.Equal(1, target.rewards);
+        Assert.NotEmpty(game.Logged.Errors);
+        Assert.All(game.Logged.Errors, e => Assert.Contains("in the ad network", e));
+    }
+
+    [Fact]
+    public void A_primary_that_answers_twice_pays_once()
+    {
+        using var game = Primary(Misbehaviour.AnswersTwice);
+        var target = game.Target();
+        target.Ask();
+        game.Wait(8);
+
+        Assert.Equal(1, target.rewards);
+        Assert.False(game.LoaderPanel());
+        Assert.Contains(game.Logged.Warnings, w => w.Contains("answered again"));
+        Assert.Empty(game.Logged.Errors);
+
+        target.Ask();
+        game.Wait(8);
+        Assert.Equal(2, target.rewards);
+    }
+
+    [Fact]
+    public void A_load_that_never_answers_is_given_up_after_the_timeout_and_the_second_network_takes_over()
+    {
+        using var game = Primary(Misbehaviour.Hangs, g => g.Settings.With(AdSettings.AdLoadTimeout, 3f));
+        var target = game.Target();
+        target.Ask();
+        game.Wait(2.9);
+        Assert.Null(game.OnScreen());
+
+        game.Wait(0.2);
+        Assert.Equal("alt rewarded", game.OnScreen());
+        Assert.False(game.Ads().GetProperty("rewardRequestInFlight").GetBoolean());
+        game.Wait(7);
+        Assert.Equal(1, target.rewards);
+    }
+
+    [Fact]
+    public void A_second_network_that_throws_leaves_the_primary_working_and_the_error_logged()
+    {
+        using var game = Alt(Misbehaviour.Throws, g => g.Format(AdSettings.PrimaryBanner, fail: true));
+        var target = game.Target();
+        game.Wait(5);
+        Assert.Equal("failed", game.Stage("primary", "banner"));
+
+        target.Ask();
+        game.Wait(7);
+
+        Assert.Equal(1, target.rewards);
+        Assert.Contains(game.Logged.Errors, e => e.Contains("Second ad network initialization failed"));
+        Assert.All(game.Logged.Errors, e => Assert.Contains("ad network", e));
+    }
+
+    [Fact]
+    public void A_second_network_that_answers_twice_pays_its_video_once()
+    {
+        using var game = Alt(Misbehaviour.AnswersTwice, g => g.Format(AdSettings.PrimaryRewarded, fill: 0));
+        var target = game.Target();
+        target.Ask();
+        game.Wait(8);
+
+        Assert.Equal(1, target.rewards);
+        Assert.Contains(game.Logged.Warnings, w => w.Contains("not asked for") || w.Contains("no show open"));
+        Assert.Empty(game.Logged.Errors);
+    }
+}
