@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Trellique.Desktop.Audio;
 
 /// <summary>
-/// Raylib audio. When no device opens (a machine without a sound server) it keeps every voice's state
-/// on its own clock and plays nothing, so the game behaves the same either way.
+/// Raylib audio. One-shots play as aliases of a loaded sound; loops stream from their file, so the music
+/// wraps without the gap a restarted sound leaves. When no device opens (a machine without a sound server)
+/// it keeps every voice's state on its own clock and plays nothing, so the game behaves the same either way.
 /// </summary>
 public sealed class DesktopAudio : IAudio, IDisposable
 {
@@ -14,6 +15,7 @@ public sealed class DesktopAudio : IAudio, IDisposable
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly List<Voice> voices = [];
     readonly Dictionary<string, AudioClip?> clips = [];
+    readonly Dictionary<AudioClip, string> clipFiles = [];
 
     public bool HasDevice { get; }
 
@@ -43,6 +45,7 @@ public sealed class DesktopAudio : IAudio, IDisposable
             {
                 float length = (float)wave.SampleCount / wave.SampleRate;
                 clip = new AudioClip(id, length, HasDevice ? Raylib.LoadSoundFromWave(wave) : null);
+                clipFiles[clip] = path;
             }
             Raylib.UnloadWave(wave);
         }
@@ -88,6 +91,7 @@ public sealed class DesktopAudio : IAudio, IDisposable
     sealed class Voice(DesktopAudio audio, AudioClip clip, bool loop, double startAt) : IAudioVoice
     {
         Sound? alias;
+        Music? stream;
         bool stopped;
         float volume;
 
@@ -101,6 +105,7 @@ public sealed class DesktopAudio : IAudio, IDisposable
             {
                 volume = Math.Clamp(value, 0f, 1f);
                 if (alias is { } a) Raylib.SetSoundVolume(a, volume);
+                if (stream is { } m) Raylib.SetMusicVolume(m, volume);
             }
         }
 
@@ -120,25 +125,42 @@ public sealed class DesktopAudio : IAudio, IDisposable
         public void Tick(double now)
         {
             if (stopped || now < startAt || clip.BackendData is not Sound sound) return;
-            if (alias is null)
+            if (loop) TickStream();
+            else if (alias is null)
             {
                 alias = Raylib.LoadSoundAlias(sound);
                 Raylib.SetSoundVolume(alias.Value, volume);
                 Raylib.PlaySound(alias.Value);
             }
-            else if (loop && !Raylib.IsSoundPlaying(alias.Value)) Raylib.PlaySound(alias.Value);
+        }
+
+        // The stream refills its buffers here, once a frame, and wraps to the start by itself.
+        void TickStream()
+        {
+            if (stream is null)
+            {
+                var music = Raylib.LoadMusicStream(audio.clipFiles[clip]);
+                music.Looping = true;
+                Raylib.SetMusicVolume(music, volume);
+                Raylib.PlayMusicStream(music);
+                stream = music;
+            }
+            Raylib.UpdateMusicStream(stream.Value);
         }
 
         public void Stop()
         {
             stopped = true;
             if (alias is { } a) Raylib.StopSound(a);
+            if (stream is { } m) Raylib.StopMusicStream(m);
         }
 
         public void Free()
         {
             if (alias is { } a) Raylib.UnloadSoundAlias(a);
+            if (stream is { } m) Raylib.UnloadMusicStream(m);
             alias = null;
+            stream = null;
         }
     }
 }
