@@ -21,6 +21,8 @@ public sealed class DiskCacheImageLoader : IImageLoader, IDisposable
     readonly HttpClient http;
     // A page of list cells asks at once; a few decodes at a time keep memory and cores for the game.
     readonly SemaphoreSlim gate = new(4);
+    readonly CancellationTokenSource closing = new();
+    int inFlight;
 
     public DiskCacheImageLoader(string cachePath, IImageCodec codec, HttpMessageHandler? handler = null)
     {
@@ -46,12 +48,17 @@ public sealed class DiskCacheImageLoader : IImageLoader, IDisposable
             Log.Error($"Image loader: \"{request.Folder}\" is not a cache folder name.");
             return null;
         }
-        await gate.WaitAsync(cancellation).ConfigureAwait(false);
+        Interlocked.Increment(ref inFlight);
+        var entered = false;
         try
         {
+            using var linked = CancellationTokenSource.CreateLinkedTokenSource(cancellation, closing.Token);
+            var token = linked.Token;
+            await gate.WaitAsync(token).ConfigureAwait(false);
+            entered = true;
             return IsRemote(request.Source, out var uri)
-                ? await LoadRemote(request, uri, cancellation).ConfigureAwait(false)
-                : await Task.Run(() => LoadLocal(request), cancellation).ConfigureAwait(false);
+                ? await LoadRemote(request, uri, token).ConfigureAwait(false)
+                : await Task.Run(() => LoadLocal(request), token).ConfigureAwait(false);
         }
         catch (OperationCanceledException) { return null; }
         catch (Exception e)
@@ -59,7 +66,11 @@ public sealed class DiskCacheImageLoader : IImageLoader, IDisposable
             Log.Warning($"Image loader: {request.Source} failed: {e.Message}");
             return null;
         }
-        finally { gate.Release(); }
+        finally
+        {
+            if (entered) gate.Release();
+            Interlocked.Decrement(ref inFlight);
+        }
     }
 
     PixelImage? LoadLocal(ImageLoadRequest request)
@@ -199,9 +210,11 @@ public sealed class DiskCacheImageLoader : IImageLoader, IDisposable
         return Path.GetExtension(path).Equals(".png", StringComparison.OrdinalIgnoreCase) ? ".png" : ".jpg";
     }
 
+    /// <summary>Cancels the loads under way and waits briefly for them, so no cache write outlives the loader.</summary>
     public void Dispose()
     {
+        closing.Cancel();
+        SpinWait.SpinUntil(() => Volatile.Read(ref inFlight) == 0, TimeSpan.FromSeconds(5));
         http.Dispose();
-        gate.Dispose();
     }
 }

@@ -10,17 +10,15 @@ public sealed record HistoryEntryLabels(string Theme, string Score, string Model
 {
     public static HistoryEntryLabels Parse(string fileName, CultureInfo culture)
     {
-        var fileInfos = fileName.Split('_');
+        // The extension goes before the split, so that a name cut short keeps it off its last label too.
+        var stem = fileName.EndsWith(HistoryFiles.Extension, StringComparison.Ordinal) ? fileName[..^HistoryFiles.Extension.Length] : fileName;
+        var fileInfos = stem.Split('_');
         string Field(int i) => i < fileInfos.Length ? fileInfos[i] : "";
-        // A name of one field is only a theme; its extension goes with the date otherwise.
-        var theme = fileInfos.Length == 1 ? Path.GetFileNameWithoutExtension(fileName) : fileInfos[0];
-        return new HistoryEntryLabels(theme, ScoreLabel(Field(1), culture), Field(2), DateLabel(Field(3)));
+        return new HistoryEntryLabels(fileInfos[0], ScoreLabel(Field(1), culture), Field(2), Field(3).Replace('~', ':'));
     }
 
     static string ScoreLabel(string field, CultureInfo culture) =>
         float.TryParse(field, NumberStyles.Float, culture, out var tenfold)
             ? DataManager.Get_HistorySaved_Image_Score(tenfold).ToString("G7", culture)
             : field;
-
-    static string DateLabel(string field) => field.Replace('~', ':').Replace(HistoryFiles.Extension, "");
 }

@@ -1,0 +1,54 @@
+using SkiaSharp;
+using Trellique.Tests.Flow;
+
+namespace Trellique.Tests.History;
+
+public sealed class HistoryDeleteTests
+{
+    [Fact]
+    public void No_keeps_the_look_and_yes_deletes_the_file_and_its_entry_with_a_toast()
+    {
+        using var game = Launch.AtHome();
+        var paths = HistoryFolder.WriteLooks(game, 2);
+        var screen = HistoryFolder.Open(game);
+
+        game.ClickBound(nameof(HistoryItemManager.ClickDeleteHistoryItemBtn), 2); // the older look, listed second
+        Assert.True(screen.historyDeleteConfirmPanel.activeSelf);
+        Assert.Equal(paths[0], HistoryScreenManager.selected_Item_Path);
+        game.Wait(0.4);
+        game.ClickBound(nameof(HistoryScreenManager.ClickDeleteConfirmNo));
+        Assert.False(screen.historyDeleteConfirmPanel.activeSelf);
+        Assert.True(File.Exists(paths[0]));
+        Assert.Equal(paths[0], HistoryScreenManager.selected_Item_Path); // No leaves the selection
+
+        game.ClickBound(nameof(HistoryItemManager.ClickDeleteHistoryItemBtn), 2);
+        game.Wait(0.4);
+        game.ClickBound(nameof(HistoryScreenManager.ClickDeleteConfirm_Yes));
+        game.Wait(0.1);
+
+        Assert.False(File.Exists(paths[0]));
+        Assert.True(File.Exists(paths[1]));
+        Assert.Equal(["Look2"], HistoryFolder.Themes(screen));
+        Assert.Equal("", HistoryScreenManager.selected_Item_Path);
+        Assert.Equal(DataManager.Get_Localize_String("Toast_HistoryDeleted", 0),
+            UIManager.Inst!.simpleToast!.GetComponent<SimpleToastManager>()!.toastMessageText.text);
+    }
+
+    [Fact]
+    public void Deleting_a_file_already_gone_still_reports_the_look_deleted()
+    {
+        using var game = Launch.AtHome();
+        var path = HistoryFolder.Write(game, ("Gone_75_Simona Sane_05 Mar, 2024 03~45 PM.jpg", HistoryFolder.Jpeg(SKColors.Plum)))[0];
+        var screen = HistoryFolder.Open(game);
+        game.ClickBound(nameof(HistoryItemManager.ClickDeleteHistoryItemBtn));
+        File.Delete(path);
+        game.Wait(0.4);
+
+        game.ClickBound(nameof(HistoryScreenManager.ClickDeleteConfirm_Yes));
+        game.Wait(0.1);
+
+        Assert.True(UIManager.Inst!.simpleToast != null);
+        Assert.Empty(game.Logged.Errors);
+        Assert.Single(HistoryFolder.Entries(screen)); // the entry stays: only a file deleted here takes its entry along
+    }
+}

@@ -1,0 +1,89 @@
+using Trellique.Engine;
+using Trellique.Tests.Flow;
+using Trellique.Tests.Harness;
+
+namespace Trellique.Tests.History;
+
+public sealed class HistorySaveTests
+{
+    static readonly byte[] First = [0xFF, 0xD8, 1, 2, 3], Second = [0xFF, 0xD8, 9, 9, 9];
+
+    static UIManager Ready(GameHarness game, byte[] capture, string model = "Simona Sane")
+    {
+        game.Loop.MakeCurrent();
+        var ui = UIManager.Inst!;
+        ui.screenShotBytes = [.. capture];
+        ui.modelBodyImage.sprite = Resources.Load<Sprite>("Sprite/_Model/" + model);
+        return ui;
+    }
+
+    static string[] Names(GameHarness game) =>
+        [.. Directory.GetFiles(HistoryFolder.Path(game)).Select(Path.GetFileName).Order()!];
+
+    [Fact]
+    public void The_first_look_creates_the_folder_with_one_file_named_after_the_theme_played()
+    {
+        using var game = Launch.AtHome(also: g => g.Preferences.SetInt("last_Played_Catagory", 0));
+        game.Time.Now = new DateTime(2024, 3, 5, 15, 45, 12);
+        Assert.False(Directory.Exists(HistoryFolder.Path(game)));
+
+        Ready(game, First).SaveScreenshotForHistory(7.5f);
+
+        var theme = DataManager.inst.clothCatagoryDetails[0].clothCatagoryName;
+        Assert.Equal([$"{theme}_75_Simona Sane_05 Mar, 2024 03~45 PM.jpg"], Names(game));
+        Assert.Equal(First, File.ReadAllBytes(Path.Combine(HistoryFolder.Path(game), Names(game)[0])));
+    }
+
+    [Fact]
+    public void A_second_look_in_the_same_minute_is_dropped_and_one_a_minute_later_is_kept()
+    {
+        using var game = Launch.AtHome();
+        game.Time.Now = new DateTime(2024, 3, 5, 15, 45, 1);
+        var ui = Ready(game, First);
+        ui.SaveScreenshotForHistory(7.5f);
+
+        game.Time.Now = new DateTime(2024, 3, 5, 15, 45, 58);
+        ui.screenShotBytes = [.. Second];
+        ui.SaveScreenshotForHistory(7.5f);
+        var names = Names(game);
+        Assert.Single(names);
+        Assert.Equal(First, File.ReadAllBytes(Path.Combine(HistoryFolder.Path(game), names[0])));
+
+        game.Time.Now = new DateTime(2024, 3, 5, 15, 46, 0);
+        ui.SaveScreenshotForHistory(7.5f);
+        Assert.Equal(2, Names(game).Length);
+    }
+
+    [Fact]
+    public void A_challenge_look_is_filed_under_the_theme_the_challenge_played()
+    {
+        using var game = Launch.AtHome(also: g =>
+        {
+            g.Preferences.SetInt("last_Played_Catagory", 1);
+            g.Preferences.SetInt("last_Played_Challenge_Catagory", 1);
+        });
+        DataManager.isSinglePlayer = false;
+        var themes = DataManager.inst.clothCatagoryDetails;
+        var challengeTheme = themes[DataManager.inst.clothCatagoryDetailsIndexForMultiPlayer[1]].clothCatagoryName;
+
+        Ready(game, First).SaveScreenshotForHistory(2.8f + 0.8f);
+
+        var name = Assert.Single(Names(game));
+        Assert.StartsWith(challengeTheme + "_36_", name);
+        Assert.NotEqual(challengeTheme, themes[1].clothCatagoryName);
+    }
+
+    [Fact]
+    public void A_history_folder_that_cannot_be_made_logs_an_error_and_the_caller_goes_on()
+    {
+        using var game = Launch.AtHome();
+        File.WriteAllText(HistoryFolder.Path(game), "a file where the folder should be");
+        var ui = Ready(game, First);
+
+        ui.SaveScreenshotForHistory(7.5f);
+        game.Wait(0.1);
+
+        Assert.Contains(game.Logged.Errors, e => e.StartsWith("The look could not be saved to the history"));
+        Assert.True(game.Find<Transform>("HomeScreen").gameObject.activeSelf);
+    }
+}

@@ -1,0 +1,159 @@
+using SkiaSharp;
+using Trellique.Engine;
+using Trellique.Tests.Flow;
+
+namespace Trellique.Tests.History;
+
+public sealed class HistoryScreenTests
+{
+    [Fact]
+    public void Without_history_only_the_empty_card_shows_and_closing_brings_the_home_screen_back()
+    {
+        using var game = Launch.AtHome();
+        var screen = HistoryFolder.Open(game);
+
+        Assert.True(screen.noDataObject.activeSelf);
+        Assert.False(screen.scrollView.activeSelf);
+        Assert.False(game.Find<Transform>("HomeScreen").gameObject.activeSelf);
+        Assert.Equal("history", game.CurrentScreen());
+        Assert.Contains(screen.gameObject, UIManager.Inst!.activeScreens);
+
+        game.Key("Escape");
+        game.Wait(0.2);
+        Assert.True(game.Find<Transform>("HomeScreen").gameObject.activeSelf);
+        Assert.DoesNotContain("HistoryScreen", game.OpenScreens());
+        Assert.Empty(UIManager.Inst!.activeScreens);
+    }
+
+    [Fact]
+    public void An_empty_history_folder_counts_as_no_history()
+    {
+        using var game = Launch.AtHome();
+        Directory.CreateDirectory(HistoryFolder.Path(game));
+        Assert.True(HistoryFolder.Open(game).noDataObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(1, 1, false)]
+    [InlineData(8, 8, false)]
+    [InlineData(9, 8, true)]
+    [InlineData(17, 8, true)]
+    public void A_page_holds_eight_entries_and_show_more_appears_only_while_more_are_left(int files, int firstPage, bool showMore)
+    {
+        using var game = Launch.AtHome();
+        HistoryFolder.WriteLooks(game, files);
+
+        var screen = HistoryFolder.Open(game);
+
+        Assert.Equal(firstPage, HistoryFolder.Entries(screen).Count);
+        Assert.Equal(showMore, screen.viewMoreButton.activeSelf);
+        Assert.False(screen.loader.activeSelf);
+        Assert.False(screen.noDataObject.activeSelf);
+        Assert.True(screen.scrollView.activeSelf);
+    }
+
+    [Fact]
+    public void Show_more_adds_the_next_page_at_the_end_newest_first_and_the_button_follows_it()
+    {
+        using var game = Launch.AtHome();
+        HistoryFolder.WriteLooks(game, 9);
+        var screen = HistoryFolder.Open(game);
+        Assert.Equal(["Look9", "Look8", "Look7", "Look6", "Look5", "Look4", "Look3", "Look2"], HistoryFolder.Themes(screen));
+
+        screen.scrollView.GetComponent<ScrollRect>()!.verticalNormalizedPosition = 0; // the button ends the list
+        game.Frame();
+        game.ClickBound(nameof(HistoryScreenManager.On_Show_More_Btn_Click));
+        Assert.False(screen.viewMoreButton.activeSelf); // hidden while the page builds
+        game.Wait(0.3);
+
+        Assert.Equal(["Look9", "Look8", "Look7", "Look6", "Look5", "Look4", "Look3", "Look2", "Look1"], HistoryFolder.Themes(screen));
+        Assert.False(screen.viewMoreButton.activeSelf);
+        Assert.False(screen.loader.activeSelf);
+        var content = screen.scrollViewContent;
+        Assert.Same(screen.viewMoreButton, content.GetChild(content.childCount - 1).gameObject);
+    }
+
+    [Fact]
+    public void An_entry_shows_theme_score_model_and_date_and_its_picture_at_list_size()
+    {
+        using var game = Launch.AtHome();
+        HistoryFolder.Write(game, ("Sport Fairy_72.5_Simona Sane_05 Mar, 2024 03~45 PM.jpg", HistoryFolder.Jpeg(new SKColor(40, 90, 200), 1080, 1920)));
+
+        var screen = HistoryFolder.Open(game);
+        Assert.True(HistoryFolder.PicturesSettled(screen, game, 1), string.Join("\n", game.Logged.Warnings));
+        var entry = Assert.Single(HistoryFolder.Entries(screen));
+
+        Assert.Equal("Sport Fairy", entry.catagoryNameText.text);
+        Assert.Equal("7.25", entry.scoreText.text);
+        Assert.Equal(DataManager.Get_Localize_String("Model :", 0) + DataManager.Get_Localize_String("Simona Sane", 0), entry.modelNameText.text);
+        Assert.StartsWith("Model", entry.modelNameText.text);
+        Assert.EndsWith("Simona Sane", entry.modelNameText.text);
+        Assert.Equal("05 Mar, 2024 03:45 PM", entry.dateAndTimeText.text);
+
+        var picture = entry.iconImage.sprite!;
+        Assert.InRange(picture.texture.width, HistoryItemManager.PictureWidth, 1080 / 2);
+        Assert.InRange(picture.texture.height, HistoryItemManager.PictureHeight, 1920 / 2);
+        Assert.True(entry.iconImage.preserveAspect);
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), picture.pivot);
+    }
+
+    [Fact]
+    public void Files_off_the_naming_are_listed_as_far_as_they_go_broken_pictures_keep_the_placeholder()
+    {
+        using var game = Launch.AtHome();
+        var good = HistoryFolder.Jpeg(new SKColor(200, 60, 120));
+        HistoryFolder.Write(game,
+            ("notes.txt", "not a look"u8.ToArray()),
+            ("Empty_75_Simona Sane_01 Jan, 2024 01~00 AM.jpg", []),
+            ("Short_80.jpg", good),
+            ("Garbled_90_Amber Joy_02 Jan, 2024 02~00 AM.jpg", [0xFF, 0xD8, 0xFF, 0xE0, 1, 2, 3, 4, 5]),
+            ("Good_65_Olive Star_03 Jan, 2024 03~00 AM.jpg", good));
+        Directory.CreateDirectory(Path.Combine(HistoryFolder.Path(game), "sub-folder"));
+
+        var screen = HistoryFolder.Open(game);
+        Assert.True(HistoryFolder.PicturesSettled(screen, game, 2));
+        game.Wait(0.5);
+
+        var entries = HistoryFolder.Entries(screen).ToDictionary(e => e.catagoryNameText.text);
+        Assert.Equal(["Good", "Garbled", "Short", "Empty", "notes.txt"], HistoryFolder.Themes(screen));
+        Assert.Equal("6.5", entries["Good"].scoreText.text);
+        Assert.Equal("8", entries["Short"].scoreText.text);
+        Assert.Equal("", entries["Short"].modelNameText.text);
+        var placeholder = Resources.Load<Sprite>(UiArt.Camera);
+        foreach (var broken in new[] { "Garbled", "Empty", "notes.txt" })
+            Assert.Same(placeholder, entries[broken].iconImage.sprite);
+        Assert.NotSame(placeholder, entries["Short"].iconImage.sprite);
+        Assert.Equal(3, game.Logged.Warnings.Count(w => w.StartsWith("Fail loading, file not exist? Load Path/Url: ")));
+        Assert.Contains(game.Logged.Warnings, w => w.Contains("Load Path/Url: Garbled_90_Amber Joy_02 Jan, 2024 02~00 AM\nCache Path: "));
+        Assert.Empty(game.Logged.Errors);
+    }
+
+    [Fact]
+    public void Reopening_the_history_takes_list_pictures_from_the_cache_until_the_file_changes()
+    {
+        using var game = Launch.AtHome();
+        var path = HistoryFolder.Write(game, ("Sport Fairy_75_Simona Sane_05 Mar, 2024 03~45 PM.jpg", HistoryFolder.Jpeg(new SKColor(30, 200, 30), 1080, 1920)))[0];
+        var screen = HistoryFolder.Open(game);
+        Assert.True(HistoryFolder.PicturesSettled(screen, game, 1));
+        var cacheFolder = Path.Combine(game.ImageLoader.CachePath, HistoryFiles.FolderName);
+        var cached = Assert.Single(Directory.GetFiles(cacheFolder));
+        Assert.True(new FileInfo(cached).Length < new FileInfo(path).Length / 2, "the cache keeps the list-size copy");
+
+        game.Key("Escape");
+        game.Wait(0.2);
+        screen = HistoryFolder.Open(game);
+        Assert.True(HistoryFolder.PicturesSettled(screen, game, 1));
+        var green = HistoryFolder.Entries(screen)[0].iconImage.sprite!.texture.Pixels!;
+        Assert.True(green[1] > 150 && green[0] < 100);
+
+        // A file written again after its cached copy is read afresh.
+        File.WriteAllBytes(path, HistoryFolder.Jpeg(new SKColor(200, 30, 30), 1080, 1920));
+        File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(1));
+        game.Key("Escape");
+        game.Wait(0.2);
+        screen = HistoryFolder.Open(game);
+        Assert.True(HistoryFolder.PicturesSettled(screen, game, 1));
+        var red = HistoryFolder.Entries(screen)[0].iconImage.sprite!.texture.Pixels!;
+        Assert.True(red[0] > 150 && red[1] < 100);
+    }
+}
