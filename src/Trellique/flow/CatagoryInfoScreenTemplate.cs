@@ -32,14 +32,13 @@ public static class CatagoryInfoScreenTemplate
         Ui.Picture("ThumbFrame", c, UiArt.Panel, 0, 420, 560, 560).Shaded(8, new Color(0.4f, 0.1f, 0.4f, 0.2f));
         popup.clothCatagoryThumb = Ui.Picture("Thumb", c, UiArt.Panel, 0, 420, 524, 524);
         popup.clothCatagoryThumb.preserveAspect = true;
-        var ribbon = Ui.Node("Ribbon", c, 0, 730, 760, 140);
-        ribbon.Picture(UiArt.Ribbon).Shaded(6, new Color(0.5f, 0.1f, 0.35f, 0.25f));
-        popup.clothCatagoryName = Ui.Label("Name", c, "", FontStyle.Display, 76, Ui.Plum, 0, 718, 620, 110);
+        popup.clothCatagoryName = Ui.Label("Name", c, "", FontStyle.Display, 84, Ui.Plum, 0, 755, 640, 120)
+            .Shaded(3, new Color(0.3f, 0.1f, 0.3f, 0.18f));
         popup.clothCatagoryName.horizontalOverflow = HorizontalWrapMode.Overflow;
-        // The ribbon is white-faced; the name takes the theme's colour over it.
-        ribbon.GetComponent<Image>()!.color = new Color(1, 0.97f, 1, 1);
+        Ui.Picture("StarLeft", c, UiArt.Star, -370, 755, 80, 80).Shaded(3);
+        Ui.Picture("StarRight", c, UiArt.Star, 370, 755, 80, 80).Shaded(3);
 
-        popup.clothCatagoryDescription = Ui.Label("Description", c, "", FontStyle.Bold, 42, Ui.Ink, 0, 890, Width - 150, 170);
+        popup.clothCatagoryDescription = Ui.Label("Description", c, "", FontStyle.Bold, 42, Ui.Ink, 0, 915, Width - 150, 170);
         popup.clothCatagoryDescription.lineSpacing = 1.1f;
 
         var sections = Ui.Node("Outfits", c, 0, 1130, Width - 140, 250);
@@ -65,7 +64,7 @@ public static class CatagoryInfoScreenTemplate
     {
         var row = Ui.Node(name, parent, 0, 0, 780, 100);
         Ui.Picture("Icon", row.transform, icon, -330, 50, 96, 96).preserveAspect = true;
-        var text = Ui.Localized("Text", row.transform, key, FontStyle.Bold, 40, Ui.Plum, 60, 50, 640, 96);
+        var text = Ui.Localized("Text", row.transform, key, FontStyle.Bold, 38, Ui.Plum, 70, 50, 660, 96);
         text.alignment = TextAnchor.MiddleLeft;
         return row;
     }

@@ -9,7 +9,8 @@ public static class ClothCatagorySelectScreenTemplate
     public static readonly Template Template = new("ClothCatagorySelectScreen", Build);
     public static readonly Template CellTemplate = new("ThemeCell", BuildCell);
 
-    const float HeaderHeight = 250, CellHeight = 400;
+    // The header reaches under the top banner's band and keeps its title and button below it.
+    const float HeaderHeight = 330, HeaderRow = 245, CellHeight = 400;
     const int BackgroundNumber = 3;
 
     static GameObject Build(Transform? parent)
@@ -36,8 +37,8 @@ public static class ClothCatagorySelectScreenTemplate
 
         var header = Ui.Node("Header", root.transform, 0, HeaderHeight / 2, RectTransform.ReferenceWidth, HeaderHeight);
         header.Picture(UiArt.Header, raycast: true).Shaded(10, new Color(0.4f, 0.1f, 0.4f, 0.2f));
-        screen.titleText = Ui.Label("Title", header.transform, "", FontStyle.Display, 92, Color.white, 40, 135, 760, 130).Shaded(5);
-        Ui.Icon("Back", header.transform, UiArt.Back, -430, 135, 130, c => c.Call(screen, nameof(screen.CloseThisScreen)))
+        screen.titleText = Ui.Label("Title", header.transform, "", FontStyle.Display, 92, Color.white, 40, HeaderRow, 760, 130).Shaded(5);
+        Ui.Icon("Back", header.transform, UiArt.Back, -430, HeaderRow, 130, c => c.Call(screen, nameof(screen.CloseThisScreen)))
             .targetGraphic!.Shaded(6);
         return root;
     }
@@ -75,15 +76,15 @@ public static class ClothCatagorySelectScreenTemplate
         item.clothCatagoryDescription.alignment = TextAnchor.UpperLeft;
         item.clothCatagoryDescription.lineSpacing = 1.05f;
 
-        var play = Ui.Node("PlayTag", face, 300, 310, 250, 84);
+        var play = Ui.Node("PlayTag", face, 290, 310, 280, 84);
         play.Picture(UiArt.PillPink).Shaded(4);
         Ui.Localized("Label", play.transform, "Home_Play", FontStyle.Bold, 42, Color.white, 0, 38, 220, 64).Shaded(2);
 
         var lockObject = Ui.Fill("Lock", face);
         Ui.Picture("Padlock", lockObject.transform, UiArt.Lock, -300, 182, 150, 150).Shaded(6);
-        var locked = Ui.Node("LockedTag", lockObject.transform, 240, 310, 380, 84);
+        var locked = Ui.Node("LockedTag", lockObject.transform, 290, 310, 280, 84);
         locked.Picture(UiArt.PillGrey);
-        Ui.Localized("Label", locked.transform, "Locked", FontStyle.Bold, 40, Color.white, 0, 38, 340, 64).Shaded(2);
+        Ui.Localized("Label", locked.transform, "Locked", FontStyle.Bold, 40, Color.white, 0, 38, 250, 64).Shaded(2);
         item.lockObject = lockObject;
         return cell;
     }

@@ -12,7 +12,12 @@ public static class ModelSelectScreenTemplate
 {
     public static readonly Template Template = new("ModelSelectScreen", Build);
 
-    const float HeaderHeight = 250, CarouselTop = 250, CarouselHeight = 1090;
+    // The header reaches under the top banner's band and keeps its title and buttons below it.
+    const float HeaderHeight = 330, HeaderRow = 245, CarouselTop = 330, CarouselHeight = 1010;
+    // The default hair in the model art's hair frame (model picture space, y from the top), so the carousel
+    // shows each model styled rather than bare.
+    const string DefaultHair = "Sprite/Hair/hair2";
+    const float HairWidth = 400, HairHeight = 560, HairCentreFromTop = 260, FigureScale = 0.76f;
     const int BackgroundNumber = 12;
 
     static GameObject Build(Transform? parent)
@@ -46,7 +51,7 @@ public static class ModelSelectScreenTemplate
             var stage = Ui.Node("Stage", page.transform, 0, CarouselHeight / 2 + 10, 700, CarouselHeight - 60);
             stage.Picture(UiArt.Card).Shaded(12, new Color(0.4f, 0.1f, 0.4f, 0.18f));
             stage.GetComponent<Image>()!.color = new Color(1, 1, 1, 0.72f);
-            Ui.Picture("Model", page.transform, screen.modelDetails[i].PicturePath, 0, CarouselHeight / 2 + 10, 540, 1012).preserveAspect = true;
+            Figure(page.transform, screen.modelDetails[i]);
         }
         var carousel = area.AddComponent<SnapCarousel>();
         carousel.content = content.transform;
@@ -58,8 +63,18 @@ public static class ModelSelectScreenTemplate
         left.targetGraphic!.Shaded(6);
         var right = Ui.Icon("Next", area.transform, UiArt.Back, 455, CarouselHeight / 2, 130, c => c.Call(screen, nameof(screen.ShowNextModel)));
         right.targetGraphic!.Shaded(6);
-        right.transform.localScale = new Vector3(-1, 1, 1);
+        right.transform.localEulerAngles = new Vector3(0, 0, 180);
         return carousel;
+    }
+
+    static void Figure(Transform page, ModelDetail model)
+    {
+        var figure = Ui.Node("Figure", page, 0, CarouselHeight / 2 + 10, ModelTemplate.BodyWidth, ModelTemplate.BodyHeight);
+        figure.transform.localScale = new Vector3(FigureScale, FigureScale, 1);
+        var f = figure.transform;
+        Ui.Picture("Model", f, model.PicturePath, 0, ModelTemplate.BodyHeight / 2f, ModelTemplate.BodyWidth, ModelTemplate.BodyHeight);
+        Ui.Picture("Undergarments", f, ModelTemplate.UndergarmentsPath, 0, ModelTemplate.BodyHeight / 2f, ModelTemplate.BodyWidth, ModelTemplate.BodyHeight);
+        Ui.Picture("Hair", f, DefaultHair, 0, HairCentreFromTop, HairWidth, HairHeight);
     }
 
     // The carousel opens on the model being dressed, so a hire changes only what the player turns to.
@@ -96,8 +111,9 @@ public static class ModelSelectScreenTemplate
     {
         var header = Ui.Node("Header", root, 0, HeaderHeight / 2, RectTransform.ReferenceWidth, HeaderHeight);
         header.Picture(UiArt.Header, raycast: true).Shaded(10, new Color(0.4f, 0.1f, 0.4f, 0.2f));
-        Ui.Localized("Title", header.transform, "Model_Select_Title", FontStyle.Display, 80, Color.white, -10, 135, 560, 120).Shaded(5);
-        Ui.Icon("Close", header.transform, UiArt.Back, -430, 135, 130,
+        var title = Ui.Localized("Title", header.transform, "Model_Select_Title", FontStyle.Display, 62, Color.white, -70, HeaderRow, 520, 120).Shaded(5);
+        title.horizontalOverflow = HorizontalWrapMode.Overflow;
+        Ui.Icon("Close", header.transform, UiArt.Back, -430, HeaderRow, 130,
             c => c.Call<UIManager>(nameof(UIManager.Play_Button_Click_Sound)).Call(screen, nameof(screen.CloseThisScreen))).targetGraphic!.Shaded(6);
         screen.coinText = CoinPill(header.transform, screen);
     }
@@ -105,11 +121,11 @@ public static class ModelSelectScreenTemplate
     // Anchored by its right end, so the pill grows to the left as the count gets longer.
     static Text CoinPill(Transform header, ModelSelectScreenManager screen)
     {
-        var pill = Ui.Node("CoinPill", header, 0, 135, 300, 96);
+        var pill = Ui.Node("CoinPill", header, 0, HeaderRow, 300, 96);
         var t = pill.transform;
         t.anchorMin = t.anchorMax = new Vector2(1, 1);
         t.pivot = new Vector2(1, 0.5f);
-        t.anchoredPosition = new Vector2(-40, -135);
+        t.anchoredPosition = new Vector2(-40, -HeaderRow);
         pill.Clickable(pill.Picture(UiArt.Badge, raycast: true).Shaded(5), c => c.Call(screen, nameof(screen.ClickOpenStoreBtn)));
         var coin = Ui.Picture("Coin", t, UiArt.Coin, 0, 48, 116, 116);
         coin.transform.anchorMin = coin.transform.anchorMax = new Vector2(0, 1);

@@ -37,7 +37,7 @@ public sealed class MultiplayerUnlockTests
         game.Wait(0.1);
 
         Assert.False(DataManager.isSinglePlayer);
-        Assert.Equal(["HomeScreen"], game.OpenScreens());
+        Assert.Equal(["ClothCatagorySelectScreen"], game.OpenScreens());
     }
 
     [Fact]

@@ -127,7 +127,7 @@ public sealed class ModelSelectionTests
 
         Assert.Same(Resources.Load<Sprite>("Sprite/_Model/Amber Joy"), ui.modelBodyImage.sprite);
         Assert.Same(top, ui.clothHandler.top.sprite);
-        Assert.Null(ui.modelSelectScreen);
+        Assert.True(ui.modelSelectScreen == null);
         Assert.False(game.IsOpen(ScreenName));
         Assert.DoesNotContain(ui.activeScreens, s => s.name == ScreenName);
 
@@ -150,7 +150,7 @@ public sealed class ModelSelectionTests
         game.Wait(0.1);
 
         Assert.False(game.IsOpen(ScreenName));
-        Assert.Null(game.Ui().modelSelectScreen);
+        Assert.True(game.Ui().modelSelectScreen == null);
         Assert.NotNull(game.Ui().gameScreen);
     }
 

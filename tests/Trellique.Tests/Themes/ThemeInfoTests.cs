@@ -98,7 +98,7 @@ public sealed class ThemeInfoTests
         game.Wait(0.1);
 
         Assert.False(game.IsOpen(PopupName));
-        Assert.Null(ui.catagoryInfoScreen);
+        Assert.True(ui.catagoryInfoScreen == null);
         Assert.Empty(ui.activeScreens);
         Assert.True(GameScreenManager.inst!.catagoryInfoBtn.activeSelf);
         Assert.Equal(asked + (online ? 1 : 0), ui.rateDialogShowCount);

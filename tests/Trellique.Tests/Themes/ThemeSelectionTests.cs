@@ -123,7 +123,7 @@ public sealed class ThemeSelectionTests
         Assert.False(game.IsOpen("ClothCatagorySelectScreen"));
         Assert.False(game.IsOpen("HomeScreen"));
         Assert.NotNull(game.Ui().gameScreen);
-        Assert.Null(game.Ui().clothCatagorySelectScreen);
+        Assert.True(game.Ui().clothCatagorySelectScreen == null);
         var theme = DataManager.inst.clothCatagoryDetails[2];
         Assert.Equal(DataManager.inst.Load_Catagory_Data(theme.clothCatagoryName).ToJsonString(),
             DataManager.current_Catagory_Review_Data!.ToJsonString());
@@ -166,7 +166,7 @@ public sealed class ThemeSelectionTests
         game.Wait(0.1);
 
         Assert.True(game.IsOpen("ClothCatagorySelectScreen"));
-        Assert.Null(game.Ui().gameScreen);
+        Assert.True(game.Ui().gameScreen == null);
         Assert.Equal(popup is not null, game.IsOpen("NoInternetPopup"));
         Assert.Equal(online, game.Logged.Warnings.Any(w => w.Contains("opponent selection", StringComparison.Ordinal)));
         Assert.False(DataManager.isSinglePlayer);
