@@ -1,0 +1,150 @@
+using Trellique.Engine;
+using Trellique.Tests.Flow;
+using Trellique.Tests.Harness;
+
+namespace Trellique.Tests.Settings;
+
+public sealed class SettingPopupTests
+{
+    static GameHarness AtSettings(bool online = true, Action<GameHarness>? also = null)
+    {
+        var game = Launch.AtHome(also: g =>
+        {
+            g.Network.IsReachable = online;
+            also?.Invoke(g);
+        });
+        game.ClickBound(nameof(UIManager.Open_Setting_Popup));
+        game.Wait(0.5);
+        return game;
+    }
+
+    static string[] Playing(GameHarness game) => [.. game.Audio.Played.Where(v => v.IsPlaying).Select(v => v.Clip.Id)];
+
+    [Fact]
+    public void The_sound_switch_silences_everything_and_switching_back_resumes_the_same_track()
+    {
+        using var game = AtSettings();
+        var track = SoundManager.inst.previousPlayingBgMusicID.ToString();
+        Assert.Contains(track, Playing(game));
+        var image = game.Find<SettingPopupController>("SettingPopup").musicButtonImage;
+        Assert.Equal(SettingPopupController.MusicOnSprite, "Sprite/Home_Sprite/" + image.sprite!.name);
+
+        game.ClickBound(nameof(SettingPopupController.MusicBtnClick));
+        Assert.DoesNotContain(track, Playing(game));
+        Assert.Equal("musicOff", image.sprite!.name);
+        Assert.Equal((0, 0), (game.Preferences.GetInt("Music"), game.Preferences.GetInt("Sound")));
+        var heard = game.Audio.Played.Count;
+        SoundManager.inst.Play("coin_collect");
+        Assert.Equal(heard, game.Audio.Played.Count);
+
+        game.ClickBound(nameof(SettingPopupController.MusicBtnClick));
+        Assert.Equal([track], Playing(game).Where(id => id is "0" or "1"));
+        Assert.Equal("musicOn", image.sprite!.name);
+        Assert.Equal((1, 1), (game.Preferences.GetInt("Music"), game.Preferences.GetInt("Sound")));
+    }
+
+    [Fact]
+    public void A_popup_opened_with_sound_off_shows_the_off_sprite()
+    {
+        using var game = AtSettings(also: g => g.Preferences.SetInt("Music", 0));
+
+        Assert.Equal("musicOff", game.Find<SettingPopupController>("SettingPopup").musicButtonImage.sprite!.name);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, -1)]
+    public void Rating_opens_the_store_page_and_counts_as_rated_only_online(bool online, int alreadyRated)
+    {
+        using var game = AtSettings(online);
+
+        game.ClickBound(nameof(SettingPopupController.RateBtnClick));
+
+        Assert.Equal(["https://play.google.com/store/apps/details?id=com.trellique.game"], game.UrlOpener.Opened);
+        Assert.Equal(alreadyRated, game.Preferences.GetInt("AlreadyRated", -1));
+    }
+
+    [Fact]
+    public void Share_hands_the_game_message_alone_to_the_share_sheet()
+    {
+        using var game = AtSettings();
+
+        game.ClickBound(nameof(SettingPopupController.Share_Btn_Click));
+
+        var (file, text) = Assert.Single(game.ShareSheet.Shared);
+        Assert.Null(file);
+        Assert.Equal(DataManager.shareGameMessage, text);
+        Assert.StartsWith(DataManager.Get_Localize_String("Share_Msg", 0), text);
+    }
+
+    [Fact]
+    public void Privacy_and_contact_open_the_configured_page_and_a_mail_to_support()
+    {
+        using var game = AtSettings(also: g => g.Settings
+            .With(PromoSettings.PrivacyPolicyUrl, "https://studio.example/privacy")
+            .With(PromoSettings.SupportEmail, "help@studio.example"));
+
+        game.ClickBound(nameof(SettingPopupController.Privacy_Policy_BtnClick));
+        game.ClickBound(nameof(SettingPopupController.ContactUs_Btn_Click));
+
+        Assert.Equal(["https://studio.example/privacy", "mailto:help@studio.example?subject=Trellique%20Linux%20Support%20V1.0.0&body="],
+            game.UrlOpener.Opened);
+    }
+
+    [Theory]
+    [InlineData("Trellique", "Linux", "1.0.0", "Trellique%20Linux%20Support%20V1.0.0")]
+    [InlineData("Dress Up Studio", "Linux", "2.1", "Dress%20Up%20Studio%20Linux%20Support%20V2.1")]
+    [InlineData("Style+Go", "Linux", "1.0 beta", "Style%2BGo%20Linux%20Support%20V1.0%20beta")]
+    [InlineData("Moda & Più", "Linux", "3", "Moda%20%26%20Pi%C3%B9%20Linux%20Support%20V3")]
+    public void The_mail_subject_writes_every_space_as_percent_20_and_keeps_no_plus(string product, string platform, string version, string subject)
+    {
+        var link = SettingPopupController.ContactMailLink("help@studio.example", product, platform, version);
+
+        Assert.Equal("mailto:help@studio.example?subject=" + subject + "&body=", link);
+        Assert.DoesNotContain("+", link);
+    }
+
+    [Fact]
+    public void Earn_coins_and_history_open_their_screens()
+    {
+        using var game = AtSettings();
+
+        game.ClickBound(nameof(SettingPopupController.EarnCoinBtnClick));
+        game.Frame();
+        Assert.Contains("MoreGamesScreen", game.OpenScreens());
+        game.Key("Escape");
+        game.Frame();
+
+        game.ClickBound(nameof(SettingPopupController.OpenHistoryBtnClick));
+        game.Wait(0.5);
+        Assert.NotNull(UIManager.Inst!.historyScreen);
+        Assert.False(UIManager.Inst.homeScreen.activeSelf);
+    }
+
+    [Fact]
+    public void A_double_tap_opens_one_popup_which_closes_by_its_animation_or_the_back_key()
+    {
+        using var game = Launch.AtHome();
+        game.Loop.MakeCurrent();
+        var ui = UIManager.Inst!;
+        ui.Open_Setting_Popup();
+        ui.Open_Setting_Popup();
+        game.Wait(0.5);
+        Assert.Single(game.OpenScreens(), "SettingPopup");
+        Assert.Single(ui.activeScreens);
+
+        game.ClickBound(nameof(SettingPopupController.CloseThisScreen));
+        game.Frame();
+        Assert.Contains("SettingPopup", game.OpenScreens()); // still fading out
+        game.Wait(0.3);
+        Assert.DoesNotContain("SettingPopup", game.OpenScreens());
+        Assert.Empty(ui.activeScreens);
+
+        ui.Open_Setting_Popup();
+        game.Wait(0.5);
+        game.Key("Escape");
+        game.Wait(0.3);
+        Assert.True(ui.settingPopup == null);
+        Assert.Equal(["HomeScreen"], game.OpenScreens());
+    }
+}
