@@ -13,7 +13,7 @@ public static class PreviewScreenTemplate
     public static readonly Template Template = new("PreviewScreen", Build);
 
     // The scorecard's anchored y when in view and when slid down to its header tab.
-    public const float ShownY = 230, HiddenY = -330;
+    public const float ShownY = 230, HiddenY = -200;
     const float PanelWidth = 1000, PanelHeight = 560, TabHeight = 118, RowHeight = 124;
     const float SlideSeconds = 0.35f;
 

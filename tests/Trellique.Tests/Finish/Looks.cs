@@ -33,7 +33,13 @@ static class Looks
         game.Loop.MakeCurrent();
         var ui = UIManager.Inst!;
         ui.InstiateGameScreen(DataManager.inst.clothCatagoryDetails[DataManager.last_Played_Catagory]);
-        game.Wait(0.1);
+        // The theme's brief pops up over a new level; it is closed as the player closes it.
+        game.Wait(1.2);
+        while (ui.activeScreens.Count > 0)
+        {
+            game.Key("Escape");
+            game.Wait(1);
+        }
         DataManager.current_Catagory_Review_Data = table;
         var model = ui.clothHandler;
         if (onepiece) Wear(model.top, "Onepiece", "onepiece0");

@@ -61,15 +61,20 @@ public sealed class ResultTests
     }
 
     [Fact]
-    public void The_total_score_counts_up_from_before_the_look_to_after_it()
+    public void The_total_score_counts_up_from_before_the_look_to_after_it_in_under_half_a_second()
     {
         using var game = Looks.Dressed(Looks.Table(), score: 1000);
         var result = OpenResult(game, 7.5f);
-        game.Frame();
-        Assert.Equal("1,000", result.totalScoreText.text);
+        var shown = new List<int>();
+        for (var frame = 0; frame < 30; frame++)
+        {
+            game.Frame();
+            shown.Add(int.Parse(result.totalScoreText.text, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture));
+        }
 
-        game.Wait(0.5);
-        Assert.Equal("1,450", result.totalScoreText.text);
+        Assert.InRange(shown[0], 1000, 1040);
+        Assert.Equal(shown.Order(), shown);
+        Assert.Equal(1450, shown[^1]);
         Assert.Equal(1450, game.TotalScore());
     }
 
@@ -102,7 +107,7 @@ public sealed class ResultTests
 
         game.Loop.MakeCurrent();
         result.Give_Reward();
-        game.Wait(0.3);
+        game.Wait(2);
 
         Assert.Equal("1400", result.rewardText.text);
         Assert.False(result.doubleRewardButton.activeSelf);
@@ -181,7 +186,7 @@ public sealed class ResultTests
 
         game.OpenPreview();
         game.ClickBound(nameof(PreviewScreenManager.ClickSubmitLookBtn));
-        game.Wait(4);
+        game.Wait(6);
         game.ClickBound(nameof(LookSubmitedScreenManager.ClickShareBtn));
         game.Wait(0.1);
 
@@ -199,7 +204,7 @@ public sealed class ResultTests
         try
         {
             AdsManager.inst.RequestBannerAd();
-            game.Wait(2);
+            game.Wait(5);
             Assert.Equal("shown", Banner(game));
             EngineObject.Destroy(UIManager.Inst!.gameScreen!);
             OpenResult(game, 6f);

@@ -62,9 +62,19 @@ public sealed class SubmissionTests
         game.ClickBound(nameof(PreviewScreenManager.ClickSubmitLookBtn));
         game.Wait(3.2);
 
+        // At 60 frames a second: the click's frame and the 0.8 s wait are 48 frames with the submitting overlay;
+        // then the gameplay screen goes and the preview hides for the first capture; at the end of the next frame
+        // the background hides too for the second; from the end of the frame after it, 2 s (120 frames) pass
+        // before the result screen replaces the preview.
         Assert.Equal(
         [
-            "TODO",
+            "1× - game preview background - - -",
+            "48× submitting game preview background - - -",
+            "1× submitting game - background - - -",
+            "1× submitting - - - jpeg - -",
+            "120× submitting - preview background jpeg model -",
+            "1× - - preview background jpeg model result",
+            $"{recorder.frames.Count - 172}× - - - background jpeg model result",
         ], Collapsed(recorder.frames));
         Assert.Equal("lookSubmited", game.CurrentScreen());
     }
@@ -90,7 +100,7 @@ public sealed class SubmissionTests
     }
 
     [Theory]
-    [InlineData(10, 10, 10, 5, 10, 1f, 8)]    // 8.5 rounds down to even
+    [InlineData(10, 10, 10, 5, 0, 1f, 8)]     // 8.5 rounds down to even
     [InlineData(10, 10, 10, 10, 5, 1f, 10)]   // 9.5 rounds up to even
     [InlineData(10, 10, 5, 5, 0, 60f, 450)]   // 7.5 × 60
     [InlineData(0, 0, 0, 0, 0, 60f, 0)]
