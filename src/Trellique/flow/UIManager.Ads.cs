@@ -24,15 +24,5 @@ public sealed partial class UIManager
     }
 
     /// <summary>Screens behind which a banner is never shown: the coin store and the more-games screen.</summary>
-    internal bool BannerIsCovered()
-    {
-        for (var i = 0; i < ScreenRoot.childCount; i++)
-        {
-            var screen = ScreenRoot.GetChild(i).gameObject;
-            if (screen.activeSelf && screen.name is StoreScreenName or MoreGamesScreenName) return true;
-        }
-        return false;
-    }
-
-    internal const string StoreScreenName = "CoinStorePopup", MoreGamesScreenName = "MoreGamesScreen";
+    internal bool BannerIsCovered() => storeScreen != null || moreGameScreen != null;
 }

@@ -77,17 +77,34 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void A_banner_that_loads_behind_the_coin_store_is_destroyed_at_once()
+    public void A_banner_that_loads_behind_the_coin_store_is_destroyed_at_once_and_closing_the_store_brings_one_back()
     {
-        using var game = AdGame.AtHome(g => g.Format(AdSettings.PrimaryBanner, latency: 2));
-        game.Wait(4.1);
+        using var game = AdGame.AtHome();
+        game.ClickBound(nameof(UIManager.ClickOpenStoreBtn));
+        game.Wait(4.1); // the banner of the splash's end is asked for while the store is open
         Assert.Equal("loading", game.Stage("primary", "banner"));
 
-        new GameObject(UIManager.StoreScreenName, game.ScreenRoot.transform);
+        game.Wait(0.5);
+        Assert.Equal("destroyed", game.Stage("primary", "banner"));
+        Assert.Null(GameObject.Find("Ad: primary banner"));
+
+        UIManager.Inst!.storeScreen!.GetComponent<CoinStorePopupController>()!.CloseThisScreen();
+        game.Wait(0.6);
+        Assert.Equal("shown", game.Stage("primary", "banner"));
+    }
+
+    [Fact]
+    public void A_banner_that_loads_behind_the_more_games_screen_is_destroyed()
+    {
+        using var game = AdGame.AtHome(g => g.Format(AdSettings.PrimaryBanner, latency: 2));
+        game.Wait(4.5);
+        Assert.Equal("loading", game.Stage("primary", "banner"));
+
+        // Only the screen's presence matters here, so a bare object in its field stands in for it.
+        UIManager.Inst!.moreGameScreen = new GameObject("MoreGamesScreen", game.ScreenRoot.transform);
         game.Wait(2);
 
         Assert.Equal("destroyed", game.Stage("primary", "banner"));
-        Assert.Null(GameObject.Find("Ad: primary banner"));
     }
 
     [Fact]
