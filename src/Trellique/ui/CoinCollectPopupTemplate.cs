@@ -19,16 +19,17 @@ public static class CoinCollectPopupTemplate
             .Button("Collect", UiArt.PillGreen, "Coin_Collect_Button",
                 b => b.onClick.Call(popup, nameof(popup.ClickCloseCoinCollectScreenBtn)))
             .Build();
+        FitTextWidth.Buttons(root, "Collect");
         PopupDecor.KeepInSafeArea(root);
         return root;
     }
 
     static void Prize(Transform frame, CoinCollectScreenManager popup)
     {
-        PopupDecor.Shine(frame, 0, 330, 470);
-        Ui.Picture("CoinBack", frame, UiArt.Coin, -120, 360, 170, 170).Shaded(6);
-        Ui.Picture("CoinFront", frame, UiArt.Coin, 110, 350, 180, 180).Shaded(6);
-        Ui.Picture("Coin", frame, UiArt.Coin, 0, 320, 260, 260).Shaded(8);
+        PopupDecor.Shine(frame, 0, 330, 560);
+        Ui.Picture("CoinLeft", frame, UiArt.Coin, -150, 380, 150, 150).Shaded(6);
+        Ui.Picture("CoinRight", frame, UiArt.Coin, 150, 370, 160, 160).Shaded(6);
+        Ui.Picture("Coin", frame, UiArt.CoinBig, 0, 330, 290, 290);
 
         popup.coinCollectAmountText = Ui.Label("Amount", frame, "", FontStyle.Display, 150, Gold, 0, 575, 700, 170)
             .Shaded(6, new Color(0.55f, 0.25f, 0, 0.35f));

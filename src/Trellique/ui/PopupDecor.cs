@@ -3,7 +3,7 @@ using Trellique.Engine;
 
 namespace Trellique;
 
-/// <summary>Pieces the small popups and the coin store share: the safe-area frame and the turning shine behind a prize.</summary>
+/// <summary>Pieces the small popups and the coin store share: the safe-area frame and the turning rays behind a prize.</summary>
 public static class PopupDecor
 {
     /// <summary>
@@ -18,11 +18,10 @@ public static class PopupDecor
         frame.anchoredPosition = Vector2.Zero;
     }
 
-    /// <summary>A soft star shine turning slowly behind a prize at (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    /// <summary>Golden rays turning slowly behind a prize at (<paramref name="x"/>, <paramref name="y"/>).</summary>
     public static GameObject Shine(Transform parent, float x, float y, float size)
     {
-        var shine = Ui.Picture("Shine", parent, UiArt.Star, x, y, size, size);
-        shine.color = new Color(1, 0.86f, 0.45f, 0.55f);
+        var shine = Ui.Picture("Shine", parent, UiArt.Shine, x, y, size, size);
         shine.gameObject.AddComponent<RotateZ>().speed = 24;
         return shine.gameObject;
     }

@@ -18,6 +18,7 @@ public static class RatePopupTemplate
             .Button("Later", UiArt.PillPurple, "Later", b => b.onClick.Call(popup, nameof(popup.CloseThisScreen)))
             .Button("RateNow", UiArt.PillPink, "Rate_Now", b => b.onClick.Call(popup, nameof(popup.RateButtonClick)))
             .Build();
+        FitTextWidth.Buttons(root, "Later", "RateNow");
         PopupDecor.KeepInSafeArea(root);
         return root;
     }

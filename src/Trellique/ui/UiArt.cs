@@ -33,6 +33,8 @@ public static class UiArt
     public const string PillGreen = "Sprite/UI/pill_green";
     public const string PillCoral = "Sprite/UI/pill_coral";
     public const string Gift = "Sprite/UI/gift";
+    public const string Shine = "Sprite/UI/shine";
+    public const string CoinBig = "Sprite/UI/coin_big";
     public const string Settings = "Sprite/UI/settings";
     public const string Camera = "Sprite/UI/camera";
     public const string Share = "Sprite/UI/share";

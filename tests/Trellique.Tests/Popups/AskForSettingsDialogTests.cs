@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Trellique.Desktop.Services;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
@@ -41,6 +42,7 @@ public sealed class AskForSettingsDialogTests
     }
 
     [Fact]
+    [SupportedOSPlatform("linux")]
     public void The_desktop_shows_the_preferences_folder_as_one_file_url_argument_without_a_shell()
     {
         using var temp = new TempFolder();

@@ -126,15 +126,35 @@ public sealed class LayoutHelperTests : IDisposable
         Step();
 
         hidden.GetComponent<Animator>()!.SetTrigger("Hide");
-        closed.GetComponent<Animator>()!.SetTrigger(Popup.CloseTrigger);
         Step(0.1f);
         Assert.True(hidden.activeSelf);
-        Assert.True(EngineObject.IsAlive(closed));
         Step(0.15f);
-
         Assert.False(hidden.activeSelf);
         Assert.True(EngineObject.IsAlive(hidden));
+
+        closed.GetComponent<Animator>()!.SetTrigger(Popup.CloseTrigger);
+        Step(0.1f);
+        Assert.True(EngineObject.IsAlive(closed));
+        Step(0.15f);
         Assert.False(EngineObject.IsAlive(closed));
+    }
+
+    [Fact]
+    public void A_fitted_label_shrinks_for_a_long_text_and_grows_back_for_a_short_one()
+    {
+        var label = new GameObject("Label", canvas).AddComponent<Text>();
+        label.fontSize = 60;
+        label.transform.sizeDelta = new Vector2(300, 80);
+        label.gameObject.AddComponent<FitTextWidth>();
+
+        label.text = "EINSTELLUNGEN ÖFFNEN";
+        Step();
+        Assert.InRange(label.fontSize, 10, 59);
+        Assert.InRange(label.preferredWidth, 250, 300);
+
+        label.text = "OK";
+        Step();
+        Assert.Equal(60, label.fontSize);
     }
 
     T Panel<T>() where T : AdjustRecttransformForSafeArea, new()

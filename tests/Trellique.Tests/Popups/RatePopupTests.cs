@@ -124,8 +124,8 @@ public sealed class RatePopupTests
 
         switch (way)
         {
-            case "Later": game.ClickObject("RatePopup/Frame/Later"); break;
-            case "Cross": game.ClickObject("RatePopup/Frame/Close"); break;
+            case "Later": game.ClickObject("Canvas/RatePopup/Frame/Later"); break;
+            case "Cross": game.ClickObject("Canvas/RatePopup/Frame/Close"); break;
             default: game.Key("Escape"); break;
         }
         game.Frame();

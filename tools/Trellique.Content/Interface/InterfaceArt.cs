@@ -32,6 +32,8 @@ namespace Trellique.Content.Interface;
 /// |   progress_track, progress_fill            |             |                 |
 /// | Sprite/UI/slider_knob                      | 64 × 64     |                 |
 /// | Sprite/UI/header                           | 1080 × 240  |                 |
+/// | Sprite/UI/shine (golden rays behind prizes)| 320 × 320   |                 |
+/// | Sprite/UI/coin_big                         | 320 × 320   |                 |
 /// | Sprite/UI/Category/{category in lower case}| 128 × 128   | (colour badge)  |
 /// | Sprite/Subcatagory/{category in lower case}| 128 × 128   | (white, tinted) |
 /// | Sprite/UI/Group/clothes, makeup            | 128 × 128   | category groups |
@@ -85,6 +87,8 @@ public static class InterfaceArt
         Put(Folder + "progress_fill", Canvas(64, 40, c => Bar(c, Green, inset: false)), [16, 20, 16, 16]);
         Put(Folder + "slider_knob", Canvas(64, 64, c => { using var k = Shapes.Circle(32, 30, 24); Shadow(c, k, 3, 4, 80); Gradient(c, k, SKColors.White, C(0xf2e6f2)); using var r = new SKPaint { Color = Pink, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4 }; c.DrawPath(k, r); }));
         Put(Folder + "header", Canvas(1080, 240, Header));
+        Put(Folder + "shine", Canvas(320, 320, Shine));
+        Put(Folder + "coin_big", Canvas(320, 320, c => Coin(c, 160, 154, 140)));
 
         foreach (var category in Catalog.Categories)
         {
@@ -210,6 +214,28 @@ public static class InterfaceArt
         }
         using var band = Shapes.RoundRect(new SKRect(40, 14, 280, 92), 18);
         Glossy(c, band, Pink);
+    }
+
+    // Soft golden rays fading out from the centre, with a warm glow in the middle; drawn under a prize and turned slowly.
+    static void Shine(SKCanvas c)
+    {
+        const float cx = 160, cy = 160, reach = 160;
+        using var rays = new SKPath();
+        for (var i = 0; i < 14; i++)
+        {
+            var a = i * MathF.Tau / 14;
+            rays.MoveTo(cx, cy);
+            rays.LineTo(cx + reach * MathF.Cos(a - 0.1f), cy + reach * MathF.Sin(a - 0.1f));
+            rays.LineTo(cx + reach * MathF.Cos(a + 0.1f), cy + reach * MathF.Sin(a + 0.1f));
+            rays.Close();
+        }
+        using (var shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), reach,
+            [C(0xfff3b0).WithAlpha(230), C(0xffd25a).WithAlpha(150), C(0xffc94a).WithAlpha(0)], [0f, 0.55f, 1f], SKShaderTileMode.Clamp))
+        using (var p = new SKPaint { Shader = shader, IsAntialias = true }) c.DrawPath(rays, p);
+        using var glowShader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), reach * 0.62f,
+            [SKColors.White.WithAlpha(220), C(0xffe28a).WithAlpha(120), C(0xffe28a).WithAlpha(0)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
+        using var glow = new SKPaint { Shader = glowShader, IsAntialias = true };
+        c.DrawCircle(cx, cy, reach * 0.62f, glow);
     }
 
     static void Header(SKCanvas c)

@@ -22,10 +22,9 @@ public static class CoinStorePopupTemplate
                 var frame = root.transform.Find("Frame")!;
                 store.coinBalanceText = Balance(frame);
                 store.offerText = OfferCard(frame);
+                FreeCoinsButton(frame, store);
             })
-            .Button("FreeCoins", UiArt.PillGreen, "Store_Free_Coins", b => b.onClick.Call(store, nameof(store.ClickShowRewardAdBtn)))
             .Build();
-        VideoMark(root.transform.Find("Frame/FreeCoins")!);
         PopupDecor.KeepInSafeArea(root);
         return root;
     }
@@ -44,11 +43,11 @@ public static class CoinStorePopupTemplate
         card.Picture(UiArt.Card).Shaded(8, new Color(0.4f, 0.1f, 0.4f, 0.18f));
         var t = card.transform;
 
-        PopupDecor.Shine(t, 0, 215, 440);
-        Ui.Picture("Gift", t, UiArt.Gift, -175, 235, 210, 210).Shaded(6);
-        Ui.Picture("CoinBack", t, UiArt.Coin, 120, 250, 170, 170).Shaded(5);
-        Ui.Picture("CoinSide", t, UiArt.Coin, 230, 205, 140, 140).Shaded(5);
-        Ui.Picture("Coin", t, UiArt.Coin, 150, 170, 200, 200).Shaded(7);
+        PopupDecor.Shine(t, 20, 235, 520);
+        Ui.Picture("Gift", t, UiArt.Gift, -225, 250, 180, 180).Shaded(6);
+        Ui.Picture("CoinBack", t, UiArt.Coin, 150, 262, 150, 150).Shaded(5);
+        Ui.Picture("CoinSide", t, UiArt.Coin, -70, 285, 120, 120).Shaded(5);
+        Ui.Picture("Coin", t, UiArt.CoinBig, 40, 235, 240, 240);
 
         var ribbon = Ui.Node("FreeRibbon", t, 0, 10, 380, 120);
         ribbon.Picture(UiArt.Ribbon).Shaded(5, new Color(0.5f, 0.1f, 0.35f, 0.25f));
@@ -56,14 +55,20 @@ public static class CoinStorePopupTemplate
 
         Ui.Label("Amount", t, "+" + CoinStorePopupController.RewardCoins, FontStyle.Display, 140, Gold, 0, 425, 600, 160).Shaded(6, GoldShade);
         var offer = Ui.Label("OfferText", t, "", FontStyle.Bold, 44, Ui.Ink, 0, 535, 700, 80);
+        offer.gameObject.AddComponent<FitTextWidth>();
         return offer;
     }
 
-    // The button's label makes room for the video mark on its left.
-    static void VideoMark(RectTransform button)
+    // Wider than a popup's row button, so the label keeps clear of the video mark on its left.
+    static void FreeCoinsButton(Transform frame, CoinStorePopupController store)
     {
-        Ui.Picture("Video", button, UiArt.Video, -button.sizeDelta.X / 2 + 80, button.sizeDelta.Y * 0.46f, 96, 96).Shaded(3);
-        var label = button.Find("Label")!;
-        label.anchoredPosition += new System.Numerics.Vector2(44, 0);
+        var button = Ui.Pill("FreeCoins", frame, UiArt.PillGreen, "Store_Free_Coins", 0, 1120, 680, 160,
+            c => c.Call(store, nameof(store.ClickShowRewardAdBtn)), 60);
+        var t = button.transform;
+        Ui.Picture("Video", t, UiArt.Video, -250, t.sizeDelta.Y * 0.46f, 104, 104).Shaded(3);
+        var label = t.Find("Label")!;
+        label.anchoredPosition += new System.Numerics.Vector2(60, 0);
+        label.sizeDelta = label.sizeDelta with { X = 440 };
+        label.gameObject.AddComponent<FitTextWidth>();
     }
 }
