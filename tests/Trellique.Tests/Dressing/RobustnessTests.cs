@@ -1,0 +1,96 @@
+using Trellique.Engine;
+using Trellique.Tests.Flow;
+using Trellique.Tests.Harness;
+using Trellique.Tests.Themes;
+
+namespace Trellique.Tests.Dressing;
+
+/// <summary>
+/// Thousands of random taps and back-key presses across levels: on random points and on random live buttons,
+/// from the theme list through dressing, the purchase dialog, the model selection and the coin store. The walk
+/// is seeded, so a failure replays exactly.
+/// </summary>
+public sealed class RobustnessTests
+{
+    const int Steps = 5000;
+
+    [Theory]
+    [InlineData(20261223)]
+    [InlineData(7)]
+    [InlineData(424242)]
+    public void Random_taps_and_back_keys_never_fail_and_leave_input_outline_and_undergarments_consistent(int seed)
+    {
+        using var game = Level.Playing(coins: 3000, also: g => g.Preferences.SetInt("ClothCatagoryUnlockData", 3));
+        var random = new Random(seed);
+        var visited = new HashSet<string>();
+
+        for (var step = 0; step < Steps; step++)
+        {
+            var roll = random.NextDouble();
+            if (roll < 0.08) game.Key("Escape");
+            else if (roll < 0.55 && RandomLiveButton(game, random) is { } button) game.Click(button.X, button.Y);
+            else game.Click(random.Next(0, (int)RectTransform.ReferenceWidth), random.Next(0, (int)RectTransform.ReferenceHeight));
+            for (var frames = random.Next(1, 12); frames > 0; frames--) game.Frame();
+            Note(game, visited);
+            Assert.True(game.Logged.Errors.Count == 0, $"step {step}: {string.Join("\n", game.Logged.Errors)}");
+            if (step % 1000 == 999) AssertSettledAndConsistent(game, step);
+        }
+        AssertSettledAndConsistent(game, Steps);
+        foreach (var place in new[] { "ClothCatagorySelectScreen", "GameScreen", "PurchaseDialog", "ModelSelectScreen", "CoinStorePopup" })
+            Assert.Contains(place, visited);
+    }
+
+    static void AssertSettledAndConsistent(GameHarness game, int step)
+    {
+        // Animations, swaps, timed calls and ads run out first.
+        game.Wait(8);
+        var ui = game.Ui();
+        Assert.True(ui.graphicRaycaster.enabled, $"the pointer input is off after step {step}");
+        Assert.True(OutlinedCells(game) <= 1, $"{OutlinedCells(game)} cells carry the outline after step {step}");
+        Assert.True(ui.clothHandler.undergarments.activeSelf == !ui.clothHandler.IsLookComplete(),
+            $"undergarments shown: {ui.clothHandler.undergarments.activeSelf}, look complete: {ui.clothHandler.IsLookComplete()} after step {step}");
+        Assert.Empty(game.Logged.Errors);
+    }
+
+    // Which of the level's places the walk has been through, to show it covered them.
+    static void Note(GameHarness game, HashSet<string> visited)
+    {
+        foreach (var screen in game.OpenScreens()) visited.Add(screen);
+        if (GameScreenManager.inst != null)
+        {
+            visited.Add("GameScreen");
+            if (GameScreenManager.inst.purchaseConfirmPanel.activeInHierarchy) visited.Add("PurchaseDialog");
+        }
+    }
+
+    static (float X, float Y)? RandomLiveButton(GameHarness game, Random random)
+    {
+        var live = Components<Button>(game)
+            .Where(b => b.gameObject.activeInHierarchy && b.IsInteractable())
+            .Select(b => b.transform.GetScreenRect().center)
+            .Where(c => c.X is >= 0 and < RectTransform.ReferenceWidth && c.Y is >= 0 and < RectTransform.ReferenceHeight)
+            .ToList();
+        if (live.Count == 0) return null;
+        var centre = live[random.Next(live.Count)];
+        return (centre.X, centre.Y);
+    }
+
+    static int OutlinedCells(GameHarness game) =>
+        Components<ItemClickListner>(game).Count(cell => cell.gameObject.activeInHierarchy
+            && cell.GetComponent<Outline>() is { enabled: true } outline && !outline.IsDestroyed);
+
+    static IEnumerable<T> Components<T>(GameHarness game) where T : Component
+    {
+        game.Loop.MakeCurrent();
+        var found = new List<T>();
+        foreach (var root in game.Loop.Roots) Collect(root, found);
+        return found;
+    }
+
+    static void Collect<T>(Transform t, List<T> found) where T : Component
+    {
+        if (t.gameObject.IsDestroyed) return;
+        found.AddRange(t.gameObject.GetComponents<T>());
+        for (var i = 0; i < t.childCount; i++) Collect(t.GetChild(i), found);
+    }
+}
