@@ -41,10 +41,15 @@ public static class HistoryItemTemplate
 
         Ui.Picture("Divider", face, UiArt.Divider, textX, 142, textWidth, 12);
 
+        // Star, score and a small "/10" side by side, whatever the score's width.
         var score = Ui.Node("Score", face, textX, 215, textWidth, 100);
-        Ui.Picture("Star", score.transform, UiArt.Star, -textWidth / 2 + 44, 50, 88, 88).Shaded(3);
-        item.scoreText = Left(Ui.Label("Value", score.transform, "", FontStyle.Bold, 76, Ui.Ink, 60, 50, textWidth - 120, 96));
-        Ui.Label("OutOf", score.transform, "/10", FontStyle.Bold, 44, Ui.SoftInk, 180, 62, 120, 70);
+        var row = score.AddComponent<HorizontalLayoutGroup>();
+        row.childAlignment = TextAnchor.MiddleLeft;
+        row.spacing = 16;
+        Ui.Picture("Star", score.transform, UiArt.Star, 0, 0, 88, 88).Shaded(3);
+        item.scoreText = Fitted(Ui.Label("Value", score.transform, "", FontStyle.Bold, 76, Ui.Ink, 0, 0, 0, 96));
+        var outOf = Fitted(Ui.Label("OutOf", score.transform, "/10", FontStyle.Bold, 44, Ui.SoftInk, 0, 0, 0, 78));
+        outOf.alignment = TextAnchor.LowerLeft;
 
         item.modelNameText = Left(Ui.Label("Model", face, "", FontStyle.Bold, 44, Ui.SoftInk, textX, 312, textWidth, 64));
 
@@ -55,6 +60,12 @@ public static class HistoryItemTemplate
         Ui.Icon("Delete", face, UiArt.Close, CardWidth / 2 - 30, 30, 104, b => b.Call(item, nameof(item.ClickDeleteHistoryItemBtn)))
             .targetGraphic!.Shaded(5);
         return cell;
+    }
+
+    static Text Fitted(Text text)
+    {
+        Left(text).gameObject.AddComponent<ContentSizeFitter>();
+        return text;
     }
 
     static Text Left(Text text)

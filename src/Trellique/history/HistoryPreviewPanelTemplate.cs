@@ -7,7 +7,8 @@ public static class HistoryPreviewPanelTemplate
 {
     public static readonly Template Template = new("HistoryPreviewPanel", Build);
 
-    const float Width = 920, Height = 1700, PictureWidth = 760, PictureHeight = 1352;
+    // The card sits below the top banner's band and above the bottom edge.
+    const float Width = 860, Height = 1560, PictureWidth = 680, PictureHeight = 1209, CentreY = 1040;
 
     static GameObject Build(Transform? parent)
     {
@@ -15,7 +16,7 @@ public static class HistoryPreviewPanelTemplate
         var panel = root.AddComponent<HistoryPreviewPanelController>();
         Ui.Fill("Dim", root.transform).AddComponent<Image>().color = Ui.Dim;
 
-        var frame = Ui.Node("Frame", root.transform, 0, RectTransform.ReferenceHeight / 2, Width, Height);
+        var frame = Ui.Node("Frame", root.transform, 0, CentreY, Width, Height);
         frame.Picture(UiArt.Card, raycast: true).Shaded(14, new Color(0.2f, 0.05f, 0.25f, 0.3f));
         panel.panel = frame.transform;
 
@@ -24,16 +25,23 @@ public static class HistoryPreviewPanelTemplate
         panel.modelPreviewImage = Ui.Picture("Picture", frame.transform, UiArt.Camera, 0, 60 + PictureHeight / 2, PictureWidth, PictureHeight);
         panel.modelPreviewImage.preserveAspect = true;
 
-        const float buttonsY = Height - 130;
-        Ui.Pill("ShareButton", frame.transform, UiArt.PillPurple, "Share", -200, buttonsY, 360, 150,
-            b => b.Call(panel, nameof(panel.Click_ModelShareBtn)), 56).targetGraphic!.Shaded(6);
-        Ui.Picture("ShareIcon", frame.transform, UiArt.Share, -340, buttonsY - 8, 96, 96);
-        Ui.Pill("SaveButton", frame.transform, UiArt.PillPink, "Save", 200, buttonsY, 360, 150,
-            b => b.Call(panel, nameof(panel.Click_SaveModelBtn)), 56).targetGraphic!.Shaded(6);
-        Ui.Picture("SaveIcon", frame.transform, UiArt.Camera, 60, buttonsY - 8, 96, 96);
+        const float buttonsY = Height - 125;
+        Pill(frame.transform, "ShareButton", UiArt.PillPurple, "Share", UiArt.Share, -195, buttonsY, b => b.Call(panel, nameof(panel.Click_ModelShareBtn)));
+        Pill(frame.transform, "SaveButton", UiArt.PillPink, "Save", UiArt.Camera, 195, buttonsY, b => b.Call(panel, nameof(panel.Click_SaveModelBtn)));
 
         Ui.Icon("Close", frame.transform, UiArt.Close, Width / 2 - 36, 36, 130, b => b.Call(panel, nameof(panel.CloseThisScreen)))
             .targetGraphic!.Shaded(6);
         return root;
+    }
+
+    // A pill with its icon at the left end and the label beside it.
+    static void Pill(Transform frame, string name, string sprite, string labelKey, string icon, float x, float y, Action<ClickEvent> bind)
+    {
+        const float width = 360, height = 150;
+        var pill = Ui.Pill(name, frame, sprite, labelKey, x, y, width, height, bind, 54);
+        pill.targetGraphic!.Shaded(6);
+        var label = (RectTransform)pill.transform.Find("Label")!;
+        label.anchoredPosition += new System.Numerics.Vector2(40, 0);
+        Ui.Picture("Icon", pill.transform, icon, -width / 2 + 72, height * 0.46f, 84, 84);
     }
 }
