@@ -2,6 +2,7 @@ using System.Globalization;
 using Trellique.Engine;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
+using Trellique.Tests.Themes;
 
 namespace Trellique.Tests.Popups;
 
@@ -135,5 +136,29 @@ public sealed class RatePopupTests
         Assert.Equal(["HomeScreen"], game.OpenScreens());
         Assert.Empty(UIManager.Inst!.activeScreens);
         Assert.Empty(game.UrlOpener.Opened);
+    }
+
+    [Fact]
+    public void In_play_the_third_theme_brief_closed_in_a_run_brings_it_over_the_gameplay_screen()
+    {
+        using var game = Level.Playing(also: g => g.Preferences.SetString(LastShown, Stored(g.Time.Now.AddDays(-5))));
+        for (var brief = 1; brief <= 3; brief++)
+        {
+            if (brief > 1)
+            {
+                game.ClickObject(GameScreenManager.inst!.catagoryInfoBtn.Path);
+                game.Wait(0.5);
+            }
+            Assert.False(RatePopupOpen(game));
+            game.Key("Escape");
+            game.Wait(0.3);
+        }
+
+        Assert.True(RatePopupOpen(game));
+        Assert.Equal("RatePopup", game.OpenScreens()[^1]);
+        game.Key("Escape");
+        game.Wait(0.5);
+        Assert.False(RatePopupOpen(game));
+        Assert.Equal("gamePlay", game.CurrentScreen());
     }
 }
