@@ -53,8 +53,8 @@ public static class AdCreative
         sub.lineSpacing = 1.05f;
         CallToAction(card.transform, overlay, 0, 1250, 560, 150, 62);
 
-        AdMark(root.transform, 84, 80, 1.2f);
-        Ui.Label("Sponsor", root.transform, "Sponsored · Trellique", FontStyle.Bold, 36, Color.white, -150, 80, 420, 60).alignment = TextAnchor.MiddleLeft;
+        AdMark(root.transform, -466, 80, 1.2f);
+        Ui.Label("Sponsor", root.transform, "Sponsored · Trellique", FontStyle.Bold, 38, Color.white, -190, 80, 420, 60).Shaded(2).alignment = TextAnchor.MiddleLeft;
         Ui.Icon("Close", root.transform, "Sprite/UI/close", 460, 80, 112, click => click.AddListener(overlay, nameof(AdOverlay.CloseAd)));
 
         if (rewarded) ProgressBar(root.transform, overlay);
@@ -73,7 +73,7 @@ public static class AdCreative
         Shadowed(strip, 6);
 
         var (kind, variant) = Pick(n);
-        var thumb = kind == Kind.Model ? ModelPicture(variant) : ThemeThumb(variant * 5 + 2);
+        var thumb = ThemeThumb(n * 5 + 2);
         var art = Ui.Picture("Art", strip.transform, thumb, -width / 2 + 30 + (height - 30) / 2, height / 2, height - 30, height - 30);
         art.preserveAspect = true;
         var textLeft = -width / 2 + height + 20;
@@ -86,13 +86,13 @@ public static class AdCreative
         var cta = Ui.Node("CallToAction", strip.transform, width / 2 - 140, height / 2, 220, 96);
         cta.Picture("Sprite/UI/pill_pink");
         Ui.Label("Label", cta.transform, "PLAY", FontStyle.Bold, 40, Color.white, 0, 44, 200, 70).Shaded(2);
-        AdMark(strip.transform, -width / 2 + 36, 22, 0.6f);
+        AdMark(strip.transform, -width / 2 + 44, 26, 0.6f);
         return root;
     }
 
     static (string Headline, string Subline) Copy(Kind kind, int variant) => kind switch
     {
-        Kind.Themes => ("New looks to style", "Over sixty themes, from sporty to glam. Dress up, get scored, unlock the next!"),
+        Kind.Themes => ("New looks to style", "Sixty themes, from sporty to glam. Dress up and get scored!"),
         Kind.Model => ($"Meet {ModelName(variant)}", "Hire new models for your looks and make every outfit shine."),
         _ => ("Challenge mode", "120 seconds. One rival stylist. Whose look wins the crowd?"),
     };
@@ -100,16 +100,19 @@ public static class AdCreative
     static void ThemesArt(Transform card, int variant)
     {
         var first = variant * 3 % Math.Max(1, ThemeCount());
-        Framed(card, "ThemeLeft", ThemeThumb(first + 1), -290, 470, 330, -8);
-        Framed(card, "ThemeRight", ThemeThumb(first + 2), 290, 470, 330, 8);
-        Framed(card, "ThemeCentre", ThemeThumb(first), 0, 440, 500, 0);
+        Framed(card, "ThemeLeft", ThemeThumb(first + 1), -280, 520, 380, -8);
+        Framed(card, "ThemeRight", ThemeThumb(first + 2), 280, 520, 380, 8);
+        Framed(card, "ThemeCentre", ThemeThumb(first), 0, 490, 580, 0);
+        var ribbon = Ui.Node("Ribbon", card, 0, 95, 560, 110);
+        ribbon.Picture("Sprite/UI/ribbon");
+        Ui.Label("Label", ribbon.transform, "NEW THEMES", FontStyle.Bold, 44, Color.white, 0, 50, 460, 70).Shaded(2);
     }
 
     static void ModelArt(Transform card, int variant)
     {
         var stage = Ui.Node("Stage", card, 0, 460, 860, 840);
         stage.Picture("Sprite/UI/card");
-        Ui.Picture("Model", stage.transform, ModelPicture(variant), 0, 430, 560, 800).preserveAspect = true;
+        DressedModel(stage.transform, "Model", 0, 430, 800, variant);
         var ribbon = Ui.Node("Ribbon", card, 0, 70, 520, 110);
         ribbon.Picture("Sprite/UI/ribbon");
         Ui.Label("Label", ribbon.transform, "NEW MODEL", FontStyle.Bold, 44, Color.white, 0, 50, 420, 70).Shaded(2);
@@ -119,8 +122,8 @@ public static class AdCreative
     {
         var stage = Ui.Node("Stage", card, 0, 460, 860, 840);
         stage.Picture("Sprite/UI/card");
-        Ui.Picture("Player", stage.transform, ModelPicture(0), -200, 430, 400, 780).preserveAspect = true;
-        Ui.Picture("Rival", stage.transform, ModelPicture(3), 200, 430, 400, 780).preserveAspect = true;
+        DressedModel(stage.transform, "Player", -200, 430, 760, 1);
+        DressedModel(stage.transform, "Rival", 200, 430, 760, 4);
         var badge = Ui.Node("Versus", stage.transform, 0, 430, 200, 200);
         badge.Picture("Sprite/UI/badge");
         Ui.Label("Label", badge.transform, "VS", FontStyle.Display, 100, Color.white, 0, 96, 200, 150).Shaded(4);
@@ -129,6 +132,37 @@ public static class AdCreative
         Ui.Picture("Icon", timer.transform, "Sprite/UI/timer", -95, 46, 80, 80).preserveAspect = true;
         Ui.Label("Label", timer.transform, "120 s", FontStyle.Bold, 46, Color.white, 35, 46, 180, 70).Shaded(2);
     }
+
+    // A model in one of the game's own outfits, stacked as the dress-up model stacks its slots: the figure is
+    // drawn at its art size and scaled to the height wanted.
+    static void DressedModel(Transform parent, string name, float x, float y, float height, int variant)
+    {
+        const float artWidth = 640, artHeight = 1200;
+        var figure = Ui.Node(name, parent, x, y, artWidth, artHeight);
+        var scale = height / artHeight;
+        figure.transform.localScale = new Vector3(scale, scale, 1);
+        Slot(figure.transform, ModelPicture(variant), artWidth, artHeight, 0, artHeight / 2);
+        Slot(figure.transform, Item("Shoe", variant * 5 + 1), 320, 400, 0, 200);
+        Slot(figure.transform, Item("Onepiece", variant * 17 + 5, 120), 640, 1040, 0, 537);
+        Slot(figure.transform, Item("Hair", variant * 7 + 3), 400, 560, 0, 940);
+        Slot(figure.transform, Item("Eye", variant * 3 + 2), 128, 48, 0, 1074);
+        Slot(figure.transform, Item("Lips", variant * 4 + 1), 64, 32, 0, 1030);
+    }
+
+    static void Slot(Transform figure, string sprite, float width, float height, float x, float y)
+    {
+        var slot = new GameObject("Slot", figure);
+        var t = slot.transform;
+        t.anchorMin = t.anchorMax = new Vector2(0.5f, 0);
+        t.pivot = new Vector2(0.5f, 0.5f);
+        t.anchoredPosition = new Vector2(x, y);
+        t.sizeDelta = new Vector2(width, height);
+        slot.Picture(sprite);
+    }
+
+    // The head-covering one-pieces sit higher on the figure, so the promotions keep to the ones below them.
+    static string Item(string category, int n, int below = int.MaxValue) =>
+        $"Sprite/{category}/{category.ToLowerInvariant()}{n % Math.Max(1, Math.Min(below, Resources.Count("Sprite/" + category)))}";
 
     static void ProgressBar(Transform root, AdOverlay overlay)
     {
