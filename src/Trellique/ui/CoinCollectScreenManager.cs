@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Trellique.Engine;
 
@@ -24,12 +25,24 @@ public sealed class CoinCollectScreenManager : Behaviour
 
     void OnEnable() => uIManager = UIManager.Inst!;
 
-    void Start()
+    // A rewarded ad pays just before it closes, so the count-up waits until no full-screen ad covers the popup.
+    IEnumerator Start()
     {
         doubleBadge.SetActive(display2X);
+        yield return new WaitUntil(() => !UnderAnAd());
         Tween.Value(gameObject, 0, coinAmount, CountUpSeconds, ShowAmount)
             .SetEase(Ease.SineOut)
             .OnComplete(() => ShowAmount(coinAmount));
+    }
+
+    static bool UnderAnAd() => Showing(Platform.AdNetwork) || Showing(Platform.AltAdNetwork);
+
+    // Only networks that report their state can say; a network that fails to answer covers nothing.
+    static bool Showing(object? network)
+    {
+        if (network is not IAdStateSource source) return false;
+        AdNetworkState? state = null;
+        return AdCall.Try("State query", () => state = source.ReadState()) && state?.OnScreen is not null;
     }
 
     // Hidden or destroyed: a result screen beneath plays its doubled-reward animation.

@@ -91,6 +91,25 @@ public sealed class CoinStoreTests
     }
 
     [Fact]
+    public void The_count_up_waits_until_the_ad_that_paid_has_closed()
+    {
+        using var game = Launch.AtHome();
+        Ui(game).ClickOpenStoreBtn();
+        game.Wait(0.5);
+        game.ClickBound(nameof(CoinStorePopupController.ClickShowRewardAdBtn));
+        while (game.OnScreen() is not null || !game.OpenScreens().Contains("CoinCollectPopup"))
+        {
+            if (game.OpenScreens().Contains("CoinCollectPopup")) Assert.Equal("+100", game.Find<Text>("CoinCollectPopup/Frame/Amount").text);
+            game.Frame();
+            Assert.True(game.Loop.time < 30, "the ad never closed");
+        }
+
+        game.Wait(0.3);
+        var counted = int.Parse(game.Find<Text>("CoinCollectPopup/Frame/Amount").text.TrimStart('+'));
+        Assert.InRange(counted, 1, 99);
+    }
+
+    [Fact]
     public void A_reward_that_arrives_while_a_coin_collect_popup_shows_pays_nothing()
     {
         using var game = Launch.AtHome(coins: 0);
