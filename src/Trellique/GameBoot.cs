@@ -41,6 +41,7 @@ public static class GameBoot
         state.Add("totalScore", w => w.WriteNumberValue(preferences.GetInt("Score")));
         state.Add("openScreens", w => WriteOpenScreens(w, screenRoot));
         state.Add("preferences", w => WritePreferences(w, preferences));
+        state.Add("settings", SettingPopupController.WriteState);
         state.Add("model", ClothHandler.WriteState);
     }
 

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Trellique.Engine;
 
 namespace Trellique;
@@ -85,5 +86,27 @@ public sealed class SettingPopupController : ActiveScreen
     {
         uIManager.Play_Button_Click_Sound();
         GetComponent<Animator>()!.SetTrigger(Popup.CloseTrigger);
+    }
+
+    /// <summary>The state dump's "settings": the sound switch, the music playing, the selected language, and
+    /// what the open popup shows.</summary>
+    public static void WriteState(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        w.WriteBoolean("soundOn", SoundManager.IsMusicOn);
+        w.WritePropertyName("musicPlaying");
+        w.WriteStartArray();
+        foreach (var playing in SoundManager.inst.loopingAudioSources)
+            if (playing.soundInfo.type == SoundManager.SoundType.Music && playing.audioSource.isPlaying) w.WriteStringValue(playing.soundInfo.id);
+        w.WriteEndArray();
+        w.WriteString("locale", DataManager.localization.SelectedLocale.code);
+        if (UIManager.Inst is { } ui && ui.settingPopup != null)
+        {
+            var popup = ui.settingPopup.transform;
+            w.WriteString("popupTitle", popup.Find("Frame/Title")!.gameObject.GetComponent<Text>()!.text);
+            w.WriteString("popupLanguage", popup.Find("Frame/LanguageRow/LanguageDropdown")!.gameObject.GetComponent<Dropdown>()!.captionText!.text);
+            w.WriteString("soundSprite", ui.settingPopup.GetComponent<SettingPopupController>()!.musicButtonImage.sprite?.name);
+        }
+        w.WriteEndObject();
     }
 }

@@ -10,7 +10,7 @@ public static class SettingPopupTemplate
 {
     public static readonly Template Template = new("SettingPopup", Build);
 
-    const float Width = 920, Height = 1320, RowWidth = 800, RowHeight = 150;
+    const float Width = 920, Height = 1270, RowWidth = 800, RowHeight = 150;
     const float TileWidth = 380, TileHeight = 214, TileGap = 24;
     static readonly Color RowShade = new(0.4f, 0.1f, 0.4f, 0.16f);
 
@@ -63,6 +63,7 @@ public static class SettingPopupTemplate
         row.Picture(UiArt.Card).Shaded(6, RowShade);
         var label = Ui.Localized("Label", row.transform, labelKey, FontStyle.Bold, 50, Ui.Ink, -150, RowHeight / 2, 420, 100);
         label.alignment = TextAnchor.MiddleLeft;
+        row.AddComponent<MirrorForRightToLeft>();
         return row.transform;
     }
 

@@ -89,8 +89,7 @@ public sealed class LocalizationStartUpTests
         {
             first.Start();
             var dropdown = AddDropdown(first);
-            Assert.Equal([.. DataManager.localization.AvailableLocales.Select(l => l.displayName),
-                DataManager.localization.AvailableLocales[1].displayName], dropdown.options);
+            Assert.Equal(DataManager.localization.AvailableLocales.Select(l => l.displayName), dropdown.options);
             Assert.Equal(1, dropdown.value);
 
             dropdown.value = 3;
@@ -105,7 +104,7 @@ public sealed class LocalizationStartUpTests
     }
 
     [Fact]
-    public void The_extra_dropdown_entry_is_saved_but_selects_no_locale()
+    public void There_is_one_option_per_locale_and_the_last_selects_the_last_locale()
     {
         using var game = new DataGame();
         game.Start();
@@ -113,8 +112,9 @@ public sealed class LocalizationStartUpTests
 
         dropdown.value = dropdown.options.Count - 1;
 
+        Assert.Equal(LocaleCodes().Length, dropdown.options.Count);
         Assert.Equal(dropdown.options.Count - 1, game.Preferences.GetInt("SelectedLanguageIndex"));
-        Assert.Equal(LocaleCodes()[1], DataManager.localization.SelectedLocale.code);
+        Assert.Equal(LocaleCodes()[^1], DataManager.localization.SelectedLocale.code);
     }
 
     static Dropdown AddDropdown(DataGame game)

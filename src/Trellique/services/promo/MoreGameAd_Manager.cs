@@ -41,7 +41,11 @@ public sealed class MoreGameAd_Manager : Behaviour
     // Slashes whatever the culture: in a culture such as de-DE a "/" in a format is the date separator.
     static string Today() => Platform.Time.Now.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture);
 
-    void Awake() => inst = this;
+    void Awake()
+    {
+        inst = this;
+        GameLoop.Current!.State.Add("moreGames", MoreGamesScreen_Controller.WriteState);
+    }
 
     void Start()
     {

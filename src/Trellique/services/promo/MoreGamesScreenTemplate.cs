@@ -11,7 +11,7 @@ public static class MoreGamesScreenTemplate
 {
     public static readonly Template Template = new("MoreGamesScreen", Build);
 
-    const int BackgroundNumber = 4;
+    const int BackgroundNumber = 10;
     const float HeaderHeight = 240, ListTop = 250;
 
     static GameObject Build(Transform? parent)

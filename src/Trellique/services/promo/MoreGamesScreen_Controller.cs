@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Text.Json;
 using Trellique.Engine;
 
 namespace Trellique;
@@ -56,5 +57,33 @@ public sealed class MoreGamesScreen_Controller : ActiveScreen
         base.OnDestroy();
         if (Inst == this) Inst = null;
         AdsManager.inst.RequestBannerAd();
+    }
+
+    /// <summary>The state dump's "moreGames": null while the screen is closed, else whether the list shows and
+    /// each item's name, store id and whether its icon has arrived.</summary>
+    public static void WriteState(Utf8JsonWriter w)
+    {
+        if (Inst == null)
+        {
+            w.WriteNullValue();
+            return;
+        }
+        w.WriteStartObject();
+        w.WriteBoolean("listShown", Inst.contentObj.activeSelf);
+        w.WritePropertyName("items");
+        w.WriteStartArray();
+        var content = Inst.contentObj.transform;
+        var placeholder = Resources.Load<Sprite>(UiArt.Spinner);
+        for (var i = 0; i < content.childCount; i++)
+        {
+            var item = content.GetChild(i).gameObject.GetComponent<MoreGameItem_Controller>()!;
+            w.WriteStartObject();
+            w.WriteString("name", item.gameName.text);
+            w.WriteString("id", item.gameID);
+            w.WriteBoolean("iconLoaded", item.gameIcon.sprite is { } icon && icon != placeholder);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteEndObject();
     }
 }

@@ -1,0 +1,36 @@
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>
+/// Lays a row out mirrored while a right-to-left language is selected: its children swap sides and its
+/// left-aligned texts align right, so a label leads from the right edge as the reader expects.
+/// </summary>
+public sealed class MirrorForRightToLeft : Behaviour
+{
+    bool mirrored;
+
+    void Update()
+    {
+        var rightToLeft = DataManager.localization.SelectedLocale.rightToLeft;
+        if (rightToLeft == mirrored) return;
+        mirrored = rightToLeft;
+        for (var i = 0; i < transform.childCount; i++)
+        {
+            var child = transform.GetChild(i);
+            child.anchoredPosition = child.anchoredPosition with { X = -child.anchoredPosition.X };
+            if (child.gameObject.GetComponent<Text>() is { } text) text.alignment = Mirror(text.alignment);
+        }
+    }
+
+    static TextAnchor Mirror(TextAnchor anchor) => anchor switch
+    {
+        TextAnchor.UpperLeft => TextAnchor.UpperRight,
+        TextAnchor.UpperRight => TextAnchor.UpperLeft,
+        TextAnchor.MiddleLeft => TextAnchor.MiddleRight,
+        TextAnchor.MiddleRight => TextAnchor.MiddleLeft,
+        TextAnchor.LowerLeft => TextAnchor.LowerRight,
+        TextAnchor.LowerRight => TextAnchor.LowerLeft,
+        _ => anchor,
+    };
+}
