@@ -5,7 +5,8 @@ namespace Trellique;
 
 /// <summary>
 /// The purchase dialog's own behaviour: its dim backdrop (a sibling, since the dialog's children are found by
-/// position) shows exactly while the dialog does, and the dialog pops in each time it opens.
+/// position) shows exactly while the dialog does, the dialog pops in each time it opens, and its closing
+/// lets the preview button come back.
 /// </summary>
 public sealed class PurchasePanel : Behaviour
 {
@@ -22,15 +23,12 @@ public sealed class PurchasePanel : Behaviour
         Tween.Scale(transform, Vector3.One, 0.3f);
     }
 
+    // Once the dialog is gone the look may be complete again: the preview button follows at once.
     void OnDisable()
     {
         if (backdrop != null) backdrop.SetActive(false);
-    }
-
-    /// <summary>The end of the closing clip: the dialog is gone, so the preview button may come back.</summary>
-    public void Closed()
-    {
-        if (GameScreenManager.inst != null) GameScreenManager.inst.ActivePreviewButton();
+        var screen = GameScreenManager.inst;
+        if (screen != null && screen!.gameObject.activeInHierarchy && screen.clothHandler != null) screen.ActivePreviewButton();
     }
 }
 

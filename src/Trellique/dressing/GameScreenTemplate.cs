@@ -16,7 +16,9 @@ public static class GameScreenTemplate
 
     const string CategoryIconFolder = "Sprite/UI/Category/", SubcategoryIconFolder = "Sprite/Subcatagory/", GroupIconFolder = "Sprite/UI/Group/";
     const float BarWidth = 164, HeaderHeight = 150, TileSize = 104, DividerHeight = 8;
-    const float StripX = 408, StripTop = 410, StripBottom = 1640, CellLength = 220;
+    // The banner ad covers the top 150 pixels while a level is played; the controls start below it.
+    const float TopRowY = 232, BarTop = 322;
+    const float StripX = 408, TitleY = 376, RowY = 452, StripTop = 516, StripBottom = 1640, CellLength = 220;
 
     /// <summary>The bar's two groups, in order, each listing its categories top to bottom.</summary>
     public static readonly (string Icon, string Label, string[] Categories)[] Groups =
@@ -65,15 +67,15 @@ public static class GameScreenTemplate
 
     static void TopRow(Transform t, GameScreenManager manager)
     {
-        Ui.Icon("ExitButton", t, UiArt.Back, -462, 112, 124, c => c.Call(manager, nameof(GameScreenManager.OnBackButtonClick)))
+        Ui.Icon("ExitButton", t, UiArt.Back, -462, TopRowY, 124, c => c.Call(manager, nameof(GameScreenManager.OnBackButtonClick)))
             .targetGraphic!.Shaded(6);
         manager.gameScreenCoinText = CoinPill(t, manager);
 
-        var info = Ui.Icon("ThemeInfoButton", t, UiArt.Info, 462, 112, 124, c => c.Call(manager, nameof(GameScreenManager.ShowCatagoryInfo)));
+        var info = Ui.Icon("ThemeInfoButton", t, UiArt.Info, 462, TopRowY, 124, c => c.Call(manager, nameof(GameScreenManager.ShowCatagoryInfo)));
         info.targetGraphic!.Shaded(6);
         manager.catagoryInfoBtn = info.gameObject;
 
-        var models = Ui.Icon("ModelButton", t, UiArt.Star, 322, 112, 124,
+        var models = Ui.Icon("ModelButton", t, UiArt.Star, 322, TopRowY, 124,
             c => c.Call(manager, nameof(GameScreenManager.ClickOpenModelSelectScreenBtn)));
         models.targetGraphic!.Shaded(6);
         Ui.Localized("Label", models.transform, "Gameplay_Models", FontStyle.Bold, 30, Color.white, 0, 142, 200, 40).Shaded(3);
@@ -81,16 +83,16 @@ public static class GameScreenTemplate
 
     static Text CoinPill(Transform t, GameScreenManager manager)
     {
-        var pill = Ui.Node("CoinPill", t, 0, 112, 300, 100);
+        var pill = Ui.Node("CoinPill", t, 0, TopRowY, 300, 100);
         var p = pill.transform;
         // Anchored by its left end, so the pill grows to the right as the count gets longer.
         p.anchorMin = p.anchorMax = new Vector2(0, 1);
         p.pivot = new Vector2(0, 0.5f);
-        p.anchoredPosition = new Vector2(150, -112);
+        p.anchoredPosition = new Vector2(176, -TopRowY);
         pill.Clickable(pill.Picture(UiArt.Badge, raycast: true).Shaded(6), c => c.Call(manager, nameof(GameScreenManager.ClickOpenStoreBtn)));
         var coin = Ui.Picture("Coin", p, UiArt.Coin, 0, 50, 120, 120);
         coin.transform.anchorMin = coin.transform.anchorMax = new Vector2(0, 1);
-        coin.transform.anchoredPosition = new Vector2(6, -50);
+        coin.transform.anchoredPosition = new Vector2(20, -50);
         var plus = Ui.Picture("Plus", p, "Sprite/UI/plus", 0, 50, 64, 64);
         plus.transform.anchorMin = plus.transform.anchorMax = new Vector2(1, 1);
         plus.transform.anchoredPosition = new Vector2(-8, -50);
@@ -98,7 +100,7 @@ public static class GameScreenTemplate
         count.transform.anchorMin = new Vector2(0, 1);
         count.transform.anchorMax = new Vector2(1, 1);
         count.transform.sizeDelta = new Vector2(-150, 90);
-        count.transform.anchoredPosition = new Vector2(12, -48);
+        count.transform.anchoredPosition = new Vector2(22, -48);
         return count;
     }
 
@@ -108,7 +110,7 @@ public static class GameScreenTemplate
         var b = bar.transform;
         b.anchorMin = b.anchorMax = new Vector2(0, 1);
         b.pivot = new Vector2(0, 1);
-        b.anchoredPosition = new Vector2(14, -214);
+        b.anchoredPosition = new Vector2(14, -BarTop);
         b.sizeDelta = new Vector2(BarWidth, 0);
         bar.Picture(UiArt.Panel).Shaded(8, new Color(0.35f, 0.1f, 0.4f, 0.2f));
         var layout = bar.AddComponent<VerticalLayoutGroup>();
@@ -135,7 +137,12 @@ public static class GameScreenTemplate
         header.transform.sizeDelta = new Vector2(BarWidth, HeaderHeight);
         var hit = header.AddComponent<Image>();
         hit.color = Color.clear;
-        header.Clickable(hit, c => c.AddListener(manager, nameof(GameScreenManager.On_Main_Catagory_Select), index.ToString()));
+        // The header re-binds the strip too: the category it opens lists other items in the same cells.
+        header.Clickable(hit, c =>
+        {
+            c.AddListener(manager, nameof(GameScreenManager.RefreshContainerBoolSet), "true");
+            c.AddListener(manager, nameof(GameScreenManager.On_Main_Catagory_Select), index.ToString());
+        });
         Ui.Picture("Icon", header.transform, GroupIconFolder + icon, 0, 58, 108, 108).Shaded(5);
         Ui.Localized("Label", header.transform, labelKey, FontStyle.Bold, 30, Ui.Ink, 0, 128, BarWidth, 36);
         return header;
@@ -187,7 +194,7 @@ public static class GameScreenTemplate
 
     static void Strip(Transform t, GameScreenManager manager)
     {
-        var title = Ui.Label("CategoryTitle", t, "", FontStyle.Display, 58, Color.white, StripX, 258, 300, 80).Shaded(4);
+        var title = Ui.Label("CategoryTitle", t, "", FontStyle.Display, 52, Color.white, StripX, TitleY, 300, 80).Shaded(4);
         title.horizontalOverflow = HorizontalWrapMode.Overflow;
         title.gameObject.AddComponent<CategoryTitle>().manager = manager;
 
@@ -201,14 +208,17 @@ public static class GameScreenTemplate
         view.spacing = 16;
         view.padding = 4;
         manager.dynamicScrollView = view;
-        manager.catagoryItemSelectPanelContent = list.transform.Find("Content")!;
+        // The list view adopts a child named Content as the parent of its cells.
+        var content = new GameObject("Content", list.transform).transform;
+        content.Stretch();
+        manager.catagoryItemSelectPanelContent = content;
 
         manager.subcatagoryPanelManager = SubcategoryPanel(t, manager);
     }
 
     static SubcatagoryPanelManager SubcategoryPanel(Transform t, GameScreenManager manager)
     {
-        var panel = Ui.Node("SubcatagoryPanel", t, StripX, 338, CellLength + 36, 92);
+        var panel = Ui.Node("SubcatagoryPanel", t, StripX, RowY, CellLength + 36, 92);
         var background = panel.Picture(UiArt.Badge);
         background.Shaded(5);
         var row = panel.AddComponent<HorizontalLayoutGroup>();
@@ -285,8 +295,7 @@ public static class GameScreenTemplate
             new AnimationClip(GameScreenManager.ClosePurchasePanelTrigger, PurchasePanel.CloseSeconds)
                 .Curve(AnimatedProperty.Alpha, new(0, 1), new(PurchasePanel.CloseSeconds, 0))
                 .Curve(AnimatedProperty.Scale, new(0, 1), new(PurchasePanel.CloseSeconds, 0.86f))
-                .Curve(AnimatedProperty.Active, new(0, 1), new(PurchasePanel.CloseSeconds, 0))
-                .Event(PurchasePanel.CloseSeconds, nameof(PurchasePanel.Closed)));
+                .Curve(AnimatedProperty.Active, new(0, 1), new(PurchasePanel.CloseSeconds, 0)));
         dialog.AddComponent<PurchasePanel>().backdrop = backdrop;
         dialog.SetActive(false);
         manager.purchaseConfirmPanel = dialog;

@@ -1,0 +1,62 @@
+using Trellique.Engine;
+using Trellique.Tests.Flow;
+using static Trellique.Tests.Dressing.GameScreenLevel;
+
+namespace Trellique.Tests.Dressing;
+
+/// <summary>Leaving a level: the back key and the exit confirmation of the gameplay screen.</summary>
+public sealed class GameScreenExitTests
+{
+    [Fact]
+    public void The_back_key_shows_the_exit_panel_and_hides_it_again()
+    {
+        using var game = Start();
+        var exit = game.Gameplay().exitScreen;
+
+        game.Key("Escape");
+        Assert.True(exit.activeSelf);
+        game.Key("Escape");
+        Assert.False(exit.activeSelf);
+        Assert.Equal(["GameScreen"], game.OpenScreens());
+        Assert.Equal("gamePlay", game.CurrentScreen());
+    }
+
+    [Fact]
+    public void With_an_overlay_open_the_back_key_closes_the_overlay_and_the_exit_button_does_nothing()
+    {
+        using var game = Start(closeBrief: false);
+        game.Wait(0.5);
+        game.Loop.MakeCurrent();
+        Assert.NotEmpty(UIManager.Inst!.activeScreens);
+        game.Gameplay().OnBackButtonClick();
+        Assert.False(game.Gameplay().exitScreen.activeSelf);
+
+        game.Key("Escape");
+        game.Wait(1);
+        game.Loop.MakeCurrent();
+        Assert.Empty(UIManager.Inst.activeScreens);
+        Assert.False(game.Gameplay().exitScreen.activeSelf);
+    }
+
+    [Fact]
+    public void No_keeps_the_level_and_yes_leaves_it_for_the_theme_list_with_the_model_reset()
+    {
+        using var game = Start();
+        game.Wear("Top", ModelLevel.Item("Top", Price.Free));
+        game.ClickBound("OnBackButtonClick");
+        game.ClickBound("GameplayExitNo");
+        Assert.False(game.Gameplay().exitScreen.activeSelf);
+        Assert.True(game.ModelState().SlotVisible("Top"));
+
+        game.ClickBound("OnBackButtonClick");
+        game.ClickBound("GameplayExitYes");
+        game.Wait(0.5);
+        game.Loop.MakeCurrent();
+        Assert.True(GameScreenManager.inst == null);
+        Assert.True(UIManager.Inst!.gameScreen == null);
+        Assert.Contains("ClothCatagorySelectScreen", game.OpenScreens());
+        Assert.DoesNotContain("GameScreen", game.OpenScreens());
+        Assert.False(game.ModelState().SlotVisible("Top"));
+        Assert.Empty(game.Logged.Errors);
+    }
+}

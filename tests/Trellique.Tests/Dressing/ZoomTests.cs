@@ -1,0 +1,120 @@
+using Trellique.Engine;
+using static Trellique.Tests.Dressing.GameScreenLevel;
+
+namespace Trellique.Tests.Dressing;
+
+/// <summary>The camera's zoom on the model's face for eyes, lips and crowns.</summary>
+public sealed class ZoomTests
+{
+    static (float Size, RenderMode Mode) Camera(Harness.GameHarness game)
+    {
+        game.Loop.MakeCurrent();
+        var ui = UIManager.Inst!;
+        return (ui.mainCamera.orthographicSize, ui.bodyCanvas.renderMode);
+    }
+
+    static float LipsY(Harness.GameHarness game)
+    {
+        game.Loop.MakeCurrent();
+        return UIManager.Inst!.clothHandler.lips.transform.position.Y;
+    }
+
+    [Theory]
+    [InlineData("Eye", true)]
+    [InlineData("Lips", true)]
+    [InlineData("Crown", true)]
+    [InlineData("Cap", false)]
+    [InlineData("Hair", false)]
+    [InlineData("Goggle", false)]
+    [InlineData("Shoe", false)]
+    public void The_face_categories_zoom_on_the_lips_and_every_other_one_zooms_back_out(string category, bool zoomed)
+    {
+        using var game = Start();
+        Assert.Equal((UIManager.ZoomedOutSize, RenderMode.ScreenSpaceCamera), Camera(game));
+
+        game.GoTo(category);
+        if (zoomed)
+        {
+            Assert.Equal((UIManager.ZoomedInSize, RenderMode.WorldSpace), Camera(game));
+            var camera = game.CameraPosition();
+            Assert.Equal(0.2f, camera.X, 4);
+            Assert.Equal(LipsY(game), camera.Y, 4);
+            Assert.Equal(-10, camera.Z);
+        }
+        else Assert.Equal((UIManager.ZoomedOutSize, RenderMode.ScreenSpaceCamera), Camera(game));
+
+        game.GoTo(zoomed ? "Top" : "Lips");
+        Assert.Equal(zoomed ? UIManager.ZoomedOutSize : UIManager.ZoomedInSize, Camera(game).Size);
+        if (zoomed)
+        {
+            Assert.Equal(0, game.CameraPosition().X);
+            Assert.Equal(0, game.CameraPosition().Y);
+            Assert.Equal(RenderMode.ScreenSpaceCamera, Camera(game).Mode);
+        }
+    }
+
+    [Fact]
+    public void A_mirrored_model_is_zoomed_left_of_the_centre()
+    {
+        using var game = Start(mirrored: true);
+        game.OpenGroup(1);
+        game.Choose("Eye");
+        Assert.Equal(-0.12f, game.CameraPosition().X, 4);
+        Assert.Equal(LipsY(game), game.CameraPosition().Y, 4);
+    }
+
+    [Fact]
+    public void The_zoom_eases_out_along_a_sine_over_0_2_seconds()
+    {
+        using var game = Start();
+        game.OpenGroup(1);
+        game.ClickBound("SelectCatagory(Lips)");
+        for (var i = 0; i < 6; i++) game.Frame();
+
+        var expected = UIManager.ZoomedOutSize + (UIManager.ZoomedInSize - UIManager.ZoomedOutSize) * MathF.Sin(0.5f * MathF.PI / 2);
+        Assert.Equal(expected, Camera(game).Size, 3);
+        game.Wait(0.11);
+        Assert.Equal(UIManager.ZoomedInSize, Camera(game).Size);
+    }
+
+    [Fact]
+    public void Zooming_in_while_zoomed_and_out_while_at_rest_start_nothing()
+    {
+        using var game = Start();
+        game.Loop.MakeCurrent();
+        var ui = UIManager.Inst!;
+        ui.Model_Zoom_Out();
+        Assert.False(Tween.IsTweening(ui.mainCamera.gameObject));
+
+        game.OpenGroup(1);
+        game.Choose("Eye");
+        game.Loop.MakeCurrent();
+        ui.Model_Zoom_In();
+        Assert.False(Tween.IsTweening(ui.mainCamera.gameObject));
+        Assert.Equal(UIManager.ZoomedInSize, Camera(game).Size);
+    }
+
+    [Fact]
+    public void Hiding_the_screen_zooms_out_and_showing_it_on_a_face_category_zooms_in_again_unless_told_not_to()
+    {
+        using var game = Start();
+        game.OpenGroup(1);
+        game.Choose("Lips");
+        var screen = game.Gameplay();
+
+        screen.gameObject.SetActive(false);
+        game.Wait(Settle);
+        Assert.Equal((UIManager.ZoomedOutSize, RenderMode.ScreenSpaceCamera), Camera(game));
+
+        screen.gameObject.SetActive(true);
+        game.Wait(Settle);
+        Assert.Equal(UIManager.ZoomedInSize, Camera(game).Size);
+
+        screen.gameObject.SetActive(false);
+        game.Wait(Settle);
+        screen.isAgainZoomModel = false;
+        screen.gameObject.SetActive(true);
+        game.Wait(Settle);
+        Assert.Equal(UIManager.ZoomedOutSize, Camera(game).Size);
+    }
+}
