@@ -22,7 +22,7 @@ public sealed class PromoFeedServer : IAsyncDisposable
     readonly Dictionary<string, byte[]> icons = PromoIcons.Draw(SampleFeed.Games);
     readonly ConcurrentQueue<string> forms = new();
     readonly ConcurrentDictionary<string, int> iconRequests = new(StringComparer.Ordinal);
-    int feedRequests;
+    int feedRequests, abandonedRequests;
 
     PromoFeedServer(int port)
     {
@@ -44,6 +44,9 @@ public sealed class PromoFeedServer : IAsyncDisposable
     public string? FeedOverride { get; set; }
 
     public int FeedRequests => Volatile.Read(ref feedRequests);
+
+    /// <summary>Feed requests the client closed while the server held back its answer (<see cref="FeedMode.NeverAnswers"/>).</summary>
+    public int AbandonedRequests => Volatile.Read(ref abandonedRequests);
 
     /// <summary>The form bodies of the feed requests, in arrival order.</summary>
     public IReadOnlyList<string> Forms => [.. forms];
@@ -92,7 +95,7 @@ public sealed class PromoFeedServer : IAsyncDisposable
                 Interlocked.Increment(ref feedRequests);
                 forms.Enqueue(request.Body);
             }
-            await AnswerFeed(stream, request.Method);
+            await AnswerFeed(stream);
             return;
         }
         if (request.Method == "GET" && request.Path.StartsWith("/icons/", StringComparison.Ordinal))
@@ -106,7 +109,7 @@ public sealed class PromoFeedServer : IAsyncDisposable
         await Write(stream, 404, "text/plain", "not here"u8.ToArray());
     }
 
-    async Task AnswerFeed(NetworkStream stream, string method)
+    async Task AnswerFeed(NetworkStream stream)
     {
         if (FeedOverride is { } text)
         {
@@ -116,7 +119,14 @@ public sealed class PromoFeedServer : IAsyncDisposable
         switch (Mode)
         {
             case FeedMode.NeverAnswers:
-                await Task.Delay(Timeout.Infinite, stop.Token);
+                // Holds the answer back; the read ends only when the client lets the connection go.
+                var probe = new byte[256];
+                try
+                {
+                    while (await stream.ReadAsync(probe, stop.Token) > 0) { }
+                }
+                catch (IOException) { } // a reset closes it as well
+                Interlocked.Increment(ref abandonedRequests);
                 return;
             case FeedMode.RedirectLoop:
                 await Write(stream, 302, "text/plain", [], $"Location: {FeedPath}\r\n");

@@ -96,4 +96,21 @@ public sealed class FeedDownloadTests
         Assert.Empty(game.Logged.Errors);
         Assert.Equal("", game.Preferences.GetString("MoreGameOpenDate"));
     }
+
+    [Fact]
+    public void Closing_the_more_games_screen_lets_go_of_its_download()
+    {
+        using var promo = new PromoGame(FeedMode.NeverAnswers, requestTimeout: 60);
+        promo.ToHome();
+        promo.OpenMoreGames();
+        promo.Until(() => promo.Server.FeedRequests == 2, what: "the screen's download under way");
+
+        promo.Game.Key("Escape");
+        promo.Until(() => promo.Server.AbandonedRequests == 1, what: "the screen's request closed");
+
+        promo.Idle(0.3);
+        Assert.Equal(1, promo.Server.AbandonedRequests); // the start-up download still waits for its time-out
+        Assert.Empty(promo.Game.Logged.Errors);
+        Assert.DoesNotContain("NoInternetPopup", promo.Game.OpenScreens());
+    }
 }
