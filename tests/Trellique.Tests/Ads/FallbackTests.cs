@@ -94,4 +94,32 @@ public sealed class FallbackTests
         Assert.False(game.Ads().GetProperty("rewardPending").GetBoolean());
         Assert.False(game.Ads().GetProperty("rewardRequestInFlight").GetBoolean());
     }
+
+    [Fact]
+    public void A_video_that_completes_after_the_panel_closed_itself_still_pays()
+    {
+        using var game = PrimaryWithoutRewardedFill(g => g.Settings.With(AdSettings.RewardedAdSeconds, 12f));
+        var target = game.Target();
+        target.Ask();
+        game.Wait(10.2);
+        Assert.False(game.LoaderPanel());
+        Assert.Equal("alt rewarded", game.OnScreen());
+
+        game.Wait(3.5); // 12 s of video from 0.5 s after the request, then its close
+        Assert.Equal(1, target.rewards);
+    }
+
+    [Fact]
+    public void A_completion_reported_for_another_placement_grants_nothing()
+    {
+        using var game = PrimaryWithoutRewardedFill();
+        var target = game.Target();
+        target.Ask();
+        game.Wait(2);
+
+        AltAdsManager.Inst!._rewardVideoAd.OnShowComplete(AltAdsManager.AndroidInterstitialID, AltShowCompletionState.Completed);
+        game.Wait(6);
+
+        Assert.Equal(0, target.rewards);
+    }
 }

@@ -140,4 +140,18 @@ public sealed class RewardedAdTests
         game.Wait(7);
         Assert.Equal(1, paid);
     }
+
+    [Theory]
+    [InlineData(false, "ca-app-pub-0000000000000000/1000000002")]
+    [InlineData(true, "ca-app-pub-3940256099942544/5224354917")]
+    public void Test_mode_swaps_the_live_unit_ids_for_the_sample_ones(bool useTestId, string rewardedUnit)
+    {
+        using var game = AdGame.AtHome(g => g.Settings.With(AdSettings.UseTestId, useTestId));
+        game.Target().Ask();
+        game.Wait(1);
+
+        Assert.Equal(rewardedUnit, game.Ads().GetProperty("onScreen").GetProperty("unit").GetString());
+        Assert.Equal(useTestId ? "ca-app-pub-3940256099942544/1033173712" : "ca-app-pub-0000000000000000/1000000004",
+            AdsManager.inst._splashInterstitialID);
+    }
 }
