@@ -43,6 +43,7 @@ public static class GameBoot
         state.Add("preferences", w => WritePreferences(w, preferences));
         state.Add("settings", SettingPopupController.WriteState);
         state.Add("model", ClothHandler.WriteState);
+        state.Add("popups", UIManager.WritePopupState);
     }
 
     // Every screen and popup lives under the screen root and draws in sibling order, so the last is the top-most.
