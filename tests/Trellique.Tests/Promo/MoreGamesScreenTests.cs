@@ -117,6 +117,7 @@ public sealed class MoreGamesScreenTests
 
         Assert.Equal(5, promo.Items.Length);
         Assert.Equal(4, promo.Game.Logged.Warnings.Count(w => w.Contains("is skipped")));
+        Assert.Empty(promo.Game.Logged.Errors);
         Assert.Equal(["tailor.png"], promo.Server.IconRequestNames);
         Assert.Single(IconCacheFiles(promo));
         var runFolder = Directory.GetParent(promo.Game.Files.PersistentDataPath)!.FullName;
@@ -136,6 +137,7 @@ public sealed class MoreGamesScreenTests
 
         Assert.Empty(promo.Server.IconRequestNames);
         Assert.Empty(IconCacheFiles(promo));
+        Assert.Empty(promo.Game.Logged.Errors); // refused before the loader, not failed in it
         Assert.All(promo.Items, i => Assert.NotEqual(PromoIcons.Size, i.gameIcon.sprite!.texture.width));
 
         promo.Game.ClickBound(nameof(MoreGameItem_Controller.On_Inastall_Game_BtnClick));
