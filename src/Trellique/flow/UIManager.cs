@@ -59,6 +59,7 @@ public sealed partial class UIManager : SingletonComponent<UIManager>, IScreenCo
     void OnBackKey()
     {
         if (splashScreen.activeSelf || lookSubmitting) return;
+        if (AdsManager.inst is { IsShowingFullScreenAd: true }) return; // the ad on top has the screen
         if (lookSubmitedScreen != null || coinCollectdScreen != null) return;
         var previewOpen = previewScreen != null;
         if (previewOpen && !activeScreens.Contains(previewScreen!)) return;

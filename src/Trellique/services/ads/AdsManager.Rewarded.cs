@@ -101,7 +101,11 @@ public sealed partial class AdsManager
                 if (!earned.Settle()) return;
                 rewardEarned = true;
                 HandleUserEarnedReward();
-            }))) return;
+            })))
+            {
+                IsShowingFullScreenAd = true;
+                return;
+            }
         }
         _rewardAdCallBack = null;
         Log.Info("Rewarded ad is not ready yet.");
@@ -111,6 +115,7 @@ public sealed partial class AdsManager
 
     public void HandleRewardedAdClosed()
     {
+        IsShowingFullScreenAd = false;
         _isRewardRequestAlreadySend = false;
         // Closed before the end: the callback must not wait for a later ad to run it.
         if (!rewardEarned) _rewardAdCallBack = null;

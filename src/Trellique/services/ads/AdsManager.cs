@@ -29,6 +29,9 @@ public sealed partial class AdsManager : SingletonComponent<AdsManager>
     public Action? _rewardAdCallBack;
     public bool _isRewardRequestAlreadySend;
 
+    /// <summary>A full-screen ad of either network is on screen: the game beneath takes no back key.</summary>
+    public bool IsShowingFullScreenAd { get; internal set; }
+
     string keyword = "";
     float loadTimeout;
 
@@ -177,7 +180,15 @@ public sealed partial class AdsManager : SingletonComponent<AdsManager>
         var closed = new AdCall("Interstitial close");
         ad.OnAdFullScreenContentClosed += () =>
         {
-            if (closed.Settle()) Interstitial_OnAdClosed();
+            if (!closed.Settle()) return;
+            IsShowingFullScreenAd = false;
+            Interstitial_OnAdClosed();
+        };
+        ad.OnAdFullScreenContentFailed += error =>
+        {
+            if (!closed.Settle()) return;
+            IsShowingFullScreenAd = false;
+            Log.Warning($"Interstitial failed to show: {error}");
         };
     }
 
@@ -199,7 +210,11 @@ public sealed partial class AdsManager : SingletonComponent<AdsManager>
         {
             _isRequestSend = false;
             _interstitialCallBack = callBack;
-            if (AdCall.Try("Interstitial show", ad.Show)) return;
+            if (AdCall.Try("Interstitial show", ad.Show))
+            {
+                IsShowingFullScreenAd = true;
+                return;
+            }
         }
         var alt = AltAdsManager.Inst;
         if (alt != null)

@@ -29,6 +29,7 @@ public abstract class AltAdListener : IAltLoadListener, IAltShowListener
     {
         var placement = Placement;
         showing = true;
+        SetShowing(true);
         if (AltAdsManager.Network is not { } network)
             OnShowFailure(placement, AltShowError.NotInitialized, "no second ad network on this platform");
         else if (!AdCall.Try($"Second network show of {placement}", () => network.Show(placement, this)))
@@ -73,10 +74,16 @@ public abstract class AltAdListener : IAltLoadListener, IAltShowListener
         if (showing)
         {
             showing = false;
+            SetShowing(false);
             return true;
         }
         Log.Warning($"Second ad network sent a {what} of {placementId} with no show open; ignored.");
         return false;
+    }
+
+    static void SetShowing(bool on)
+    {
+        if (AdsManager.inst is { } ads && ads != null) ads.IsShowingFullScreenAd = on;
     }
 
     static bool Answered(string what, string placementId, ref int inFlight)
