@@ -26,19 +26,20 @@ public static class LookSubmitedScreenTemplate
         Ui.Fill("Background", screen.transform).Picture(UiArt.Background(backdrop)).raycastTarget = true;
         Ui.Fill("Veil", screen.transform).AddComponent<Image>().color = Veil;
 
-        var ribbon = Ui.Node("TitleRibbon", screen.transform, 0, 112, 640, 136);
-        ribbon.Picture(UiArt.Ribbon).Shaded(6, new Color(0.5f, 0.1f, 0.35f, 0.25f));
-        Ui.Localized("Title", ribbon.transform, "Result_Title", FontStyle.Display, 64, Color.white, 0, 60, 540, 100).Shaded(3);
-
-        var frame = Ui.Node("ModelCard", screen.transform, 0, 690, 660, 1000);
+        // Below the banner band: the model's card with the title ribbon over its top edge.
+        var frame = Ui.Node("ModelCard", screen.transform, 0, 700, 640, 900);
         frame.Picture(UiArt.Card).Shaded(10, CardShade);
-        manager.modelPreviewImg = Ui.Node("ModelPreviewImg", frame.transform, 0, 500, 620, 960).AddComponent<Image>();
+        manager.modelPreviewImg = Ui.Node("ModelPreviewImg", frame.transform, 0, 470, 600, 820).AddComponent<Image>();
         manager.modelPreviewImg.raycastTarget = false;
         manager.modelPreviewImg.gameObject.SetActive(false);
-        var loader = Ui.Picture("ImageLoader", frame.transform, UiArt.Spinner, 0, 500, 150, 150);
+        var loader = Ui.Picture("ImageLoader", frame.transform, UiArt.Spinner, 0, 450, 150, 150);
         loader.gameObject.AddComponent<Animator>().entryClip = new AnimationClip("Spin", 1f) { loop = true }
             .Curve(AnimatedProperty.RotationZ, new Keyframe(0, 0), new Keyframe(1, -360));
         manager.imageLoader = loader.gameObject;
+
+        var ribbon = Ui.Node("TitleRibbon", screen.transform, 0, 250, 640, 136);
+        ribbon.Picture(UiArt.Ribbon).Shaded(6, new Color(0.5f, 0.1f, 0.35f, 0.25f));
+        Ui.Localized("Title", ribbon.transform, "Result_Title", FontStyle.Display, 64, Color.white, 0, 60, 540, 100).Shaded(3);
 
         ApprovalCard(screen.transform, manager);
         Controls(screen.transform, manager);
@@ -92,12 +93,12 @@ public static class LookSubmitedScreenTemplate
             c => c.Call(manager, nameof(LookSubmitedScreenManager.ClickShareBtn))).gameObject;
         manager.shareBtn.GetComponent<Image>()!.Shaded(6);
 
-        manager.catagoriesBtn = Ui.Pill("CatagoriesButton", screen, UiArt.PillPurple, "Result_Themes", -340, 1790, 300, 144,
+        manager.catagoriesBtn = Ui.Pill("CatagoriesButton", screen, UiArt.PillPurple, "Result_Themes", -344, 1790, 300, 144,
             c => c.Call(manager, nameof(LookSubmitedScreenManager.Click_Goto_Catagories_Btn)), 50).gameObject;
-        manager.retryBtn = Ui.Pill("RetryButton", screen, UiArt.PillBlue, "Result_Retry", -30, 1790, 280, 144,
+        manager.retryBtn = Ui.Pill("RetryButton", screen, UiArt.PillBlue, "Result_Retry", -32, 1790, 280, 144,
             c => c.Call(manager, nameof(LookSubmitedScreenManager.Click_RetryBtn)), 50).gameObject;
-        manager.nextLevelbtn = Ui.Pill("NextLevelButton", screen, UiArt.PillPink, "Result_Next", 320, 1790, 380, 160,
-            c => c.Call(manager, nameof(LookSubmitedScreenManager.ClickNewFashionBtn)), 54).gameObject;
+        manager.nextLevelbtn = Ui.Pill("NextLevelButton", screen, UiArt.PillPink, "Result_Next", 316, 1790, 400, 160,
+            c => c.Call(manager, nameof(LookSubmitedScreenManager.ClickNewFashionBtn)), 46).gameObject;
 
         foreach (var control in new[] { manager.doubleRewardButton, manager.shareBtn, manager.catagoriesBtn, manager.retryBtn, manager.nextLevelbtn })
         {

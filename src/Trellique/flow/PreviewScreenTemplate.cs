@@ -15,7 +15,7 @@ public static class PreviewScreenTemplate
     // The scorecard's anchored y when in view and when slid down to its header tab.
     public const float ShownY = 230, HiddenY = -200;
     const float PanelWidth = 1000, PanelHeight = 560, TabHeight = 118, RowHeight = 124;
-    const float SlideSeconds = 0.35f;
+    const float SlideSeconds = 0.35f, TopBarY = 236;
 
     static readonly (string Key, string Icon)[] LeftColumn = [("Top", "top"), ("Bottom", "bottom"), ("Shoe", "shoe")];
     static readonly (string Key, string Icon)[] RightColumn = [("Purse", "purse"), ("Eye", "eye"), ("Lips", "lips")];
@@ -26,13 +26,12 @@ public static class PreviewScreenTemplate
         screen.transform.Stretch();
         var manager = screen.AddComponent<PreviewScreenManager>();
 
-        // Soft shades at the top and the bottom so the controls read over any backdrop.
-        Ui.Node("TopShade", screen.transform, 0, 130, 1080, 260).AddComponent<Image>().color = new Color(0.25f, 0.05f, 0.3f, 0.18f);
-        Ui.Icon("BackButton", screen.transform, UiArt.Back, -440, 120, 136,
+        // The top band stays clear for the banner.
+        Ui.Icon("BackButton", screen.transform, UiArt.Back, -440, TopBarY, 136,
             c => c.Call(manager, nameof(PreviewScreenManager.CloseThisScreen))).targetGraphic!.Shaded(6);
-        Ui.Icon("ScreenshotButton", screen.transform, UiArt.Camera, 440, 120, 136,
+        Ui.Icon("ScreenshotButton", screen.transform, UiArt.Camera, 440, TopBarY, 136,
             c => c.Call(manager, nameof(PreviewScreenManager.ClickTackScreenshotBtn))).targetGraphic!.Shaded(6);
-        var ribbon = Ui.Node("TitleRibbon", screen.transform, 0, 124, 620, 132);
+        var ribbon = Ui.Node("TitleRibbon", screen.transform, 0, TopBarY + 4, 620, 132);
         ribbon.Picture(UiArt.Ribbon).Shaded(6, new Color(0.5f, 0.1f, 0.35f, 0.25f));
         Ui.Localized("Title", ribbon.transform, "Preview_Title", FontStyle.Display, 62, Color.white, 0, 58, 520, 100).Shaded(3);
 
