@@ -84,4 +84,30 @@ public sealed class CoinCollectPopupTests
         game.Wait(0.2);
         Assert.Equal(200, game.Coins());
     }
+
+    [Fact]
+    public void Closing_it_over_a_result_screen_plays_that_screen_s_doubled_reward_pop()
+    {
+        using var game = Finish.Looks.Dressed(Finish.Looks.Table(), coins: 0);
+        game.Loop.MakeCurrent();
+        DataManager.myModelReview = 10f;
+        UIManager.Inst!.ReviewModelSuccessfully();
+        var result = UIManager.Inst!.lookSubmitedScreen!.GetComponent<LookSubmitedScreenManager>()!;
+        game.Wait(3);
+        result.Give_Reward();
+        game.Wait(2);
+        var pill = result.rewardText.transform.parent!;
+        Assert.Equal(1, pill.localScale.X);
+
+        game.ClickBound(nameof(CoinCollectScreenManager.ClickCloseCoinCollectScreenBtn));
+        var largest = 1f;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            game.Frame();
+            largest = Math.Max(largest, pill.localScale.X);
+        }
+
+        Assert.InRange(largest, 1.1f, 1.2f);
+        Assert.Equal(1, pill.localScale.X, 2);
+    }
 }

@@ -167,4 +167,26 @@ public sealed class CoinStoreTests
         Assert.False(Ui(game).homeScreen.activeSelf);
         Assert.True(Ui(game).storeScreen == null);
     }
+
+    [Fact]
+    public void The_back_key_closes_only_the_top_popup_a_rate_popup_over_the_store_first()
+    {
+        using var game = Launch.AtHome(also: g => g.Preferences.SetString("LastRateShowDate", ""));
+        var ui = Ui(game);
+        ui.ClickOpenStoreBtn();
+        game.Wait(0.5);
+        for (var i = 0; i < 3; i++) ui.OpenRateDialogScreen();
+        game.Wait(0.5);
+        Assert.Equal([Store, "RatePopup"], ui.activeScreens.Select(s => s.name));
+
+        game.Key("Escape");
+        game.Wait(0.5);
+        Assert.Equal([Store], game.OpenScreens());
+        Assert.Equal([Store], ui.activeScreens.Select(s => s.name));
+
+        game.Key("Escape");
+        game.Wait(0.5);
+        Assert.Equal(["HomeScreen"], game.OpenScreens());
+        Assert.Empty(ui.activeScreens);
+    }
 }
