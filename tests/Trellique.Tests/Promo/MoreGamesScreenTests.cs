@@ -75,6 +75,30 @@ public sealed class MoreGamesScreenTests
     }
 
     [Fact]
+    public void A_missing_icon_is_logged_and_tried_again_a_few_seconds_later_while_online_only()
+    {
+        var lost = SampleFeed.Games[0] with { Icon = "lost.png" };
+        using var promo = AtHomeWithFeed(feed: icons => SampleFeed.Json(icons, [lost]));
+        promo.OpenMoreGames();
+        promo.WaitForList();
+        promo.Until(() => promo.Game.Logged.Errors.Contains("Texture Is Null"), what: "the failure logged");
+        Assert.Equal(1, promo.Server.IconRequests("lost.png"));
+
+        promo.Game.Wait(1);
+        Assert.Equal(1, promo.Server.IconRequests("lost.png")); // paced, not hammered
+        promo.Game.Wait(2.2);
+        promo.Until(() => promo.Game.Logged.Errors.Count(e => e == "Texture Is Null") == 2, what: "the second try failed");
+        Assert.Equal(2, promo.Server.IconRequests("lost.png"));
+
+        promo.Game.Network.IsReachable = false;
+        promo.Game.Wait(3.2);
+        promo.Until(() => promo.Game.Logged.Errors.Count(e => e == "Texture Is Null") == 3, what: "the third try failed");
+        promo.Game.Wait(6);
+        promo.Idle(0.3);
+        Assert.Equal(3, promo.Server.IconRequests("lost.png"));
+    }
+
+    [Fact]
     public void An_empty_list_hides_the_loader_and_shows_no_items()
     {
         using var promo = AtHomeWithFeed(FeedMode.Empty);
