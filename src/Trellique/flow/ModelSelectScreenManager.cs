@@ -20,6 +20,7 @@ public sealed class ModelSelectScreenManager : ActiveScreen
     public List<ModelDetail> modelDetails = [];
     public int currentSelectedModelIndex;
     public int modelPrice;
+    public GameObject priceTag = null!;
     public SnapCarousel carousel = null!;
     public Text coinText = null!;
     int shownCoins = -1;
@@ -62,9 +63,19 @@ public sealed class ModelSelectScreenManager : ActiveScreen
         modelDescriptionText.text = L(model.modelDescription_Key);
         modelPrice = model.modelPrice;
         modelPriceText.text = modelPrice.ToString(CultureInfo.InvariantCulture);
+        ShowPriceTag(modelPrice > 0);
         var owned = IsOwned(currentModelIndex);
         modelBuyButton.SetActive(!owned);
         modelHireButton.SetActive(owned);
+    }
+
+    // A free model has no price to show; its button takes the middle of the card instead.
+    void ShowPriceTag(bool priced)
+    {
+        priceTag.SetActive(priced);
+        var x = priced ? ModelSelectScreenTemplate.PricedButtonX : 0;
+        foreach (var button in new[] { modelBuyButton, modelHireButton })
+            button.transform.anchoredPosition = button.transform.anchoredPosition with { X = x };
     }
 
     public void OnModelHireBtnClick()

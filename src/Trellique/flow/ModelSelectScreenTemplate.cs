@@ -19,6 +19,7 @@ public static class ModelSelectScreenTemplate
     const string DefaultHair = "Sprite/Hair/hair2";
     const float HairWidth = 400, HairHeight = 560, HairCentreFromTop = 260, FigureScale = 0.76f;
     const int BackgroundNumber = 12;
+    public const float PricedButtonX = 190;
 
     static GameObject Build(Transform? parent)
     {
@@ -99,10 +100,11 @@ public static class ModelSelectScreenTemplate
         price.Picture(UiArt.Badge).Shaded(4);
         Ui.Picture("Coin", price.transform, UiArt.Coin, -120, 55, 110, 110);
         screen.modelPriceText = Ui.Label("Amount", price.transform, "", FontStyle.Bold, 58, Color.white, 40, 55, 220, 96).Shaded(3);
+        screen.priceTag = price;
 
-        screen.modelBuyButton = Ui.Pill("Buy", t, UiArt.PillPink, "Model_Buy", 190, 400, 460, 150,
+        screen.modelBuyButton = Ui.Pill("Buy", t, UiArt.PillPink, "Model_Buy", PricedButtonX, 400, 460, 150,
             c => c.Call(screen, nameof(screen.OnModelPurchaseBtnClick)), 64).gameObject;
-        screen.modelHireButton = Ui.Pill("Hire", t, UiArt.PillPurple, "Model_Hire", 190, 400, 460, 150,
+        screen.modelHireButton = Ui.Pill("Hire", t, UiArt.PillPurple, "Model_Hire", PricedButtonX, 400, 460, 150,
             c => c.Call(screen, nameof(screen.OnModelHireBtnClick)), 64).gameObject;
         return card;
     }

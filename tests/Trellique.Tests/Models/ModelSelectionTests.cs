@@ -53,11 +53,13 @@ public sealed class ModelSelectionTests
         Assert.Equal(0, screen.currentSelectedModelIndex);
         Assert.True(screen.modelHireButton.activeSelf);
         Assert.False(screen.modelBuyButton.activeSelf);
+        Assert.False(screen.priceTag.activeSelf);
         Assert.Equal(L(screen.modelDetails[0].modelName), screen.modelNameText.text);
         Assert.Equal(L(screen.modelDetails[0].modelDescription_Key), screen.modelDescriptionText.text);
 
         TurnTo(game, Moonwhite);
         Assert.Equal("800", screen.modelPriceText.text);
+        Assert.True(screen.priceTag.activeSelf);
         Assert.False(screen.modelHireButton.activeSelf);
         Assert.True(screen.modelBuyButton.activeSelf);
     }
