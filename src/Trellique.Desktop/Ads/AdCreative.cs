@@ -100,8 +100,8 @@ public static class AdCreative
     static void ThemesArt(Transform card, int variant)
     {
         var first = variant * 3 % Math.Max(1, ThemeCount());
-        Framed(card, "ThemeLeft", ThemeThumb(first + 1), -280, 520, 380, -8);
-        Framed(card, "ThemeRight", ThemeThumb(first + 2), 280, 520, 380, 8);
+        Framed(card, "ThemeLeft", ThemeThumb(first + 1), -256, 530, 350, -8);
+        Framed(card, "ThemeRight", ThemeThumb(first + 2), 256, 530, 350, 8);
         Framed(card, "ThemeCentre", ThemeThumb(first), 0, 490, 580, 0);
         var ribbon = Ui.Node("Ribbon", card, 0, 95, 560, 110);
         ribbon.Picture("Sprite/UI/ribbon");

@@ -76,20 +76,23 @@ public sealed class SimulatedAdNetwork(ISettings settings, IRandom random) : IAd
     /// <summary>An interstitial or a rewarded ad: shown at most once.</summary>
     sealed class FullScreenAd(SimulatedAdNetwork network, string format, string unit) : IInterstitialAd, IRewardedAd
     {
+        readonly double loadedAt = Time.timeAsDouble;
         bool used;
+
+        bool Expired => Time.timeAsDouble - loadedAt > network.Settings.Get(AdSettings.AdExpirySeconds);
 
         public event Action? OnAdFullScreenContentClosed;
         public event Action<AdError>? OnAdFullScreenContentFailed;
 
-        public bool CanShowAd() => !used;
+        public bool CanShowAd() => !used && !Expired;
 
         public void Show() => Show(null);
 
         public void Show(Action<Reward>? onUserEarnedReward)
         {
-            if (used)
+            if (used || Expired)
             {
-                OnAdFullScreenContentFailed?.Invoke(new AdError(1, "the ad was already shown"));
+                OnAdFullScreenContentFailed?.Invoke(new AdError(1, used ? "the ad was already shown" : "the ad expired"));
                 return;
             }
             used = true;

@@ -154,4 +154,25 @@ public sealed class RewardedAdTests
         Assert.Equal(useTestId ? "ca-app-pub-3940256099942544/1033173712" : "ca-app-pub-0000000000000000/1000000004",
             AdsManager.inst._splashInterstitialID);
     }
+
+    [Fact]
+    public void An_ad_that_expired_while_kept_for_later_is_replaced_by_a_fresh_load()
+    {
+        using var game = AdGame.AtHome(g =>
+        {
+            g.Format(AdSettings.PrimaryRewarded, latency: 12);
+            g.Settings.With(AdSettings.AdExpirySeconds, 5f);
+        });
+        var target = game.Target();
+        target.Ask();
+        game.Wait(18); // loaded after its panel closed, then expired
+        Assert.True(game.Ads().GetProperty("rewardRequestInFlight").GetBoolean());
+
+        game.Format(AdSettings.PrimaryRewarded, latency: 0.5f);
+        target.Ask();
+        game.Wait(0.7);
+        Assert.Equal("primary rewarded", game.OnScreen());
+        game.Wait(6);
+        Assert.Equal(1, target.rewards);
+    }
 }

@@ -16,6 +16,7 @@ namespace Trellique;
 /// adLoadTimeout                number 30                                        seconds after which a load that never answered counts as failed
 /// rewardedAdSeconds            number 5                                         how long a simulated rewarded ad plays before it pays
 /// interstitialAdSeconds        number 5                                         how long a simulated interstitial plays before it closes
+/// adExpirySeconds              number 3600                                      a simulated primary full-screen ad expires this long after its load
 /// {network}{Format}Latency     number 0.5                                       seconds a simulated load takes
 /// {network}{Format}Fill        number 1                                         share of simulated loads that fill (0 to 1)
 /// {network}{Format}Fail        bool   false                                     every simulated load of that format fails
@@ -61,6 +62,9 @@ public static class AdSettings
     public static readonly Setting<float> InterstitialAdSeconds = new(
         "interstitialAdSeconds", 5f, "How long a simulated interstitial plays before it closes by itself.");
 
+    public static readonly Setting<float> AdExpirySeconds = new(
+        "adExpirySeconds", 3600f, "Seconds after its load at which a simulated full-screen ad can no longer be shown.");
+
     public static readonly Setting<bool> AltInitFail = new(
         "altInitFail", false, "The simulated second ad network fails to initialise.");
 
@@ -79,7 +83,7 @@ public static class AdSettings
         AndroidBannerId, AndroidRewardVideoId, AndroidInterstitialId, SplashAndroidInterstitialId,
         IosBannerId, IosRewardVideoId, IosInterstitialId, SplashIosInterstitialId,
         TestBannerId, TestRewardedId, TestInterstitialId, AndroidAltGameId, IosAltGameId,
-        AdLoadTimeout, RewardedAdSeconds, InterstitialAdSeconds, AltInitFail,
+        AdLoadTimeout, RewardedAdSeconds, InterstitialAdSeconds, AdExpirySeconds, AltInitFail,
         .. Formats.SelectMany(f => new Setting[] { f.Latency, f.Fill, f.Fail }),
     ];
 

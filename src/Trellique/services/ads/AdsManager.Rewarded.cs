@@ -7,7 +7,7 @@ public sealed partial class AdsManager
     public const string NoNetworkToast = "Check Network Connection!";
     public const string NotAvailableToast = "Ad Not Available!";
 
-    bool rewardEarned;
+    bool rewardEarned, rewardLoadInFlight;
 
     /// <summary>
     /// Starts a rewarded ad for <paramref name="callBack"/>, replacing any callback still waiting. The callback
@@ -29,14 +29,16 @@ public sealed partial class AdsManager
             ShowRewardedAd();
             return;
         }
-        if (_isRewardRequestAlreadySend) return; // the load in flight shows its ad
+        if (_isRewardRequestAlreadySend && !HoldsExpiredAd()) return; // the load in flight shows its ad
 
         _isRewardRequestAlreadySend = true;
+        rewardLoadInFlight = true;
         var call = new AdCall("Rewarded load");
 
         void Answer(IRewardedAd? loaded, AdError? error)
         {
             if (!call.Settle()) return;
+            rewardLoadInFlight = false;
             if (loaded is null)
             {
                 Log.Warning($"Rewarded ad failed to load: {error?.ToString() ?? "no ad"}");
@@ -63,7 +65,22 @@ public sealed partial class AdsManager
         if (Network is not { } network) Answer(null, new AdError(-1, "no ad network"));
         else if (!AdCall.Try("Rewarded load", () => network.LoadRewarded(_rewardVideoID, CreateAdRequest(), Answer)))
             Answer(null, new AdError(-1, "the ad network threw"));
-        else StartCoroutine(call.GiveUpAfter(loadTimeout, HandleRewardAdFailedToLoad));
+        else StartCoroutine(call.GiveUpAfter(loadTimeout, () =>
+        {
+            rewardLoadInFlight = false;
+            HandleRewardAdFailedToLoad();
+        }));
+    }
+
+    // An ad that loaded after its panel closed and expired before it was asked for again would otherwise keep
+    // the request flag set for the rest of the run, and no rewarded ad could load again: it is dropped instead.
+    bool HoldsExpiredAd()
+    {
+        if (rewardLoadInFlight || IsShowingFullScreenAd || _rewardAd is not { } stale || CanShow(stale)) return false;
+        Log.Info("The loaded rewarded ad can no longer be shown; a new one is loaded.");
+        AdCall.Try("Rewarded destroy", stale.Destroy);
+        _rewardAd = null;
+        return true;
     }
 
     public void HandleRewardedAdLoaded()
