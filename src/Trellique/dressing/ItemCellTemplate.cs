@@ -12,7 +12,7 @@ public static class ItemCellTemplate
 {
     public static readonly Template Template = new("ItemCell", Build);
 
-    const float Inset = 18, BadgeHeight = 64, BadgeBottom = 6;
+    const float Inset = 18, BadgeHeight = 60, BadgeBottom = 8, IconSize = 58;
 
     static GameObject Build(Transform? parent)
     {
@@ -42,8 +42,8 @@ public static class ItemCellTemplate
 
         var badge = new GameObject("PriceTag", t);
         var bt = badge.transform;
-        bt.anchorMin = new Vector2(0.12f, 0);
-        bt.anchorMax = new Vector2(0.88f, 0);
+        bt.anchorMin = new Vector2(0.06f, 0);
+        bt.anchorMax = new Vector2(0.94f, 0);
         bt.pivot = new Vector2(0.5f, 0);
         bt.anchoredPosition = new Vector2(0, BadgeBottom);
         bt.sizeDelta = new Vector2(0, BadgeHeight);
@@ -52,11 +52,11 @@ public static class ItemCellTemplate
         // The label comes first under the badge and holds its icon, so both are found by position.
         var label = new GameObject("PriceText", bt);
         label.transform.Stretch();
-        label.transform.offsetMin = new Vector2(BadgeHeight - 6, 0);
-        label.transform.offsetMax = new Vector2(-10, -2);
+        label.transform.offsetMin = new Vector2(IconSize - 4, 0);
+        label.transform.offsetMax = new Vector2(-8, -2);
         var priceText = label.AddComponent<Text>();
         priceText.font = FontStyle.Bold;
-        priceText.fontSize = 38;
+        priceText.fontSize = 34;
         priceText.color = Color.white;
         priceText.alignment = TextAnchor.MiddleCenter;
         priceText.horizontalOverflow = HorizontalWrapMode.Overflow;
@@ -66,8 +66,8 @@ public static class ItemCellTemplate
         var it = icon.transform;
         it.anchorMin = it.anchorMax = new Vector2(0, 0.5f);
         it.pivot = new Vector2(1, 0.5f);
-        it.anchoredPosition = new Vector2(2, 1);
-        it.sizeDelta = new Vector2(BadgeHeight + 4, BadgeHeight + 4);
+        it.anchoredPosition = new Vector2(0, 1);
+        it.sizeDelta = new Vector2(IconSize, IconSize);
         var iconImage = icon.AddComponent<Image>();
         iconImage.raycastTarget = false;
         iconImage.preserveAspect = true;
