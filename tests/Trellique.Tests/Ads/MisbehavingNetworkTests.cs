@@ -98,4 +98,20 @@ public sealed class MisbehavingNetworkTests
         Assert.Contains(game.Logged.Warnings, w => w.Contains("not asked for") || w.Contains("no show open"));
         Assert.Empty(game.Logged.Errors);
     }
+
+    [Fact]
+    public void With_a_second_network_that_never_answers_a_primary_without_fill_ends_in_the_not_available_toast()
+    {
+        using var game = Alt(Misbehaviour.Hangs, g => g.Format(AdSettings.PrimaryRewarded, fill: 0));
+        var target = game.Target();
+        target.Ask();
+        game.Wait(0.6);
+
+        Assert.Equal(AdsManager.NotAvailableToast, game.BigToast());
+        Assert.False(game.LoaderPanel());
+        Assert.False(AdsManager.inst.IsShowingFullScreenAd);
+        game.Wait(10);
+        Assert.Equal(0, target.rewards);
+        Assert.Empty(game.Logged.Errors);
+    }
 }
