@@ -108,19 +108,31 @@ public sealed class UnlockTests
         Assert.True(Owned("Top", item));
     }
 
+    static void TapVideo(GameHarness game)
+    {
+        var r = VideoButton(game).transform.GetScreenRect();
+        game.Click(r.x + r.width / 2, r.y + r.height / 2);
+    }
+
     [Fact]
-    public void The_reward_of_a_watched_ad_unlocks_the_item_a_moment_later_without_spending_coins()
+    public void A_rewarded_ad_watched_to_the_end_unlocks_the_item_a_moment_after_the_reward_without_spending_coins()
     {
         using var game = ModelLevel.Start(coins: 10);
         var item = ModelLevel.Item("Top", Price.Video);
         game.ShowStrip("Top", item);
         game.TapCellAndSettle(item);
 
-        game.Loop.MakeCurrent();
-        game.CellOf(item).Give_Reward();
+        TapVideo(game);
+        Assert.True(game.State().GetProperty("ads").GetProperty("rewardPending").GetBoolean());
+        var waited = 0.0;
+        while (game.State().GetProperty("ads").GetProperty("rewardPending").GetBoolean() && waited < 15)
+        {
+            game.Frame();
+            waited += GameHarness.FrameSeconds;
+        }
+        Assert.True(waited < 15, "the reward never came");
         game.Wait(0.15);
-        Assert.False(Owned("Top", item));
-        Assert.True(DialogOpen(game));
+        Assert.False(Owned("Top", item)); // the unlock follows the reward by 0.2 s
 
         game.Wait(0.1);
         Assert.True(Owned("Top", item));
@@ -128,6 +140,24 @@ public sealed class UnlockTests
         Assert.False(game.CellOf(item).priceTag.activeSelf);
         Assert.Equal(10, game.Coins());
         Assert.Equal(item, game.ModelState().SlotPicture("Top"));
+    }
+
+    [Fact]
+    public void An_ad_closed_before_its_end_leaves_the_item_locked_and_the_dialog_open()
+    {
+        using var game = ModelLevel.Start(coins: 10);
+        var item = ModelLevel.Item("Top", Price.Video);
+        game.ShowStrip("Top", item);
+        game.TapCellAndSettle(item);
+
+        TapVideo(game);
+        game.Wait(3);
+        game.ClickBound("CloseAd");
+        game.Wait(3);
+
+        Assert.False(Owned("Top", item));
+        Assert.True(DialogOpen(game));
+        Assert.True(game.CellOf(item).priceTag.activeSelf);
     }
 
     [Fact]
