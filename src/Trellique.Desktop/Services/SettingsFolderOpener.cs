@@ -7,16 +7,25 @@ namespace Trellique.Desktop.Services;
 /// <summary>
 /// The desktop's "settings page" of the game: the folder holding its preferences file, shown in the file
 /// manager through <c>xdg-open</c>. The folder goes over as one file URL argument of a directly started
-/// process, never through a shell.
+/// process, never through a shell. Under <see cref="RecordingUrlOpener.Variable"/> the URL is recorded instead,
+/// as the links are.
 /// </summary>
 public static class SettingsFolderOpener
 {
-    public static void Open(string folder, string opener = "xdg-open")
+    public static void Open(string folder) =>
+        Open(folder, "xdg-open", Environment.GetEnvironmentVariable(RecordingUrlOpener.Variable));
+
+    public static void Open(string folder, string opener, string? recordFile)
     {
         try
         {
             Directory.CreateDirectory(folder);
-            using var process = Process.Start(CreateStartInfo(folder, opener));
+            var startInfo = CreateStartInfo(folder, opener);
+            if (!string.IsNullOrEmpty(recordFile)) File.AppendAllText(recordFile, startInfo.ArgumentList[0] + "\n");
+            else
+            {
+                using var process = Process.Start(startInfo);
+            }
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException or UnauthorizedAccessException)
         {

@@ -52,7 +52,7 @@ public sealed class AskForSettingsDialogTests
         File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$1\" > '{record}'\n");
         File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
 
-        SettingsFolderOpener.Open(folder, opener);
+        SettingsFolderOpener.Open(folder, opener, recordFile: null);
         string[] lines = [];
         for (var i = 0; i < 250 && lines.Length < 2; i++)
         {
@@ -71,7 +71,16 @@ public sealed class AskForSettingsDialogTests
     {
         using var temp = new TempFolder();
         using var log = new LogCapture();
-        SettingsFolderOpener.Open(temp.Path, temp.Combine("no-such-opener"));
+        SettingsFolderOpener.Open(temp.Path, temp.Combine("no-such-opener"), recordFile: null);
         Assert.Single(log.Warnings);
+    }
+
+    [Fact]
+    public void A_recording_run_writes_the_folder_url_down_instead_of_starting_a_program()
+    {
+        using var temp = new TempFolder();
+        var record = temp.Combine("urls.txt");
+        SettingsFolderOpener.Open(temp.Combine("config"), temp.Combine("no-such-opener"), record);
+        Assert.Equal([new Uri(temp.Combine("config")).AbsoluteUri], File.ReadAllLines(record));
     }
 }
