@@ -1,5 +1,3 @@
-using System.Net;
-
 namespace Trellique;
 
 /// <summary>The outcome of one feed request: the body text of a success, or the error of a failure.</summary>
@@ -70,8 +68,9 @@ public sealed class FeedRequest : IDisposable
         {
             return Failure($"no answer within {timeout.TotalSeconds:0.#} s, or the request was abandoned");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or WebException)
+        catch (Exception e)
         {
+            // Whatever the network or the server does ends here as a failed download, never in the game loop.
             return Failure(e.Message);
         }
     }
