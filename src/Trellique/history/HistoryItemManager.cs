@@ -15,6 +15,9 @@ public sealed class HistoryItemManager : Behaviour
     public UIManager uIManager = null!;
     public string[] fileInfos = [];
 
+    // The picture this entry loaded; its GPU copy goes with the entry, as nothing else draws it after.
+    Sprite? loadedPicture;
+
     void Awake()
     {
         historyScreenManager = HistoryScreenManager.inst!;
@@ -44,16 +47,20 @@ public sealed class HistoryItemManager : Behaviour
         };
         this.LoadImage(request, picture =>
         {
+            if (IsAlive(historyScreenManager)) historyScreenManager.EntrySettled();
             if (picture is null)
             {
                 Log.Warning("Fail loading, file not exist? Load Path/Url: " + imageName + "\nCache Path: " + Platform.ImageLoader.CacheFileOf(request));
                 return;
             }
+            loadedPicture = picture;
             iconImage.sprite = picture;
             iconImage.color = Color.white;
             iconImage.preserveAspect = true;
         });
     }
+
+    void OnDestroy() => loadedPicture?.texture.Release();
 
     public void ClickHistoryItemBtn()
     {

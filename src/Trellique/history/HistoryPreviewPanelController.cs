@@ -10,6 +10,9 @@ public sealed class HistoryPreviewPanelController : ActiveScreen
     public Image modelPreviewImage = null!;
     public RectTransform panel = null!;
 
+    // The full-size picture loaded for the panel (the list's picture belongs to its entry).
+    Sprite? sharpPicture;
+
     /// <summary>Shows the list's picture at once, then the picture decoded at the panel's own size.</summary>
     public void Show(Sprite? previewSprite, string imgFullPath)
     {
@@ -21,7 +24,9 @@ public sealed class HistoryPreviewPanelController : ActiveScreen
             DecodeHeight = (int)size.Y,
         }, sharp =>
         {
-            if (sharp is not null) modelPreviewImage.sprite = sharp;
+            if (sharp is null) return;
+            sharpPicture = sharp;
+            modelPreviewImage.sprite = sharp;
         });
     }
 
@@ -50,6 +55,12 @@ public sealed class HistoryPreviewPanelController : ActiveScreen
             return;
         }
         uIManager.Save_Image_To_Gallery(bytes);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        sharpPicture?.texture.Release();
     }
 
     public override void CloseThisScreen()

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Text.Json;
 using Trellique.Engine;
 
 namespace Trellique;
@@ -26,9 +27,17 @@ public sealed class HistoryScreenManager : ActiveScreen
     public string directoryInfo = "";
     public List<FileEntry> historyDatasList = [];
 
+    // For the state dump: when the screen opened, how many entries settled (picture shown or given up), and when
+    // the whole first page had.
+    double openedAt;
+    double? firstPageSettledAt;
+    int settledEntries, firstPageSize;
+
     void Awake()
     {
         inst = this;
+        openedAt = Time.timeAsDouble;
+        GameLoop.Current!.State.Add("history", WriteState);
         imageFullPath = null;
         selected_Item_Path = "";
         selectedItemObject = null;
@@ -51,6 +60,7 @@ public sealed class HistoryScreenManager : ActiveScreen
             return;
         }
         historyDatasList = files;
+        firstPageSize = Math.Min(PageSize, files.Count);
         On_Show_More_Btn_Click();
         scrollView.SetActive(true);
     }
@@ -91,6 +101,40 @@ public sealed class HistoryScreenManager : ActiveScreen
         viewMoreButton.transform.SetAsLastSibling();
         viewMoreButton.SetActive(historyDatasList.Count > 0);
         loader.SetActive(false);
+    }
+
+    /// <summary>An entry's picture load ended, with a picture or without.</summary>
+    public void EntrySettled()
+    {
+        settledEntries++;
+        if (firstPageSettledAt is null && settledEntries >= firstPageSize) firstPageSettledAt = Time.timeAsDouble;
+    }
+
+    static void WriteState(Utf8JsonWriter w)
+    {
+        var screen = inst;
+        if (screen == null)
+        {
+            w.WriteNullValue();
+            return;
+        }
+        w.WriteStartObject();
+        w.WriteNumber("entries", HistoryEntries(screen!));
+        w.WriteNumber("settled", screen!.settledEntries);
+        w.WriteNumber("left", screen.historyDatasList.Count);
+        w.WriteBoolean("showMore", screen.viewMoreButton.activeSelf);
+        w.WriteBoolean("preview", screen.uIManager.modelPreviewPanel != null);
+        if (screen.firstPageSettledAt is { } at) w.WriteNumber("firstPageSeconds", at - screen.openedAt);
+        else w.WriteNull("firstPageSeconds");
+        w.WriteEndObject();
+    }
+
+    static int HistoryEntries(HistoryScreenManager screen)
+    {
+        var count = 0;
+        for (var i = 0; i < screen.scrollViewContent.childCount; i++)
+            if (screen.scrollViewContent.GetChild(i).gameObject.GetComponent<HistoryItemManager>() is { } entry && IsAlive(entry)) count++;
+        return count;
     }
 
     public void ShowHistoryPreviewScreen(Sprite? previewSprite, string imgFullPath)

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using SkiaSharp;
 using Trellique.Engine;
 using Trellique.Tests.Flow;
@@ -155,5 +156,38 @@ public sealed class HistoryScreenTests
         Assert.True(HistoryFolder.PicturesSettled(screen, game, 1));
         var red = HistoryFolder.Entries(screen)[0].iconImage.sprite!.texture.Pixels!;
         Assert.True(red[0] > 150 && red[1] < 100);
+    }
+
+    [Fact]
+    public void Closing_the_history_frees_the_drawn_copies_of_its_pictures()
+    {
+        using var game = Launch.AtHome();
+        HistoryFolder.WriteLooks(game, 3);
+        var screen = HistoryFolder.Open(game);
+        Assert.True(HistoryFolder.PicturesSettled(screen, game, 3));
+        var textures = HistoryFolder.Entries(screen).Select(e => e.iconImage.sprite!.texture).ToList();
+        foreach (var texture in textures) texture.RendererData = new object(); // as a renderer marks an upload
+
+        game.Key("Escape");
+        game.Wait(0.2);
+
+        Assert.All(textures, t => Assert.Null(t.RendererData));
+        Assert.Equal(JsonValueKind.Null, game.State().GetProperty("history").ValueKind);
+    }
+
+    [Fact]
+    public void The_state_dump_tells_how_far_the_list_has_come()
+    {
+        using var game = Launch.AtHome();
+        HistoryFolder.WriteLooks(game, 10);
+        var screen = HistoryFolder.Open(game);
+        Assert.True(HistoryFolder.PicturesSettled(screen, game, 8));
+
+        var history = game.State().GetProperty("history");
+        Assert.Equal(8, history.GetProperty("entries").GetInt32());
+        Assert.Equal(8, history.GetProperty("settled").GetInt32());
+        Assert.Equal(2, history.GetProperty("left").GetInt32());
+        Assert.True(history.GetProperty("showMore").GetBoolean());
+        Assert.True(history.GetProperty("firstPageSeconds").GetDouble() > 0);
     }
 }
