@@ -19,7 +19,7 @@ public sealed class SimulatedAltAdNetwork(ISettings settings, IRandom random) : 
     readonly HashSet<string> loaded = [];
     AdScheduler? scheduler;
     bool initialized;
-    int shown;
+    int shown = 1; // a turn ahead of the primary's, so the two networks' creatives differ
 
     GameObject? banner;
     bool bannerLoaded;
