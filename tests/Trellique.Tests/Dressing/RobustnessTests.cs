@@ -7,8 +7,8 @@ namespace Trellique.Tests.Dressing;
 
 /// <summary>
 /// Thousands of random taps and back-key presses across levels: on random points and on random live buttons,
-/// from the theme list through dressing, the purchase dialog, the model selection and the coin store. The walk
-/// is seeded, so a failure replays exactly.
+/// from the theme list through dressing, the purchase dialog, the model selection and the coin store; a walk
+/// that leaves the level for the home screen is led back. The walk is seeded, so a failure replays exactly.
 /// </summary>
 public sealed class RobustnessTests
 {
@@ -27,8 +27,15 @@ public sealed class RobustnessTests
         for (var step = 0; step < Steps; step++)
         {
             var roll = random.NextDouble();
-            if (roll < 0.08) game.Key("Escape");
-            else if (roll < 0.55 && RandomLiveButton(game, random) is { } button) game.Click(button.X, button.Y);
+            // The walk stays in the level: off it, at home, the back key closes what is open there and then
+            // the play control leads back to the theme list.
+            if (game.Ui().homeScreen.activeSelf) LeaveHome(game);
+            else if (roll < 0.08) game.Key("Escape");
+            // The ways into the level's places and the item cells are a few of many buttons; they get shares of
+            // their own so that every place is reached and the dressing rules are hit often.
+            else if (roll < 0.16 && RandomLiveButton(game, random, IsEntry) is { } entry) game.Click(entry.X, entry.Y);
+            else if (roll < 0.36 && RandomLiveButton(game, random, b => b.GetComponent<ItemClickListner>() is not null) is { } cell) game.Click(cell.X, cell.Y);
+            else if (roll < 0.62 && RandomLiveButton(game, random, _ => true) is { } button) game.Click(button.X, button.Y);
             else game.Click(random.Next(0, (int)RectTransform.ReferenceWidth), random.Next(0, (int)RectTransform.ReferenceHeight));
             for (var frames = random.Next(1, 12); frames > 0; frames--) game.Frame();
             Note(game, visited);
@@ -38,6 +45,12 @@ public sealed class RobustnessTests
         AssertSettledAndConsistent(game, Steps);
         foreach (var place in new[] { "ClothCatagorySelectScreen", "GameScreen", "PurchaseDialog", "ModelSelectScreen", "CoinStorePopup" })
             Assert.Contains(place, visited);
+    }
+
+    static void LeaveHome(GameHarness game)
+    {
+        if (game.OpenScreens().SequenceEqual(["HomeScreen"])) game.ClickBound(nameof(UIManager.HomePlayBtnClick));
+        else game.Key("Escape");
     }
 
     static void AssertSettledAndConsistent(GameHarness game, int step)
@@ -63,10 +76,19 @@ public sealed class RobustnessTests
         }
     }
 
-    static (float X, float Y)? RandomLiveButton(GameHarness game, Random random)
+    static readonly string[] Entries =
+    [
+        nameof(ClothCatagorySelectItem.OnSelectClothCatagory),
+        nameof(GameScreenManager.ClickOpenModelSelectScreenBtn), nameof(GameScreenManager.ClickOpenStoreBtn),
+        nameof(GameScreenManager.SelectCatagory),
+    ];
+
+    static bool IsEntry(Button button) => button.onClick.Listeners.Any(l => Entries.Contains(l.Method));
+
+    static (float X, float Y)? RandomLiveButton(GameHarness game, Random random, Func<Button, bool> kind)
     {
         var live = Components<Button>(game)
-            .Where(b => b.gameObject.activeInHierarchy && b.IsInteractable())
+            .Where(b => b.gameObject.activeInHierarchy && b.IsInteractable() && kind(b))
             .Select(b => b.transform.GetScreenRect().center)
             .Where(c => c.X is >= 0 and < RectTransform.ReferenceWidth && c.Y is >= 0 and < RectTransform.ReferenceHeight)
             .ToList();
