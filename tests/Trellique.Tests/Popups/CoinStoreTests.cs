@@ -189,4 +189,24 @@ public sealed class CoinStoreTests
         Assert.Equal(["HomeScreen"], game.OpenScreens());
         Assert.Empty(ui.activeScreens);
     }
+
+    [Fact]
+    public void Closed_over_the_model_selection_which_stayed_visible_the_current_screen_is_that_screen_again()
+    {
+        using var game = Level.Playing();
+        game.Key("Escape"); // past the theme brief
+        game.Wait(0.2);
+        Ui(game).OpenModelSelectScreen();
+        game.Wait(0.5);
+        Assert.Equal("modelSelect", game.CurrentScreen());
+
+        Ui(game).ClickOpenStoreBtn();
+        game.Wait(0.5);
+        Assert.Equal("shop", game.CurrentScreen());
+        game.Key("Escape");
+        game.Wait(0.2);
+
+        Assert.Equal("modelSelect", game.CurrentScreen());
+        Assert.Contains("ModelSelectScreen", game.OpenScreens());
+    }
 }

@@ -15,12 +15,14 @@ public sealed class CoinStorePopupController : SingletonComponent<CoinStorePopup
     public Text coinBalanceText = null!;
     public Text offerText = null!;
     int shownBalance = -1;
+    CurrentScreen openedOver;
 
     void Awake() => AdsManager.inst.DestroyBannerAd();
 
     void OnEnable()
     {
         uIManager = UIManager.Inst!;
+        openedOver = DataManager.currentScreen;
         if (DataManager.currentScreen == CurrentScreen.home) uIManager.homeScreen.SetActive(false);
         else if (DataManager.currentScreen == CurrentScreen.gamePlay && uIManager.gameScreen != null) uIManager.gameScreen.SetActive(false);
         DataManager.currentScreen = CurrentScreen.shop;
@@ -53,6 +55,9 @@ public sealed class CoinStorePopupController : SingletonComponent<CoinStorePopup
     {
         if (uIManager.gameScreen != null) uIManager.gameScreen.SetActive(true);
         else if (!uIManager.homeScreen.activeSelf) uIManager.homeScreen.SetActive(true);
+        // A screen that stayed visible under the store (the model selection, say) is not shown again, so it
+        // cannot set its own marker back.
+        if (DataManager.currentScreen == CurrentScreen.shop) DataManager.currentScreen = openedOver;
         uIManager.Play_Button_Click_Sound();
         AdsManager.inst.RequestBannerAd();
         Destroy(gameObject);
