@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Trellique;
 using Trellique.Desktop.Hosting;
+using Trellique.Desktop.Imaging;
 using Trellique.Desktop.Services;
 using Trellique.Engine;
 using Trellique.Engine.Automation;
@@ -31,7 +32,8 @@ DesktopHost host;
 try
 {
     host = new DesktopHost(options, Path.Combine(AppContext.BaseDirectory, "resources"), window => GameBoot.Start(window.Loop,
-        DesktopPlatform.Create(paths, options.SettingsFile, window.Audio, window.Capture, window.Codec, window.Quit)));
+        DesktopPlatform.Create(paths, options.SettingsFile, window.Audio,
+            CaptureDump.FromEnvironment(window.Capture, window.Codec), window.Codec, window.Quit)));
 }
 catch (InvalidDataException e)
 {

@@ -43,6 +43,7 @@ public static class GameBoot
         state.Add("preferences", w => WritePreferences(w, preferences));
         state.Add("settings", SettingPopupController.WriteState);
         state.Add("model", ClothHandler.WriteState);
+        state.Add("look", UIManager.WriteLookState);
         state.Add("popups", UIManager.WritePopupState);
     }
 

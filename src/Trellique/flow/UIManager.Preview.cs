@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Text.Json;
 using Trellique.Engine;
 
 namespace Trellique;
@@ -108,6 +109,24 @@ public sealed partial class UIManager
         screenShot?.Release();
         screenShot = Texture.FromPixels(model.Width, model.Height, model.Pixels, "ModelPreview");
         modelPreviewSprite = Sprite.Create(screenShot, new Rect(0, 0, model.Width, model.Height), Vector2.Zero);
+    }
+
+    /// <summary>
+    /// The look as last scored and captured, for the state dump: its score, the marks per garment, the size of
+    /// the last JPEG and the size of the model-only picture (zero while there is none).
+    /// </summary>
+    public static void WriteLookState(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("score", DataManager.myModelReview);
+        w.WriteStartObject("marks");
+        foreach (var (category, mark) in DataManager.modelReviewFromTen) w.WriteNumber(category, mark);
+        w.WriteEndObject();
+        var ui = Inst;
+        w.WriteNumber("jpegBytes", ui is null ? 0 : ui.screenShotBytes.Count);
+        w.WriteNumber("modelWidth", ui?.screenShot?.width ?? 0);
+        w.WriteNumber("modelHeight", ui?.screenShot?.height ?? 0);
+        w.WriteEndObject();
     }
 
     void SetPreviewShown(bool shown)
