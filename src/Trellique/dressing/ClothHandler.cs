@@ -32,9 +32,15 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
     public RectTransform bodyRT = null!;
     public RectTransform modelReferenceScaleRT = null!;
 
+    // Copied with the model, so a copy (the challenge result shows one) knows it has started already: it keeps
+    // the look it was copied with and leaves the shared mirror flag alone.
+    bool startedUp;
+
     void Start()
     {
         bodyRT = transform;
+        if (startedUp) return;
+        startedUp = true;
         ScreenHeightWidth();
     }
 

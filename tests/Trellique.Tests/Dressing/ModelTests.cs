@@ -102,6 +102,25 @@ public sealed class ModelTests
     }
 
     [Fact]
+    public void A_copy_of_the_dressed_model_keeps_its_look_and_leaves_the_mirror_flag_alone()
+    {
+        using var game = ModelLook.Started();
+        var model = game.TheModel();
+        game.Dress("Onepiece", "onepiece5");
+        game.Dress("Crown", "crown1");
+        model.Flip_Model_LeftSide();
+
+        var copy = EngineObject.Instantiate(model.gameObject, model.transform.parent).GetComponent<ClothHandler>()!;
+        game.Wait(ModelLook.SwapDone);
+
+        Assert.True(DataManager.isModelFliped);
+        Assert.Equal(model.transform.localScale.X, copy.transform.localScale.X);
+        Assert.Equal(("onepiece5", true, "crown1", true, false),
+            (copy.top.sprite?.name, copy.top.gameObject.activeSelf, copy.crown.sprite?.name, copy.crown.gameObject.activeSelf, copy.undergarments.activeSelf));
+        Assert.Equal("onepiece5", model.TopItemName);
+    }
+
+    [Fact]
     public void A_head_covering_onepiece_raises_the_top_layer_and_hides_the_hair_until_another_garment()
     {
         using var game = ModelLook.Started();
