@@ -4,7 +4,8 @@ namespace Trellique.Desktop.Services;
 
 /// <summary>
 /// The desktop's share sheet: the message goes on the clipboard, a shared picture is shown in the file
-/// manager in its folder, and the player is told so by <paramref name="notify"/> with the key of a toast text.
+/// manager in its folder, and the player is told what happened by <paramref name="notify"/> with the key of a
+/// toast text (a folder that could not be shown leaves only the message copied).
 /// Both run on the main thread, where the window's clipboard may be used.
 /// </summary>
 public sealed class DesktopShareSheet(Action<string> setClipboard, FolderRevealer revealer, Action<string> notify) : IShareSheet
@@ -20,8 +21,7 @@ public sealed class DesktopShareSheet(Action<string> setClipboard, FolderReveale
             return;
         }
         setClipboard(text);
-        revealer.Reveal(Path.GetDirectoryName(filePath)!);
-        notify(PictureSharedKey);
+        notify(revealer.Reveal(Path.GetDirectoryName(filePath)!) ? PictureSharedKey : TextSharedKey);
     }
 
     public void ShareText(string text)

@@ -10,20 +10,23 @@ namespace Trellique.Desktop.Services;
 /// </summary>
 public class FolderRevealer(string opener = "xdg-open")
 {
-    public virtual void Reveal(string folder)
+    /// <summary>True when the opener started with the folder.</summary>
+    public virtual bool Reveal(string folder)
     {
         if (!TryCreateStartInfo(folder, opener, out var startInfo, out var reason))
         {
             Log.Warning($"Not opening the folder \"{folder}\": {reason}");
-            return;
+            return false;
         }
         try
         {
             using var process = Process.Start(startInfo);
+            return process is not null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
             Log.Warning($"Could not open the folder \"{folder}\": {opener} did not start ({e.Message})");
+            return false;
         }
     }
 

@@ -54,9 +54,6 @@ public sealed class PicturesGallery(string picturesFolder) : IGallery
         }
     }
 
-    /// <summary>The desktop has no permission page; the Pictures folder is simply there.</summary>
-    public void OpenAppSettings() => Log.Info("Gallery: the desktop needs no permission for the Pictures folder.");
-
     static bool IsPlainName(string name) =>
         name.Length > 0 && name != "." && name != ".." && !name.Any(char.IsControl) && name.IndexOfAny(['/', '\\']) < 0;
 }

@@ -22,7 +22,4 @@ public interface IGallery
     /// picture already in the album is never replaced.
     /// </summary>
     string? SaveImage(byte[] bytes, string album, string fileName);
-
-    /// <summary>Opens the system page where the player can grant the game its permissions.</summary>
-    void OpenAppSettings();
 }

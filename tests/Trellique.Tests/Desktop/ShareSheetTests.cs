@@ -8,7 +8,13 @@ public sealed class ShareSheetTests
     sealed class RecordingRevealer : FolderRevealer
     {
         public List<string> Revealed { get; } = [];
-        public override void Reveal(string folder) => Revealed.Add(folder);
+        public bool Works { get; set; } = true;
+
+        public override bool Reveal(string folder)
+        {
+            Revealed.Add(folder);
+            return Works;
+        }
     }
 
     [Fact]
@@ -27,6 +33,12 @@ public sealed class ShareSheetTests
         Assert.Equal(["Style it!\nDownload now", "Just the text", "No picture"], clipboard);
         Assert.Equal([temp.Path], revealer.Revealed);
         Assert.Equal([DesktopShareSheet.PictureSharedKey, DesktopShareSheet.TextSharedKey, DesktopShareSheet.TextSharedKey], notes);
+
+        // Without a file manager to show it, the player is not told the picture is on show.
+        revealer.Works = false;
+        sheet.ShareFile(picture, "Again");
+        Assert.Equal(DesktopShareSheet.TextSharedKey, notes[^1]);
+        Assert.Equal("Again", clipboard[^1]);
     }
 
     [Fact]

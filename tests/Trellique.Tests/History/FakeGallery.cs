@@ -10,8 +10,6 @@ public sealed class FakeGallery : IGallery
 
     public List<(string Album, string FileName, byte[] Bytes)> Saved { get; } = [];
 
-    public int SettingsOpened { get; private set; }
-
     public GalleryPermission RequestPermission() => Permission;
 
     public string? SaveImage(byte[] bytes, string album, string fileName)
@@ -20,6 +18,4 @@ public sealed class FakeGallery : IGallery
         Saved.Add((album, fileName, bytes));
         return "/gallery/" + album + "/" + fileName;
     }
-
-    public void OpenAppSettings() => SettingsOpened++;
 }
