@@ -63,16 +63,18 @@ public sealed class MoreGamesScreen_Controller : ActiveScreen
     /// each item's name, store id and whether its icon has arrived.</summary>
     public static void WriteState(Utf8JsonWriter w)
     {
-        if (Inst == null)
+        // Through the screen controller, which belongs to this run's loop; the static instance may be a past run's.
+        if (UIManager.Inst is not { } ui || ui.moreGameScreen == null
+            || ui.moreGameScreen.GetComponent<MoreGamesScreen_Controller>() is not { } screen)
         {
             w.WriteNullValue();
             return;
         }
         w.WriteStartObject();
-        w.WriteBoolean("listShown", Inst.contentObj.activeSelf);
+        w.WriteBoolean("listShown", screen.contentObj.activeSelf);
         w.WritePropertyName("items");
         w.WriteStartArray();
-        var content = Inst.contentObj.transform;
+        var content = screen.contentObj.transform;
         var placeholder = Resources.Load<Sprite>(UiArt.Spinner);
         for (var i = 0; i < content.childCount; i++)
         {
