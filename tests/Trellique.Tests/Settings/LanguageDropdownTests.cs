@@ -93,4 +93,26 @@ public sealed class LanguageDropdownTests
         Assert.Equal(before, DataManager.localization.SelectedLocale);
         Assert.False(game.Preferences.HasKey("SelectedLanguageIndex"));
     }
+
+    [Fact]
+    public void In_a_right_to_left_language_the_rows_lead_from_the_right_and_turn_back_after()
+    {
+        using var game = Launch.AtHome();
+        OpenDropdown(game);
+        var label = game.Find<Text>("SettingPopup/Frame/SoundRow/Label");
+        var toggle = game.ScreenRoot.transform.Find("SettingPopup/Frame/SoundRow/MusicButton")!;
+        var (labelX, toggleX) = (label.transform.anchoredPosition.X, toggle.anchoredPosition.X);
+        Assert.True(labelX < 0 && toggleX > 0);
+
+        Assert.True(DataManager.localization.AvailableLocales[0].rightToLeft);
+        LocalizationDropdown.LocaleSelected(0);
+        game.Frame();
+        Assert.Equal((-labelX, -toggleX), (label.transform.anchoredPosition.X, toggle.anchoredPosition.X));
+        Assert.Equal(TextAnchor.MiddleRight, label.alignment);
+
+        LocalizationDropdown.LocaleSelected(1);
+        game.Frame();
+        Assert.Equal((labelX, toggleX), (label.transform.anchoredPosition.X, toggle.anchoredPosition.X));
+        Assert.Equal(TextAnchor.MiddleLeft, label.alignment);
+    }
 }
