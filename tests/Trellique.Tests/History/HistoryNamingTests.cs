@@ -12,6 +12,7 @@ public sealed class HistoryNamingTests
     [InlineData(10f, "100")]
     [InlineData(0f, "0")]
     [InlineData(6.66f, "66.6")]
+    [InlineData(0.12f, "1.2")] // the shortest round trip of the float would be "1.1999999"
     public void Score_field_is_the_tenfold_score_in_seven_significant_digits(float score, string expected) =>
         Assert.Equal(expected, HistoryFiles.ScoreField(score, English));
 
