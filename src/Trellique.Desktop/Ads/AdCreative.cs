@@ -61,15 +61,19 @@ public static class AdCreative
         return overlay;
     }
 
-    /// <summary>A slim promotional strip; the primary's spans the top, the second network's sits at the bottom centre.</summary>
-    public static GameObject Banner(string name, int n, bool top)
+    /// <summary>
+    /// A slim promotional strip: the primary's adaptive banner spans the screen's width, the second network's is a
+    /// fixed card; either sits at the top or the bottom edge.
+    /// </summary>
+    public static GameObject Banner(string name, int n, bool top, bool fullWidth)
     {
         var root = new GameObject(name);
         root.AddComponent<Canvas>().sortingOrder = BannerSortOrder;
-        var (width, height) = top ? (RectTransform.ReferenceWidth, PrimaryBannerHeight) : (AltBannerWidth, AltBannerHeight);
-        var y = top ? height / 2 : RectTransform.ReferenceHeight - height / 2 - 12;
+        var (width, height) = fullWidth ? (RectTransform.ReferenceWidth, PrimaryBannerHeight) : (AltBannerWidth, AltBannerHeight);
+        var gap = fullWidth ? 0 : 12;
+        var y = top ? height / 2 + gap : RectTransform.ReferenceHeight - height / 2 - gap;
         var strip = Ui.Node("Strip", root.transform, 0, y, width, height);
-        strip.Picture(top ? "Sprite/UI/card" : "Sprite/UI/panel");
+        strip.Picture(fullWidth ? "Sprite/UI/card" : "Sprite/UI/panel");
         Shadowed(strip, 6);
 
         var (kind, variant) = Pick(n);

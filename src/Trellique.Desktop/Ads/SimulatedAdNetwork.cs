@@ -134,7 +134,7 @@ public sealed class SimulatedAdNetwork(ISettings settings, IRandom random) : IAd
                     OnBannerAdLoadFailed?.Invoke(new AdError(3, why));
                     return;
                 }
-                strip = AdCreative.Banner("Ad: primary banner", network.shown++, top);
+                strip = AdCreative.Banner("Ad: primary banner", network.shown++, top, fullWidth: true);
                 network.bannerStage = "shown";
                 OnBannerAdLoaded?.Invoke();
             });

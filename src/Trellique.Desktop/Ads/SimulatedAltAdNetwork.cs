@@ -22,6 +22,7 @@ public sealed class SimulatedAltAdNetwork(ISettings settings, IRandom random) : 
     int shown = 1; // a turn ahead of the primary's, so the two networks' creatives differ
 
     GameObject? banner;
+    AltBannerPosition bannerPosition = AltBannerPosition.BottomCenter;
     bool bannerLoaded;
     string bannerStage = "none", interstitialStage = "none", rewardedStage = "none";
     (string Format, string Placement, AdOverlay Overlay)? onScreen;
@@ -40,7 +41,7 @@ public sealed class SimulatedAltAdNetwork(ISettings settings, IRandom random) : 
             listener.OnInitializationComplete();
         });
 
-    public void SetBannerPosition(AltBannerPosition position) { }
+    public void SetBannerPosition(AltBannerPosition position) => bannerPosition = position;
 
     public bool IsBannerLoaded => bannerLoaded;
 
@@ -64,7 +65,7 @@ public sealed class SimulatedAltAdNetwork(ISettings settings, IRandom random) : 
     public void ShowBanner(string placementId)
     {
         if (!bannerLoaded) return;
-        if (banner == null) banner = AdCreative.Banner("Ad: alt banner", shown++, top: false);
+        if (banner == null) banner = AdCreative.Banner("Ad: alt banner", shown++, top: bannerPosition == AltBannerPosition.TopCenter, fullWidth: false);
         banner.SetActive(true);
         bannerStage = "shown";
     }

@@ -11,8 +11,6 @@ sealed class AdCall(string what)
 {
     bool settled;
 
-    public string What => what;
-
     /// <summary>True for the first answer only.</summary>
     public bool Settle()
     {
