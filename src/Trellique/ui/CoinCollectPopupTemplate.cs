@@ -29,6 +29,7 @@ public static class CoinCollectPopupTemplate
         PopupDecor.Shine(frame, 0, 330, 560);
         Ui.Picture("CoinLeft", frame, UiArt.Coin, -150, 380, 150, 150).Shaded(6);
         Ui.Picture("CoinRight", frame, UiArt.Coin, 150, 370, 160, 160).Shaded(6);
+        popup.coinBurst = CoinBurst(frame, 0, 330);
         Ui.Picture("Coin", frame, UiArt.CoinBig, 0, 330, 290, 290);
 
         popup.coinCollectAmountText = Ui.Label("Amount", frame, "", FontStyle.Display, 150, Gold, 0, 575, 700, 170)
@@ -38,6 +39,33 @@ public static class CoinCollectPopupTemplate
         var message = Ui.Label("Message", frame, "", FontStyle.Bold, 46, Ui.Ink, 0, 720, 740, 130);
         message.lineSpacing = 1.1f;
         popup.coinCollectHaderText = message;
+    }
+
+    // Little coins spring out of the big one and fade as the count-up starts; the burst then puts itself away.
+    static GameObject CoinBurst(Transform frame, float x, float y)
+    {
+        const int Coins = 8;
+        const float Seconds = 0.8f;
+        var burst = Ui.Node("CoinBurst", frame, x, y, 10, 10);
+        var clip = new AnimationClip("Burst", Seconds);
+        for (var i = 0; i < Coins; i++)
+        {
+            var name = "Coin" + i;
+            Ui.Picture(name, burst.transform, UiArt.Coin, 0, 5, 76, 76);
+            var angle = MathF.Tau * (i + 0.5f) / Coins;
+            var (dx, dy) = (MathF.Cos(angle) * 330, MathF.Sin(angle) * 250);
+            // Fast out from behind the big coin, then a slow drift down while they fade.
+            var burstEnd = Seconds * 0.3f;
+            clip.Curve(name, AnimatedProperty.PositionX, new Keyframe(0, 0), new Keyframe(burstEnd, dx * 0.8f), new Keyframe(Seconds, dx))
+                .Curve(name, AnimatedProperty.PositionY, new Keyframe(0, -5), new Keyframe(burstEnd, -5 + dy * 0.8f + 40), new Keyframe(Seconds, -5 + dy - 50))
+                .Curve(name, AnimatedProperty.Scale, new Keyframe(0, 0.5f), new Keyframe(burstEnd, 1.05f), new Keyframe(Seconds, 0.75f))
+                .Curve(name, AnimatedProperty.Alpha, new Keyframe(0, 1), new Keyframe(Seconds * 0.55f, 1), new Keyframe(Seconds, 0));
+        }
+        clip.Event(Seconds, nameof(AnimationScriptForMethod.HideObject));
+        burst.AddComponent<AnimationScriptForMethod>();
+        burst.AddComponent<Animator>().entryClip = clip;
+        burst.SetActive(false);
+        return burst;
     }
 
     static GameObject DoubleBadge(Transform frame)

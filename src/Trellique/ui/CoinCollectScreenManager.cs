@@ -15,6 +15,7 @@ public sealed class CoinCollectScreenManager : Behaviour
     public Text coinCollectHaderText = null!;
     public Text coinCollectAmountText = null!;
     public GameObject doubleBadge = null!;
+    public GameObject coinBurst = null!;
     public UIManager uIManager = null!;
 
     /// <summary>The amount shown, set with the texts when the popup opens.</summary>
@@ -30,6 +31,7 @@ public sealed class CoinCollectScreenManager : Behaviour
     {
         doubleBadge.SetActive(display2X);
         yield return new WaitUntil(() => !UnderAnAd());
+        coinBurst.SetActive(true);
         Tween.Value(gameObject, 0, coinAmount, CountUpSeconds, ShowAmount)
             .SetEase(Ease.SineOut)
             .OnComplete(() => ShowAmount(coinAmount));

@@ -48,7 +48,7 @@ public sealed class CoinCollectPopupTests
     }
 
     [Fact]
-    public void The_amount_counts_up_to_its_final_text()
+    public void The_amount_counts_up_to_its_final_text_under_a_burst_of_coins()
     {
         using var game = Launch.AtHome();
         game.Loop.MakeCurrent();
@@ -56,10 +56,13 @@ public sealed class CoinCollectPopupTests
 
         game.Wait(0.3);
         var midway = int.Parse(game.Find<Text>("CoinCollectPopup/Frame/Amount").text.TrimStart('+'));
+        var burst = game.ScreenRoot.transform.Find("CoinCollectPopup/Frame/CoinBurst")!.gameObject;
+        Assert.True(burst.activeSelf);
         game.Wait(1);
 
         Assert.InRange(midway, 1, 499);
         Assert.Equal("+500", game.Find<Text>("CoinCollectPopup/Frame/Amount").text);
+        Assert.False(burst.activeSelf); // put away by its own animation once played
     }
 
     [Fact]
