@@ -82,19 +82,23 @@ public sealed class FeedDownloadTests
         Assert.Equal(["Velvet Runway", "Petal Patisserie"], promo.Items.Select(i => i.gameName.text));
     }
 
-    [Fact]
-    public void Without_a_feed_host_nothing_is_requested_and_that_is_logged_once()
+    [Theory]
+    [InlineData("", LogLevel.Info)]
+    [InlineData("ftp://127.0.0.1", LogLevel.Error)]
+    [InlineData("javascript:alert(1)", LogLevel.Error)]
+    [InlineData("not an address", LogLevel.Error)]
+    public void Without_a_usable_feed_host_nothing_is_requested_and_that_is_logged_once(string host, LogLevel level)
     {
         using var log = new InfoLog();
-        using var game = Launch.Game();
+        using var game = Launch.Game(also: g => g.Settings.With(PromoSettings.PromoFeedHost, host));
         game.Wait(7.1);
         game.Loop.MakeCurrent();
         UIManager.Inst!.MoreGamesBtnClick();
         game.Wait(1);
 
-        Assert.Single(log.At(LogLevel.Info), l => l.Contains("promoFeedHost"));
-        Assert.Empty(game.Logged.Errors);
+        Assert.Single(log.At(level), l => l.Contains("promoFeedHost"));
         Assert.Equal("", game.Preferences.GetString("MoreGameOpenDate"));
+        Assert.DoesNotContain("NoInternetPopup", game.OpenScreens());
     }
 
     [Fact]
