@@ -63,7 +63,7 @@ public sealed class SettingsWindowTests
                 "wait 1",
                 $"state {folder.PathOf("back.json")}",
                 "click-bound EarnCoinBtnClick",
-                "wait 3",
+                "wait 4",
                 $"screenshot {folder.PathOf("list.png")}",
                 $"state {folder.PathOf("list.json")}",
                 "click-bound On_Inastall_Game_BtnClick 3",
