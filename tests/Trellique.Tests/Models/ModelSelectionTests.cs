@@ -128,12 +128,17 @@ public sealed class ModelSelectionTests
         game.Frame();
 
         Assert.Same(Resources.Load<Sprite>("Sprite/_Model/Amber Joy"), ui.modelBodyImage.sprite);
+        Assert.Same(ui.clothHandler.body, ui.modelBodyImage);
+        Assert.Equal("Amber Joy", game.State().GetProperty("model").GetProperty("body").GetString());
         Assert.Same(top, ui.clothHandler.top.sprite);
         Assert.True(ui.modelSelectScreen == null);
         Assert.False(game.IsOpen(ScreenName));
         Assert.DoesNotContain(ui.activeScreens, s => s.name == ScreenName);
 
-        // The carousel opens on the model being dressed.
+        // The hired model stays for later levels; the carousel opens on it.
+        game.Loop.MakeCurrent();
+        ui.clothHandler.ResetModel();
+        Assert.Same(Resources.Load<Sprite>("Sprite/_Model/Amber Joy"), ui.modelBodyImage.sprite);
         game.ClickBound("ClickOpenModelSelectScreenBtn");
         game.Wait(0.1);
         Assert.Equal(1, Screen(game).currentSelectedModelIndex);
