@@ -79,7 +79,7 @@ public sealed class SimulatedAdNetwork(ISettings settings, IRandom random) : IAd
         readonly double loadedAt = Time.timeAsDouble;
         bool used;
 
-        bool Expired => Time.timeAsDouble - loadedAt > network.Settings.Get(AdSettings.AdExpirySeconds);
+        bool Expired => Time.timeAsDouble - loadedAt >= network.Settings.Get(AdSettings.AdExpirySeconds);
 
         public event Action? OnAdFullScreenContentClosed;
         public event Action<AdError>? OnAdFullScreenContentFailed;

@@ -175,4 +175,21 @@ public sealed class RewardedAdTests
         game.Wait(6);
         Assert.Equal(1, target.rewards);
     }
+
+    [Fact]
+    public void An_ad_that_cannot_be_shown_when_it_arrives_clears_the_callback_and_leaves_the_panel_to_its_timeout()
+    {
+        using var game = AdGame.AtHome(g => g.Settings.With(AdSettings.AdExpirySeconds, 0f));
+        var target = game.Target();
+        target.Ask();
+        game.Wait(1);
+
+        Assert.Contains("Rewarded ad is not ready yet.", game.Logged.Warnings);
+        Assert.Null(game.OnScreen());
+        Assert.False(game.Ads().GetProperty("rewardPending").GetBoolean());
+        Assert.True(game.LoaderPanel());
+        game.Wait(9.1);
+        Assert.False(game.LoaderPanel());
+        Assert.Equal(0, target.rewards);
+    }
 }

@@ -125,7 +125,7 @@ public sealed partial class AdsManager
             }
         }
         _rewardAdCallBack = null;
-        Log.Info("Rewarded ad is not ready yet.");
+        Log.Warning("Rewarded ad is not ready yet.");
     }
 
     public void HandleUserEarnedReward() => Invoke(nameof(Give_Reward), 0.08f);
