@@ -31,7 +31,7 @@ public static class ModelSelectScreenTemplate
 
         var carousel = Carousel(root.transform, screen);
         var details = Details(root.transform, screen);
-        var squeeze = root.AddComponent<AnimObjectForCarousel>();
+        var squeeze = carousel.gameObject.AddComponent<AnimObjectForCarousel>();
         squeeze.animObjectWhenChangePanel = details.transform;
         carousel.onPageStart.AddListener(_ => squeeze.OnStartChangingModel());
         carousel.onPageEnd.AddListener(_ => squeeze.OnEndChangingModel());
