@@ -114,4 +114,22 @@ public sealed class MisbehavingNetworkTests
         Assert.Equal(0, target.rewards);
         Assert.Empty(game.Logged.Errors);
     }
+
+    [Theory]
+    [InlineData(Misbehaviour.Throws, 1.5)]
+    [InlineData(Misbehaviour.Hangs, 4)]
+    public void A_splash_interstitial_the_primary_cannot_deliver_comes_from_the_second_network(Misbehaviour mode, double shownBy)
+    {
+        using var game = AdGame.Launch(splashCount: 2, also: g =>
+        {
+            g.AdNetwork = new MisbehavingAdNetwork(g.AdNetwork, mode);
+            g.Settings.With(AdSettings.AdLoadTimeout, 3f);
+        });
+        game.Wait(shownBy);
+
+        Assert.Equal("alt interstitial", game.OnScreen());
+        game.ClickBound("CloseAd");
+        game.Wait(0.2);
+        Assert.Equal("home", Flow.Launch.CurrentScreen(game));
+    }
 }
