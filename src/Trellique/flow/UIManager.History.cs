@@ -31,7 +31,9 @@ public sealed partial class UIManager
     {
         var theme = PlayedThemeName();
         if (theme is null) return;
-        var model = modelBodyImage.sprite?.name ?? "";
+        // The model the look was made on: the picture in the dress-up model's body slot.
+        var body = IsAlive(clothHandler) ? clothHandler.body : modelBodyImage;
+        var model = body.sprite?.name ?? "";
         var path = HistoryFiles.FolderPath + "/" + HistoryFiles.NameFor(theme, score, model, Platform.Time.Now, Platform.Time.Culture);
         try
         {
