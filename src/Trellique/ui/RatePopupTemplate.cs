@@ -30,6 +30,6 @@ public static class RatePopupTemplate
         float[] sizes = [110, 135, 170, 135, 110];
         float[] drops = [40, 14, 0, 14, 40];
         for (var i = 0; i < sizes.Length; i++)
-            Ui.Picture("Star" + i, frame, UiArt.Star, (i - 2) * 150, 270 + drops[i], sizes[i], sizes[i]).Shaded(5);
+            Ui.Picture("Star" + i, frame, UiArt.RateStar, (i - 2) * 150, 270 + drops[i], sizes[i], sizes[i]).Shaded(5);
     }
 }

@@ -34,6 +34,7 @@ namespace Trellique.Content.Interface;
 /// | Sprite/UI/header                           | 1080 × 240  |                 |
 /// | Sprite/UI/shine (golden rays behind prizes)| 320 × 320   |                 |
 /// | Sprite/UI/coin_big                         | 320 × 320   |                 |
+/// | Sprite/UI/rate_star (glossy gold star)     | 160 × 160   |                 |
 /// | Sprite/UI/Category/{category in lower case}| 128 × 128   | (colour badge)  |
 /// | Sprite/Subcatagory/{category in lower case}| 128 × 128   | (white, tinted) |
 /// | Sprite/UI/Group/clothes, makeup            | 128 × 128   | category groups |
@@ -89,6 +90,7 @@ public static class InterfaceArt
         Put(Folder + "header", Canvas(1080, 240, Header));
         Put(Folder + "shine", Canvas(320, 320, Shine));
         Put(Folder + "coin_big", Canvas(320, 320, c => Coin(c, 160, 154, 140)));
+        Put(Folder + "rate_star", Canvas(160, 160, RateStar));
 
         foreach (var category in Catalog.Categories)
         {
@@ -214,6 +216,18 @@ public static class InterfaceArt
         }
         using var band = Shapes.RoundRect(new SKRect(40, 14, 280, 92), 18);
         Glossy(c, band, Pink);
+    }
+
+    // A plump glossy gold star with rounded look, for the rating prompt.
+    static void RateStar(SKCanvas c)
+    {
+        using var star = Shapes.Star(80, 84, 74, 36, 5);
+        using var round = new SKPaint { PathEffect = SKPathEffect.CreateCorner(10) };
+        using var soft = new SKPath();
+        round.GetFillPath(star, soft);
+        Glossy(c, soft, Gold);
+        using var glint = new SKPaint { Color = SKColors.White.WithAlpha(190), IsAntialias = true };
+        c.DrawOval(62, 56, 12, 8, glint);
     }
 
     // Soft golden rays fading out from the centre, with a warm glow in the middle; drawn under a prize and turned slowly.

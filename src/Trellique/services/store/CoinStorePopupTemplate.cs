@@ -44,7 +44,7 @@ public static class CoinStorePopupTemplate
         var t = card.transform;
 
         PopupDecor.Shine(t, 20, 235, 520);
-        Ui.Picture("Gift", t, UiArt.Gift, -225, 250, 180, 180).Shaded(6);
+        Ui.Picture("Gift", t, UiArt.Gift, -150, 240, 190, 190).Shaded(6);
         Ui.Picture("CoinBack", t, UiArt.Coin, 150, 262, 150, 150).Shaded(5);
         Ui.Picture("CoinSide", t, UiArt.Coin, -70, 285, 120, 120).Shaded(5);
         Ui.Picture("Coin", t, UiArt.CoinBig, 40, 235, 240, 240);
