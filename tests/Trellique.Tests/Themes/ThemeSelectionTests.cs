@@ -30,6 +30,26 @@ public sealed class ThemeSelectionTests
         Assert.Empty(game.Logged.Errors);
     }
 
+    [Fact]
+    public void The_play_control_shows_an_interstitial_already_loaded_and_brings_the_banner_back()
+    {
+        using var game = Launch.AtHome();
+        game.Loop.MakeCurrent();
+        AdsManager.inst.DestroyBannerAd();
+        AdsManager.inst.RequestAndLoadInterstitialAd(false);
+        game.Wait(2);
+        Assert.True(AdsManager.inst.BannerView is null);
+
+        game.ClickBound("HomePlayBtnClick");
+        game.Frame();
+
+        var ads = game.State().GetProperty("ads");
+        Assert.Equal("interstitial", ads.GetProperty("onScreen").GetProperty("format").GetString(), ignoreCase: true);
+        Assert.Equal("AlredyLodedShowed", ads.GetProperty("interstitialType").GetString());
+        Assert.True(AdsManager.inst.BannerView is not null);
+        Assert.True(game.IsOpen("ClothCatagorySelectScreen"));
+    }
+
     [Theory]
     [InlineData(0, false, 0)]
     [InlineData(3, false, 3)]
