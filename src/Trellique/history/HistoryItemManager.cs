@@ -34,6 +34,9 @@ public sealed class HistoryItemManager : Behaviour
             ? ""
             : DataManager.Get_Localize_String("Model :", 0) + DataManager.Get_Localize_String(labels.ModelKey, 0);
         dateAndTimeText.text = labels.DateAndTime;
+        // A name cut short leaves no empty badge or lone "/10" behind.
+        scoreText.transform.parent!.gameObject.SetActive(labels.Score != "");
+        dateAndTimeText.transform.parent!.gameObject.SetActive(labels.DateAndTime != "");
         LoadPicture();
     }
 

@@ -120,6 +120,9 @@ public sealed class HistoryScreenTests
         Assert.Equal("6.5", entries["Good"].scoreText.text);
         Assert.Equal("8", entries["Short"].scoreText.text);
         Assert.Equal("", entries["Short"].modelNameText.text);
+        Assert.False(entries["Short"].dateAndTimeText.transform.parent!.gameObject.activeSelf);
+        Assert.False(entries["notes.txt"].scoreText.transform.parent!.gameObject.activeSelf);
+        Assert.True(entries["Good"].dateAndTimeText.transform.parent!.gameObject.activeSelf);
         var placeholder = Resources.Load<Sprite>(UiArt.Camera);
         foreach (var broken in new[] { "Garbled", "Empty", "notes.txt" })
             Assert.Same(placeholder, entries[broken].iconImage.sprite);
