@@ -86,8 +86,10 @@ public static class SettingPopupTemplate
             var tile = Ui.Node(name, frame, x, y, TileWidth, TileHeight);
             var image = tile.Picture(UiArt.Card, raycast: true);
             image.Shaded(6, RowShade);
-            Ui.Picture("Icon", tile.transform, icon, 0, 80, 112, 112).Shaded(4, RowShade);
-            Ui.Localized("Label", tile.transform, key, FontStyle.Bold, 40, Ui.Ink, 0, 172, TileWidth - 30, 60);
+            Ui.Picture("Icon", tile.transform, icon, 0, 68, 104, 104).Shaded(4, RowShade);
+            // Room for two lines: some languages name the privacy policy at length.
+            var label = Ui.Localized("Label", tile.transform, key, FontStyle.Bold, 36, Ui.Ink, 0, 163, TileWidth - 30, 92);
+            label.lineSpacing = 0.95f;
             tile.Clickable(image, c => c.Call(popup, method));
         }
     }
