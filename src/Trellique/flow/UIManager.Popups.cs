@@ -11,6 +11,9 @@ public sealed partial class UIManager
     const string AlreadyRatedKey = "AlreadyRated", LastRateShowDateKey = "LastRateShowDate";
     const int RateShowsBeforeFirstPopup = 3, DaysBetweenRatePopups = 3;
 
+    // Local time to the second, in a form that reads back the same after a change of the player's culture.
+    const string RateDateFormat = "yyyy-MM-dd'T'HH:mm:ss";
+
     public Template storeScreenPrefab = CoinStorePopupTemplate.Template;
     public Template rateDialogScreenPrefab = RatePopupTemplate.Template;
     public Template askForOpenSettingDialogPrefab = AskForOpenSettingDialogTemplate.Template;
@@ -21,7 +24,7 @@ public sealed partial class UIManager
     public GameObject? askForOpenSettingDialog;
     public GameObject? coinCollectdScreen;
 
-    /// <summary>Theme-info closings this run; counted, never stored.</summary>
+    /// <summary>Calls of <see cref="OpenRateDialogScreen"/> this run; counted, never stored.</summary>
     public int rateDialogShowCount;
 
     public void ClickOpenStoreBtn()
@@ -56,9 +59,6 @@ public sealed partial class UIManager
         preferences.SetString(LastRateShowDateKey, FormatRateDate(now));
         rateDialogScreen = Instantiate(rateDialogScreenPrefab, ScreenRoot);
     }
-
-    // Local time to the second, in a form that reads back the same after a change of the player's culture.
-    const string RateDateFormat = "yyyy-MM-dd'T'HH:mm:ss";
 
     static string FormatRateDate(DateTime moment) => moment.ToString(RateDateFormat, CultureInfo.InvariantCulture);
 
