@@ -58,6 +58,13 @@ public static class AdCreative
         Ui.Icon("Close", root.transform, "Sprite/UI/close", 460, 80, 112, click => click.AddListener(overlay, nameof(AdOverlay.CloseAd)));
 
         if (rewarded) ProgressBar(root.transform, overlay);
+
+        // It fades in over the game and its card settles from a little smaller, as a full-screen ad opens on a phone.
+        var group = root.AddComponent<CanvasGroup>();
+        group.alpha = 0;
+        Tween.Value(root, 0f, 1f, 0.25f, a => group.alpha = a);
+        card.transform.localScale = new Vector3(0.92f, 0.92f, 1);
+        Tween.Scale(card.transform, Vector3.One, 0.35f);
         return overlay;
     }
 
