@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Trellique.Engine;
 
 namespace Trellique.Tests.Popups;
@@ -19,12 +20,13 @@ public sealed class LayoutHelperTests : IDisposable
         canvas = root.transform;
     }
 
-    // The screen is shared by the whole process; every test leaves it as a headless run has it.
+    // The screen is shared by the whole process; every test leaves it as a headless run has it, with no safe
+    // area of its own, so the whole screen counts again whatever size later tests give it.
     public void Dispose()
     {
         Screen.width = (int)RectTransform.ReferenceWidth;
         Screen.height = (int)RectTransform.ReferenceHeight;
-        Screen.safeArea = new Rect(0, 0, Screen.width, Screen.height);
+        typeof(Screen).GetField("safe", BindingFlags.Static | BindingFlags.NonPublic)!.SetValue(null, null);
     }
 
     void Step(float seconds = 1 / 60f)
