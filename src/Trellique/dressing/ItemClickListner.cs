@@ -69,7 +69,11 @@ public sealed class ItemClickListner : Behaviour
             gameScreenManager.SetOutlineForSelectedItem(gameObject);
             return;
         }
-        if (GetComponent<Outline>() is { } outline) Destroy(outline);
+        if (GetComponent<Outline>() is not { } outline) return;
+        // Destroying waits for the end of the frame; a re-bound cell must stop reading as worn at once.
+        outline.enabled = false;
+        Destroy(outline);
+        if (gameScreenManager.itemSelectOutline == outline) gameScreenManager.itemSelectOutline = null;
     }
 
     public void CheckItemDetail()
@@ -99,7 +103,7 @@ public sealed class ItemClickListner : Behaviour
     }
 
     /// <summary>True while this cell carries the mark of the worn item.</summary>
-    public bool IsSelected => gameScreenManager.itemSelectOutline is { } outline && outline != null && outline.gameObject == gameObject;
+    public bool IsSelected => gameScreenManager.itemSelectOutline is { } outline && outline != null && outline.enabled && outline.gameObject == gameObject;
 
     public void ApplySelectedItemToModel()
     {

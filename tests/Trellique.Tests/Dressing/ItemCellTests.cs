@@ -60,6 +60,27 @@ public sealed class ItemCellTests
         Assert.Equal(second, game.ModelState().SlotPicture("Hair"));
     }
 
+    [Fact]
+    public void When_the_strip_re_binds_the_mark_follows_the_worn_item_to_its_new_cell()
+    {
+        using var game = ModelLevel.Start();
+        var worn = ModelLevel.Item("Shoe", Price.Free);
+        var other = ModelLevel.Item("Shoe", Price.Free, n => n != worn);
+        var third = ModelLevel.Item("Shoe", Price.Free, n => n != worn && n != other);
+        game.ShowStrip("Shoe", worn, other, third);
+        game.TapCellAndSettle(worn);
+        var first = game.CellOf(worn);
+
+        game.ShowStrip("Shoe", other, third, worn);
+
+        Assert.Equal(1, game.OutlinedCellCount());
+        Assert.True(game.CellOf(worn).IsSelected);
+        Assert.NotSame(first, game.CellOf(worn));
+        Assert.False(game.CellOf(other).IsSelected);
+        game.TapCellAndSettle(other);
+        Assert.Equal(other, game.ModelState().SlotPicture("Shoe"));
+    }
+
     [Theory]
     [InlineData("Top", "cloth_change")]
     [InlineData("Onepiece", "cloth_change")]
