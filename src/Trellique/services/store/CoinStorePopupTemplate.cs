@@ -34,6 +34,7 @@ public static class CoinStorePopupTemplate
         var badge = Ui.Node("Balance", frame, 0, 200, 380, 110);
         badge.Picture(UiArt.Badge).Shaded(5);
         Ui.Picture("Coin", badge.transform, UiArt.Coin, -150, 52, 120, 120).Shaded(4);
+        badge.AddComponent<MirrorForRightToLeft>();
         return Ui.Label("Coins", badge.transform, "0", FontStyle.Bold, 62, Color.white, 40, 52, 260, 100).Shaded(3);
     }
 
@@ -70,5 +71,6 @@ public static class CoinStorePopupTemplate
         label.anchoredPosition += new System.Numerics.Vector2(60, 0);
         label.sizeDelta = label.sizeDelta with { X = 440 };
         label.gameObject.AddComponent<FitTextWidth>();
+        button.gameObject.AddComponent<MirrorForRightToLeft>();
     }
 }
