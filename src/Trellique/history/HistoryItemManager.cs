@@ -43,11 +43,7 @@ public sealed class HistoryItemManager : Behaviour
     void LoadPicture()
     {
         var imageName = fullName.Length > 4 ? fullName[..^4] : fullName;
-        var request = new ImageLoadRequest(HistoryFiles.FolderPath + "/" + imageName + HistoryFiles.Extension, HistoryFiles.FolderName)
-        {
-            DecodeWidth = PictureWidth,
-            DecodeHeight = PictureHeight,
-        };
+        var request = PictureRequest(imageName + HistoryFiles.Extension);
         this.LoadImage(request, picture =>
         {
             if (IsAlive(historyScreenManager)) historyScreenManager.EntrySettled();
@@ -62,6 +58,16 @@ public sealed class HistoryItemManager : Behaviour
             iconImage.preserveAspect = true;
         });
     }
+
+    /// <summary>The list-size load of the history file <paramref name="fileName"/>, through the loader's cache.</summary>
+    public static ImageLoadRequest PictureRequest(string fileName) =>
+        new(HistoryFiles.FolderPath + "/" + fileName, HistoryFiles.FolderName)
+        {
+            DecodeWidth = PictureWidth,
+            DecodeHeight = PictureHeight,
+            // Room for a long history: a list copy is some tens of kilobytes.
+            MaxFilesInFolder = 1000,
+        };
 
     void OnDestroy() => loadedPicture?.texture.Release();
 

@@ -163,6 +163,9 @@ public sealed class HistoryScreenManager : ActiveScreen
             try
             {
                 Platform.Files.DeleteFile(selected_Item_Path);
+                // Its list copy goes too, so no picture of a deleted look stays behind.
+                var cached = Platform.ImageLoader.CacheFileOf(HistoryItemManager.PictureRequest(System.IO.Path.GetFileName(selected_Item_Path)));
+                if (Platform.Files.FileExists(cached)) Platform.Files.DeleteFile(cached);
                 if (selectedItemObject != null) Destroy(selectedItemObject);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -11,6 +11,9 @@ public sealed class HistoryDeleteTests
         using var game = Launch.AtHome();
         var paths = HistoryFolder.WriteLooks(game, 2);
         var screen = HistoryFolder.Open(game);
+        Assert.True(HistoryFolder.PicturesSettled(screen, game, 2));
+        var cachedCopy = game.ImageLoader.CacheFileOf(HistoryItemManager.PictureRequest(Path.GetFileName(paths[0])));
+        Assert.True(File.Exists(cachedCopy));
 
         game.ClickBound(nameof(HistoryItemManager.ClickDeleteHistoryItemBtn), 2); // the older look, listed second
         Assert.True(screen.historyDeleteConfirmPanel.activeSelf);
@@ -27,6 +30,7 @@ public sealed class HistoryDeleteTests
         game.Wait(0.1);
 
         Assert.False(File.Exists(paths[0]));
+        Assert.False(File.Exists(cachedCopy));
         Assert.True(File.Exists(paths[1]));
         Assert.Equal(["Look2"], HistoryFolder.Themes(screen));
         Assert.Equal("", HistoryScreenManager.selected_Item_Path);
