@@ -132,9 +132,6 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
             || (worn.name.StartsWith("top", StringComparison.Ordinal) && bottom.gameObject.activeSelf);
     }
 
-    /// <summary>True while any slot's swap holds the pointer input off.</summary>
-    public bool IsSwapping => Slots.Any(s => s.GetComponent<ClothChangeManager>() is { IsBlockingInput: true });
-
     /// <summary>Every slot, in drawing order.</summary>
     public IEnumerable<Image> Slots => [background, extra, shoe, bottom, top, necklace, bag, hair, eye, lips, mask, goggle, earring, crown, purse];
 
