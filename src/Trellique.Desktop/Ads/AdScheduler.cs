@@ -22,6 +22,17 @@ public sealed class AdScheduler : Behaviour
         var due = pending.Where(p => p.Due <= now).ToList();
         if (due.Count == 0) return;
         pending.RemoveAll(p => p.Due <= now);
-        foreach (var (_, answer) in due) answer();
+        foreach (var (_, answer) in due)
+        {
+            // One failing callback must not swallow the answers due with it.
+            try
+            {
+                answer();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{gameObject.name}: an ad callback failed: {e}");
+            }
+        }
     }
 }

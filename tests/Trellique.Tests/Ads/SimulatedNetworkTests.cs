@@ -56,6 +56,25 @@ public sealed class SimulatedNetworkTests
         Assert.Contains(game.Logged.Errors, e => e.StartsWith("Second ad network initialization failed: InternalError - "));
     }
 
+    [Fact]
+    public void A_listener_that_throws_does_not_swallow_the_answers_due_with_it()
+    {
+        using var game = AdGame.AtHome();
+        var listener = new Recorder();
+        game.AltAdNetwork.Load("Interstitial_A", new Throwing());
+        game.AltAdNetwork.Load("Interstitial_B", listener);
+        game.Wait(1);
+
+        Assert.Equal(["loaded Interstitial_B"], listener.Calls);
+        Assert.Contains(game.Logged.Errors, e => e.Contains("an ad callback failed"));
+    }
+
+    sealed class Throwing : IAltLoadListener
+    {
+        public void OnAdLoaded(string placementId) => throw new InvalidOperationException("listener bug");
+        public void OnAdFailedToLoad(string placementId, AltLoadError error, string message) => throw new InvalidOperationException("listener bug");
+    }
+
     sealed class Recorder : IAltLoadListener, IAltShowListener
     {
         public List<string> Calls { get; } = [];
