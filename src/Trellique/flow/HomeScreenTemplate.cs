@@ -7,6 +7,8 @@ namespace Trellique;
 public static class HomeScreenTemplate
 {
     const int BackgroundNumber = 10;
+    // The top bar sits below the band the banner ad covers once it loads.
+    const float TopBarY = 232;
 
     public static GameObject Build(Transform parent, UIManager ui)
     {
@@ -17,21 +19,21 @@ public static class HomeScreenTemplate
         Ui.Fill("Background", home.transform).Picture(UiArt.Background(BackgroundNumber)).raycastTarget = true;
 
         ui.homeCoinText = CoinPill(home.transform);
-        Ui.Icon("Leaderboard", home.transform, UiArt.Leaderboard, 430, 118, 136,
+        Ui.Icon("Leaderboard", home.transform, UiArt.Leaderboard, 430, TopBarY, 136,
             c => c.Call(controller, nameof(HomeScreenController.On_Leaderboard_Btn_Click))).targetGraphic!.Shaded(6);
-        Ui.Icon("Settings", home.transform, "Sprite/UI/settings", 280, 118, 136,
+        Ui.Icon("Settings", home.transform, "Sprite/UI/settings", 280, TopBarY, 136,
             c => c.Call<UIManager>(nameof(UIManager.Play_Button_Click_Sound)).Call<UIManager>(nameof(UIManager.Open_Setting_Popup))).targetGraphic!.Shaded(6);
 
-        Ui.Picture("Logo", home.transform, UiArt.Logo, 0, 450, 940, 392).preserveAspect = true;
+        Ui.Picture("Logo", home.transform, UiArt.Logo, 0, 540, 900, 376).preserveAspect = true;
         controller.userNameText = NameRibbon(home.transform);
         controller.totalScoreText = ScoreCard(home.transform);
 
-        var play = Ui.Pill("PlayButton", home.transform, UiArt.PillPink, "Home_Play", 0, 1270, 780, 220,
+        var play = Ui.Pill("PlayButton", home.transform, UiArt.PillPink, "Home_Play", 0, 1300, 780, 220,
             c => c.Call<UIManager>(nameof(UIManager.Is_Single_Player)).Call<UIManager>(nameof(UIManager.HomePlayBtnClick)), 92);
         Ui.Picture("Star", play.transform, UiArt.Star, -300, 100, 120, 120);
         controller.playBtnRT = play.transform;
 
-        var challenge = Ui.Pill("ChallengeButton", home.transform, UiArt.PillPurple, "Home_Challenge", 0, 1530, 780, 220,
+        var challenge = Ui.Pill("ChallengeButton", home.transform, UiArt.PillPurple, "Home_Challenge", 0, 1550, 780, 220,
             c => c.Call<UIManager>(nameof(UIManager.HomeChallengePlayBtnClick)), 84);
         Ui.Picture("Trophy", challenge.transform, UiArt.Trophy, -300, 100, 120, 120);
         controller.lockObject = ChallengeLock(home.transform);
@@ -40,12 +42,12 @@ public static class HomeScreenTemplate
 
     static Text CoinPill(Transform home)
     {
-        var pill = Ui.Node("CoinPill", home, 0, 118, 300, 104);
+        var pill = Ui.Node("CoinPill", home, 0, TopBarY, 300, 104);
         // Anchored by its left end, so the pill grows to the right as the count gets longer.
         var t = pill.transform;
         t.anchorMin = t.anchorMax = new Vector2(0, 1);
         t.pivot = new Vector2(0, 0.5f);
-        t.anchoredPosition = new Vector2(70, -118);
+        t.anchoredPosition = new Vector2(70, -TopBarY);
         pill.Picture(UiArt.Badge).Shaded(6);
         // A tap on the coin count opens the coin store.
         pill.GetComponent<Image>()!.raycastTarget = true;
@@ -58,13 +60,17 @@ public static class HomeScreenTemplate
         count.transform.anchorMax = new Vector2(1, 1);
         count.transform.sizeDelta = new Vector2(-110, 90);
         count.transform.anchoredPosition = new Vector2(40, -50);
+        // A plus on the pill's right end says the count opens the store; it follows the pill as it grows.
+        var plus = Ui.Picture("Plus", t, UiArt.Plus, 0, 52, 76, 76).Shaded(3);
+        plus.transform.anchorMin = plus.transform.anchorMax = new Vector2(1, 0.5f);
+        plus.transform.anchoredPosition = new Vector2(18, 0);
         return count;
     }
 
     // Hidden until sign-in gives a name, so a signed-out player sees no empty ribbon.
     static Text NameRibbon(Transform home)
     {
-        var ribbon = Ui.Node("NameRibbon", home, 0, 700, 620, 120);
+        var ribbon = Ui.Node("NameRibbon", home, 0, 780, 620, 120);
         ribbon.Picture(UiArt.Ribbon).Shaded(6, new Color(0.5f, 0.1f, 0.35f, 0.25f));
         ribbon.SetActive(false);
         return Ui.Label("UserName", ribbon.transform, "", FontStyle.Display, 60, Color.white, 0, 54, 400, 100).Shaded(3);
@@ -72,7 +78,7 @@ public static class HomeScreenTemplate
 
     static Text ScoreCard(Transform home)
     {
-        var card = Ui.Node("ScoreCard", home, 0, 930, 820, 250);
+        var card = Ui.Node("ScoreCard", home, 0, 990, 820, 250);
         card.Picture(UiArt.Card).Shaded(8, new Color(0.4f, 0.1f, 0.4f, 0.18f));
         Ui.Picture("Trophy", card.transform, UiArt.Trophy, -290, 125, 150, 150);
         Ui.Localized("Title", card.transform, "Home_Total_Score", FontStyle.Bold, 46, Ui.SoftInk, 70, 78, 560, 70);
@@ -82,8 +88,8 @@ public static class HomeScreenTemplate
     static GameObject ChallengeLock(Transform home)
     {
         var lockObject = Ui.Fill("ChallengeLock", home);
-        Ui.Picture("Lock", lockObject.transform, UiArt.Lock, 330, 1500, 130, 130).Shaded(5);
-        Ui.Localized("Hint", lockObject.transform, "Home_Challenge_Locked", FontStyle.Bold, 40, Ui.Ink, 0, 1700, 900, 80);
+        Ui.Picture("Lock", lockObject.transform, UiArt.Lock, 330, 1520, 130, 130).Shaded(5);
+        Ui.Localized("Hint", lockObject.transform, "Home_Challenge_Locked", FontStyle.Bold, 40, Ui.Ink, 0, 1725, 900, 80);
         return lockObject;
     }
 }
