@@ -163,18 +163,33 @@ public sealed class HistoryScreenManager : ActiveScreen
             try
             {
                 Platform.Files.DeleteFile(selected_Item_Path);
-                // Its list copy goes too, so no picture of a deleted look stays behind.
-                var cached = Platform.ImageLoader.CacheFileOf(HistoryItemManager.PictureRequest(System.IO.Path.GetFileName(selected_Item_Path)));
-                if (Platform.Files.FileExists(cached)) Platform.Files.DeleteFile(cached);
-                if (selectedItemObject != null) Destroy(selectedItemObject);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                // The look is still there, so the player is not told it is gone.
                 Log.Error($"The history entry {selected_Item_Path} could not be deleted: {e.Message}");
+                selected_Item_Path = "";
+                return;
             }
+            if (selectedItemObject != null) Destroy(selectedItemObject);
+            DeleteListCopy(selected_Item_Path);
         }
         uIManager.MakeSimpleToast(DataManager.Get_Localize_String("Toast_HistoryDeleted", 0));
         selected_Item_Path = "";
+    }
+
+    // The cached list picture goes with its look, so no picture of a deleted look stays behind.
+    static void DeleteListCopy(string lookPath)
+    {
+        var cached = Platform.ImageLoader.CacheFileOf(HistoryItemManager.PictureRequest(System.IO.Path.GetFileName(lookPath)));
+        try
+        {
+            if (Platform.Files.FileExists(cached)) Platform.Files.DeleteFile(cached);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The cached picture {cached} could not be deleted: {e.Message}");
+        }
     }
 
     public override void CloseThisScreen()
