@@ -64,6 +64,7 @@ public static class HomeScreenTemplate
         var plus = Ui.Picture("Plus", t, UiArt.Plus, 0, 52, 76, 76).Shaded(3);
         plus.transform.anchorMin = plus.transform.anchorMax = new Vector2(1, 0.5f);
         plus.transform.anchoredPosition = new Vector2(18, 0);
+        plus.raycastTarget = true;
         return count;
     }
 

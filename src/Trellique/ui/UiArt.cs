@@ -36,6 +36,7 @@ public static class UiArt
     public const string Shine = "Sprite/UI/shine";
     public const string CoinBig = "Sprite/UI/coin_big";
     public const string RateStar = "Sprite/UI/rate_star";
+    public const string Plus = "Sprite/UI/plus";
     public const string Settings = "Sprite/UI/settings";
     public const string Camera = "Sprite/UI/camera";
     public const string Share = "Sprite/UI/share";

@@ -50,6 +50,17 @@ public sealed class CoinStoreTests
         Assert.Equal("shown", game.Stage("primary", "banner"));
     }
 
+    [Theory]
+    [InlineData("Canvas/HomeScreen/CoinPill/CoinText")]
+    [InlineData("Canvas/HomeScreen/CoinPill/Plus")]
+    public void The_count_and_the_plus_on_the_coin_pill_both_open_the_store(string path)
+    {
+        using var game = Launch.AtHome();
+        game.ClickObject(path);
+        game.Wait(0.3);
+        Assert.Equal([Store], game.OpenScreens());
+    }
+
     [Fact]
     public void The_back_key_closes_the_store_and_a_banner_is_asked_for_even_if_none_showed_before()
     {
