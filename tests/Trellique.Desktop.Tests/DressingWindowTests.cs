@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Trellique.Desktop.Imaging;
 
 namespace Trellique.Desktop.Tests;
 
@@ -17,7 +18,7 @@ public sealed class DressingWindowTests
         // No interstitials, so no ad covers a screen the script taps on; a short rewarded ad.
         File.WriteAllText(folder.PathOf("settings.json"),
             """{ "primaryInterstitialFill": 0, "altInterstitialFill": 0, "rewardedAdSeconds": 2 }""");
-        string bought, watched;
+        string bought, watched, mirrored;
         using (var game = new LiveGame(folder, "run1"))
         {
             game.Do("wait 7.5", "click-bound HomePlayBtnClick", "wait 1");
@@ -68,10 +69,11 @@ public sealed class DressingWindowTests
             Assert.Equal(watched, Slot(afterAd, Category(watched)).GetProperty("picture").GetString());
             Assert.Equal(0, afterAd.GetProperty("log").GetProperty("errors").GetInt32());
 
-            game.ShotMirroredModel();
             game.Do("click-bound ClickOpenModelSelectScreenBtn", "wait 0.8");
             Assert.Contains("ModelSelectScreen", Screens(game.State()));
             game.Shot("model_carousel.png");
+            game.Do("key Escape", "wait 0.4");
+            mirrored = game.ShotMirroredModel();
             game.Quit();
         }
 
@@ -84,6 +86,26 @@ public sealed class DressingWindowTests
             Assert.Equal(0, restarted.GetProperty("log").GetProperty("errors").GetInt32());
             game.Quit();
         }
+
+        // The mirrored model is the first model drawn with a negative x scale; its skin must be on screen.
+        var skin = SkinPixels(mirrored);
+        Assert.True(skin > 500, $"the mirrored model is not drawn: {skin} skin-coloured samples in {mirrored}");
+    }
+
+    static readonly SkiaImageCodec Codec = new();
+
+    // Samples of the default model's skin tone in the middle of the screen, where she stands.
+    static int SkinPixels(string screenshot)
+    {
+        var image = Codec.Decode(File.ReadAllBytes(screenshot))!;
+        var count = 0;
+        for (var y = image.Height * 300 / 1920; y < image.Height * 1700 / 1920; y += 4)
+            for (var x = image.Width * 300 / 1080; x < image.Width * 780 / 1080; x += 4)
+            {
+                var i = (y * image.Width + x) * image.BytesPerPixel;
+                if (Math.Abs(image.Pixels[i] - 246) < 14 && Math.Abs(image.Pixels[i + 1] - 210) < 14 && Math.Abs(image.Pixels[i + 2] - 188) < 14) count++;
+            }
+        return count;
     }
 
     internal static IEnumerable<string> Screens(JsonElement state) =>
@@ -282,15 +304,15 @@ sealed class LiveGame : IDisposable
         throw new Xunit.Sdk.XunitException("no video item on screen");
     }
 
-    /// <summary>Starts theme 0 again until a level begins mirrored (one in three), and shoots it.</summary>
-    public void ShotMirroredModel()
+    /// <summary>Starts theme 0 again until a level begins mirrored (one in three); returns its screenshot.</summary>
+    public string ShotMirroredModel()
     {
         for (var attempt = 0; attempt < 15; attempt++)
         {
             if (State().GetProperty("model").GetProperty("mirrored").GetBoolean())
             {
                 Shot("mirrored_model.png");
-                return;
+                return folder.PathOf("mirrored_model.png");
             }
             Do("click-bound OnBackButtonClick", "wait 0.4", "click-bound GameplayExitYes", "wait 1.2",
                 "click-object Canvas/ClothCatagorySelectScreen/ThemeList/Content/Sport Fairy/Card", "wait 1.3",
