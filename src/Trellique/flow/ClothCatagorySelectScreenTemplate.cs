@@ -43,7 +43,7 @@ public static class ClothCatagorySelectScreenTemplate
         return root;
     }
 
-    // A card with the thumbnail on the left, the theme's number on a badge, its name and brief, and a play tag;
+    // A card with the thumbnail on the left, the theme's number on a ribbon, its name and brief, and a play tag;
     // the lock covers the thumbnail and the tag.
     static GameObject BuildCell(Transform? parent)
     {
@@ -65,9 +65,9 @@ public static class ClothCatagorySelectScreenTemplate
         item.clothCatagoryThumb = Ui.Picture("Thumb", face, UiArt.Panel, -300, 182, 292, 292);
         item.clothCatagoryThumb.preserveAspect = true;
 
-        var number = Ui.Node("Number", face, -420, 50, 120, 70);
-        number.Picture(UiArt.Badge).Shaded(3);
-        item.numberText = Ui.Label("Text", number.transform, "", FontStyle.Bold, 42, Color.white, 0, 33, 110, 60).Shaded(2);
+        var number = Ui.Node("Number", face, -380, 36, 250, 100);
+        number.Picture(UiArt.Ribbon).Shaded(4, new Color(0.5f, 0.1f, 0.35f, 0.25f));
+        item.numberText = Ui.Label("Text", number.transform, "", FontStyle.Bold, 48, Color.white, 0, 46, 140, 70).Shaded(2);
 
         item.clothCatagoryName = Ui.Label("Name", face, "", FontStyle.Display, 66, Ui.Plum, 175, 78, 560, 90).Shaded(2, new Color(0.3f, 0.1f, 0.3f, 0.15f));
         item.clothCatagoryName.alignment = TextAnchor.UpperLeft;
