@@ -68,6 +68,7 @@ public sealed class LevelWindowTests
             var history = Directory.GetFiles(Path.Combine(folder.DataDir, "data", ".Studio_History"));
             var saved = Assert.Single(history);
             Assert.Equal("JPEG 1080 1920 75", Identify(saved, "%m %w %h %Q"));
+            var savedBytes = File.ReadAllBytes(saved);
             var model = Assert.Single(Directory.GetFiles(dumps));
             Assert.Equal("1080 1920", Identify(model, "%w %h"));
             // The corners are the cleared background; the chest is the model, drawn opaque; the model covers a fifth or so.
@@ -90,12 +91,17 @@ public sealed class LevelWindowTests
             game.Shot("history.png");
             game.Do("click-bound ClickHistoryItemBtn", "wait 1");
             game.Shot("history_preview.png");
-            game.Do("click-bound Click_SaveModelBtn", "wait 0.5", "key Escape", "wait 1",
-                "click-bound ClickDeleteHistoryItemBtn", "wait 0.6", "click-bound ClickDeleteConfirm_Yes", "wait 1");
-            var gallery = Assert.Single(Directory.GetFiles(Path.Combine(pictures, "Trellique")));
-            Assert.Equal(File.ReadAllBytes(saved), File.ReadAllBytes(gallery));
+            game.Do("click-bound Click_SaveModelBtn", "wait 0.5");
+            game.Do("key Escape", "wait 1", "click-bound ClickDeleteHistoryItemBtn", "wait 0.8");
+            game.Shot("history_delete.png");
+            game.Do("click-bound ClickDeleteConfirm_Yes", "wait 1");
+            var deleted = game.State(); // the script has run up to here once its dump exists
+            var album = Path.Combine(pictures, "Trellique");
+            Assert.True(Directory.Exists(album), "nothing saved to the gallery");
+            var gallery = Assert.Single(Directory.GetFiles(album));
+            Assert.Equal(savedBytes, File.ReadAllBytes(gallery));
             Assert.False(File.Exists(saved));
-            Assert.Equal(0, game.State().GetProperty("history").GetProperty("entries").GetInt32());
+            Assert.Equal(0, deleted.GetProperty("history").GetProperty("entries").GetInt32());
             game.Quit();
         }
         finally
