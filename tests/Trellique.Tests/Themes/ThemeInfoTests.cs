@@ -82,6 +82,31 @@ public sealed class ThemeInfoTests
         throw new InvalidOperationException($"no theme scores {outfits}");
     }
 
+    [Fact]
+    public void In_challenge_mode_the_brief_is_the_challenge_orders_theme_at_the_last_played_position()
+    {
+        using var game = Launch.AtHome(also: g =>
+        {
+            g.Preferences.SetInt("MultiplayerUnlocked", 1);
+            g.Preferences.SetInt("last_Played_Challenge_Catagory", 2);
+        });
+        game.ClickBound("HomeChallengePlayBtnClick");
+        game.Wait(Level.Snapped);
+        var theme = DataManager.inst.clothCatagoryDetailsIndexForMultiPlayer[2];
+
+        var ui = game.Ui();
+        ui.InstiateGameScreen(DataManager.inst.clothCatagoryDetails[theme]);
+        game.Frame();
+        game.Loop.MakeCurrent();
+        GameScreenManager.inst!.ShowCatagoryInfo();
+        game.Wait(0.3);
+
+        var popup = game.Find<CatagoryInfoScreenManager>(PopupName);
+        Assert.Equal(12, theme);
+        Assert.Equal(DataManager.Get_Localize_String("12", 1), popup.clothCatagoryName.text);
+        Assert.Equal(DataManager.inst.clothCatagoryDetails[12].clothCatagoryColor, popup.clothCatagoryName.color);
+    }
+
     [Theory]
     [InlineData("Canvas/CatagoryInfoScreen/Content/Start", true)]
     [InlineData("Canvas/CatagoryInfoScreen/Content/Close", true)]

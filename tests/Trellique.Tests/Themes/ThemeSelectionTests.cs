@@ -192,6 +192,31 @@ public sealed class ThemeSelectionTests
         Assert.False(DataManager.isSinglePlayer);
     }
 
+    [Fact]
+    public void Only_the_single_player_list_migrates_the_old_theme_unlocks_and_only_when_it_opens()
+    {
+        using var game = Launch.AtHome(also: g =>
+        {
+            g.Preferences.SetInt("MultiplayerUnlocked", 1);
+            g.Preferences.SetInt("Sport Fairy", 1);
+            g.Preferences.SetInt("Ice Princess", 1);
+        });
+        game.ClickBound("HomeChallengePlayBtnClick");
+        Assert.True(game.Preferences.HasKey("Sport Fairy"));
+
+        // With the list already open, playing again does not migrate.
+        game.Loop.MakeCurrent();
+        game.Ui().HomePlayBtnClick();
+        Assert.True(game.Preferences.HasKey("Sport Fairy"));
+
+        game.Key("Escape");
+        game.Wait(0.1);
+        game.ClickBound("HomePlayBtnClick");
+        Assert.False(game.Preferences.HasKey("Sport Fairy"));
+        Assert.False(game.Preferences.HasKey("Ice Princess"));
+        Assert.Equal(1, DataManager.unlocked_Catagory_Number);
+    }
+
     [Theory]
     [InlineData(0, TextAnchor.UpperRight)]
     [InlineData(1, TextAnchor.UpperLeft)]
