@@ -11,6 +11,7 @@ namespace Trellique;
 public sealed class CatagoryInfoScreenManager : ActiveScreen
 {
     public const float FlyOutTime = 0.2f;
+    public const float NameSize = 84, DescriptionSize = 42;
 
     public Text clothCatagoryName = null!;
     public Text clothCatagoryDescription = null!;
@@ -31,7 +32,9 @@ public sealed class CatagoryInfoScreenManager : ActiveScreen
         catagoryDetail = DataManager.inst.clothCatagoryDetails[t];
         var key = t.ToString(CultureInfo.InvariantCulture);
         clothCatagoryName.text = DataManager.Get_Localize_String(key, 1);
+        clothCatagoryName.ShrinkToFit(NameSize, 50);
         clothCatagoryDescription.text = DataManager.Get_Localize_String(key + "_", 1);
+        clothCatagoryDescription.ShrinkToFit(DescriptionSize, 32);
         clothCatagoryName.color = catagoryDetail.clothCatagoryColor;
         clothCatagoryThumb.sprite = catagoryDetail.clothCatagoryThumb;
 

@@ -32,13 +32,13 @@ public static class CatagoryInfoScreenTemplate
         Ui.Picture("ThumbFrame", c, UiArt.Panel, 0, 420, 560, 560).Shaded(8, new Color(0.4f, 0.1f, 0.4f, 0.2f));
         popup.clothCatagoryThumb = Ui.Picture("Thumb", c, UiArt.Panel, 0, 420, 524, 524);
         popup.clothCatagoryThumb.preserveAspect = true;
-        popup.clothCatagoryName = Ui.Label("Name", c, "", FontStyle.Display, 84, Ui.Plum, 0, 755, 640, 120)
+        popup.clothCatagoryName = Ui.Label("Name", c, "", FontStyle.Display, CatagoryInfoScreenManager.NameSize, Ui.Plum, 0, 755, 640, 120)
             .Shaded(3, new Color(0.3f, 0.1f, 0.3f, 0.18f));
         popup.clothCatagoryName.horizontalOverflow = HorizontalWrapMode.Overflow;
         Ui.Picture("StarLeft", c, UiArt.Star, -370, 755, 80, 80).Shaded(3);
         Ui.Picture("StarRight", c, UiArt.Star, 370, 755, 80, 80).Shaded(3);
 
-        popup.clothCatagoryDescription = Ui.Label("Description", c, "", FontStyle.Bold, 42, Ui.Ink, 0, 915, Width - 150, 170);
+        popup.clothCatagoryDescription = Ui.Label("Description", c, "", FontStyle.Bold, CatagoryInfoScreenManager.DescriptionSize, Ui.Ink, 0, 915, Width - 150, 170);
         popup.clothCatagoryDescription.lineSpacing = 1.1f;
 
         var sections = Ui.Node("Outfits", c, 0, 1130, Width - 140, 250);

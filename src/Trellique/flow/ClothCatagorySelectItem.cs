@@ -5,6 +5,8 @@ namespace Trellique;
 /// <summary>One theme of the theme list: its name, brief, colour and thumbnail, locked until the player gets there.</summary>
 public sealed class ClothCatagorySelectItem : Behaviour
 {
+    public const float NameSize = 66, DescriptionSize = 34;
+
     public Text clothCatagoryName = null!;
     public Text clothCatagoryDescription = null!;
     public Image clothCatagoryThumb = null!;
@@ -44,7 +46,9 @@ public sealed class ClothCatagorySelectItem : Behaviour
         catagoryDetail = DataManager.inst.clothCatagoryDetails[t];
         var key = t.ToString(System.Globalization.CultureInfo.InvariantCulture);
         clothCatagoryName.text = DataManager.Get_Localize_String(key, 1);
+        clothCatagoryName.ShrinkToFit(NameSize, 40);
         clothCatagoryDescription.text = DataManager.Get_Localize_String(key + "_", 1);
+        clothCatagoryDescription.ShrinkToFit(DescriptionSize, 26);
         numberText.text = (myIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         gameObject.name = catagoryDetail.clothCatagoryName;

@@ -69,10 +69,10 @@ public static class ClothCatagorySelectScreenTemplate
         number.Picture(UiArt.Ribbon).Shaded(4, new Color(0.5f, 0.1f, 0.35f, 0.25f));
         item.numberText = Ui.Label("Text", number.transform, "", FontStyle.Bold, 48, Color.white, 0, 46, 140, 70).Shaded(2);
 
-        item.clothCatagoryName = Ui.Label("Name", face, "", FontStyle.Display, 66, Ui.Plum, 175, 78, 560, 90).Shaded(2, new Color(0.3f, 0.1f, 0.3f, 0.15f));
+        item.clothCatagoryName = Ui.Label("Name", face, "", FontStyle.Display, ClothCatagorySelectItem.NameSize, Ui.Plum, 175, 78, 560, 90).Shaded(2, new Color(0.3f, 0.1f, 0.3f, 0.15f));
         item.clothCatagoryName.alignment = TextAnchor.UpperLeft;
         item.clothCatagoryName.horizontalOverflow = HorizontalWrapMode.Overflow;
-        item.clothCatagoryDescription = Ui.Label("Description", face, "", FontStyle.Bold, 34, Ui.SoftInk, 175, 200, 560, 130);
+        item.clothCatagoryDescription = Ui.Label("Description", face, "", FontStyle.Bold, ClothCatagorySelectItem.DescriptionSize, Ui.SoftInk, 175, 200, 560, 130);
         item.clothCatagoryDescription.alignment = TextAnchor.UpperLeft;
         item.clothCatagoryDescription.lineSpacing = 1.05f;
 

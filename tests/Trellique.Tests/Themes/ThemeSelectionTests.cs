@@ -217,6 +217,32 @@ public sealed class ThemeSelectionTests
         Assert.Equal(1, DataManager.unlocked_Catagory_Number);
     }
 
+    [Fact]
+    public void Every_themes_name_and_brief_fit_their_card_in_every_language()
+    {
+        using var game = Level.AtThemeList(also: g => g.Preferences.SetInt("ClothCatagoryUnlockData", 61));
+        var cell = game.ShownCells()[0];
+        var name = cell.clothCatagoryName;
+        var brief = cell.clothCatagoryDescription;
+        var shrunk = 0;
+        foreach (var locale in DataManager.localization.AvailableLocales)
+        {
+            DataManager.localization.SelectedLocale = locale;
+            for (var position = 0; position < DataManager.inst.clothCatagoryDetails.Count; position++)
+            {
+                cell.onUpdateItem(position);
+                var where = $"theme {position} in {locale.code}";
+                Assert.True(name.preferredWidth <= name.transform.rect.width, $"{where}: \"{name.text}\" is {name.preferredWidth} wide");
+                Assert.True(brief.preferredHeight <= brief.transform.rect.height, $"{where}: the brief is {brief.preferredHeight} tall");
+                if (name.fontSize < ClothCatagorySelectItem.NameSize || brief.fontSize < ClothCatagorySelectItem.DescriptionSize) shrunk++;
+            }
+        }
+        // The long ones shrink; the short ones keep the card's sizes.
+        Assert.InRange(shrunk, 1, DataManager.inst.clothCatagoryDetails.Count * 3);
+        cell.onUpdateItem(0);
+        Assert.Equal(ClothCatagorySelectItem.NameSize, name.fontSize);
+    }
+
     [Theory]
     [InlineData(0, TextAnchor.UpperRight)]
     [InlineData(1, TextAnchor.UpperLeft)]
