@@ -62,6 +62,23 @@ public sealed class RatePopupTests
     }
 
     [Fact]
+    public void A_last_date_in_the_future_holds_the_popup_back_only_until_three_days_lie_between_again()
+    {
+        using var game = Launch.AtHome();
+        game.Preferences.SetString(LastShown, Stored(game.Time.Now.AddDays(1))); // shown just before the clock went back a day
+        for (var i = 0; i < 3; i++) AskForRating(game);
+        Assert.False(RatePopupOpen(game));
+
+        game.Time.Advance(TimeSpan.FromDays(3));
+        AskForRating(game);
+        Assert.False(RatePopupOpen(game)); // two days after that moment
+
+        game.Time.Advance(TimeSpan.FromDays(1.1));
+        AskForRating(game);
+        Assert.True(RatePopupOpen(game));
+    }
+
+    [Fact]
     public void A_date_that_no_longer_reads_restarts_the_wait_instead_of_failing()
     {
         using var game = Launch.AtHome();
