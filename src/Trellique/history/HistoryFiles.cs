@@ -1,4 +1,5 @@
 using System.Globalization;
+using Trellique.Engine;
 
 namespace Trellique;
 
@@ -34,7 +35,15 @@ public static class HistoryFiles
     public static List<FileEntry> ListNewestFirst()
     {
         var folder = FolderPath;
-        if (!Platform.Files.DirectoryExists(folder)) return [];
-        return [.. Platform.Files.ListEntries(folder).Where(e => !e.IsDirectory).OrderByDescending(e => e.CreationTime)];
+        try
+        {
+            if (!Platform.Files.DirectoryExists(folder)) return [];
+            return [.. Platform.Files.ListEntries(folder).Where(e => !e.IsDirectory).OrderByDescending(e => e.CreationTime)];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The history folder {folder} could not be read: {e.Message}");
+            return [];
+        }
     }
 }
