@@ -39,7 +39,8 @@ public sealed class ItemClickListner : Behaviour
     public void SetupReference()
     {
         if (uIManager == null) uIManager = UIManager.Inst!;
-        if (clothHandler == null) clothHandler = FindFirstObjectByType<ClothHandler>()!;
+        // The scene's model, not a copy of it that another screen may show.
+        if (clothHandler == null) clothHandler = uIManager.clothHandler != null ? uIManager.clothHandler : FindFirstObjectByType<ClothHandler>()!;
         if (gameScreenManager == null) gameScreenManager = GameScreenManager.inst!;
         if (priceText == null) priceText = priceTag.transform.GetChild(0).GetComponent<Text>()!;
     }
