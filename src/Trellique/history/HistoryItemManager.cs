@@ -30,14 +30,19 @@ public sealed class HistoryItemManager : Behaviour
         var labels = HistoryEntryLabels.Parse(fullName, Platform.Time.Culture);
         catagoryNameText.text = labels.Theme;
         scoreText.text = labels.Score;
-        modelNameText.text = labels.ModelKey == ""
-            ? ""
-            : DataManager.Get_Localize_String("Model :", 0) + DataManager.Get_Localize_String(labels.ModelKey, 0);
+        modelNameText.text = labels.ModelKey == "" ? "" : DataManager.Get_Localize_String("Model :", 0) + ModelName(labels.ModelKey);
         dateAndTimeText.text = labels.DateAndTime;
         // A name cut short leaves no empty badge or lone "/10" behind.
         scoreText.transform.parent!.gameObject.SetActive(labels.Score != "");
         dateAndTimeText.transform.parent!.gameObject.SetActive(labels.DateAndTime != "");
         LoadPicture();
+    }
+
+    // A model the tables do not know (one no longer in the game) shows under the name it was filed with.
+    static string ModelName(string key)
+    {
+        var name = DataManager.Get_Localize_String(key, 0);
+        return name == LocalizationSystem.MissingEntryText("Localization_Table", key) ? key : name;
     }
 
     void LoadPicture()

@@ -108,15 +108,17 @@ public sealed class HistoryScreenTests
             ("Empty_75_Simona Sane_01 Jan, 2024 01~00 AM.jpg", []),
             ("Short_80.jpg", good),
             ("Garbled_90_Amber Joy_02 Jan, 2024 02~00 AM.jpg", [0xFF, 0xD8, 0xFF, 0xE0, 1, 2, 3, 4, 5]),
-            ("Good_65_Olive Star_03 Jan, 2024 03~00 AM.jpg", good));
+            ("Good_65_Olive Star_03 Jan, 2024 03~00 AM.jpg", good),
+            ("Retired_70_Nobody Known_04 Jan, 2024 04~00 AM.jpg", good));
         Directory.CreateDirectory(Path.Combine(HistoryFolder.Path(game), "sub-folder"));
 
         var screen = HistoryFolder.Open(game);
-        Assert.True(HistoryFolder.PicturesSettled(screen, game, 2));
+        Assert.True(HistoryFolder.PicturesSettled(screen, game, 3));
         game.Wait(0.5);
 
         var entries = HistoryFolder.Entries(screen).ToDictionary(e => e.catagoryNameText.text);
-        Assert.Equal(["Good", "Garbled", "Short", "Empty", "notes.txt"], HistoryFolder.Themes(screen));
+        Assert.Equal(["Retired", "Good", "Garbled", "Short", "Empty", "notes.txt"], HistoryFolder.Themes(screen));
+        Assert.Equal(DataManager.Get_Localize_String("Model :", 0) + "Nobody Known", entries["Retired"].modelNameText.text);
         Assert.Equal("6.5", entries["Good"].scoreText.text);
         Assert.Equal("8", entries["Short"].scoreText.text);
         Assert.Equal("", entries["Short"].modelNameText.text);
