@@ -27,9 +27,11 @@ public static class LookSubmitedScreenTemplate
         Ui.Fill("Veil", screen.transform).AddComponent<Image>().color = Veil;
 
         // Below the banner band: the model's card with the title ribbon over its top edge.
-        var frame = Ui.Node("ModelCard", screen.transform, 0, 700, 640, 900);
-        frame.Picture(UiArt.Card).Shaded(10, CardShade);
-        manager.modelPreviewImg = Ui.Node("ModelPreviewImg", frame.transform, 0, 470, 600, 820).AddComponent<Image>();
+        var frame = Ui.Node("ModelCard", screen.transform, 0, 700, 580, 900);
+        frame.Picture(UiArt.CardSelected).Shaded(10, CardShade);
+        Ui.Picture("Sparkle", frame.transform, UiArt.Star, -222, 820, 84, 84).Shaded(4);
+        Ui.Picture("Heart", frame.transform, UiArt.Heart, 222, 820, 84, 84).Shaded(4);
+        manager.modelPreviewImg = Ui.Node("ModelPreviewImg", frame.transform, 0, 476, 540, 830).AddComponent<Image>();
         manager.modelPreviewImg.raycastTarget = false;
         manager.modelPreviewImg.gameObject.SetActive(false);
         var loader = Ui.Picture("ImageLoader", frame.transform, UiArt.Spinner, 0, 450, 150, 150);
