@@ -34,6 +34,34 @@ public sealed class ModelTests
         Assert.Equal(slot, game.TheModel().SelectObject(category, "x").name);
     }
 
+    [Theory]
+    [InlineData("Top", "top1")]
+    [InlineData("Onepiece", "onepiece5")]
+    [InlineData("Onepiece", "onepiece125")]
+    [InlineData("Bottom", "bottom1")]
+    [InlineData("Hair", "hair5")]
+    [InlineData("Shoe", "shoe3")]
+    [InlineData("Purse", "purse1")]
+    [InlineData("Goggle", "goggle1")]
+    [InlineData("Eye", "eye")]
+    [InlineData("Lips", "lips")]
+    [InlineData("Crown", "crown1")]
+    [InlineData("Cap", "cap1")]
+    [InlineData("Bag", "bag1")]
+    [InlineData("Extra", "extra1")]
+    [InlineData("Mask", "mask1")]
+    [InlineData("Necklace", "necklace1")]
+    [InlineData("Earring", "earring1")]
+    public void Every_slot_frames_its_pictures_exactly_so_they_show_in_place_at_native_size(string category, string item)
+    {
+        using var game = ModelLook.Started();
+        var slot = game.TheModel().SelectObject(category, item);
+        var picture = Resources.Load<Sprite>("Sprite/" + category + "/" + item)!;
+
+        Assert.Equal(new Vector2(picture.rect.width, picture.rect.height), slot.transform.sizeDelta);
+        Assert.Equal((new Vector2(0.5f, 0), new Vector2(0.5f, 0)), (slot.transform.anchorMin, slot.transform.anchorMax));
+    }
+
     [Fact]
     public void The_model_starts_scaled_to_its_reference_height_in_the_default_look()
     {
