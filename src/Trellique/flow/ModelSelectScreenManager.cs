@@ -10,6 +10,7 @@ namespace Trellique;
 public sealed class ModelSelectScreenManager : ActiveScreen
 {
     public const string PurchasedModelKey = "PurchasedModel";
+    static readonly Color DimDot = new(1, 1, 1, 0.35f);
 
     public GameObject modelDetailsObject = null!;
     public GameObject modelHireButton = null!;
@@ -22,6 +23,7 @@ public sealed class ModelSelectScreenManager : ActiveScreen
     public int modelPrice;
     public GameObject priceTag = null!;
     public SnapCarousel carousel = null!;
+    public List<Image> pageDots = [];
     public Text coinText = null!;
     int shownCoins = -1;
 
@@ -64,6 +66,7 @@ public sealed class ModelSelectScreenManager : ActiveScreen
         modelPrice = model.modelPrice;
         modelPriceText.text = modelPrice.ToString(CultureInfo.InvariantCulture);
         ShowPriceTag(modelPrice > 0);
+        for (var i = 0; i < pageDots.Count; i++) pageDots[i].color = i == currentModelIndex ? Color.white : DimDot;
         var owned = IsOwned(currentModelIndex);
         modelBuyButton.SetActive(!owned);
         modelHireButton.SetActive(owned);

@@ -60,12 +60,29 @@ public static class ModelSelectScreenTemplate
         carousel.startPage = CurrentModelPosition(screen.modelDetails);
         screen.carousel = carousel;
 
+        screen.pageDots = PageDots(area.transform, screen.modelDetails.Count);
+
         var left = Ui.Icon("Previous", area.transform, UiArt.Back, -455, CarouselHeight / 2, 130, c => c.Call(screen, nameof(screen.ShowPreviousModel)));
         left.targetGraphic!.Shaded(6);
         var right = Ui.Icon("Next", area.transform, UiArt.Back, 455, CarouselHeight / 2, 130, c => c.Call(screen, nameof(screen.ShowNextModel)));
         right.targetGraphic!.Shaded(6);
         right.transform.localEulerAngles = new Vector3(0, 0, 180);
         return carousel;
+    }
+
+    // One dot per model under the stage; the settled model's dot is lit.
+    static List<Image> PageDots(Transform area, int count)
+    {
+        const float Gap = 44;
+        var row = Ui.Node("PageDots", area, 0, CarouselHeight - 4, Gap * Math.Max(1, count), 40);
+        var dots = new List<Image>();
+        for (var i = 0; i < count; i++)
+        {
+            var dot = Ui.Picture("Dot" + i, row.transform, UiArt.Badge, -Gap * (count - 1) / 2 + i * Gap, 20, 26, 26);
+            dot.Shaded(2);
+            dots.Add(dot);
+        }
+        return dots;
     }
 
     static void Figure(Transform page, ModelDetail model)
