@@ -17,7 +17,7 @@ public static class AskForOpenSettingDialogTemplate
             .Message("Open_Settings_Msg", top: 370, size: 48, areaHeight: 220)
             .Then(root => OpenSettingsButton(root.transform.Find("Frame")!, dialog))
             .Build();
-        PopupDecor.KeepInSafeArea(root);
+        PopupDecor.Place(root);
         return root;
     }
 

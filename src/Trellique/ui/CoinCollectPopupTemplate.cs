@@ -20,7 +20,7 @@ public static class CoinCollectPopupTemplate
                 b => b.onClick.Call(popup, nameof(popup.ClickCloseCoinCollectScreenBtn)))
             .Build();
         FitTextWidth.Buttons(root, "Collect");
-        PopupDecor.KeepInSafeArea(root);
+        PopupDecor.Place(root);
         return root;
     }
 

@@ -19,7 +19,7 @@ public static class RatePopupTemplate
             .Button("RateNow", UiArt.PillPink, "Rate_Now", b => b.onClick.Call(popup, nameof(popup.RateButtonClick)))
             .Build();
         FitTextWidth.Buttons(root, "Later", "RateNow");
-        PopupDecor.KeepInSafeArea(root);
+        PopupDecor.Place(root);
         return root;
     }
 

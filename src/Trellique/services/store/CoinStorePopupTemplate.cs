@@ -25,7 +25,7 @@ public static class CoinStorePopupTemplate
                 FreeCoinsButton(frame, store);
             })
             .Build();
-        PopupDecor.KeepInSafeArea(root);
+        PopupDecor.Place(root);
         return root;
     }
 
