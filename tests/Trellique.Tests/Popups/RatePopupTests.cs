@@ -156,6 +156,21 @@ public sealed class RatePopupTests
     }
 
     [Fact]
+    public void In_a_right_to_left_language_the_card_is_mirrored_its_cross_on_the_left()
+    {
+        using var game = Launch.AtHome();
+        game.Loop.MakeCurrent();
+        DataManager.localization.SelectedLocale = DataManager.localization.AvailableLocales.First(l => l.rightToLeft);
+        game.Preferences.SetString(LastShown, "");
+        for (var i = 0; i < 3; i++) AskForRating(game);
+        game.Wait(0.5);
+
+        float X(string child) => game.ScreenRoot.transform.Find("RatePopup/Frame/" + child)!.GetScreenRect().center.X;
+        Assert.True(X("Close") < 540, $"cross at {X("Close")}");
+        Assert.True(X("RateNow") < X("Later"));
+    }
+
+    [Fact]
     public void In_play_the_third_theme_brief_closed_in_a_run_brings_it_over_the_gameplay_screen()
     {
         using var game = Level.Playing(also: g => g.Preferences.SetString(LastShown, Stored(g.Time.Now.AddDays(-5))));
