@@ -110,4 +110,32 @@ public sealed class PreviewTests
         Assert.Null(ui.screenShot);
         Assert.Equal("Saved to your gallery!", game.Find<Text>("SimpleToast/ToastBg/Message").text);
     }
+
+    [Theory]
+    [InlineData(true, true)]   // the countdown still runs: the warning instead
+    [InlineData(false, false)] // offline: the no-internet popup instead
+    public void In_challenge_mode_the_submit_control_stops_at_the_warning_or_the_missing_network(bool online, bool timerRunning)
+    {
+        using var game = Looks.Dressed(Looks.Table(), score: 100);
+        game.OpenPreview();
+        DataManager.isSinglePlayer = false;
+        DataManager.inst.timerRunning = timerRunning;
+        game.Network.IsReachable = online;
+
+        game.ClickBound(nameof(PreviewScreenManager.ClickSubmitLookBtn));
+        game.Wait(1.5);
+
+        var preview = game.Preview();
+        Assert.Equal(timerRunning, preview.challengeSubmitWarningPanel.activeSelf);
+        Assert.Equal(!timerRunning, preview.styleScorecardPanelAnim.gameObject.activeSelf);
+        Assert.Equal(!online, game.OpenScreens().Contains("NoInternetPopup"));
+        Assert.Equal(100, game.TotalScore());
+        Assert.False(UIManager.Inst!.lookSubmitting);
+        if (!timerRunning) return;
+
+        game.ClickBound(nameof(PreviewScreenManager.Close_Challenge_Warning));
+        game.Wait(0.5);
+        Assert.False(preview.challengeSubmitWarningPanel.activeSelf);
+        Assert.True(preview.styleScorecardPanelAnim.transform.anchoredPosition.Y >= PreviewScreenManager.ShownThreshold);
+    }
 }
