@@ -36,6 +36,8 @@ public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, Gly
     public void BeginFrame(Color clear)
     {
         if (glyphs.PageCount > MaxGlyphPages) glyphs.Clear(); // tweened text sizes fill pages with one-off glyphs
+        // A mirrored object (negative x scale) turns its quads' winding around; it must be drawn all the same.
+        Rlgl.DisableBackfaceCulling();
         var view = box.Viewport;
         if (transparentTarget)
         {
