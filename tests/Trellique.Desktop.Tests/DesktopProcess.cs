@@ -25,7 +25,7 @@ sealed class DesktopProcess : IDisposable
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             Assert.Fail("DISPLAY is not set: the window tests need a display; run them through ./test, which starts Xvfb, "
                 + "or under xvfb-run -a -s \"-screen 0 1280x2000x24\"");
-        var start = new ProcessStartInfo(Executable())
+        var start = new ProcessStartInfo(Path.Combine(GameFolder, ExecutableName))
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
@@ -50,11 +50,15 @@ sealed class DesktopProcess : IDisposable
         return (Process.ExitCode, stderr.Result);
     }
 
+    static string ExecutableName => OperatingSystem.IsWindows() ? "Trellique.Desktop.exe" : "Trellique.Desktop";
+
     /// <summary>
-    /// The executable of the Desktop project's own output (which carries the generated resources), found from
+    /// The folder of the Desktop project's own output (which carries the generated resources), found from
     /// this test assembly's folder in either build layout; else the copy built beside the tests.
     /// </summary>
-    static string Executable()
+    public static string GameFolder { get; } = FindGameFolder();
+
+    static string FindGameFolder()
     {
         var here = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
         var candidates = new List<string>
@@ -71,13 +75,7 @@ sealed class DesktopProcess : IDisposable
             var config = Path.GetFileName(Path.GetDirectoryName(here)!);
             candidates.Add(Path.Combine(root.FullName, "src", "Trellique.Desktop", "bin", config, tfm));
         }
-        candidates.Add(here);
-        foreach (var folder in candidates)
-        {
-            var exe = Path.Combine(folder, OperatingSystem.IsWindows() ? "Trellique.Desktop.exe" : "Trellique.Desktop");
-            if (File.Exists(exe)) return exe;
-        }
-        return Path.Combine(here, "Trellique.Desktop");
+        return candidates.FirstOrDefault(folder => File.Exists(Path.Combine(folder, ExecutableName))) ?? here;
     }
 
     public void Dispose()

@@ -154,18 +154,11 @@ sealed class LiveGame : IDisposable
         prices = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(PriceList()))!;
     }
 
-    // The price list the game itself reads: beside the Desktop project's build of the executable.
+    // The price list the game itself reads: in the resources beside the executable under test.
     static string PriceList()
     {
-        var sep = System.IO.Path.DirectorySeparatorChar;
-        var here = AppContext.BaseDirectory.TrimEnd(sep);
-        string[] candidates =
-        [
-            here.Replace($"{sep}Trellique.Desktop.Tests{sep}", $"{sep}Trellique.Desktop{sep}"),
-            here,
-        ];
-        return candidates.Select(c => System.IO.Path.Combine(c, "resources", "Data", "StoreData.json")).FirstOrDefault(File.Exists)
-            ?? throw new FileNotFoundException("no packaged StoreData.json beside the game's build", candidates[0]);
+        var path = System.IO.Path.Combine(DesktopProcess.GameFolder, "resources", "Data", "StoreData.json");
+        return File.Exists(path) ? path : throw new FileNotFoundException("no packaged StoreData.json beside the game's build", path);
     }
 
     public int PriceOf(string item) => prices.TryGetValue(item, out var coins) ? coins : prices[item + "_"];

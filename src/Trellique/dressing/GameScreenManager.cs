@@ -73,6 +73,7 @@ public sealed class GameScreenManager : Behaviour
     {
         uIManager = UIManager.Inst!;
         inst = this;
+        GameLoop.Current?.State.Add("gameplay", GameScreenState.Write);
     }
 
     void Start()
@@ -141,7 +142,10 @@ public sealed class GameScreenManager : Behaviour
 
     void OnDestroy()
     {
-        if (uIManager != null) uIManager.activeScreens.Remove(gameObject);
+        if (uIManager == null) return;
+        uIManager.activeScreens.Remove(gameObject);
+        // The level's thumbnails go with it; they are freed once the screen is gone from the scene.
+        uIManager.Invoke(nameof(UIManager.ReleaseLevelPictures), 0);
     }
 
     public void SelectCatagory(string catagory)

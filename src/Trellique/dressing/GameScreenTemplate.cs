@@ -176,7 +176,8 @@ public static class GameScreenTemplate
         // The tile behind the icon takes the selected colour and grows when its category is chosen.
         var tile = Ui.Picture(category, cell.transform, UiArt.Card, 0, 56, TileSize, TileSize);
         tile.color = manager.catagoryNormalColor;
-        Ui.Picture("Icon", tile.transform, CategoryIconFolder + category.ToLowerInvariant(), 0, TileSize / 2, 90, 90);
+        // The icon shows the press, and greys out while its category is closed (Bottom under a one-piece, Hair under a hood).
+        button.targetGraphic = Ui.Picture("Icon", tile.transform, CategoryIconFolder + category.ToLowerInvariant(), 0, TileSize / 2, 90, 90);
         manager.catagorySelectPanelItemImageList.Add(tile);
 
         var divider = Ui.Node(category + "Divider", group, 0, 0, BarWidth - 56, DividerHeight);

@@ -8,4 +8,11 @@ public sealed partial class UIManager
     public Template gameScreenPrefab = GameScreenTemplate.Template;
 
     public GameObject? gameScreen;
+
+    /// <summary>Frees the pictures no object shows any more, such as the thumbnails of a level just left.</summary>
+    public void ReleaseLevelPictures()
+    {
+        GC.Collect();
+        Resources.UnloadUnusedAssets();
+    }
 }

@@ -59,4 +59,21 @@ public sealed class GameScreenExitTests
         Assert.False(game.ModelState().SlotVisible("Top"));
         Assert.Empty(game.Logged.Errors);
     }
+
+    [Fact]
+    public void Leaving_a_level_frees_the_pictures_of_its_strip_and_keeps_what_is_still_shown()
+    {
+        using var game = Start();
+        var screen = game.Gameplay();
+        var thumb = screen.dynamicScrollView.Cells.First(c => c.activeSelf).GetComponent<ItemClickListner>()!.thumImage.sprite!;
+        var thumbPath = "Sprite/Top/Thumb/" + thumb.name;
+        var hair = UIManager.Inst!.clothHandler.hair.sprite!;
+
+        game.ClickBound("OnBackButtonClick");
+        game.ClickBound("GameplayExitYes");
+        game.Wait(0.2);
+        game.Loop.MakeCurrent();
+        Assert.NotSame(thumb, Resources.Load<Sprite>(thumbPath));
+        Assert.Same(hair, Resources.Load<Sprite>("Sprite/Hair/" + hair.name));
+    }
 }

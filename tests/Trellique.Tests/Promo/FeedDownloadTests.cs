@@ -70,8 +70,9 @@ public sealed class FeedDownloadTests
     {
         using var promo = new PromoGame(FeedMode.NotFound, g =>
             g.Preferences.SetString("JsonDataString", SampleFeed.Json("http://127.0.0.1:1/", SampleFeed.Games.Take(2))));
-        promo.ToHome();
+        // The start-up answer must arrive while the splash shows; the test clock would otherwise outrun a busy server.
         promo.Until(() => promo.Game.Logged.Errors.Count == 1, what: "the start-up failure logged");
+        promo.ToHome();
         Assert.DoesNotContain("NoInternetPopup", promo.Game.OpenScreens());
 
         promo.OpenMoreGames();

@@ -182,7 +182,9 @@ public sealed class LookScoringTests : IDisposable
     [Fact]
     public void A_model_that_arrives_after_the_first_frame_is_found()
     {
+        // The booted scene's own model is put away before the first frame, so the lookup there finds none.
         using var game = new DataGame(testMode: true);
+        Trellique.Engine.Component.FindFirstObjectByType<ClothHandler>()!.gameObject.SetActive(false);
         game.Start();
         Assert.Null(game.Manager.clothHandler);
         DataManager.current_Catagory_Review_Data = JsonNode.Parse("""{"Eye":{"2":8}}""")!.AsObject();

@@ -1,0 +1,44 @@
+using System.Text.Json;
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>The gameplay screen in the state dump (null while no level runs), for scripts and tests.</summary>
+static class GameScreenState
+{
+    public static void Write(Utf8JsonWriter w)
+    {
+        var screen = GameScreenManager.inst;
+        if (screen == null)
+        {
+            w.WriteNullValue();
+            return;
+        }
+        var s = screen!;
+        w.WriteStartObject();
+        w.WriteString("category", s.currentCatagory);
+        w.WriteStartArray("items");
+        foreach (var item in s.itemImageNameList) w.WriteStringValue(item);
+        w.WriteEndArray();
+        w.WriteStartArray("groupHeights");
+        foreach (var group in s.mainCatagoryList) w.WriteNumberValue(MathF.Round(group.sizeDelta.Y, 1));
+        w.WriteEndArray();
+        w.WriteStartArray("subcategories");
+        foreach (var name in s.subcatagoryPanelManager.allCatagoriesName) w.WriteStringValue(name);
+        w.WriteEndArray();
+        w.WriteString("outlined", s.itemSelectOutline != null ? s.itemSelectOutline!.GetComponent<ItemClickListner>()?.ItemName : null);
+        w.WriteString("previousSelectedItem", s.previousSelectedItem);
+        w.WriteBoolean("previewButton", s.previewButton.activeSelf && s.previewButton.GetComponent<Button>()!.interactable);
+        w.WriteBoolean("clearButton", s.clearClothButton.activeSelf);
+        w.WriteBoolean("purchaseDialog", s.purchaseConfirmPanel.activeSelf);
+        w.WriteBoolean("exitPanel", s.exitScreen.activeSelf);
+        var camera = s.uIManager.mainCamera;
+        w.WriteStartObject("camera");
+        w.WriteNumber("x", MathF.Round(camera.transform.position.X, 4));
+        w.WriteNumber("y", MathF.Round(camera.transform.position.Y, 4));
+        w.WriteNumber("size", MathF.Round(camera.orthographicSize, 4));
+        w.WriteBoolean("zoomed", s.uIManager.bodyCanvas.renderMode == RenderMode.WorldSpace);
+        w.WriteEndObject();
+        w.WriteEndObject();
+    }
+}
