@@ -60,6 +60,7 @@ try
         while (stdin is not null && !runner.QuitRequested && !host.ShouldClose && stdin.TryTake(out var line)) runner.RunLine(line, ++lineNumber);
         if (!runner.QuitRequested) host.Step();
     }
+    host.Loop.NotifyQuit();
 }
 catch (ScriptException e)
 {

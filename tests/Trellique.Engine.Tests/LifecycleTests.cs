@@ -139,17 +139,22 @@ public class LifecycleTests
         void Hello() => got.Add("Hello");
         void Take(int n) => got.Add("Take " + n);
         void OnApplicationPause(bool paused) => got.Add("Pause " + paused);
+        void OnApplicationQuit() => got.Add("Quit");
     }
 
     [Fact]
-    public void SendMessage_calls_by_name_with_a_converted_argument_and_pause_reaches_every_component()
+    public void SendMessage_calls_by_name_with_a_converted_argument_and_pause_and_quit_reach_every_active_component()
     {
         var r = new GameObject("R").AddComponent<Receiver>();
+        var asleep = new GameObject("Asleep").AddComponent<Receiver>();
+        asleep.gameObject.SetActive(false);
         r.SendMessage("Hello");
         r.SendMessage("Take", "7");
         scene.Loop.SetPaused(true);
         scene.Loop.SetPaused(false);
-        Assert.Equal(["Hello", "Take 7", "Pause True", "Pause False"], r.got);
+        scene.Loop.NotifyQuit();
+        Assert.Equal(["Hello", "Take 7", "Pause True", "Pause False", "Quit"], r.got);
+        Assert.Empty(asleep.got);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ internal sealed class BehaviourMethods
     readonly Type type;
     readonly ConcurrentDictionary<string, MethodCall?> byName = new(StringComparer.Ordinal);
 
-    public readonly Action<Behaviour>? Awake, OnEnable, Update, LateUpdate, OnDisable, OnDestroy;
+    public readonly Action<Behaviour>? Awake, OnEnable, Update, LateUpdate, OnDisable, OnDestroy, OnApplicationQuit;
     public readonly Func<Behaviour, IEnumerator?>? Start;
     public readonly Action<Behaviour, bool>? OnApplicationPause;
 
@@ -34,6 +34,7 @@ internal sealed class BehaviourMethods
         LateUpdate = Plain(nameof(LateUpdate));
         OnDisable = Plain(nameof(OnDisable));
         OnDestroy = Plain(nameof(OnDestroy));
+        OnApplicationQuit = Plain(nameof(OnApplicationQuit));
         if (FindMethod("Start") is { } start)
         {
             if (start.ReturnType == typeof(void))

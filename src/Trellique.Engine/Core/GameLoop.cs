@@ -122,6 +122,9 @@ public sealed class GameLoop
     /// <summary>The application goes to the background (true) or comes back (false).</summary>
     public void SetPaused(bool paused) => Lifecycle.Pause(paused);
 
+    /// <summary>The application is about to close: every active component's <c>OnApplicationQuit</c> runs once.</summary>
+    public void NotifyQuit() => Lifecycle.Quit();
+
     /// <summary>The top-most object under a point in reference pixels that would take a tap, or null.</summary>
     public GameObject? Raycast(System.Numerics.Vector2 point) => Walker.HitTest(point);
 

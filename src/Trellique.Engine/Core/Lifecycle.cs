@@ -171,6 +171,19 @@ internal sealed class Lifecycle(GameLoop loop)
         foreach (var root in loop.roots.ToArray()) PauseTree(root.gameObject, paused);
     }
 
+    public void Quit()
+    {
+        foreach (var root in loop.roots.ToArray()) QuitTree(root.gameObject);
+    }
+
+    void QuitTree(GameObject go)
+    {
+        if (!go.activeInHierarchy) return;
+        foreach (var c in go.components.ToArray())
+            if (c is Behaviour { methods.OnApplicationQuit: { } q } b && b.activeEnabled) loop.Guard(b, "OnApplicationQuit", q);
+        foreach (var child in go.transform.children.ToArray()) QuitTree(child.gameObject);
+    }
+
     void PauseTree(GameObject go, bool paused)
     {
         if (!go.activeInHierarchy) return;
