@@ -19,7 +19,7 @@ public sealed class PromoFeedServer : IAsyncDisposable
     readonly TcpListener listener;
     readonly CancellationTokenSource stop = new();
     readonly Task accepting;
-    readonly Dictionary<string, byte[]> icons = PromoIcons.Draw(SampleFeed.Games);
+    readonly ConcurrentDictionary<string, byte[]> icons = new(PromoIcons.Draw(SampleFeed.Games), StringComparer.Ordinal);
     readonly ConcurrentQueue<string> forms = new();
     readonly ConcurrentDictionary<string, int> iconRequests = new(StringComparer.Ordinal);
     int feedRequests, abandonedRequests;
@@ -57,6 +57,9 @@ public sealed class PromoFeedServer : IAsyncDisposable
     public IReadOnlyList<string> IconRequestNames => [.. iconRequests.Keys.Order(StringComparer.Ordinal)];
 
     public string FeedText(FeedMode mode) => SampleFeed.For(mode, Address);
+
+    /// <summary>Serves <paramref name="body"/> as the icon <paramref name="name"/> too, such as one far too large.</summary>
+    public void AddIcon(string name, byte[] body) => icons[name] = body;
 
     async Task Accept()
     {

@@ -9,13 +9,11 @@ namespace Trellique.Desktop.Services;
 /// names. A remote picture is cached as downloaded (only once it decodes, so a broken answer is never kept); a
 /// local one is cached only as its reduced copy when a list size is asked for, which spares decoding the full
 /// picture again next time. The cache file's name comes from a hash of the source, never from the source itself,
-/// so no outside name can steer where it is written.
+/// so no outside name can steer where it is written. A source over the request's byte bound is refused before
+/// it is read whole, whether it comes over the network or from the disk.
 /// </summary>
 public sealed class DiskCacheImageLoader : IImageLoader, IDisposable
 {
-    /// <summary>A larger download is refused: no picture the game shows comes near it.</summary>
-    public const long MaxDownloadBytes = 8 * 1024 * 1024;
-
     const int ReducedJpegQuality = 90;
     readonly IImageCodec codec;
     readonly HttpClient http;
@@ -77,6 +75,7 @@ public sealed class DiskCacheImageLoader : IImageLoader, IDisposable
     {
         var source = request.Source;
         if (!Path.IsPathFullyQualified(source) || !File.Exists(source)) return null;
+        if (new FileInfo(source).Length > request.MaxBytes) return TooLarge<PixelImage>(source, request.MaxBytes);
         var reduced = request.DecodeWidth > 0 && request.DecodeHeight > 0;
         if (!reduced || request.Mode == ImageCacheMode.NoCache) return Decode(File.ReadAllBytes(source), request);
 
@@ -109,7 +108,7 @@ public sealed class DiskCacheImageLoader : IImageLoader, IDisposable
         }
         for (var attempt = 0; attempt <= request.Retries; attempt++)
         {
-            var bytes = await Download(uri, request.Timeout, cancellation).ConfigureAwait(false);
+            var bytes = await Download(uri, request, cancellation).ConfigureAwait(false);
             if (bytes is null) continue;
             var picture = Decode(bytes, request);
             if (picture is null)
@@ -123,8 +122,9 @@ public sealed class DiskCacheImageLoader : IImageLoader, IDisposable
         return null;
     }
 
-    async Task<byte[]?> Download(Uri uri, TimeSpan timeout, CancellationToken cancellation)
+    async Task<byte[]?> Download(Uri uri, ImageLoadRequest request, CancellationToken cancellation)
     {
+        var (timeout, maxBytes) = (request.Timeout, request.MaxBytes);
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
         limit.CancelAfter(timeout);
         try
@@ -135,14 +135,14 @@ public sealed class DiskCacheImageLoader : IImageLoader, IDisposable
                 Log.Warning($"Image loader: {uri} answered {(int)response.StatusCode}.");
                 return null;
             }
-            if (response.Content.Headers.ContentLength > MaxDownloadBytes) return TooLarge(uri);
+            if (response.Content.Headers.ContentLength > maxBytes) return TooLarge<byte[]>(uri.AbsoluteUri, maxBytes);
             await using var body = await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
             using var copy = new MemoryStream();
             var buffer = new byte[81920];
             int read;
             while ((read = await body.ReadAsync(buffer, limit.Token).ConfigureAwait(false)) > 0)
             {
-                if (copy.Length + read > MaxDownloadBytes) return TooLarge(uri);
+                if (copy.Length + read > maxBytes) return TooLarge<byte[]>(uri.AbsoluteUri, maxBytes);
                 copy.Write(buffer, 0, read);
             }
             return copy.ToArray();
@@ -159,9 +159,9 @@ public sealed class DiskCacheImageLoader : IImageLoader, IDisposable
         }
     }
 
-    static byte[]? TooLarge(Uri uri)
+    static T? TooLarge<T>(string source, long maxBytes) where T : class
     {
-        Log.Warning($"Image loader: {uri} is larger than {MaxDownloadBytes} bytes.");
+        Log.Warning($"Image loader: {source} is larger than {maxBytes} bytes.");
         return null;
     }
 

@@ -72,6 +72,8 @@ public sealed class HistoryItemManager : Behaviour
             DecodeHeight = PictureHeight,
             // Room for a long history: a list copy is some tens of kilobytes.
             MaxFilesInFolder = 1000,
+            // Far above any capture of a screen; a stray huge file is not read whole.
+            MaxBytes = ImageLoadRequest.DefaultMaxBytes,
         };
 
     void OnDestroy() => loadedPicture?.texture.Release();

@@ -18,10 +18,14 @@ public enum ImageCacheMode
 /// <see cref="Folder"/> is the cache folder it is kept in (one name, such as ".ViDivuv"), which holds at most
 /// <see cref="MaxFilesInFolder"/> files, the oldest going first. With <see cref="DecodeWidth"/> and
 /// <see cref="DecodeHeight"/> the picture is decoded at a reduced size no smaller than that, for list cells.
+/// A source of more than <see cref="MaxBytes"/> bytes, downloaded or on disk, is refused and never cached.
 /// </summary>
 public sealed record ImageLoadRequest(string Source, string Folder, ImageCacheMode Mode = ImageCacheMode.UseCached)
 {
+    public const long DefaultMaxBytes = 8 * 1024 * 1024;
+
     public int MaxFilesInFolder { get; init; } = 200;
+    public long MaxBytes { get; init; } = DefaultMaxBytes;
     public int Retries { get; init; } = 2;
     public TimeSpan Timeout { get; init; } = TimeSpan.FromSeconds(10);
     public int DecodeWidth { get; init; }

@@ -99,13 +99,33 @@ public sealed class ImageLoaderTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public async Task An_oversized_body_is_refused_whether_or_not_it_says_its_length(bool declared)
+    [InlineData(true, 0)]
+    [InlineData(true, -1)]
+    [InlineData(false, 0)]
+    [InlineData(false, -1)]
+    public async Task A_body_over_the_request_bound_is_refused_whether_or_not_it_says_its_length(bool declared, int slack)
     {
+        var png = Png(SKColors.Red);
         server.Declared = declared;
-        server.Answer = _ => new byte[DiskCacheImageLoader.MaxDownloadBytes + 1];
+        server.Answer = _ => png;
+        var bound = png.Length + slack;
+        var fits = slack >= 0;
+
+        var picture = await loader.LoadAsync(Remote("a.png") with { MaxBytes = bound });
+
+        Assert.Equal(fits, picture is not null);
+        Assert.Equal(fits ? 1 : 0, CachedFiles().Length);
+        Assert.Equal(!fits, log.Warnings.Any(w => w.Contains($"a.png is larger than {bound} bytes")));
+    }
+
+    [Fact]
+    public async Task A_request_without_a_bound_of_its_own_takes_eight_mebibytes()
+    {
+        Assert.Equal(8 << 20, new ImageLoadRequest("a.png", Folder).MaxBytes);
+        server.Declared = false;
+        server.Answer = _ => new byte[ImageLoadRequest.DefaultMaxBytes + 1];
         Assert.Null(await loader.LoadAsync(Remote("big.png")));
+        Assert.Contains(log.Warnings, w => w.Contains($"is larger than {ImageLoadRequest.DefaultMaxBytes} bytes"));
         Assert.Empty(CachedFiles());
     }
 
@@ -167,6 +187,44 @@ public sealed class ImageLoaderTests : IDisposable
         var full = (await loader.LoadAsync(request with { DecodeWidth = 0, DecodeHeight = 0 }))!;
         Assert.Equal((1080, 1920), (full.Width, full.Height));
         Assert.Null(await loader.LoadAsync(request with { Source = temp.Combine("missing.jpg") }));
+    }
+
+    [Fact]
+    public async Task A_local_file_over_the_request_bound_is_neither_read_nor_cached()
+    {
+        var path = temp.Combine("look.jpg");
+        var bytes = HistoryFolder.Jpeg(SKColors.Orange, 1080, 1920);
+        File.WriteAllBytes(path, bytes);
+        var request = new ImageLoadRequest(path, HistoryFiles.FolderName) { DecodeWidth = 236, DecodeHeight = 420, MaxBytes = bytes.Length - 1 };
+
+        Assert.Null(await loader.LoadAsync(request));
+        Assert.False(File.Exists(loader.CacheFileOf(request)));
+        Assert.Contains(log.Warnings, w => w.Contains($"look.jpg is larger than {bytes.Length - 1} bytes"));
+        Assert.NotNull(await loader.LoadAsync(request with { MaxBytes = bytes.Length }));
+    }
+
+    [Fact]
+    public async Task A_local_list_copy_is_kept_until_replaced_and_no_cache_leaves_none()
+    {
+        var path = temp.Combine("look.jpg");
+        File.WriteAllBytes(path, HistoryFolder.Jpeg(new SKColor(20, 200, 20), 1080, 1920));
+        var request = new ImageLoadRequest(path, HistoryFiles.FolderName) { DecodeWidth = 236, DecodeHeight = 420 };
+        Assert.NotNull(await loader.LoadAsync(request));
+
+        // A new picture whose time says it is older than the copy: the cached copy still answers.
+        File.WriteAllBytes(path, HistoryFolder.Jpeg(new SKColor(200, 20, 20), 1080, 1920));
+        File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddHours(-1));
+        Assert.True((await loader.LoadAsync(request))!.Pixels[1] > 150);
+
+        var replaced = (await loader.LoadAsync(request with { Mode = ImageCacheMode.Replace }))!;
+        Assert.True(replaced.Pixels[0] > 150 && replaced.Pixels[1] < 100);
+        Assert.True((await loader.LoadAsync(request))!.Pixels[0] > 150, "the copy was written afresh");
+
+        var other = temp.Combine("other.jpg");
+        File.WriteAllBytes(other, HistoryFolder.Jpeg(SKColors.Blue, 1080, 1920));
+        var uncached = request with { Source = other, Mode = ImageCacheMode.NoCache };
+        Assert.NotNull(await loader.LoadAsync(uncached));
+        Assert.False(File.Exists(loader.CacheFileOf(uncached)));
     }
 
     /// <summary>Answers every request in process, counting them.</summary>

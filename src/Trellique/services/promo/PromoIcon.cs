@@ -39,7 +39,10 @@ public static class PromoIcon
         return null;
     }
 
-    /// <summary>One icon load: no retries, 10 s, at most 1000 icons kept in <paramref name="folder"/>.</summary>
+    /// <summary>An icon is a small tile; a larger answer from the feed's server is refused unread.</summary>
+    public const long MaxIconBytes = 2 * 1024 * 1024;
+
+    /// <summary>One icon load: no retries, 10 s, at most 2 MiB, at most 1000 icons kept in <paramref name="folder"/>.</summary>
     public static ImageLoadRequest Request(Uri address, string folder, ImageCacheMode mode) =>
-        new(address.AbsoluteUri, folder, mode) { MaxFilesInFolder = 1000, Retries = 0, Timeout = TimeSpan.FromSeconds(10) };
+        new(address.AbsoluteUri, folder, mode) { MaxFilesInFolder = 1000, Retries = 0, Timeout = TimeSpan.FromSeconds(10), MaxBytes = MaxIconBytes };
 }
