@@ -1,4 +1,5 @@
 using Trellique.Engine;
+using Trellique.Tests.Finish;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
 
@@ -73,17 +74,36 @@ public sealed class HistorySaveTests
         Assert.NotEqual(challengeTheme, themes[1].clothCatagoryName);
     }
 
-    [Fact]
-    public void A_history_folder_that_cannot_be_made_logs_an_error_and_the_caller_goes_on()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_look_that_cannot_be_filed_logs_an_error_and_the_result_screen_plays_on(bool fileInPlaceOfFolder)
     {
-        using var game = Launch.AtHome();
-        File.WriteAllText(HistoryFolder.Path(game), "a file where the folder should be");
-        var ui = Ready(game, First);
+        using var game = Looks.Dressed(Looks.Table(top: 8, bottom: 6));
+        game.Time.Now = new DateTime(2024, 3, 5, 15, 45, 0);
+        game.OpenPreview();
+        var folder = HistoryFolder.Path(game);
+        if (fileInPlaceOfFolder) File.WriteAllText(folder, "a file where the folder should be");
+        else
+        {
+            // A folder under the very name the look would be filed as.
+            var theme = DataManager.inst.clothCatagoryDetails[DataManager.last_Played_Catagory].clothCatagoryName;
+            var model = UIManager.Inst!.clothHandler.body.sprite!.name;
+            Directory.CreateDirectory(Path.Combine(folder, HistoryFiles.NameFor(theme, DataManager.myModelReview, model, game.Time.Now, game.Time.Culture)));
+        }
 
-        ui.SaveScreenshotForHistory(7.5f);
-        game.Wait(0.1);
+        game.ClickBound(nameof(PreviewScreenManager.ClickSubmitLookBtn));
+        Assert.True(game.WaitUntil(() => game.Logged.Errors.Any(e => e.StartsWith("The look could not be saved to the history")), 30));
+        game.Wait(1);
 
-        Assert.Contains(game.Logged.Errors, e => e.StartsWith("The look could not be saved to the history"));
-        Assert.True(game.Find<Transform>("HomeScreen").gameObject.activeSelf);
+        var result = UIManager.Inst!.lookSubmitedScreen!.GetComponent<LookSubmitedScreenManager>()!;
+        Assert.True(result.nextLevelbtn.activeSelf);
+        Assert.Equal("lookSubmited", game.CurrentScreen());
+        Assert.Equal(fileInPlaceOfFolder, File.Exists(folder));
+        if (!fileInPlaceOfFolder) Assert.Empty(Directory.GetFiles(folder));
+
+        game.ClickBound(nameof(LookSubmitedScreenManager.ClickNewFashionBtn));
+        game.Wait(1.5);
+        Assert.Equal("gamePlay", game.CurrentScreen());
     }
 }
