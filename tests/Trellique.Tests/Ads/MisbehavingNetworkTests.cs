@@ -1,3 +1,4 @@
+using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
 
 namespace Trellique.Tests.Ads;
@@ -112,6 +113,60 @@ public sealed class MisbehavingNetworkTests
         Assert.False(AdsManager.inst.IsShowingFullScreenAd);
         game.Wait(10);
         Assert.Equal(0, target.rewards);
+        Assert.Empty(game.Logged.Errors);
+    }
+
+    [Fact]
+    public void A_second_network_video_whose_show_never_answers_is_given_up_as_not_available_and_frees_the_back_key()
+    {
+        using var game = Alt(Misbehaviour.ShowHangs, g =>
+        {
+            g.Format(AdSettings.PrimaryRewarded, fill: 0);
+            g.Settings.With(AdSettings.AdShowTimeout, 3f);
+        });
+        var target = game.Target();
+        target.Ask();
+        game.Wait(3.4); // the primary's answer after 0.5 s, then the show's 3 s
+        Assert.True(AdsManager.inst.IsShowingFullScreenAd);
+        Assert.True(game.LoaderPanel());
+
+        game.Wait(0.2);
+        Assert.False(AdsManager.inst.IsShowingFullScreenAd);
+        Assert.Equal(AdsManager.NotAvailableToast, game.BigToast());
+        Assert.False(game.LoaderPanel());
+        Assert.False(game.Ads().GetProperty("altRewardVideoLoaded").GetBoolean());
+        Assert.Contains(game.Logged.Warnings, w => w.Contains(AltAdsManager.AndroidRewardVideoID) && w.Contains("did not answer"));
+
+        game.Wait(3); // past the toast
+        game.Key("Escape");
+        game.Frame();
+        Assert.Contains("ExitPopup", game.OpenScreens());
+        Assert.Equal(0, target.rewards);
+        Assert.Empty(game.Logged.Errors);
+    }
+
+    [Fact]
+    public void A_second_network_interstitial_whose_show_never_answers_frees_the_screen_and_the_next_show_point_reloads()
+    {
+        using var game = Alt(Misbehaviour.ShowHangs, g =>
+        {
+            g.Format(AdSettings.PrimaryInterstitial, fill: 0);
+            g.Settings.With(AdSettings.AdShowTimeout, 3f);
+        });
+        AdsManager.inst.RequestAndLoadInterstitialAd(false);
+        game.Wait(1);
+        var ran = 0;
+        AdsManager.inst.ShowInterstitialAd("LookSubmitScreen", () => ran++);
+        Assert.True(AdsManager.inst.IsShowingFullScreenAd);
+
+        game.Wait(3.1);
+        Assert.False(AdsManager.inst.IsShowingFullScreenAd);
+        Assert.False(game.Ads().GetProperty("altInterstitialLoaded").GetBoolean());
+        Assert.Equal(0, ran); // a show that failed runs no close handling
+
+        AdsManager.inst.ShowInterstitialAd("AlredyLodedShowed", null);
+        game.Wait(1);
+        Assert.True(game.Ads().GetProperty("altInterstitialLoaded").GetBoolean());
         Assert.Empty(game.Logged.Errors);
     }
 

@@ -1,6 +1,6 @@
 namespace Trellique.Tests.Ads;
 
-public enum Misbehaviour { Throws, AnswersTwice, Hangs }
+public enum Misbehaviour { Throws, AnswersTwice, Hangs, ShowHangs }
 
 /// <summary>A primary network that throws from every call, answers everything twice, or never answers a load.</summary>
 sealed class MisbehavingAdNetwork(IAdNetwork inner, Misbehaviour mode) : IAdNetwork, IAdStateSource
@@ -61,7 +61,8 @@ sealed class MisbehavingAdNetwork(IAdNetwork inner, Misbehaviour mode) : IAdNetw
     }
 }
 
-/// <summary>A second network that throws from every call or answers every listener call twice.</summary>
+/// <summary>A second network that throws from every call, answers every listener call twice, never answers at
+/// all, or loads as usual but never answers a show.</summary>
 sealed class MisbehavingAltAdNetwork(IAltAdNetwork inner, Misbehaviour mode) : IAltAdNetwork, IAdStateSource
 {
     public bool IsBannerLoaded => mode == Misbehaviour.Throws ? throw new InvalidOperationException("down") : inner.IsBannerLoaded;
@@ -80,8 +81,10 @@ sealed class MisbehavingAltAdNetwork(IAltAdNetwork inner, Misbehaviour mode) : I
     public void Load(string placementId, IAltLoadListener listener) =>
         Call(() => inner.Load(placementId, mode == Misbehaviour.AnswersTwice ? new TwiceLoad(listener) : listener));
 
-    public void Show(string placementId, IAltShowListener listener) =>
-        Call(() => inner.Show(placementId, mode == Misbehaviour.AnswersTwice ? new TwiceShow(listener) : listener));
+    public void Show(string placementId, IAltShowListener listener)
+    {
+        if (mode != Misbehaviour.ShowHangs) Call(() => inner.Show(placementId, mode == Misbehaviour.AnswersTwice ? new TwiceShow(listener) : listener));
+    }
 
     public AdNetworkState ReadState() => ((IAdStateSource)inner).ReadState();
 

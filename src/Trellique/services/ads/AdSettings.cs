@@ -14,6 +14,7 @@ namespace Trellique;
 /// testInterstitialId           text   "ca-app-pub-3940256099942544/1033173712"  the sample interstitial id (also for the splash)
 /// androidAltGameId, iosAltGameId text "5000001", "5000002"                      the second network's game ids
 /// adLoadTimeout                number 30                                        seconds after which a load that never answered counts as failed
+/// adShowTimeout                number 5                                         seconds after which a second-network show that never started counts as failed
 /// rewardedAdSeconds            number 5                                         how long a simulated rewarded ad plays before it pays
 /// interstitialAdSeconds        number 5                                         how long a simulated interstitial plays before it closes
 /// adExpirySeconds              number 3600                                      a simulated primary full-screen ad expires this long after its load
@@ -56,6 +57,9 @@ public static class AdSettings
     public static readonly Setting<float> AdLoadTimeout = new(
         "adLoadTimeout", 30f, "Seconds after which an ad load that never answered is given up as failed.");
 
+    public static readonly Setting<float> AdShowTimeout = new(
+        "adShowTimeout", 5f, "Seconds after which a second-network show that never started is given up as failed.");
+
     public static readonly Setting<float> RewardedAdSeconds = new(
         "rewardedAdSeconds", 5f, "How long a simulated rewarded ad plays before it pays.");
 
@@ -83,7 +87,7 @@ public static class AdSettings
         AndroidBannerId, AndroidRewardVideoId, AndroidInterstitialId, SplashAndroidInterstitialId,
         IosBannerId, IosRewardVideoId, IosInterstitialId, SplashIosInterstitialId,
         TestBannerId, TestRewardedId, TestInterstitialId, AndroidAltGameId, IosAltGameId,
-        AdLoadTimeout, RewardedAdSeconds, InterstitialAdSeconds, AdExpirySeconds, AltInitFail,
+        AdLoadTimeout, AdShowTimeout, RewardedAdSeconds, InterstitialAdSeconds, AdExpirySeconds, AltInitFail,
         .. Formats.SelectMany(f => new Setting[] { f.Latency, f.Fill, f.Fail }),
     ];
 

@@ -5,11 +5,14 @@ namespace Trellique;
 /// <summary>
 /// The shared half of the second network's two listeners: it passes each load and show to the network and lets
 /// through only answers to a request actually made, so a network that answers twice, or unasked, changes nothing.
+/// A show that neither starts nor fails within the show time-out counts as a failed show, so a hung network
+/// cannot hold the screen as if an ad were on it.
 /// </summary>
 public abstract class AltAdListener : IAltLoadListener, IAltShowListener
 {
     int loadsInFlight;
     bool showing;
+    AdCall? showWait;
 
     protected abstract string Placement { get; }
 
@@ -30,10 +33,14 @@ public abstract class AltAdListener : IAltLoadListener, IAltShowListener
         var placement = Placement;
         showing = true;
         SetShowing(true);
+        ShowAnswered(); // an earlier show still waited on is over now
+        var wait = showWait = new AdCall($"Second network show of {placement}");
         if (AltAdsManager.Network is not { } network)
             OnShowFailure(placement, AltShowError.NotInitialized, "no second ad network on this platform");
         else if (!AdCall.Try($"Second network show of {placement}", () => network.Show(placement, this)))
             OnShowFailure(placement, AltShowError.InternalError, "the ad network threw");
+        else if (showWait == wait && Manager is { } manager && manager != null)
+            manager.StartCoroutine(wait.GiveUpAfter(Platform.Settings.Get(AdSettings.AdShowTimeout), () => ShowGivenUp(wait, placement)));
     }
 
     public void OnAdLoaded(string placementId)
@@ -55,7 +62,7 @@ public abstract class AltAdListener : IAltLoadListener, IAltShowListener
         ShowFailed(placementId);
     }
 
-    public void OnShowStart(string placementId) { }
+    public void OnShowStart(string placementId) => ShowAnswered();
 
     public void OnShowClick(string placementId) { }
 
@@ -69,10 +76,27 @@ public abstract class AltAdListener : IAltLoadListener, IAltShowListener
     protected abstract void ShowFailed(string placementId);
     protected abstract void ShowCompleted(string placementId, AltShowCompletionState state);
 
+    // The network has answered the show: from here its ad, not a timer, decides when it ends.
+    void ShowAnswered()
+    {
+        showWait?.Settle();
+        showWait = null;
+    }
+
+    void ShowGivenUp(AdCall wait, string placementId)
+    {
+        if (showWait != wait) return;
+        showWait = null;
+        showing = false;
+        SetShowing(false);
+        ShowFailed(placementId);
+    }
+
     bool EndShow(string what, string placementId)
     {
         if (showing)
         {
+            ShowAnswered();
             showing = false;
             SetShowing(false);
             return true;
