@@ -11,7 +11,8 @@ public static class HistoryScreenTemplate
 {
     public static readonly Template Template = new("HistoryScreen", Build);
 
-    const float HeaderHeight = 250;
+    // The header's row sits below the band a top banner takes, as on the theme list.
+    const float HeaderHeight = 330, HeaderRow = 245;
     const int BackgroundNumber = 7;
 
     static GameObject Build(Transform? parent)
@@ -43,8 +44,8 @@ public static class HistoryScreenTemplate
 
         var header = Ui.Node("Header", root.transform, 0, HeaderHeight / 2, RectTransform.ReferenceWidth, HeaderHeight);
         header.Picture(UiArt.Header, raycast: true).Shaded(10, new Color(0.4f, 0.1f, 0.4f, 0.2f));
-        Ui.Localized("Title", header.transform, "History_Title", FontStyle.Display, 92, Color.white, 40, 135, 760, 130).Shaded(5);
-        Ui.Icon("Back", header.transform, UiArt.Back, -430, 135, 130, b => b.Call(screen, nameof(screen.CloseThisScreen)))
+        Ui.Localized("Title", header.transform, "History_Title", FontStyle.Display, 92, Color.white, 40, HeaderRow, 760, 130).Shaded(5);
+        Ui.Icon("Back", header.transform, UiArt.Back, -430, HeaderRow, 130, b => b.Call(screen, nameof(screen.CloseThisScreen)))
             .targetGraphic!.Shaded(6);
 
         screen.historyDeleteConfirmPanel = DeleteConfirm(root.transform, screen);
