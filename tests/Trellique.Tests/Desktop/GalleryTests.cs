@@ -24,9 +24,10 @@ public sealed class GalleryTests
         using var temp = new TempFolder();
         var gallery = new PicturesGallery(temp.Combine("Pictures"));
         Assert.Equal(GalleryPermission.Granted, gallery.RequestPermission());
+        var album = new DesktopApplication("trellique", () => { }).ProductName; // the game saves into the album of its name
 
-        var first = gallery.SaveImage([1, 2, 3], "Trellique", "Screenshot_03_04_2024_14_05_09.jpg");
-        var second = gallery.SaveImage([4, 5], "Trellique", "Screenshot_03_04_2024_14_05_09.jpg");
+        var first = gallery.SaveImage([1, 2, 3], album, UIManager.GalleryFileName(new DateTime(2024, 4, 3, 14, 5, 9)));
+        var second = gallery.SaveImage([4, 5], album, "Screenshot_03_04_2024_14_05_09.jpg");
 
         Assert.Equal(temp.Combine("Pictures", "Trellique", "Screenshot_03_04_2024_14_05_09.jpg"), first);
         Assert.Equal(temp.Combine("Pictures", "Trellique", "Screenshot_03_04_2024_14_05_09_1.jpg"), second);
