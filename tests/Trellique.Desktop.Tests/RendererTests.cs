@@ -139,4 +139,16 @@ public class RendererTests(WindowFixture window) : IClassFixture<WindowFixture>
         Assert.Equal(0, At(picture, 400, 100).A);
         Assert.Equal(0, At(picture, 100, 800).A);
     }
+
+    [Fact]
+    public void A_mirrored_quad_is_drawn_on_screen_and_off_screen()
+    {
+        // A negative x scale hands the renderer its corners right to left; the model is drawn so in one level of three.
+        static Quad Mirrored(float x, float y, float w, float h) => new(new(x + w, y), new(x, y), new(x, y + h), new(x + w, y + h));
+        var shot = window.Frame(White, r => r.DrawQuad(null, UvRect.Full, Mirrored(200, 400, 600, 800), Red));
+        Assert.Equal((255, 0, 0, 255), At(shot, 250, 400));
+        var picture = window.Capture.RenderOffscreen(r => r.DrawQuad(null, UvRect.Full, Mirrored(200, 400, 600, 800), Red));
+        Assert.Equal((255, 0, 0, 255), At(picture, 250, 400));
+        Assert.Equal(0, At(picture, 20, 20).A);
+    }
 }
