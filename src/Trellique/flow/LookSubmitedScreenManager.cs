@@ -177,5 +177,7 @@ public sealed class LookSubmitedScreenManager : Behaviour
         }
         if (!isMobilePhoneScreen()) AdsManager.inst?.RequestBannerAd();
         AdsManager.inst?.ShowInterstitialAd("LookSubmitScreen", null);
+        // Every sixth finished look closes on the more-games ad view; the counter decides.
+        if (IsAlive(_uIManager)) _uIManager.Show_MoreGames_Adview_Screen();
     }
 }

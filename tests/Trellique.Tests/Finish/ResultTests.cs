@@ -1,4 +1,5 @@
 using Trellique.Engine;
+using Trellique.FeedServer;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
 
@@ -60,11 +61,15 @@ public sealed class ResultTests
         Assert.Equal([24, 6, 6, 6], shown.Zip(shown.Skip(1), (a, b) => b.Frame - a.Frame));
     }
 
-    [Fact]
-    public void The_total_score_counts_up_from_before_the_look_to_after_it_in_under_half_a_second()
+    [Theory]
+    [InlineData(7.5f, 60f, 1450)]
+    [InlineData(8.5f, 1f, 1008)]  // the raise rounds half to even: 8.5 adds 8
+    [InlineData(9.5f, 1f, 1010)]  // and 9.5 adds 10
+    public void The_total_score_counts_up_from_before_the_look_to_after_it_in_under_half_a_second(float review, float multiplier, int after)
     {
         using var game = Looks.Dressed(Looks.Table(), score: 1000);
-        var result = OpenResult(game, 7.5f);
+        DataManager.inst.scoreMultiplay = multiplier;
+        var result = OpenResult(game, review);
         var shown = new List<int>();
         for (var frame = 0; frame < 30; frame++)
         {
@@ -72,10 +77,10 @@ public sealed class ResultTests
             shown.Add(int.Parse(result.totalScoreText.text, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        Assert.InRange(shown[0], 1000, 1040);
+        Assert.InRange(shown[0], 1000, 1000 + (after - 1000) / 10);
         Assert.Equal(shown.Order(), shown);
-        Assert.Equal(1450, shown[^1]);
-        Assert.Equal(1450, game.TotalScore());
+        Assert.Equal(after, shown[^1]);
+        Assert.Equal(after, game.TotalScore());
     }
 
     [Theory]
@@ -98,20 +103,37 @@ public sealed class ResultTests
     }
 
     [Fact]
-    public void The_double_reward_pays_the_reward_once_more_through_the_coin_collect_popup()
+    public void The_double_reward_plays_a_rewarded_ad_then_pays_the_reward_once_more_through_the_coin_collect_popup()
     {
         using var game = Looks.Dressed(Looks.Table(), coins: 0);
         var result = OpenResult(game, 10f);
         game.Wait(3);
         Assert.Equal(700, game.Coins());
 
-        game.Loop.MakeCurrent();
-        result.Give_Reward();
-        game.Wait(2);
+        game.ClickBound(nameof(LookSubmitedScreenManager.ClickDoubleRewardBtn));
+        game.Wait(1);
+        Assert.Equal("rewarded", game.State().GetProperty("ads").GetProperty("onScreen").GetProperty("format").GetString(), ignoreCase: true);
+        Assert.Equal(700, game.Coins()); // nothing before the ad has played
+        game.Wait(7);
 
         Assert.Equal("1400", result.rewardText.text);
         Assert.False(result.doubleRewardButton.activeSelf);
+        var popup = game.State().GetProperty("popups").GetProperty("coinCollect");
+        Assert.Equal("+1400", popup.GetProperty("amount").GetString());
         Assert.Equal("+1400", game.Find<Text>("CoinCollectPopup/Frame/Amount").text);
+        Assert.Equal(1400, game.Coins());
+
+        // Closing the popup makes the doubled reward on the result screen swell and settle.
+        game.ClickBound(nameof(CoinCollectScreenManager.ClickCloseCoinCollectScreenBtn));
+        var pill = result.rewardText.transform.parent!;
+        var largest = 1f;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            game.Frame();
+            largest = MathF.Max(largest, pill.localScale.X);
+        }
+        Assert.InRange(largest, 1.1f, 1.2f);
+        Assert.Equal(1f, pill.localScale.X, 0.01f);
         Assert.Equal(1400, game.Coins());
     }
 
@@ -216,5 +238,27 @@ public sealed class ResultTests
             Assert.Equal("shown", Banner(game));
         }
         finally { (Screen.width, Screen.height) = ((int)RectTransform.ReferenceWidth, (int)RectTransform.ReferenceHeight); }
+    }
+
+    [Theory]
+    [InlineData(4, false, 5)] // the fifth look: not yet
+    [InlineData(5, true, 0)]  // the sixth: the ad view opens as the result closes and the count starts again
+    public void The_result_screen_closes_on_the_more_games_ad_view_every_sixth_look(int countBefore, bool opens, int countAfter)
+    {
+        using var game = Looks.Dressed(Looks.Table(), also: g =>
+        {
+            g.Preferences.SetInt("MoreGamesAd_Show_Count", countBefore);
+            g.Preferences.SetString("JsonDataString", SampleFeed.Json("http://127.0.0.1:1/icons/", SampleFeed.Games.Take(1)));
+        });
+        EngineObject.Destroy(UIManager.Inst!.gameScreen!);
+        OpenResult(game, 6f);
+        game.Wait(3);
+        Assert.DoesNotContain("MoreGamesAdView", game.OpenScreens());
+
+        game.ClickBound(nameof(LookSubmitedScreenManager.ClickNewFashionBtn));
+        game.Wait(0.5);
+
+        Assert.Equal(opens, game.OpenScreens().Contains("MoreGamesAdView"));
+        Assert.Equal(countAfter, DataManager.moreGamesAd_Show_Count);
     }
 }
