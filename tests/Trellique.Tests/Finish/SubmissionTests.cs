@@ -21,8 +21,11 @@ public sealed class SubmissionTests
             {
                 yield return new WaitForEndOfFrame();
                 var ui = UIManager.Inst!;
+                var preview = ui.previewScreen != null ? ui.previewScreen.GetComponent<PreviewScreenManager>() : null;
                 frames.Add(string.Join(" ",
+                    Flag("banner", ((IAdStateSource)Trellique.Platform.AdNetwork!).ReadState().Banner is "loading" or "loaded" or "shown"),
                     Flag("submitting", ui.lookSubmitting),
+                    Flag("loader", preview is not null && preview.lookSubmittingLoader.activeSelf),
                     Flag("game", ui.gameScreen != null),
                     Flag("preview", ui.previewScreen != null && ui.previewScreen.activeSelf),
                     Flag("background", ui.background.activeSelf),
@@ -54,6 +57,8 @@ public sealed class SubmissionTests
     public void The_submission_captures_with_the_background_then_the_model_alone_then_opens_the_result_two_seconds_later()
     {
         using var game = Looks.Dressed(Looks.Table());
+        AdsManager.inst.RequestBannerAd();
+        game.Wait(5);
         game.OpenPreview();
         var recorder = new GameObject("Recorder").AddComponent<EndOfFrameRecorder>();
         game.Frame();
@@ -62,19 +67,19 @@ public sealed class SubmissionTests
         game.ClickBound(nameof(PreviewScreenManager.ClickSubmitLookBtn));
         game.Wait(3.2);
 
-        // At 60 frames a second: the click's frame and the 0.8 s wait are 48 frames with the submitting overlay;
-        // then the gameplay screen goes and the preview hides for the first capture; at the end of the next frame
-        // the background hides too for the second; from the end of the frame after it, 2 s (120 frames) pass
-        // before the result screen replaces the preview.
+        // At 60 frames a second: the click's frame and the 0.8 s wait are 48 frames with the submitting overlay and
+        // no banner; then the gameplay screen goes and the preview hides for the first capture, after which the
+        // banner is asked for again; at the end of the next frame the background hides too for the second; from the
+        // end of the frame after it, 2 s (120 frames) pass before the result screen replaces the preview.
         Assert.Equal(
         [
-            "1× - game preview background - - -",
-            "48× submitting game preview background - - -",
-            "1× submitting game - background - - -",
-            "1× submitting - - - jpeg - -",
-            "120× submitting - preview background jpeg model -",
-            "1× - - preview background jpeg model result",
-            $"{recorder.frames.Count - 172}× - - - background jpeg model result",
+            "1× banner - - game preview background - - -",
+            "48× - submitting loader game preview background - - -",
+            "1× - submitting loader game - background - - -",
+            "1× banner submitting loader - - - jpeg - -",
+            "120× banner submitting loader - preview background jpeg model -",
+            "1× banner - loader - preview background jpeg model result",
+            $"{recorder.frames.Count - 172}× banner - - - - background jpeg model result",
         ], Collapsed(recorder.frames));
         Assert.Equal("lookSubmited", game.CurrentScreen());
     }
