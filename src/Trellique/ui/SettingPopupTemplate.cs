@@ -4,7 +4,7 @@ namespace Trellique;
 
 /// <summary>
 /// The settings popup: the sound switch and the language on two rows, then six tiles (rate, share, earn
-/// coins, history, privacy, contact) in two columns.
+/// coins, history, privacy, contact) in two columns, laid out mirrored for a right-to-left language.
 /// </summary>
 public static class SettingPopupTemplate
 {
@@ -24,6 +24,9 @@ public static class SettingPopupTemplate
             .Then(root =>
             {
                 var frame = root.transform.Find("Frame")!;
+                // Right to left, the first tile leads from the right and the cross sits on the left, as on the
+                // other popups; the rows mirror their own contents.
+                frame.gameObject.AddComponent<MirrorForRightToLeft>();
                 popup.musicButtonImage = SoundRow(frame, popup);
                 LanguageRow(frame);
                 Tiles(frame, popup);
@@ -86,10 +89,11 @@ public static class SettingPopupTemplate
             var tile = Ui.Node(name, frame, x, y, TileWidth, TileHeight);
             var image = tile.Picture(UiArt.Card, raycast: true);
             image.Shaded(6, RowShade);
-            Ui.Picture("Icon", tile.transform, icon, 0, 68, 104, 104).Shaded(4, RowShade);
-            // Room for two lines: some languages name the privacy policy at length.
-            var label = Ui.Localized("Label", tile.transform, key, FontStyle.Bold, 36, Ui.Ink, 0, 163, TileWidth - 30, 92);
-            label.lineSpacing = 0.95f;
+            Ui.Picture("Icon", tile.transform, icon, 0, 64, 100, 100).Shaded(4, RowShade);
+            // One line that shrinks: a second line of a long name (the privacy policy in Spanish or Italian)
+            // would run over the tile's lower edge.
+            Ui.Localized("Label", tile.transform, key, FontStyle.Bold, 36, Ui.Ink, 0, 156, TileWidth - 40, 60)
+                .gameObject.AddComponent<FitTextWidth>();
             tile.Clickable(image, c => c.Call(popup, method));
         }
     }

@@ -122,6 +122,42 @@ public sealed class SettingPopupTests
     }
 
     [Fact]
+    public void In_every_language_each_tile_names_its_action_on_one_line_inside_the_tile()
+    {
+        using var game = AtSettings();
+        string[] tiles = ["RateButton", "ShareButton", "EarnCoinsButton", "HistoryButton", "PrivacyButton", "ContactButton"];
+        var locales = DataManager.localization.AvailableLocales;
+        for (var index = 0; index < locales.Count; index++)
+        {
+            LocalizationDropdown.LocaleSelected(index);
+            game.Frame();
+            game.Frame(); // the label fits itself after its new text
+            foreach (var tile in tiles)
+            {
+                var label = game.Find<Text>($"SettingPopup/Frame/{tile}/Label");
+                var (text, box) = (label.transform.GetScreenRect(), game.ScreenRoot.transform.Find($"SettingPopup/Frame/{tile}")!.GetScreenRect());
+                Assert.True(label.preferredWidth <= text.width, $"{locales[index].code} {tile}: \"{label.text}\" needs {label.preferredWidth} of {text.width}");
+                Assert.True(text.y >= box.y && text.y + text.height <= box.y + box.height, $"{locales[index].code} {tile} leaves its tile");
+            }
+        }
+    }
+
+    [Fact]
+    public void Right_to_left_the_tiles_lead_from_the_right_and_the_cross_moves_to_the_left()
+    {
+        using var game = AtSettings();
+        float X(string child) => game.ScreenRoot.transform.Find("SettingPopup/Frame/" + child)!.GetScreenRect().center.X;
+        Assert.True(X("RateButton") < X("ShareButton") && X("Close") > 540);
+
+        LocalizationDropdown.LocaleSelected(DataManager.localization.AvailableLocales.ToList().FindIndex(l => l.rightToLeft));
+        game.Frame();
+
+        Assert.True(X("RateButton") > X("ShareButton"));
+        Assert.True(X("EarnCoinsButton") > X("HistoryButton"));
+        Assert.True(X("Close") < 540, $"cross at {X("Close")}");
+    }
+
+    [Fact]
     public void A_double_tap_opens_one_popup_which_closes_by_its_animation_or_the_back_key()
     {
         using var game = Launch.AtHome();
