@@ -48,10 +48,11 @@ public static class AdCreative
             default: ChallengeArt(card.transform); break;
         }
         var (headline, subline) = Copy(kind, variant);
-        Ui.Label("Headline", card.transform, headline, FontStyle.Display, 96, Ui.Plum, 0, 1000, 880, 130).Shaded(3);
-        var sub = Ui.Label("Subline", card.transform, subline, FontStyle.Bold, 46, Ui.SoftInk, 0, 1115, 820, 120);
+        Ui.Label("Headline", card.transform, headline, FontStyle.Display, 96, Ui.Plum, 0, 975, 880, 130).Shaded(3);
+        var sub = Ui.Label("Subline", card.transform, subline, FontStyle.Bold, 46, Ui.SoftInk, 0, 1088, 820, 120);
         sub.lineSpacing = 1.05f;
-        CallToAction(card.transform, overlay, 0, 1250, 560, 150, 62);
+        // Clear of a two-line subline, and of the card's lower edge.
+        CallToAction(card.transform, overlay, 0, 1262, 560, 140, 60);
 
         AdMark(root.transform, -466, 80, 1.2f);
         Ui.Label("Sponsor", root.transform, "Sponsored · Trellique", FontStyle.Bold, 38, Color.white, -190, 80, 420, 60).Shaded(2).alignment = TextAnchor.MiddleLeft;

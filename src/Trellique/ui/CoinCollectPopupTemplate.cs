@@ -32,7 +32,7 @@ public static class CoinCollectPopupTemplate
         popup.coinBurst = CoinBurst(frame, 0, 330);
         Ui.Picture("Coin", frame, UiArt.CoinBig, 0, 330, 290, 290);
 
-        popup.coinCollectAmountText = Ui.Label("Amount", frame, "", FontStyle.Display, 150, Gold, 0, 565, 700, 170)
+        popup.coinCollectAmountText = Ui.Label("Amount", frame, "", FontStyle.Display, 150, Gold, 0, 552, 700, 170)
             .Shaded(6, new Color(0.55f, 0.25f, 0, 0.35f));
         popup.doubleBadge = DoubleBadge(frame);
 
