@@ -18,6 +18,9 @@ public static class GameScreenTemplate
     const float BarWidth = 164, HeaderHeight = 150, TileSize = 104, DividerHeight = 8;
     // The banner ad covers the top 150 pixels while a level is played; the controls start below it.
     const float TopRowY = 232, BarTop = 322;
+    // The preview pill's check mark overhangs its left end, so the pill sits left of the strip's centre line
+    // to keep its right end clear of the screen's edge.
+    const float PreviewX = 356;
     const float StripX = 408, TitleY = 376, RowY = 452, StripTop = 516, StripBottom = 1640, CellLength = 220;
 
     /// <summary>The bar's two groups, in order, each listing its categories top to bottom.</summary>
@@ -253,7 +256,7 @@ public static class GameScreenTemplate
         clear.gameObject.SetActive(false);
         manager.clearClothButton = clear.gameObject;
 
-        var preview = Ui.Pill("PreviewButton", t, UiArt.PillPink, "Gameplay_Preview", StripX - 10, 1830, 300, 128,
+        var preview = Ui.Pill("PreviewButton", t, UiArt.PillPink, "Gameplay_Preview", PreviewX, 1830, 300, 128,
             c => c.Call(manager, nameof(GameScreenManager.ClickOpenPreviewBtn)), 48);
         Ui.Picture("Check", preview.transform, UiArt.Check, -150, 58, 92, 92).Shaded(4);
         preview.interactable = false;
@@ -280,6 +283,10 @@ public static class GameScreenTemplate
         message.horizontalOverflow = HorizontalWrapMode.Wrap;
 
         var buttons = Ui.Node("Buttons", d, 0, height - 150, width - 100, 140);
+        // The video button hides for items that only coins buy; the row keeps what is left centred.
+        var row = buttons.AddComponent<HorizontalLayoutGroup>();
+        row.childAlignment = TextAnchor.MiddleCenter;
+        row.spacing = 30;
         var video = Ui.Pill("VideoButton", buttons.transform, UiArt.PillGold, "Watch_Video", -205, 70, 380, 132, _ => { }, 40);
         Ui.Picture("Video", video.transform, UiArt.Video, -160, 60, 76, 76).Shaded(3);
         var main = Ui.Node("MainButton", buttons.transform, 205, 70, 380, 132);
@@ -296,7 +303,9 @@ public static class GameScreenTemplate
             new AnimationClip(GameScreenManager.ClosePurchasePanelTrigger, PurchasePanel.CloseSeconds)
                 .Curve(AnimatedProperty.Alpha, new(0, 1), new(PurchasePanel.CloseSeconds, 0))
                 .Curve(AnimatedProperty.Scale, new(0, 1), new(PurchasePanel.CloseSeconds, 0.86f))
-                .Curve(AnimatedProperty.Active, new(0, 1), new(PurchasePanel.CloseSeconds, 0)));
+                // Hidden only at the very end: a clip cut off half way by the hide would resume when the dialog
+                // next opens and close it again.
+                .Curve(AnimatedProperty.Active, new(0, 1), new(PurchasePanel.CloseSeconds * 0.99f, 1), new(PurchasePanel.CloseSeconds, 0)));
         dialog.AddComponent<PurchasePanel>().backdrop = backdrop;
         dialog.SetActive(false);
         manager.purchaseConfirmPanel = dialog;

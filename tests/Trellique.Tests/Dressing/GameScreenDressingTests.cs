@@ -126,6 +126,26 @@ public sealed class GameScreenDressingTests
     }
 
     [Fact]
+    public void After_the_dialog_closed_a_second_locked_item_opens_it_again_and_it_stays_open()
+    {
+        using var game = Start();
+        var first = ModelLevel.Item("Top", Price.Coins);
+        var second = ModelLevel.Item("Top", Price.Video);
+        game.List(first, second);
+        game.TapItem(first);
+        game.ClickBound("OnClosePurchasePanelClick");
+        game.Wait(SwapAndShow);
+        Assert.False(game.Gameplay().purchaseConfirmPanel.activeSelf);
+
+        game.TapItem(second);
+        game.Wait(1);
+        var dialog = game.Gameplay().purchaseConfirmPanel;
+        Assert.True(dialog.activeSelf);
+        Assert.Equal(1, dialog.GetComponent<CanvasGroup>()!.alpha);
+        Assert.Equal(1, dialog.transform.localScale.X, 0.01f);
+    }
+
+    [Fact]
     public void Closing_the_dialog_after_trying_a_locked_top_over_another_puts_the_earlier_top_back()
     {
         using var game = Start();

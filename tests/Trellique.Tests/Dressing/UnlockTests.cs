@@ -48,6 +48,26 @@ public sealed class UnlockTests
     }
 
     [Theory]
+    [InlineData(Price.Coins)]
+    [InlineData(Price.Video)]
+    public void The_dialog_buttons_shown_sit_centred_on_the_dialog(Price price)
+    {
+        using var game = ModelLevel.Start(coins: 5000);
+        var item = ModelLevel.Item("Top", price);
+        game.ShowStrip("Top", item);
+        game.TapCellAndSettle(item);
+
+        var dialog = game.GameScreen().purchaseConfirmPanel.transform.GetScreenRect();
+        var shown = new[] { VideoButton(game).transform, MainButton(game).transform }
+            .Where(t => t.gameObject.activeSelf).Select(t => t.GetScreenRect()).ToList();
+        Assert.Equal(price == Price.Video ? 2 : 1, shown.Count);
+        var left = shown.Min(r => r.x);
+        var right = shown.Max(r => r.x + r.width);
+        Assert.Equal(dialog.x + dialog.width / 2, (left + right) / 2, 1f);
+        Assert.True(shown.Count == 1 || shown[0].x + shown[0].width < shown[1].x, "the two buttons overlap");
+    }
+
+    [Theory]
     [InlineData(80)]
     [InlineData(0)]
     public void Buying_a_coin_item_spends_its_price_hides_the_dialog_and_the_badge_and_keeps_it_on(int left)
