@@ -15,8 +15,18 @@ public sealed class HistoryItemManager : Behaviour
     public UIManager uIManager = null!;
     public string[] fileInfos = [];
 
+    // A picture is held only while the card is within this many list heights of the view, so a long history
+    // paged far on keeps a few cards' pictures, not all of them; a card coming back reloads its cached copy.
+    const float KeepReach = 2;
+
+    enum PictureState { None, Loading, Shown, Failed }
+
     // The picture this entry loaded; its GPU copy goes with the entry, as nothing else draws it after.
     Sprite? loadedPicture;
+    Sprite? placeholder;
+    Color placeholderColor;
+    PictureState state;
+    bool settled;
 
     void Awake()
     {
@@ -35,7 +45,32 @@ public sealed class HistoryItemManager : Behaviour
         // A name cut short leaves no empty badge or lone "/10" behind.
         scoreText.transform.parent!.gameObject.SetActive(labels.Score != "");
         dateAndTimeText.transform.parent!.gameObject.SetActive(labels.DateAndTime != "");
-        LoadPicture();
+        placeholder = iconImage.sprite;
+        placeholderColor = iconImage.color;
+    }
+
+    void Update()
+    {
+        if (state == PictureState.None && NearView(0)) LoadPicture();
+        else if (state == PictureState.Shown && !NearView(HistoryItemTemplate.Height)) ForgetPicture();
+    }
+
+    // Within the keep reach (plus slack) of the list's visible area.
+    bool NearView(float slack)
+    {
+        var view = historyScreenManager.scrollView.transform.GetScreenRect();
+        var card = transform.GetScreenRect();
+        var reach = view.height * KeepReach + slack;
+        return card.yMax >= view.y - reach && card.y <= view.yMax + reach;
+    }
+
+    void ForgetPicture()
+    {
+        loadedPicture?.texture.Release();
+        loadedPicture = null;
+        iconImage.sprite = placeholder;
+        iconImage.color = placeholderColor;
+        state = PictureState.None;
     }
 
     // A model the tables do not know (one no longer in the game) shows under the name it was filed with.
@@ -49,9 +84,12 @@ public sealed class HistoryItemManager : Behaviour
     {
         var imageName = fullName.Length > 4 ? fullName[..^4] : fullName;
         var request = PictureRequest(imageName + HistoryFiles.Extension);
+        state = PictureState.Loading;
         this.LoadImage(request, picture =>
         {
-            if (IsAlive(historyScreenManager)) historyScreenManager.EntrySettled();
+            if (!settled && IsAlive(historyScreenManager)) historyScreenManager.EntrySettled();
+            settled = true;
+            state = picture is null ? PictureState.Failed : PictureState.Shown;
             if (picture is null)
             {
                 Log.Warning("Fail loading, file not exist? Load Path/Url: " + imageName + "\nCache Path: " + Platform.ImageLoader.CacheFileOf(request));

@@ -181,6 +181,46 @@ public sealed class HistoryScreenTests
     }
 
     [Fact]
+    public void Paged_far_on_only_the_cards_near_the_view_hold_pictures_and_a_card_scrolled_back_to_shows_its_own_again()
+    {
+        using var game = Launch.AtHome();
+        HistoryFolder.WriteLooks(game, 40);
+        var screen = HistoryFolder.Open(game);
+        Assert.True(HistoryFolder.PicturesSettled(screen, game, 8));
+        var first = HistoryFolder.Entries(screen)[0];
+        var firstTexture = first.iconImage.sprite!.texture;
+        firstTexture.RendererData = new object(); // as a renderer marks an upload
+        var scroll = screen.scrollView.GetComponent<ScrollRect>()!;
+        while (screen.historyDatasList.Count > 0)
+        {
+            scroll.verticalNormalizedPosition = 0;
+            game.Frame();
+            screen.On_Show_More_Btn_Click();
+            game.Wait(0.5);
+        }
+        scroll.verticalNormalizedPosition = 0;
+        var placeholder = Resources.Load<Sprite>(UiArt.Camera);
+        var last = HistoryFolder.Entries(screen)[^1];
+        Assert.True(game.WaitUntil(() => last.iconImage.sprite != placeholder));
+
+        var holding = HistoryFolder.Entries(screen).Count(e => e.iconImage.sprite != placeholder);
+        Assert.Equal(40, HistoryFolder.Entries(screen).Count);
+        Assert.InRange(holding, 8, 20);
+        Assert.Same(placeholder, first.iconImage.sprite);
+        Assert.Null(firstTexture.RendererData);
+
+        scroll.verticalNormalizedPosition = 1;
+        Assert.True(game.WaitUntil(() => first.iconImage.sprite != placeholder));
+        Assert.Equal("Look40", first.catagoryNameText.text);
+        var again = first.iconImage.sprite!.texture; // decoded afresh from the cached list copy
+        Assert.NotSame(firstTexture, again);
+        Assert.Equal((firstTexture.width, firstTexture.height), (again.width, again.height));
+        Assert.InRange(again.Pixels![0], firstTexture.Pixels![0] - 8, firstTexture.Pixels[0] + 8);
+        Assert.Same(placeholder, last.iconImage.sprite);
+        Assert.DoesNotContain(game.Logged.Warnings, w => w.StartsWith("Fail loading"));
+    }
+
+    [Fact]
     public void The_state_dump_tells_how_far_the_list_has_come()
     {
         using var game = Launch.AtHome();
