@@ -31,6 +31,18 @@ public sealed class MoreGamesAdViewTests
     }
 
     [Fact]
+    public void In_a_right_to_left_language_its_cross_is_on_the_left()
+    {
+        using var game = AtHome(6, StoredFeed);
+        DataManager.localization.SelectedLocale = DataManager.localization.AvailableLocales.First(l => l.rightToLeft);
+        UIManager.Inst!.Show_MoreGames_Adview_Screen();
+        game.Wait(0.5);
+
+        var cross = game.ScreenRoot.transform.Find("MoreGamesAdView/Frame/Close")!.GetScreenRect().center.X;
+        Assert.True(cross < 540, $"cross at {cross}");
+    }
+
+    [Fact]
     public void While_it_shows_further_calls_do_nothing_and_the_count_keeps_growing()
     {
         using var game = AtHome(6, StoredFeed);

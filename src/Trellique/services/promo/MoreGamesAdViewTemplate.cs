@@ -19,6 +19,7 @@ public static class MoreGamesAdViewTemplate
             .Then(root =>
             {
                 var frame = root.transform.Find("Frame")!;
+                frame.gameObject.AddComponent<MirrorForRightToLeft>(); // the cross to the left, as on the other popups
                 Ui.Picture("IconFrame", frame, "Sprite/UI/panel", 0, 330, IconSize + 24, IconSize + 24).Shaded(6);
                 view.gameIcon = Ui.Picture("Icon", frame, UiArt.Spinner, 0, 330, IconSize, IconSize);
                 view.gameIcon.preserveAspect = true;
