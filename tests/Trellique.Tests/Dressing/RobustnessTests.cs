@@ -22,7 +22,7 @@ public sealed class RobustnessTests
     {
         using var game = Level.Playing(coins: 3000, also: g => g.Preferences.SetInt("ClothCatagoryUnlockData", 3));
         var random = new Random(seed);
-        var visited = new HashSet<string>();
+        var visits = new Dictionary<string, int>();
 
         for (var step = 0; step < Steps; step++)
         {
@@ -38,13 +38,14 @@ public sealed class RobustnessTests
             else if (roll < 0.62 && RandomLiveButton(game, random, _ => true) is { } button) game.Click(button.X, button.Y);
             else game.Click(random.Next(0, (int)RectTransform.ReferenceWidth), random.Next(0, (int)RectTransform.ReferenceHeight));
             for (var frames = random.Next(1, 12); frames > 0; frames--) game.Frame();
-            Note(game, visited);
+            Note(game, visits);
             Assert.True(game.Logged.Errors.Count == 0, $"step {step}: {string.Join("\n", game.Logged.Errors)}");
             if (step % 1000 == 999) AssertSettledAndConsistent(game, step);
         }
         AssertSettledAndConsistent(game, Steps);
+        var tally = string.Join(", ", visits.Select(v => $"{v.Key} {v.Value}"));
         foreach (var place in new[] { "ClothCatagorySelectScreen", "GameScreen", "PurchaseDialog", "ModelSelectScreen", "CoinStorePopup" })
-            Assert.Contains(place, visited);
+            Assert.True(visits.GetValueOrDefault(place) > 0, $"the walk never reached {place}: {tally}");
     }
 
     static void LeaveHome(GameHarness game)
@@ -60,20 +61,29 @@ public sealed class RobustnessTests
         var ui = game.Ui();
         Assert.True(ui.graphicRaycaster.enabled, $"the pointer input is off after step {step}");
         Assert.True(OutlinedCells(game) <= 1, $"{OutlinedCells(game)} cells carry the outline after step {step}");
-        Assert.True(ui.clothHandler.undergarments.activeSelf == !ui.clothHandler.IsLookComplete(),
-            $"undergarments shown: {ui.clothHandler.undergarments.activeSelf}, look complete: {ui.clothHandler.IsLookComplete()} after step {step}");
+        var model = ui.clothHandler;
+        Assert.True(model.undergarments.activeSelf == !LookComplete(model),
+            $"undergarments shown: {model.undergarments.activeSelf}, top {Worn(model.top)}, bottom {Worn(model.bottom)} after step {step}");
         Assert.Empty(game.Logged.Errors);
     }
 
-    // Which of the level's places the walk has been through, to show it covered them.
-    static void Note(GameHarness game, HashSet<string> visited)
+    // Read from the slots themselves: a one-piece, or a top over a visible bottom.
+    static bool LookComplete(ClothHandler model) =>
+        model.top.gameObject.activeSelf && model.top.sprite?.name is { } top
+        && (top.StartsWith("one", StringComparison.Ordinal) || (top.StartsWith("top", StringComparison.Ordinal) && model.bottom.gameObject.activeSelf));
+
+    static string Worn(Image slot) => slot.gameObject.activeSelf ? slot.sprite?.name ?? "(no picture)" : "(hidden)";
+
+    // In how many steps each of the level's places was open, to show the walk covered them all.
+    static void Note(GameHarness game, Dictionary<string, int> visits)
     {
-        foreach (var screen in game.OpenScreens()) visited.Add(screen);
+        var open = game.OpenScreens().ToHashSet();
         if (GameScreenManager.inst != null)
         {
-            visited.Add("GameScreen");
-            if (GameScreenManager.inst.purchaseConfirmPanel.activeInHierarchy) visited.Add("PurchaseDialog");
+            open.Add("GameScreen");
+            if (GameScreenManager.inst.purchaseConfirmPanel.activeInHierarchy) open.Add("PurchaseDialog");
         }
+        foreach (var place in open) visits[place] = visits.GetValueOrDefault(place) + 1;
     }
 
     static readonly string[] Entries =
