@@ -35,20 +35,27 @@ public sealed class DressingWindowTests
             Assert.Equal(["GameScreen", "CatagoryInfoScreen"], Screens(info).Where(s => s is "GameScreen" or "CatagoryInfoScreen"));
             game.Shot("info_popup.png");
             game.Do("click-object Canvas/CatagoryInfoScreen/Content/Start", "wait 0.6");
-            Assert.DoesNotContain("CatagoryInfoScreen", Screens(game.State()));
+            var undressed = game.State();
+            Assert.DoesNotContain("CatagoryInfoScreen", Screens(undressed));
+            Assert.False(Slot(undressed, "Top").GetProperty("visible").GetBoolean());
+            Assert.False(Slot(undressed, "Bottom").GetProperty("visible").GetBoolean());
+            Assert.Equal(["shoe", "eye", "lips"], new[] { "Shoe", "Eye", "Lips" }.Select(s => Slot(undressed, s).GetProperty("picture").GetString()));
+            AssertLook(undressed, complete: false);
 
+            // The look is complete from the bottom on; each step's dump shows every piece worn so far.
+            var pieces = new List<(string Category, string Item)>();
             foreach (var (category, group) in new[] { ("Top", 0), ("Bottom", 0), ("Shoe", 0), ("Eye", 1), ("Lips", 1) })
             {
-                var worn = game.WearFreeItem(category, group);
-                var slot = Slot(game.State(), category);
-                Assert.Equal(worn, slot.GetProperty("picture").GetString());
-                Assert.True(slot.GetProperty("visible").GetBoolean(), $"{category} slot hidden");
+                pieces.Add((category, game.WearFreeItem(category, group)));
+                var step = game.State();
+                foreach (var (worn, item) in pieces)
+                {
+                    Assert.Equal(item, Slot(step, worn).GetProperty("picture").GetString());
+                    Assert.True(Slot(step, worn).GetProperty("visible").GetBoolean(), $"{worn} slot hidden after {category}");
+                }
+                AssertLook(step, complete: category != "Top");
                 if (category == "Eye") game.Shot("zoomed_face.png");
             }
-            var dressed = game.State();
-            Assert.True(dressed.GetProperty("model").GetProperty("complete").GetBoolean());
-            Assert.False(dressed.GetProperty("model").GetProperty("undergarments").GetBoolean());
-            Assert.Contains(Bound(dressed, "ClickOpenPreviewBtn"), b => b.GetProperty("interactable").GetBoolean());
 
             game.Do("click-bound On_Main_Catagory_Select(0)", "wait 0.6");
             game.Shot("gameplay_clothes.png");
@@ -90,6 +97,15 @@ public sealed class DressingWindowTests
         // The mirrored model is the first model drawn with a negative x scale; its skin must be on screen.
         var skin = SkinPixels(mirrored);
         Assert.True(skin > 500, $"the mirrored model is not drawn: {skin} skin-coloured samples in {mirrored}");
+    }
+
+    // The undergarments cover the model exactly while the look is incomplete, and the preview control is offered once it is complete.
+    static void AssertLook(JsonElement state, bool complete)
+    {
+        var model = state.GetProperty("model");
+        Assert.Equal(complete, model.GetProperty("complete").GetBoolean());
+        Assert.Equal(!complete, model.GetProperty("undergarments").GetBoolean());
+        Assert.Equal(complete, Bound(state, "ClickOpenPreviewBtn").Any(b => b.GetProperty("interactable").GetBoolean()));
     }
 
     static readonly SkiaImageCodec Codec = new();
