@@ -2,7 +2,7 @@
 # Opening the look history with 1,000 saved looks: seconds from the history button to the first page of
 # eight shown with its pictures (cold: no cached list pictures; warm: a second run over the same cache),
 # and resident memory with the first page and after paging on to 104 entries. List pictures decode at
-# card size, so memory grows by small pictures per entry, not by full-screen ones.
+# card size and only cards near the view hold theirs, so paging on leaves memory about where it was.
 # Usage: bench/history/history-open.sh [entries]   (ImageMagick's convert makes the look picture; a virtual
 # display is started when DISPLAY is unset; TRELLIQUE_BUILD chooses the build folder)
 set -euo pipefail
