@@ -33,7 +33,7 @@ public static class Figure
     }
 
     // The arm hangs relaxed, slightly away from the waist: shoulder joint, elbow, wrist, finger tips.
-    static readonly (float x, float y, float half)[] arm = [(102, 262, 19), (127, 446, 14.5f), (146, 616, 11), (151, 694, 12)];
+    static readonly (float x, float y, float half)[] arm = [(102, 262, 20.5f), (127, 446, 16f), (146, 616, 12.5f), (150, 716, 14f)];
 
     /// <summary>Point on the right arm's centre line; t = 0 at the shoulder, 1 at the wrist, up to 1.4 at the finger tips.</summary>
     public static (SKPoint at, float half) Arm(float t)

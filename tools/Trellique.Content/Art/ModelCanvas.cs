@@ -57,7 +57,7 @@ public static class ModelCanvas
     public const int BackgroundHeight = 1920;
 
     /// <summary>Head and ground lines in body pixels (y down); the rest of the figure is in <see cref="Figure"/>.</summary>
-    public const int HeadTop = 50, Chin = 190, HeadHalfWidth = 54, EarY = 128, EarX = 55, Ground = 1170;
+    public const int HeadTop = 50, Chin = 190, HeadHalfWidth = 54, EarY = 128, EarX = 55, Ground = 1178;
 
     /// <summary>The top layer's anchored y while an ordinary top or one-piece is worn.</summary>
     public const int TopY = 537;

@@ -38,10 +38,10 @@ public static class ShoePainter
         var p = new SKPath();
         var mid = topY + (Ground - topY) * 0.5f;
         // The toe box widens and rounds off below the ankle, as a foot seen from the front.
-        p.MoveTo(x - 13 - ease, topY);
-        p.CubicTo(x - 14 - ease, mid, x - 21 - ease, Ground - 14, x - 15 - ease * 0.5f, Ground + 1 + toe);
-        p.QuadTo(x + 2, Ground + 10 + toe, x + 19 + ease * 0.5f, Ground + 1 + toe);
-        p.CubicTo(x + 24 + ease, Ground - 14, x + 17 + ease, mid, x + 14 + ease, topY);
+        p.MoveTo(x - 14 - ease, topY);
+        p.CubicTo(x - 16 - ease, mid, x - 24 - ease, Ground - 16, x - 17 - ease * 0.5f, Ground + 1 + toe);
+        p.QuadTo(x + 2, Ground + 11 + toe, x + 21 + ease * 0.5f, Ground + 1 + toe);
+        p.CubicTo(x + 27 + ease, Ground - 16, x + 19 + ease, mid, x + 15 + ease, topY);
         p.Close();
         return p;
     }
@@ -49,12 +49,12 @@ public static class ShoePainter
     static SKPath Sole(float height, float ease, float widen = 0)
     {
         var x = X;
-        return Shapes.RoundRect(new SKRect(x - 20 - ease - widen, Ground - height * 0.4f + 2, x + 23 + ease + widen, Ground + height * 0.6f + 8), 7);
+        return Shapes.RoundRect(new SKRect(x - 23 - ease - widen, Ground - height * 0.4f + 2, x + 26 + ease + widen, Ground + height * 0.6f + 8), 7);
     }
 
     static SKPath Heel(float height, float width)
     {
-        var x = X + 17;
+        var x = X + 19;
         var p = new SKPath();
         p.AddPoly([new(x - 3, Ground - 30), new(x + width, Ground - 26), new(x + width * 0.55f, Ground + height), new(x - 1, Ground + height)], close: true);
         return p;
@@ -73,7 +73,7 @@ public static class ShoePainter
                 Painter.Piece(c, upper, f, patternScale: 0.5f);
                 using var sole = Sole(14, 6);
                 Painter.Piece(c, sole, Fabric.Plain(SKColors.White), 2.5f);
-                Laces(c, x, 1128, 1152, 9, f.Accent);
+                Laces(c, x, 1128, 1164, 10, f.Accent);
                 using var swoosh = Cut.Curve(new SKPoint(x + 18, 1140), new SKPoint(x + 6, 1160), new SKPoint(x - 16, 1150));
                 Painter.Fold(c, upper, swoosh, f.Accent, 4, 255);
                 break;
@@ -86,7 +86,7 @@ public static class ShoePainter
                 Painter.Piece(c, upper, f, patternScale: 0.5f);
                 using var sole = Sole(16, 6);
                 Painter.Piece(c, sole, Fabric.Plain(SKColors.White), 2.5f);
-                Laces(c, x - 2, 1072, 1150, 9, f.Accent);
+                Laces(c, x - 2, 1072, 1160, 10, f.Accent);
                 Painter.Dot(c, x + 16, 1078, 6, f.Accent2);
                 break;
             }
@@ -106,14 +106,14 @@ public static class ShoePainter
                 Painter.Piece(c, heel, f.Solid(), 2);
                 using var sole = Sole(8, 3);
                 Painter.Piece(c, sole, f.Trim(), 2);
-                foreach (var y in new[] { 1130f, 1152f })
+                foreach (var y in new[] { 1134f, 1164f })
                 {
-                    using var strap = Shapes.RoundRect(new SKRect(x - 17, y - 4, x + 18, y + 5), 4);
+                    using var strap = Shapes.RoundRect(new SKRect(x - 20, y - 4, x + 21, y + 5), 4);
                     Painter.Piece(c, strap, f, 2);
                 }
-                using var cross = Shapes.RoundRect(new SKRect(x - 3, 1130, x + 4, 1156), 3);
+                using var cross = Shapes.RoundRect(new SKRect(x - 3, 1134, x + 4, 1168), 3);
                 Painter.Piece(c, cross, f, 2);
-                Painter.Dot(c, x + 14, 1130, 3.5f, f.Accent2);
+                Painter.Dot(c, x + 16, 1134, 3.5f, f.Accent2);
                 break;
             }
             case "ankle-boots":
@@ -151,17 +151,19 @@ public static class ShoePainter
                 Painter.Piece(c, upper, f, patternScale: 0.5f);
                 using var edge = Cut.Curve(new SKPoint(x - 15, 1151), new SKPoint(x, 1160), new SKPoint(x + 16, 1151));
                 Painter.Fold(c, upper, edge, f.Main, 3, 200);
-                Details.Bow(c, x, 1156, 6, f.Accent);
+                Details.Bow(c, x, 1158, 7, f.Accent);
                 break;
             }
             case "platforms":
             {
+                // The platform is lifted so that its sole stays inside the slot's frame.
                 using var sole = Sole(30, 5, 2);
+                sole.Offset(0, -8);
                 Painter.Piece(c, sole, f.Trim(), 2.5f);
                 using var upper = Upper(1120, 5);
-                upper.Offset(0, -14);
+                upper.Offset(0, -22);
                 Painter.Piece(c, upper, f, patternScale: 0.5f);
-                using var strap = Shapes.RoundRect(new SKRect(x - 16, 1112, x + 17, 1122), 4);
+                using var strap = Shapes.RoundRect(new SKRect(x - 18, 1112, x + 19, 1122), 4);
                 Painter.Piece(c, strap, f.Solid(), 2);
                 break;
             }

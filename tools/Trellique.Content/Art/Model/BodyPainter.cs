@@ -23,7 +23,8 @@ public static class BodyPainter
         };
         float[] along = [0, 0.2f, 0.45f, 0.52f, 0.66f, 0.85f, 1f];
         outline.AddRange(along.Select(t => Figure.Leg(t)).Select(l => new SKPoint(l.at.X + l.half, l.at.Y)));
-        outline.AddRange([Figure.P(47, 1152), Figure.P(40, 1170), Figure.P(26, 1172), Figure.P(17, 1152)]);
+        // A foot of the figure's scale: wider than the ankle and reaching down to the ground line.
+        outline.AddRange([Figure.P(48, 1150), Figure.P(49, 1172), Figure.P(38, ModelCanvas.Ground + 2), Figure.P(22, ModelCanvas.Ground + 2), Figure.P(13, 1160)]);
         outline.AddRange(along.Reverse().Where(t => t > 0.1f).Select(t => Figure.Leg(t)).Select(l => new SKPoint(l.at.X - l.half, l.at.Y)));
         outline.AddRange([Figure.P(5, 646), Figure.P(0, 620)]);
         using var trunk = Shapes.Mirrored(cx, outline, smooth: true, tension: 0.42f);
@@ -38,9 +39,9 @@ public static class BodyPainter
         using var body = Shapes.Union(trunk, arms);
         Painter.Piece(c, body, fabric, 2.6f);
         using var nail = new SKPaint { Color = nails, IsAntialias = true };
-        var (tip, _) = Figure.Arm(1.38f);
-        c.DrawOval(tip.X - 1, tip.Y - 5, 3.5f, 4.5f, nail);
-        c.DrawOval(2 * cx - tip.X + 1, tip.Y - 5, 3.5f, 4.5f, nail);
+        var (tip, _) = Figure.Arm(1.4f);
+        c.DrawOval(tip.X + 1, tip.Y - 5, 4f, 5f, nail);
+        c.DrawOval(2 * cx - tip.X - 1, tip.Y - 5, 4f, 5f, nail);
 
         // Soft anatomy lines: collarbones, the inner leg seam, knees.
         using var lines = new SKPath();
@@ -49,6 +50,11 @@ public static class BodyPainter
         lines.MoveTo(cx - 30, 876); lines.QuadTo(cx - 38, 884, cx - 48, 878);
         lines.MoveTo(cx + 30, 876); lines.QuadTo(cx + 38, 884, cx + 48, 878);
         lines.MoveTo(cx - 10, 462); lines.LineTo(cx - 10, 466);
+        using var right = new SKPath();
+        Fingers(right);
+        lines.AddPath(right);
+        using var left = Shapes.MirrorX(right, cx);
+        lines.AddPath(left);
         Painter.Fold(c, body, lines, skin, 2f, 120);
 
         using var head = Head();
@@ -56,31 +62,41 @@ public static class BodyPainter
         Face(c, skin);
     }
 
-    /// <summary>A relaxed hand: a tapered palm with the fingers together and the thumb on the front.</summary>
+    /// <summary>
+    /// A relaxed hand as wide as the wrist's cuff: a palm that fills out below the wrist, the fingers together
+    /// and rounded at the tips, and the thumb lying on the front.
+    /// </summary>
     static SKPath Hand()
     {
         var (wrist, _) = Figure.Arm(1f);
-        var (tip, _) = Figure.Arm(1.4f);
-        var palm = new SKPath();
-        palm.MoveTo(wrist.X - 11.5f, wrist.Y - 10);
-        palm.CubicTo(wrist.X - 14, wrist.Y + 26, tip.X - 9, tip.Y - 14, tip.X - 1, tip.Y);
-        palm.CubicTo(tip.X + 5, tip.Y + 1, tip.X + 10, tip.Y - 18, wrist.X + 12, wrist.Y + 22);
-        palm.LineTo(wrist.X + 11.5f, wrist.Y - 10);
-        palm.Close();
-        using var thumb = Shapes.Oval(wrist.X - 9, wrist.Y + 30, 5.5f, 13);
+        // Outline points from the wrist (x toward the outside, y down): the palm is widest at the knuckles.
+        (float x, float y)[] outline =
+        [
+            (-12.5f, -10), (-14, 20), (-15.5f, 48), (-12, 76), (-5, 94), (4, 101), (12, 96), (18, 80),
+            (21, 56), (19, 34), (14.5f, 14), (12.5f, -10),
+        ];
+        using var palm = Shapes.Smooth([.. outline.Select(p => new SKPoint(wrist.X + p.x, wrist.Y + p.y))], 0.6f);
+        using var thumb = Shapes.Oval(wrist.X - 14, wrist.Y + 38, 7.5f, 18);
         return Shapes.Union(palm, thumb);
     }
 
-    /// <summary>A bare foot seen from the front, toes pointing down and a little outward.</summary>
+    /// <summary>The soft lines between the fingers of the right hand.</summary>
+    static void Fingers(SKPath lines)
+    {
+        var (tip, _) = Figure.Arm(1.4f);
+        lines.MoveTo(tip.X - 5, tip.Y - 34); lines.LineTo(tip.X - 3, tip.Y - 6);
+        lines.MoveTo(tip.X + 3, tip.Y - 34); lines.LineTo(tip.X + 5, tip.Y - 8);
+    }
+
+    /// <summary>A bare foot seen from the front, toes pointing down and a little outward (the body's own foot line).</summary>
     public static SKPath Foot()
     {
-        var (ankle, _) = Figure.Leg(1);
-        var x = ankle.X + 2;
+        var (ankle, half) = Figure.Leg(1);
         var p = new SKPath();
-        p.MoveTo(x - 13, ankle.Y - 6);
-        p.CubicTo(x - 16, ankle.Y + 20, x - 14, ModelCanvas.Ground - 4, x - 4, ModelCanvas.Ground);
-        p.CubicTo(x + 6, ModelCanvas.Ground + 2, x + 16, ModelCanvas.Ground - 6, x + 15, ankle.Y + 18);
-        p.LineTo(x + 13, ankle.Y - 6);
+        p.MoveTo(ankle.X - half, ankle.Y - 6);
+        p.CubicTo(Figure.Cx + 14, ankle.Y + 20, Figure.Cx + 12, ModelCanvas.Ground - 14, Figure.Cx + 24, ModelCanvas.Ground + 2);
+        p.CubicTo(Figure.Cx + 34, ModelCanvas.Ground + 4, Figure.Cx + 50, ModelCanvas.Ground - 6, Figure.Cx + 48, ankle.Y + 22);
+        p.LineTo(ankle.X + half, ankle.Y - 6);
         p.Close();
         return p;
     }
