@@ -75,7 +75,11 @@ public sealed class DiskCacheImageLoader : IImageLoader, IDisposable
     {
         var source = request.Source;
         if (!Path.IsPathFullyQualified(source) || !File.Exists(source)) return null;
-        if (new FileInfo(source).Length > request.MaxBytes) return TooLarge<PixelImage>(source, request.MaxBytes);
+        if (new FileInfo(source).Length > request.MaxBytes)
+        {
+            Log.Warning(TooLarge(source, request.MaxBytes));
+            return null;
+        }
         var reduced = request.DecodeWidth > 0 && request.DecodeHeight > 0;
         if (!reduced || request.Mode == ImageCacheMode.NoCache) return Decode(File.ReadAllBytes(source), request);
 
@@ -108,7 +112,13 @@ public sealed class DiskCacheImageLoader : IImageLoader, IDisposable
         }
         for (var attempt = 0; attempt <= request.Retries; attempt++)
         {
-            var bytes = await Download(uri, request, cancellation).ConfigureAwait(false);
+            byte[]? bytes;
+            try { bytes = await Download(uri, request, cancellation).ConfigureAwait(false); }
+            catch (OversizedAnswer e)
+            {
+                Log.Warning(e.Message); // asking again would bring the same answer
+                return null;
+            }
             if (bytes is null) continue;
             var picture = Decode(bytes, request);
             if (picture is null)
@@ -135,14 +145,14 @@ public sealed class DiskCacheImageLoader : IImageLoader, IDisposable
                 Log.Warning($"Image loader: {uri} answered {(int)response.StatusCode}.");
                 return null;
             }
-            if (response.Content.Headers.ContentLength > maxBytes) return TooLarge<byte[]>(uri.AbsoluteUri, maxBytes);
+            if (response.Content.Headers.ContentLength > maxBytes) throw new OversizedAnswer(TooLarge(uri.AbsoluteUri, maxBytes));
             await using var body = await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
             using var copy = new MemoryStream();
             var buffer = new byte[81920];
             int read;
             while ((read = await body.ReadAsync(buffer, limit.Token).ConfigureAwait(false)) > 0)
             {
-                if (copy.Length + read > maxBytes) return TooLarge<byte[]>(uri.AbsoluteUri, maxBytes);
+                if (copy.Length + read > maxBytes) throw new OversizedAnswer(TooLarge(uri.AbsoluteUri, maxBytes));
                 copy.Write(buffer, 0, read);
             }
             return copy.ToArray();
@@ -159,11 +169,9 @@ public sealed class DiskCacheImageLoader : IImageLoader, IDisposable
         }
     }
 
-    static T? TooLarge<T>(string source, long maxBytes) where T : class
-    {
-        Log.Warning($"Image loader: {source} is larger than {maxBytes} bytes.");
-        return null;
-    }
+    static string TooLarge(string source, long maxBytes) => $"Image loader: {source} is larger than {maxBytes} bytes.";
+
+    sealed class OversizedAnswer(string message) : Exception(message);
 
     PixelImage? Decode(byte[] bytes, ImageLoadRequest request) =>
         bytes.Length == 0 ? null

@@ -114,6 +114,7 @@ public sealed class ImageLoaderTests : IDisposable
         var picture = await loader.LoadAsync(Remote("a.png") with { MaxBytes = bound });
 
         Assert.Equal(fits, picture is not null);
+        Assert.Equal(1, server.Requests); // a refused answer is not asked for again
         Assert.Equal(fits ? 1 : 0, CachedFiles().Length);
         Assert.Equal(!fits, log.Warnings.Any(w => w.Contains($"a.png is larger than {bound} bytes")));
     }
