@@ -85,9 +85,11 @@ public static class AdCreative
         Shadowed(strip, 6);
 
         var (kind, variant) = Pick(n);
-        var thumb = ThemeThumb(n * 5 + 2);
-        var art = Ui.Picture("Art", strip.transform, thumb, -width / 2 + 30 + (height - 30) / 2, height / 2, height - 30, height - 30);
-        art.preserveAspect = true;
+        var artSize = height - 30;
+        var artX = -width / 2 + 30 + artSize / 2;
+        // A model promotion shows the model it names, dressed; the others a theme's picture.
+        if (kind == Kind.Model) ModelPortrait(strip.transform, artX, height / 2, artSize, variant);
+        else Ui.Picture("Art", strip.transform, ThemeThumb(n * 5 + 2), artX, height / 2, artSize, artSize).preserveAspect = true;
         var textLeft = -width / 2 + height + 20;
         var textWidth = width - height - 300;
         Ui.Label("Title", strip.transform, "Trellique", FontStyle.Display, 50, Ui.Plum, textLeft + textWidth / 2, height * 0.34f, textWidth, 60)
@@ -143,6 +145,17 @@ public static class AdCreative
         timer.Picture("Sprite/UI/pill_gold");
         Ui.Picture("Icon", timer.transform, "Sprite/UI/timer", -95, 46, 80, 80).preserveAspect = true;
         Ui.Label("Label", timer.transform, "120 s", FontStyle.Bold, 46, Color.white, 35, 46, 180, 70).Shaded(2);
+    }
+
+    // The named model from the head down to the hips in front of a backdrop, cut to a square.
+    static void ModelPortrait(Transform parent, float x, float y, float size, int variant)
+    {
+        var frame = Ui.Node("Art", parent, x, y, size, size);
+        frame.Picture(Backgrounds[variant % Backgrounds.Length]).preserveAspect = false;
+        frame.AddComponent<RectMask>();
+        const float headTop = 50, artHeight = 1200;
+        var height = size * 1.9f;
+        DressedModel(frame.transform, "Model", 0, height / 2 - headTop * height / artHeight + size * 0.05f, height, variant);
     }
 
     // A model in one of the game's own outfits, stacked as the dress-up model stacks its slots: the figure is

@@ -1,0 +1,33 @@
+using Trellique.Desktop.Ads;
+using Trellique.Engine;
+
+namespace Trellique.Tests.Ads;
+
+/// <summary>What the simulated banners picture: a model promotion shows the model it names, dressed.</summary>
+public sealed class AdCreativeTests
+{
+    [Fact]
+    public void A_banner_that_names_a_model_shows_that_model_dressed_and_the_others_a_theme_picture()
+    {
+        using var game = AdGame.AtHome();
+        for (var n = 0; n < 9; n++)
+        {
+            var banner = AdCreative.Banner("Test banner " + n, n, top: true, fullWidth: true);
+            var line = banner.GetComponentsInChildren<Text>().Single(t => t.name == "Line").text;
+            var shown = banner.GetComponentsInChildren<Image>().Select(i => i.sprite?.name ?? "").ToList();
+            if (AdCreative.Pick(n).Kind == AdCreative.Kind.Model)
+            {
+                var model = line["Meet ".Length..line.IndexOf(" · ", StringComparison.Ordinal)];
+                Assert.Contains(model, shown);
+                Assert.Contains(shown, s => s.StartsWith("onepiece", StringComparison.Ordinal));
+                Assert.Contains(shown, s => s.StartsWith("hair", StringComparison.Ordinal));
+            }
+            else
+            {
+                Assert.DoesNotContain(shown, s => s.StartsWith("onepiece", StringComparison.Ordinal));
+                Assert.Single(banner.GetComponentsInChildren<Image>(), i => i.name == "Art");
+            }
+            EngineObject.Destroy(banner);
+        }
+    }
+}
