@@ -15,7 +15,7 @@ public static class PreviewScreenTemplate
     // The scorecard's anchored y when in view and when slid down to its header tab.
     public const float ShownY = 230, HiddenY = -200;
     const float PanelWidth = 1000, PanelHeight = 560, TabHeight = 118, RowHeight = 124;
-    const float SlideSeconds = 0.35f, TopBarY = 236;
+    const float SlideSeconds = 0.35f, TopBarY = 206;
 
     static readonly (string Key, string Icon)[] LeftColumn = [("Top", "top"), ("Bottom", "bottom"), ("Shoe", "shoe")];
     static readonly (string Key, string Icon)[] RightColumn = [("Purse", "purse"), ("Eye", "eye"), ("Lips", "lips")];
@@ -26,14 +26,15 @@ public static class PreviewScreenTemplate
         screen.transform.Stretch();
         var manager = screen.AddComponent<PreviewScreenManager>();
 
-        // The top band stays clear for the banner.
-        Ui.Icon("BackButton", screen.transform, UiArt.Back, -440, TopBarY, 136,
+        // The top band stays clear for the banner; below it the bar is kept slim so the model's hair shows under the ribbon.
+        Ui.Icon("BackButton", screen.transform, UiArt.Back, -440, TopBarY, 124,
             c => c.Call(manager, nameof(PreviewScreenManager.CloseThisScreen))).targetGraphic!.Shaded(6);
-        Ui.Icon("ScreenshotButton", screen.transform, UiArt.Camera, 440, TopBarY, 136,
+        Ui.Icon("ScreenshotButton", screen.transform, UiArt.Camera, 440, TopBarY, 124,
             c => c.Call(manager, nameof(PreviewScreenManager.ClickTackScreenshotBtn))).targetGraphic!.Shaded(6);
-        var ribbon = Ui.Node("TitleRibbon", screen.transform, 0, TopBarY + 4, 620, 132);
+        var ribbon = Ui.Node("TitleRibbon", screen.transform, 0, TopBarY, 540, 104);
         ribbon.Picture(UiArt.Ribbon).Shaded(6, new Color(0.5f, 0.1f, 0.35f, 0.25f));
-        Ui.Localized("Title", ribbon.transform, "Preview_Title", FontStyle.Display, 62, Color.white, 0, 58, 520, 100).Shaded(3);
+        Ui.Localized("Title", ribbon.transform, "Preview_Title", FontStyle.Display, 52, Color.white, 0, 46, 450, 80).Shaded(3)
+            .gameObject.AddComponent<FitTextWidth>();
 
         Scorecard(screen.transform, manager);
 
@@ -41,6 +42,11 @@ public static class PreviewScreenTemplate
             c => c.Call(manager, nameof(PreviewScreenManager.ClickSubmitLookBtn)), 80);
         manager.submitLookBtn.targetGraphic!.Shaded(8, new Color(0.5f, 0.05f, 0.3f, 0.3f));
         Ui.Picture("Star", manager.submitLookBtn.transform, UiArt.Star, -250, 80, 110, 110);
+        // The label keeps clear of the star, however long its translation.
+        var submitLabel = manager.submitLookBtn.transform.Find("Label")!;
+        submitLabel.anchoredPosition = submitLabel.anchoredPosition with { X = 60 };
+        submitLabel.sizeDelta = submitLabel.sizeDelta with { X = 440 };
+        submitLabel.gameObject.AddComponent<FitTextWidth>();
 
         manager.lookSubmittingLoader = SubmittingOverlay(screen.transform);
         manager.challengeSubmitWarningPanel = ChallengeWarning(screen.transform, manager);
@@ -64,6 +70,7 @@ public static class PreviewScreenTemplate
         var body = Ui.Node("Rows", t, 0, TabHeight + (PanelHeight - TabHeight) / 2 - 6, PanelWidth, PanelHeight - TabHeight + 12);
         body.Picture(UiArt.Panel, raycast: true).Shaded(10, new Color(0.35f, 0.1f, 0.4f, 0.22f));
         body.AddComponent<CanvasGroup>();
+        body.AddComponent<MirrorForRightToLeft>(); // the columns swap, so the tops still come first
         var rows = new List<ScoreCardItemController>();
         for (var i = 0; i < 3; i++)
         {
@@ -93,23 +100,30 @@ public static class PreviewScreenTemplate
         var y = 36 + RowHeight * index + RowHeight / 2;
         var row = Ui.Node(category.Key, body, x, y, PanelWidth / 2 - 40, RowHeight);
         var controller = row.AddComponent<ScoreCardItemController>();
+        row.AddComponent<MirrorForRightToLeft>();
         // The icon comes first: the preview swaps it for the one-piece icon.
         Ui.Picture("Icon", row.transform, "Sprite/UI/Category/" + category.Icon, -170, RowHeight / 2, 96, 96).preserveAspect = true;
-        Ui.Localized("Name", row.transform, "Category_" + category.Key, FontStyle.Bold, 40, Ui.SoftInk, -30, RowHeight / 2 - 22, 190, 50)
-            .alignment = TextAnchor.MiddleLeft;
-        var score = Ui.Label("Score", row.transform, "", FontStyle.Bold, 50, Ui.Plum, -30, RowHeight / 2 + 24, 190, 60);
+        var name = Ui.Localized("Name", row.transform, "Category_" + category.Key, FontStyle.Bold, 40, Ui.SoftInk, -36, RowHeight / 2 - 22, 178, 50);
+        name.alignment = TextAnchor.MiddleLeft;
+        name.gameObject.AddComponent<FitTextWidth>();
+        var score = Ui.Label("Score", row.transform, "", FontStyle.Bold, 50, Ui.Plum, -36, RowHeight / 2 + 24, 178, 60);
         score.alignment = TextAnchor.MiddleLeft;
         controller.scoreText = score;
-        var warning = Ui.Node("WarningSign", row.transform, -30, RowHeight / 2 + 24, 190, 60);
-        Ui.Picture("Sign", warning.transform, UiArt.Warning, -72, 30, 54, 54);
-        Ui.Localized("Text", warning.transform, "Preview_Not_Scored", FontStyle.Bold, 24, Color.FromBytes(0xE0, 0x7A, 0x1F), 30, 30, 150, 60)
+        var warning = Ui.Node("WarningSign", row.transform, -36, RowHeight / 2 + 24, 178, 60);
+        warning.AddComponent<MirrorForRightToLeft>();
+        Ui.Picture("Sign", warning.transform, UiArt.Warning, -64, 30, 50, 50);
+        Ui.Localized("Text", warning.transform, "Preview_Not_Scored", FontStyle.Bold, ScoreCardItemController.WarningSize, Color.FromBytes(0xE0, 0x7A, 0x1F), 26, 30, 132, 60)
             .alignment = TextAnchor.MiddleLeft;
         warning.SetActive(false);
         controller.warningSign = warning;
 
-        var edit = Ui.Pill("EditButton", row.transform, UiArt.PillPurple, "Preview_Edit", 150, RowHeight / 2, 150, 78,
+        var edit = Ui.Pill("EditButton", row.transform, UiArt.PillPurple, "Preview_Edit", 142, RowHeight / 2, 166, 78,
             c => c.AddListener(manager, nameof(PreviewScreenManager.Restyle_Model_With_Selected_Catagory), category.Key), 32);
         edit.gameObject.name = "EditButton";
+        // A small pill's label may use more of its face than the default margin leaves.
+        var editLabel = edit.transform.Find("Label")!;
+        editLabel.sizeDelta = editLabel.sizeDelta with { X = 136 };
+        editLabel.gameObject.AddComponent<FitTextWidth>();
         var divider = Ui.Node("Divider", body, x, y + RowHeight / 2, PanelWidth / 2 - 80, 8);
         divider.Picture(UiArt.Divider);
         divider.SetActive(!last);

@@ -10,6 +10,9 @@ namespace Trellique;
 /// </summary>
 public sealed class ScoreCardItemController : Behaviour
 {
+    /// <summary>The warning's type size, from which a long translation shrinks to its two lines.</summary>
+    public const float WarningSize = 24;
+
     public Text scoreText = null!;
     public GameObject warningSign = null!;
     public GameObject dividerImg = null!;
@@ -28,6 +31,7 @@ public sealed class ScoreCardItemController : Behaviour
         {
             warningSign.SetActive(true);
             scoreText.gameObject.SetActive(false);
+            warningSign.GetComponentInChildren<Text>()!.ShrinkToFit(WarningSize, 16);
         }
     }
 }

@@ -138,4 +138,31 @@ public sealed class PreviewTests
         Assert.False(preview.challengeSubmitWarningPanel.activeSelf);
         Assert.True(preview.styleScorecardPanelAnim.transform.anchoredPosition.Y >= PreviewScreenManager.ShownThreshold);
     }
+
+    [Fact]
+    public void Every_text_of_the_preview_fits_its_place_in_every_language_and_the_rows_mirror_for_right_to_left()
+    {
+        using var game = Looks.Dressed(Looks.Table(), defaultShoes: true);
+        var ui = UIManager.Inst!;
+        foreach (var locale in DataManager.localization.AvailableLocales)
+        {
+            DataManager.localization.SelectedLocale = locale;
+            game.OpenPreview();
+            var preview = game.Preview();
+            foreach (var text in preview.GetComponentsInChildren<Text>().Where(t => t.text.Length > 0))
+            {
+                var (rect, where) = (text.transform.rect, $"{text.gameObject.name} \"{text.text}\" in {locale.code}");
+                if (text.horizontalOverflow == HorizontalWrapMode.Overflow)
+                    Assert.True(text.preferredWidth <= rect.width + 0.5f, $"{where} is {text.preferredWidth} wide in {rect.width}");
+                else
+                    Assert.True(text.preferredHeight <= rect.height + 0.5f, $"{where} is {text.preferredHeight} tall in {rect.height}");
+            }
+            // The icon leads on the reading side: left of the edit pill, or right of it in a right-to-left language.
+            var top = preview.topObject.transform;
+            var iconRight = top.Find("Icon")!.anchoredPosition.X > top.Find("EditButton")!.anchoredPosition.X;
+            Assert.Equal(locale.rightToLeft, iconRight);
+            ui.ClosePreview();
+            game.Frame();
+        }
+    }
 }
