@@ -47,6 +47,16 @@ public sealed class HistoryItemManager : Behaviour
         dateAndTimeText.transform.parent!.gameObject.SetActive(labels.DateAndTime != "");
         placeholder = iconImage.sprite;
         placeholderColor = iconImage.color;
+        if (DataManager.localization.SelectedLocale.rightToLeft) LeadScoreFromTheRight();
+    }
+
+    // The star leads from the right edge and the score, a number, still reads "8 /10" to its left.
+    void LeadScoreFromTheRight()
+    {
+        var row = scoreText.transform.parent!;
+        if (row.gameObject.GetComponent<HorizontalLayoutGroup>() is not { } layout) return;
+        layout.childAlignment = TextAnchor.MiddleRight;
+        row.GetChild(0).SetAsLastSibling();
     }
 
     void Update()

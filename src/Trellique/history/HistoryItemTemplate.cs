@@ -25,6 +25,8 @@ public static class HistoryItemTemplate
         var card = Ui.Node("Card", cell.transform, 0, Height / 2, CardWidth, CardHeight);
         var cardImage = card.Picture(UiArt.Card, raycast: true).Shaded(10, new Color(0.45f, 0.15f, 0.45f, 0.2f));
         card.Clickable(cardImage, b => b.Call(item, nameof(item.ClickHistoryItemBtn)));
+        // Right to left the picture moves to the right, the labels lead from the right and the cross sits on the left.
+        card.AddComponent<MirrorForRightToLeft>();
         var face = card.transform;
 
         const float pictureX = -330, pictureY = CardHeight / 2;

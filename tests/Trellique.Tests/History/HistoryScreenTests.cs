@@ -98,6 +98,28 @@ public sealed class HistoryScreenTests
         Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), picture.pivot);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_card_leads_from_the_reading_side_and_right_to_left_the_star_leads_from_the_right(bool rightToLeft)
+    {
+        using var game = Launch.AtHome();
+        HistoryFolder.WriteLooks(game, 1);
+        DataManager.localization.SelectedLocale = DataManager.localization.AvailableLocales.First(l => l.rightToLeft == rightToLeft);
+
+        var entry = Assert.Single(HistoryFolder.Entries(HistoryFolder.Open(game)));
+
+        static float X(Transform t) => ((RectTransform)t).GetScreenRect().center.X;
+        var card = entry.transform.Find("Card")!;
+        Assert.Equal(rightToLeft, X(entry.iconImage.transform) > X(entry.catagoryNameText.transform));
+        Assert.Equal(rightToLeft, X(card.Find("Delete")!) < X(card));
+        Assert.Equal(rightToLeft ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft, entry.catagoryNameText.alignment);
+        Assert.Equal(rightToLeft ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft, entry.modelNameText.alignment);
+        var star = entry.scoreText.transform.parent!.Find("Star")!;
+        Assert.Equal(rightToLeft, X(star) > X(entry.scoreText.transform));
+        Assert.True(X(entry.scoreText.transform) < X(entry.scoreText.transform.parent!.Find("OutOf")!), "the score reads \"7.5 /10\" either way");
+    }
+
     [Fact]
     public void Files_off_the_naming_are_listed_as_far_as_they_go_broken_pictures_keep_the_placeholder()
     {
