@@ -41,7 +41,8 @@ public static class LookSubmitedScreenTemplate
 
         var ribbon = Ui.Node("TitleRibbon", screen.transform, 0, 250, 640, 136);
         ribbon.Picture(UiArt.Ribbon).Shaded(6, new Color(0.5f, 0.1f, 0.35f, 0.25f));
-        Ui.Localized("Title", ribbon.transform, "Result_Title", FontStyle.Display, 64, Color.white, 0, 60, 540, 100).Shaded(3);
+        Ui.Localized("Title", ribbon.transform, "Result_Title", FontStyle.Display, 64, Color.white, 0, 60, 540, 100).Shaded(3)
+            .gameObject.AddComponent<FitTextWidth>();
 
         ApprovalCard(screen.transform, manager);
         Controls(screen.transform, manager);
@@ -79,7 +80,9 @@ public static class LookSubmitedScreenTemplate
         manager.approvalSlider = bar;
 
         Ui.Picture("Trophy", t, UiArt.Trophy, -400, 250, 76, 76);
-        Ui.Localized("TotalLabel", t, "Result_Total_Score", FontStyle.Bold, 40, Ui.SoftInk, -180, 250, 340, 60).alignment = TextAnchor.MiddleLeft;
+        var totalLabel = Ui.Localized("TotalLabel", t, "Result_Total_Score", FontStyle.Bold, 40, Ui.SoftInk, -180, 250, 340, 60);
+        totalLabel.alignment = TextAnchor.MiddleLeft;
+        totalLabel.gameObject.AddComponent<FitTextWidth>();
         manager.totalScoreText = Ui.Label("TotalScoreText", t, "0", FontStyle.Bold, 56, Ui.Plum, 240, 250, 420, 70);
         manager.totalScoreText.alignment = TextAnchor.MiddleRight;
     }
@@ -89,6 +92,7 @@ public static class LookSubmitedScreenTemplate
         var doubled = Ui.Pill("DoubleRewardButton", screen, UiArt.PillGold, "Result_Double_Reward", 40, 1606, 560, 132,
             c => c.Call(manager, nameof(LookSubmitedScreenManager.ClickDoubleRewardBtn)), 54);
         Ui.Picture("Video", doubled.transform, UiArt.Video, -230, 66, 96, 96);
+        FitLabel(doubled.gameObject, 50, 380); // clear of the video icon
         manager.doubleRewardButton = doubled.gameObject;
 
         manager.shareBtn = Ui.Icon("ShareButton", screen, UiArt.Share, -400, 1606, 132,
@@ -102,11 +106,21 @@ public static class LookSubmitedScreenTemplate
         manager.nextLevelbtn = Ui.Pill("NextLevelButton", screen, UiArt.PillPink, "Result_Next", 316, 1790, 400, 160,
             c => c.Call(manager, nameof(LookSubmitedScreenManager.ClickNewFashionBtn)), 46).gameObject;
 
+        foreach (var pill in new[] { manager.catagoriesBtn, manager.retryBtn, manager.nextLevelbtn }) FitLabel(pill);
         foreach (var control in new[] { manager.doubleRewardButton, manager.shareBtn, manager.catagoriesBtn, manager.retryBtn, manager.nextLevelbtn })
         {
             control.SetActive(false);
             control.AddComponent<ControlPop>();
         }
+    }
+
+    /// <summary>Keeps a pill's label on one line inside its face, shrinking a long translation.</summary>
+    static void FitLabel(GameObject pill, float x = 0, float? width = null)
+    {
+        var label = pill.transform.Find("Label")!;
+        label.anchoredPosition = label.anchoredPosition with { X = x };
+        if (width is { } w) label.sizeDelta = label.sizeDelta with { X = w };
+        label.gameObject.AddComponent<FitTextWidth>();
     }
 }
 

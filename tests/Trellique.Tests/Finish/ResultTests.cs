@@ -261,4 +261,27 @@ public sealed class ResultTests
         Assert.Equal(opens, game.OpenScreens().Contains("MoreGamesAdView"));
         Assert.Equal(countAfter, DataManager.moreGamesAd_Show_Count);
     }
+
+    [Fact]
+    public void Every_text_of_the_result_screen_fits_its_place_in_every_language()
+    {
+        using var game = Looks.Dressed(Looks.Table());
+        EngineObject.Destroy(UIManager.Inst!.gameScreen!);
+        foreach (var locale in DataManager.localization.AvailableLocales)
+        {
+            DataManager.localization.SelectedLocale = locale;
+            var result = OpenResult(game, 6f);
+            game.Wait(3);
+            foreach (var text in result.GetComponentsInChildren<Text>().Where(t => t.text.Length > 0))
+            {
+                var (rect, where) = (text.transform.rect, $"{text.gameObject.name} \"{text.text}\" in {locale.code}");
+                if (text.horizontalOverflow == HorizontalWrapMode.Overflow)
+                    Assert.True(text.preferredWidth <= rect.width + 0.5f, $"{where} is {text.preferredWidth} wide in {rect.width}");
+                else
+                    Assert.True(text.preferredHeight <= rect.height + 0.5f, $"{where} is {text.preferredHeight} tall in {rect.height}");
+            }
+            EngineObject.Destroy(result.gameObject);
+            game.Frame();
+        }
+    }
 }
