@@ -288,7 +288,12 @@ public static class GameScreenTemplate
         row.childAlignment = TextAnchor.MiddleCenter;
         row.spacing = 30;
         var video = Ui.Pill("VideoButton", buttons.transform, UiArt.PillGold, "Watch_Video", -205, 70, 380, 132, _ => { }, 40);
-        Ui.Picture("Video", video.transform, UiArt.Video, -160, 60, 76, 76).Shaded(3);
+        Ui.Picture("Video", video.transform, UiArt.Video, -150, 60, 76, 76).Shaded(3);
+        // The label takes the room right of the video mark and shrinks to fit a long translation.
+        var videoLabel = video.transform.Find("Label")!;
+        videoLabel.anchoredPosition = new Vector2(videoLabel.anchoredPosition.X + 40, videoLabel.anchoredPosition.Y);
+        videoLabel.sizeDelta = new Vector2(380 - 140, videoLabel.sizeDelta.Y);
+        videoLabel.gameObject.AddComponent<FitTextWidth>();
         var main = Ui.Node("MainButton", buttons.transform, 205, 70, 380, 132);
         var mainArt = main.Picture(UiArt.PillPink, raycast: true);
         // The main button's label is its first child; the cell writes "BUY" or "BUY COINS" into it.

@@ -16,8 +16,9 @@ public static class ModelSelectScreenTemplate
     const float HeaderHeight = 330, HeaderRow = 245, CarouselTop = 330, CarouselHeight = 1010;
     // The default hair in the model art's hair frame (model picture space, y from the top), so the carousel
     // shows each model styled rather than bare.
-    const string DefaultHair = "Sprite/Hair/hair2";
+    const string DefaultHair = "Sprite/Hair/hair2", DefaultEye = "Sprite/Eye/eye", DefaultLips = "Sprite/Lips/lips";
     const float HairWidth = 400, HairHeight = 560, HairCentreFromTop = 260, FigureScale = 0.76f;
+    static readonly (float Width, float Height, float CentreFromFloor) EyeFrame = (128, 48, 1074), LipsFrame = (64, 32, 1030);
     const int BackgroundNumber = 12;
     public const float PricedButtonX = 190;
 
@@ -93,6 +94,9 @@ public static class ModelSelectScreenTemplate
         Ui.Picture("Model", f, model.PicturePath, 0, ModelTemplate.BodyHeight / 2f, ModelTemplate.BodyWidth, ModelTemplate.BodyHeight);
         Ui.Picture("Undergarments", f, ModelTemplate.UndergarmentsPath, 0, ModelTemplate.BodyHeight / 2f, ModelTemplate.BodyWidth, ModelTemplate.BodyHeight);
         Ui.Picture("Hair", f, DefaultHair, 0, HairCentreFromTop, HairWidth, HairHeight);
+        // The bare model has no face of its own: the start eyes and lips sit in their slots' frames, over the hair as on the dress-up model.
+        Ui.Picture("Eye", f, DefaultEye, 0, ModelTemplate.BodyHeight - EyeFrame.CentreFromFloor, EyeFrame.Width, EyeFrame.Height);
+        Ui.Picture("Lips", f, DefaultLips, 0, ModelTemplate.BodyHeight - LipsFrame.CentreFromFloor, LipsFrame.Width, LipsFrame.Height);
     }
 
     // The carousel opens on the model being dressed, so a hire changes only what the player turns to.
@@ -177,7 +181,8 @@ public static class ModelSelectScreenTemplate
         Ui.Label("Label", confirm.transform, "", FontStyle.Bold, 60, Color.white, 0, 69, 460, 120).Shaded(3);
         confirm.Clickable(art, _ => { });
 
-        Ui.Localized("Title", f, "Model_Buy", FontStyle.Display, 58, Color.white, 0, 52, 600, 96).Shaded(4);
+        // The title is the buy button's own word, in capitals: the plain bold face reads better than the script.
+        Ui.Localized("Title", f, "Model_Buy", FontStyle.Bold, 54, Color.white, 0, 52, 600, 96).Shaded(4);
         Ui.Icon("Close", f, UiArt.Close, 400, 30, 120, c => c.Call(screen, nameof(screen.CloseBuyConfirmPanel)));
         return panel;
     }

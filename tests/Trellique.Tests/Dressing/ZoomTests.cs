@@ -54,12 +54,15 @@ public sealed class ZoomTests
     }
 
     [Fact]
-    public void A_mirrored_model_is_zoomed_left_of_the_centre()
+    public void A_mirrored_model_is_framed_as_an_unmirrored_one_its_face_clear_of_the_item_strip()
     {
         using var game = Start(mirrored: true);
         game.OpenGroup(1);
         game.Choose("Eye");
-        Assert.Equal(-0.12f, game.CameraPosition().X, 4);
+        game.Loop.MakeCurrent();
+        var lips = UIManager.Inst!.clothHandler.lips.transform.position;
+        Assert.True(lips.X > 0.05f, $"the mirrored model stands right of the centre (lips at {lips.X})");
+        Assert.Equal(lips.X + 0.2f, game.CameraPosition().X, 4);
         Assert.Equal(LipsY(game), game.CameraPosition().Y, 4);
     }
 

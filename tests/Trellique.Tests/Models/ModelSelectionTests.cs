@@ -179,6 +179,25 @@ public sealed class ModelSelectionTests
     }
 
     [Fact]
+    public void Every_carousel_model_is_shown_with_a_face_and_hair_over_its_own_body()
+    {
+        using var game = AtModelSelection();
+        var screen = Screen(game);
+        var pages = screen.carousel.content;
+        Assert.Equal(screen.modelDetails.Count, pages.childCount);
+        for (var i = 0; i < pages.childCount; i++)
+        {
+            var figure = pages.GetChild(i).Find("Figure")!;
+            string Shown(string part) => figure.Find(part)!.GetComponent<Image>()!.sprite?.name ?? "";
+            Assert.Equal(screen.modelDetails[i].modelName, Shown("Model"));
+            Assert.Equal(["Model", "Undergarments", "Hair", "Eye", "Lips"], Enumerable.Range(0, figure.childCount).Select(c => figure.GetChild(c).name));
+            Assert.Equal("eye", Shown("Eye"));
+            Assert.Equal("lips", Shown("Lips"));
+            Assert.StartsWith("hair", Shown("Hair"));
+        }
+    }
+
+    [Fact]
     public void Every_packaged_model_has_its_picture_name_and_description()
     {
         using var game = new GameHarness();
