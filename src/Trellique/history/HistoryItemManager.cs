@@ -42,12 +42,23 @@ public sealed class HistoryItemManager : Behaviour
         scoreText.text = labels.Score;
         modelNameText.text = labels.ModelKey == "" ? "" : DataManager.Get_Localize_String("Model :", 0) + ModelName(labels.ModelKey);
         dateAndTimeText.text = labels.DateAndTime;
+        // A long theme or model name shrinks to stay on the card; a stray file's longer name is cut short.
+        catagoryNameText.ShrinkToFit(HistoryItemTemplate.ThemeSize, 44);
+        CutToFit(catagoryNameText);
+        modelNameText.ShrinkToFit(HistoryItemTemplate.ModelSize, 30);
+        CutToFit(modelNameText);
         // A name cut short leaves no empty badge or lone "/10" behind.
         scoreText.transform.parent!.gameObject.SetActive(labels.Score != "");
         dateAndTimeText.transform.parent!.gameObject.SetActive(labels.DateAndTime != "");
         placeholder = iconImage.sprite;
         placeholderColor = iconImage.color;
         if (DataManager.localization.SelectedLocale.rightToLeft) LeadScoreFromTheRight();
+    }
+
+    static void CutToFit(Text text)
+    {
+        var (full, width) = (text.text, text.transform.rect.width);
+        for (var n = full.Length - 1; n > 0 && text.preferredWidth > width; n--) text.text = full[..n].TrimEnd() + "…";
     }
 
     // The star leads from the right edge and the score, a number, still reads "8 /10" to its left.

@@ -12,6 +12,7 @@ public static class HistoryItemTemplate
     public const string Path = "Prefab/HistoryItem";
     public const float Height = 500;
     const float CardWidth = 980, CardHeight = 460;
+    public const float ThemeSize = 68, ModelSize = 44;
 
     /// <summary>Registers the entry template under its path; the boot calls it once.</summary>
     public static void Register() => Resources.RegisterTemplate(Path, Build);
@@ -38,7 +39,7 @@ public static class HistoryItemTemplate
         item.iconImage.color = new Color(1, 1, 1, 0.45f);
 
         const float textX = 130, textWidth = 600;
-        item.catagoryNameText = Left(Ui.Label("Theme", face, "", FontStyle.Display, 68, Ui.Plum, textX, 80, textWidth, 96)
+        item.catagoryNameText = Left(Ui.Label("Theme", face, "", FontStyle.Display, ThemeSize, Ui.Plum, textX, 80, textWidth, 96)
             .Shaded(2, new Color(0.3f, 0.1f, 0.3f, 0.15f)));
 
         Ui.Picture("Divider", face, UiArt.Divider, textX, 142, textWidth, 12);
@@ -53,7 +54,7 @@ public static class HistoryItemTemplate
         var outOf = Fitted(Ui.Label("OutOf", score.transform, "/10", FontStyle.Bold, 44, Ui.SoftInk, 0, 0, 0, 78));
         outOf.alignment = TextAnchor.LowerLeft;
 
-        item.modelNameText = Left(Ui.Label("Model", face, "", FontStyle.Bold, 44, Ui.SoftInk, textX, 312, textWidth, 64));
+        item.modelNameText = Left(Ui.Label("Model", face, "", FontStyle.Bold, ModelSize, Ui.SoftInk, textX, 312, textWidth, 64));
 
         var date = Ui.Node("Date", face, textX, 388, textWidth, 70);
         date.Picture(UiArt.Badge);

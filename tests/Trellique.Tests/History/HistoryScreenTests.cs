@@ -121,6 +121,34 @@ public sealed class HistoryScreenTests
     }
 
     [Fact]
+    public void Every_text_of_the_history_fits_its_place_in_every_language_with_each_model_and_a_long_name()
+    {
+        using var game = Launch.AtHome();
+        var look = HistoryFolder.Jpeg(SKColors.Pink);
+        HistoryFolder.Write(game, [
+            .. Resources.LoadAll<Sprite>("Sprite/_Model").Where(m => m.name != "undergarments").Select(m => ($"Halloween Costume_72.5_{m.name}_05 Mar, 2024 03~45 PM.jpg", look)),
+            ("a holiday picture from the beach that someone put here.jpg", look)]);
+        foreach (var locale in DataManager.localization.AvailableLocales)
+        {
+            DataManager.localization.SelectedLocale = locale;
+            var screen = HistoryFolder.Open(game);
+            screen.historyDeleteConfirmPanel.SetActive(true);
+            game.Frame();
+            foreach (var text in screen.GetComponentsInChildren<Text>().Where(t => t.text.Length > 0 && t.gameObject.activeInHierarchy))
+            {
+                var (rect, where) = (text.transform.rect, $"{text.gameObject.name} \"{text.text}\" in {locale.code}");
+                if (text.horizontalOverflow == HorizontalWrapMode.Overflow)
+                    Assert.True(text.preferredWidth <= rect.width + 0.5f, $"{where} is {text.preferredWidth} wide in {rect.width}");
+                else
+                    Assert.True(text.preferredHeight <= rect.height + 0.5f, $"{where} is {text.preferredHeight} tall in {rect.height}");
+            }
+            Assert.Contains(HistoryFolder.Themes(screen), t => t.StartsWith("a holiday picture") && t.EndsWith('…'));
+            game.Key("Escape");
+            game.Wait(0.2);
+        }
+    }
+
+    [Fact]
     public void Files_off_the_naming_are_listed_as_far_as_they_go_broken_pictures_keep_the_placeholder()
     {
         using var game = Launch.AtHome();
