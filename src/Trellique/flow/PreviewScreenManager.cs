@@ -12,6 +12,7 @@ public sealed class PreviewScreenManager : Behaviour
     public const string ShowTrigger = "Show", HideTrigger = "Hide";
     /// <summary>The scorecard's anchored y below which the pane button slides it in.</summary>
     public const float ShownThreshold = 180;
+    const string OnepieceLabelKey = "Category_Onepiece";
 
     public GameObject lookSubmittingLoader = null!;
     public GameObject challengeSubmitWarningPanel = null!;
@@ -36,6 +37,10 @@ public sealed class PreviewScreenManager : Behaviour
         {
             topObject.gameObject.name = DataManager.onepieceCatagoryName;
             TopIcon.sprite = Resources.Load<Sprite>("Sprite/onepiece");
+            // The row's label names the dress too, and keeps naming it if the language changes.
+            var label = topObject.transform.Find("Name")!;
+            label.GetComponent<LocalizedText>()!.key = OnepieceLabelKey;
+            label.GetComponent<Text>()!.text = DataManager.Get_Localize_String(OnepieceLabelKey, 0);
             bottomObject.gameObject.SetActive(false);
             bottomObject.dividerImg.SetActive(false);
         }

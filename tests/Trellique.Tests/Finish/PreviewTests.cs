@@ -32,6 +32,7 @@ public sealed class PreviewTests
         var preview = game.Preview();
         Assert.Equal(["Onepiece 8/10", "-", "Shoe !", "Purse !", "Eye 10/10", "Lips 10/10"], RowTexts(preview));
         Assert.Equal("onepiece", preview.topObject.transform.GetChild(0).GetComponent<Image>()!.sprite!.name);
+        Assert.Equal(DataManager.Get_Localize_String("Category_Onepiece", 0), preview.topObject.transform.Find("Name")!.GetComponent<Text>()!.text);
         Assert.False(preview.bottomObject.dividerImg.activeSelf);
     }
 
