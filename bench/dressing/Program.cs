@@ -30,7 +30,8 @@ finally { dataDir.Delete(true); }
 sealed class Bench(DesktopHost host)
 {
     const int TapRounds = 10, Levels = 20, SwapFrames = 240;
-    static readonly string[] ClothesCycle = ["Shoe", "Purse", "Necklace", "Bottom", "Onepiece", "Top"];
+    // Not Top: the level opens on it, so its strip would not be a first visit.
+    static readonly string[] ClothesCycle = ["Shoe", "Purse", "Necklace", "Bottom", "Onepiece"];
 
     UIManager ui = null!;
 
@@ -38,6 +39,7 @@ sealed class Bench(DesktopHost host)
     {
         host.Wait(7.5); // splash → home
         ui = UIManager.Inst!;
+        var loadBefore = Machine.LoadAverage();
         Trellique.Engine.Application.targetFrameRate = 0;
         var home = Frames(SwapFrames, () => true);
         if (breakdown)
@@ -70,6 +72,7 @@ sealed class Bench(DesktopHost host)
         Console.Error.WriteLine("levels…");
         var (first, last) = LevelMemory();
 
+        Console.WriteLine($"machine: {Environment.ProcessorCount} cores, GL renderer {Machine.Renderer()}, load average {loadBefore} before, {Machine.LoadAverage()} after");
         Console.WriteLine($"theme tap → first complete frame     median {Median(themeTaps):F1} ms (of {TapRounds}, thumbnails decoded anew each time)");
         Console.WriteLine($"category tap → first complete frame  median {Median(cold):F1} ms first visit, {Median(warm):F1} ms again");
         Console.WriteLine($"frame time idle on the home screen   mean {home.Average():F2} ms, median {Median(home):F2} ms");
@@ -282,4 +285,23 @@ sealed class Bench(DesktopHost host)
     }
 
     static double P95(List<double> values) => values.Order().ElementAt((int)(values.Count * 0.95));
+}
+
+// What the figures were measured on: a software renderer or a busy machine changes every frame time.
+static class Machine
+{
+    const uint GlRenderer = 0x1F01;
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glGetString")]
+    static extern nint GlGetString(uint name);
+
+    public static string Renderer()
+    {
+        try { return System.Runtime.InteropServices.Marshal.PtrToStringAnsi(GlGetString(GlRenderer)) ?? "unknown"; }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { return "unknown"; }
+    }
+
+    /// <summary>The one-minute load average.</summary>
+    public static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 }
