@@ -75,6 +75,9 @@ public sealed class LevelWindowTests
             Assert.Equal("0 0 1", Identify(model, "%[fx:p{5,5}.a] %[fx:p{1074,1914}.a] %[fx:p{540,900}.a]"));
             var covered = double.Parse(Magick("convert", model, "-alpha", "extract", "-format", "%[fx:mean]", "info:"), CultureInfo.InvariantCulture);
             Assert.InRange(covered, 0.05, 0.6);
+            // And the model is on screen: above the scorecard in the preview, and on the result screen's card.
+            Assert.True(Skin(folder.PathOf("preview_scorecard.png"), "480x900+300+300") > 0.005, "no model in the preview");
+            Assert.True(Skin(folder.PathOf("result.png"), "580x900+250+250") > 0.002, "no model on the result card");
 
             game.Do("click-bound ClickNewFashionBtn", "wait 1.5");
             var next = game.State();
@@ -114,6 +117,11 @@ public sealed class LevelWindowTests
     static int Coins(JsonElement state) => state.GetProperty("coins").GetInt32();
 
     static int Total(JsonElement state) => state.GetProperty("totalScore").GetInt32();
+
+    /// <summary>The share of the area (WxH+X+Y) in the model's skin tone: an empty backdrop or card has next to none.</summary>
+    static double Skin(string screenshot, string area) => double.Parse(Magick("convert", screenshot, "-crop", area, "+repage",
+        "-fuzz", "6%", "-fill", "rgb(255,0,255)", "-opaque", "rgb(246,210,188)", "-fill", "black", "+opaque", "rgb(255,0,255)",
+        "-fill", "white", "-opaque", "rgb(255,0,255)", "-colorspace", "gray", "-format", "%[fx:mean]", "info:"), CultureInfo.InvariantCulture);
 
     static string Identify(string file, string format) => Magick("identify", "-format", format, file);
 
