@@ -23,6 +23,9 @@ public sealed class PurchasePanel : Behaviour
         Tween.Scale(transform, Vector3.One, 0.3f);
     }
 
+    /// <summary>The end of the closing clip.</summary>
+    public void Closed() => gameObject.SetActive(false);
+
     // Once the dialog is gone the look may be complete again: the preview button follows at once.
     void OnDisable()
     {

@@ -308,9 +308,9 @@ public static class GameScreenTemplate
             new AnimationClip(GameScreenManager.ClosePurchasePanelTrigger, PurchasePanel.CloseSeconds)
                 .Curve(AnimatedProperty.Alpha, new(0, 1), new(PurchasePanel.CloseSeconds, 0))
                 .Curve(AnimatedProperty.Scale, new(0, 1), new(PurchasePanel.CloseSeconds, 0.86f))
-                // Hidden only at the very end: a clip cut off half way by the hide would resume when the dialog
-                // next opens and close it again.
-                .Curve(AnimatedProperty.Active, new(0, 1), new(PurchasePanel.CloseSeconds * 0.99f, 1), new(PurchasePanel.CloseSeconds, 0)));
+                // Hidden by the clip's last event, once the clip is done: a clip cut off by the hide would resume
+                // when the dialog next opens and close it again.
+                .Event(PurchasePanel.CloseSeconds, nameof(PurchasePanel.Closed)));
         dialog.AddComponent<PurchasePanel>().backdrop = backdrop;
         dialog.SetActive(false);
         manager.purchaseConfirmPanel = dialog;

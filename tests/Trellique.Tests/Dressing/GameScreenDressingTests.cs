@@ -136,6 +136,8 @@ public sealed class GameScreenDressingTests
         game.ClickBound("OnClosePurchasePanelClick");
         game.Wait(SwapAndShow);
         Assert.False(game.Gameplay().purchaseConfirmPanel.activeSelf);
+        // No closing clip is left part-played to resume on the next opening.
+        Assert.Null(game.Gameplay().purchaseConfirmPanel.GetComponent<Animator>()!.CurrentClip);
 
         game.TapItem(second);
         game.Wait(1);
