@@ -282,19 +282,20 @@ public static class GameScreenTemplate
         message.lineSpacing = 1.1f;
         message.horizontalOverflow = HorizontalWrapMode.Wrap;
 
-        var buttons = Ui.Node("Buttons", d, 0, height - 150, width - 100, 140);
+        var buttons = Ui.Node("Buttons", d, 0, height - 150, width - 60, 140);
         // The video button hides for items that only coins buy; the row keeps what is left centred.
         var row = buttons.AddComponent<HorizontalLayoutGroup>();
         row.childAlignment = TextAnchor.MiddleCenter;
-        row.spacing = 30;
-        var video = Ui.Pill("VideoButton", buttons.transform, UiArt.PillGold, "Watch_Video", -205, 70, 380, 132, _ => { }, 40);
-        Ui.Picture("Video", video.transform, UiArt.Video, -150, 60, 76, 76).Shaded(3);
+        row.spacing = 24;
+        const float buttonWidth = 400;
+        var video = Ui.Pill("VideoButton", buttons.transform, UiArt.PillGold, "Watch_Video", 0, 70, buttonWidth, 132, _ => { }, 42);
+        Ui.Picture("Video", video.transform, UiArt.Video, -buttonWidth / 2 + 52, 60, 68, 68).Shaded(3);
         // The label takes the room right of the video mark and shrinks to fit a long translation.
         var videoLabel = video.transform.Find("Label")!;
-        videoLabel.anchoredPosition = new Vector2(videoLabel.anchoredPosition.X + 40, videoLabel.anchoredPosition.Y);
-        videoLabel.sizeDelta = new Vector2(380 - 140, videoLabel.sizeDelta.Y);
+        videoLabel.anchoredPosition = new Vector2(videoLabel.anchoredPosition.X + 38, videoLabel.anchoredPosition.Y);
+        videoLabel.sizeDelta = new Vector2(buttonWidth - 120, videoLabel.sizeDelta.Y);
         videoLabel.gameObject.AddComponent<FitTextWidth>();
-        var main = Ui.Node("MainButton", buttons.transform, 205, 70, 380, 132);
+        var main = Ui.Node("MainButton", buttons.transform, 0, 70, buttonWidth, 132);
         var mainArt = main.Picture(UiArt.PillPink, raycast: true);
         // The main button's label is its first child; the cell writes "BUY" or "BUY COINS" into it.
         Ui.Label("Label", main.transform, "", FontStyle.Bold, 50, Color.white, 0, 132 * 0.46f, 320, 100).Shaded(3);
