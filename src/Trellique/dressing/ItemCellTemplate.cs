@@ -12,7 +12,9 @@ public static class ItemCellTemplate
 {
     public static readonly Template Template = new("ItemCell", Build);
 
-    const float Inset = 18, BadgeHeight = 60, BadgeBottom = 8, IconSize = 58;
+    const float Inset = 18, BadgeHeight = 54, BadgeBottom = 8, IconSize = 52;
+    // The thumbnail stops just inside the badge's top edge, so a locked item is not half hidden behind its price.
+    const float ThumbBottom = BadgeBottom + BadgeHeight - 12;
 
     static GameObject Build(Transform? parent)
     {
@@ -34,7 +36,7 @@ public static class ItemCellTemplate
 
         var thumb = new GameObject("Thumb", t);
         thumb.transform.Stretch();
-        thumb.transform.offsetMin = new Vector2(Inset, Inset + BadgeHeight * 0.35f);
+        thumb.transform.offsetMin = new Vector2(Inset, ThumbBottom);
         thumb.transform.offsetMax = new Vector2(-Inset, -Inset);
         var thumImage = thumb.AddComponent<Image>();
         thumImage.raycastTarget = false;
@@ -56,7 +58,7 @@ public static class ItemCellTemplate
         label.transform.offsetMax = new Vector2(-8, -2);
         var priceText = label.AddComponent<Text>();
         priceText.font = FontStyle.Bold;
-        priceText.fontSize = 34;
+        priceText.fontSize = 32;
         priceText.color = Color.white;
         priceText.alignment = TextAnchor.MiddleCenter;
         priceText.horizontalOverflow = HorizontalWrapMode.Overflow;

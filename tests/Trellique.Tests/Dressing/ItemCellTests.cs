@@ -33,6 +33,21 @@ public sealed class ItemCellTests
         Assert.All(game.GameScreen().dynamicScrollView.Cells.Where(c => c.activeSelf), c => Assert.Equal("Top", c.name));
     }
 
+    [Fact]
+    public void A_locked_items_badge_sits_below_its_thumbnail_inside_the_card()
+    {
+        using var game = ModelLevel.Start();
+        var coins = ModelLevel.Item("Top", Price.Coins);
+        game.ShowStrip("Top", coins);
+        var cell = game.CellOf(coins);
+
+        var card = cell.transform.GetScreenRect();
+        var thumb = cell.thumImage.transform.GetScreenRect();
+        var badge = cell.priceTag.transform.GetScreenRect();
+        Assert.True(thumb.y + thumb.height - badge.y <= 12, $"the badge covers {thumb.y + thumb.height - badge.y} px of the thumbnail");
+        Assert.True(badge.y + badge.height <= card.y + card.height && badge.x >= card.x && badge.x + badge.width <= card.x + card.width);
+    }
+
     static Sprite? Icon(ItemClickListner cell) => cell.priceText.transform.GetChild(0).GetComponent<Image>()!.sprite;
 
     [Fact]
