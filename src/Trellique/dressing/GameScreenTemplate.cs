@@ -272,17 +272,17 @@ public static class GameScreenTemplate
         backdrop.AddComponent<Image>().color = Ui.Dim;
         backdrop.SetActive(false);
 
-        const float width = 900, height = 820;
+        const float width = 900, height = 760;
         var dialog = Ui.Node("PurchaseConfirmPanel", t, 0, RectTransform.ReferenceHeight / 2, width, height);
         dialog.Picture(UiArt.Popup, raycast: true);
         dialog.AddComponent<CanvasGroup>();
         var d = dialog.transform;
 
-        var message = Ui.Label("Message", d, "", FontStyle.Bold, 46, Ui.Ink, 0, 360, width - 140, 380);
+        var message = Ui.Label("Message", d, "", FontStyle.Bold, 46, Ui.Ink, 0, 365, width - 140, 250);
         message.lineSpacing = 1.1f;
         message.horizontalOverflow = HorizontalWrapMode.Wrap;
 
-        var buttons = Ui.Node("Buttons", d, 0, height - 150, width - 60, 140);
+        var buttons = Ui.Node("Buttons", d, 0, height - 140, width - 60, 140);
         // The video button hides for items that only coins buy; the row keeps what is left centred.
         var row = buttons.AddComponent<HorizontalLayoutGroup>();
         row.childAlignment = TextAnchor.MiddleCenter;
