@@ -198,9 +198,10 @@ public static class GameScreenTemplate
 
     static void Strip(Transform t, GameScreenManager manager)
     {
-        var title = Ui.Label("CategoryTitle", t, "", FontStyle.Display, 52, Color.white, StripX, TitleY, 300, 80).Shaded(4);
-        title.horizontalOverflow = HorizontalWrapMode.Overflow;
+        // As wide as the strip, so a long translation shrinks instead of running off the screen's edge.
+        var title = Ui.Label("CategoryTitle", t, "", FontStyle.Display, 52, Color.white, StripX, TitleY, CellLength + 30, 80).Shaded(4);
         title.gameObject.AddComponent<CategoryTitle>().manager = manager;
+        title.gameObject.AddComponent<FitTextWidth>();
 
         var backing = Ui.Node("StripPanel", t, StripX, (StripTop + StripBottom) / 2, CellLength + 36, StripBottom - StripTop + 30);
         backing.Picture(UiArt.Panel).Shaded(8, new Color(0.35f, 0.1f, 0.4f, 0.2f));

@@ -13,6 +13,30 @@ public sealed class GameScreenStripTests
         Directory.GetFiles(Path.Combine(Harness.RepoPaths.Resources, "Sprite", category, "Thumb"), "*.png").Length;
 
     [Fact]
+    public void The_category_title_stays_on_screen_in_every_language()
+    {
+        using var game = Start();
+        var screen = game.Gameplay();
+        var title = screen.transform.Find("CategoryTitle")!.GetComponent<Text>()!;
+        var categories = GameScreenTemplate.Groups.SelectMany(g => g.Categories)
+            .Concat(GameScreenTemplate.SubcategoryGroups.SelectMany(g => g.Row)).Distinct().ToList();
+        foreach (var locale in DataManager.localization.AvailableLocales)
+        {
+            DataManager.localization.SelectedLocale = locale;
+            foreach (var category in categories)
+            {
+                screen.currentCatagory = category;
+                game.Frame();
+                game.Frame();
+                var box = title.transform.GetScreenRect();
+                var width = title.preferredWidth;
+                Assert.True(width <= box.width + 0.5f, $"{category} in {locale.code}: \"{title.text}\" is {width} wide in {box.width}");
+                Assert.True(box.x >= 0 && box.x + box.width <= RectTransform.ReferenceWidth, $"the title's box {box} leaves the screen");
+            }
+        }
+    }
+
+    [Fact]
     public void A_level_starts_on_the_themes_tops_in_a_shuffled_order_that_reopening_keeps()
     {
         using var game = Start();
