@@ -131,8 +131,9 @@ public sealed class DressingWindowTests
         state.GetProperty("buttons").EnumerateArray()
             .Where(b => b.GetProperty("listeners").EnumerateArray().Any(l => l.GetString() == listener));
 
+    // A one-piece is worn in the top's slot.
     internal static JsonElement Slot(JsonElement state, string category) =>
-        state.GetProperty("model").GetProperty("slots").GetProperty(category);
+        state.GetProperty("model").GetProperty("slots").GetProperty(category == "Onepiece" ? "Top" : category);
 
     static IEnumerable<string> Unlocked(JsonElement state)
     {
