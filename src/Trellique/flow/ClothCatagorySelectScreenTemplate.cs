@@ -59,6 +59,8 @@ public static class ClothCatagorySelectScreenTemplate
         var cardImage = card.Picture(UiArt.Card, raycast: true).Shaded(10, new Color(0.45f, 0.15f, 0.45f, 0.2f));
         item.button = card.Clickable(cardImage, c => c.Call(item, nameof(item.OnSelectClothCatagory)));
         item.button.disabledColor = new Color(0.94f, 0.92f, 0.96f, 1);
+        // Right to left the picture, its ribbon and padlock move to the right; the item aligns its texts itself.
+        card.AddComponent<MirrorForRightToLeft>().alignTexts = false;
         var face = card.transform;
 
         Ui.Picture("ThumbFrame", face, UiArt.Panel, -300, 182, 318, 318).Shaded(5, new Color(0.4f, 0.1f, 0.4f, 0.18f));
@@ -81,6 +83,7 @@ public static class ClothCatagorySelectScreenTemplate
         Ui.Localized("Label", play.transform, "Home_Play", FontStyle.Bold, 42, Color.white, 0, 38, 220, 64).Shaded(2);
 
         var lockObject = Ui.Fill("Lock", face);
+        lockObject.AddComponent<MirrorForRightToLeft>();
         Ui.Picture("Padlock", lockObject.transform, UiArt.Lock, -300, 182, 150, 150).Shaded(6);
         var locked = Ui.Node("LockedTag", lockObject.transform, 290, 310, 280, 84);
         locked.Picture(UiArt.PillGrey);

@@ -8,6 +8,9 @@ namespace Trellique;
 /// </summary>
 public sealed class MirrorForRightToLeft : Behaviour
 {
+    /// <summary>False where the texts already take their alignment from the language themselves.</summary>
+    public bool alignTexts = true;
+
     bool mirrored;
 
     void Update()
@@ -19,7 +22,7 @@ public sealed class MirrorForRightToLeft : Behaviour
         {
             var child = transform.GetChild(i);
             child.anchoredPosition = child.anchoredPosition with { X = -child.anchoredPosition.X };
-            if (child.gameObject.GetComponent<Text>() is { } text) text.alignment = Mirror(text.alignment);
+            if (alignTexts && child.gameObject.GetComponent<Text>() is { } text) text.alignment = Mirror(text.alignment);
         }
     }
 

@@ -30,6 +30,29 @@ public sealed class ThemeSelectionTests
         Assert.Empty(game.Logged.Errors);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_card_leads_from_the_reading_side(bool rightToLeft)
+    {
+        using var game = Launch.AtHome();
+        DataManager.localization.SelectedLocale = DataManager.localization.AvailableLocales.First(l => l.rightToLeft == rightToLeft);
+        game.ClickBound("HomePlayBtnClick");
+        game.Wait(Level.Snapped);
+
+        static float X(Transform t) => ((RectTransform)t).GetScreenRect().center.X;
+        var (open, locked) = (game.ShownCells()[0], game.ShownCells()[1]);
+        foreach (var item in new[] { open, locked })
+        {
+            var card = item.transform.Find("Card")!;
+            Assert.Equal(rightToLeft, X(item.clothCatagoryThumb.transform) > X(item.clothCatagoryName.transform));
+            Assert.Equal(rightToLeft, X(card.Find("Number")!) > X(card));
+        }
+        Assert.Equal(rightToLeft, X(open.transform.Find("Card/PlayTag")!) < X(open.transform));
+        Assert.Equal(rightToLeft, X(locked.transform.Find("Card/Lock/Padlock")!) > X(locked.transform));
+        Assert.Equal(rightToLeft, X(locked.transform.Find("Card/Lock/LockedTag")!) < X(locked.transform));
+    }
+
     [Fact]
     public void The_play_control_shows_an_interstitial_already_loaded_and_brings_the_banner_back()
     {
