@@ -41,6 +41,8 @@ public sealed class PreviewScreenManager : Behaviour
             var label = topObject.transform.Find("Name")!;
             label.GetComponent<LocalizedText>()!.key = OnepieceLabelKey;
             label.GetComponent<Text>()!.text = DataManager.Get_Localize_String(OnepieceLabelKey, 0);
+            // The shoes row closes up under the dress, so the column has no hole where the bottoms were.
+            shoeObject.transform.anchoredPosition = bottomObject.transform.anchoredPosition;
             bottomObject.gameObject.SetActive(false);
             bottomObject.dividerImg.SetActive(false);
         }

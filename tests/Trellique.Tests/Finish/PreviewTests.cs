@@ -34,6 +34,7 @@ public sealed class PreviewTests
         Assert.Equal("onepiece", preview.topObject.transform.GetChild(0).GetComponent<Image>()!.sprite!.name);
         Assert.Equal(DataManager.Get_Localize_String("Category_Onepiece", 0), preview.topObject.transform.Find("Name")!.GetComponent<Text>()!.text);
         Assert.False(preview.bottomObject.dividerImg.activeSelf);
+        Assert.Equal(preview.bottomObject.transform.anchoredPosition, preview.shoeObject.transform.anchoredPosition);
     }
 
     [Fact]
