@@ -9,9 +9,10 @@ namespace Trellique;
 public sealed partial class UIManager
 {
     public const float ZoomedInSize = 1.8f, ZoomedOutSize = 5f, ZoomSeconds = 0.2f;
-    // Fixed x positions: the face sits left of the centre; a mirrored model stands further right, and its face
-    // lands right of the centre, just clear of the item strip.
-    const float FaceX = 0.2f, MirroredFaceX = -0.12f, CameraZ = -10;
+    // The camera stands this far right of the lips, which puts the face in the clear space between the category
+    // bar and the item strip. The unmirrored model's lips are at x = 0; a mirrored one stands further right, and
+    // a fixed x there would leave its right eye behind the strip, so the camera follows its lips.
+    const float FaceX = 0.2f, CameraZ = -10;
 
     public void Model_Zoom_In()
     {
@@ -30,7 +31,7 @@ public sealed partial class UIManager
     {
         var camera = mainCamera.transform;
         var target = isZoomIn
-            ? new Vector3(DataManager.isModelFliped ? MirroredFaceX : FaceX, clothHandler.lips.transform.position.Y, CameraZ)
+            ? new Vector3(clothHandler.lips.transform.position.X + FaceX, clothHandler.lips.transform.position.Y, CameraZ)
             : new Vector3(0, 0, CameraZ);
         var move = Tween.MoveWorld(camera, target, ZoomSeconds).SetEase(Ease.SineOut);
         if (!isZoomIn) move.OnComplete(OnZoomOutComplete);

@@ -54,21 +54,23 @@ public sealed class ZoomTests
     }
 
     [Fact]
-    public void A_mirrored_model_is_zoomed_left_of_the_centre_and_its_face_stays_clear_of_the_item_strip()
+    public void A_mirrored_model_is_framed_as_an_unmirrored_one_with_its_whole_face_clear_of_the_item_strip()
     {
         using var game = Start(mirrored: true);
         game.OpenGroup(1);
         game.Choose("Eye");
-        Assert.Equal(-0.12f, game.CameraPosition().X, 4);
-        Assert.Equal(LipsY(game), game.CameraPosition().Y, 4);
-
-        // Where the face lands on screen: right of the centre, its middle clear of the strip.
         game.Loop.MakeCurrent();
         var ui = UIManager.Inst!;
+        var lips = ui.clothHandler.lips.transform.position;
+        Assert.True(lips.X > 0.05f, $"the mirrored model stands right of the centre (lips at {lips.X})");
+        Assert.Equal(lips.X + 0.2f, game.CameraPosition().X, 4);
+        Assert.Equal(LipsY(game), game.CameraPosition().Y, 4);
+
+        // Where the face lands on screen: both eyes (about 200 px either side of the lips, zoomed) clear of the strip.
         var pixelsPerUnit = RectTransform.ReferenceHeight / 2 / UIManager.ZoomedInSize;
-        var lipsOnScreen = RectTransform.ReferenceWidth / 2 + (ui.clothHandler.lips.transform.position.X - game.CameraPosition().X) * pixelsPerUnit;
+        var lipsOnScreen = RectTransform.ReferenceWidth / 2 + (lips.X - game.CameraPosition().X) * pixelsPerUnit;
         var strip = GameScreenManager.inst!.dynamicScrollView.transform.GetScreenRect();
-        Assert.InRange(lipsOnScreen, RectTransform.ReferenceWidth / 2, strip.x - 100);
+        Assert.True(lipsOnScreen + 200 < strip.x, $"lips at {lipsOnScreen} px, strip from {strip.x} px");
     }
 
     [Fact]
