@@ -1,0 +1,33 @@
+using System.Numerics;
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>
+/// The challenge clock: a glossy badge with a stopwatch and the time left, over the model's head between the
+/// gameplay screen's top row and its strip. It never takes a tap.
+/// </summary>
+public static class CountdownTimerTemplate
+{
+    public const string Path = "Prefab/CountdownTimer";
+
+    // Centred over the gap between the category bar and the item strip, just under the top row.
+    const float X = -190, Y = 360, Width = 330, Height = 124;
+
+    /// <summary>Registers "Prefab/CountdownTimer"; GameBoot calls it once, before a challenge starts.</summary>
+    public static void Register() => Resources.RegisterTemplate(Path, Build);
+
+    static GameObject Build(Transform? parent)
+    {
+        var root = Ui.Fill("CountdownTimer", parent!);
+        root.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        var badge = Ui.Node("Badge", root.transform, X, Y, Width, Height);
+        badge.Picture(UiArt.Badge).Shaded(6);
+        Ui.Picture("Icon", badge.transform, UiArt.Timer, -Width / 2 + 62, Height / 2, 104, 104).Shaded(3);
+        var text = Ui.Label("TimerText", badge.transform, DataManager.Format_Time_Left(0), FontStyle.Display, 74, Color.white,
+            44, Height / 2 + 2, Width - 130, Height - 20).Shaded(4);
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        root.AddComponent<TimerController>().timerText = text;
+        return root;
+    }
+}
