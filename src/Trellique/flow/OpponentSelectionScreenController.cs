@@ -91,11 +91,15 @@ public sealed class OpponentSelectionScreenController : Behaviour
         SearchStage = "flicker";
         yield return new WaitForEndOfFrame();
 
+        // Each step is due 0.12 s after the one before, counted from the flicker's start, so that whole frames
+        // do not add up to a longer search at a low frame rate.
+        var flickerStart = Time.timeAsDouble;
         for (var step = 0; step < Platform.Random.Range(MinFlickerSteps, MaxFlickerSteps + 1); step++)
         {
             opponentProfileImage.sprite = RandomPicture();
             opponentProfileNameText.text = RandomName() ?? "";
-            yield return new WaitForSeconds(FlickerStep);
+            var due = flickerStart + FlickerStep * (step + 1) - 1e-6;
+            yield return new WaitUntil(() => Time.timeAsDouble >= due);
         }
 
         yield return new WaitForEndOfFrame();

@@ -60,7 +60,7 @@ public sealed partial class UIManager : SingletonComponent<UIManager>, IScreenCo
     {
         if (splashScreen.activeSelf || lookSubmitting) return;
         if (AdsManager.inst is { IsShowingFullScreenAd: true }) return; // the ad on top has the screen
-        if (lookSubmitedScreen != null || coinCollectdScreen != null) return;
+        if (lookSubmitedScreen != null || coinCollectdScreen != null || challengeCompleteScreen != null) return;
         var previewOpen = previewScreen != null;
         if (previewOpen && !activeScreens.Contains(previewScreen!)) return;
         if (!previewOpen && homeScreen.activeSelf && activeScreens.Count == 0)

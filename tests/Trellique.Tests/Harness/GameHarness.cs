@@ -66,7 +66,8 @@ public sealed class GameHarness : IScriptHost, IDisposable
     public IPreferences Preferences { get; }
     public DesktopFiles Files { get; }
     public FakeLocalTime Time { get; }
-    public SystemRandom Random { get; } = SystemRandom.Seeded(1);
+    /// <summary>The game's draws: seeded, and a test may queue the values it needs.</summary>
+    public QueuedRandom Random { get; } = new();
     public FakeNetwork Network { get; } = new();
     public FakeUrlOpener UrlOpener { get; } = new();
     public FakeApplication Application { get; } = new();
