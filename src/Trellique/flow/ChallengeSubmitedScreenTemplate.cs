@@ -86,9 +86,9 @@ public static class ChallengeSubmitedScreenTemplate
         panel.Picture(UiArt.Panel).Shaded(10, CardShade);
         var t = panel.transform;
 
-        var stageFrame = Ui.Node("Stage", t, 0, 40 + StageHeight / 2, StageWidth + 16, StageHeight + 16);
-        stageFrame.Picture(UiArt.CardSelected);
-        stage = Ui.Node("ModelBg", stageFrame.transform, 0, (StageHeight + 16) / 2, StageWidth, StageHeight).AddComponent<Image>();
+        // The backdrop is the panel's own child: the winner's panel is found as its parent.
+        Ui.Picture("StageFrame", t, UiArt.CardSelected, 0, 40 + StageHeight / 2, StageWidth + 16, StageHeight + 16);
+        stage = Ui.Node("ModelBg", t, 0, 40 + StageHeight / 2, StageWidth, StageHeight).AddComponent<Image>();
         stage.preserveAspect = false;
         stage.gameObject.AddComponent<RectMask>();
 

@@ -15,6 +15,9 @@ public sealed class QueuedRandom(int seed = 1) : IRandom
         lock (queued) foreach (var v in values) queued.Enqueue(v);
     }
 
+    /// <summary>Every range asked for, in order.</summary>
+    public List<(int Min, int Max)> Asked { get; } = [];
+
     public int Queued
     {
         get { lock (queued) return queued.Count; }
@@ -24,6 +27,7 @@ public sealed class QueuedRandom(int seed = 1) : IRandom
     {
         lock (queued)
         {
+            Asked.Add((minInclusive, maxExclusive));
             if (queued.Count == 0) return fallback.Range(minInclusive, maxExclusive);
             var value = queued.Dequeue();
             if (value < minInclusive || (value >= maxExclusive && maxExclusive > minInclusive))
