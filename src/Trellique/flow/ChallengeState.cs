@@ -52,6 +52,7 @@ public static class ChallengeState
         else w.WriteNull("opponentScore");
         if (result.PlayerWon is { } won) w.WriteString("winner", won ? "player" : "opponent");
         else w.WriteNull("winner");
+        if (result.FirstFrameSeconds is { } seconds) w.WriteNumber("resultFirstFrameSeconds", seconds);
     }
 
     /// <summary>Where the challenge stands, by the screen on top; null between challenges (the theme list, home).</summary>

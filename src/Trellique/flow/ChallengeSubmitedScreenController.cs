@@ -46,6 +46,8 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
     public string Stage { get; private set; } = "opponentWaiting";
     public float? OpponentScore { get; private set; }
     public bool? PlayerWon { get; private set; }
+    /// <summary>Seconds from the start of the submission to this screen's first drawn frame; null before it.</summary>
+    public double? FirstFrameSeconds { get; private set; }
     public ClothHandler? MyCopy => myCopy;
     public ClothHandler? OpponentCopy => opponentCopy;
 
@@ -54,6 +56,13 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
         uIManager = UIManager.Inst!;
         nextBtn.SetActive(false);
         uIManager.HidePreviewScreen();
+        StartCoroutine(nameof(TimeFirstFrame));
+    }
+
+    IEnumerator TimeFirstFrame()
+    {
+        yield return new WaitForEndOfFrame();
+        if (uIManager.lookSubmittedAt != 0) FirstFrameSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(uIManager.lookSubmittedAt).TotalSeconds;
     }
 
     void OnEnable() => DataManager.currentScreen = CurrentScreen.challengeCompleted;

@@ -25,8 +25,9 @@ public static class OpponentSelectionScreenTemplate
         Ui.Fill("Background", screen.transform).Picture(UiArt.Background(backdrop)).raycastTarget = true;
         Ui.Fill("Veil", screen.transform).AddComponent<Image>().color = Veil;
 
-        var header = Ui.Node("Header", screen.transform, 0, 110, 1080, 160);
-        Ui.Icon("Back", header.transform, UiArt.Back, -440, 80, 120, c => c.Call(controller, nameof(controller.CloseThisScreen)))
+        // The back arrow beside the title, below the banner band.
+        var header = Ui.Node("Header", screen.transform, 0, 250, 1080, 140);
+        Ui.Icon("Back", header.transform, UiArt.Back, -460, 70, 110, c => c.Call(controller, nameof(controller.CloseThisScreen)))
             .GetComponent<Image>()!.Shaded(5);
         header.AddComponent<MirrorForRightToLeft>();
 
@@ -131,8 +132,8 @@ public static class OpponentSelectionScreenTemplate
 
         var vs = Ui.Node("Vs", screen, 0, ProfileY - 20, 200, 200);
         PopupDecor.Shine(vs.transform, 0, 100, 300);
-        Ui.Picture("Star", vs.transform, UiArt.Heart, 0, 100, 180, 180).Shaded(6, CardShade);
-        Ui.Localized("Text", vs.transform, "Opponent_Vs", FontStyle.Display, 84, Color.white, 0, 96, 170, 120).Shaded(4)
+        Ui.Picture("Badge", vs.transform, UiArt.PillCoral, 0, 100, 190, 140).Shaded(6, CardShade);
+        Ui.Localized("Text", vs.transform, "Opponent_Vs", FontStyle.Display, 80, Color.white, 0, 92, 160, 110).Shaded(4)
             .gameObject.AddComponent<FitTextWidth>();
     }
 

@@ -11,6 +11,10 @@ public sealed partial class UIManager
     public GameObject? opponentSelectionScreen;
     public GameObject? challengeCompleteScreen;
 
+    /// <summary>When the last submission started (a <see cref="System.Diagnostics.Stopwatch"/> timestamp), for the
+    /// time to the challenge result in the state dump.</summary>
+    public long lookSubmittedAt;
+
     public void Show_OpponentSelection_Screen()
     {
         if (opponentSelectionScreen == null) opponentSelectionScreen = Instantiate(opponentSelectionScreenPrefab, ScreenRoot);
