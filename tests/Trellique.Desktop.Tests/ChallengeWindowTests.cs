@@ -18,23 +18,22 @@ public sealed class ChallengeWindowTests
     public void A_challenge_is_bought_searched_dressed_submitted_and_paid(string language, int languageIndex)
     {
         using var folder = Prepared(coins: 10000, unlocked: false, languageIndex);
-        using var game = new LiveGame(folder, language, "--time-scale", TimeScale);
+        using var game = new LiveGame(folder, language);
         game.Do("wait 7.5", "click-bound HomeChallengePlayBtnClick", "wait 0.6", "click-bound Buy_Now_Btn_Click", "wait 0.5");
         var unlocked = game.State();
         Assert.Equal(0, unlocked.GetProperty("coins").GetInt32());
         Assert.Equal(1, unlocked.GetProperty("preferences").GetProperty("MultiplayerUnlocked").GetInt32());
 
-        game.Do("click-bound HomeChallengePlayBtnClick", "wait 1", "click-bound OnSelectClothCatagory", "wait 2.2");
+        game.Do("click-bound HomeChallengePlayBtnClick", "wait 1", "click-bound OnSelectClothCatagory", "wait 2.5");
         var flicker = game.State();
         Assert.Equal("flicker", Challenge(flicker).GetProperty("search").GetString());
         game.Shot($"{language}_opponent_flicker.png");
-        // The search settles 3.24 to 3.96 s after the screen opened: 1.8 s, then 12 to 18 steps of 0.12 s.
-        game.Do("wait 0.95");
-        Assert.False(StartInteractable(game.State()), "the start button was ready before 3.2 s");
-        game.Do("wait 0.9");
+        game.Do("wait 2.2");
         var settled = game.State();
-        Assert.True(StartInteractable(settled), "the start button was not ready at 4.0 s");
+        // 1.8 s, then 12 to 18 steps of 0.12 s: 3.24 to 3.96 s of game time after the screen opened.
+        Assert.True(StartInteractable(settled), "the start button was not ready");
         Assert.Equal("settled", Challenge(settled).GetProperty("search").GetString());
+        Assert.InRange(Challenge(settled).GetProperty("searchSeconds").GetDouble(), 3.2, 4.0);
         var opponent = Challenge(settled).GetProperty("opponent").GetString();
         game.Shot($"{language}_opponent_settled.png");
 

@@ -30,15 +30,17 @@ public static class ChallengeState
     }
 
     /// <summary>
-    /// The opponent (its name once the search has settled, and how far the search is), and on the challenge result
+    /// The opponent (its name once the search has settled, how far the search is and how long it took), and on the challenge result
     /// the two scores (the opponent's null until revealed) and the winner ("player" or "opponent", null until then).
     /// </summary>
     static void WriteOpponent(Utf8JsonWriter w, UIManager ui)
     {
         w.WriteString("opponent", DataManager.selectedUser_Name);
-        if (ui.opponentSelectionScreen != null)
-            w.WriteString("search", ui.opponentSelectionScreen.GetComponent<OpponentSelectionScreenController>()!.SearchStage);
+        var search = ui.opponentSelectionScreen != null ? ui.opponentSelectionScreen.GetComponent<OpponentSelectionScreenController>() : null;
+        if (search is not null) w.WriteString("search", search.SearchStage);
         else w.WriteNull("search");
+        if (search?.SettledAfterSeconds is { } settled) w.WriteNumber("searchSeconds", Math.Round(settled, 3));
+        else w.WriteNull("searchSeconds");
         var result = ui.challengeCompleteScreen != null ? ui.challengeCompleteScreen.GetComponent<ChallengeSubmitedScreenController>() : null;
         if (result is null)
         {

@@ -34,11 +34,17 @@ public sealed class OpponentSelectionScreenController : Behaviour
     /// <summary>How far the search is, for the state dump: "searching", "flicker" or "settled".</summary>
     public string SearchStage { get; private set; } = "searching";
 
+    /// <summary>Game seconds from the screen's start to the settled opponent, for the state dump; null before.</summary>
+    public double? SettledAfterSeconds { get; private set; }
+
+    double startedAt;
+
     void OnEnable() => DataManager.currentScreen = CurrentScreen.opponentSelect;
 
     void Start()
     {
         uIManager = UIManager.Inst!;
+        startedAt = Time.timeAsDouble;
         opponentProfileNameText.text = DataManager.Get_Localize_String("Finding...", 0);
         Invoke(nameof(AddToActiveScreen), 0.5f);
         nextButton.interactable = false;
@@ -108,6 +114,7 @@ public sealed class OpponentSelectionScreenController : Behaviour
         nextButton.interactable = true;
         foundBadge.SetActive(true);
         SearchStage = "settled";
+        SettledAfterSeconds = Time.timeAsDouble - startedAt;
     }
 
     // The roster arrives from its loader thread; until it has, there is nobody new to draw.

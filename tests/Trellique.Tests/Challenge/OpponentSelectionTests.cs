@@ -46,6 +46,7 @@ public sealed class OpponentSelectionTests
 
         Assert.Equal(0, game.Random.Queued);
         Assert.InRange(interactableAt!.Value, settlesAt, settlesAt + 0.1);
+        Assert.InRange(search.SettledAfterSeconds!.Value, settlesAt, settlesAt + 0.05);
         Assert.Equal(DataManager.user_Name[2], DataManager.selectedUser_Name);
         Assert.Same(DataManager.profile_Picture_Array![3], DataManager.selectedUser_ProfileSprite);
         Assert.Equal(DataManager.selectedUser_Name, search.opponentProfileNameText.text);
