@@ -54,7 +54,9 @@ public sealed partial class DataManager
         timerRunning = false;
         timerStartTime = "";
         if (ui is { IsDressing: true }) ui.OpenTimeupScreen();
-        else if (resultScreen is { IsOpponentTimeShown: true })
+        // The opponent finishes at expiry whether its panel shows the countdown or "Fetching": a panel left
+        // on "Fetching" would otherwise wait for a look that never comes.
+        else if (resultScreen is not null)
         {
             if (Platform.Random.Range(0, 5) == 4 && !playerAlreadyTakeExtraTime)
             {

@@ -7,7 +7,8 @@ namespace Trellique;
 /// </summary>
 public interface IChallengeResultScreen
 {
-    /// <summary>The opponent's remaining-time text is enabled, so the countdown shows its seconds there.</summary>
+    /// <summary>The opponent's remaining-time text is enabled, so the countdown shows its seconds there. Expiry does
+    /// not ask: it always makes the opponent's look (or takes the opponent's one extension).</summary>
     bool IsOpponentTimeShown { get; }
 
     /// <summary>Writes the opponent's time left, "mm:ss".</summary>

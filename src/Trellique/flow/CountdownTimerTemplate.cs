@@ -24,7 +24,7 @@ public static class CountdownTimerTemplate
         var badge = Ui.Node("Badge", root.transform, X, Y, Width, Height);
         badge.Picture(UiArt.Badge).Shaded(6);
         Ui.Picture("Icon", badge.transform, UiArt.Timer, -Width / 2 + 62, Height / 2, 104, 104).Shaded(3);
-        var text = Ui.Label("TimerText", badge.transform, DataManager.Format_Time_Left(0), FontStyle.Display, 74, Color.white,
+        var text = Ui.Label("TimerText", badge.transform, "", FontStyle.Display, 74, Color.white,
             44, Height / 2 + 2, Width - 130, Height - 20).Shaded(4);
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
         root.AddComponent<TimerController>().timerText = text;

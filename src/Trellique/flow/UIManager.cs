@@ -58,6 +58,7 @@ public sealed partial class UIManager : SingletonComponent<UIManager>, IScreenCo
 
     void OnBackKey()
     {
+        if (timeupScreen != null) return; // only the time-up screen's own controls leave it
         if (splashScreen.activeSelf || lookSubmitting) return;
         if (AdsManager.inst is { IsShowingFullScreenAd: true }) return; // the ad on top has the screen
         if (lookSubmitedScreen != null || coinCollectdScreen != null || challengeCompleteScreen != null) return;

@@ -44,7 +44,7 @@ public sealed class ChallengeResultTests
         game.DressTwoPiece();
         game.Wear(m => m.mask, "Mask", "mask2");
         game.Wear(m => m.crown, "Cap", "cap1");
-        var screen = game.OpenResult(Challenges.FaceOnlyTable(), draws: [Patient]);
+        var screen = game.OpenResult(Challenges.FaceOnlyTable(), decision: Patient);
         game.Wait(0.2);
 
         var copy = screen.MyCopy!;
@@ -67,7 +67,7 @@ public sealed class ChallengeResultTests
     {
         using var game = Challenges.Dressing();
         game.DressTwoPiece();
-        var screen = game.OpenResult(Challenges.FaceOnlyTable(), secCount: 100, timerRunning: true, draws: [Patient]);
+        var screen = game.OpenResult(Challenges.FaceOnlyTable(), secCount: 100, timerRunning: true, decision: Patient);
         game.Wait(0.2);
 
         game.Loop.MakeCurrent();
@@ -112,12 +112,14 @@ public sealed class ChallengeResultTests
     {
         using var game = Challenges.Dressing();
         game.DressTwoPiece();
-        var screen = game.OpenResult(Challenges.FaceOnlyTable(), secCount: 30, timerRunning: true, draws: [Patient]);
+        game.Random.Answer(1, 29, 17);
+        var screen = game.OpenResult(Challenges.FaceOnlyTable(), secCount: 30, timerRunning: true, decision: Patient);
         game.Wait(0.2);
 
+        // The moment is drawn from 1 up to 29 (exclusive): the queued answer for exactly that range is taken.
         var r = DataManager.inst.remainingSecForSubmitOpponentLook;
-        Assert.Equal((1, 29), game.Random.Asked[^1]);
-        Assert.InRange(r, 1, 28);
+        Assert.Equal(0, game.Random.Unanswered(1, 29));
+        Assert.Equal(17, r);
         Assert.False(screen.alredy_Look_Maked);
         game.Wait(1);
         Assert.Equal(DataManager.Format_Time_Left(DataManager.inst.secCount), screen.opponentTimeRemainingText.text);
@@ -135,7 +137,7 @@ public sealed class ChallengeResultTests
     {
         using var game = Challenges.Dressing();
         game.DressTwoPiece();
-        var screen = game.OpenResult(Challenges.FaceOnlyTable(), secCount: 100, timerRunning: true, draws: [Patient]);
+        var screen = game.OpenResult(Challenges.FaceOnlyTable(), secCount: 100, timerRunning: true, decision: Patient);
         game.Loop.MakeCurrent();
         screen.Start_Make_Auto_Look();
         game.WaitForReveal();

@@ -79,10 +79,11 @@ static class Challenges
 
     /// <summary>
     /// Leaves the level as a submission does (the gameplay screen gone) with the countdown at
-    /// <paramref name="secCount"/>, then opens the challenge result with <paramref name="draws"/> queued for it.
+    /// <paramref name="secCount"/>, then opens the challenge result, its opponent's decision (0 to 8) drawn as
+    /// <paramref name="decision"/> when given.
     /// </summary>
     public static ChallengeSubmitedScreenController OpenResult(this GameHarness game, JsonObject? table = null, int secCount = 0,
-        bool timerRunning = false, bool extraTaken = false, params int[] draws)
+        bool timerRunning = false, bool extraTaken = false, int? decision = null)
     {
         game.Loop.MakeCurrent();
         var ui = UIManager.Inst!;
@@ -95,7 +96,7 @@ static class Challenges
         else data.StopCountdown();
         data.secCount = secCount;
         DataManager.playerAlreadyTakeExtraTime = extraTaken;
-        game.Random.Enqueue(draws);
+        if (decision is { } a) game.Random.Answer(0, 9, a);
         ui.ShowChallengeCompleteScreen();
         game.Frame();
         return game.Result();

@@ -6,6 +6,8 @@ namespace Trellique.Tests.Challenge;
 
 public sealed class OpponentSelectionTests
 {
+    const int MinSteps = OpponentSelectionScreenController.MinFlickerSteps, MaxSteps = OpponentSelectionScreenController.MaxFlickerSteps;
+
     [Fact]
     public void A_challenge_theme_opens_the_search_on_its_theme_and_remembers_the_choice()
     {
@@ -30,10 +32,10 @@ public sealed class OpponentSelectionTests
     {
         using var game = Challenges.AtSearch();
         var search = game.Search();
-        // The opponent first (name 2, picture 3), then before each step its bound and a random picture and name.
-        game.Random.Enqueue(2, 3);
-        for (var i = 0; i < steps; i++) game.Random.Enqueue(steps, i % 5, i % 7);
-        game.Random.Enqueue(steps);
+        // The opponent first (name 2, picture 3), then before each step a fresh bound of the flicker.
+        game.Random.Answer(0, DataManager.user_Name.Count, 2);
+        game.Random.Answer(0, DataManager.profile_Picture_Array!.Length, 3);
+        game.Random.Answer(MinSteps, MaxSteps + 1, [.. Enumerable.Repeat(steps, steps + 1)]);
 
         var shownNames = new HashSet<string>();
         double? interactableAt = null;
@@ -44,7 +46,7 @@ public sealed class OpponentSelectionTests
             if (search.nextButton.interactable && interactableAt is null) interactableAt = t;
         }
 
-        Assert.Equal(0, game.Random.Queued);
+        Assert.Equal(0, game.Random.Unanswered(MinSteps, MaxSteps + 1));
         Assert.InRange(interactableAt!.Value, settlesAt, settlesAt + 0.1);
         Assert.InRange(search.SettledAfterSeconds!.Value, settlesAt, settlesAt + 0.05);
         Assert.Equal(DataManager.user_Name[2], DataManager.selectedUser_Name);
@@ -52,7 +54,8 @@ public sealed class OpponentSelectionTests
         Assert.Equal(DataManager.selectedUser_Name, search.opponentProfileNameText.text);
         Assert.Same(DataManager.selectedUser_ProfileSprite, search.opponentProfileImage.sprite);
         Assert.False(search.opponentProfileImage.transform.parent!.GetChild(1).gameObject.activeSelf);
-        Assert.Contains(DataManager.user_Name[1], shownNames);
+        // "Finding...", the flicker's random names and the settled one.
+        Assert.True(shownNames.Count > 4, string.Join(", ", shownNames));
         Assert.True(search.foundBadge.activeSelf);
         Assert.Equal("settled", game.ChallengeState().GetProperty("search").GetString());
     }

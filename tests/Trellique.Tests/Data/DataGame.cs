@@ -60,10 +60,7 @@ public sealed class RecordingScreens : Behaviour, IScreenController
     public void Open_NoInternet_Popup() => noInternetPopups++;
 
     public bool ShowTimerText(string text) => false;
-
     public bool IsDressing => false;
-
     public void OpenTimeupScreen() { }
-
     public void Destroy_Timer() { }
 }

@@ -66,8 +66,8 @@ public sealed class GameHarness : IScriptHost, IDisposable
     public IPreferences Preferences { get; }
     public DesktopFiles Files { get; }
     public FakeLocalTime Time { get; }
-    /// <summary>The game's draws: seeded, and a test may queue the values it needs.</summary>
-    public QueuedRandom Random { get; } = new();
+    /// <summary>Seeded; a test queues the draws it needs with <see cref="FakeRandom.Answer"/>.</summary>
+    public FakeRandom Random { get; } = new(SystemRandom.Seeded(1));
     public FakeNetwork Network { get; } = new();
     public FakeUrlOpener UrlOpener { get; } = new();
     public FakeApplication Application { get; } = new();
