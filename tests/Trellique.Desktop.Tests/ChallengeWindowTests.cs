@@ -50,6 +50,7 @@ public sealed class ChallengeWindowTests
         game.Do("click-bound Submit_Look_Btn");
         var result = WaitForStage(game, "opponentWaiting", "revealing");
         Assert.Equal(opponent, Challenge(result).GetProperty("opponent").GetString());
+        game.Do("wait 0.3");
         game.Shot($"{language}_challenge_result_dressing.png");
 
         var finished = Challenge(WaitForStage(game, "finished"));

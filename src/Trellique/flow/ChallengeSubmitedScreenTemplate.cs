@@ -111,23 +111,26 @@ public static class ChallengeSubmitedScreenTemplate
 
         winner = Ui.Node("Winner", t, 0, -10, 400, 120);
         winner.Picture(UiArt.Ribbon).Shaded(6, new Color(0.5f, 0.1f, 0.35f, 0.25f));
-        Ui.Picture("Trophy", winner.transform, UiArt.Trophy, 0, -40, 110, 110).Shaded(4);
+        Ui.Picture("Trophy", winner.transform, UiArt.Trophy, -190, 56, 110, 110).Shaded(4);
         Ui.Localized("Text", winner.transform, "Challenge_Winner", FontStyle.Display, 50, Color.white, 0, 56, 300, 80).Shaded(3)
             .gameObject.AddComponent<FitTextWidth>();
         winner.AddComponent<ControlPop>();
         winner.SetActive(false);
 
-        effect = Ui.Node("WinnerEffect", t, 0, 420, PanelWidth, 200);
+        // Thrown up from the panel's top edge, the confetti rains down over the winner.
+        effect = Ui.Node("WinnerEffect", t, 0, 60, PanelWidth, 100);
         effect.SetActive(false);
         var burst = effect.AddComponent<ParticleBurst>();
         burst.palette = Confetti;
         burst.count = 110;
         burst.emitSeconds = 0.18f;
-        burst.spread = 55;
-        burst.minSpeed = 700;
-        burst.maxSpeed = 1500;
+        burst.spread = 60;
+        burst.minSpeed = 500;
+        burst.maxSpeed = 1200;
+        burst.minLifetime = 2f;
+        burst.maxLifetime = 3.2f;
         burst.seed = name.Length;
-        var sparkles = Ui.Node("Sparkles", effect.transform, 0, -300, PanelWidth, 200);
+        var sparkles = Ui.Node("Sparkles", effect.transform, 0, 40, PanelWidth, 100);
         var rain = sparkles.AddComponent<ParticleBurst>();
         rain.sprite = Resources.Load<Sprite>(UiArt.Star);
         rain.loop = true;
