@@ -93,8 +93,8 @@ public sealed partial class UIManager
         }
         yield return new WaitForEndOfFrame();
 
-        // A challenge look goes on to the challenge result instead, once that screen exists.
         if (DataManager.isSinglePlayer) Invoke(nameof(ReviewComplete), 2f);
+        else ShowChallengeCompleteScreen();
     }
 
     /// <summary>The finished frame as a JPEG; only valid at the end of a frame.</summary>
