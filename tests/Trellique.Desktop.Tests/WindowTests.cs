@@ -71,17 +71,17 @@ public class WindowTests
     }
 
     [Fact]
-    public void Time_scale_runs_game_time_faster_than_the_script_waits()
+    public void Under_a_time_scale_a_script_waits_in_game_seconds()
     {
         using var folder = new TestFolder();
-        File.WriteAllLines(folder.PathOf("run.txt"), ["wait 1.5", $"state {folder.PathOf("fast.json")}", "quit"]);
-        using var game = new DesktopProcess(folder, "--time-scale", "8", "--script", folder.PathOf("run.txt"));
+        File.WriteAllLines(folder.PathOf("run.txt"), ["wait 40", $"state {folder.PathOf("fast.json")}", "quit"]);
+        using var game = new DesktopProcess(folder, "--time-scale", "20", "--script", folder.PathOf("run.txt"));
         var (exit, errors) = game.Finish();
         Assert.True(exit == 0, $"exit {exit}: {errors}");
 
-        // 1.5 s of waiting is 12 s of game time: past the 7 s splash.
+        // The wait is in game seconds: 40 of them, past the 7 s splash, in about 2 s of the window's time.
         var state = ReadState(folder.PathOf("fast.json"));
-        Assert.True(state.GetProperty("time").GetDouble() >= 12, $"game time {state.GetProperty("time")}");
+        Assert.True(state.GetProperty("time").GetDouble() >= 40, $"game time {state.GetProperty("time")}");
         Assert.Equal("home", state.GetProperty("currentScreen").GetString());
     }
 

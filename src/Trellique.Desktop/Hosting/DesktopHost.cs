@@ -25,6 +25,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     Vector2 lastMouse;
     bool minimised, quitRequested;
     int frameRate;
+    readonly double timeScale;
 
     public GameLoop Loop { get; private set; } = null!;
     public SkiaImageCodec Codec { get; } = new();
@@ -44,6 +45,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     public DesktopHost(HostOptions options, string resourcesFolder, Action<DesktopHost> boot)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // what matters (no audio device, say) is logged by us
+        timeScale = options.TimeScale;
         Capture = new RaylibCapture(() => renderer, () => Box);
         var booting = Task.Run(() =>
         {
@@ -52,7 +54,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             Audio = new DesktopAudio(Path.Combine(resourcesFolder, "Sound"), Log.Warning);
             glyphs = new GlyphAtlas(fonts);
             textures = new TextureCache(Codec, Log.Warning);
-            IClock clock = options.TimeScale == 1 ? new StopwatchClock() : new ScaledClock(new StopwatchClock(), options.TimeScale);
+            IClock clock = timeScale == 1 ? new StopwatchClock() : new ScaledClock(new StopwatchClock(), timeScale);
             Loop = new GameLoop(clock, measurer: metrics, resources: new FolderResourceStore(resourcesFolder));
             boot(this);
             var warmUp = new WarmUpRenderer(glyphs, textures, Letterbox.Fit(options.WindowWidth, options.WindowHeight));
@@ -94,12 +96,12 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>Runs real frames for <paramref name="seconds"/> of wall time.</summary>
+    /// <summary>Runs real frames for <paramref name="seconds"/> of game time (wall time unless time is scaled).</summary>
     public void Wait(double seconds)
     {
         var start = Stopwatch.GetTimestamp();
         do Step();
-        while (Stopwatch.GetElapsedTime(start).TotalSeconds < seconds && !ShouldClose);
+        while (Stopwatch.GetElapsedTime(start).TotalSeconds * timeScale < seconds && !ShouldClose);
     }
 
     /// <summary>Writes the next finished frame (the reference area at window resolution) as a PNG.</summary>
