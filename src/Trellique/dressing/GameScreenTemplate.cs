@@ -260,6 +260,8 @@ public static class GameScreenTemplate
         var preview = Ui.Pill("PreviewButton", t, UiArt.PillPink, "Gameplay_Preview", PreviewX, 1830, 300, 128,
             c => c.Call(manager, nameof(GameScreenManager.ClickOpenPreviewBtn)), 48);
         Ui.Picture("Check", preview.transform, UiArt.Check, -150, 58, 92, 92).Shaded(4);
+        // "VORSCHAU" and the two Hebrew words would break inside the pill; the label shrinks to one line instead.
+        preview.transform.Find("Label")!.gameObject.AddComponent<FitTextWidth>();
         preview.interactable = false;
         PreviewButtonAnimation.AddTo(preview);
         preview.gameObject.SetActive(false);

@@ -4,15 +4,14 @@ using Trellique.Engine;
 namespace Trellique;
 
 /// <summary>
-/// The challenge clock: a glossy badge with a stopwatch and the time left, over the model's head between the
-/// gameplay screen's top row and its strip. It never takes a tap.
+/// The challenge clock: a glossy badge with a stopwatch and the time left, in the free corner under the gameplay
+/// screen's category bar, clear of the model whichever way she faces and of the bar at its tallest. It never takes a tap.
 /// </summary>
 public static class CountdownTimerTemplate
 {
     public const string Path = "Prefab/CountdownTimer";
 
-    // Centred over the gap between the category bar and the item strip, just under the top row.
-    const float X = -190, Y = 360, Width = 330, Height = 124;
+    const float X = -345, Y = 1640, Width = 330, Height = 124;
 
     /// <summary>Registers "Prefab/CountdownTimer"; GameBoot calls it once, before a challenge starts.</summary>
     public static void Register() => Resources.RegisterTemplate(Path, Build);

@@ -76,7 +76,7 @@ public static class TimeUpScreenTemplate
         var f = frame.transform;
         var icon = Row("Clock", f, 200);
         Ui.Picture("Icon", icon.transform, UiArt.Timer, 0, 100, 160, 160).Shaded(6).color = new Color(0.8f, 0.78f, 0.86f, 1);
-        var message = Ui.Localized("Message", f, "TimeUp_Game_Over_Msg", FontStyle.Bold, 46, Ui.Ink, 0, 0, RowWidth, 240);
+        var message = Ui.Localized("Message", f, "TimeUp_Game_Over_Msg", FontStyle.Bold, 46, Ui.Ink, 0, 0, RowWidth, 280);
         message.lineSpacing = 1.1f;
         Stacked(f, "Retry", UiArt.PillPink, "Result_Retry", b => b.Call(c, nameof(TimeUpScreenController.Retry_Btn_Click)));
         Stacked(f, "Themes", UiArt.PillPurple, "Result_Themes", b => b.Call(c, nameof(TimeUpScreenController.Back_Btn_Click)));
@@ -109,8 +109,9 @@ public static class TimeUpScreenTemplate
         Ui.Localized("Title", header.transform, titleKey, FontStyle.Display, 58, Color.white, 0, HeaderHeight / 2 + 4, Width - 260, HeaderHeight)
             .Shaded(4).gameObject.AddComponent<FitTextWidth>();
         // Back to the themes, from the header's leading corner as on every other screen.
-        Ui.Icon("Back", header.transform, UiArt.Back, -Width / 2 + 40, 30, 120, b => b.Call(c, nameof(TimeUpScreenController.Back_Btn_Click)))
-            .targetGraphic!.Shaded(5);
+        var back = Ui.Icon("Back", header.transform, UiArt.Back, -Width / 2 + 40, 30, 120, b => b.Call(c, nameof(TimeUpScreenController.Back_Btn_Click)));
+        back.targetGraphic!.Shaded(5);
+        back.gameObject.AddComponent<FlipForRightToLeft>();
         header.AddComponent<MirrorForRightToLeft>();
         panel.AddComponent<PopIn>();
         return frame;

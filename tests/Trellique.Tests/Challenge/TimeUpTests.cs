@@ -194,6 +194,35 @@ public sealed class TimeUpTests
         Assert.False(game.Preview().challengeSubmitWarningPanel.activeSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_text_of_both_cards_fits_in_every_language_and_the_back_arrow_leads_from_the_reading_side(bool complete)
+    {
+        using var game = TimedOut(dress: g => g.Dress(bottom: complete));
+        foreach (var locale in DataManager.localization.AvailableLocales)
+        {
+            DataManager.localization.SelectedLocale = locale;
+            var timeUp = game.TimeUp()!;
+            timeUp.gameOverScreen.SetActive(true);
+            game.Wait(0.1);
+            foreach (var text in timeUp.GetComponentsInChildren<Text>().Where(t => t.text.Length > 0))
+            {
+                var (rect, where) = (text.transform.rect, $"{text.gameObject.name} \"{text.text}\" in {locale.code}");
+                if (text.horizontalOverflow == HorizontalWrapMode.Overflow)
+                    Assert.True(text.preferredWidth <= rect.width + 0.5f, $"{where} is {text.preferredWidth} wide in {rect.width}");
+                else
+                    Assert.True(text.preferredHeight <= rect.height + 0.5f, $"{where} is {text.preferredHeight} tall in {rect.height}");
+            }
+            var back = timeUp.transform.Find("TimeUpPanel/Frame/Header/Back")!;
+            var frame = timeUp.transform.Find("TimeUpPanel/Frame")!.GetScreenRect();
+            var onRight = back.GetScreenRect().center.X > frame.center.X;
+            Assert.Equal(locale.rightToLeft, onRight);
+            Assert.Equal(locale.rightToLeft ? -1 : 1, back.localScale.X);
+            timeUp.gameOverScreen.SetActive(false);
+        }
+    }
+
     [Fact]
     public void The_back_key_does_nothing_while_the_time_up_screen_is_open()
     {
