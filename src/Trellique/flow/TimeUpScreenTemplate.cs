@@ -135,6 +135,7 @@ public static class TimeUpScreenTemplate
             ? Ui.Label("Label", go.transform, label, FontStyle.Bold, 52, Color.white, 36, h * 0.46f, w - 150, h * 0.8f)
             : Ui.Localized("Label", go.transform, localizedKey, FontStyle.Bold, 46, Color.white, 36, h * 0.46f, w - 150, h * 0.8f);
         text.Shaded(3).gameObject.AddComponent<FitTextWidth>();
+        go.AddComponent<MirrorForRightToLeft>(); // the icon leads from the reading side
     }
 
     static string Format(string key, params object[] values) =>
