@@ -73,7 +73,7 @@ sealed class Bench(DesktopHost host, string? shots)
     /// <summary>One challenge from the opponent search to the next search; the tap time and the winner.</summary>
     (double Ms, string Winner) PlayChallenge(bool best)
     {
-        StepUntil(() => ui.opponentSelectionScreen != null && ui.opponentSelectionScreen.GetComponent<OpponentSelectionScreenController>()!.nextButton.interactable, "the opponent search");
+        StepUntil(() => ui.opponentSelectionScreen != null && ui.opponentSelectionScreen.GetComponent<OpponentSelectionScreenController>()!.SearchStage == "settled", "the opponent search");
         Tap(ui.opponentSelectionScreen!.GetComponent<OpponentSelectionScreenController>()!.nextButton.transform);
         StepUntil(() => GameScreenManager.inst != null && DataManager.inst.timerRunning, "the challenge level");
         host.Wait(0.5);
@@ -93,9 +93,9 @@ sealed class Bench(DesktopHost host, string? shots)
         host.Wait(1);
         var winner = result!.PlayerWon == true ? "player" : "opponent";
         if (shots is not null && shot.Add(winner)) Shot($"challenge_result_{winner}_wins.png");
-        Tap(result.nextBtn.transform);
+        result.Challenge_Submit_NextBtn_Click();
         StepUntil(() => ui.lookSubmitedScreen != null && ui.lookSubmitedScreen.GetComponent<LookSubmitedScreenManager>()!.nextLevelbtn.activeSelf, "the result screen");
-        Tap(ui.lookSubmitedScreen!.GetComponent<LookSubmitedScreenManager>()!.nextLevelbtn.transform);
+        ui.lookSubmitedScreen!.GetComponent<LookSubmitedScreenManager>()!.ClickNewFashionBtn();
         host.Wait(0.5);
         return (ms, winner);
     }
