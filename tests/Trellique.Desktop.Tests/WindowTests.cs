@@ -71,6 +71,21 @@ public class WindowTests
     }
 
     [Fact]
+    public void Time_scale_runs_game_time_faster_than_the_script_waits()
+    {
+        using var folder = new TestFolder();
+        File.WriteAllLines(folder.PathOf("run.txt"), ["wait 1.5", $"state {folder.PathOf("fast.json")}", "quit"]);
+        using var game = new DesktopProcess(folder, "--time-scale", "8", "--script", folder.PathOf("run.txt"));
+        var (exit, errors) = game.Finish();
+        Assert.True(exit == 0, $"exit {exit}: {errors}");
+
+        // 1.5 s of waiting is 12 s of game time: past the 7 s splash.
+        var state = ReadState(folder.PathOf("fast.json"));
+        Assert.True(state.GetProperty("time").GetDouble() >= 12, $"game time {state.GetProperty("time")}");
+        Assert.Equal("home", state.GetProperty("currentScreen").GetString());
+    }
+
+    [Fact]
     public void Commands_from_standard_input_run_as_they_arrive_in_a_letterboxed_window()
     {
         using var folder = new TestFolder();

@@ -52,7 +52,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             Audio = new DesktopAudio(Path.Combine(resourcesFolder, "Sound"), Log.Warning);
             glyphs = new GlyphAtlas(fonts);
             textures = new TextureCache(Codec, Log.Warning);
-            Loop = new GameLoop(new StopwatchClock(), measurer: metrics, resources: new FolderResourceStore(resourcesFolder));
+            IClock clock = options.TimeScale == 1 ? new StopwatchClock() : new ScaledClock(new StopwatchClock(), options.TimeScale);
+            Loop = new GameLoop(clock, measurer: metrics, resources: new FolderResourceStore(resourcesFolder));
             boot(this);
             var warmUp = new WarmUpRenderer(glyphs, textures, Letterbox.Fit(options.WindowWidth, options.WindowHeight));
             foreach (var root in Loop.Roots.ToArray()) Loop.RenderSubtree(root.gameObject, warmUp, Engine.Color.clear);

@@ -13,11 +13,14 @@ public sealed record HostOptions
     /// <summary>A script path, or "-" for commands read from standard input as they arrive.</summary>
     public string? Script { get; init; }
 
+    /// <summary>How many times faster than the wall clock game time runs (timed calls, tweens, the challenge countdown).</summary>
+    public double TimeScale { get; init; } = 1;
+
     /// <summary>Prints the time from process start to the first presented frame and exits (start-up benchmark).</summary>
     public bool FirstFrameProbe { get; init; }
 
     public const string Usage =
-        "usage: Trellique [--window WxH] [--data-dir DIR] [--settings FILE] [--script FILE|-]";
+        "usage: Trellique [--window WxH] [--data-dir DIR] [--settings FILE] [--script FILE|-] [--time-scale N]";
 
     /// <summary>Parses the arguments; on a mistake returns null and a message naming it.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -28,7 +31,7 @@ public sealed record HostOptions
         {
             string flag = args[i];
             if (flag == "--first-frame-probe") { options = options with { FirstFrameProbe = true }; continue; }
-            if (flag is not ("--window" or "--data-dir" or "--settings" or "--script"))
+            if (flag is not ("--window" or "--data-dir" or "--settings" or "--script" or "--time-scale"))
             {
                 error = $"unknown argument \"{flag}\"\n{Usage}";
                 return null;
@@ -52,6 +55,15 @@ public sealed record HostOptions
                 case "--data-dir": options = options with { DataDir = value }; break;
                 case "--settings": options = options with { SettingsFile = value }; break;
                 case "--script": options = options with { Script = value }; break;
+                case "--time-scale":
+                    if (!double.TryParse(value, System.Globalization.NumberStyles.AllowDecimalPoint, System.Globalization.CultureInfo.InvariantCulture, out var scale)
+                        || scale is < 0.1 or > 100)
+                    {
+                        error = $"--time-scale wants a number from 0.1 to 100 (for example 8), not \"{value}\"";
+                        return null;
+                    }
+                    options = options with { TimeScale = scale };
+                    break;
             }
         }
         return options;

@@ -80,13 +80,15 @@ public sealed class TimeUpScreenController : Behaviour
 
     public void User_Take_ExtraTime()
     {
-        // A reward that arrives after the screen went (home pressed while the ad played) grants nothing.
-        if (!IsAlive(this) || DataManager.playerAlreadyTakeExtraTime) return;
+        // One extra time a level, however many ways of paying for it were tapped.
+        if (DataManager.playerAlreadyTakeExtraTime) return;
         DataManager.playerAlreadyTakeExtraTime = true;
         uIManager.Destroy_Timer();
         uIManager.Show_Timer();
         DataManager.inst.Start_Timer(ExtraTimeSeconds);
         uIManager.ClosePreview();
+        // The gameplay screen under this one never went away, so it does not mark itself again.
+        DataManager.currentScreen = CurrentScreen.gamePlay;
         Destroy(gameObject);
     }
 

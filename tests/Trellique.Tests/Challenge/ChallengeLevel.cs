@@ -12,9 +12,9 @@ static class ChallengeLevel
 {
     public static readonly DateTime StartClock = new(2026, 3, 5, 10, 0, 0, DateTimeKind.Local);
 
-    public static GameHarness Start(int coins = 0, DateTime? clock = null, Action<GameHarness>? also = null)
+    public static GameHarness Start(int coins = 0, DateTime? clock = null, Action<GameHarness>? also = null, int score = 0)
     {
-        var game = Launch.AtHome(coins, also: also);
+        var game = Launch.AtHome(coins, score, also);
         game.Loop.MakeCurrent();
         var ui = UIManager.Inst!;
         ui.homeScreen.SetActive(false);

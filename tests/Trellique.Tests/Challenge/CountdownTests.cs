@@ -85,7 +85,7 @@ public sealed class CountdownTests
 
         Assert.False(DataManager.inst.timerRunning);
         Assert.Null(ui.coundownTimer);
-        Assert.Null(ui.timeupScreen);
+        Assert.False(EngineObject.IsAlive(ui.timeupScreen));
         Assert.Contains("ClothCatagorySelectScreen", game.OpenScreens());
     }
 
