@@ -97,15 +97,15 @@ public sealed class OpponentSelectionScreenController : Behaviour
         SearchStage = "flicker";
         yield return new WaitForEndOfFrame();
 
-        // Each step is due 0.12 s after the one before, counted from the flicker's start, so that whole frames
-        // do not add up to a longer search at a low frame rate.
+        // Each step is due 0.12 s after the one before, counted from the flicker's start, and a step already due
+        // runs in the same frame: the search lasts as long at a low frame rate (or a fast game clock) as at a high one.
         var flickerStart = Time.timeAsDouble;
         for (var step = 0; step < Platform.Random.Range(MinFlickerSteps, MaxFlickerSteps + 1); step++)
         {
             opponentProfileImage.sprite = RandomPicture();
             opponentProfileNameText.text = RandomName() ?? "";
             var due = flickerStart + FlickerStep * (step + 1) - 1e-6;
-            yield return new WaitUntil(() => Time.timeAsDouble >= due);
+            if (Time.timeAsDouble < due) yield return new WaitUntil(() => Time.timeAsDouble >= due);
         }
 
         yield return new WaitForEndOfFrame();
