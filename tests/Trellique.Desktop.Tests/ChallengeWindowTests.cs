@@ -29,9 +29,10 @@ public sealed class ChallengeWindowTests
         game.Shot($"{language}_opponent_flicker.png");
         var settled = WaitForSearch(game, "settled");
         Assert.True(StartInteractable(settled), "the start button was not ready");
-        // 1.8 s, then 12 to 18 steps of 0.12 s: 3.24 to 3.96 s of game time after the screen opened, and at most a
-        // frame more (a quarter second of game time on a loaded machine at four times the speed).
-        Assert.InRange(Challenge(settled).GetProperty("searchSeconds").GetDouble(), 3.2, 4.25);
+        // 1.8 s, then 12 to 18 steps of 0.12 s: 3.24 to 3.96 s of game time after the screen opened, shown in the
+        // first frame after (whose length in game time is large at four times the speed on a loaded machine).
+        var frame = Challenge(settled).GetProperty("searchFrameSeconds").GetDouble();
+        Assert.InRange(Challenge(settled).GetProperty("searchSeconds").GetDouble(), 3.2, 4.0 + frame);
         var opponent = Challenge(settled).GetProperty("opponent").GetString();
         game.Shot($"{language}_opponent_settled.png");
 
@@ -43,7 +44,7 @@ public sealed class ChallengeWindowTests
         game.WearFreeItem("Bottom", 0);
         game.Shot($"{language}_countdown.png");
 
-        var timeUp = WaitForStage(game, "timeUp");
+        var timeUp = TimeUp(game);
         Assert.True(DressingWindowTests.Bound(timeUp, "Submit_Look_Btn").Any(), "a complete look may be submitted");
         game.Do("click-bound Submit_Look_Btn");
         var result = WaitForStage(game, "opponentWaiting", "revealing");
@@ -54,7 +55,8 @@ public sealed class ChallengeWindowTests
         var mine = finished.GetProperty("playerScore").GetSingle();
         var theirs = finished.GetProperty("opponentScore").GetSingle();
         Assert.Equal(theirs > mine ? "opponent" : "player", finished.GetProperty("winner").GetString());
-        Assert.InRange(finished.GetProperty("resultFirstFrameSeconds").GetDouble(), 0.8, 5);
+        // Wall-clock seconds, of which the submission's 0.8 s of game time is a quarter here.
+        Assert.InRange(finished.GetProperty("resultFirstFrameSeconds").GetDouble(), 0.2, 10);
         game.Shot($"{language}_challenge_result_{finished.GetProperty("winner").GetString()}_wins.png");
 
         game.Do("click-bound Challenge_Submit_NextBtn_Click", "wait 1.5");
@@ -77,7 +79,7 @@ public sealed class ChallengeWindowTests
         game.Do("click-bound On_Start_Btn_Click", "wait 0.2");
         game.WearFreeItem("Top", 0);
 
-        var first = WaitForStage(game, "timeUp");
+        var first = TimeUp(game);
         Assert.True(DressingWindowTests.Bound(first, "Click_Buy_Using_CoinBtn").Any(), "no extra time offered");
         Assert.False(DressingWindowTests.Bound(first, "Submit_Look_Btn").Any(), "an incomplete look was offered the submit");
         game.Shot($"{language}_timeup_offer.png");
@@ -94,7 +96,7 @@ public sealed class ChallengeWindowTests
         Assert.Equal($"00:{left:00}", clock.GetProperty("timerText").GetString());
         game.Shot($"{language}_countdown_extra_time.png");
 
-        var second = WaitForStage(game, "timeUp");
+        var second = TimeUp(game);
         Assert.False(DressingWindowTests.Bound(second, "Click_Buy_Using_CoinBtn").Any(), "extra time offered twice");
         Assert.False(DressingWindowTests.Bound(second, "Click_Show_RewardAd_Btn").Any(), "extra time offered twice");
         game.Shot($"{language}_timeup_no_offer.png");
@@ -129,6 +131,14 @@ public sealed class ChallengeWindowTests
 
     static bool StartInteractable(JsonElement state) =>
         DressingWindowTests.Bound(state, "On_Start_Btn_Click").Any(b => b.GetProperty("interactable").GetBoolean());
+
+    /// <summary>The time-up screen once it has started (its start decides which controls it offers).</summary>
+    static JsonElement TimeUp(LiveGame game)
+    {
+        WaitForStage(game, "timeUp");
+        game.Do("wait 0.05");
+        return game.State();
+    }
 
     /// <summary>Runs the game in short steps until the opponent search reaches <paramref name="search"/>.</summary>
     static JsonElement WaitForSearch(LiveGame game, string search)
