@@ -59,8 +59,14 @@ public sealed class ChallengeWindowTests
         Assert.InRange(finished.GetProperty("resultFirstFrameSeconds").GetDouble(), 0.2, 10);
         game.Shot($"{language}_challenge_result_{finished.GetProperty("winner").GetString()}_wins.png");
 
-        game.Do("click-bound Challenge_Submit_NextBtn_Click", "wait 1.5");
+        game.Do("click-bound Challenge_Submit_NextBtn_Click");
+        // The result screen's slider takes a frame a step; its last control comes once the coins are paid.
         var paid = game.State();
+        for (var i = 0; i < 600 && !DressingWindowTests.Bound(paid, "ClickNewFashionBtn").Any(); i++)
+        {
+            game.Do("wait 0.05");
+            paid = game.State();
+        }
         Assert.Contains("LookSubmitedScreen", DressingWindowTests.Screens(paid));
         Assert.Equal(7 * (int)(mine * 10f), paid.GetProperty("coins").GetInt32());
         Assert.Equal(0, paid.GetProperty("log").GetProperty("errors").GetInt32());
