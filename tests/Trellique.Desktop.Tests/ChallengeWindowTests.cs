@@ -47,9 +47,10 @@ public sealed class ChallengeWindowTests
         var timeUp = TimeUp(game);
         Assert.True(DressingWindowTests.Bound(timeUp, "Submit_Look_Btn").Any(), "a complete look may be submitted");
         game.Do("click-bound Submit_Look_Btn");
-        var result = WaitForStage(game, "opponentWaiting", "revealing");
+        // The time is up, so the opponent dresses at once: a second of loading veil, then the reveal.
+        var result = WaitForStage(game, "revealing", "finished");
         Assert.Equal(opponent, Challenge(result).GetProperty("opponent").GetString());
-        game.Shot($"{language}_challenge_result_dressing.png");
+        game.Shot($"{language}_challenge_result_{Challenge(result).GetProperty("stage").GetString()}.png");
 
         var finished = Challenge(WaitForStage(game, "finished"));
         var mine = finished.GetProperty("playerScore").GetSingle();
