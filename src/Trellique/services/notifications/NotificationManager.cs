@@ -110,7 +110,7 @@ public sealed class NotificationManager : Behaviour
             if (status != NotificationStatus.Scheduled)
             {
                 // A machine without a notification service (a container, a CI runner) is expected, not a fault.
-                Log.Info($"Reminders: the notification service answered \"{status}\" for reminder {d}; no later reminders are scheduled.");
+                Log.Info($"Reminders: the notification service answered \"{status.ToString().ToLowerInvariant()}\" for reminder {d}; no later reminders are scheduled.");
                 return;
             }
         }
