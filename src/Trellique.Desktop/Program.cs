@@ -13,6 +13,17 @@ if (options is null)
     Console.Error.WriteLine($"trellique: {error}");
     return 2;
 }
+if (options.Help)
+{
+    var folders = DesktopPaths.Resolve(options.DataDir);
+    Console.WriteLine(HostOptions.HelpText(DesktopApplication.CurrentVersion, folders.ConfigFolder, folders.DataFolder, folders.CacheFolder));
+    return 0;
+}
+if (options.Version)
+{
+    Console.WriteLine($"Trellique {DesktopApplication.CurrentVersion}");
+    return 0;
+}
 
 string[]? scriptLines = null;
 if (options.Script is { } script && script != "-")
@@ -37,7 +48,8 @@ try
         Path.Combine(paths.DataFolder, SystemdNotifications.FileName));
     host = new DesktopHost(options, resources, window => GameBoot.Start(window.Loop,
         DesktopPlatform.Create(paths, options.SettingsFile, window.Audio,
-            CaptureDump.FromEnvironment(window.Capture, window.Codec), window.Codec, window.Quit, reminders)));
+            CaptureDump.FromEnvironment(window.Capture, window.Codec), window.Codec, window.Quit, reminders)),
+        placementFile: Path.Combine(paths.ConfigFolder, WindowPlacement.FileName));
 }
 catch (InvalidDataException e)
 {
