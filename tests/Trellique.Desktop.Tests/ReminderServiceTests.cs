@@ -129,15 +129,7 @@ public sealed class ReminderServiceTests
         using var standIns = new ServiceManagerStandIns();
         using var folder = new TestFolder();
         var environment = new Dictionary<string, string> { ["PATH"] = standIns.SearchPath };
-        var script = folder.PathOf("run.txt");
-        File.WriteAllText(script, $"wait 1\nstate {folder.PathOf("state.json")}\nquit\n");
-
-        for (int run = 0; run < 2; run++)
-        {
-            using var game = new DesktopProcess(folder, environment, "--script", script);
-            var (exitCode, errors) = game.Finish();
-            Assert.True(exitCode == 0, errors);
-        }
+        for (int run = 0; run < 2; run++) RunUntilReminders(folder, environment, 18);
 
         Assert.Equal(Enumerable.Range(1, 18).Select(n => $"trellique-reminder-{n}.timer").Order(StringComparer.Ordinal), standIns.Units);
         var calls = standIns.Calls.Select(c => c.Program + " " + string.Join(' ', c.Arguments.Take(2))).ToList();
@@ -157,18 +149,43 @@ public sealed class ReminderServiceTests
     {
         using var standIns = new ServiceManagerStandIns { NoManager = true };
         using var folder = new TestFolder();
-        var script = folder.PathOf("run.txt");
-        File.WriteAllText(script, $"wait 1\nstate {folder.PathOf("state.json")}\nquit\n");
+        var errors = RunUntilReminders(folder, new Dictionary<string, string> { ["PATH"] = standIns.SearchPath }, 1);
 
-        using var game = new DesktopProcess(folder, new Dictionary<string, string> { ["PATH"] = standIns.SearchPath }, "--script", script);
-        var (exitCode, errors) = game.Finish();
-
-        Assert.True(exitCode == 0, errors);
         using var state = JsonDocument.Parse(File.ReadAllText(folder.PathOf("state.json")));
         var reminder = Assert.Single(state.RootElement.GetProperty("reminders").EnumerateArray());
         Assert.Equal("unavailable", reminder.GetProperty("status").GetString());
         var lines = errors.Split('\n').Where(l => l.Contains("Reminders")).ToList();
         Assert.Equal("[info]", Assert.Single(lines).Split(' ')[0]);
+    }
+
+    /// <summary>Runs the game on commands from standard input, dumping its state until it lists
+    /// <paramref name="count"/> reminders (they are sent off the main thread), then quits; returns its standard error.</summary>
+    static string RunUntilReminders(TestFolder folder, IReadOnlyDictionary<string, string> environment, int count)
+    {
+        var stateFile = folder.PathOf("state.json");
+        File.Delete(stateFile);
+        using var game = new DesktopProcess(folder, environment, "--script", "-");
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (DateTime.UtcNow < deadline && Reminders(stateFile) != count)
+        {
+            game.Process.StandardInput.WriteLine($"wait 0.1\nstate {stateFile}");
+            Thread.Sleep(200);
+        }
+        game.Process.StandardInput.WriteLine("quit");
+        var (exitCode, errors) = game.Finish();
+        Assert.True(exitCode == 0, errors);
+        Assert.Equal(count, Reminders(stateFile));
+        return errors;
+    }
+
+    static int Reminders(string stateFile)
+    {
+        try
+        {
+            using var state = JsonDocument.Parse(File.ReadAllText(stateFile));
+            return state.RootElement.GetProperty("reminders").GetArrayLength();
+        }
+        catch (Exception e) when (e is IOException or JsonException) { return -1; }
     }
 
     static void Run(string program, string[] arguments)

@@ -7,6 +7,11 @@ namespace Trellique.Tests.Services;
 
 public sealed class NotificationManagerTests
 {
+    // The series is scheduled on a worker; waiting without frames keeps the harness's wall clock where the start read it.
+    static void UntilSent(GameHarness game, int count) =>
+        Assert.True(SpinWait.SpinUntil(() => game.State().GetProperty("reminders").GetArrayLength() == count, TimeSpan.FromSeconds(10)),
+            $"{count} reminders were not sent");
+
     static NotificationManager Manager(GameHarness game) =>
         game.Loop.Roots.Select(r => r.gameObject.GetComponent<NotificationManager>()).First(m => m != null)!;
 
@@ -15,6 +20,7 @@ public sealed class NotificationManagerTests
     {
         using var game = new GameHarness();
         game.Frame();
+        UntilSent(game, 18);
         DateTime start = game.Time.Now;
         var manager = Manager(game);
         var sent = game.Notifications.Pending;
@@ -44,10 +50,12 @@ public sealed class NotificationManagerTests
         using (var game = new GameHarness(g => g.Notifications = service))
         {
             game.Frame();
+            UntilSent(game, 18);
             first = game.Time.Now;
         }
         using var again = new GameHarness(g => { g.Notifications = service; g.Time.Now = first.AddMinutes(1); });
         again.Frame();
+        UntilSent(again, 18);
         DateTime second = again.Time.Now;
 
         Assert.Equal(18, service.Pending.Count);
@@ -66,7 +74,8 @@ public sealed class NotificationManagerTests
         using var log = new InfoLog();
         using var game = new GameHarness(g =>
             g.Notifications.StatusOfNext = d => d == failingStep ? failure : NotificationStatus.Scheduled);
-        game.Wait(1);
+        game.Frame();
+        UntilSent(game, expectedSent);
 
         Assert.Equal(expectedSent, game.Notifications.Sent.Count);
         Assert.Equal(expectedSent - 1, game.Notifications.Pending.Count);
@@ -85,6 +94,7 @@ public sealed class NotificationManagerTests
     {
         using var game = new GameHarness();
         game.Frame();
+        UntilSent(game, 18);
         var first = game.State().GetProperty("reminders")[0];
 
         Assert.Equal(game.Time.Now.AddDays(7).ToString("yyyy-MM-dd'T'HH:mm:ss"), first.GetProperty("fireTime").GetString());

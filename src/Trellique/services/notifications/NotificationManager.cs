@@ -7,7 +7,8 @@ namespace Trellique;
 /// <summary>
 /// Re-engagement reminders: every start replaces whatever the game had scheduled with a fresh weekly series,
 /// one title/body pair each, in a random order without repeats. The series stops at the first reminder the
-/// service does not report as scheduled.
+/// service does not report as scheduled. Every call may start a program of the system (a slow or hung service
+/// manager costs seconds), so the series is scheduled on a worker thread that nothing in the game waits for.
 /// </summary>
 public sealed class NotificationManager : Behaviour
 {
@@ -61,8 +62,9 @@ public sealed class NotificationManager : Behaviour
 
     public List<int> messageIndex = [];
 
-    /// <summary>What this run sent, in order, with the status the service gave each: the state dump's "reminders".</summary>
-    readonly List<(LocalNotification Notification, NotificationStatus Status)> sent = [];
+    /// <summary>What this run sent, in order, with the status the service gave each: the state dump's "reminders".
+    /// Published whole by the worker once the series is done.</summary>
+    IReadOnlyList<(LocalNotification Notification, NotificationStatus Status)> sent = [];
 
     public static NotificationManager CreateIn(Transform? parent = null) =>
         new GameObject(nameof(NotificationManager), parent).AddComponent<NotificationManager>();
@@ -72,10 +74,13 @@ public sealed class NotificationManager : Behaviour
     void Start()
     {
         if (Platform.Notifications is not { } service) return;
-        messageIndex = GenerateRandomNumberList(0, titles.Count, titles.Count);
-        service.CancelAll();
-        service.RegisterChannel(CreateNotificationChannel());
-        SendNewNotification();
+        Task.Run(() =>
+        {
+            messageIndex = GenerateRandomNumberList(0, titles.Count, titles.Count);
+            service.CancelAll();
+            service.RegisterChannel(CreateNotificationChannel());
+            SendNewNotification();
+        }).ContinueWith(t => Log.Error($"Reminders: {t.Exception!.GetBaseException()}"), TaskContinuationOptions.OnlyOnFaulted);
     }
 
     /// <summary><paramref name="count"/> distinct integers from <paramref name="min"/> up to <paramref name="max"/>
@@ -101,19 +106,20 @@ public sealed class NotificationManager : Behaviour
     public void SendNewNotification()
     {
         var service = Platform.Notifications!;
-        sent.Clear();
+        var series = new List<(LocalNotification, NotificationStatus)>();
         for (int d = 1; d <= titles.Count; d++)
         {
             var notification = CreateNewNotification(d);
             var status = service.GetStatus(service.Send(notification, ChannelName));
-            sent.Add((notification, status));
+            series.Add((notification, status));
             if (status != NotificationStatus.Scheduled)
             {
                 // A machine without a notification service (a container, a CI runner) is expected, not a fault.
                 Log.Info($"Reminders: the notification service answered \"{status.ToString().ToLowerInvariant()}\" for reminder {d}; no later reminders are scheduled.");
-                return;
+                break;
             }
         }
+        sent = series;
     }
 
     void WriteState(Utf8JsonWriter w)
