@@ -47,7 +47,7 @@ public sealed record HostOptions
           preferences      {{Path.Combine(configFolder, "preferences.json")}}
           window placement {{Path.Combine(configFolder, WindowPlacement.FileName)}}
           look history     {{Path.Combine(dataFolder, ".Studio_History")}}
-          reminders        {{Path.Combine(dataFolder, "reminders.json")}}
+          reminders        {{Path.Combine(dataFolder, Notifications.SystemdNotifications.FileName)}}
           log              {{Path.Combine(dataFolder, LogFileSink.FileName)}}
           caches           {{cacheFolder}}
         """;

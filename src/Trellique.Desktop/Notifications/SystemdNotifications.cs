@@ -36,6 +36,7 @@ public sealed class SystemdNotifications(ExternalCommand commands, string iconFo
         int id = ++lastId;
         var urgency = channels.TryGetValue(channelId, out var channel) && channel.Importance == NotificationImportance.Low ? "low" : "normal";
         List<string> notify = ["notify-send", "--app-name=Trellique", $"--urgency={urgency}"];
+        // A desktop notification has one icon; the large one reads well at every size a desktop shows it.
         if (IconPath(notification.LargeIcon) is { } icon) notify.Add($"--icon={icon}");
         notify.AddRange(["--", notification.Title, notification.Text]);
 
