@@ -52,28 +52,26 @@ sealed class Bench(DesktopHost host, string? shots)
 
         var taps = new List<double>();
         var winners = new List<string>();
-        long first = 0, last = 0;
+        var resident = new List<long>();
         for (var round = 0; round < Challenges; round++)
         {
             Console.Error.WriteLine($"challenge {round + 1}…");
             var (ms, winner) = PlayChallenge(best: round % 2 == 0);
             taps.Add(ms);
             winners.Add(winner);
-            var rss = ResidentMegabytes();
-            if (round == 0) first = rss;
-            last = rss;
+            resident.Add(ResidentMegabytes());
         }
 
         Console.WriteLine($"machine: {Environment.ProcessorCount} cores, GL renderer {Machine.Renderer()}, load average {loadBefore} before, {Machine.LoadAverage()} after");
         Console.WriteLine($"submit tap → first frame of the challenge result  median {Median(taps):F0} ms of {Challenges} (min {taps.Min():F0}, max {taps.Max():F0}; 800 ms of it the submission's own wait)");
         Console.WriteLine($"winners: {string.Join(", ", winners)}");
-        Console.WriteLine($"resident memory after the challenge result  challenge 1 {first} MB, challenge {Challenges} {last} MB ({(double)last / first:F2}×)");
+        Console.WriteLine($"resident memory after the challenge result  challenge 1 {resident[0]} MB, challenge {Challenges} {resident[^1]} MB ({(double)resident[^1] / resident[0]:F2}×); each: {string.Join(", ", resident)} MB");
     }
 
     /// <summary>One challenge from the opponent search to the next search; the tap time and the winner.</summary>
     (double Ms, string Winner) PlayChallenge(bool best)
     {
-        StepUntil(() => ui.opponentSelectionScreen != null && ui.opponentSelectionScreen.GetComponent<OpponentSelectionScreenController>()!.nextButton.interactable, "the opponent search");
+        StepUntil(() => ui.opponentSelectionScreen != null && ui.opponentSelectionScreen.GetComponent<OpponentSelectionScreenController>()!.SearchStage == "settled", "the opponent search");
         Tap(ui.opponentSelectionScreen!.GetComponent<OpponentSelectionScreenController>()!.nextButton.transform);
         StepUntil(() => GameScreenManager.inst != null && DataManager.inst.timerRunning, "the challenge level");
         host.Wait(0.5);
@@ -93,9 +91,9 @@ sealed class Bench(DesktopHost host, string? shots)
         host.Wait(1);
         var winner = result!.PlayerWon == true ? "player" : "opponent";
         if (shots is not null && shot.Add(winner)) Shot($"challenge_result_{winner}_wins.png");
-        Tap(result.nextBtn.transform);
+        result.Challenge_Submit_NextBtn_Click();
         StepUntil(() => ui.lookSubmitedScreen != null && ui.lookSubmitedScreen.GetComponent<LookSubmitedScreenManager>()!.nextLevelbtn.activeSelf, "the result screen");
-        Tap(ui.lookSubmitedScreen!.GetComponent<LookSubmitedScreenManager>()!.nextLevelbtn.transform);
+        ui.lookSubmitedScreen!.GetComponent<LookSubmitedScreenManager>()!.ClickNewFashionBtn();
         host.Wait(0.5);
         return (ms, winner);
     }

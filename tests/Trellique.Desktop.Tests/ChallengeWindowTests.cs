@@ -4,13 +4,13 @@ namespace Trellique.Desktop.Tests;
 
 /// <summary>
 /// Challenges played in the real window, in English and in Hebrew: one from buying challenge mode to the coins of
-/// the result screen, and one whose time runs out twice, with extra time bought between. Game time runs eight
-/// times faster (<c>--time-scale 8</c>), so every wait below is in game seconds. Set TRELLIQUE_SHOTS to a folder
-/// to keep the screenshots.
+/// the result screen, and one whose time runs out twice, with extra time bought between. Game time runs faster
+/// (<c>--time-scale</c>: 4 for the first, which watches the opponent search, 8 for the second), and a script's
+/// waits are wall-clock seconds, so each wait below is a quarter or an eighth of the game time it lets pass. Set
+/// TRELLIQUE_SHOTS to a folder to keep the screenshots.
 /// </summary>
 public sealed class ChallengeWindowTests
 {
-    const string TimeScale = "8";
 
     [Theory]
     [InlineData("en", 1)]
@@ -18,26 +18,25 @@ public sealed class ChallengeWindowTests
     public void A_challenge_is_bought_searched_dressed_submitted_and_paid(string language, int languageIndex)
     {
         using var folder = Prepared(coins: 10000, unlocked: false, languageIndex);
-        using var game = new LiveGame(folder, language);
-        game.Do("wait 7.5", "click-bound HomeChallengePlayBtnClick", "wait 0.6", "click-bound Buy_Now_Btn_Click", "wait 0.5");
+        using var game = new LiveGame(folder, language, "--time-scale", "4");
+        game.Do("wait 2.5", "click-bound HomeChallengePlayBtnClick", "wait 0.3", "click-bound Buy_Now_Btn_Click", "wait 0.3");
         var unlocked = game.State();
         Assert.Equal(0, unlocked.GetProperty("coins").GetInt32());
         Assert.Equal(1, unlocked.GetProperty("preferences").GetProperty("MultiplayerUnlocked").GetInt32());
 
-        game.Do("click-bound HomeChallengePlayBtnClick", "wait 1", "click-bound OnSelectClothCatagory", "wait 2.5");
-        var flicker = game.State();
-        Assert.Equal("flicker", Challenge(flicker).GetProperty("search").GetString());
+        game.Do("click-bound HomeChallengePlayBtnClick", "wait 0.5", "click-bound OnSelectClothCatagory");
+        WaitForSearch(game, "flicker");
         game.Shot($"{language}_opponent_flicker.png");
-        game.Do("wait 2.2");
-        var settled = game.State();
-        // 1.8 s, then 12 to 18 steps of 0.12 s: 3.24 to 3.96 s of game time after the screen opened.
+        var settled = WaitForSearch(game, "settled");
         Assert.True(StartInteractable(settled), "the start button was not ready");
-        Assert.Equal("settled", Challenge(settled).GetProperty("search").GetString());
-        Assert.InRange(Challenge(settled).GetProperty("searchSeconds").GetDouble(), 3.2, 4.0);
+        // 1.8 s, then 12 to 18 steps of 0.12 s: 3.24 to 3.96 s of game time after the screen opened, shown in the
+        // first frame after (whose length in game time is large at four times the speed on a loaded machine).
+        var frame = Challenge(settled).GetProperty("searchFrameSeconds").GetDouble();
+        Assert.InRange(Challenge(settled).GetProperty("searchSeconds").GetDouble(), 3.2, 4.0 + frame);
         var opponent = Challenge(settled).GetProperty("opponent").GetString();
         game.Shot($"{language}_opponent_settled.png");
 
-        game.Do("click-bound On_Start_Btn_Click", "wait 1.5");
+        game.Do("click-bound On_Start_Btn_Click", "wait 0.4");
         var dressing = Challenge(game.State());
         Assert.Equal("dressing", dressing.GetProperty("stage").GetString());
         Assert.True(dressing.GetProperty("timerRunning").GetBoolean());
@@ -45,23 +44,30 @@ public sealed class ChallengeWindowTests
         game.WearFreeItem("Bottom", 0);
         game.Shot($"{language}_countdown.png");
 
-        var timeUp = WaitForStage(game, "timeUp");
+        var timeUp = TimeUp(game);
         Assert.True(DressingWindowTests.Bound(timeUp, "Submit_Look_Btn").Any(), "a complete look may be submitted");
         game.Do("click-bound Submit_Look_Btn");
-        var result = WaitForStage(game, "opponentWaiting", "revealing");
+        // The time is up, so the opponent dresses at once: a second of loading veil, then the reveal.
+        var result = WaitForStage(game, "revealing", "finished");
         Assert.Equal(opponent, Challenge(result).GetProperty("opponent").GetString());
-        game.Do("wait 0.3");
-        game.Shot($"{language}_challenge_result_dressing.png");
+        game.Shot($"{language}_challenge_result_{Challenge(result).GetProperty("stage").GetString()}.png");
 
         var finished = Challenge(WaitForStage(game, "finished"));
         var mine = finished.GetProperty("playerScore").GetSingle();
         var theirs = finished.GetProperty("opponentScore").GetSingle();
         Assert.Equal(theirs > mine ? "opponent" : "player", finished.GetProperty("winner").GetString());
-        Assert.InRange(finished.GetProperty("resultFirstFrameSeconds").GetDouble(), 0.8, 5);
+        // Wall-clock seconds, of which the submission's 0.8 s of game time is a quarter here.
+        Assert.InRange(finished.GetProperty("resultFirstFrameSeconds").GetDouble(), 0.2, 10);
         game.Shot($"{language}_challenge_result_{finished.GetProperty("winner").GetString()}_wins.png");
 
-        game.Do("click-bound Challenge_Submit_NextBtn_Click", "wait 4");
+        game.Do("click-bound Challenge_Submit_NextBtn_Click");
+        // The result screen's slider takes a frame a step; its last control comes once the coins are paid.
         var paid = game.State();
+        for (var i = 0; i < 600 && !DressingWindowTests.Bound(paid, "ClickNewFashionBtn").Any(); i++)
+        {
+            game.Do("wait 0.05");
+            paid = game.State();
+        }
         Assert.Contains("LookSubmitedScreen", DressingWindowTests.Screens(paid));
         Assert.Equal(7 * (int)(mine * 10f), paid.GetProperty("coins").GetInt32());
         Assert.Equal(0, paid.GetProperty("log").GetProperty("errors").GetInt32());
@@ -74,33 +80,37 @@ public sealed class ChallengeWindowTests
     public void Time_runs_out_extra_time_is_bought_with_coins_and_the_second_time_up_has_no_offer(string language, int languageIndex)
     {
         using var folder = Prepared(coins: 400, unlocked: true, languageIndex);
-        using var game = new LiveGame(folder, language + "-timeup", "--time-scale", TimeScale);
-        game.Do("wait 7.5", "click-bound HomeChallengePlayBtnClick", "wait 1", "click-bound OnSelectClothCatagory", "wait 4.2",
-            "click-bound On_Start_Btn_Click", "wait 1");
+        using var game = new LiveGame(folder, language + "-timeup", "--time-scale", "8");
+        game.Do("wait 2", "click-bound HomeChallengePlayBtnClick", "wait 0.3", "click-bound OnSelectClothCatagory");
+        WaitForSearch(game, "settled");
+        game.Do("click-bound On_Start_Btn_Click", "wait 0.2");
         game.WearFreeItem("Top", 0);
 
-        var first = WaitForStage(game, "timeUp");
+        var first = TimeUp(game);
         Assert.True(DressingWindowTests.Bound(first, "Click_Buy_Using_CoinBtn").Any(), "no extra time offered");
         Assert.False(DressingWindowTests.Bound(first, "Submit_Look_Btn").Any(), "an incomplete look was offered the submit");
         game.Shot($"{language}_timeup_offer.png");
 
-        game.Do("click-bound Click_Buy_Using_CoinBtn", "wait 0.7");
+        game.Do("click-bound Click_Buy_Using_CoinBtn", "wait 0.15");
         var extra = game.State();
         Assert.Equal(0, extra.GetProperty("coins").GetInt32());
         var clock = Challenge(extra);
         Assert.Equal("dressing", clock.GetProperty("stage").GetString());
-        Assert.Equal("00:20", clock.GetProperty("timerText").GetString());
         Assert.True(clock.GetProperty("extraTimeTaken").GetBoolean());
+        // 21 s again, the first tick 0.4 s after the purchase; a little game time has passed since.
+        var left = clock.GetProperty("secCount").GetInt32();
+        Assert.InRange(left, 15, 20);
+        Assert.Equal($"00:{left:00}", clock.GetProperty("timerText").GetString());
         game.Shot($"{language}_countdown_extra_time.png");
 
-        var second = WaitForStage(game, "timeUp");
+        var second = TimeUp(game);
         Assert.False(DressingWindowTests.Bound(second, "Click_Buy_Using_CoinBtn").Any(), "extra time offered twice");
         Assert.False(DressingWindowTests.Bound(second, "Click_Show_RewardAd_Btn").Any(), "extra time offered twice");
         game.Shot($"{language}_timeup_no_offer.png");
 
-        game.Do("click-bound No_Quit_BtnClick", "wait 0.6");
+        game.Do("click-bound No_Quit_BtnClick", "wait 0.3");
         game.Shot($"{language}_game_over.png");
-        game.Do("click-bound Home_Btn_Click", "wait 0.6");
+        game.Do("click-bound Home_Btn_Click", "wait 0.3");
         var home = game.State();
         Assert.Equal("home", home.GetProperty("currentScreen").GetString());
         Assert.False(Challenge(home).GetProperty("timerRunning").GetBoolean());
@@ -129,15 +139,35 @@ public sealed class ChallengeWindowTests
     static bool StartInteractable(JsonElement state) =>
         DressingWindowTests.Bound(state, "On_Start_Btn_Click").Any(b => b.GetProperty("interactable").GetBoolean());
 
-    /// <summary>Runs the game a second at a time until the challenge reaches one of <paramref name="stages"/>.</summary>
+    /// <summary>The time-up screen once it has started (its start decides which controls it offers).</summary>
+    static JsonElement TimeUp(LiveGame game)
+    {
+        WaitForStage(game, "timeUp");
+        game.Do("wait 0.05");
+        return game.State();
+    }
+
+    /// <summary>Runs the game in short steps until the opponent search reaches <paramref name="search"/>.</summary>
+    static JsonElement WaitForSearch(LiveGame game, string search)
+    {
+        for (var i = 0; i < 400; i++)
+        {
+            var state = game.State();
+            if (Challenge(state) is { ValueKind: JsonValueKind.Object } c && c.GetProperty("search").GetString() == search) return state;
+            game.Do("wait 0.02");
+        }
+        throw new Xunit.Sdk.XunitException($"the opponent search never reached {search}");
+    }
+
+    /// <summary>Runs the game in short steps until the challenge reaches one of <paramref name="stages"/>.</summary>
     static JsonElement WaitForStage(LiveGame game, params string[] stages)
     {
-        for (var i = 0; i < 200; i++)
+        for (var i = 0; i < 1200; i++)
         {
             var state = game.State();
             if (Challenge(state) is { ValueKind: JsonValueKind.Object } c && c.GetProperty("stage").GetString() is { } stage && stages.Contains(stage))
                 return state;
-            game.Do("wait 1");
+            game.Do("wait 0.05");
         }
         throw new Xunit.Sdk.XunitException($"the challenge never reached {string.Join(" or ", stages)}");
     }

@@ -39,7 +39,11 @@ public static class ChallengeState
         var search = ui.opponentSelectionScreen != null ? ui.opponentSelectionScreen.GetComponent<OpponentSelectionScreenController>() : null;
         if (search is not null) w.WriteString("search", search.SearchStage);
         else w.WriteNull("search");
-        if (search?.SettledAfterSeconds is { } settled) w.WriteNumber("searchSeconds", Math.Round(settled, 3));
+        if (search?.SettledAfterSeconds is { } settled)
+        {
+            w.WriteNumber("searchSeconds", Math.Round(settled, 3));
+            w.WriteNumber("searchFrameSeconds", Math.Round(search.SettleFrameSeconds, 3));
+        }
         else w.WriteNull("searchSeconds");
         var result = ui.challengeCompleteScreen != null ? ui.challengeCompleteScreen.GetComponent<ChallengeSubmitedScreenController>() : null;
         if (result is null)

@@ -37,6 +37,9 @@ public sealed class OpponentSelectionScreenController : Behaviour
     /// <summary>Game seconds from the screen's start to the settled opponent, for the state dump; null before.</summary>
     public double? SettledAfterSeconds { get; private set; }
 
+    /// <summary>The game time of the frame the search settled in: the most it can be late by.</summary>
+    public double SettleFrameSeconds { get; private set; }
+
     double startedAt;
 
     void OnEnable() => DataManager.currentScreen = CurrentScreen.opponentSelect;
@@ -97,15 +100,15 @@ public sealed class OpponentSelectionScreenController : Behaviour
         SearchStage = "flicker";
         yield return new WaitForEndOfFrame();
 
-        // Each step is due 0.12 s after the one before, counted from the flicker's start, so that whole frames
-        // do not add up to a longer search at a low frame rate.
-        var flickerStart = Time.timeAsDouble;
+        // Each step is due 0.12 s after the one before, counted from the screen's start, and a step already due
+        // runs in the same frame: the search lasts as long at a low frame rate (or a fast game clock) as at a high one.
+        var flickerStart = startedAt + SearchWait;
         for (var step = 0; step < Platform.Random.Range(MinFlickerSteps, MaxFlickerSteps + 1); step++)
         {
             opponentProfileImage.sprite = RandomPicture();
             opponentProfileNameText.text = RandomName() ?? "";
             var due = flickerStart + FlickerStep * (step + 1) - 1e-6;
-            yield return new WaitUntil(() => Time.timeAsDouble >= due);
+            if (Time.timeAsDouble < due) yield return new WaitUntil(() => Time.timeAsDouble >= due);
         }
 
         yield return new WaitForEndOfFrame();
@@ -115,6 +118,7 @@ public sealed class OpponentSelectionScreenController : Behaviour
         foundBadge.SetActive(true);
         SearchStage = "settled";
         SettledAfterSeconds = Time.timeAsDouble - startedAt;
+        SettleFrameSeconds = Time.deltaTime;
     }
 
     // The roster arrives from its loader thread; until it has, there is nobody new to draw.

@@ -42,6 +42,8 @@ public static class OpponentSelectionScreenTemplate
         var start = Ui.Pill("StartButton", screen.transform, UiArt.PillPink, "Opponent_Start", 0, 1640, 560, 160,
             c => c.Call(controller, nameof(controller.On_Start_Btn_Click)), 64);
         start.transform.Find("Label")!.gameObject.AddComponent<FitTextWidth>();
+        // Not before an opponent is found, not even in the frame the screen is made.
+        start.interactable = false;
         controller.nextButton = start;
 
         Ui.Picture("Timer", screen.transform, UiArt.Timer, -250, 1790, 64, 64).preserveAspect = true;

@@ -27,7 +27,7 @@ public interface IGameServices
     void ShowLeaderboardUI();
 
     /// <summary>
-    /// The local player's own picture, decoded to no more than about <paramref name="size"/> pixels a side; null
+    /// The local player's own picture, reduced to no more than about twice <paramref name="size"/> pixels a side; null
     /// when they have none, or it is too large or is not a picture.
     /// </summary>
     PixelImage? LoadLocalUserImage(int size);

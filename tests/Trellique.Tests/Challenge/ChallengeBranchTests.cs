@@ -20,11 +20,14 @@ public sealed class ChallengeBranchTests
 
         game.ClickBound(nameof(PreviewScreenManager.ClickTackScreenshotBtn));
         game.Wait(0.2);
+        Assert.True(ui.coundownTimer!.activeSelf);
         ui.CaptureScreenShotWithoutBg();
         game.Wait(0.2);
 
         Assert.Equal([false, false], shownAtCapture);
-        Assert.True(ui.coundownTimer!.activeSelf);
+        // In a challenge the model-only capture leads on to the challenge result, which takes the timer away.
+        Assert.True(ui.challengeCompleteScreen != null);
+        Assert.True(ui.coundownTimer == null);
         Assert.True(DataManager.inst.timerRunning);
     }
 

@@ -63,6 +63,27 @@ public sealed class ChallengeResultTests
     }
 
     [Fact]
+    public void A_raised_one_piece_on_a_copy_raises_that_copy_and_leaves_the_main_model_alone()
+    {
+        using var game = Challenges.Dressing();
+        game.DressTwoPiece();
+        var screen = game.OpenResult(Challenges.FaceOnlyTable(), decision: Patient);
+        game.Wait(0.2);
+        game.Loop.MakeCurrent();
+        var raised = DataManager.onepiecePosChangedList.First();
+        var copy = screen.MyCopy!;
+        var main = game.Ui().clothHandler;
+
+        ChallengeSubmitedScreenController.ChangeImageAndUpdateSize(copy.top, "Sprite/Onepiece/" + raised);
+
+        Assert.Equal(ClothHandler.RaisedTopY, copy.top.transform.anchoredPosition.Y);
+        Assert.False(copy.hair.gameObject.activeSelf);
+        Assert.Equal(ClothHandler.TopY, main.top.transform.anchoredPosition.Y);
+        Assert.True(main.hair.gameObject.activeSelf);
+        Assert.Equal(new System.Numerics.Vector2(copy.top.sprite!.rect.width, copy.top.sprite.rect.height), copy.top.transform.sizeDelta);
+    }
+
+    [Fact]
     public void A_second_start_of_the_opponents_look_makes_no_second_look()
     {
         using var game = Challenges.Dressing();
