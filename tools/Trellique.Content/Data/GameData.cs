@@ -28,9 +28,10 @@ public sealed class GameData
     public static GameData Build(string contentDir)
     {
         var catalog = Catalog.Load(contentDir);
-        var themes = Theme.Load(contentDir);
-        if (themes.Count == 0) throw new FormatException("themes.json lists no theme");
-        var prices = PriceList.Build(catalog, themes[0]);
+        var silhouettes = Silhouettes.Load(contentDir);
+        var themes = Theme.Load(contentDir).Select(t => t with { MakeupMood = silhouettes.Mood(t) }).ToArray();
+        if (themes.Length == 0) throw new FormatException("themes.json lists no theme");
+        var prices = PriceList.Build(catalog, themes);
         var (curve, tables, balances) = Tune(themes, catalog, prices);
         return new GameData
         {
