@@ -6,7 +6,7 @@ namespace Trellique.Content.Data;
 
 /// <summary>
 /// The game's data files: "Data/ThemeData" (theme records in play order), one scoring table per
-/// theme under "Data/Catagory_Review_Data/", the price list "Data/StoreData" and the opponent
+/// theme under "Data/Catagory_Review_Data/" with its stylist notes under "Data/Catagory_Review_Notes/", the price list "Data/StoreData" and the opponent
 /// names "Data/UsernameData". Built from content/themes.json, content/names.json and the item catalogue.
 /// </summary>
 public sealed class GameData
@@ -75,7 +75,11 @@ public sealed class GameData
             foreach (var (key, price) in data.Prices.Entries) w.WriteNumber(key, price);
             w.WriteEndObject();
         }));
-        foreach (var table in data.Tables) ctx.WriteText(TablePath(table.Theme), TableJson(table));
+        foreach (var table in data.Tables)
+        {
+            ctx.WriteText(TablePath(table.Theme), TableJson(table));
+            ctx.WriteText(ReviewNotes.Path(table.Theme), ReviewNotes.Json(table, data.Catalog));
+        }
         ctx.WriteText("Data/UsernameData", Data.Names.ToResource(data.Names));
         return data;
     }
