@@ -3,8 +3,9 @@ using Trellique.Engine;
 
 namespace Trellique;
 
-// The stylist's notes beside the scoring table: for every marked item, the reasons behind its mark as
-// interface string keys, shown under the marks of the scorecard.
+// What the player is told about the scoring: which categories the theme judges, and the stylist's notes
+// beside the scoring table (for every marked item, the reasons behind its mark as interface string keys,
+// shown under the marks of the scorecard).
 public sealed partial class DataManager
 {
     const string ReviewNotesFolder = "Data/Catagory_Review_Notes/";
@@ -13,6 +14,22 @@ public sealed partial class DataManager
 
     /// <summary>The item each category's mark was read for in the last <see cref="ReviewModel"/>.</summary>
     public static Dictionary<string, string> modelReviewItems = new();
+
+    /// <summary>
+    /// The categories the current theme judges, in scorecard order: its garment sections, then the purse,
+    /// shoes and make-up, which every theme with a table judges.
+    /// </summary>
+    public static IReadOnlyList<string> Judged_Catagories()
+    {
+        var table = current_Catagory_Review_Data;
+        if (table is null) return [];
+        var judged = new List<string>();
+        if (table.ContainsKey(topCatagoryName)) judged.AddRange([topCatagoryName, bottomCatagoryName]);
+        if (table.ContainsKey(onepieceCatagoryName)) judged.Add(onepieceCatagoryName);
+        if (judged.Count == 0) return judged;
+        judged.AddRange([purseCatagoryName, shoeCatagoryName, eyeCatagoryName, lipsCatagoryName]);
+        return judged;
+    }
 
     /// <summary>The theme's notes; a theme without notes has none, a malformed file is a packaging fault.</summary>
     public JsonObject Load_Catagory_Notes(string catagoryName)
