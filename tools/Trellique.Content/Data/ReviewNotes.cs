@@ -49,6 +49,10 @@ public static class ReviewNotes
         var notes = mark >= 7 ? best.Take(2).ToList()
             : mark <= 3 ? worst.Take(2).ToList()
             : best.Take(1).Concat(worst.Take(1)).ToList();
+        // A poor mark without a plain fault names its weakest side.
+        if (mark <= 4 && worst.Count == 0)
+            notes = [p.Makeup ? (p.Color < p.Style ? PaletteClash : p.FormalityGap > 0 ? TooBold : TooSoft)
+                : p.Color < p.Style ? PaletteClash : OffStyle];
         // A piece whose mark its strongest side does not explain still gets its reason.
         if (notes.Count == 0) notes = (mark >= 5 ? best.Concat(worst) : worst.Concat(best)).Take(1).ToList();
         if (notes.Count == 0) notes.Add(p.Color >= 0.55f ? Palette : PaletteClash);
