@@ -12,7 +12,7 @@ namespace Trellique.Content.Data;
 /// </summary>
 public static class ThemeReviewSheets
 {
-    const int CellWidth = 360, CellHeight = 640, Header = 150, Pad = 16, Label = 34;
+    const int CellWidth = 360, CellHeight = 640, Header = 150, Pad = 16, Label = 56;
 
     public static void Generate(GenContext ctx, GameData data) =>
         data.Tables.AsParallel().ForAll(table =>
@@ -35,6 +35,7 @@ public static class ThemeReviewSheets
         using var typeface = SKTypeface.FromFamilyName("DejaVu Sans");
         using var title = new SKFont(typeface, 30) { Embolden = true };
         using var small = new SKFont(typeface, 17);
+        using var tiny = new SKFont(typeface, 14);
         using var ink = new SKPaint { Color = new SKColor(0x5a, 0x3d, 0x5c), IsAntialias = true };
         var theme = table.Theme;
         c.DrawText($"{theme.Index} {theme.Name}", Pad, 40, SKTextAlign.Left, title, ink);
@@ -63,8 +64,8 @@ public static class ThemeReviewSheets
             using var image = SKImage.FromBitmap(picture);
             var x = Pad + i * (CellWidth + Pad);
             c.DrawImage(image, SKRect.Create(x, Header, CellWidth, CellHeight), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), sampling);
-            c.DrawText($"{label} {LookScore.Of(look, table):0.0}: " + string.Join(" ", items.Values), x + CellWidth / 2f, Header + CellHeight + 24,
-                SKTextAlign.Center, small, ink);
+            c.DrawText($"{label} {LookScore.Of(look, table):0.0}", x + CellWidth / 2f, Header + CellHeight + 24, SKTextAlign.Center, small, ink);
+            c.DrawText(string.Join(" ", items.Values), x + CellWidth / 2f, Header + CellHeight + 46, SKTextAlign.Center, tiny, ink);
         }
         return sheet;
     }
