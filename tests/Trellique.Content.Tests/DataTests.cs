@@ -436,6 +436,22 @@ public class ReviewContentTests(GeneratedContent content) : IClassFixture<Genera
         }
     }
 
+    [Fact]
+    public void A_good_mark_names_only_strengths_and_a_poor_one_only_faults()
+    {
+        string[] faults = [ReviewNotes.PaletteClash, ReviewNotes.OffStyle, ReviewNotes.TooFormal, ReviewNotes.TooCasual, ReviewNotes.TooBold, ReviewNotes.TooSoft];
+        var wrong = new List<string>();
+        foreach (var table in data.Tables)
+            foreach (var (category, entries) in table.Sections)
+                foreach (var (number, mark) in entries)
+                {
+                    var notes = ReviewNotes.For(data.Catalog[category][number], table.Theme, mark);
+                    if ((mark >= 7 && notes.Any(faults.Contains)) || (mark <= 3 && !notes.All(faults.Contains)))
+                        wrong.Add($"{table.Theme.Name}: {category} {number} marks {mark}, notes {string.Join(", ", notes)}");
+                }
+        Assert.Empty(wrong);
+    }
+
     [Theory]
     [InlineData("Ice Princess", "Onepiece", 8, 117)] // the white ball gown over the ski suit
     [InlineData("Sport Fairy", "Shoe", 2, 29)]        // sneakers over loafers

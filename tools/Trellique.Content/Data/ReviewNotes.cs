@@ -49,6 +49,9 @@ public static class ReviewNotes
         var notes = mark >= 7 ? best.Take(2).ToList()
             : mark <= 3 ? worst.Take(2).ToList()
             : best.Take(1).Concat(worst.Take(1)).ToList();
+        // A good mark without a plain strength names its best side, measured against the rest of its category.
+        if (mark >= 7 && best.Count == 0)
+            notes = [p.Color >= p.Style ? Palette : p.Makeup ? Mood : p.Tag is { } tag ? StylePrefix + tag : Occasion];
         // A poor mark without a plain fault names its weakest side.
         if (mark <= 4 && worst.Count == 0)
             notes = [p.Makeup ? (p.Color < p.Style ? PaletteClash : p.FormalityGap > 0 ? TooBold : TooSoft)
