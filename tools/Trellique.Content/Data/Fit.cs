@@ -33,9 +33,13 @@ public static class Fit
     /// <summary>
     /// The outline counts as much as the tags, so that pieces of one family in close colours stay
     /// close; without a listed outline the tags decide alone. Also the brief's tag the item answers best.
+    /// (If no tag matches, a named outline's note falls back to its palette or occasion.)
     /// </summary>
     static (float, string?) StyleFit(Item item, Theme theme)
     {
+        // The outline the description asks for answers the brief's style by itself.
+        if (theme.Wants.TryGetValue(item.Category, out var named) && named.Contains(item.Shape))
+            return (1, BestTag(item.Reads.Concat(item.Styles), theme));
         var tags = TagFit(item.Styles, theme);
         if (item.Reads.Length == 0) return (tags, BestTag(item.Styles, theme));
         var reads = TagFit(item.Reads, theme);
