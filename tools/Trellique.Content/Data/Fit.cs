@@ -3,7 +3,9 @@ namespace Trellique.Content.Data;
 /// <summary>
 /// The parts of an item's fit that a player can see: how its outline and tags answer the brief's
 /// styles, its colours against the palette, its formality against the brief's and its print. Make-up
-/// has no outline to judge: its intensity against the brief's mood stands in for style and formality.
+/// has no outline to judge: its intensity against the brief's mood stands in for style and formality
+/// (<see cref="Style"/> holds how well it matches, <see cref="FormalityGap"/> whether it is bolder or softer).
+/// <see cref="Tag"/> is the brief's style tag the item answers best, if any.
 /// </summary>
 public sealed record FitParts(float Style, float Color, float Formality, float Pattern, int FormalityGap, string? Tag, bool Makeup)
 {
