@@ -12,7 +12,7 @@ namespace Trellique;
 public sealed class CatagoryInfoScreenManager : ActiveScreen
 {
     public const float FlyOutTime = 0.2f;
-    public const float NameSize = 84, DescriptionSize = 42, JudgedSize = 32;
+    public const float NameSize = 84, DescriptionSize = 42, JudgedSize = 30;
     const string JudgedKey = "Theme_Info_Judged";
 
     public Text clothCatagoryName = null!;

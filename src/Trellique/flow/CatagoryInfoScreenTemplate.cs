@@ -52,10 +52,11 @@ public static class CatagoryInfoScreenTemplate
         popup.onePieceObject = Section(sections.transform, "Onepiece", "Sprite/UI/Category/onepiece", "Theme_Info_Onepiece");
         popup.onePieceObject.SetActive(false);
 
-        popup.judgedText = Ui.Label("Judged", c, "", FontStyle.Bold, CatagoryInfoScreenManager.JudgedSize, Ui.SoftInk, 0, 1252, Width - 160, 44);
-        popup.judgedText.horizontalOverflow = HorizontalWrapMode.Overflow;
+        // The judged categories may take two lines between the outfits and the start pill.
+        popup.judgedText = Ui.Label("Judged", c, "", FontStyle.Bold, CatagoryInfoScreenManager.JudgedSize, Ui.SoftInk, 0, 1264, Width - 160, 84);
+        popup.judgedText.lineSpacing = 1.05f;
 
-        Ui.Pill("Start", c, UiArt.PillPink, "Theme_Info_Start", 0, Height - 140, 560, 150, Close(popup), 60);
+        Ui.Pill("Start", c, UiArt.PillPink, "Theme_Info_Start", 0, Height - 118, 560, 150, Close(popup), 60);
         return root;
     }
 
