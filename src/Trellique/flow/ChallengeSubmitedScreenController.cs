@@ -82,8 +82,7 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
         var main = uIManager.clothHandler;
         myModelBg.sprite = uIManager.background.GetComponent<Image>()!.sprite;
         myCopy = Instantiate(uIManager.body, myModelBg.transform).GetComponent<ClothHandler>()!;
-        yield return null;
-
+        // Placed in the frame it is made, so no frame shows it at the main model's size.
         var x = myCopy.transform.localScale.X;
         var m = main.transform.localScale.X >= 0 ? ModelScale : -ModelScale;
         var s = x / m * copyScale;
@@ -170,11 +169,12 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
         opponentTimeRemainingText.gameObject.SetActive(false);
         opponentModelBg.sprite = Resources.Load<Sprite>(UiArt.Background(Platform.Random.Range(0, 11)));
         var copy = opponentCopy = Instantiate(uIManager.body, opponentModelBg.transform).GetComponent<ClothHandler>()!;
+        // Hidden from the frame it is made, so the player's look never flashes up at full size on the opponent's side.
+        copy.gameObject.SetActive(false);
         // The loading overlay stays on top of the copy being dressed.
         opponentModelLoadingPanel.transform.SetAsLastSibling();
         yield return null;
 
-        copy.gameObject.SetActive(false);
         var l = copy.transform.localScale.Y / ModelScale * copyScale;
         Update_Model_Recttransform(copy.transform, Platform.Random.Range(0, 2) != 0 ? -l : l, 0);
         yield return null;
