@@ -62,6 +62,10 @@ public sealed class NotificationManager : Behaviour
 
     public List<int> messageIndex = [];
 
+    // The worker reads these, never Platform: the platform may be replaced (a test's next game) while it runs.
+    ILocalNotifications? service;
+    DateTime startTime;
+
     /// <summary>What this run sent, in order, with the status the service gave each: the state dump's "reminders".
     /// Published whole by the worker once the series is done.</summary>
     IReadOnlyList<(LocalNotification Notification, NotificationStatus Status)> sent = [];
@@ -73,12 +77,14 @@ public sealed class NotificationManager : Behaviour
 
     void Start()
     {
-        if (Platform.Notifications is not { } service) return;
+        if (Platform.Notifications is not { } notifications) return;
+        service = notifications;
+        startTime = Platform.Time.Now;
+        messageIndex = GenerateRandomNumberList(0, titles.Count, titles.Count);
         Task.Run(() =>
         {
-            messageIndex = GenerateRandomNumberList(0, titles.Count, titles.Count);
-            service.CancelAll();
-            service.RegisterChannel(CreateNotificationChannel());
+            notifications.CancelAll();
+            notifications.RegisterChannel(CreateNotificationChannel());
             SendNewNotification();
         }).ContinueWith(t => Log.Error($"Reminders: {t.Exception!.GetBaseException()}"), TaskContinuationOptions.OnlyOnFaulted);
     }
@@ -101,11 +107,11 @@ public sealed class NotificationManager : Behaviour
 
     public LocalNotification CreateNewNotification(int dayCount) =>
         new(titles[messageIndex[dayCount - 1]], messages[messageIndex[dayCount - 1]], "icon_1", "icon_2",
-            Platform.Time.Now.AddDays(dayCount * dayInterval), ShouldAutoCancel: true, ShowTimestamp: true);
+            startTime.AddDays(dayCount * dayInterval), ShouldAutoCancel: true, ShowTimestamp: true);
 
     public void SendNewNotification()
     {
-        var service = Platform.Notifications!;
+        if (service is null) return;
         var series = new List<(LocalNotification, NotificationStatus)>();
         for (int d = 1; d <= titles.Count; d++)
         {
