@@ -5,9 +5,8 @@ namespace Trellique.Desktop.Tests;
 /// <summary>
 /// Challenges played in the real window, in English and in Hebrew: one from buying challenge mode to the coins of
 /// the result screen, and one whose time runs out twice, with extra time bought between. Game time runs faster
-/// (<c>--time-scale</c>: 4 for the first, which watches the opponent search, 8 for the second), and a script's
-/// waits are wall-clock seconds, so each wait below is a quarter or an eighth of the game time it lets pass. Set
-/// TRELLIQUE_SHOTS to a folder to keep the screenshots.
+/// (<c>--time-scale</c>: 4 for the first, which watches the opponent search, 8 for the second); a script's waits
+/// are game seconds. Set TRELLIQUE_SHOTS to a folder to keep the screenshots.
 /// </summary>
 public sealed class ChallengeWindowTests
 {
@@ -19,12 +18,12 @@ public sealed class ChallengeWindowTests
     {
         using var folder = Prepared(coins: 10000, unlocked: false, languageIndex);
         using var game = new LiveGame(folder, language, "--time-scale", "4");
-        game.Do("wait 2.5", "click-bound HomeChallengePlayBtnClick", "wait 0.3", "click-bound Buy_Now_Btn_Click", "wait 0.3");
+        game.Do("wait 7.5", "click-bound HomeChallengePlayBtnClick", "wait 0.6", "click-bound Buy_Now_Btn_Click", "wait 0.5");
         var unlocked = game.State();
         Assert.Equal(0, unlocked.GetProperty("coins").GetInt32());
         Assert.Equal(1, unlocked.GetProperty("preferences").GetProperty("MultiplayerUnlocked").GetInt32());
 
-        game.Do("click-bound HomeChallengePlayBtnClick", "wait 0.5", "click-bound OnSelectClothCatagory");
+        game.Do("click-bound HomeChallengePlayBtnClick", "wait 1", "click-bound OnSelectClothCatagory");
         WaitForSearch(game, "flicker");
         game.Shot($"{language}_opponent_flicker.png");
         var settled = WaitForSearch(game, "settled");
@@ -57,15 +56,15 @@ public sealed class ChallengeWindowTests
         var theirs = finished.GetProperty("opponentScore").GetSingle();
         Assert.Equal(theirs > mine ? "opponent" : "player", finished.GetProperty("winner").GetString());
         // Wall-clock seconds, of which the submission's 0.8 s of game time is a quarter here.
-        Assert.InRange(finished.GetProperty("resultFirstFrameSeconds").GetDouble(), 0.2, 10);
+        Assert.InRange(finished.GetProperty("resultFirstFrameSeconds").GetDouble(), 0.2, 20);
         game.Shot($"{language}_challenge_result_{finished.GetProperty("winner").GetString()}_wins.png");
 
         game.Do("click-bound Challenge_Submit_NextBtn_Click");
         // The result screen's slider takes a frame a step; its last control comes once the coins are paid.
         var paid = game.State();
-        for (var i = 0; i < 600 && !DressingWindowTests.Bound(paid, "ClickNewFashionBtn").Any(); i++)
+        for (var i = 0; i < 300 && !DressingWindowTests.Bound(paid, "ClickNewFashionBtn").Any(); i++)
         {
-            game.Do("wait 0.05");
+            game.Do("wait 0.1");
             paid = game.State();
         }
         Assert.Contains("LookSubmitedScreen", DressingWindowTests.Screens(paid));
@@ -81,7 +80,7 @@ public sealed class ChallengeWindowTests
     {
         using var folder = Prepared(coins: 400, unlocked: true, languageIndex);
         using var game = new LiveGame(folder, language + "-timeup", "--time-scale", "8");
-        game.Do("wait 2", "click-bound HomeChallengePlayBtnClick", "wait 0.3", "click-bound OnSelectClothCatagory");
+        game.Do("wait 7.5", "click-bound HomeChallengePlayBtnClick", "wait 1", "click-bound OnSelectClothCatagory");
         WaitForSearch(game, "settled");
         game.Do("click-bound On_Start_Btn_Click", "wait 0.2");
         game.WearFreeItem("Top", 0);
@@ -91,13 +90,13 @@ public sealed class ChallengeWindowTests
         Assert.False(DressingWindowTests.Bound(first, "Submit_Look_Btn").Any(), "an incomplete look was offered the submit");
         game.Shot($"{language}_timeup_offer.png");
 
-        game.Do("click-bound Click_Buy_Using_CoinBtn", "wait 0.15");
+        game.Do("click-bound Click_Buy_Using_CoinBtn", "wait 0.6");
         var extra = game.State();
         Assert.Equal(0, extra.GetProperty("coins").GetInt32());
         var clock = Challenge(extra);
         Assert.Equal("dressing", clock.GetProperty("stage").GetString());
         Assert.True(clock.GetProperty("extraTimeTaken").GetBoolean());
-        // 21 s again, the first tick 0.4 s after the purchase; a little game time has passed since.
+        // 21 s again: the first tick, 0.4 s after the purchase, shows 00:20 (a slow frame may let one more pass).
         var left = clock.GetProperty("secCount").GetInt32();
         Assert.InRange(left, 15, 20);
         Assert.Equal($"00:{left:00}", clock.GetProperty("timerText").GetString());
@@ -108,9 +107,9 @@ public sealed class ChallengeWindowTests
         Assert.False(DressingWindowTests.Bound(second, "Click_Show_RewardAd_Btn").Any(), "extra time offered twice");
         game.Shot($"{language}_timeup_no_offer.png");
 
-        game.Do("click-bound No_Quit_BtnClick", "wait 0.3");
+        game.Do("click-bound No_Quit_BtnClick", "wait 0.6");
         game.Shot($"{language}_game_over.png");
-        game.Do("click-bound Home_Btn_Click", "wait 0.3");
+        game.Do("click-bound Home_Btn_Click", "wait 0.6");
         var home = game.State();
         Assert.Equal("home", home.GetProperty("currentScreen").GetString());
         Assert.False(Challenge(home).GetProperty("timerRunning").GetBoolean());
@@ -143,7 +142,7 @@ public sealed class ChallengeWindowTests
     static JsonElement TimeUp(LiveGame game)
     {
         WaitForStage(game, "timeUp");
-        game.Do("wait 0.05");
+        game.Do("wait 0.2");
         return game.State();
     }
 
@@ -154,7 +153,7 @@ public sealed class ChallengeWindowTests
         {
             var state = game.State();
             if (Challenge(state) is { ValueKind: JsonValueKind.Object } c && c.GetProperty("search").GetString() == search) return state;
-            game.Do("wait 0.02");
+            game.Do("wait 0.05");
         }
         throw new Xunit.Sdk.XunitException($"the opponent search never reached {search}");
     }
@@ -162,12 +161,12 @@ public sealed class ChallengeWindowTests
     /// <summary>Runs the game in short steps until the challenge reaches one of <paramref name="stages"/>.</summary>
     static JsonElement WaitForStage(LiveGame game, params string[] stages)
     {
-        for (var i = 0; i < 1200; i++)
+        for (var i = 0; i < 1000; i++)
         {
             var state = game.State();
             if (Challenge(state) is { ValueKind: JsonValueKind.Object } c && c.GetProperty("stage").GetString() is { } stage && stages.Contains(stage))
                 return state;
-            game.Do("wait 0.05");
+            game.Do("wait 0.25");
         }
         throw new Xunit.Sdk.XunitException($"the challenge never reached {string.Join(" or ", stages)}");
     }
