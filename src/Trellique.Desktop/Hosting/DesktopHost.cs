@@ -27,6 +27,13 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     bool minimised, quitRequested;
     int frameRate;
     readonly double timeScale;
+    // Under --time-scale the host moves game time itself, in updates of at most MaxStep: a slow frame then runs
+    // several updates before it draws, so timed steps keep their spacing instead of bunching into one frame.
+    const double MaxStep = 1.0 / 60;
+    const int MaxStepsPerFrame = 64;
+    readonly StopwatchClock wallClock = new();
+    readonly ManualClock? scaledClock;
+    double lastWall;
 
     public GameLoop Loop { get; private set; } = null!;
     public SkiaImageCodec Codec { get; } = new();
@@ -51,6 +58,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         int width = remembered?.Width ?? options.WindowWidth, height = remembered?.Height ?? options.WindowHeight;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // what matters (no audio device, say) is logged by us
         timeScale = options.TimeScale;
+        if (timeScale != 1) scaledClock = new ManualClock();
         Capture = new RaylibCapture(() => renderer, () => Box);
         var booting = Task.Run(() =>
         {
@@ -59,7 +67,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             Audio = new DesktopAudio(Path.Combine(resourcesFolder, "Sound"), Log.Warning);
             glyphs = new GlyphAtlas(fonts);
             textures = new TextureCache(Codec, Log.Warning);
-            IClock clock = timeScale == 1 ? new StopwatchClock() : new ScaledClock(new StopwatchClock(), timeScale);
+            IClock clock = scaledClock ?? (IClock)new StopwatchClock();
             Loop = new GameLoop(clock, measurer: metrics, resources: new FolderResourceStore(resourcesFolder));
             boot(this);
             var warmUp = new WarmUpRenderer(glyphs, textures, Letterbox.Fit(width, height));
@@ -126,13 +134,31 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         PollWindow();
         PollInput();
         Raylib.BeginDrawing();
-        Loop.Update();
+        UpdateGame();
         Loop.Render();
         foreach (var path in pendingScreenshots) WriteFileAtomically(path, Codec.EncodePng(Capture.ReadScreen()));
         pendingScreenshots.Clear();
         Loop.EndOfFrame();
         Audio.Update();
         Raylib.EndDrawing();
+    }
+
+    void UpdateGame()
+    {
+        if (scaledClock is null)
+        {
+            Loop.Update();
+            return;
+        }
+        var now = wallClock.Now;
+        var game = (now - lastWall) * timeScale;
+        lastWall = now;
+        var steps = Math.Clamp((int)Math.Ceiling(game / MaxStep), 1, MaxStepsPerFrame);
+        for (var i = 0; i < steps; i++)
+        {
+            scaledClock.Advance(game / steps);
+            Loop.Update();
+        }
     }
 
     /// <summary>Runs real frames for <paramref name="seconds"/> of game time (wall time unless time is scaled).</summary>

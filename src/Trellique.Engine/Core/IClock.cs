@@ -18,12 +18,6 @@ public sealed class ManualClock : IClock
     }
 }
 
-/// <summary>Another clock running <paramref name="scale"/> times as fast, for runs that must not wait out the game's real times.</summary>
-public sealed class ScaledClock(IClock inner, double scale) : IClock
-{
-    public double Now => inner.Now * scale;
-}
-
 /// <summary>Wall-clock time from the system's high-resolution timer.</summary>
 public sealed class StopwatchClock : IClock
 {

@@ -7,7 +7,7 @@ namespace Trellique;
 // across a pause of the app, so minimising the window does not stop the player's time.
 public sealed partial class DataManager
 {
-    public const string TimeOfDayFormat = "HH:mm:ss";
+    const string TimeOfDayFormat = "HH:mm:ss";
     const float FirstTickDelay = 0.4f, ResumeTickDelay = 0.2f, TickInterval = 1f;
     /// <summary>The opponent's one extension, as long as the player's.</summary>
     public const int ExtraTimeSeconds = 21;
