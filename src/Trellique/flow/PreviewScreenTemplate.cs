@@ -103,9 +103,10 @@ public static class PreviewScreenTemplate
         row.AddComponent<MirrorForRightToLeft>();
         // The icon comes first: the preview swaps it for the one-piece icon.
         Ui.Picture("Icon", row.transform, "Sprite/UI/Category/" + category.Icon, -170, RowHeight / 2, 96, 96).preserveAspect = true;
-        var name = Ui.Localized("Name", row.transform, "Category_" + category.Key, FontStyle.Bold, 40, Ui.SoftInk, -36, RowHeight / 2 - 22, 178, 50);
+        // A long category name ("Pantalones y faldas") takes two lines above the mark rather than shrink past reading.
+        var name = Ui.Localized("Name", row.transform, "Category_" + category.Key, FontStyle.Bold, 40, Ui.SoftInk, -36, RowHeight / 2 - 24, 178, 52);
         name.alignment = TextAnchor.MiddleLeft;
-        name.gameObject.AddComponent<FitTextWidth>();
+        name.minFontSize = 20;
         var score = Ui.Label("Score", row.transform, "", FontStyle.Bold, 50, Ui.Plum, -36, RowHeight / 2 + 24, 178, 60);
         score.alignment = TextAnchor.MiddleLeft;
         controller.scoreText = score;
