@@ -33,8 +33,9 @@ public static class PreviewScreenTemplate
             c => c.Call(manager, nameof(PreviewScreenManager.ClickTackScreenshotBtn))).targetGraphic!.Shaded(6);
         var ribbon = Ui.Node("TitleRibbon", screen.transform, 0, TopBarY, 540, 104);
         ribbon.Picture(UiArt.Ribbon).Shaded(6, new Color(0.5f, 0.1f, 0.35f, 0.25f));
-        Ui.Localized("Title", ribbon.transform, "Preview_Title", FontStyle.Display, 52, Color.white, 0, 46, 450, 80).Shaded(3)
-            .gameObject.AddComponent<FitTextWidth>();
+        var title = Ui.Localized("Title", ribbon.transform, "Preview_Verdict_Fabulous", FontStyle.Display, 52, Color.white, 0, 46, 450, 80).Shaded(3);
+        title.gameObject.AddComponent<FitTextWidth>();
+        manager.titleText = title.GetComponent<LocalizedText>()!;
 
         Scorecard(screen.transform, manager);
 

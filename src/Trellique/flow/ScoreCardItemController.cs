@@ -5,13 +5,15 @@ using Trellique.Engine;
 namespace Trellique;
 
 /// <summary>
-/// One scorecard row: the garment's mark out of 10, or a warning sign when that garment was not scored.
-/// Its object name is the category key it shows.
+/// One scorecard row: the garment's mark out of 10, or a warning sign when that garment was not scored, saying
+/// why: not styled yet where the theme judges the category (the slot is empty or still wears the default), not
+/// judged where the theme's table has no such category. Its object name is the category key it shows.
 /// </summary>
 public sealed class ScoreCardItemController : Behaviour
 {
     /// <summary>The warning's type size, from which a long translation shrinks to its two lines.</summary>
     public const float WarningSize = 24;
+    public const string NotStyledKey = "Preview_Not_Styled", NotJudgedKey = "Preview_Not_Scored";
 
     public Text scoreText = null!;
     public GameObject warningSign = null!;
@@ -31,7 +33,13 @@ public sealed class ScoreCardItemController : Behaviour
         {
             warningSign.SetActive(true);
             scoreText.gameObject.SetActive(false);
-            warningSign.GetComponentInChildren<Text>()!.ShrinkToFit(WarningSize, 16);
+            var warning = warningSign.GetComponentInChildren<Text>()!;
+            warning.GetComponent<LocalizedText>()!.SetKey(Warning_Key(gameObject.name));
+            warning.ShrinkToFit(WarningSize, 16);
         }
     }
+
+    /// <summary>Why a category has no mark: the theme judges it, so it is not styled yet; or the theme does not judge it.</summary>
+    public static string Warning_Key(string category) =>
+        DataManager.current_Catagory_Review_Data?.ContainsKey(category) == true ? NotStyledKey : NotJudgedKey;
 }

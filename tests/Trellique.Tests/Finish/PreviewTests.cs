@@ -38,6 +38,49 @@ public sealed class PreviewTests
         Assert.Equal(preview.bottomObject.transform.anchoredPosition, preview.shoeObject.transform.anchoredPosition);
     }
 
+    static string WarningText(ScoreCardItemController row) => row.warningSign.GetComponentInChildren<Text>()!.text;
+
+    [Theory]
+    // The default shoes in a theme that scores shoes are not styled yet; a purse in a theme without purse marks is not judged.
+    [InlineData(false, ScoreCardItemController.NotJudgedKey)]
+    // With purse marks in the table, the missing purse is one still to style.
+    [InlineData(true, ScoreCardItemController.NotStyledKey)]
+    public void A_warning_says_whether_the_garment_is_not_styled_yet_or_not_judged_in_the_theme(bool themeScoresPurses, string purseKey)
+    {
+        var table = Looks.Table();
+        if (themeScoresPurses) table["Purse"] = new System.Text.Json.Nodes.JsonObject { ["0"] = 6 };
+        using var game = Looks.Dressed(table, defaultShoes: true);
+        game.OpenPreview();
+        var preview = game.Preview();
+
+        Assert.Equal(["Top 10/10", "Bottom 10/10", "Shoe !", "Purse !", "Eye 10/10", "Lips 10/10"], RowTexts(preview));
+        Assert.Equal(DataManager.Get_Localize_String(ScoreCardItemController.NotStyledKey, 0), WarningText(preview.shoeObject));
+        Assert.Equal(DataManager.Get_Localize_String(purseKey, 0), WarningText(preview.purseObject));
+        Assert.NotEqual(DataManager.Get_Localize_String(ScoreCardItemController.NotStyledKey, 0),
+            DataManager.Get_Localize_String(ScoreCardItemController.NotJudgedKey, 0));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 10, 10, "Preview_Verdict_Keep_Styling")] // 2.0
+    [InlineData(10, 0, 5, 5, "Preview_Verdict_Nice")]          // 5.0
+    [InlineData(10, 10, 10, 10, "Preview_Verdict_Fabulous")]   // 10
+    public void The_title_gives_the_verdict_the_score_earns_in_every_language(int top, int shoe, int eye, int lips, string key)
+    {
+        using var game = Looks.Dressed(Looks.Table(top: top, bottom: 0, shoe: shoe, eye: eye, lips: lips));
+        game.OpenPreview();
+        var title = game.Find<Text>("PreviewScreen/TitleRibbon/Title");
+        var texts = new HashSet<string>();
+        foreach (var locale in DataManager.localization.AvailableLocales)
+        {
+            DataManager.localization.SelectedLocale = locale;
+            game.Frame();
+            Assert.Equal(DataManager.Get_Localize_String(key, 0), title.text);
+            Assert.DoesNotContain("No translation", title.text);
+            texts.Add(title.text);
+        }
+        Assert.Equal(DataManager.localization.AvailableLocales.Count, texts.Count);
+    }
+
     [Fact]
     public void The_pane_button_slides_the_scorecard_out_and_back_in()
     {
