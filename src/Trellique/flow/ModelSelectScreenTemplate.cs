@@ -125,7 +125,7 @@ public static class ModelSelectScreenTemplate
 
         screen.modelBuyButton = Ui.Pill("Buy", t, UiArt.PillPink, "Model_Buy", PricedButtonX, 400, 460, 150,
             c => c.Call(screen, nameof(screen.OnModelPurchaseBtnClick)), 64).gameObject;
-        screen.modelHireButton = Ui.Pill("Hire", t, UiArt.PillPurple, "Model_Hire", PricedButtonX, 400, 460, 150,
+        screen.modelHireButton = Ui.Pill("Hire", t, UiArt.PillPurple, ModelSelectScreenManager.HireKey, PricedButtonX, 400, 460, 150,
             c => c.Call(screen, nameof(screen.OnModelHireBtnClick)), 64).gameObject;
         return card;
     }
