@@ -81,7 +81,7 @@ public static class GameScreenTemplate
         var models = Ui.Icon("ModelButton", t, UiArt.Star, 322, TopRowY, 124,
             c => c.Call(manager, nameof(GameScreenManager.ClickOpenModelSelectScreenBtn)));
         models.targetGraphic!.Shaded(6);
-        Ui.Localized("Label", models.transform, "Gameplay_Models", FontStyle.Bold, 30, Color.white, 0, 142, 200, 40).Shaded(3);
+        Ui.Localized("Label", models.transform, "Gameplay_Models", FontStyle.Bold, 30, Color.white, 0, 142, 200, 40).Outlined().Shaded(3);
     }
 
     static Text CoinPill(Transform t, GameScreenManager manager)
@@ -199,7 +199,7 @@ public static class GameScreenTemplate
     static void Strip(Transform t, GameScreenManager manager)
     {
         // As wide as the strip, so a long translation shrinks instead of running off the screen's edge.
-        var title = Ui.Label("CategoryTitle", t, "", FontStyle.Display, 52, Color.white, StripX, TitleY, CellLength + 30, 80).Shaded(4);
+        var title = Ui.Label("CategoryTitle", t, "", FontStyle.Display, 52, Color.white, StripX, TitleY, CellLength + 30, 80).Outlined(3).Shaded(4);
         title.gameObject.AddComponent<CategoryTitle>().manager = manager;
         title.gameObject.AddComponent<FitTextWidth>();
 
