@@ -29,6 +29,8 @@ public sealed class PreviewScreenManager : Behaviour
     {
         DataManager.currentScreen = CurrentScreen.preview;
         uIManager = UIManager.Inst!;
+        // The player sees the whole look here before submitting it; the gameplay's closer stand comes back after.
+        if (IsAlive(uIManager.clothHandler)) uIManager.clothHandler.Frame_Model(ModelTemplate.WholeLook);
         Invoke(nameof(AddToActiveScreen), 0.5f);
     }
 
@@ -62,7 +64,9 @@ public sealed class PreviewScreenManager : Behaviour
 
     void OnDestroy()
     {
-        if (IsAlive(uIManager)) uIManager.activeScreens.Remove(gameObject);
+        if (!IsAlive(uIManager)) return;
+        uIManager.activeScreens.Remove(gameObject);
+        if (IsAlive(uIManager.clothHandler)) uIManager.clothHandler.Frame_Model(ModelTemplate.Dressing);
     }
 
     public void AddToActiveScreen()
