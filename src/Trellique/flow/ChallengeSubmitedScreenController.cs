@@ -12,8 +12,6 @@ namespace Trellique;
 /// </summary>
 public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeResultScreen
 {
-    /// <summary>The copies' picture is the main model's, whose scale fits it to the screen's height.</summary>
-    const float ModelScale = 1.4f;
     /// <summary>Seconds left from which the opponent may finish at once, and the cap of its own chosen moment.</summary>
     public const int QuickFinishSeconds = 90, LatestFinishSecond = 59, LateFinishFrom = 60;
     public static readonly string[] OpponentModels = ["Simona Sane", "Simona Sane", "Moonwhite", "Simona Sane", "Rose Rebellious"];
@@ -83,9 +81,10 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
         myModelBg.sprite = uIManager.background.GetComponent<Image>()!.sprite;
         myCopy = Instantiate(uIManager.body, myModelBg.transform).GetComponent<ClothHandler>()!;
         // Placed in the frame it is made, so no frame shows it at the main model's size.
+        // The copy has the main model's scale, which depends on where the model stands (dressing, preview) and
+        // on its mirroring; divided by it, the copy faces the default way at its panel's size.
         var x = myCopy.transform.localScale.X;
-        var m = main.transform.localScale.X >= 0 ? ModelScale : -ModelScale;
-        var s = x / m * copyScale;
+        var s = x / main.transform.localScale.X * copyScale;
         Update_Model_Recttransform(myCopy.transform, s, 0);
         Update_Model_Recttransform(opponentModelShadow, MathF.Abs(s), 0);
         yield return null;
@@ -175,7 +174,7 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
         opponentModelLoadingPanel.transform.SetAsLastSibling();
         yield return null;
 
-        var l = copy.transform.localScale.Y / ModelScale * copyScale;
+        var l = copy.transform.localScale.Y / uIManager.clothHandler.transform.localScale.Y * copyScale;
         Update_Model_Recttransform(copy.transform, Platform.Random.Range(0, 2) != 0 ? -l : l, 0);
         yield return null;
 
