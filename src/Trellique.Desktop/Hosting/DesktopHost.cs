@@ -30,7 +30,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     // Under --time-scale the host moves game time itself, in updates of at most MaxStep: a slow frame then runs
     // several updates before it draws, so timed steps keep their spacing instead of bunching into one frame.
     const double MaxStep = 1.0 / 60;
-    const int MaxStepsPerFrame = 64;
+    const int MaxStepsPerFrame = 240;
     readonly StopwatchClock wallClock = new();
     readonly ManualClock? scaledClock;
     double lastWall;
@@ -161,12 +161,20 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         }
     }
 
-    /// <summary>Runs real frames for <paramref name="seconds"/> of game time (wall time unless time is scaled).</summary>
+    /// <summary>Runs real frames for <paramref name="seconds"/> of game time: of wall time, unless time is scaled.</summary>
     public void Wait(double seconds)
     {
+        if (scaledClock is not null)
+        {
+            // A slow frame may run fewer updates than its share of scaled time; the game's own clock decides.
+            var from = scaledClock.Now;
+            do Step();
+            while (scaledClock.Now - from < seconds && !ShouldClose);
+            return;
+        }
         var start = Stopwatch.GetTimestamp();
         do Step();
-        while (Stopwatch.GetElapsedTime(start).TotalSeconds * timeScale < seconds && !ShouldClose);
+        while (Stopwatch.GetElapsedTime(start).TotalSeconds < seconds && !ShouldClose);
     }
 
     /// <summary>Writes the next finished frame (the reference area at window resolution) as a PNG.</summary>
