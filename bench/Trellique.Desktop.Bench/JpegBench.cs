@@ -22,7 +22,7 @@ static class JpegBench
         var fonts = new FontLibrary(FontLibrary.SearchFolders(Path.Combine(AppContext.BaseDirectory, "Fonts")), _ => { });
         var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var renderer = new RaylibRenderer(new TextureCache(codec, _ => { }), new GlyphAtlas(fonts), new GlyphMetrics(fonts), box);
-        var capture = new RaylibCapture(() => renderer, () => box);
+        var capture = new RaylibCapture(() => renderer, () => box, () => { });
 
         var ours = new List<double>();
         var reads = new List<double>();

@@ -11,20 +11,29 @@ using Application = Trellique.Engine.Application;
 namespace Trellique.Desktop.Hosting;
 
 /// <summary>
-/// The window and its frame: poll input → update → render → captures and end-of-frame work → present.
-/// Minimising the window sends the application to the background. Also the host of automation scripts.
+/// The window and its frame: poll input → update → render → captures and end-of-frame work → present,
+/// paced to the display. A frame is recorded first and filled only when it differs from the one on screen:
+/// a still screen costs its update and layout, not its pixels. Minimising the window sends the application
+/// to the background. Also the host of automation scripts.
 /// </summary>
 public sealed class DesktopHost : IScriptHost, IDisposable
 {
+    // Some windowing systems lose a still window's pixels (uncovered without a compositor): redraw now and then.
+    static readonly TimeSpan StillRedraw = TimeSpan.FromSeconds(1);
+
     readonly List<string> pendingScreenshots = [];
+    readonly FramePacer pacer = new();
+    FrameRecording frame = new(), onScreen = new();
+    bool drawn, redrawNeeded = true;
+    long lastDrawn;
     FontLibrary fonts = null!;
     GlyphMetrics metrics = null!;
     GlyphAtlas glyphs = null!;
     TextureCache textures = null!;
     RaylibRenderer renderer = null!;
     Vector2 lastMouse;
-    bool minimised, quitRequested;
-    int frameRate;
+    bool minimised, focused = true, quitRequested;
+    int frameRate = -1, framesPerSecond = FramePacer.FallbackRefreshRate;
 
     public GameLoop Loop { get; private set; } = null!;
     public SkiaImageCodec Codec { get; } = new();
@@ -44,7 +53,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     public DesktopHost(HostOptions options, string resourcesFolder, Action<DesktopHost> boot)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // what matters (no audio device, say) is logged by us
-        Capture = new RaylibCapture(() => renderer, () => Box);
+        Capture = new RaylibCapture(() => renderer, () => Box, EnsureDrawn);
         var booting = Task.Run(() =>
         {
             fonts = new FontLibrary(FontLibrary.SearchFolders(Path.Combine(AppContext.BaseDirectory, "Fonts")), Log.Warning);
@@ -58,7 +67,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             foreach (var root in Loop.Roots.ToArray()) Loop.RenderSubtree(root.gameObject, warmUp, Engine.Color.clear);
         });
 
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Vertical sync where the driver offers it; the pacer caps the rest at the monitor's rate.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Trellique");
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
@@ -75,7 +85,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         renderer = new RaylibRenderer(textures, glyphs, metrics, Box);
         Texture.ReleaseHook = textures.Free;
         Application.QuitHandler = Quit;
-        Loop.Renderer = renderer;
+        Loop.Renderer = frame;
         Loop.MakeCurrent();
     }
 
@@ -83,14 +93,33 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     {
         PollWindow();
         PollInput();
-        Raylib.BeginDrawing();
+        drawn = false;
         Loop.Update();
         Loop.Render();
+        if (redrawNeeded || !frame.SameAs(onScreen) || Stopwatch.GetElapsedTime(lastDrawn) >= StillRedraw) EnsureDrawn();
         foreach (var path in pendingScreenshots) WriteFileAtomically(path, Codec.EncodePng(Capture.ReadScreen()));
         pendingScreenshots.Clear();
         Loop.EndOfFrame();
         Audio.Update();
-        Raylib.EndDrawing();
+        if (drawn)
+        {
+            Raylib.EndDrawing();
+            (onScreen, frame) = (frame, onScreen);
+            Loop.Renderer = frame;
+        }
+        else Raylib.PollInputEvents(); // the window keeps showing the last frame
+        pacer.WaitForNextFrame(framesPerSecond);
+    }
+
+    /// <summary>Fills this frame's pixels into the back buffer, once: before it is shown or read back.</summary>
+    void EnsureDrawn()
+    {
+        if (drawn) return;
+        drawn = true;
+        redrawNeeded = false;
+        lastDrawn = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        frame.ReplayTo(renderer);
     }
 
     /// <summary>Runs real frames for <paramref name="seconds"/> of wall time.</summary>
@@ -119,14 +148,17 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         if (Application.targetFrameRate != frameRate)
         {
             frameRate = Application.targetFrameRate;
-            Raylib.SetTargetFPS(Math.Max(0, frameRate));
+            framesPerSecond = FramePacer.RateFor(frameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsWindowResized()) FitWindow();
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused) { focused = nowFocused; redrawNeeded = true; }
         bool nowMinimised = Raylib.IsWindowMinimized();
         if (nowMinimised != minimised)
         {
             minimised = nowMinimised;
+            redrawNeeded = true;
             Loop.SetPaused(minimised);
         }
     }
@@ -136,6 +168,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         Box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         renderer.SetTarget(Box, transparent: false);
         PublishScreenSize();
+        redrawNeeded = true;
     }
 
     // The game's screen is the window: its shape decides, for one, whether the result screen keeps a banner.
