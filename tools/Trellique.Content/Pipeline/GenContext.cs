@@ -54,10 +54,22 @@ public sealed class GenContext(string contentDir, string resourcesDir, string sh
     public string ReadContent(string relativePath) =>
         File.ReadAllText(Path.Combine(ContentDir, relativePath));
 
+    /// <summary>A picture with no transparent pixel is written without alpha, so the game knows it hides what is behind it.</summary>
     static byte[] EncodePng(SKBitmap bitmap)
     {
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100)
+        using var pixmap = bitmap.PeekPixels();
+        using var opaque = IsOpaque(bitmap) ? new SKPixmap(pixmap.Info.WithAlphaType(SKAlphaType.Opaque), pixmap.GetPixels(), pixmap.RowBytes) : null;
+        using var data = (opaque ?? pixmap).Encode(SKPngEncoderOptions.Default)
             ?? throw new InvalidOperationException("PNG encoding failed");
         return data.ToArray();
+    }
+
+    static bool IsOpaque(SKBitmap bitmap)
+    {
+        if (bitmap.ColorType != SKColorType.Rgba8888 && bitmap.ColorType != SKColorType.Bgra8888) return false;
+        var bytes = bitmap.GetPixelSpan();
+        for (int i = 3; i < bytes.Length; i += 4)
+            if (bytes[i] != 255) return false;
+        return true;
     }
 }
