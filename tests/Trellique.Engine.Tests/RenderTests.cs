@@ -238,3 +238,32 @@ public class OcclusionTests
         Assert.Equal(2, scene.Renderer.Quads.Count);
     }
 }
+
+public class ContentRectTests
+{
+    [Fact]
+    public void An_image_fills_only_the_visible_content_of_its_picture_and_a_mirrored_one_the_mirror_of_it()
+    {
+        var scene = new TestScene();
+        var canvas = scene.Canvas();
+        // A 100 × 200 picture whose pixels lie in x 10–40, y 20–60 from its bottom-left; shown at twice its size.
+        var sprite = Sprite.Create(Texture.FromPixels(100, 200), new Rect(0, 0, 100, 200), new(0.5f, 0.5f), content: new Rect(10, 20, 30, 40));
+        var image = TestScene.Box("Layer", canvas, 0, 0, 200, 400).AddComponent<Image>();
+        image.sprite = sprite;
+        scene.Step();
+        var (_, uv, quad, _) = scene.Renderer.Quads.Single();
+        Assert.Equal(new Rect(20, 280, 60, 80), quad.Bounds);
+        Assert.Equal(new UvRect(0.1f, 0.7f, 0.4f, 0.9f), uv);
+
+        image.transform.pivot = new Vector2(0.5f, 1);
+        image.transform.anchoredPosition = new Vector2(100, 0);
+        image.transform.localScale = new Vector3(-1, 1, 1);
+        scene.Step();
+        Assert.Equal(new Rect(120, 280, 60, 80), scene.Renderer.Quads.Single().quad.Bounds);
+
+        // A filled image draws its share of the whole picture, as before.
+        image.type = ImageType.Filled;
+        scene.Step();
+        Assert.Equal(UvRect.Full, scene.Renderer.Quads.Single().uv);
+    }
+}

@@ -36,6 +36,13 @@ public sealed class Image : Graphic
         var sr = s.rect;
         if (type == ImageType.Sliced && s.HasBorder) { DrawSliced(ctx, s, r, tint); return; }
         if (preserveAspect && sr.width > 0 && sr.height > 0) r = FitAspect(r, sr.width / sr.height, transform.pivot);
+        if (type == ImageType.Simple && s.content is { } c && sr.width > 0 && sr.height > 0)
+        {
+            // Only the part with visible pixels is filled; the rest of the picture is transparent.
+            float sx = r.width / sr.width, sy = r.height / sr.height;
+            r = new Rect(r.x + (c.x - sr.x) * sx, r.y + (c.y - sr.y) * sy, c.width * sx, c.height * sy);
+            sr = c;
+        }
         float u0 = sr.x, v0 = sr.y, u1 = sr.xMax, v1 = sr.yMax;
         if (type == ImageType.Filled)
         {
