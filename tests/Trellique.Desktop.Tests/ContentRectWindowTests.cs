@@ -11,7 +11,8 @@ namespace Trellique.Desktop.Tests;
 /// against filling the whole picture: a dressed model, a mirrored one and the zoomed face, drawn with the
 /// game's generated pictures through the real renderer. Set TRELLIQUE_SHOTS to a folder to keep the frames.
 /// </summary>
-public sealed class ContentRectWindowTests(WindowFixture window) : IClassFixture<WindowFixture>
+[Collection(WindowCollection.Name)]
+public sealed class ContentRectWindowTests(WindowFixture window)
 {
     // Each layer in its slot frame: size and the anchored y of its centre above the model's feet.
     static readonly (string Path, float Width, float Height, float Y)[] Layers =
