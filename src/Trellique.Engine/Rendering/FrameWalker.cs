@@ -29,7 +29,8 @@ internal sealed class FrameWalker(GameLoop loop)
     Rect visible = FullScreen;
     // Graphics are numbered in drawing order; those before the last opaque full-screen one are hidden.
     int graphicNumber, firstShown;
-    bool findingCover;
+    // While drawing after that pass, every rect it resolved this frame is reused as it stands.
+    bool findingCover, laidOut;
     static readonly Rect FullScreen = new(0, 0, RectTransform.ReferenceWidth, RectTransform.ReferenceHeight);
 
     public void CanvasesChanged() => canvasesDirty = true;
@@ -80,7 +81,9 @@ internal sealed class FrameWalker(GameLoop loop)
         target = renderer;
         graphicNumber = 0;
         visible = FullScreen;
+        laidOut = true;
         foreach (var c in list) if (c.isActiveAndEnabled) WalkCanvas(c);
+        laidOut = false;
         target = null;
         firstShown = 0;
         renderer.EndFrame();
@@ -135,7 +138,13 @@ internal sealed class FrameWalker(GameLoop loop)
         if (!go.activeInHierarchy) return;
         Rect local;
         Matrix3x2 toScreen;
-        if (isCanvasRoot && t.IsScreenFilledCanvas(out var canvas))
+        bool reused = laidOut && t.laidFrame == loop.frameCount;
+        if (reused)
+        {
+            local = t.laidRect;
+            toScreen = t.laidToScreen;
+        }
+        else if (isCanvasRoot && t.IsScreenFilledCanvas(out var canvas))
         {
             local = RectTransform.ReferenceRect;
             toScreen = canvas.CanvasToWorld() * canvas.WorldToScreen();
@@ -167,7 +176,7 @@ internal sealed class FrameWalker(GameLoop loop)
                 graphic.Draw(ctx);
             }
         }
-        if (go.layoutGroup is { enabled: true } layout) layout.Arrange(local);
+        if (!reused && go.layoutGroup is { enabled: true } layout) layout.Arrange(local);
         bool clip = (r is not null || findingCover) && go.mask is { enabled: true };
         var outer = visible;
         if (clip)
