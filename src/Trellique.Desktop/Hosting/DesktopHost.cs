@@ -63,8 +63,15 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             textures = new TextureCache(Codec, Log.Warning);
             Loop = new GameLoop(new StopwatchClock(), measurer: metrics, resources: new FolderResourceStore(resourcesFolder));
             boot(this);
+            // The first frame shows the splash alone: only what it draws is made ready now; the rest of the
+            // scene (the home screen under it) is decoded in the background and uploaded a frame at a time.
             var warmUp = new WarmUpRenderer(glyphs, textures, Letterbox.Fit(options.WindowWidth, options.WindowHeight));
+            Loop.Renderer = warmUp;
+            Loop.Render();
+            Loop.Renderer = NullRenderer.Instance;
+            warmUp.Now = false;
             foreach (var root in Loop.Roots.ToArray()) Loop.RenderSubtree(root.gameObject, warmUp, Engine.Color.clear);
+            return warmUp.Later;
         });
 
         // Vertical sync where the driver offers it; the pacer caps the rest at the monitor's rate.
@@ -73,7 +80,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
         lastMouse = Raylib.GetMousePosition();
-        try { booting.GetAwaiter().GetResult(); }
+        HashSet<Texture> later;
+        try { later = booting.GetAwaiter().GetResult(); }
         catch
         {
             Raylib.CloseWindow();
@@ -87,6 +95,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         Application.QuitHandler = Quit;
         Loop.Renderer = frame;
         Loop.MakeCurrent();
+        Task.Run(() => { foreach (var texture in later) textures.Prepare(texture); });
     }
 
     public void Step()
@@ -103,11 +112,16 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         Audio.Update();
         if (drawn)
         {
+            textures.UploadOnePrepared();
             Raylib.EndDrawing();
             (onScreen, frame) = (frame, onScreen);
             Loop.Renderer = frame;
         }
-        else Raylib.PollInputEvents(); // the window keeps showing the last frame
+        else
+        {
+            textures.UploadOnePrepared();
+            Raylib.PollInputEvents(); // the window keeps showing the last frame
+        }
         pacer.WaitForNextFrame(framesPerSecond);
     }
 
