@@ -24,6 +24,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     readonly List<string> pendingScreenshots = [];
     readonly FramePacer pacer = new();
     FrameRecording frame = new(), onScreen = new();
+    readonly bool unpaced;
     bool drawn, redrawNeeded = true;
     long lastDrawn;
     FontLibrary fonts = null!;
@@ -53,6 +54,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     public DesktopHost(HostOptions options, string resourcesFolder, Action<DesktopHost> boot)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // what matters (no audio device, say) is logged by us
+        unpaced = options.Unpaced;
         Capture = new RaylibCapture(() => renderer, () => Box, EnsureDrawn);
         var booting = Task.Run(() =>
         {
@@ -75,7 +77,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         });
 
         // Vertical sync where the driver offers it; the pacer caps the rest at the monitor's rate.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(unpaced ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Trellique");
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
@@ -105,7 +107,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         drawn = false;
         Loop.Update();
         Loop.Render();
-        if (redrawNeeded || !frame.SameAs(onScreen) || Stopwatch.GetElapsedTime(lastDrawn) >= StillRedraw) EnsureDrawn();
+        if (unpaced || redrawNeeded || !frame.SameAs(onScreen) || Stopwatch.GetElapsedTime(lastDrawn) >= StillRedraw) EnsureDrawn();
         foreach (var path in pendingScreenshots) WriteFileAtomically(path, Codec.EncodePng(Capture.ReadScreen()));
         pendingScreenshots.Clear();
         Loop.EndOfFrame();
@@ -122,7 +124,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             textures.UploadOnePrepared();
             Raylib.PollInputEvents(); // the window keeps showing the last frame
         }
-        pacer.WaitForNextFrame(framesPerSecond);
+        if (!unpaced) pacer.WaitForNextFrame(framesPerSecond);
     }
 
     /// <summary>Fills this frame's pixels into the back buffer, once: before it is shown or read back.</summary>
