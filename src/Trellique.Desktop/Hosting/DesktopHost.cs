@@ -112,18 +112,14 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         pendingScreenshots.Clear();
         Loop.EndOfFrame();
         Audio.Update();
+        textures.UploadOnePrepared();
         if (drawn)
         {
-            textures.UploadOnePrepared();
             Raylib.EndDrawing();
             (onScreen, frame) = (frame, onScreen);
             Loop.Renderer = frame;
         }
-        else
-        {
-            textures.UploadOnePrepared();
-            Raylib.PollInputEvents(); // the window keeps showing the last frame
-        }
+        else Raylib.PollInputEvents(); // the window keeps showing the last frame
         if (!unpaced) pacer.WaitForNextFrame(framesPerSecond);
     }
 
