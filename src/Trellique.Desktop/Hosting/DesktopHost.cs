@@ -32,6 +32,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     GlyphAtlas glyphs = null!;
     TextureCache textures = null!;
     RaylibRenderer renderer = null!;
+    readonly string? placementFile;
     Vector2 lastMouse;
     bool minimised, focused = true, quitRequested;
     int frameRate = -1, framesPerSecond = FramePacer.FallbackRefreshRate;
@@ -49,10 +50,14 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     /// Opens the window and, meanwhile on a worker thread (the window takes the longest), loads the fonts,
     /// opens audio, creates the loop, runs <paramref name="boot"/> on it to build the scene (boot must not
     /// draw), and prepares the glyphs and pictures of the first frame. An exception of <paramref name="boot"/>
-    /// comes out of this constructor.
+    /// comes out of this constructor. With <paramref name="placementFile"/> the window opens where and as large as
+    /// it was left (unless <c>--window</c> gave a size) and is remembered there when the host is disposed.
     /// </summary>
-    public DesktopHost(HostOptions options, string resourcesFolder, Action<DesktopHost> boot)
+    public DesktopHost(HostOptions options, string resourcesFolder, Action<DesktopHost> boot, string? placementFile = null)
     {
+        this.placementFile = placementFile;
+        var remembered = placementFile is not null && !options.WindowSizeGiven ? WindowPlacement.Load(placementFile) : null;
+        int width = remembered?.Width ?? options.WindowWidth, height = remembered?.Height ?? options.WindowHeight;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // what matters (no audio device, say) is logged by us
         unpaced = options.Unpaced;
         Capture = new RaylibCapture(() => renderer, () => Box, EnsureDrawn);
@@ -67,7 +72,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             boot(this);
             // The first frame shows the splash alone: only what it draws is made ready now; the rest of the
             // scene (the home screen under it) is decoded in the background and uploaded a frame at a time.
-            var warmUp = new WarmUpRenderer(glyphs, textures, Letterbox.Fit(options.WindowWidth, options.WindowHeight));
+            var warmUp = new WarmUpRenderer(glyphs, textures, Letterbox.Fit(width, height));
             Loop.Renderer = warmUp;
             Loop.Render();
             Loop.Renderer = NullRenderer.Instance;
@@ -78,8 +83,10 @@ public sealed class DesktopHost : IScriptHost, IDisposable
 
         // Vertical sync where the driver offers it; the pacer caps the rest at the monitor's rate.
         Raylib.SetConfigFlags(unpaced ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Trellique");
+        Raylib.InitWindow(width, height, "Trellique");
         Raylib.SetWindowMinSize(180, 320);
+        if (remembered is not null) Place(remembered);
+        SetIcon(Path.Combine(resourcesFolder, "icon_2.png"));
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
         lastMouse = Raylib.GetMousePosition();
         HashSet<Texture> later;
@@ -98,6 +105,38 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         Loop.Renderer = frame;
         Loop.MakeCurrent();
         Task.Run(() => { foreach (var texture in later) textures.Prepare(texture); });
+    }
+
+    // A remembered window that no longer fits any screen (a monitor unplugged, a lower resolution) opens at the default size.
+    static void Place(WindowPlacement remembered)
+    {
+        var monitors = Enumerable.Range(0, Raylib.GetMonitorCount()).Select(i =>
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            return ((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        });
+        if (remembered.FitsOn(monitors)) Raylib.SetWindowPosition(remembered.X, remembered.Y);
+        else Raylib.SetWindowSize(HostOptions.DefaultWidth, HostOptions.DefaultHeight);
+    }
+
+    static void SetIcon(string path)
+    {
+        if (!File.Exists(path)) return;
+        var icon = Raylib.LoadImage(path);
+        if (icon.Width > 0)
+        {
+            Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.SetWindowIcon(icon);
+        }
+        Raylib.UnloadImage(icon);
+    }
+
+    void RememberPlacement()
+    {
+        if (placementFile is null || Raylib.IsWindowMinimized() || Raylib.IsWindowFullscreen()
+            || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        var at = Raylib.GetWindowPosition();
+        new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Save(placementFile);
     }
 
     public void Step()
@@ -217,6 +256,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         glyphs.Dispose();
         metrics.Dispose();
         fonts.Dispose();
+        RememberPlacement();
         Raylib.CloseWindow();
     }
 }

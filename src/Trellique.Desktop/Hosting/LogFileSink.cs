@@ -5,6 +5,8 @@ namespace Trellique.Desktop.Hosting;
 /// <summary>"[info] message" lines to standard error and to trellique.log in the state folder.</summary>
 public sealed class LogFileSink : ILogSink, IDisposable
 {
+    public const string FileName = "trellique.log";
+
     readonly Lock gate = new();
     readonly StreamWriter? file;
 
@@ -13,7 +15,7 @@ public sealed class LogFileSink : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            file = new StreamWriter(new FileStream(Path.Combine(folder, "trellique.log"), FileMode.Append, FileAccess.Write, FileShare.Read))
+            file = new StreamWriter(new FileStream(Path.Combine(folder, FileName), FileMode.Append, FileAccess.Write, FileShare.Read))
             {
                 AutoFlush = true,
             };
