@@ -26,7 +26,7 @@ try
     Directory.CreateDirectory(Path.Combine(dataDir.FullName, "config"));
     File.WriteAllText(Path.Combine(dataDir.FullName, "config", "preferences.json"),
         $$"""{ "FristTimeOpen": "True", "Coins": 1000, "MultiplayerUnlocked": 1, "SelectedLanguageIndex": {{language}} }""");
-    var options = new HostOptions { WindowWidth = 1080, WindowHeight = 1920, DataDir = dataDir.FullName };
+    var options = new HostOptions { WindowWidth = 1080, WindowHeight = 1920, DataDir = dataDir.FullName, Unpaced = true };
     using var host = new DesktopHost(options, Path.Combine(AppContext.BaseDirectory, "resources"), window => GameBoot.Start(window.Loop,
         DesktopPlatform.Create(DesktopPaths.Resolve(dataDir.FullName), settings, window.Audio, window.Capture, window.Codec, window.Quit)));
     new Bench(host, shots).Run();
