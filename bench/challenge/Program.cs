@@ -13,9 +13,12 @@ using Trellique.Engine;
 //      each challenge result).
 // Even challenges are dressed in the theme's best-marked items and odd ones in its worst, so both winners occur.
 // Run under a display:
-//   xvfb-run -a -s "-screen 0 1280x2000x24" dotnet run -c Release --project bench/challenge [-- shots DIR [language index]]
+//   xvfb-run -a -s "-screen 0 1280x2000x24" dotnet run -c Release --project bench/challenge [-- [retry] [shots DIR [language index]]]
+// With "retry" every challenge is of the first theme again, so only the challenge screens can make memory grow.
 // With "shots" it keeps screenshots of the challenge result while the opponent dresses and when each side has won.
 
+var retry = args.FirstOrDefault() == "retry";
+if (retry) args = args[1..];
 var shots = args.Length >= 2 && args[0] == "shots" ? args[1] : null;
 var language = args.Length >= 3 ? int.Parse(args[2]) : 1;
 var dataDir = Directory.CreateTempSubdirectory("trellique-challenge");
@@ -29,11 +32,11 @@ try
     var options = new HostOptions { WindowWidth = 1080, WindowHeight = 1920, DataDir = dataDir.FullName, Unpaced = true };
     using var host = new DesktopHost(options, Path.Combine(AppContext.BaseDirectory, "resources"), window => GameBoot.Start(window.Loop,
         DesktopPlatform.Create(DesktopPaths.Resolve(dataDir.FullName), settings, window.Audio, window.Capture, window.Codec, window.Quit)));
-    new Bench(host, shots).Run();
+    new Bench(host, shots, retry).Run();
 }
 finally { dataDir.Delete(true); }
 
-sealed class Bench(DesktopHost host, string? shots)
+sealed class Bench(DesktopHost host, string? shots, bool retry)
 {
     const int Challenges = 10;
     UIManager ui = null!;
@@ -93,7 +96,9 @@ sealed class Bench(DesktopHost host, string? shots)
         if (shots is not null && shot.Add(winner)) Shot($"challenge_result_{winner}_wins.png");
         result.Challenge_Submit_NextBtn_Click();
         StepUntil(() => ui.lookSubmitedScreen != null && ui.lookSubmitedScreen.GetComponent<LookSubmitedScreenManager>()!.nextLevelbtn.activeSelf, "the result screen");
-        ui.lookSubmitedScreen!.GetComponent<LookSubmitedScreenManager>()!.ClickNewFashionBtn();
+        var results = ui.lookSubmitedScreen!.GetComponent<LookSubmitedScreenManager>()!;
+        if (retry) results.Click_RetryBtn();
+        else results.ClickNewFashionBtn();
         host.Wait(0.5);
         return (ms, winner);
     }
