@@ -27,8 +27,9 @@ public static class OpponentSelectionScreenTemplate
 
         // The back arrow beside the title, below the banner band.
         var header = Ui.Node("Header", screen.transform, 0, 250, 1080, 140);
-        Ui.Icon("Back", header.transform, UiArt.Back, -460, 70, 110, c => c.Call(controller, nameof(controller.CloseThisScreen)))
-            .GetComponent<Image>()!.Shaded(5);
+        var back = Ui.Icon("Back", header.transform, UiArt.Back, -460, 70, 110, c => c.Call(controller, nameof(controller.CloseThisScreen)));
+        back.GetComponent<Image>()!.Shaded(5);
+        back.gameObject.AddComponent<FlipForRightToLeft>();
         header.AddComponent<MirrorForRightToLeft>();
 
         var ribbon = Ui.Node("TitleRibbon", screen.transform, 0, 250, 700, 140);
