@@ -265,11 +265,12 @@ public static class GameScreenTemplate
         var preview = Ui.Pill("PreviewButton", t, UiArt.PillPink, "Gameplay_Preview", PreviewX, 1830, 300, 128,
             c => c.Call(manager, nameof(GameScreenManager.ClickOpenPreviewBtn)), 48);
         Ui.Picture("Check", preview.transform, UiArt.Check, -150, 58, 92, 92).Shaded(4);
-        // The label keeps clear of the check mark on the pill's edge, however long its translation.
+        // The label keeps clear of the check mark on the pill's edge and shrinks to one line, however long its
+        // translation ("VORSCHAU", the two Hebrew words).
         var previewLabel = preview.transform.Find("Label")!;
         previewLabel.anchoredPosition = previewLabel.anchoredPosition with { X = 22 };
         previewLabel.sizeDelta = previewLabel.sizeDelta with { X = 216 };
-        previewLabel.gameObject.AddComponent<FitTextWidth>(); // "VORSCHAU" shrinks instead of breaking inside the word
+        previewLabel.gameObject.AddComponent<FitTextWidth>();
         preview.interactable = false;
         PreviewButtonAnimation.AddTo(preview);
         preview.gameObject.SetActive(false);

@@ -12,8 +12,6 @@ namespace Trellique;
 /// </summary>
 public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeResultScreen
 {
-    /// <summary>The copies' picture is the main model's, whose scale fits it to the screen's height.</summary>
-    const float ModelScale = 1.4f;
     /// <summary>Seconds left from which the opponent may finish at once, and the cap of its own chosen moment.</summary>
     public const int QuickFinishSeconds = 90, LatestFinishSecond = 59, LateFinishFrom = 60;
     public static readonly string[] OpponentModels = ["Simona Sane", "Simona Sane", "Moonwhite", "Simona Sane", "Rose Rebellious"];
@@ -82,11 +80,11 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
         var main = uIManager.clothHandler;
         myModelBg.sprite = uIManager.background.GetComponent<Image>()!.sprite;
         myCopy = Instantiate(uIManager.body, myModelBg.transform).GetComponent<ClothHandler>()!;
-        yield return null;
-
+        // Placed in the frame it is made, so no frame shows it at the main model's size.
+        // The copy has the main model's scale, which depends on where the model stands (dressing, preview) and
+        // on its mirroring; divided by it, the copy faces the default way at its panel's size.
         var x = myCopy.transform.localScale.X;
-        var m = main.transform.localScale.X >= 0 ? ModelScale : -ModelScale;
-        var s = x / m * copyScale;
+        var s = x / main.transform.localScale.X * copyScale;
         Update_Model_Recttransform(myCopy.transform, s, 0);
         Update_Model_Recttransform(opponentModelShadow, MathF.Abs(s), 0);
         yield return null;
@@ -170,12 +168,13 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
         opponentTimeRemainingText.gameObject.SetActive(false);
         opponentModelBg.sprite = Resources.Load<Sprite>(UiArt.Background(Platform.Random.Range(0, 11)));
         var copy = opponentCopy = Instantiate(uIManager.body, opponentModelBg.transform).GetComponent<ClothHandler>()!;
+        // Hidden from the frame it is made, so the player's look never flashes up at full size on the opponent's side.
+        copy.gameObject.SetActive(false);
         // The loading overlay stays on top of the copy being dressed.
         opponentModelLoadingPanel.transform.SetAsLastSibling();
         yield return null;
 
-        copy.gameObject.SetActive(false);
-        var l = copy.transform.localScale.Y / ModelScale * copyScale;
+        var l = copy.transform.localScale.Y / uIManager.clothHandler.transform.localScale.Y * copyScale;
         Update_Model_Recttransform(copy.transform, Platform.Random.Range(0, 2) != 0 ? -l : l, 0);
         yield return null;
 
