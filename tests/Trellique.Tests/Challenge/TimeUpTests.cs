@@ -5,6 +5,7 @@ using Trellique.Tests.Dressing;
 using Trellique.Tests.Finish;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
+using Trellique.Tests.Support;
 
 namespace Trellique.Tests.Challenge;
 
@@ -208,11 +209,8 @@ public sealed class TimeUpTests
             game.Wait(0.1);
             foreach (var text in timeUp.GetComponentsInChildren<Text>().Where(t => t.text.Length > 0))
             {
-                var (rect, where) = (text.transform.rect, $"{text.gameObject.name} \"{text.text}\" in {locale.code}");
-                if (text.horizontalOverflow == HorizontalWrapMode.Overflow)
-                    Assert.True(text.preferredWidth <= rect.width + 0.5f, $"{where} is {text.preferredWidth} wide in {rect.width}");
-                else
-                    Assert.True(text.preferredHeight <= rect.height + 0.5f, $"{where} is {text.preferredHeight} tall in {rect.height}");
+                var fault = TextFits.Fault(text, game.Loop.Measurer);
+                Assert.True(fault is null, $"{text.gameObject.name} \"{text.text}\" in {locale.code}: {fault}");
             }
             var back = timeUp.transform.Find("TimeUpPanel/Frame/Header/Back")!;
             var frame = timeUp.transform.Find("TimeUpPanel/Frame")!.GetScreenRect();
