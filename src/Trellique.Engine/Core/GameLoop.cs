@@ -42,6 +42,10 @@ public sealed class GameLoop
     public double time { get; private set; }
     public int frameCount { get; private set; }
 
+    /// <summary>Game time at the end of the last finished frame. A host that runs several updates before it draws
+    /// (a faster game clock) finishes a frame less often than it updates.</summary>
+    public double finishedFrameTime { get; private set; }
+
     /// <summary>Errors and warnings logged since the loop was created, on its thread or on threads started from it.</summary>
     public int ErrorCount => Volatile.Read(ref errors);
     public int WarningCount => Volatile.Read(ref warnings);
@@ -111,6 +115,7 @@ public sealed class GameLoop
     {
         Coroutines.RunEndOfFrame();
         FlushDestroyQueue();
+        finishedFrameTime = time;
     }
 
     /// <summary>Draws only the canvases this camera shows, into whatever target the host has set up.</summary>

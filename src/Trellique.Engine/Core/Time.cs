@@ -8,6 +8,10 @@ public static class Time
     public static float time => (float)GameLoop.Require().time;
     public static double timeAsDouble => GameLoop.Require().time;
     public static int frameCount => GameLoop.Require().frameCount;
+
+    /// <summary>Game time since the last frame finished: <see cref="deltaTime"/>, or more when the host ran several
+    /// updates in this drawn frame. What waiting for the end of the frame may cost.</summary>
+    public static double sinceFinishedFrame => GameLoop.Require().time - GameLoop.Require().finishedFrameTime;
 }
 
 /// <summary>Application-wide settings the host reads.</summary>

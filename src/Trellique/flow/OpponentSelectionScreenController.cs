@@ -118,7 +118,7 @@ public sealed class OpponentSelectionScreenController : Behaviour
         foundBadge.SetActive(true);
         SearchStage = "settled";
         SettledAfterSeconds = Time.timeAsDouble - startedAt;
-        SettleFrameSeconds = Time.deltaTime;
+        SettleFrameSeconds = Time.sinceFinishedFrame;
     }
 
     // The roster arrives from its loader thread; until it has, there is nobody new to draw.
