@@ -175,8 +175,8 @@ public sealed class DiskCacheImageLoader : IImageLoader, IDisposable
 
     PixelImage? Decode(byte[] bytes, ImageLoadRequest request) =>
         bytes.Length == 0 ? null
-        : request.DecodeWidth > 0 && request.DecodeHeight > 0 ? codec.DecodeReduced(bytes, request.DecodeWidth, request.DecodeHeight)
-        : codec.Decode(bytes);
+        : request.DecodeWidth > 0 && request.DecodeHeight > 0 ? codec.DecodeReduced(bytes, request.DecodeWidth, request.DecodeHeight, request.MaxSide)
+        : codec.Decode(bytes, request.MaxSide);
 
     void WriteCache(ImageLoadRequest request, string cacheFile, byte[] bytes)
     {
