@@ -18,6 +18,7 @@ public sealed class DesktopPreferences : IPreferences
     readonly SortedDictionary<string, object> values = new(StringComparer.Ordinal);
     readonly Lock gate = new();
     bool unsaved;
+    int transactionDepth;
 
     static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
@@ -68,12 +69,27 @@ public sealed class DesktopPreferences : IPreferences
         lock (gate) return [.. values];
     }
 
+    public void Transaction(Action changes)
+    {
+        lock (gate)
+        {
+            transactionDepth++;
+            try { changes(); }
+            finally
+            {
+                // What ran is in memory either way; the file gets it whole, as one write.
+                if (--transactionDepth == 0 && unsaved) Write();
+            }
+        }
+    }
+
     void Change(Action<SortedDictionary<string, object>> change)
     {
         lock (gate)
         {
             change(values);
-            Write();
+            if (transactionDepth > 0) unsaved = true;
+            else Write();
         }
     }
 

@@ -104,7 +104,7 @@ public sealed class PreviewScreenManager : Behaviour
     public void Submit_Look()
     {
         if (DataManager.last_Played_Catagory % 2 == 1) AdsManager.inst?.RequestAndLoadInterstitialAd(false);
-        DataManager.totalScore += ScoreGain(DataManager.myModelReview, DataManager.inst.scoreMultiplay);
+        DataManager.totalScore = DataManager.SaturatingAdd(DataManager.totalScore, ScoreGain(DataManager.myModelReview, DataManager.inst.scoreMultiplay));
         LeaderboardManager.AddScoreToLeaderboard();
         if (DataManager.isSinglePlayer || DataManager.Internet_Connected(true)) StartCoroutine(nameof(Submit_Look_Sequence));
     }
