@@ -47,7 +47,7 @@ public sealed class GameHarness : IScriptHost, IDisposable
         Directory.CreateDirectory(Files.TemporaryCachePath);
         Time = new FakeLocalTime(new DateTime(2026, 3, 5, 15, 45, 0, DateTimeKind.Local), CultureInfo.GetCultureInfo("en-US"));
         Audio = new FakeAudio(() => Clock.Now);
-        ImageLoader = new DiskCacheImageLoader(Path.Combine(Files.TemporaryCachePath, "images"), ImageCodec);
+        ImageLoader = new DiskCacheImageLoader(Path.Combine(Files.TemporaryCachePath, "images"), ImageCodec, localRoot: Files.PersistentDataPath);
         runner = new ScriptRunner(this);
         AdNetwork = new SimulatedAdNetwork(Settings, SystemRandom.Seeded(2));
         AltAdNetwork = new SimulatedAltAdNetwork(Settings, SystemRandom.Seeded(3));
