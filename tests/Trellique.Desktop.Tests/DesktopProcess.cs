@@ -32,8 +32,11 @@ sealed class DesktopProcess : IDisposable
             RedirectStandardError = true,
         };
         foreach (var a in args) start.ArgumentList.Add(a);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(folder.DataDir);
+        if (!args.Contains("--data-dir"))
+        {
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(folder.DataDir);
+        }
         Process = Process.Start(start) ?? throw new InvalidOperationException("the executable did not start");
         stderr = Process.StandardError.ReadToEndAsync();
         _ = Process.StandardOutput.ReadToEndAsync();
