@@ -27,7 +27,8 @@ static string FindGame()
 {
     var root = new DirectoryInfo(AppContext.BaseDirectory);
     while (root is not null && !File.Exists(Path.Combine(root.FullName, "Trellique.slnx"))) root = root.Parent;
-    var dll = Path.Combine(root?.FullName ?? ".", "src", "Trellique.Desktop", "bin", "Release", "net10.0", "Trellique.Desktop.dll");
+    var dll = Environment.GetEnvironmentVariable("TRELLIQUE_MONKEY_GAME")
+        ?? Path.Combine(root?.FullName ?? ".", "src", "Trellique.Desktop", "bin", "Release", "net10.0", "Trellique.Desktop.dll");
     return File.Exists(dll) ? dll : throw new FileNotFoundException("build src/Trellique.Desktop in Release first", dll);
 }
 

@@ -91,6 +91,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         Loop.EndOfFrame();
         Audio.Update();
         Raylib.EndDrawing();
+        textures.EndFrame();
     }
 
     /// <summary>Runs real frames for <paramref name="seconds"/> of wall time.</summary>
