@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Trellique;
 using Trellique.Desktop.Hosting;
 using Trellique.Desktop.Imaging;
+using Trellique.Desktop.Notifications;
 using Trellique.Desktop.Services;
 using Trellique.Engine;
 using Trellique.Engine.Automation;
@@ -11,6 +12,17 @@ if (options is null)
 {
     Console.Error.WriteLine($"trellique: {error}");
     return 2;
+}
+if (options.Help)
+{
+    var folders = DesktopPaths.Resolve(options.DataDir);
+    Console.WriteLine(HostOptions.HelpText(DesktopApplication.CurrentVersion, folders.ConfigFolder, folders.DataFolder, folders.CacheFolder));
+    return 0;
+}
+if (options.Version)
+{
+    Console.WriteLine($"Trellique {DesktopApplication.CurrentVersion}");
+    return 0;
 }
 
 string[]? scriptLines = null;
@@ -45,9 +57,13 @@ Log.AddSink(log);
 DesktopHost host;
 try
 {
-    host = new DesktopHost(options, Path.Combine(AppContext.BaseDirectory, "resources"), window => GameBoot.Start(window.Loop,
+    var resources = Path.Combine(AppContext.BaseDirectory, "resources");
+    var reminders = new SystemdNotifications(ExternalCommand.FromEnvironment(), resources,
+        Path.Combine(paths.DataFolder, SystemdNotifications.FileName));
+    host = new DesktopHost(options, resources, window => GameBoot.Start(window.Loop,
         DesktopPlatform.Create(paths, options.SettingsFile, window.Audio,
-            CaptureDump.FromEnvironment(window.Capture, window.Codec), window.Codec, window.Quit)));
+            CaptureDump.FromEnvironment(window.Capture, window.Codec), window.Codec, window.Quit, reminders)),
+        placementFile: Path.Combine(paths.ConfigFolder, WindowPlacement.FileName));
 }
 catch (InvalidDataException e)
 {

@@ -28,6 +28,7 @@ public static class GameBoot
         SoundManager.CreateIn();
         MoreGameItemTemplate.Register();
         MoreGameAd_Manager.CreateIn(); // fetches the promotion feed once a day
+        NotificationManager.CreateIn(); // replaces the pending reminders with a fresh series
         var screenRoot = MainSceneTemplate.Build();
 
         AddStateMembers(loop.State, services.Preferences, screenRoot.transform);

@@ -9,14 +9,14 @@ namespace Trellique.Content.Tests;
 public class DataRuleTests
 {
     static Item Piece(string category, int number, string[] styles, int formality = 2, int rarity = 0,
-        string color = "#888888", string pattern = "solid") =>
-        new(category, Catalog.Prefix(category) + number, number, "shape", [color], pattern, styles, formality, rarity);
+        string color = "#888888", string pattern = "solid", string shape = "shape") =>
+        new(category, Catalog.Prefix(category) + number, number, shape, [color], pattern, styles, formality, rarity);
 
     static Theme Brief(Outfits outfits = Outfits.Both, string name = "Beach Day") =>
         new(0, name, "#ff8800", "Sun and sand.", [new("beach", 3), new("summer", 2)], 0,
             ["#ffd166"], ["stripes"], outfits, null);
 
-    /// <summary>Every scored category with a spread of fitting and unfitting pieces.</summary>
+    /// <summary>Every scored category with a spread of fitting and unfitting pieces; pieces of different styles differ in shape.</summary>
     static Catalog Fixture()
     {
         string[][] tags = [["beach"], ["summer", "casual"], ["gothic"], ["office"], ["beach", "summer"], ["winter"], ["gala"], ["casual"]];
@@ -24,7 +24,8 @@ public class DataRuleTests
         foreach (var category in Catalog.Categories)
             for (var n = 0; n < 24; n++)
                 items.Add(Piece(category, n, tags[n % tags.Length], formality: n % 5, rarity: n % 4,
-                    color: n % 3 == 0 ? "#ffd166" : "#203040", pattern: n % 2 == 0 ? "stripes" : "plaid"));
+                    color: n % 3 == 0 ? "#ffd166" : "#203040", pattern: n % 2 == 0 ? "stripes" : "plaid",
+                    shape: string.Join("-", tags[n % tags.Length])));
         return new Catalog(items);
     }
 
@@ -367,4 +368,97 @@ public class DataContentTests(GeneratedContent content) : IClassFixture<Generate
         Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories).ToDictionary(
             f => Path.GetRelativePath(dir, f), f => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(f)))),
         StringComparer.Ordinal);
+}
+
+/// <summary>What the tables tell a player: look-alikes score alike, briefs can be dressed for free, every mark has its note.</summary>
+public class ReviewContentTests(GeneratedContent content) : IClassFixture<GeneratedContent>
+{
+    readonly GameData data = GameData.Build(content.ContentDir);
+
+    JsonElement Read(string resourcePath) =>
+        JsonDocument.Parse(File.ReadAllText(content.Resource(resourcePath + ".json"))).RootElement;
+
+    [Fact]
+    public void Look_alike_items_stay_within_two_marks()
+    {
+        var apart = new List<string>();
+        foreach (var table in data.Tables)
+            foreach (var (category, entries) in table.Sections)
+                foreach (var (a, markA) in entries)
+                    foreach (var (b, markB) in entries.Where(e => e.Key > a))
+                        if (ScoringTables.LookAlike(data.Catalog[category][a], data.Catalog[category][b]) && Math.Abs(markA - markB) > 2)
+                            apart.Add($"{table.Theme.Name}: {category} {a}={markA}, {b}={markB}");
+        Assert.Empty(apart);
+        // Pairs exist, or the rule would test nothing.
+        Assert.Contains(data.Catalog.All, a => data.Catalog[a.Category].Any(b => b != a && ScoringTables.LookAlike(a, b)));
+    }
+
+    [Fact]
+    public void The_piece_each_brief_names_is_free_and_marked_high()
+    {
+        var themes = data.Themes.Where(t => t.Wants.Count > 0).ToArray();
+        Assert.True(themes.Length >= 10, $"{themes.Length} briefs name a piece");
+        foreach (var theme in themes)
+        {
+            var table = data.Tables.First(t => t.Theme == theme);
+            foreach (var (category, shapes) in theme.Wants)
+            {
+                var piece = PriceList.Named(data.Catalog, theme, category, shapes);
+                Assert.True(data.Prices.IsFree(piece.Name), $"{theme.Name}: {piece.Name} is locked");
+                Assert.True(table.Mark(category, piece.Number) >= 7, $"{theme.Name}: {piece.Name} marks {table.Mark(category, piece.Number)}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_marked_item_has_one_or_two_notes_in_every_language()
+    {
+        var locales = Directory.GetDirectories(content.Resource("Data/Localization")).ToArray();
+        Assert.Equal(6, locales.Length);
+        var tables = locales.Select(l => JsonDocument.Parse(File.ReadAllText(Path.Combine(l, "Localization_Table.json"))).RootElement).ToArray();
+        foreach (var theme in data.Themes)
+        {
+            var marks = Read(GameData.TablePath(theme));
+            var notes = Read(ReviewNotes.Path(theme));
+            Assert.Equal(marks.EnumerateObject().Select(s => s.Name), notes.EnumerateObject().Select(s => s.Name));
+            foreach (var section in marks.EnumerateObject())
+            {
+                var sectionNotes = notes.GetProperty(section.Name);
+                Assert.Equal(section.Value.EnumerateObject().Select(e => e.Name), sectionNotes.EnumerateObject().Select(e => e.Name));
+                foreach (var entry in sectionNotes.EnumerateObject())
+                {
+                    var keys = entry.Value.EnumerateArray().Select(k => k.GetString()!).ToArray();
+                    Assert.InRange(keys.Length, 1, 2);
+                    foreach (var key in keys)
+                        Assert.All(tables, t => Assert.False(string.IsNullOrWhiteSpace(t.TryGetProperty(key, out var text) ? text.GetString() : null), $"{theme.Name}/{section.Name}/{entry.Name}: {key}"));
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void A_good_mark_names_only_strengths_and_a_poor_one_only_faults()
+    {
+        string[] faults = [ReviewNotes.PaletteClash, ReviewNotes.OffStyle, ReviewNotes.TooFormal, ReviewNotes.TooCasual, ReviewNotes.TooBold, ReviewNotes.TooSoft];
+        var wrong = new List<string>();
+        foreach (var table in data.Tables)
+            foreach (var (category, entries) in table.Sections)
+                foreach (var (number, mark) in entries)
+                {
+                    var notes = ReviewNotes.For(data.Catalog[category][number], table.Theme, mark);
+                    if ((mark >= 7 && notes.Any(faults.Contains)) || (mark <= 3 && !notes.All(faults.Contains)))
+                        wrong.Add($"{table.Theme.Name}: {category} {number} marks {mark}, notes {string.Join(", ", notes)}");
+                }
+        Assert.Empty(wrong);
+    }
+
+    [Theory]
+    [InlineData("Ice Princess", "Onepiece", 8, 117)] // the white ball gown over the ski suit
+    [InlineData("Sport Fairy", "Shoe", 2, 29)]        // sneakers over loafers
+    public void A_piece_that_answers_the_brief_beats_one_that_does_not(string theme, string category, int fits, int misses)
+    {
+        var table = data.Tables.First(t => t.Theme.Name == theme);
+        Assert.True(table.Mark(category, fits) > table.Mark(category, misses) + 1,
+            $"{category} {fits}: {table.Mark(category, fits)}, {misses}: {table.Mark(category, misses)}");
+    }
 }

@@ -20,7 +20,10 @@ sealed class DesktopProcess : IDisposable
     public readonly Process Process;
     readonly Task<string> stderr;
 
-    public DesktopProcess(TestFolder folder, params string[] args)
+    public DesktopProcess(TestFolder folder, params string[] args) : this(folder, new Dictionary<string, string>(), args) { }
+
+    /// <param name="environment">Variables set for the game on top of the test's own, e.g. a PATH with stand-in programs first.</param>
+    public DesktopProcess(TestFolder folder, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             Assert.Fail("DISPLAY is not set: the window tests need a display; run them through ./test, which starts Xvfb, "
@@ -32,6 +35,7 @@ sealed class DesktopProcess : IDisposable
             RedirectStandardError = true,
         };
         foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         if (!args.Contains("--data-dir"))
         {
             start.ArgumentList.Add("--data-dir");

@@ -22,12 +22,26 @@ public class HostOptionsTests
         Assert.Null(error);
         Assert.Equal(new HostOptions
         {
-            WindowWidth = 720, WindowHeight = 1280, DataDir = "/tmp/d", SettingsFile = "s.json", Script = "-", FirstFrameProbe = true,
+            WindowWidth = 720, WindowHeight = 1280, WindowSizeGiven = true, DataDir = "/tmp/d", SettingsFile = "s.json", Script = "-", FirstFrameProbe = true,
         }, options);
     }
 
     [Theory]
+    [InlineData("--help")]
+    [InlineData("--help", "--data-dir", "/tmp/d")]
+    [InlineData("--version")]
+    public void Help_and_version_are_flags_read_with_the_others(params string[] args)
+    {
+        var options = HostOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.True(options!.Help || options.Version);
+        Assert.Equal(args.Length > 1 ? "/tmp/d" : null, options.DataDir);
+        Assert.False(options.WindowSizeGiven);
+    }
+
+    [Theory]
     [InlineData("unknown argument \"--fullscreen\"", "--fullscreen")]
+    [InlineData("unknown argument \"--fly\"", "--help", "--fly")]
     [InlineData("unknown argument \"run.txt\"", "run.txt")]
     [InlineData("--script needs a value", "--script")]
     [InlineData("--data-dir needs a value", "--data-dir", "")]

@@ -3,8 +3,14 @@ using Trellique.Content.Pipeline;
 // Trellique.Content [--content DIR] [--out DIR] [--sheets DIR] [--report FILE] [--if-changed]
 // Generates every packaged resource. With --if-changed it does nothing when the stamp beside the
 // output matches the hash of content/ and the tool's sources (the build passes it).
+// Trellique.Content --app-icons DIR writes the menu icons of the release package into DIR/hicolor.
 try
 {
+    if (Array.IndexOf(args, "--app-icons") is var at and >= 0 && at + 1 < args.Length)
+    {
+        Trellique.Content.Interface.AppIcons.Write(Path.GetFullPath(args[at + 1]), "trellique");
+        return 0;
+    }
     var repo = RepoRoot.TryFind(Environment.CurrentDirectory) ?? RepoRoot.Find(AppContext.BaseDirectory);
     string Option(string name, string fallback)
     {

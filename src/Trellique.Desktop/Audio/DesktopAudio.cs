@@ -24,7 +24,7 @@ public sealed class DesktopAudio : IAudio, IDisposable
         this.soundFolder = soundFolder;
         this.warn = warn;
         if (!openDevice) return;
-        Raylib.InitAudioDevice();
+        AlsaMessages.Quiet(Raylib.InitAudioDevice);
         HasDevice = Raylib.IsAudioDeviceReady();
         if (!HasDevice) warn("No audio device; sounds are silent");
     }

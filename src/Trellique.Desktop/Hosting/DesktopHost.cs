@@ -22,6 +22,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     GlyphAtlas glyphs = null!;
     TextureCache textures = null!;
     RaylibRenderer renderer = null!;
+    readonly string? placementFile;
     Vector2 lastMouse;
     bool minimised, quitRequested;
     int frameRate;
@@ -39,10 +40,14 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     /// Opens the window and, meanwhile on a worker thread (the window takes the longest), loads the fonts,
     /// opens audio, creates the loop, runs <paramref name="boot"/> on it to build the scene (boot must not
     /// draw), and prepares the glyphs and pictures of the first frame. An exception of <paramref name="boot"/>
-    /// comes out of this constructor.
+    /// comes out of this constructor. With <paramref name="placementFile"/> the window opens where and as large as
+    /// it was left (unless <c>--window</c> gave a size) and is remembered there when the host is disposed.
     /// </summary>
-    public DesktopHost(HostOptions options, string resourcesFolder, Action<DesktopHost> boot)
+    public DesktopHost(HostOptions options, string resourcesFolder, Action<DesktopHost> boot, string? placementFile = null)
     {
+        this.placementFile = placementFile;
+        var remembered = placementFile is not null && !options.WindowSizeGiven ? WindowPlacement.Load(placementFile) : null;
+        int width = remembered?.Width ?? options.WindowWidth, height = remembered?.Height ?? options.WindowHeight;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // what matters (no audio device, say) is logged by us
         Capture = new RaylibCapture(() => renderer, () => Box);
         var booting = Task.Run(() =>
@@ -54,13 +59,15 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             textures = new TextureCache(Codec, Log.Warning);
             Loop = new GameLoop(new StopwatchClock(), measurer: metrics, resources: new FolderResourceStore(resourcesFolder));
             boot(this);
-            var warmUp = new WarmUpRenderer(glyphs, textures, Letterbox.Fit(options.WindowWidth, options.WindowHeight));
+            var warmUp = new WarmUpRenderer(glyphs, textures, Letterbox.Fit(width, height));
             foreach (var root in Loop.Roots.ToArray()) Loop.RenderSubtree(root.gameObject, warmUp, Engine.Color.clear);
         });
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Trellique");
+        Raylib.InitWindow(width, height, "Trellique");
         Raylib.SetWindowMinSize(180, 320);
+        if (remembered is not null) Place(remembered);
+        SetIcon(Path.Combine(resourcesFolder, "icon_2.png"));
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
         lastMouse = Raylib.GetMousePosition();
         try { booting.GetAwaiter().GetResult(); }
@@ -77,6 +84,38 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         Application.QuitHandler = Quit;
         Loop.Renderer = renderer;
         Loop.MakeCurrent();
+    }
+
+    // A remembered window that no longer fits any screen (a monitor unplugged, a lower resolution) opens at the default size.
+    static void Place(WindowPlacement remembered)
+    {
+        var monitors = Enumerable.Range(0, Raylib.GetMonitorCount()).Select(i =>
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            return ((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        });
+        if (remembered.FitsOn(monitors)) Raylib.SetWindowPosition(remembered.X, remembered.Y);
+        else Raylib.SetWindowSize(HostOptions.DefaultWidth, HostOptions.DefaultHeight);
+    }
+
+    static void SetIcon(string path)
+    {
+        if (!File.Exists(path)) return;
+        var icon = Raylib.LoadImage(path);
+        if (icon.Width > 0)
+        {
+            Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.SetWindowIcon(icon);
+        }
+        Raylib.UnloadImage(icon);
+    }
+
+    void RememberPlacement()
+    {
+        if (placementFile is null || Raylib.IsWindowMinimized() || Raylib.IsWindowFullscreen()
+            || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        var at = Raylib.GetWindowPosition();
+        new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Save(placementFile);
     }
 
     public void Step()
@@ -173,6 +212,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         glyphs.Dispose();
         metrics.Dispose();
         fonts.Dispose();
+        RememberPlacement();
         Raylib.CloseWindow();
     }
 }

@@ -7,6 +7,15 @@ public sealed record HostOptions
 
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
+
+    /// <summary>True when <c>--window</c> chose the size; otherwise the size and place of the last run are used.</summary>
+    public bool WindowSizeGiven { get; init; }
+
+    /// <summary><c>--help</c>: print <see cref="HelpText"/> and exit.</summary>
+    public bool Help { get; init; }
+
+    /// <summary><c>--version</c>: print the version and exit.</summary>
+    public bool Version { get; init; }
     public string? DataDir { get; init; }
     public string? SettingsFile { get; init; }
 
@@ -17,7 +26,31 @@ public sealed record HostOptions
     public bool FirstFrameProbe { get; init; }
 
     public const string Usage =
-        "usage: Trellique [--window WxH] [--data-dir DIR] [--settings FILE] [--script FILE|-]";
+        "usage: Trellique [--window WxH] [--data-dir DIR] [--settings FILE] [--script FILE|-]\n" +
+        "       Trellique --help | --version";
+
+    /// <summary>What <c>--help</c> prints: every flag, and the folders this run would use.</summary>
+    public static string HelpText(string version, string configFolder, string dataFolder, string cacheFolder) => $$"""
+        Trellique {{version}}, a portrait fashion dress-up game.
+
+        {{Usage}}
+
+          --window WxH         window size in pixels (default {{DefaultWidth}}x{{DefaultHeight}}; without it, the size and place of the last run)
+          --data-dir DIR       keep everything of this run under DIR: DIR/config, DIR/data and DIR/cache
+          --settings FILE      operator settings, a JSON file; every setting left out keeps its default
+          --script FILE|-      run automation commands from FILE, or from standard input as they arrive
+          --first-frame-probe  print the milliseconds from start to the first frame and exit (start-up benchmark)
+          --help               print this help and exit
+          --version            print the version and exit
+
+        Files of this run:
+          preferences      {{Path.Combine(configFolder, "preferences.json")}}
+          window placement {{Path.Combine(configFolder, WindowPlacement.FileName)}}
+          look history     {{Path.Combine(dataFolder, ".Studio_History")}}
+          reminders        {{Path.Combine(dataFolder, Notifications.SystemdNotifications.FileName)}}
+          log              {{Path.Combine(dataFolder, LogFileSink.FileName)}}
+          caches           {{cacheFolder}}
+        """;
 
     /// <summary>Parses the arguments; on a mistake returns null and a message naming it.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -28,6 +61,8 @@ public sealed record HostOptions
         {
             string flag = args[i];
             if (flag == "--first-frame-probe") { options = options with { FirstFrameProbe = true }; continue; }
+            if (flag == "--help") { options = options with { Help = true }; continue; }
+            if (flag == "--version") { options = options with { Version = true }; continue; }
             if (flag is not ("--window" or "--data-dir" or "--settings" or "--script"))
             {
                 error = $"unknown argument \"{flag}\"\n{Usage}";
@@ -47,7 +82,7 @@ public sealed record HostOptions
                         error = $"--window wants WIDTHxHEIGHT in pixels (for example 540x960), not \"{value}\"";
                         return null;
                     }
-                    options = options with { WindowWidth = w, WindowHeight = h };
+                    options = options with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
                     break;
                 case "--data-dir": options = options with { DataDir = value }; break;
                 case "--settings": options = options with { SettingsFile = value }; break;

@@ -9,6 +9,8 @@ namespace Trellique.Desktop.Hosting;
 /// </summary>
 public sealed class LogFileSink : ILogSink, IDisposable
 {
+    public const string FileName = "trellique.log";
+
     readonly Lock gate = new();
     StreamWriter? file;
 
@@ -17,7 +19,7 @@ public sealed class LogFileSink : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            file = new StreamWriter(new FileStream(Path.Combine(folder, "trellique.log"), FileMode.Append, FileAccess.Write, FileShare.Read))
+            file = new StreamWriter(new FileStream(Path.Combine(folder, FileName), FileMode.Append, FileAccess.Write, FileShare.Read))
             {
                 AutoFlush = true,
             };

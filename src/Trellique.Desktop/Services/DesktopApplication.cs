@@ -8,7 +8,10 @@ public sealed class DesktopApplication(string identifier, Action quit, Action? o
 {
     public string ProductName => "Trellique";
 
-    public string Version { get; } = ReadVersion();
+    public string Version => CurrentVersion;
+
+    /// <summary>The version of this build, as <c>--version</c> prints it.</summary>
+    public static string CurrentVersion { get; } = ReadVersion();
 
     public string Identifier => identifier;
 

@@ -11,10 +11,12 @@ public static class DesktopPlatform
     /// (the <c>--settings</c> flag; null uses the defaults), the host's own audio, capture and codec, the OS user
     /// as the game-services player with the leaderboards in the data folder, and analytics that only log.
     /// <paramref name="quit"/> is called when the game asks to quit. Throws <see cref="InvalidDataException"/>
-    /// with a message naming the file when the settings file cannot be used.
+    /// with a message naming the file when the settings file cannot be used. Reminders are scheduled only when
+    /// <paramref name="notifications"/> is given.
     /// </summary>
     public static GameServices Create(
-        DesktopPaths paths, string? settingsFile, IAudio audio, ICapture capture, IImageCodec imageCodec, Action quit)
+        DesktopPaths paths, string? settingsFile, IAudio audio, ICapture capture, IImageCodec imageCodec, Action quit,
+        ILocalNotifications? notifications = null)
     {
         var settings = settingsFile is null ? JsonSettings.Defaults : JsonSettings.Load(settingsFile);
         Directory.CreateDirectory(paths.DataFolder);
@@ -42,6 +44,7 @@ public static class DesktopPlatform
             Gallery: new PicturesGallery(PicturesGallery.ResolvePicturesFolder(Environment.GetEnvironmentVariable)),
             ImageLoader: new DiskCacheImageLoader(Path.Combine(paths.CacheFolder, "images"), imageCodec, localRoot: paths.DataFolder),
             AdNetwork: new Ads.SimulatedAdNetwork(settings, SystemRandom.FromClock()),
-            AltAdNetwork: new Ads.SimulatedAltAdNetwork(settings, SystemRandom.FromClock()));
+            AltAdNetwork: new Ads.SimulatedAltAdNetwork(settings, SystemRandom.FromClock()),
+            Notifications: notifications);
     }
 }

@@ -47,6 +47,7 @@ public sealed partial class DataManager
     public float ReviewModel()
     {
         modelReviewFromTen = new();
+        modelReviewItems = new();
         // The model arrives with the gameplay screen, after the first-frame lookup.
         if (clothHandler is null or EngineObject { IsDestroyed: true }) clothHandler = FindFirstObjectByType<IDressUpModel>();
         myModelReview = clothHandler is { } model ? Score(model, current_Catagory_Review_Data) : 0f;
@@ -87,6 +88,7 @@ public sealed partial class DataManager
     {
         var mark = Get_Item_Marks(catagoryName, itemName);
         modelReviewFromTen[catagoryName] = mark;
+        modelReviewItems[catagoryName] = itemName;
         return mark;
     }
 

@@ -122,7 +122,9 @@ public sealed partial class DataManager : Behaviour
         playerAlreadyTakeExtraTime = false;
         currentScreen = CurrentScreen.splash;
         current_Catagory_Review_Data = new();
+        current_Catagory_Review_Notes = new();
         modelReviewFromTen = new();
+        modelReviewItems = new();
         myModelReview = 0;
         catagoryTopList = [];
         catagoryOnepieceList = [];

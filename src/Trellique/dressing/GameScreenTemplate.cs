@@ -182,6 +182,11 @@ public static class GameScreenTemplate
         // The icon shows the press, and greys out while its category is closed (Bottom under a one-piece, Hair under a hood).
         button.targetGraphic = Ui.Picture("Icon", tile.transform, CategoryIconFolder + category.ToLowerInvariant(), 0, TileSize / 2, 90, 90);
         manager.catagorySelectPanelItemImageList.Add(tile);
+        // A small star in the tile's corner marks a category the theme judges.
+        var judged = cell.AddComponent<CategoryJudgedMark>();
+        judged.category = category;
+        judged.mark = Ui.Picture("JudgedMark", tile.transform, UiArt.Star, TileSize / 2 - 10, 10, 40, 40).gameObject;
+        judged.mark.SetActive(false);
 
         var divider = Ui.Node(category + "Divider", group, 0, 0, BarWidth - 56, DividerHeight);
         divider.Picture(UiArt.Divider).color = new Color(1, 1, 1, 0.7f);

@@ -5,16 +5,19 @@ using Trellique.Engine;
 namespace Trellique;
 
 /// <summary>
-/// The theme's brief at the start of a level: its name, description, thumbnail and which outfits score. It
+/// The theme's brief at the start of a level: its name, description, thumbnail, which outfits score and which
+/// categories are judged. It
 /// flies out of the gameplay screen's info button, which stays hidden while the popup is open.
 /// </summary>
 public sealed class CatagoryInfoScreenManager : ActiveScreen
 {
     public const float FlyOutTime = 0.2f;
-    public const float NameSize = 84, DescriptionSize = 42;
+    public const float NameSize = 84, DescriptionSize = 42, JudgedSize = 30;
+    const string JudgedKey = "Theme_Info_Judged";
 
     public Text clothCatagoryName = null!;
     public Text clothCatagoryDescription = null!;
+    public Text judgedText = null!;
     public Image clothCatagoryThumb = null!;
     public GameObject top_BottomObject = null!;
     public GameObject onePieceObject = null!;
@@ -51,6 +54,11 @@ public sealed class CatagoryInfoScreenManager : ActiveScreen
             onePieceObject.SetActive(true);
             top_BottomObject.SetActive(false);
         }
+
+        // The categories the theme judges, named as their buttons are.
+        var judged = DataManager.Judged_Catagories().Select(c => DataManager.Get_Localize_String("Category_" + c, 0));
+        judgedText.text = string.Format(CultureInfo.CurrentCulture, DataManager.Get_Localize_String(JudgedKey, 0), string.Join(", ", judged));
+        judgedText.ShrinkToFit(JudgedSize, 22);
 
         uiContent.localScale = Vector3.Zero;
         catagoryInfoBtn = GameScreenManager.inst != null ? GameScreenManager.inst.catagoryInfoBtn : null;

@@ -41,7 +41,7 @@ public static class CatagoryInfoScreenTemplate
         popup.clothCatagoryDescription = Ui.Label("Description", c, "", FontStyle.Bold, CatagoryInfoScreenManager.DescriptionSize, Ui.Ink, 0, 915, Width - 150, 170);
         popup.clothCatagoryDescription.lineSpacing = 1.1f;
 
-        var sections = Ui.Node("Outfits", c, 0, 1130, Width - 140, 250);
+        var sections = Ui.Node("Outfits", c, 0, 1115, Width - 140, 230);
         var layout = sections.AddComponent<VerticalLayoutGroup>();
         layout.childAlignment = TextAnchor.MiddleCenter;
         layout.spacing = 10;
@@ -52,7 +52,11 @@ public static class CatagoryInfoScreenTemplate
         popup.onePieceObject = Section(sections.transform, "Onepiece", "Sprite/UI/Category/onepiece", "Theme_Info_Onepiece");
         popup.onePieceObject.SetActive(false);
 
-        Ui.Pill("Start", c, UiArt.PillPink, "Theme_Info_Start", 0, Height - 140, 560, 150, Close(popup), 60);
+        // The judged categories may take two lines between the outfits and the start pill.
+        popup.judgedText = Ui.Label("Judged", c, "", FontStyle.Bold, CatagoryInfoScreenManager.JudgedSize, Ui.SoftInk, 0, 1264, Width - 160, 84);
+        popup.judgedText.lineSpacing = 1.05f;
+
+        Ui.Pill("Start", c, UiArt.PillPink, "Theme_Info_Start", 0, Height - 118, 560, 150, Close(popup), 60);
         return root;
     }
 

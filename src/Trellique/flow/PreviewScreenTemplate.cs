@@ -13,8 +13,10 @@ public static class PreviewScreenTemplate
     public static readonly Template Template = new("PreviewScreen", Build);
 
     // The scorecard's anchored y when in view and when slid down to its header tab.
-    public const float ShownY = 230, HiddenY = -200;
-    const float PanelWidth = 1000, PanelHeight = 560, TabHeight = 118, RowHeight = 124;
+    // Each row has a line under its mark for the stylist's note; the panel grows by what the notes take,
+    // and slides down further, so that slid away only its tab shows as before.
+    public const float ShownY = 230, HiddenY = -320;
+    const float PanelWidth = 1000, TabHeight = 118, RowHeight = 164, PanelHeight = TabHeight + 3 * RowHeight + 70;
     const float SlideSeconds = 0.35f, TopBarY = 206;
 
     static readonly (string Key, string Icon)[] LeftColumn = [("Top", "top"), ("Bottom", "bottom"), ("Shoe", "shoe")];
@@ -95,6 +97,9 @@ public static class PreviewScreenTemplate
             .Curve(AnimatedProperty.PositionY, new Keyframe(0, fromY), new Keyframe(SlideSeconds * 0.7f, toY + (toY - fromY) * 0.04f), new Keyframe(SlideSeconds, toY))
             .Curve("Rows", AnimatedProperty.Alpha, new Keyframe(0, fromAlpha), new Keyframe(SlideSeconds * 0.6f, toAlpha), new Keyframe(SlideSeconds, toAlpha));
 
+    /// <summary>The middle of a row's icon, name and mark, above its note.</summary>
+    const float MarkLine = 62;
+
     static ScoreCardItemController Row(Transform body, PreviewScreenManager manager, (string Key, string Icon) category, float x, int index, bool last)
     {
         var y = 36 + RowHeight * index + RowHeight / 2;
@@ -102,22 +107,26 @@ public static class PreviewScreenTemplate
         var controller = row.AddComponent<ScoreCardItemController>();
         row.AddComponent<MirrorForRightToLeft>();
         // The icon comes first: the preview swaps it for the one-piece icon.
-        Ui.Picture("Icon", row.transform, "Sprite/UI/Category/" + category.Icon, -170, RowHeight / 2, 96, 96).preserveAspect = true;
-        var name = Ui.Localized("Name", row.transform, "Category_" + category.Key, FontStyle.Bold, 40, Ui.SoftInk, -36, RowHeight / 2 - 22, 178, 50);
+        Ui.Picture("Icon", row.transform, "Sprite/UI/Category/" + category.Icon, -170, MarkLine, 96, 96).preserveAspect = true;
+        var name = Ui.Localized("Name", row.transform, "Category_" + category.Key, FontStyle.Bold, 40, Ui.SoftInk, -36, MarkLine - 22, 178, 50);
         name.alignment = TextAnchor.MiddleLeft;
         name.gameObject.AddComponent<FitTextWidth>();
-        var score = Ui.Label("Score", row.transform, "", FontStyle.Bold, 50, Ui.Plum, -36, RowHeight / 2 + 24, 178, 60);
+        var score = Ui.Label("Score", row.transform, "", FontStyle.Bold, 50, Ui.Plum, -36, MarkLine + 24, 178, 60);
         score.alignment = TextAnchor.MiddleLeft;
         controller.scoreText = score;
-        var warning = Ui.Node("WarningSign", row.transform, -36, RowHeight / 2 + 24, 178, 60);
+        var warning = Ui.Node("WarningSign", row.transform, -36, MarkLine + 24, 178, 60);
         warning.AddComponent<MirrorForRightToLeft>();
         Ui.Picture("Sign", warning.transform, UiArt.Warning, -64, 30, 50, 50);
-        Ui.Localized("Text", warning.transform, "Preview_Not_Scored", FontStyle.Bold, ScoreCardItemController.WarningSize, Color.FromBytes(0xE0, 0x7A, 0x1F), 26, 30, 132, 60)
-            .alignment = TextAnchor.MiddleLeft;
+        controller.warningText = Ui.Localized("Text", warning.transform, "Preview_Not_Scored", FontStyle.Bold, ScoreCardItemController.WarningSize, Color.FromBytes(0xE0, 0x7A, 0x1F), 26, 30, 132, 60);
+        controller.warningText.alignment = TextAnchor.MiddleLeft;
         warning.SetActive(false);
         controller.warningSign = warning;
+        // The note runs the full width of the row under the mark, wrapping onto a second line when it must.
+        var note = Ui.Label("Note", row.transform, "", FontStyle.Bold, ScoreCardItemController.NoteSize, Ui.SoftInk, 0, RowHeight - 34, PanelWidth / 2 - 50, 60);
+        note.alignment = TextAnchor.MiddleLeft;
+        controller.noteText = note;
 
-        var edit = Ui.Pill("EditButton", row.transform, UiArt.PillPurple, "Preview_Edit", 142, RowHeight / 2, 166, 78,
+        var edit = Ui.Pill("EditButton", row.transform, UiArt.PillPurple, "Preview_Edit", 142, MarkLine, 166, 78,
             c => c.AddListener(manager, nameof(PreviewScreenManager.Restyle_Model_With_Selected_Catagory), category.Key), 32);
         edit.gameObject.name = "EditButton";
         // A small pill's label may use more of its face than the default margin leaves.

@@ -41,12 +41,13 @@ public sealed partial class UIManager
         if (AdsManager.inst.BannerView is null) AdsManager.inst.RequestBannerAd();
     }
 
-    /// <summary>Starts a level of <paramref name="catagoryDetail"/>: its scoring table, the gameplay screen, the
+    /// <summary>Starts a level of <paramref name="catagoryDetail"/>: its scoring table and notes, the gameplay screen, the
     /// mirroring of one level in three and the theme's garment lists.</summary>
     public void InstiateGameScreen(ClothCatagoryDetails catagoryDetail)
     {
         if (gameScreen != null) return;
         DataManager.current_Catagory_Review_Data = DataManager.inst.Load_Catagory_Data(catagoryDetail.clothCatagoryName);
+        DataManager.current_Catagory_Review_Notes = DataManager.inst.Load_Catagory_Notes(catagoryDetail.clothCatagoryName);
         gameScreen = Instantiate(gameScreenPrefab, ScreenRoot);
         if (Platform.Random.Range(0, 3) == 1) clothHandler.Flip_Model_LeftSide();
         DataManager.Build_Theme_Item_Lists(DataManager.current_Catagory_Review_Data);

@@ -112,7 +112,7 @@ public sealed partial class UIManager
     }
 
     /// <summary>
-    /// The look as last scored and captured, for the state dump: its score, the marks per garment, the size of
+    /// The look as last scored and captured, for the state dump: its score, the marks per garment and their notes, the size of
     /// the last JPEG and the size of the model-only picture (zero while there is none).
     /// </summary>
     public static void WriteLookState(Utf8JsonWriter w)
@@ -123,9 +123,32 @@ public sealed partial class UIManager
         foreach (var (category, mark) in DataManager.modelReviewFromTen) w.WriteNumber(category, mark);
         w.WriteEndObject();
         var ui = Inst;
+        WriteNotesState(w, ui);
         w.WriteNumber("jpegBytes", ui is null ? 0 : ui.screenShotBytes.Count);
         w.WriteNumber("modelWidth", ui?.screenShot?.width ?? 0);
         w.WriteNumber("modelHeight", ui?.screenShot?.height ?? 0);
+        w.WriteEndObject();
+    }
+
+    /// <summary>
+    /// Each marked category's note keys and, while the preview is open, the note its scorecard row shows
+    /// (null where no row shows that category).
+    /// </summary>
+    static void WriteNotesState(Utf8JsonWriter w, UIManager? ui)
+    {
+        var rows = ui?.previewScreen is { } screen && IsAlive(screen)
+            ? screen.GetComponentsInChildren<ScoreCardItemController>(includeInactive: true).Where(r => r.gameObject.activeSelf).ToArray()
+            : [];
+        w.WriteStartObject("notes");
+        foreach (var (category, item) in DataManager.modelReviewItems)
+        {
+            w.WriteStartObject(category);
+            w.WriteStartArray("keys");
+            foreach (var key in DataManager.Get_Item_Notes(category, item)) w.WriteStringValue(key);
+            w.WriteEndArray();
+            w.WriteString("shown", rows.FirstOrDefault(r => r.gameObject.name == category)?.noteText.text);
+            w.WriteEndObject();
+        }
         w.WriteEndObject();
     }
 

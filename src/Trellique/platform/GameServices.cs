@@ -21,4 +21,5 @@ public sealed record GameServices(
     IAltAdNetwork? AltAdNetwork = null,
     IShareSheet? ShareSheet = null,
     IGallery? Gallery = null,
-    IImageLoader? ImageLoader = null);
+    IImageLoader? ImageLoader = null,
+    ILocalNotifications? Notifications = null);

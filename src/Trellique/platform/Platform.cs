@@ -45,5 +45,8 @@ public static class Platform
     /// <summary>The second ad network's SDK, or none on a host without it.</summary>
     public static IAltAdNetwork? AltAdNetwork => Services.AltAdNetwork;
 
+    /// <summary>The local-notification service, or none on a host without one (no reminders are scheduled).</summary>
+    public static ILocalNotifications? Notifications => Services.Notifications;
+
     internal static void Use(GameServices platformServices) => services = platformServices;
 }

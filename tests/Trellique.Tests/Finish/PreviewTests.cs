@@ -38,6 +38,40 @@ public sealed class PreviewTests
     }
 
     [Fact]
+    public void Scored_rows_show_their_notes_and_unscored_rows_say_why()
+    {
+        using var game = Looks.Dressed(Looks.Table(), defaultShoes: true);
+        DataManager.current_Catagory_Review_Notes = System.Text.Json.Nodes.JsonNode.Parse(
+            """{"Top":{"0":["Note_Style_sporty","Note_Palette"]},"Bottom":{"0":["Note_Off_Style"]}}""")!.AsObject();
+        game.OpenPreview();
+
+        var preview = game.Preview();
+        string L(string key) => DataManager.Get_Localize_String(key, 0);
+        Assert.Equal(L("Note_Style_sporty") + " · " + L("Note_Palette"), preview.topObject.noteText.text);
+        Assert.Equal(L("Note_Off_Style"), preview.bottomObject.noteText.text);
+        Assert.Equal("", preview.eyeObject.noteText.text); // a mark without a note shows none
+        // The shoes and the purse are not on: not styled yet, rather than not scored.
+        Assert.Equal(L("Preview_Not_Styled"), preview.shoeObject.warningText.text);
+        Assert.Equal(L("Preview_Not_Styled"), preview.purseObject.warningText.text);
+    }
+
+    [Fact]
+    public void A_garment_the_theme_does_not_judge_says_it_is_not_scored()
+    {
+        var table = Looks.Table();
+        table.Remove("Top");
+        table.Remove("Bottom");
+        table["Onepiece"] = new System.Text.Json.Nodes.JsonObject { ["0"] = 9 };
+        using var game = Looks.Dressed(table);
+        game.OpenPreview();
+
+        var preview = game.Preview();
+        Assert.True(preview.topObject.warningSign.activeSelf);
+        Assert.Equal(DataManager.Get_Localize_String("Preview_Not_Scored", 0), preview.topObject.warningText.text);
+        Assert.Equal("", preview.topObject.noteText.text);
+    }
+
+    [Fact]
     public void The_pane_button_slides_the_scorecard_out_and_back_in()
     {
         using var game = Looks.Dressed(Looks.Table());

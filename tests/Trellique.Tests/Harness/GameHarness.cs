@@ -57,7 +57,7 @@ public sealed class GameHarness : IScriptHost, IDisposable
         ScreenRoot = GameBoot.Start(Loop, new GameServices(
             Preferences, Files, Time, Random, Network, UrlOpener, Application, Settings, Audio, Capture, ImageCodec, SocialInUse ?? Social, Analytics,
             ShareSheet: ShareSheet, Gallery: Gallery, ImageLoader: ImageLoader,
-            AdNetwork: AdNetwork, AltAdNetwork: AltAdNetwork));
+            AdNetwork: AdNetwork, AltAdNetwork: AltAdNetwork, Notifications: Notifications));
     }
 
     public GameLoop Loop { get; }
@@ -84,6 +84,9 @@ public sealed class GameHarness : IScriptHost, IDisposable
     public IAdNetwork AdNetwork { get; set; }
     public IAltAdNetwork AltAdNetwork { get; set; }
     public FakeShareSheet ShareSheet { get; } = new();
+
+    /// <summary>The reminder service; a test may share one between harnesses to play two starts of the game.</summary>
+    public FakeNotifications Notifications { get; set; } = new();
     public FakeGallery Gallery { get; } = new();
 
     /// <summary>The desktop's loader over the harness's cache folder: it decodes on worker threads, so wait for it

@@ -164,6 +164,8 @@ public sealed class HistoryScreenTests
 
         var screen = HistoryFolder.Open(game);
         Assert.True(HistoryFolder.PicturesSettled(screen, game, 3));
+        // The broken files fail on the loader's threads, which a loaded machine may finish after the good ones.
+        Assert.True(game.WaitUntil(() => game.Logged.Warnings.Count(w => w.StartsWith("Fail loading, file not exist? Load Path/Url: ")) >= 3));
         game.Wait(0.5);
 
         var entries = HistoryFolder.Entries(screen).ToDictionary(e => e.catagoryNameText.text);

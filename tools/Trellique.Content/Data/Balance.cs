@@ -38,6 +38,21 @@ public static class Balance
             .MaxBy(l => LookScore.Of(l, table))!;
     }
 
+    /// <summary>The lowest scoring complete look from the items the level offers.</summary>
+    public static Look LowestLook(ScoringTable table, Catalog catalog)
+    {
+        Item? Worst(string category) => Offered(table, catalog, category)
+            .OrderBy(i => table.Mark(category, i.Number)).ThenBy(i => i.Number).FirstOrDefault();
+        var (purse, shoe, eye, lips) = (Worst("Purse"), Worst("Shoe"), Worst("Eye"), Worst("Lips"));
+        Look[] candidates =
+        [
+            new(Worst("Top"), Worst("Bottom"), purse, shoe, eye, lips),
+            new(Worst("Onepiece"), null, purse, shoe, eye, lips),
+        ];
+        return candidates.Where(l => l.Top is not null).DefaultIfEmpty(candidates[0])
+            .MinBy(l => LookScore.Of(l, table))!;
+    }
+
     /// <summary>
     /// Median score of the opponent's random look over many seeded draws. Where the rule keeps the
     /// player's piece (the top with no garment list, the shoe half the time) the player is taken to

@@ -5,7 +5,14 @@ namespace Trellique.Content.Data;
 /// <summary>One item of the hand-edited catalogue (content/items/&lt;Category&gt;.json).</summary>
 public sealed record Item(
     string Category, string Name, int Number, string Shape, string[] Colors, string Pattern,
-    string[] Styles, int Formality, int Rarity);
+    string[] Styles, int Formality, int Rarity)
+{
+    /// <summary>The styles its outline reads as (<see cref="Silhouettes"/>); empty when its family is not listed.</summary>
+    public string[] Reads { get; init; } = [];
+
+    /// <summary>How bold a make-up item looks, 0 to 1; null for everything that is not make-up.</summary>
+    public float? Intensity { get; init; }
+}
 
 /// <summary>The item catalogue of every category, in the game's category order.</summary>
 public sealed class Catalog
@@ -44,16 +51,31 @@ public sealed class Catalog
 
     public static string Prefix(string category) => category.ToLowerInvariant();
 
-    /// <summary>Reads every category file that exists; a missing file is an empty category.</summary>
+    /// <summary>Reads every category file that exists (a missing file is an empty category) and how each item reads.</summary>
     public static Catalog Load(string contentDir)
     {
+        var silhouettes = Silhouettes.Load(contentDir);
         var items = new List<Item>();
         foreach (var category in Categories)
         {
             var path = Path.Combine(contentDir, "items", category + ".json");
-            if (File.Exists(path)) items.AddRange(Parse(category, File.ReadAllText(path)));
+            if (File.Exists(path)) items.AddRange(Parse(category, File.ReadAllText(path)).Select(i => Read(i, silhouettes)));
         }
         return new Catalog(items);
+    }
+
+    /// <summary>
+    /// A make-up item's intensity blends its shape's with how deep and saturated its main colour is;
+    /// a shimmer adds a little.
+    /// </summary>
+    static Item Read(Item item, Silhouettes silhouettes)
+    {
+        var reads = silhouettes.Reads(item.Category, item.Shape);
+        if (silhouettes.ShapeIntensity(item.Category, item.Shape) is not { } shape) return item with { Reads = reads };
+        var (saturation, value) = Palette.SaturationValue(item.Colors[0]);
+        var color = MathF.Max(0.9f * saturation, 1 - value);
+        var shimmer = item.Pattern is "sequins" or "stars" ? 0.1f : 0;
+        return item with { Reads = reads, Intensity = Math.Clamp(0.6f * shape + 0.4f * color + shimmer, 0, 1) };
     }
 
     /// <summary>Parses one category file and checks the naming and vocabulary rules the scoring relies on.</summary>

@@ -1,34 +1,74 @@
 namespace Trellique.Content.Data;
 
+/// <summary>
+/// The parts of an item's fit that a player can see: how its outline and tags answer the brief's
+/// styles, its colours against the palette, its formality against the brief's and its print. Make-up
+/// has no outline to judge: its intensity against the brief's mood stands in for style and formality
+/// (<see cref="Style"/> holds how well it matches, <see cref="FormalityGap"/> whether it is bolder or softer).
+/// <see cref="Tag"/> is the brief's style tag the item answers best, if any.
+/// </summary>
+public sealed record FitParts(float Style, float Color, float Formality, float Pattern, int FormalityGap, string? Tag, bool Makeup)
+{
+    public float Total => Makeup
+        ? 0.55f * Color + 0.45f * Style
+        : 0.36f * Style + 0.36f * Color + 0.20f * Formality + 0.08f * Pattern;
+}
+
 /// <summary>How well an item answers a theme's brief, from 0 (not at all) to 1.</summary>
 public static class Fit
 {
-    public static float Of(Item item, Theme theme)
+    public static float Of(Item item, Theme theme) => Parts(item, theme).Total;
+
+    public static FitParts Parts(Item item, Theme theme)
     {
-        var style = StyleFit(item, theme);
-        var formality = 1 - MathF.Abs(item.Formality - theme.Formality) / 4f;
-        return 0.62f * style + 0.18f * formality + 0.13f * ColorFit(item, theme) + 0.07f * PatternFit(item, theme);
+        var color = ColorFit(item, theme);
+        if (item.Intensity is { } intensity)
+        {
+            var mood = 1 - MathF.Abs(intensity - theme.MakeupMood) * 1.6f;
+            return new FitParts(MathF.Max(0, mood), color, 0, 0, MathF.Sign(intensity - theme.MakeupMood), null, Makeup: true);
+        }
+        var (style, tag) = StyleFit(item, theme);
+        var gap = item.Formality - theme.Formality;
+        return new FitParts(style, color, MathF.Max(0, 1 - MathF.Abs(gap) / 3f), PatternFit(item, theme), gap, tag, Makeup: false);
+    }
+
+    /// <summary>
+    /// The outline counts as much as the tags, so that pieces of one family in close colours stay
+    /// close; without a listed outline the tags decide alone. Also the brief's tag the item answers best.
+    /// (If no tag matches, a named outline's note falls back to its palette or occasion.)
+    /// </summary>
+    static (float, string?) StyleFit(Item item, Theme theme)
+    {
+        // The outline the description asks for answers the brief's style by itself.
+        if (theme.Wants.TryGetValue(item.Category, out var named) && named.Contains(item.Shape))
+            return (1, BestTag(item.Reads.Concat(item.Styles), theme));
+        var tags = TagFit(item.Styles, theme);
+        if (item.Reads.Length == 0) return (tags, BestTag(item.Styles, theme));
+        var reads = TagFit(item.Reads, theme);
+        return (0.55f * reads + 0.45f * tags, BestTag(item.Reads.Concat(item.Styles), theme));
     }
 
     /// <summary>The best matching tag counts fully; further matching tags add a little, so a focused item wins.</summary>
-    static float StyleFit(Item item, Theme theme)
+    static float TagFit(IEnumerable<string> styles, Theme theme)
     {
-        var weights = item.Styles.Select(theme.StyleWeight).OrderDescending().ToArray();
+        var weights = styles.Select(theme.StyleWeight).OrderDescending().ToArray();
         float[] share = [1f, 0.35f, 0.15f];
         var sum = 0f;
         for (var i = 0; i < weights.Length && i < share.Length; i++) sum += share[i] * weights[i];
         return MathF.Min(1, sum / theme.MaxStyleWeight);
     }
 
+    static string? BestTag(IEnumerable<string> styles, Theme theme) =>
+        styles.Where(t => theme.StyleWeight(t) > 0).OrderByDescending(theme.StyleWeight).FirstOrDefault();
+
+    /// <summary>The main colour counts most, the trims less: what catches the eye first.</summary>
     static float ColorFit(Item item, Theme theme)
     {
         if (theme.Colors.Length == 0) return 0.5f;
+        float[] weight = [1f, 0.5f, 0.3f];
         var best = 0f;
-        for (var i = 0; i < item.Colors.Length; i++)
-        {
-            var weight = i == 0 ? 1f : 0.5f;
-            foreach (var c in theme.Colors) best = MathF.Max(best, weight * Palette.Similarity(item.Colors[i], c));
-        }
+        for (var i = 0; i < item.Colors.Length && i < weight.Length; i++)
+            foreach (var c in theme.Colors) best = MathF.Max(best, weight[i] * Palette.Similarity(item.Colors[i], c));
         return best;
     }
 

@@ -6,7 +6,7 @@ namespace Trellique.Content.Data;
 
 /// <summary>
 /// The game's data files: "Data/ThemeData" (theme records in play order), one scoring table per
-/// theme under "Data/Catagory_Review_Data/", the price list "Data/StoreData" and the opponent
+/// theme under "Data/Catagory_Review_Data/" with its stylist notes under "Data/Catagory_Review_Notes/", the price list "Data/StoreData" and the opponent
 /// names "Data/UsernameData". Built from content/themes.json, content/names.json and the item catalogue.
 /// </summary>
 public sealed class GameData
@@ -28,9 +28,10 @@ public sealed class GameData
     public static GameData Build(string contentDir)
     {
         var catalog = Catalog.Load(contentDir);
-        var themes = Theme.Load(contentDir);
-        if (themes.Count == 0) throw new FormatException("themes.json lists no theme");
-        var prices = PriceList.Build(catalog, themes[0]);
+        var silhouettes = Silhouettes.Load(contentDir);
+        var themes = Theme.Load(contentDir).Select(t => t with { MakeupMood = silhouettes.Mood(t) }).ToArray();
+        if (themes.Length == 0) throw new FormatException("themes.json lists no theme");
+        var prices = PriceList.Build(catalog, themes);
         var (curve, tables, balances) = Tune(themes, catalog, prices);
         return new GameData
         {
@@ -74,7 +75,11 @@ public sealed class GameData
             foreach (var (key, price) in data.Prices.Entries) w.WriteNumber(key, price);
             w.WriteEndObject();
         }));
-        foreach (var table in data.Tables) ctx.WriteText(TablePath(table.Theme), TableJson(table));
+        foreach (var table in data.Tables)
+        {
+            ctx.WriteText(TablePath(table.Theme), TableJson(table));
+            ctx.WriteText(ReviewNotes.Path(table.Theme), ReviewNotes.Json(table, data.Catalog));
+        }
         ctx.WriteText("Data/UsernameData", Data.Names.ToResource(data.Names));
         return data;
     }

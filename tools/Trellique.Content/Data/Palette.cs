@@ -13,7 +13,11 @@ public static class Palette
          int.Parse(hex.AsSpan(3, 2), NumberStyles.HexNumber) / 255f,
          int.Parse(hex.AsSpan(5, 2), NumberStyles.HexNumber) / 255f);
 
-    /// <summary>Similarity 0..1 of two colours: hue matters most for saturated colours, lightness for greys.</summary>
+    /// <summary>
+    /// Similarity 0..1 of two colours: hue matters most for saturated colours, lightness for greys, and a
+    /// tint is told from white, since a pale pink never reads as frosty; among dark colours saturation
+    /// hardly shows.
+    /// </summary>
     public static float Similarity(string a, string b)
     {
         var (h1, s1, v1) = Hsv(a);
@@ -21,8 +25,14 @@ public static class Palette
         var hue = MathF.Abs(h1 - h2);
         hue = MathF.Min(hue, 360 - hue) / 180f;
         var chroma = MathF.Min(s1, s2);
-        var distance = hue * chroma * 1.6f + MathF.Abs(s1 - s2) * 0.6f + MathF.Abs(v1 - v2) * 0.7f;
+        var distance = hue * chroma * 1.6f + MathF.Abs(s1 - s2) * 1.1f * MathF.Max(v1, v2) + MathF.Abs(v1 - v2) * 0.7f;
         return Math.Clamp(1 - distance, 0, 1);
+    }
+
+    public static (float S, float V) SaturationValue(string hex)
+    {
+        var (_, s, v) = Hsv(hex);
+        return (s, v);
     }
 
     static (float H, float S, float V) Hsv(string hex)

@@ -27,13 +27,18 @@ public sealed class PriceList
 
     public bool IsFree(string itemName) => !locked.Contains(itemName);
 
-    public static PriceList Build(Catalog catalog, Theme firstTheme)
+    public static PriceList Build(Catalog catalog, Theme firstTheme) => Build(catalog, [firstTheme]);
+
+    /// <summary>Locks a third of each category; the piece each brief names stays free, so every brief can be dressed for free.</summary>
+    public static PriceList Build(Catalog catalog, IReadOnlyList<Theme> themes)
     {
+        var firstTheme = themes[0];
+        var named = themes.SelectMany(t => t.Wants.Select(w => Named(catalog, t, w.Key, w.Value).Name)).ToHashSet();
         var entries = new List<KeyValuePair<string, int>>();
         foreach (var category in Catalog.Categories)
         {
             var items = catalog[category];
-            var keepFree = new HashSet<string> { DefaultHair };
+            var keepFree = new HashSet<string>(named) { DefaultHair };
             if (ScoringTables.ScoredCategories.Contains(category))
                 foreach (var item in items.OrderByDescending(i => Fit.Of(i, firstTheme)).ThenBy(i => i.Number).Take(FirstThemeFreePicks))
                     keepFree.Add(item.Name);
@@ -55,4 +60,10 @@ public sealed class PriceList
         }
         return new PriceList(entries);
     }
+
+    /// <summary>The piece of the named shapes that answers the brief best.</summary>
+    public static Item Named(Catalog catalog, Theme theme, string category, string[] shapes) =>
+        catalog[category].Where(i => shapes.Contains(i.Shape))
+            .OrderByDescending(i => Fit.Of(i, theme)).ThenBy(i => i.Number).FirstOrDefault()
+        ?? throw new FormatException($"{theme.Name}: wants a {category} of shape {string.Join(" or ", shapes)}, and there is none");
 }

@@ -22,9 +22,9 @@ public sealed class ScoringTable
 }
 
 /// <summary>
-/// Derives every theme's marks from the fit of the items to its brief. A mark mixes the item's fit
-/// relative to the best and worst of its category with its rank, then bends the curve so that a
-/// random pick lands mid-table while the few pieces that answer the brief score 9-10.
+/// Derives every theme's marks from the fit of the items to its brief: the item's fit relative to the
+/// best and worst of its category, bent by a curve so that a random pick lands mid-table while the
+/// few pieces that answer the brief score 9-10.
 /// </summary>
 public static class ScoringTables
 {
@@ -79,23 +79,40 @@ public static class ScoringTables
         return offered;
     }
 
-    /// <summary>Marks of all items of one category for a theme; the best fitting item always gets 10.</summary>
+    /// <summary>
+    /// Marks of all items of one category for a theme: the fit relative to the best and worst of the
+    /// category, bent by the curve; the best fitting item always gets 10. Marks follow the fit alone, so
+    /// pieces that look alike land close; look-alikes are then held within <see cref="LookAlikeSpread"/>
+    /// of the best of them, since a player cannot tell them apart.
+    /// </summary>
     public static IReadOnlyDictionary<Item, int> Marks(IReadOnlyList<Item> items, Theme theme, float curve = 1.9f)
     {
         var fits = items.ToDictionary(i => i, i => Fit.Of(i, theme));
         var min = fits.Values.Min();
         var max = fits.Values.Max();
-        var sorted = fits.Values.Order().ToArray();
         var marks = new Dictionary<Item, int>();
         foreach (var (item, fit) in fits)
         {
             var relative = max > min ? (fit - min) / (max - min) : 1f;
-            var below = Array.FindIndex(sorted, f => f >= fit);
-            var equal = sorted.Count(f => f == fit);
-            var rank = items.Count > 1 ? (below + (equal - 1)) / (float)(items.Count - 1) : 1f;
-            var blend = 0.5f * relative + 0.5f * rank;
-            marks[item] = (int)MathF.Round(10 * MathF.Pow(blend, curve), MidpointRounding.AwayFromZero);
+            marks[item] = (int)MathF.Round(10 * MathF.Pow(relative, curve), MidpointRounding.AwayFromZero);
+        }
+        foreach (var item in items)
+        {
+            var best = items.Where(other => LookAlike(item, other)).Max(other => marks[other]);
+            marks[item] = Math.Max(marks[item], best - LookAlikeSpread);
         }
         return marks;
     }
+
+    /// <summary>The widest gap in marks between two pieces that look alike.</summary>
+    public const int LookAlikeSpread = 2;
+
+    /// <summary>
+    /// Two pieces a player would take for one another: the same outline and print, main colours close
+    /// and trims not far apart.
+    /// </summary>
+    public static bool LookAlike(Item a, Item b) =>
+        a.Category == b.Category && a.Shape == b.Shape && a.Pattern == b.Pattern
+        && Palette.Similarity(a.Colors[0], b.Colors[0]) >= 0.8f
+        && Palette.Similarity(a.Colors.ElementAtOrDefault(1) ?? a.Colors[0], b.Colors.ElementAtOrDefault(1) ?? b.Colors[0]) >= 0.6f;
 }

@@ -20,6 +20,12 @@ public sealed record Theme(
         return 0;
     }
 
+    /// <summary>How bold the make-up should be, 0 to 1; by default from the formality alone.</summary>
+    public float MakeupMood { get; init; } = Formality / 4f;
+
+    /// <summary>The pieces the description names: category → the shapes that answer it.</summary>
+    public IReadOnlyDictionary<string, string[]> Wants { get; init; } = new Dictionary<string, string[]>();
+
     public float MaxStyleWeight => Styles.Max(s => s.Value);
 
     /// <summary>Localization keys of table 1: the theme's position for its name, the same plus "_" for its description.</summary>
@@ -58,10 +64,17 @@ public sealed record Theme(
                 "onepiece" => Outfits.Onepiece,
                 var o => throw new FormatException($"{name}: outfits \"{o}\" is not both, top or onepiece"),
             };
+            var wants = new Dictionary<string, string[]>();
+            if (e.TryGetProperty("wants", out var named))
+                foreach (var w in named.EnumerateObject())
+                {
+                    if (!ScoringTables.ScoredCategories.Contains(w.Name)) throw new FormatException($"{name}: wants a piece of \"{w.Name}\", which is not scored");
+                    wants[w.Name] = w.Value.EnumerateArray().Select(x => x.GetString()!).ToArray();
+                }
             themes.Add(new Theme(
                 themes.Count, name, color, e.GetProperty("description").GetString()!, styles,
                 Math.Clamp(e.GetProperty("formality").GetInt32(), 0, 4), colors, patterns, outfits,
-                e.TryGetProperty("scene", out var scene) ? scene.GetString() : null));
+                e.TryGetProperty("scene", out var scene) ? scene.GetString() : null) { Wants = wants });
         }
         return themes;
     }

@@ -292,7 +292,8 @@ public static class InterfaceArt
         c.DrawLine(30, 28, 98, 94, slash);
     }
 
-    static void AppIcon(SKCanvas c)
+    /// <summary>The game's icon, drawn in a 256 × 256 square.</summary>
+    internal static void AppIcon(SKCanvas c)
     {
         using var body = Shapes.RoundRect(new SKRect(8, 8, 248, 248), 56);
         using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, 8), new SKPoint(256, 248), [C(0xffa8d0), C(0xc8a8ff)], SKShaderTileMode.Clamp))

@@ -1,0 +1,12 @@
+using Trellique.Engine;
+
+namespace Trellique;
+
+/// <summary>Shows the small star on a category button whose category counts in the theme being played.</summary>
+public sealed class CategoryJudgedMark : Behaviour
+{
+    public string category = "";
+    public GameObject mark = null!;
+
+    void Start() => mark.SetActive(DataManager.Judged_Catagories().Contains(category));
+}

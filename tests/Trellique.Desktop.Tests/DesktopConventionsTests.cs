@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Trellique.Desktop.Hosting;
+
+namespace Trellique.Desktop.Tests;
+
+/// <summary>What a player expects of a desktop program: help and version on the command line, a window that
+/// comes back where it was left, and a start-up that stays quiet on a machine without sound.</summary>
+public sealed class DesktopConventionsTests
+{
+    static (int ExitCode, string Output, string Errors) RunGame(params string[] args)
+    {
+        var start = new ProcessStartInfo(Path.Combine(DesktopProcess.GameFolder, "Trellique.Desktop"))
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, output, errors.Result);
+    }
+
+    [Fact]
+    public void Help_lists_every_flag_and_the_files_of_the_run_and_version_prints_the_version()
+    {
+        using var folder = new TestFolder();
+        var (code, output, _) = RunGame("--help", "--data-dir", folder.DataDir);
+
+        Assert.Equal(0, code);
+        foreach (var flag in new[] { "--window", "--data-dir", "--settings", "--script", "--first-frame-probe", "--help", "--version" })
+            Assert.Contains(flag, output);
+        Assert.Contains(Path.Combine(folder.DataDir, "config", "preferences.json"), output);
+        Assert.Contains(Path.Combine(folder.DataDir, "data", LogFileSink.FileName), output);
+
+        var version = RunGame("--version");
+        Assert.Equal(0, version.ExitCode);
+        Assert.Matches(@"^Trellique \d+\.\d+\.\d+\n$", version.Output);
+
+        var unknown = RunGame("--fly");
+        Assert.Equal(2, unknown.ExitCode);
+        Assert.Contains(HostOptions.Usage, unknown.Errors);
+    }
+
+    [Theory]
+    [InlineData(50, 60, 600, 1000, 50, 60, 600, 1000)]  // fits the 1280 × 2000 test screen: kept
+    [InlineData(0, 0, 5000, 5000, -1, -1, 540, 960)]     // larger than the screen: the default size
+    [InlineData(1000, 10, 600, 1000, -1, -1, 540, 960)]  // hangs off the screen's right edge: the default size
+    public void The_window_opens_as_it_was_left_unless_that_no_longer_fits_the_screen(
+        int x, int y, int width, int height, int expectedX, int expectedY, int expectedWidth, int expectedHeight)
+    {
+        using var folder = new TestFolder();
+        var placementFile = Path.Combine(folder.DataDir, "config", WindowPlacement.FileName);
+        new WindowPlacement(x, y, width, height).Save(placementFile);
+        var script = folder.PathOf("run.txt");
+        File.WriteAllText(script, "wait 0.5\nquit\n");
+
+        using var game = new DesktopProcess(folder, "--script", script);
+        var (code, errors) = game.Finish();
+
+        Assert.True(code == 0, errors);
+        var kept = WindowPlacement.Load(placementFile)!;
+        Assert.Equal((expectedWidth, expectedHeight), (kept.Width, kept.Height));
+        if (expectedX >= 0) Assert.Equal((expectedX, expectedY), (kept.X, kept.Y));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{\"x\": 1}")]
+    [InlineData("{\"x\": 0, \"y\": 0, \"width\": 1e40, \"height\": 5}")]
+    [InlineData("{\"x\": 0, \"y\": 0, \"width\": 20, \"height\": 900}")]
+    public void A_placement_file_that_makes_no_sense_is_ignored(string text)
+    {
+        using var folder = new TestFolder();
+        var path = folder.PathOf(WindowPlacement.FileName);
+        File.WriteAllText(path, text);
+        Assert.Null(WindowPlacement.Load(path));
+    }
+
+    [Fact]
+    public void A_start_without_a_sound_device_says_so_in_one_line_and_the_sound_system_says_nothing()
+    {
+        using var folder = new TestFolder();
+        var script = folder.PathOf("run.txt");
+        File.WriteAllText(script, "wait 0.5\nquit\n");
+
+        using var game = new DesktopProcess(folder, "--script", script);
+        var (code, errors) = game.Finish();
+
+        Assert.True(code == 0, errors);
+        Assert.DoesNotContain("ALSA", errors);
+        var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        // On a machine with sound there is no such line at all.
+        Assert.True(lines.Count(l => l.Contains("sound", StringComparison.OrdinalIgnoreCase)) <= 1, errors);
+        Assert.True(lines.Length <= 6, errors);
+    }
+}
