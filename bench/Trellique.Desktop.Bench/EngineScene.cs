@@ -10,7 +10,7 @@ static class EngineScene
 {
     public static void Run(int width, int height, int frames)
     {
-        using var host = new DesktopHost(new HostOptions { WindowWidth = width, WindowHeight = height },
+        using var host = new DesktopHost(new HostOptions { WindowWidth = width, WindowHeight = height, Unpaced = true },
             Path.Combine(AppContext.BaseDirectory, "resources"), _ => Build(new BenchScene()));
         Application.targetFrameRate = 0; // unlimited while measuring, as the bare program
         host.Step();

@@ -7,8 +7,9 @@ using Trellique.Desktop.Rendering;
 namespace Trellique.Desktop.Bench;
 
 /// <summary>
-/// Reading a finished 1080 × 1920 frame and encoding it as JPEG quality 75 (the submission capture),
-/// against cjpeg -quality 75 on the same pixels written as a PPM, process start included.
+/// Reading a 1080 × 1920 frame (waiting for it to finish included) and encoding it as JPEG quality 75 (the
+/// submission capture), wall and CPU time, through the codec (the system's libjpeg-turbo) and through our own
+/// encoder (its fallback), against cjpeg -quality 75 on the same pixels written as a PPM, process start included.
 /// </summary>
 static class JpegBench
 {
@@ -22,25 +23,46 @@ static class JpegBench
         var fonts = new FontLibrary(FontLibrary.SearchFolders(Path.Combine(AppContext.BaseDirectory, "Fonts")), _ => { });
         var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var renderer = new RaylibRenderer(new TextureCache(codec, _ => { }), new GlyphAtlas(fonts), new GlyphMetrics(fonts), box);
-        var capture = new RaylibCapture(() => renderer, () => box);
+        var capture = new RaylibCapture(() => renderer, () => box, () => { });
 
         var ours = new List<double>();
+        var oursCpu = new List<double>();
+        var fallback = new List<double>();
+        var fallbackCpu = new List<double>();
         var reads = new List<double>();
+        var process = Process.GetCurrentProcess();
         PixelImage? frame = null;
         byte[] jpeg = [];
         for (int i = 0; i < rounds + 3; i++)
         {
             Raylib.BeginDrawing();
             scene.Draw();
-            // The frame must be drawn before the clock starts: llvmpipe draws lazily, and drawing is not the capture's cost.
+            // The clock starts as the game's capture starts: llvmpipe draws lazily, so the read waits for the frame.
             Rlgl.DrawRenderBatchActive();
-            glFinish();
+            process.Refresh();
+            var cpu = process.TotalProcessorTime;
             long start = Stopwatch.GetTimestamp();
             frame = capture.ReadScreen();
             double read = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             jpeg = codec.EncodeJpeg(frame, 75);
-            if (i >= 3) reads.Add(read);
-            if (i >= 3) ours.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            double wall = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            process.Refresh();
+            double cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds;
+            // Our own encoder on the same pixels, the fallback where libjpeg-turbo is missing.
+            long own = Stopwatch.GetTimestamp();
+            var ownCpu = process.TotalProcessorTime;
+            JpegEncoder.Encode(frame.Pixels, frame.Width, frame.Height, frame.BytesPerPixel, 75);
+            double ownWall = read + Stopwatch.GetElapsedTime(own).TotalMilliseconds;
+            process.Refresh();
+            double ownCpuMs = (process.TotalProcessorTime - ownCpu).TotalMilliseconds;
+            if (i >= 3)
+            {
+                reads.Add(read);
+                ours.Add(wall);
+                oursCpu.Add(cpuMs);
+                fallback.Add(ownWall);
+                fallbackCpu.Add(ownCpuMs);
+            }
             Raylib.EndDrawing();
         }
         Raylib.CloseWindow();
@@ -65,13 +87,13 @@ static class JpegBench
         long cjpegBytes = new FileInfo(Path.Combine(folder.FullName, "frame.jpg")).Length;
         folder.Delete(true);
 
-        Console.WriteLine($"capture + JPEG q75 of {frame.Width}x{frame.Height}: best {ours.Min():F2} ms, median {Median(ours):F2} ms "
-            + $"({jpeg.Length / 1024} KB; reading alone: median {Median(reads):F2} ms)");
+        Console.WriteLine($"capture + JPEG q75 of {frame.Width}x{frame.Height}: best {ours.Min():F2} ms, median {Median(ours):F2} ms, "
+            + $"CPU median {Median(oursCpu):F1} ms ({Median(oursCpu) / Median(ours):F2} cores) ({jpeg.Length / 1024} KB; reading alone: median {Median(reads):F2} ms)");
+        Console.WriteLine($"  with our own encoder instead: median {Median(fallback):F2} ms, encoder CPU median {Median(fallbackCpu):F1} ms");
         Console.WriteLine($"cjpeg -quality 75 on the PPM:     best {theirs.Min():F2} ms, median {Median(theirs):F2} ms ({cjpegBytes / 1024} KB)");
-        Console.WriteLine($"  ratio of the best rounds {ours.Min() / theirs.Min():F2} (goal <= 2); of the medians {Median(ours) / Median(theirs):F2}");
+        Console.WriteLine($"  ratio of the best rounds {ours.Min() / theirs.Min():F2}; of the medians {Median(ours) / Median(theirs):F2} (goal <= 1.5, at most one core)");
+        Console.WriteLine($"  load average {File.ReadAllText("/proc/loadavg").Trim()}");
     }
-
-    [System.Runtime.InteropServices.DllImport("libGL.so.1")] static extern void glFinish();
 
     static double Median(List<double> values)
     {

@@ -14,7 +14,7 @@ const int Rounds = 20, WarmUp = 3;
 var dataDir = Directory.CreateTempSubdirectory("trellique-captures");
 try
 {
-    var options = new HostOptions { WindowWidth = 1080, WindowHeight = 1920, DataDir = dataDir.FullName };
+    var options = new HostOptions { WindowWidth = 1080, WindowHeight = 1920, DataDir = dataDir.FullName, Unpaced = true };
     using var host = new DesktopHost(options, Path.Combine(AppContext.BaseDirectory, "resources"), window => GameBoot.Start(window.Loop,
         DesktopPlatform.Create(DesktopPaths.Resolve(dataDir.FullName), null, window.Audio, window.Capture, window.Codec, window.Quit)));
 

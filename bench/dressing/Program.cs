@@ -20,7 +20,7 @@ try
     // Interstitials off, so none covers a level as it opens; the banner stays, as a player sees it.
     var settings = Path.Combine(dataDir.FullName, "settings.json");
     File.WriteAllText(settings, """{ "primaryInterstitialFill": 0, "altInterstitialFill": 0 }""");
-    var options = new HostOptions { WindowWidth = 1080, WindowHeight = 1920, DataDir = dataDir.FullName };
+    var options = new HostOptions { WindowWidth = 1080, WindowHeight = 1920, DataDir = dataDir.FullName, Unpaced = true };
     using var host = new DesktopHost(options, Path.Combine(AppContext.BaseDirectory, "resources"), window => GameBoot.Start(window.Loop,
         DesktopPlatform.Create(DesktopPaths.Resolve(dataDir.FullName), settings, window.Audio, window.Capture, window.Codec, window.Quit)));
     new Bench(host).Run(breakdown: args.Contains("breakdown"));

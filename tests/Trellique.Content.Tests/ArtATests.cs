@@ -158,6 +158,49 @@ public class ArtAContentTests(GeneratedContent content) : IClassFixture<Generate
         Assert.Empty(cut);
     }
 
+    /// <summary>The game fills only a layer's content rectangle: a visible pixel outside it would vanish.</summary>
+    [Theory]
+    [InlineData("Top")]
+    [InlineData("Bottom")]
+    [InlineData("Onepiece")]
+    [InlineData("Shoe")]
+    [InlineData("Hair")]
+    [InlineData("Eye")]
+    [InlineData("Lips")]
+    [InlineData("Goggle")]
+    [InlineData("Mask")]
+    [InlineData("Crown")]
+    [InlineData("Cap")]
+    [InlineData("Necklace")]
+    [InlineData("Earring")]
+    [InlineData("Purse")]
+    [InlineData("Bag")]
+    [InlineData("Extra")]
+    [InlineData("_Model")]
+    public void Every_layer_picture_names_a_content_rectangle_holding_all_its_visible_pixels(string folder)
+    {
+        var wrong = new List<string>();
+        long filled = 0, frames = 0;
+        foreach (var file in Directory.GetFiles(content.Resource("Sprite/" + folder), "*.png").Order())
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            var meta = Path.ChangeExtension(file, ".meta.json");
+            if (!File.Exists(meta)) { wrong.Add($"{name}: no .meta.json"); continue; }
+            using var doc = JsonDocument.Parse(File.ReadAllText(meta));
+            if (!doc.RootElement.TryGetProperty("content", out var c)) { wrong.Add($"{name}: no content"); continue; }
+            int left = c[0].GetInt32(), top = c[1].GetInt32(), width = c[2].GetInt32(), height = c[3].GetInt32();
+            using var picture = Load(file);
+            if (left < 0 || top < 0 || left + width > picture.Width || top + height > picture.Height) { wrong.Add($"{name}: content leaves the picture"); continue; }
+            var visible = Thumbnail.ContentBounds(picture, threshold: 0);
+            if (!visible.IsEmpty && (visible.Left < left || visible.Top < top || visible.Right > left + width || visible.Bottom > top + height))
+                wrong.Add($"{name}: visible {visible} outside content {left},{top} {width}x{height}");
+            filled += (long)width * height;
+            frames += (long)picture.Width * picture.Height;
+        }
+        Assert.Empty(wrong);
+        Assert.True(filled < frames, $"{folder}: the content rectangles cover the whole frames");
+    }
+
     [Fact]
     public void Start_shoes_exist_in_the_shoe_frame_and_are_not_an_item()
     {

@@ -55,7 +55,7 @@ public sealed class CoinStoreWindowTests
         drive.Send("wait 7.5", "click-object Canvas/HomeScreen/CoinPill", "wait 0.8");
         var store = drive.State();
         var storeShot = drive.Screenshot("store.png");
-        Assert.Equal(["CoinStorePopup"], OpenScreens(store));
+        Assert.Equal(["HomeScreen", "CoinStorePopup"], OpenScreens(store)); // the home screen stays in view under the dim
         Assert.Equal("shop", store.GetProperty("currentScreen").GetString());
         var before = store.GetProperty("coins").GetInt32();
 
@@ -93,7 +93,7 @@ public sealed class CoinStoreWindowTests
         var collect = rest.GetProperty("popups").GetProperty("coinCollect");
         Assert.Equal("+100", collect.GetProperty("amount").GetString());
         Assert.Equal("Thanks for watching! Enjoy your free coins", collect.GetProperty("message").GetString());
-        Assert.Equal(["CoinStorePopup", "CoinCollectPopup"], OpenScreens(rest));
+        Assert.Equal(["HomeScreen", "CoinStorePopup", "CoinCollectPopup"], OpenScreens(rest));
         Assert.Equal(0, rest.GetProperty("log").GetProperty("errors").GetInt32());
 
         // Gold from the big "+100" and the coins, on the white card of the popup.

@@ -8,6 +8,13 @@ using Color = Trellique.Engine.Color;
 
 namespace Trellique.Desktop.Tests;
 
+/// <summary>The test classes that draw into the one window of this process.</summary>
+[CollectionDefinition(Name)]
+public sealed class WindowCollection : ICollectionFixture<WindowFixture>
+{
+    public const string Name = "window";
+}
+
 /// <summary>One hidden 540 × 960 window for the renderer tests of this process (Raylib has one window).</summary>
 public sealed class WindowFixture : IDisposable
 {
@@ -31,7 +38,7 @@ public sealed class WindowFixture : IDisposable
         textures = new TextureCache(new SkiaImageCodec(), _ => { });
         var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Renderer = new RaylibRenderer(textures, glyphs, metrics, box);
-        Capture = new RaylibCapture(() => Renderer, () => box);
+        Capture = new RaylibCapture(() => Renderer, () => box, () => { });
     }
 
     /// <summary>Draws one frame and reads it back before it is presented.</summary>
@@ -56,7 +63,8 @@ public sealed class WindowFixture : IDisposable
     }
 }
 
-public class RendererTests(WindowFixture window) : IClassFixture<WindowFixture>
+[Collection(WindowCollection.Name)]
+public class RendererTests(WindowFixture window)
 {
     static readonly Color Red = new(1, 0, 0), Blue = new(0, 0, 1), White = Color.white;
 

@@ -43,13 +43,20 @@ public class SkiaImageCodecTests
         Assert.Equal(picture.Pixels, decoded.Pixels);
     }
 
+    /// <summary>The system's libjpeg-turbo (installed by the set-up) and our own encoder, its fallback.</summary>
+    static byte[] Encode(string encoder, PixelImage p, int quality) => encoder == "system"
+        ? TurboJpeg.TryEncode(p.Pixels, p.Width, p.Height, p.BytesPerPixel, quality) ?? throw new InvalidOperationException("libturbojpeg0 is not installed")
+        : JpegEncoder.Encode(p.Pixels, p.Width, p.Height, p.BytesPerPixel, quality);
+
     [Theory]
-    [InlineData(PixelLayout.Rgb24)]
-    [InlineData(PixelLayout.Rgba32)]
-    public void Jpeg_round_trips_close_to_the_original_and_opaque(PixelLayout layout)
+    [InlineData("system", PixelLayout.Rgb24)]
+    [InlineData("system", PixelLayout.Rgba32)]
+    [InlineData("own", PixelLayout.Rgb24)]
+    [InlineData("own", PixelLayout.Rgba32)]
+    public void Jpeg_round_trips_close_to_the_original_and_opaque(string encoder, PixelLayout layout)
     {
         var picture = Picture(160, 90, layout);
-        var jpeg = codec.EncodeJpeg(picture, 90);
+        var jpeg = Encode(encoder, picture, 90);
         Assert.Equal([0xFF, 0xD8], jpeg[..2]);
         var decoded = codec.Decode(jpeg)!;
         Assert.True(MeanError(picture, decoded) < 4, $"mean error {MeanError(picture, decoded):F1}");
@@ -57,14 +64,17 @@ public class SkiaImageCodecTests
     }
 
     [Theory]
-    [InlineData(1, 1)]
-    [InlineData(17, 33)]    // partial blocks on both edges
-    [InlineData(300, 700)]  // many strips joined by restart markers
-    [InlineData(1080, 1920)]
-    public void Jpeg_of_any_size_decodes_to_the_same_picture(int width, int height)
+    [InlineData("system", 1, 1)]
+    [InlineData("system", 17, 33)]
+    [InlineData("system", 1080, 1920)]
+    [InlineData("own", 1, 1)]
+    [InlineData("own", 17, 33)]    // partial blocks on both edges
+    [InlineData("own", 300, 700)]  // many strips joined by restart markers
+    [InlineData("own", 1080, 1920)]
+    public void Jpeg_of_any_size_decodes_to_the_same_picture(string encoder, int width, int height)
     {
         var picture = Picture(width, height, PixelLayout.Rgb24);
-        var decoded = codec.Decode(codec.EncodeJpeg(picture, 75));
+        var decoded = codec.Decode(Encode(encoder, picture, 75));
         Assert.NotNull(decoded);
         Assert.True(MeanError(picture, decoded) < 6, $"mean error {MeanError(picture, decoded):F1}");
     }

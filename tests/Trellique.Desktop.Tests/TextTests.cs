@@ -33,12 +33,14 @@ public sealed class TextTests : IDisposable
     }
 
     [Theory]
-    [InlineData('A', "Quicksand")]
-    [InlineData('7', "Quicksand")]
-    [InlineData('\u05E9', "DejaVu Sans")] // Hebrew shin
-    [InlineData('\u2605', "DejaVu Sans")] // black star
-    public void A_glyph_the_face_lacks_comes_from_the_fallback(int codepoint, string family) =>
-        Assert.Equal(family, fonts.FaceFor(FaceKind.Body, codepoint).FamilyName);
+    [InlineData(FaceKind.Body, 'A', "Quicksand")]
+    [InlineData(FaceKind.Body, '7', "Quicksand")]
+    [InlineData(FaceKind.Body, '\u05E9', "Mixer")] // Hebrew shin
+    [InlineData(FaceKind.BodyBold, '\u05E9', "Daniel")]
+    [InlineData(FaceKind.Display, '\u05E9', "Lilach")]
+    [InlineData(FaceKind.Body, '\u2605', "DejaVu Sans")] // black star
+    public void A_glyph_the_face_lacks_comes_from_its_Hebrew_companion_or_the_fallback(FaceKind kind, int codepoint, string family) =>
+        Assert.StartsWith(family, fonts.FaceFor(kind, codepoint).FamilyName);
 
     [Theory]
     [InlineData(FontStyle.Body, "Hello, 42 clicks")]
@@ -94,6 +96,9 @@ public sealed class TextTests : IDisposable
             Assert.Contains(noted, n => n.StartsWith("Font for Display not found"));
             Assert.Contains(noted, n => n.StartsWith("Font for Body not found"));
             Assert.Contains(noted, n => n.StartsWith("DejaVu Sans not found"));
+            Assert.Contains(noted, n => n.StartsWith("Hebrew font for Body not found"));
+            // Without the Hebrew faces a Hebrew letter is drawn by the fallback face, as before.
+            Assert.Same(library.Fallback, library.FaceFor(FaceKind.Body, '\u05E9'));
         }
         finally { folder.Delete(true); }
     }

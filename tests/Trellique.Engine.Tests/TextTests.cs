@@ -89,3 +89,84 @@ public class TextTests
         Assert.NotSame(first, t.Layout(200, ApproximateTextMeasurer.Instance));
     }
 }
+
+public class TextFitTests
+{
+    readonly TestScene scene = new();
+
+    // Approximate measurer at size 20: 'a' 10 px, 'W' 16 px, a space 6 px; lines 24 px high.
+    Text Make(string text, float width, float height, HorizontalWrapMode mode = HorizontalWrapMode.Wrap, float minSize = 10)
+    {
+        var t = TestScene.Box("T", scene.Canvas(), 100, 100, width, height).AddComponent<Text>();
+        t.text = text;
+        t.fontSize = 20;
+        t.minFontSize = minSize;
+        t.horizontalOverflow = mode;
+        return t;
+    }
+
+    string[] Drawn()
+    {
+        scene.Step();
+        return [.. scene.Renderer.Texts.Select(x => x.run)];
+    }
+
+    [Theory]
+    // A word wider than the line stands alone and overflows it, never split.
+    [InlineData("aaaaaaaa bb", 50, new[] { "aaaaaaaa", "bb" })]
+    [InlineData("WWWW", 30, new[] { "WWWW" })]
+    // Lines break after a hyphen and a Hebrew maqaf, keeping the mark on the first line.
+    [InlineData("aaaa-bbbb", 60, new[] { "aaaa-", "bbbb" })]
+    [InlineData("\u05D0\u05D1\u05BE\u05D2\u05D3", 30, new[] { "\u05BE\u05D1\u05D0", "\u05D3\u05D2" })]
+    public void Wrapping_never_breaks_inside_a_word(string text, float width, string[] lines)
+    {
+        Make(text, width, 400, minSize: 20);
+        Assert.Equal(lines, Drawn());
+    }
+
+    [Fact]
+    public void A_one_line_text_shrinks_to_its_width_and_no_further_than_its_minimum()
+    {
+        var t = Make("aaaaaaaaaa", 80, 40, HorizontalWrapMode.Overflow);
+        scene.Step();
+        Assert.Equal(16, t.FittedFontSize(ApproximateTextMeasurer.Instance));
+        Assert.Equal(16, scene.Renderer.Texts.Single().size);
+
+        t.minFontSize = 18;
+        scene.Step();
+        Assert.Equal(18, scene.Renderer.Texts.Single().size);
+
+        // A text that fits keeps its own size, and preferred sizes stay those of the text's own size.
+        t.text = "aaaa";
+        scene.Step();
+        Assert.Equal(20, scene.Renderer.Texts.Single().size);
+        Assert.Equal(40, t.preferredWidth, 3);
+    }
+
+    [Fact]
+    public void A_wrapping_text_shrinks_until_its_lines_fit_the_height_and_its_longest_word_the_width()
+    {
+        // At 20 the words take two lines (48 px) of a 40 px rect; at 16 two lines take 38.4 px.
+        var t = Make("aaaa aaaa aaaa", 95, 40);
+        Assert.Equal(["aaaa aaaa", "aaaa"], Drawn());
+        Assert.Equal(16, t.FittedFontSize(ApproximateTextMeasurer.Instance));
+
+        // One word wider than the rect shrinks the whole text to fit it.
+        t.text = "aaaaaaaaaaaaaaa";
+        t.transform.sizeDelta = new(120, 400);
+        scene.Step();
+        Assert.Equal(16, scene.Renderer.Texts.Single().size);
+    }
+
+    [Fact]
+    public void Rich_text_sizes_shrink_with_the_text()
+    {
+        var t = Make("aaaa<size=10>aaaa</size>", 45, 40, HorizontalWrapMode.Overflow);
+        scene.Step();
+        var runs = scene.Renderer.Texts;
+        Assert.Equal(2, runs.Count);
+        Assert.Equal(runs[0].size / 2, runs[1].size, 3);
+        Assert.True(runs[0].size < 20);
+        Assert.True(t.FittedLayout(t.transform.rect, ApproximateTextMeasurer.Instance).width <= 45);
+    }
+}

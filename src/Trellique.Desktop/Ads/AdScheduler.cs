@@ -9,6 +9,8 @@ namespace Trellique.Desktop.Ads;
 public sealed class AdScheduler : Behaviour
 {
     readonly List<(double Due, Action Answer)> pending = [];
+    // Reused every frame, so a frame with nothing due allocates nothing.
+    readonly List<Action> due = [];
 
     /// <summary>A scheduler on a new root object of the current loop.</summary>
     public static AdScheduler Create(string name) => new GameObject(name).AddComponent<AdScheduler>();
@@ -19,20 +21,29 @@ public sealed class AdScheduler : Behaviour
     {
         var now = Time.timeAsDouble;
         // Answers may schedule more answers; those wait for a later frame.
-        var due = pending.Where(p => p.Due <= now).ToList();
-        if (due.Count == 0) return;
-        pending.RemoveAll(p => p.Due <= now);
-        foreach (var (_, answer) in due)
+        int kept = 0;
+        for (int i = 0; i < pending.Count; i++)
         {
-            // One failing callback must not swallow the answers due with it.
-            try
+            if (pending[i].Due <= now) due.Add(pending[i].Answer);
+            else pending[kept++] = pending[i];
+        }
+        if (due.Count == 0) return;
+        pending.RemoveRange(kept, pending.Count - kept);
+        try
+        {
+            foreach (var answer in due)
             {
-                answer();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"{gameObject.name}: an ad callback failed: {e}");
+                // One failing callback must not swallow the answers due with it.
+                try
+                {
+                    answer();
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"{gameObject.name}: an ad callback failed: {e}");
+                }
             }
         }
+        finally { due.Clear(); }
     }
 }

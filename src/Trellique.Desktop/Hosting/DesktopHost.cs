@@ -11,12 +11,22 @@ using Application = Trellique.Engine.Application;
 namespace Trellique.Desktop.Hosting;
 
 /// <summary>
-/// The window and its frame: poll input → update → render → captures and end-of-frame work → present.
-/// Minimising the window sends the application to the background. Also the host of automation scripts.
+/// The window and its frame: poll input → update → render → captures and end-of-frame work → present,
+/// paced to the display. A frame is recorded first and filled only when it differs from the one on screen:
+/// a still screen costs its update and layout, not its pixels. Minimising the window sends the application
+/// to the background. Also the host of automation scripts.
 /// </summary>
 public sealed class DesktopHost : IScriptHost, IDisposable
 {
+    // Some windowing systems lose a still window's pixels (uncovered without a compositor): redraw now and then.
+    static readonly TimeSpan StillRedraw = TimeSpan.FromSeconds(1);
+
     readonly List<string> pendingScreenshots = [];
+    readonly FramePacer pacer = new();
+    FrameRecording frame = new(), onScreen = new();
+    readonly bool unpaced;
+    bool drawn, redrawNeeded = true;
+    long lastDrawn;
     FontLibrary fonts = null!;
     GlyphMetrics metrics = null!;
     GlyphAtlas glyphs = null!;
@@ -24,8 +34,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     RaylibRenderer renderer = null!;
     readonly string? placementFile;
     Vector2 lastMouse;
-    bool minimised, quitRequested;
-    int frameRate;
+    bool minimised, focused = true, quitRequested;
+    int frameRate = -1, framesPerSecond = FramePacer.FallbackRefreshRate;
 
     public GameLoop Loop { get; private set; } = null!;
     public SkiaImageCodec Codec { get; } = new();
@@ -49,7 +59,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         var remembered = placementFile is not null && !options.WindowSizeGiven ? WindowPlacement.Load(placementFile) : null;
         int width = remembered?.Width ?? options.WindowWidth, height = remembered?.Height ?? options.WindowHeight;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // what matters (no audio device, say) is logged by us
-        Capture = new RaylibCapture(() => renderer, () => Box);
+        unpaced = options.Unpaced;
+        Capture = new RaylibCapture(() => renderer, () => Box, EnsureDrawn);
         var booting = Task.Run(() =>
         {
             fonts = new FontLibrary(FontLibrary.SearchFolders(Path.Combine(AppContext.BaseDirectory, "Fonts")), Log.Warning);
@@ -59,18 +70,27 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             textures = new TextureCache(Codec, Log.Warning);
             Loop = new GameLoop(new StopwatchClock(), measurer: metrics, resources: new FolderResourceStore(resourcesFolder));
             boot(this);
+            // The first frame shows the splash alone: only what it draws is made ready now; the rest of the
+            // scene (the home screen under it) is decoded in the background and uploaded a frame at a time.
             var warmUp = new WarmUpRenderer(glyphs, textures, Letterbox.Fit(width, height));
+            Loop.Renderer = warmUp;
+            Loop.Render();
+            Loop.Renderer = NullRenderer.Instance;
+            warmUp.Now = false;
             foreach (var root in Loop.Roots.ToArray()) Loop.RenderSubtree(root.gameObject, warmUp, Engine.Color.clear);
+            return warmUp.Later;
         });
 
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Vertical sync where the driver offers it; the pacer caps the rest at the monitor's rate.
+        Raylib.SetConfigFlags(unpaced ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, "Trellique");
         Raylib.SetWindowMinSize(180, 320);
         if (remembered is not null) Place(remembered);
         SetIcon(Path.Combine(resourcesFolder, "icon_2.png"));
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
         lastMouse = Raylib.GetMousePosition();
-        try { booting.GetAwaiter().GetResult(); }
+        HashSet<Texture> later;
+        try { later = booting.GetAwaiter().GetResult(); }
         catch
         {
             Raylib.CloseWindow();
@@ -82,8 +102,9 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         renderer = new RaylibRenderer(textures, glyphs, metrics, Box);
         Texture.ReleaseHook = textures.Free;
         Application.QuitHandler = Quit;
-        Loop.Renderer = renderer;
+        Loop.Renderer = frame;
         Loop.MakeCurrent();
+        Task.Run(() => { foreach (var texture in later) textures.Prepare(texture); });
     }
 
     // A remembered window that no longer fits any screen (a monitor unplugged, a lower resolution) opens at the default size.
@@ -122,15 +143,35 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     {
         PollWindow();
         PollInput();
-        Raylib.BeginDrawing();
+        drawn = false;
         Loop.Update();
         Loop.Render();
+        if (unpaced || redrawNeeded || !frame.SameAs(onScreen) || Stopwatch.GetElapsedTime(lastDrawn) >= StillRedraw) EnsureDrawn();
         foreach (var path in pendingScreenshots) WriteFileAtomically(path, Codec.EncodePng(Capture.ReadScreen()));
         pendingScreenshots.Clear();
         Loop.EndOfFrame();
         Audio.Update();
-        Raylib.EndDrawing();
+        textures.UploadOnePrepared();
         textures.EndFrame();
+        if (drawn)
+        {
+            Raylib.EndDrawing();
+            (onScreen, frame) = (frame, onScreen);
+            Loop.Renderer = frame;
+        }
+        else Raylib.PollInputEvents(); // the window keeps showing the last frame
+        if (!unpaced) pacer.WaitForNextFrame(framesPerSecond);
+    }
+
+    /// <summary>Fills this frame's pixels into the back buffer, once: before it is shown or read back.</summary>
+    void EnsureDrawn()
+    {
+        if (drawn) return;
+        drawn = true;
+        redrawNeeded = false;
+        lastDrawn = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        frame.ReplayTo(renderer);
     }
 
     /// <summary>Runs real frames for <paramref name="seconds"/> of wall time.</summary>
@@ -159,14 +200,17 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         if (Application.targetFrameRate != frameRate)
         {
             frameRate = Application.targetFrameRate;
-            Raylib.SetTargetFPS(Math.Max(0, frameRate));
+            framesPerSecond = FramePacer.RateFor(frameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsWindowResized()) FitWindow();
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused) { focused = nowFocused; redrawNeeded = true; }
         bool nowMinimised = Raylib.IsWindowMinimized();
         if (nowMinimised != minimised)
         {
             minimised = nowMinimised;
+            redrawNeeded = true;
             Loop.SetPaused(minimised);
         }
     }
@@ -176,6 +220,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         Box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         renderer.SetTarget(Box, transparent: false);
         PublishScreenSize();
+        redrawNeeded = true;
     }
 
     // The game's screen is the window: its shape decides, for one, whether the result screen keeps a banner.

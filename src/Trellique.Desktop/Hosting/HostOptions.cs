@@ -25,6 +25,9 @@ public sealed record HostOptions
     /// <summary>Prints the time from process start to the first presented frame and exits (start-up benchmark).</summary>
     public bool FirstFrameProbe { get; init; }
 
+    /// <summary>Every frame filled and none waited for (benchmarks of the frame's own cost); no command-line flag.</summary>
+    public bool Unpaced { get; init; }
+
     public const string Usage =
         "usage: Trellique [--window WxH] [--data-dir DIR] [--settings FILE] [--script FILE|-]\n" +
         "       Trellique --help | --version";

@@ -19,21 +19,28 @@ static unsafe class GlReadback
     {
         if (unavailable || !OperatingSystem.IsLinux()) return null;
         int rowBytes = width * 3;
-        var bottomUp = new byte[rowBytes * height];
+        var rgb = new byte[rowBytes * height];
         try
         {
             glPixelStorei(PackAlignment, 1);
-            fixed (byte* data = bottomUp) glReadPixels(x, windowHeight - y - height, width, height, Rgb, UnsignedByte, data);
+            fixed (byte* data = rgb) glReadPixels(x, windowHeight - y - height, width, height, Rgb, UnsignedByte, data);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             unavailable = true;
             return null;
         }
-        // GL reads bottom row first; the rows are turned round while copying.
-        var rgb = new byte[rowBytes * height];
-        for (int row = 0; row < height; row++)
-            bottomUp.AsSpan((height - 1 - row) * rowBytes, rowBytes).CopyTo(rgb.AsSpan(row * rowBytes, rowBytes));
+        // GL reads bottom row first; the rows are turned round in place, through one spare row.
+        var spare = System.Buffers.ArrayPool<byte>.Shared.Rent(rowBytes);
+        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+        {
+            var a = rgb.AsSpan(top * rowBytes, rowBytes);
+            var b = rgb.AsSpan(bottom * rowBytes, rowBytes);
+            a.CopyTo(spare);
+            b.CopyTo(a);
+            spare.AsSpan(0, rowBytes).CopyTo(b);
+        }
+        System.Buffers.ArrayPool<byte>.Shared.Return(spare);
         return rgb;
     }
 }

@@ -5,14 +5,18 @@ using Trellique.Engine;
 
 namespace Trellique.Desktop.Imaging;
 
-/// <summary>The two captures, read from the GL back buffer and from a one-off render target.</summary>
-public sealed class RaylibCapture(Func<RaylibRenderer> drawingRenderer, Func<Letterbox> windowBox) : ICapture
+/// <summary>
+/// The two captures, read from the GL back buffer and from a one-off render target. <paramref name="fillScreen"/>
+/// puts the frame into the back buffer first: a host that skips drawing unchanged frames fills it on demand.
+/// </summary>
+public sealed class RaylibCapture(Func<RaylibRenderer> drawingRenderer, Func<Letterbox> windowBox, Action fillScreen) : ICapture
 {
     public int ScreenWidth => windowBox().Viewport.Width;
     public int ScreenHeight => windowBox().Viewport.Height;
 
     public unsafe PixelImage ReadScreen()
     {
+        fillScreen();
         Rlgl.DrawRenderBatchActive();
         int windowWidth = Raylib.GetRenderWidth(), windowHeight = Raylib.GetRenderHeight();
         var (x0, y0, width, height) = windowBox().Viewport;

@@ -3,13 +3,17 @@ using SkiaSharp;
 
 namespace Trellique.Desktop.Imaging;
 
-/// <summary>Pictures: decoding and PNG through SkiaSharp (libjpeg-turbo, libpng), JPEG encoding with our strip encoder.</summary>
+/// <summary>
+/// Pictures: decoding and PNG through SkiaSharp (libjpeg-turbo, libpng); JPEG encoding through the system's
+/// libjpeg-turbo, or our strip encoder where that library is missing.
+/// </summary>
 public sealed class SkiaImageCodec : IImageCodec
 {
     static readonly float[] DecodeScales = [0.125f, 0.25f, 0.5f];
 
     public byte[] EncodeJpeg(PixelImage image, int quality) =>
-        JpegEncoder.Encode(image.Pixels, image.Width, image.Height, image.BytesPerPixel, quality);
+        TurboJpeg.TryEncode(image.Pixels, image.Width, image.Height, image.BytesPerPixel, quality)
+        ?? JpegEncoder.Encode(image.Pixels, image.Width, image.Height, image.BytesPerPixel, quality);
 
     public byte[] EncodePng(PixelImage image)
     {

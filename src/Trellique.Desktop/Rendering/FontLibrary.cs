@@ -8,14 +8,16 @@ public enum FaceKind { Body, BodyBold, Display }
 /// <summary>
 /// Finds the font files: first the copies in the output folder's Fonts/, then the system's.
 /// A missing face falls back to another installed one (and, failing all, to the system default face),
-/// each time with a warning. DejaVu Sans supplies the glyphs the chosen faces lack (Hebrew, symbols).
+/// each time with a warning. Hebrew letters come from faces in the same spirit as the Latin ones (rounded
+/// body, a flowing script for titles); DejaVu Sans supplies whatever glyphs those lack (symbols, and Hebrew
+/// too when the Hebrew faces are not installed).
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
     static readonly string[] SystemFolders =
     [
         "/usr/share/fonts/truetype/quicksand", "/usr/share/fonts/opentype/lobster",
-        "/usr/share/fonts/truetype/lobster", "/usr/share/fonts/truetype/dejavu",
+        "/usr/share/fonts/truetype/lobster", "/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/truetype/ldco",
     ];
 
     static readonly Dictionary<FaceKind, string[]> Wanted = new()
@@ -25,9 +27,19 @@ public sealed class FontLibrary : IDisposable
         [FaceKind.Display] = ["lobster.otf", "Lobster-Regular.ttf", "Lobster.otf"],
     };
 
+    // Louis Davis & Co. faces: Mixer is round and even like Quicksand, Daniel its heavy cousin, Lilach a
+    // brush script in the manner of Lobster.
+    static readonly Dictionary<FaceKind, string[]> WantedHebrew = new()
+    {
+        [FaceKind.Body] = ["Mixer.ttf", "Mixer.otf"],
+        [FaceKind.BodyBold] = ["Daniel.ttf", "Daniel.otf"],
+        [FaceKind.Display] = ["Lilach.ttf", "Lilach.otf"],
+    };
+
     static readonly string[] FallbackFiles = ["DejaVuSans.ttf"];
 
     readonly Dictionary<FaceKind, SKTypeface> faces = [];
+    readonly Dictionary<FaceKind, SKTypeface> hebrewFaces = [];
 
     public SKTypeface Fallback { get; }
 
@@ -46,19 +58,27 @@ public sealed class FontLibrary : IDisposable
                 warn($"Font for {kind} not found ({files[0]}); using {face.FamilyName} instead");
             }
             faces[kind] = face;
+            if (Load(WantedHebrew[kind], folders) is { } hebrew) hebrewFaces[kind] = hebrew;
+            else warn($"Hebrew font for {kind} not found ({WantedHebrew[kind][0]}); Hebrew uses the fallback face");
         }
         if (Fallback == SKTypeface.Default) warn("DejaVu Sans not found; symbols and Hebrew may be missing");
     }
 
     public SKTypeface this[FaceKind kind] => faces[kind];
 
-    /// <summary>The face that draws <paramref name="codepoint"/> for <paramref name="kind"/>: its own, else the fallback.</summary>
+    /// <summary>
+    /// The face that draws <paramref name="codepoint"/> for <paramref name="kind"/>: its own, else its Hebrew
+    /// companion for a Hebrew letter, else the fallback.
+    /// </summary>
     public SKTypeface FaceFor(FaceKind kind, int codepoint)
     {
         var face = faces[kind];
-        if (face.ContainsGlyph(codepoint) || !Fallback.ContainsGlyph(codepoint)) return face;
-        return Fallback;
+        if (face.ContainsGlyph(codepoint)) return face;
+        if (IsHebrew(codepoint) && hebrewFaces.TryGetValue(kind, out var hebrew) && hebrew.ContainsGlyph(codepoint)) return hebrew;
+        return Fallback.ContainsGlyph(codepoint) ? Fallback : face;
     }
+
+    static bool IsHebrew(int codepoint) => codepoint is >= 0x0590 and <= 0x05FF or >= 0xFB1D and <= 0xFB4F;
 
     static SKTypeface? Load(string[] files, string[] folders)
     {
@@ -76,7 +96,7 @@ public sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var face in faces.Values.Distinct()) if (face != SKTypeface.Default && face != Fallback) face.Dispose();
+        foreach (var face in faces.Values.Concat(hebrewFaces.Values).Distinct()) if (face != SKTypeface.Default && face != Fallback) face.Dispose();
         if (Fallback != SKTypeface.Default) Fallback.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Raylib_cs;
 using Trellique.Desktop.Imaging;
 using EngineTexture = Trellique.Engine.Texture;
@@ -19,7 +20,8 @@ public sealed class TextureCache(IImageCodec codec, Action<string> warn) : IDisp
 
     static readonly object Undecodable = new();
     readonly HashSet<EngineTexture> live = [];
-    readonly Dictionary<EngineTexture, PixelImage?> decoded = [];
+    // Pictures decoded ahead of their first draw, on the start-up worker or in the background.
+    readonly ConcurrentDictionary<EngineTexture, PixelImage?> decoded = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The GPU texture to draw, or null when the picture cannot be decoded.</summary>
     public Texture2D? Resolve(EngineTexture texture)
@@ -29,17 +31,33 @@ public sealed class TextureCache(IImageCodec codec, Action<string> warn) : IDisp
         return Upload(texture, texture.RendererData as GpuTexture);
     }
 
-    /// <summary>Decodes an encoded picture ahead of its first draw, without touching the GPU.</summary>
+    /// <summary>Decodes an encoded picture ahead of its first draw, without touching the GPU; any thread.</summary>
     public void Prepare(EngineTexture texture)
     {
         if (texture.Encoded is { } encoded && texture.RendererData is null && !decoded.ContainsKey(texture))
-            decoded[texture] = codec.Decode(encoded);
+            decoded.TryAdd(texture, codec.Decode(encoded));
+    }
+
+    /// <summary>
+    /// Uploads one picture decoded ahead (by <see cref="Prepare"/>) that no frame has drawn yet: pictures hidden
+    /// at start-up (the home screen under the splash) reach the GPU a frame at a time, not all in the frame
+    /// that first shows them. False when none is waiting.
+    /// </summary>
+    public bool UploadOnePrepared()
+    {
+        foreach (var texture in decoded.Keys)
+        {
+            if (texture.RendererData is null) { Resolve(texture); return true; }
+            decoded.TryRemove(texture, out var stale);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Frees a texture's GPU copy at once (the engine's release hook).</summary>
     public void Free(EngineTexture texture)
     {
-        decoded.Remove(texture); // decoded ahead and released before its first draw
+        decoded.TryRemove(texture, out var unused); // decoded ahead and released before its first draw
         if (texture.RendererData is not GpuTexture gpu) return;
         Rlgl.DrawRenderBatchActive(); // queued quads may still use it
         Raylib.UnloadTexture(gpu.Texture);
@@ -64,7 +82,7 @@ public sealed class TextureCache(IImageCodec codec, Action<string> warn) : IDisp
         int width = texture.width, height = texture.height;
         if (rgba is null && texture.Encoded is { } encoded)
         {
-            if (!this.decoded.Remove(texture, out var decoded)) decoded = codec.Decode(encoded);
+            if (!this.decoded.TryRemove(texture, out var decoded)) decoded = codec.Decode(encoded);
             if (decoded is null)
             {
                 warn($"Texture Is Null: \"{texture.name}\" could not be decoded");

@@ -27,6 +27,10 @@ internal sealed class FrameWalker(GameLoop loop)
     IRenderer? target;
     // The area draws can still show in: the screen, narrowed by each mask on the way down.
     Rect visible = FullScreen;
+    // Graphics are numbered in drawing order; those before the last opaque full-screen one are hidden.
+    int graphicNumber, firstShown;
+    // While drawing after that pass, every rect it resolved this frame is reused as it stands.
+    bool findingCover, laidOut;
     static readonly Rect FullScreen = new(0, 0, RectTransform.ReferenceWidth, RectTransform.ReferenceHeight);
 
     public void CanvasesChanged() => canvasesDirty = true;
@@ -65,11 +69,23 @@ internal sealed class FrameWalker(GameLoop loop)
         foreach (var c in list)
             if (c.worldCamera is { } cam && c.isActiveAndEnabled && c.renderMode != RenderMode.ScreenSpaceOverlay
                 && cam.clearFlags == CameraClearFlags.SolidColor) { clear = cam.backgroundColor; break; }
-        renderer.BeginFrame(clear);
-        target = renderer;
+        // A first pass lays out and finds the top-most graphic that hides the whole screen; nothing under it is drawn.
+        target = null;
+        findingCover = true;
+        firstShown = graphicNumber = 0;
         visible = FullScreen;
         foreach (var c in list) if (c.isActiveAndEnabled) WalkCanvas(c);
+        findingCover = false;
+
+        renderer.BeginFrame(clear);
+        target = renderer;
+        graphicNumber = 0;
+        visible = FullScreen;
+        laidOut = true;
+        foreach (var c in list) if (c.isActiveAndEnabled) WalkCanvas(c);
+        laidOut = false;
         target = null;
+        firstShown = 0;
         renderer.EndFrame();
         layoutFrame = loop.frameCount;
     }
@@ -122,7 +138,13 @@ internal sealed class FrameWalker(GameLoop loop)
         if (!go.activeInHierarchy) return;
         Rect local;
         Matrix3x2 toScreen;
-        if (isCanvasRoot && t.IsScreenFilledCanvas(out var canvas))
+        bool reused = laidOut && t.laidFrame == loop.frameCount;
+        if (reused)
+        {
+            local = t.laidRect;
+            toScreen = t.laidToScreen;
+        }
+        else if (isCanvasRoot && t.IsScreenFilledCanvas(out var canvas))
         {
             local = RectTransform.ReferenceRect;
             toScreen = canvas.CanvasToWorld() * canvas.WorldToScreen();
@@ -139,26 +161,34 @@ internal sealed class FrameWalker(GameLoop loop)
 
         if (go.group is { enabled: true } g) alpha *= g.alpha;
         var r = target;
-        if (r is not null && alpha > 0 && go.graphic is { enabled: true } graphic && !OutOfSight(graphic, local, toScreen))
+        if (go.graphic is { enabled: true } graphic)
         {
-            var ctx = new DrawContext(r, local, toScreen, alpha, loop.Measurer);
-            for (var e = go.firstEffect; e is not null; e = e.next)
-                if (e.enabled) DrawEffect(graphic, e, ctx);
-            graphic.Draw(ctx);
+            int number = graphicNumber++;
+            if (findingCover)
+            {
+                if (alpha > 0 && graphic is Image image && visible == FullScreen && image.HidesScreen(local, toScreen, alpha)) firstShown = number;
+            }
+            else if (r is not null && alpha > 0 && number >= firstShown && !OutOfSight(graphic, local, toScreen))
+            {
+                var ctx = new DrawContext(r, local, toScreen, alpha, loop.Measurer);
+                for (var e = go.firstEffect; e is not null; e = e.next)
+                    if (e.enabled) DrawEffect(graphic, e, ctx);
+                graphic.Draw(ctx);
+            }
         }
-        if (go.layoutGroup is { enabled: true } layout) layout.Arrange(local);
-        bool clip = r is not null && go.mask is { enabled: true };
+        if (!reused && go.layoutGroup is { enabled: true } layout) layout.Arrange(local);
+        bool clip = (r is not null || findingCover) && go.mask is { enabled: true };
         var outer = visible;
         if (clip)
         {
             var bounds = RectTransform.ScreenQuad(local, toScreen).Bounds;
-            r!.PushClip(bounds);
+            r?.PushClip(bounds);
             visible = Intersect(visible, bounds);
         }
         var children = t.children;
         for (int i = 0; i < children.Count; i++)
             if (children[i] is RectTransform child) Walk(child, local, toScreen, alpha, isCanvasRoot: false);
-        if (clip) { r!.PopClip(); visible = outer; }
+        if (clip) { r?.PopClip(); visible = outer; }
     }
 
     /// <summary>

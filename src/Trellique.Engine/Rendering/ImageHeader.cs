@@ -18,6 +18,28 @@ public static class ImageHeader
         return false;
     }
 
+    /// <summary>
+    /// True for a picture that cannot hold a transparent pixel: a JPEG, or a PNG of grey or RGB colour with no
+    /// transparency chunk. A picture with an alpha channel is not opaque, whatever its pixels.
+    /// </summary>
+    public static bool IsOpaque(ReadOnlySpan<byte> b)
+    {
+        if (b.Length >= 4 && b[0] == 0xFF && b[1] == 0xD8) return true;
+        if (b.Length < 33 || b[0] != 0x89 || b[1] != (byte)'P' || b[2] != (byte)'N' || b[3] != (byte)'G') return false;
+        if (b[25] is not (0 or 2)) return false;
+        // tRNS, when there is one, comes before the first IDAT.
+        for (int i = 8; i + 8 <= b.Length;)
+        {
+            uint length = BinaryPrimitives.ReadUInt32BigEndian(b[i..]);
+            var type = b.Slice(i + 4, 4);
+            if (type.SequenceEqual("tRNS"u8)) return false;
+            if (type.SequenceEqual("IDAT"u8)) return true;
+            if (length > int.MaxValue - 12 - i) return false;
+            i += 12 + (int)length;
+        }
+        return false;
+    }
+
     static bool TryReadJpeg(ReadOnlySpan<byte> b, out int width, out int height)
     {
         width = height = 0;

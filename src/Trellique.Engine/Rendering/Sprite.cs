@@ -5,7 +5,8 @@ namespace Trellique.Engine;
 /// <summary>
 /// A region of a texture. <see cref="rect"/> is in texture pixels with the origin at the bottom-left
 /// (as sprites are usually cut); <see cref="pivot"/> is normalised; <see cref="border"/> is the
-/// nine-slice border in pixels (left, bottom, right, top).
+/// nine-slice border in pixels (left, bottom, right, top). <see cref="content"/>, when known, is the part
+/// of <see cref="rect"/> that holds every visible pixel (same origin); an image fills only that part.
 /// </summary>
 public sealed class Sprite
 {
@@ -13,15 +14,16 @@ public sealed class Sprite
     public Rect rect { get; }
     public Vector2 pivot { get; }
     public Vector4 border { get; }
+    public Rect? content { get; }
     public string name { get; set; } = "";
 
-    Sprite(Texture texture, Rect rect, Vector2 pivot, Vector4 border)
+    Sprite(Texture texture, Rect rect, Vector2 pivot, Vector4 border, Rect? content)
     {
-        this.texture = texture; this.rect = rect; this.pivot = pivot; this.border = border;
+        this.texture = texture; this.rect = rect; this.pivot = pivot; this.border = border; this.content = content;
     }
 
-    public static Sprite Create(Texture texture, Rect rect, Vector2 pivot, Vector4 border = default) =>
-        new(texture, rect, pivot, border) { name = texture.name };
+    public static Sprite Create(Texture texture, Rect rect, Vector2 pivot, Vector4 border = default, Rect? content = null) =>
+        new(texture, rect, pivot, border, content) { name = texture.name };
 
     /// <summary>The whole texture, pivot in the centre.</summary>
     public static Sprite Whole(Texture texture) =>

@@ -13,6 +13,9 @@ public sealed class Texture
     public int width { get; private set; }
     public int height { get; private set; }
 
+    /// <summary>Known to have no transparent pixel (a JPEG, or a PNG without alpha); raw textures never claim it.</summary>
+    public bool opaque { get; private set; }
+
     /// <summary>Encoded PNG or JPEG bytes, or null for a raw texture.</summary>
     public byte[]? Encoded { get; private set; }
 
@@ -31,7 +34,7 @@ public sealed class Texture
     public static Texture? FromEncoded(byte[] bytes, string name = "")
     {
         if (!ImageHeader.TryReadSize(bytes, out int w, out int h)) return null;
-        return new Texture { Encoded = bytes, width = w, height = h, name = name };
+        return new Texture { Encoded = bytes, width = w, height = h, name = name, opaque = ImageHeader.IsOpaque(bytes) };
     }
 
     public static Texture FromPixels(int width, int height, byte[]? rgba = null, string name = "")
@@ -47,7 +50,7 @@ public sealed class Texture
     public void SetPixels(int newWidth, int newHeight, byte[] rgba)
     {
         if (rgba.Length != newWidth * newHeight * 4) throw new ArgumentException("pixel buffer does not match the size", nameof(rgba));
-        width = newWidth; height = newHeight; Pixels = rgba; Encoded = null;
+        width = newWidth; height = newHeight; Pixels = rgba; Encoded = null; opaque = false;
         Version++;
     }
 

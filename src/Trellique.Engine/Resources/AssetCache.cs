@@ -83,11 +83,12 @@ public sealed class AssetCache(IResourceStore store)
         return null;
     }
 
-    /// <summary>The whole picture, with the border and pivot of a "name.meta.json" beside it when there is one.</summary>
+    /// <summary>The whole picture, with the border, pivot and visible content of a "name.meta.json" beside it when there is one.</summary>
     Sprite MakeSprite(Texture texture, string path)
     {
         var pivot = new Vector2(0.5f, 0.5f);
         var border = Vector4.Zero;
+        Rect? content = null;
         string meta = path + ".meta.json";
         if (Store.Exists(meta))
         {
@@ -98,15 +99,25 @@ public sealed class AssetCache(IResourceStore store)
                     border = new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle());
                 if (doc.RootElement.TryGetProperty("pivot", out var p) && p.GetArrayLength() == 2)
                     pivot = new Vector2(p[0].GetSingle(), p[1].GetSingle());
+                if (doc.RootElement.TryGetProperty("content", out var c) && c.GetArrayLength() == 4)
+                    content = ContentOf(texture, c[0].GetInt32(), c[1].GetInt32(), c[2].GetInt32(), c[3].GetInt32());
             }
             catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException)
             {
                 Log.Warning($"Resources: {meta} is unreadable: {ex.Message}");
             }
         }
-        var sprite = Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), pivot, border);
+        var sprite = Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), pivot, border, content);
         sprite.name = texture.name;
         return sprite;
+    }
+
+    /// <summary>A content rectangle given top-left down in picture pixels, in the sprite's bottom-left space;
+    /// null (draw it all) when it does not lie inside the picture.</summary>
+    static Rect? ContentOf(Texture texture, int left, int top, int width, int height)
+    {
+        if (left < 0 || top < 0 || width <= 0 || height <= 0 || left > texture.width - width || top > texture.height - height) return null;
+        return new Rect(left, texture.height - top - height, width, height);
     }
 
     /// <summary>All sprites directly in a folder, in natural name order (top2 before top10).</summary>

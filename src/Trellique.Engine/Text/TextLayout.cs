@@ -8,8 +8,9 @@ public sealed record TextRun(string text, FontStyle face, float size, Color? col
 public sealed record TextLine(TextRun[] runs, float width, float ascent, float height);
 
 /// <summary>
-/// Text broken into lines (at newlines and, when wrapping, at spaces) and runs, measured with an
-/// <see cref="ITextMeasurer"/>; right-to-left lines are reordered after breaking.
+/// Text broken into lines (at newlines and, when wrapping, between words) and runs, measured with an
+/// <see cref="ITextMeasurer"/>; right-to-left lines are reordered after breaking. A word is never broken:
+/// one wider than the line stands on a line of its own and overflows it.
 /// </summary>
 public sealed class TextLayout
 {
@@ -21,10 +22,14 @@ public sealed class TextLayout
 
     readonly record struct Glyph(Rune rune, int span, float advance);
 
+    /// <param name="spanScale">Scales the sizes the rich-text tags give, for a text drawn smaller than its own size.</param>
     public static TextLayout Build(string text, bool rich, FontStyle face, float fontSize, float lineSpacing,
-        float maxWidth, ITextMeasurer measurer)
+        float maxWidth, ITextMeasurer measurer, float spanScale = 1)
     {
         var spans = rich ? RichText.Parse(text) : [new TextSpan(text, null, null, false)];
+        if (spanScale != 1)
+            for (int s = 0; s < spans.Count; s++)
+                if (spans[s].size is { } z) spans[s] = spans[s] with { size = z * spanScale };
         var glyphs = new List<Glyph>(text.Length);
         for (int s = 0; s < spans.Count; s++)
         {
@@ -58,26 +63,32 @@ public sealed class TextLayout
         return new TextLayout([.. lines], maxLine, height);
     }
 
-    /// <summary>End (exclusive) of the line starting at <paramref name="start"/>, and where the next one starts.</summary>
+    /// <summary>
+    /// End (exclusive) of the line starting at <paramref name="start"/>, and where the next one starts. Lines
+    /// break at a space (which is dropped) or after a hyphen or Hebrew maqaf, never inside a word.
+    /// </summary>
     static int BreakLine(List<Glyph> g, int start, float maxWidth, out int next)
     {
         float w = 0;
-        int lastSpace = -1;
+        int breakEnd = -1, breakNext = -1;
         for (int i = start; i < g.Count; i++)
         {
             int c = g[i].rune.Value;
             if (c == '\n') { next = i + 1; return i; }
-            if (c == ' ') lastSpace = i;
+            if (c == ' ' && i > start) { breakEnd = i; breakNext = i + 1; }
             w += g[i].advance;
-            if (maxWidth > 0 && w > maxWidth + 0.01f && i > start && c != ' ')
+            if (maxWidth > 0 && w > maxWidth + 0.01f && c != ' ' && breakEnd > start)
             {
-                if (lastSpace > start) { next = lastSpace + 1; return lastSpace; }
-                next = i; return i;
+                next = breakNext;
+                return breakEnd;
             }
+            if (IsBreakAfter(c) && i + 1 < g.Count && g[i + 1].rune.Value is not (' ' or '\n')) { breakEnd = i + 1; breakNext = i + 1; }
         }
         next = g.Count;
         return g.Count;
     }
+
+    static bool IsBreakAfter(int c) => c is '-' or '\u2010' or '\u05BE' or '\u200B';
 
     static TextLine MakeLine(List<Glyph> g, int start, int end, List<TextSpan> spans, FontStyle face,
         float fontSize, float lineSpacing, ITextMeasurer measurer)

@@ -36,6 +36,13 @@ public sealed class Image : Graphic
         var sr = s.rect;
         if (type == ImageType.Sliced && s.HasBorder) { DrawSliced(ctx, s, r, tint); return; }
         if (preserveAspect && sr.width > 0 && sr.height > 0) r = FitAspect(r, sr.width / sr.height, transform.pivot);
+        if (type == ImageType.Simple && s.content is { } c && sr.width > 0 && sr.height > 0)
+        {
+            // Only the part with visible pixels is filled; the rest of the picture is transparent.
+            float sx = r.width / sr.width, sy = r.height / sr.height;
+            r = new Rect(r.x + (c.x - sr.x) * sx, r.y + (c.y - sr.y) * sy, c.width * sx, c.height * sy);
+            sr = c;
+        }
         float u0 = sr.x, v0 = sr.y, u1 = sr.xMax, v1 = sr.yMax;
         if (type == ImageType.Filled)
         {
@@ -54,6 +61,24 @@ public sealed class Image : Graphic
             }
         }
         ctx.renderer.DrawQuad(s.texture, s.UvOf(u0, v0, u1, v1), RectTransform.ScreenQuad(r, ctx.toScreen), tint);
+    }
+
+    /// <summary>
+    /// True when this image, drawn in <paramref name="rect"/> through <paramref name="toScreen"/>, paints every
+    /// pixel of the reference screen with no transparency, so nothing drawn before it can show.
+    /// </summary>
+    internal bool HidesScreen(in Rect rect, in Matrix3x2 toScreen, float alpha)
+    {
+        if (DrawColor(alpha).a < 1 || preserveAspect || (type == ImageType.Filled && fill < 1)) return false;
+        if (sprite is { } s && !s.texture.opaque) return false;
+        var q = RectTransform.ScreenQuad(rect, toScreen);
+        // Upright (mirrored is fine) and over the whole screen.
+        const float slack = 0.01f;
+        bool upright = MathF.Abs(q.topLeft.Y - q.topRight.Y) < slack && MathF.Abs(q.bottomLeft.Y - q.bottomRight.Y) < slack
+            && MathF.Abs(q.topLeft.X - q.bottomLeft.X) < slack && MathF.Abs(q.topRight.X - q.bottomRight.X) < slack;
+        var b = q.Bounds;
+        return upright && b.x <= slack && b.y <= slack
+            && b.xMax >= RectTransform.ReferenceWidth - slack && b.yMax >= RectTransform.ReferenceHeight - slack;
     }
 
     static Rect FitAspect(Rect r, float aspect, Vector2 pivot)

@@ -8,8 +8,11 @@ public enum VerticalWrapMode { Truncate, Overflow }
 
 /// <summary>
 /// A text in the rect: one face and size, rich-text tags when <see cref="supportRichText"/> is on,
-/// wrapped at the rect's width when <see cref="horizontalOverflow"/> is Wrap. The layout is kept
-/// until the text, style or width changes.
+/// wrapped between words at the rect's width when <see cref="horizontalOverflow"/> is Wrap, on one line
+/// when it is Overflow. A text that does not fit its rect at <see cref="fontSize"/> is drawn at the largest
+/// size down to <see cref="minFontSize"/> at which it does: its one line within the width, or its wrapped
+/// lines (no word wider than the rect) within the height. The layout is kept until the text, style or rect
+/// changes.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -22,13 +25,24 @@ public sealed class Text : Graphic
     public VerticalWrapMode verticalOverflow = VerticalWrapMode.Overflow;
     public bool supportRichText = true;
     public float lineSpacing = 1;
+    /// <summary>The smallest size a text shrinks to in order to fit (a text set smaller than this does not shrink).</summary>
+    public float minFontSize = DefaultMinFontSize;
+
+    /// <summary>The smallest size that still reads comfortably on the 1080-pixel-wide reference screen.</summary>
+    public const float DefaultMinFontSize = 22;
 
     [NotCloned] TextLayout? cached;
     string? cachedText;
     FontStyle cachedFont;
-    float cachedSize, cachedWidth, cachedSpacing;
+    float cachedSize, cachedWidth, cachedSpacing, cachedScale;
     bool cachedRich;
     ITextMeasurer? cachedMeasurer;
+    [NotCloned] TextLayout? fitted;
+    string? fittedText;
+    FontStyle fittedFont;
+    float fittedSize, fittedMin, fittedDrawnSize, fittedWidth, fittedHeight, fittedSpacing;
+    bool fittedRich, fittedWrap;
+    ITextMeasurer? fittedMeasurer;
 
     public Text() { raycastTarget = false; }
 
@@ -43,15 +57,65 @@ public sealed class Text : Graphic
     float WrapWidth(float rectWidth) => horizontalOverflow == HorizontalWrapMode.Wrap ? Math.Max(1, rectWidth) : 0;
 
     /// <summary>The layout at a wrap width (0 = none), reused while nothing it depends on changes.</summary>
-    public TextLayout Layout(float wrapWidth, ITextMeasurer measurer)
+    public TextLayout Layout(float wrapWidth, ITextMeasurer measurer) => Layout(fontSize, wrapWidth, measurer);
+
+    TextLayout Layout(float size, float wrapWidth, ITextMeasurer measurer)
     {
-        if (cached is not null && cachedText == text && cachedFont == font && cachedSize == fontSize
+        if (cached is not null && cachedText == text && cachedFont == font && cachedSize == size && cachedScale == fontSize
             && cachedWidth == wrapWidth && cachedSpacing == lineSpacing && cachedRich == supportRichText && cachedMeasurer == measurer)
             return cached;
-        cached = TextLayout.Build(text ?? "", supportRichText, font, fontSize, lineSpacing, wrapWidth, measurer);
-        cachedText = text; cachedFont = font; cachedSize = fontSize; cachedWidth = wrapWidth;
+        cached = TextLayout.Build(text ?? "", supportRichText, font, size, lineSpacing, wrapWidth, measurer, fontSize > 0 ? size / fontSize : 1);
+        cachedText = text; cachedFont = font; cachedSize = size; cachedScale = fontSize; cachedWidth = wrapWidth;
         cachedSpacing = lineSpacing; cachedRich = supportRichText; cachedMeasurer = measurer;
         return cached;
+    }
+
+    /// <summary>The layout as drawn in <paramref name="rect"/>: at the largest size that fits it (see the class comment).</summary>
+    public TextLayout FittedLayout(Rect rect, ITextMeasurer measurer)
+    {
+        bool wrap = horizontalOverflow == HorizontalWrapMode.Wrap;
+        if (fitted is not null && fittedText == text && fittedFont == font && fittedSize == fontSize && fittedMin == minFontSize
+            && fittedWidth == rect.width && fittedHeight == rect.height && fittedSpacing == lineSpacing
+            && fittedRich == supportRichText && fittedWrap == wrap && fittedMeasurer == measurer)
+            return fitted;
+        (fitted, fittedDrawnSize) = Fit(rect, measurer);
+        fittedText = text; fittedFont = font; fittedSize = fontSize; fittedMin = minFontSize; fittedWidth = rect.width;
+        fittedHeight = rect.height; fittedSpacing = lineSpacing; fittedRich = supportRichText; fittedWrap = wrap; fittedMeasurer = measurer;
+        return fitted;
+    }
+
+    /// <summary>The size the text is drawn at in its rect.</summary>
+    public float FittedFontSize(ITextMeasurer measurer)
+    {
+        FittedLayout(transform.rect, measurer);
+        return fittedDrawnSize;
+    }
+
+    (TextLayout, float) Fit(Rect rect, ITextMeasurer measurer)
+    {
+        float wrapWidth = WrapWidth(rect.width);
+        var full = Layout(fontSize, wrapWidth, measurer);
+        float min = Math.Min(minFontSize, fontSize);
+        if (Fits(full, rect) || min >= fontSize || string.IsNullOrEmpty(text)) return (full, fontSize);
+        // Whole pixel sizes, halving the range: the largest that fits, else the smallest allowed.
+        int lo = (int)MathF.Ceiling(min), hi = (int)MathF.Ceiling(fontSize) - 1;
+        if (hi < lo) return (Layout(min, wrapWidth, measurer), min);
+        int best = lo;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) / 2;
+            if (Fits(TextLayout.Build(text, supportRichText, font, mid, lineSpacing, wrapWidth, measurer, mid / fontSize), rect))
+            { best = mid; lo = mid + 1; }
+            else hi = mid - 1;
+        }
+        return (Layout(best, wrapWidth, measurer), best);
+    }
+
+    bool Fits(TextLayout layout, Rect rect)
+    {
+        const float slack = 0.01f;
+        if (layout.width > rect.width + slack) return false;
+        return horizontalOverflow != HorizontalWrapMode.Wrap || layout.lines.Length <= 1 || layout.height <= rect.height + slack;
     }
 
     internal override void Draw(in DrawContext ctx)
@@ -60,7 +124,7 @@ public sealed class Text : Graphic
         var baseColor = DrawColor(ctx.alpha);
         if (baseColor.a <= 0) return;
         var r = ctx.rect;
-        var layout = Layout(WrapWidth(r.width), ctx.measurer);
+        var layout = FittedLayout(r, ctx.measurer);
         var m = ctx.toScreen;
         float scale, rotation = 0;
         if (m.M12 == 0 && m.M11 > 0) scale = m.M11; // the usual unrotated case, without a square root

@@ -73,10 +73,26 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
     public static Sprite? LoadSpriteWithName(string catagory, string spriteNumber) =>
         Resources.Load<Sprite>("Sprite/" + catagory + "/" + catagory.ToLowerInvariant() + spriteNumber);
 
+    /// <summary>Where the model stands now: <see cref="ModelTemplate.Dressing"/> unless the preview shows the whole look.</summary>
+    public ModelFrame frame = ModelTemplate.Dressing;
+
+    /// <summary>Stands the model, mirrored or not, where <paramref name="newFrame"/> says, its background still covering the screen.</summary>
+    public void Frame_Model(ModelFrame newFrame)
+    {
+        frame = newFrame;
+        var mirrored = bodyRT.localScale.X < 0;
+        modelReferenceScaleRT.sizeDelta = new Vector2(ModelTemplate.BodyWidth * newFrame.height / ModelTemplate.BodyHeight, newFrame.height);
+        modelReferenceScaleRT.anchoredPosition = new Vector2(newFrame.centreX, newFrame.floorY);
+        var s = newFrame.height / bodyRT.sizeDelta.Y;
+        bodyRT.localScale = new Vector3(mirrored ? -s : s, s, bodyRT.localScale.Z);
+        bodyRT.anchoredPosition = new Vector2(newFrame.centreX + (mirrored ? FlippedX : 0), newFrame.floorY);
+        ModelTemplate.BackgroundRect(background.transform, newFrame);
+    }
+
     public void ResetModel()
     {
         DataManager.isModelFliped = false;
-        bodyRT.anchoredPosition = bodyRT.anchoredPosition with { X = 0 };
+        bodyRT.anchoredPosition = bodyRT.anchoredPosition with { X = frame.centreX };
         var s = bodyRT.localScale;
         bodyRT.localScale = new Vector3(MathF.Abs(s.X), s.Y, 0);
         undergarments.SetActive(true);
@@ -96,7 +112,7 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
     public void Flip_Model_LeftSide()
     {
         DataManager.isModelFliped = true;
-        bodyRT.anchoredPosition = bodyRT.anchoredPosition with { X = FlippedX };
+        bodyRT.anchoredPosition = bodyRT.anchoredPosition with { X = frame.centreX + FlippedX };
         var s = bodyRT.localScale;
         bodyRT.localScale = new Vector3(-s.X, s.Y, 0);
     }

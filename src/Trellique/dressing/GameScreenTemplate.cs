@@ -81,7 +81,7 @@ public static class GameScreenTemplate
         var models = Ui.Icon("ModelButton", t, UiArt.Star, 322, TopRowY, 124,
             c => c.Call(manager, nameof(GameScreenManager.ClickOpenModelSelectScreenBtn)));
         models.targetGraphic!.Shaded(6);
-        Ui.Localized("Label", models.transform, "Gameplay_Models", FontStyle.Bold, 30, Color.white, 0, 142, 200, 40).Shaded(3);
+        Ui.Localized("Label", models.transform, "Gameplay_Models", FontStyle.Bold, 30, Color.white, 0, 142, 200, 40).Outlined().Shaded(3);
     }
 
     static Text CoinPill(Transform t, GameScreenManager manager)
@@ -204,7 +204,7 @@ public static class GameScreenTemplate
     static void Strip(Transform t, GameScreenManager manager)
     {
         // As wide as the strip, so a long translation shrinks instead of running off the screen's edge.
-        var title = Ui.Label("CategoryTitle", t, "", FontStyle.Display, 52, Color.white, StripX, TitleY, CellLength + 30, 80).Shaded(4);
+        var title = Ui.Label("CategoryTitle", t, "", FontStyle.Display, 52, Color.white, StripX, TitleY, CellLength + 30, 80).Outlined(3).Shaded(4);
         title.gameObject.AddComponent<CategoryTitle>().manager = manager;
         title.gameObject.AddComponent<FitTextWidth>();
 
@@ -265,6 +265,10 @@ public static class GameScreenTemplate
         var preview = Ui.Pill("PreviewButton", t, UiArt.PillPink, "Gameplay_Preview", PreviewX, 1830, 300, 128,
             c => c.Call(manager, nameof(GameScreenManager.ClickOpenPreviewBtn)), 48);
         Ui.Picture("Check", preview.transform, UiArt.Check, -150, 58, 92, 92).Shaded(4);
+        // The label keeps clear of the check mark on the pill's edge, however long its translation.
+        var previewLabel = preview.transform.Find("Label")!;
+        previewLabel.anchoredPosition = previewLabel.anchoredPosition with { X = 22 };
+        previewLabel.sizeDelta = previewLabel.sizeDelta with { X = 216 };
         preview.interactable = false;
         PreviewButtonAnimation.AddTo(preview);
         preview.gameObject.SetActive(false);

@@ -41,6 +41,10 @@ public static class ItemCellTemplate
         var thumImage = thumb.AddComponent<Image>();
         thumImage.raycastTarget = false;
         thumImage.preserveAspect = true;
+        // A soft plum rim round the garment's outline, so a white piece still stands out on the white card.
+        var rim = thumb.AddComponent<Outline>();
+        rim.effectColor = new Color(0.42f, 0.2f, 0.5f, 0.4f);
+        rim.effectDistance = new Vector2(2, -2);
 
         var badge = new GameObject("PriceTag", t);
         var bt = badge.transform;

@@ -9,6 +9,9 @@ namespace Trellique;
 /// has the frame's size, so a slot placed at the frame's anchored position (from the model's bottom
 /// centre, y up) shows its pictures in place at their native size. Slots are stacked back to front.
 /// </summary>
+/// <summary>Where the model stands on screen, in reference pixels: its height, its feet above the bottom edge, its centre line right of the screen's.</summary>
+public readonly record struct ModelFrame(float height, float floorY, float centreX);
+
 public static class ModelTemplate
 {
     public const string SwapClipName = "Swap";
@@ -16,8 +19,13 @@ public static class ModelTemplate
 
     /// <summary>The model picture's own size; the model's rectangle has it.</summary>
     public const int BodyWidth = 640, BodyHeight = 1200;
-    /// <summary>How tall the model stands on the 1080 × 1920 screen, and how far above its bottom edge.</summary>
-    public const float ScreenHeight = 1680, FloorY = 60;
+    /// <summary>
+    /// While dressing: the model, tallest crown and worn purse or bag included, stands clear of the top bar and
+    /// banner above and of the category bar and item strip at the sides, mirrored or not.
+    /// </summary>
+    public static readonly ModelFrame Dressing = new(1420, 120, -30);
+    /// <summary>In the preview: head to shoes between the title ribbon and the scorecard's tab when it is slid away.</summary>
+    public static readonly ModelFrame WholeLook = new(1180, 410, 0);
 
     const float SwapSeconds = 0.36f;
 
@@ -25,13 +33,8 @@ public static class ModelTemplate
 
     static readonly Frame Body = new("BodyImage", BodyWidth, BodyHeight, 0, BodyHeight / 2f);
 
-    // The background slot is not model art: it covers the whole screen behind the model, with room for
-    // the mirrored model's shift to either side.
-    static readonly Frame BackgroundFrame = new(DataManager.backgroundCatagoryName,
-        (RectTransform.ReferenceWidth + 2 * ClothHandler.FlippedX) / Scale, (RectTransform.ReferenceHeight + 2 * ClothHandler.FlippedX) / Scale,
-        0, (RectTransform.ReferenceHeight / 2 - FloorY) / Scale);
-
-    static float Scale => ScreenHeight / BodyHeight;
+    // The background slot is not model art: it covers the whole screen behind the model (see BackgroundRect).
+    static readonly Frame BackgroundFrame = new(DataManager.backgroundCatagoryName, 0, 0, 0, 0);
 
     static readonly AnimationClip Swap = new AnimationClip(SwapClipName, SwapSeconds)
         .Curve(AnimatedProperty.Scale, new(0, 0.9f), new(SwapSeconds * 0.55f, 1.05f), new(SwapSeconds, 1))
@@ -48,20 +51,21 @@ public static class ModelTemplate
         var reference = new GameObject("ModelReferenceScale", canvas).transform;
         reference.anchorMin = reference.anchorMax = new Vector2(0.5f, 0);
         reference.pivot = new Vector2(0.5f, 0);
-        reference.anchoredPosition = new Vector2(0, FloorY);
-        reference.sizeDelta = new Vector2(BodyWidth * Scale, ScreenHeight);
+        reference.anchoredPosition = new Vector2(Dressing.centreX, Dressing.floorY);
+        reference.sizeDelta = new Vector2(BodyWidth * Dressing.height / BodyHeight, Dressing.height);
 
         var model = new GameObject("Body", canvas);
         model.SetActive(false);
         var t = model.transform;
         t.anchorMin = t.anchorMax = new Vector2(0.5f, 0);
         t.pivot = new Vector2(0.5f, 0);
-        t.anchoredPosition = new Vector2(0, FloorY);
+        t.anchoredPosition = new Vector2(Dressing.centreX, Dressing.floorY);
         t.sizeDelta = new Vector2(BodyWidth, BodyHeight);
 
         var handler = model.AddComponent<ClothHandler>();
         handler.modelReferenceScaleRT = reference;
         handler.background = Slot(t, BackgroundFrame, animated: false);
+        BackgroundRect(handler.background.transform, Dressing);
         handler.background.gameObject.SetActive(false);
         handler.extra = Slot(t, new("Extra", 640, 1200, 0, 600));
         handler.body = Slot(t, Body, animated: false, manager: false);
@@ -86,6 +90,18 @@ public static class ModelTemplate
         foreach (var swap in model.GetComponentsInChildren<ClothChangeManager>(includeInactive: true)) swap.clothHandler = handler;
         model.SetActive(true);
         return model;
+    }
+
+    /// <summary>
+    /// Sizes the background slot, in the model's units, to cover the screen wherever <paramref name="frame"/> puts
+    /// the model, with room for the mirrored model's shift to either side.
+    /// </summary>
+    public static void BackgroundRect(RectTransform background, ModelFrame frame)
+    {
+        var scale = frame.height / BodyHeight;
+        background.sizeDelta = new Vector2(RectTransform.ReferenceWidth + 2 * ClothHandler.FlippedX + 2 * MathF.Abs(frame.centreX),
+            RectTransform.ReferenceHeight + 2 * ClothHandler.FlippedX) / scale;
+        background.anchoredPosition = new Vector2(-frame.centreX, RectTransform.ReferenceHeight / 2 - frame.floorY) / scale;
     }
 
     static Image Slot(Transform model, Frame frame, bool animated = true, bool manager = true)

@@ -10,6 +10,7 @@ namespace Trellique;
 public sealed class ModelSelectScreenManager : ActiveScreen
 {
     public const string PurchasedModelKey = "PurchasedModel";
+    public const string HireKey = "Model_Hire", InUseKey = "Model_In_Use";
     static readonly Color DimDot = new(1, 1, 1, 0.35f);
 
     public GameObject modelDetailsObject = null!;
@@ -70,6 +71,18 @@ public sealed class ModelSelectScreenManager : ActiveScreen
         var owned = IsOwned(currentModelIndex);
         modelBuyButton.SetActive(!owned);
         modelHireButton.SetActive(owned);
+        ShowInUse(owned && IsInUse(model));
+    }
+
+    static bool IsInUse(ModelDetail model) =>
+        UIManager.Inst is { } ui && ui.modelBodyImage.sprite is { } worn && worn == Resources.Load<Sprite>(model.PicturePath);
+
+    // The model already on the dress-up model says so, on a grey pill that takes no tap, instead of offering a hire.
+    void ShowInUse(bool inUse)
+    {
+        modelHireButton.GetComponent<Button>()!.interactable = !inUse;
+        modelHireButton.GetComponent<Image>()!.sprite = Resources.Load<Sprite>(inUse ? UiArt.PillGrey : UiArt.PillPurple);
+        modelHireButton.transform.Find("Label")!.GetComponent<LocalizedText>()!.SetKey(inUse ? InUseKey : HireKey);
     }
 
     // A free model has no price to show; its button takes the middle of the card instead.

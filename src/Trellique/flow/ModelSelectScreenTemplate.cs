@@ -125,7 +125,7 @@ public static class ModelSelectScreenTemplate
 
         screen.modelBuyButton = Ui.Pill("Buy", t, UiArt.PillPink, "Model_Buy", PricedButtonX, 400, 460, 150,
             c => c.Call(screen, nameof(screen.OnModelPurchaseBtnClick)), 64).gameObject;
-        screen.modelHireButton = Ui.Pill("Hire", t, UiArt.PillPurple, "Model_Hire", PricedButtonX, 400, 460, 150,
+        screen.modelHireButton = Ui.Pill("Hire", t, UiArt.PillPurple, ModelSelectScreenManager.HireKey, PricedButtonX, 400, 460, 150,
             c => c.Call(screen, nameof(screen.OnModelHireBtnClick)), 64).gameObject;
         return card;
     }
@@ -134,7 +134,8 @@ public static class ModelSelectScreenTemplate
     {
         var header = Ui.Node("Header", root, 0, HeaderHeight / 2, RectTransform.ReferenceWidth, HeaderHeight);
         header.Picture(UiArt.Header, raycast: true).Shaded(10, new Color(0.4f, 0.1f, 0.4f, 0.2f));
-        var title = Ui.Localized("Title", header.transform, "Model_Select_Title", FontStyle.Display, 62, Color.white, -70, HeaderRow, 520, 120).Shaded(5);
+        // The title keeps between the back button and the coin pill, which grows leftwards up to seven digits.
+        var title = Ui.Localized("Title", header.transform, "Model_Select_Title", FontStyle.Display, 62, Color.white, -145, HeaderRow, 410, 120).Shaded(5);
         title.horizontalOverflow = HorizontalWrapMode.Overflow;
         Ui.Icon("Close", header.transform, UiArt.Back, -430, HeaderRow, 130,
             c => c.Call<UIManager>(nameof(UIManager.Play_Button_Click_Sound)).Call(screen, nameof(screen.CloseThisScreen))).targetGraphic!.Shaded(6);

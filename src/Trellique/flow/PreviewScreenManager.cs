@@ -13,6 +13,8 @@ public sealed class PreviewScreenManager : Behaviour
     /// <summary>The scorecard's anchored y below which the pane button slides it in.</summary>
     public const float ShownThreshold = 180;
     const string OnepieceLabelKey = "Category_Onepiece";
+    /// <summary>The look scores at which the title's verdict rises to nice and to fabulous.</summary>
+    public const float NiceFrom = 4, FabulousFrom = 7;
 
     public GameObject lookSubmittingLoader = null!;
     public GameObject challengeSubmitWarningPanel = null!;
@@ -21,17 +23,20 @@ public sealed class PreviewScreenManager : Behaviour
     public ScoreCardItemController topObject = null!, bottomObject = null!, shoeObject = null!,
         purseObject = null!, eyeObject = null!, lipsObject = null!;
     public UIManager uIManager = null!;
+    public LocalizedText titleText = null!;
 
     void OnEnable()
     {
         DataManager.currentScreen = CurrentScreen.preview;
         uIManager = UIManager.Inst!;
+        // The player sees the whole look here before submitting it; the gameplay's closer stand comes back after.
+        if (IsAlive(uIManager.clothHandler)) uIManager.clothHandler.Frame_Model(ModelTemplate.WholeLook);
         Invoke(nameof(AddToActiveScreen), 0.5f);
     }
 
     IEnumerator Start()
     {
-        DataManager.inst.ReviewModel();
+        titleText.SetKey(Verdict_Key(DataManager.inst.ReviewModel()));
         yield return new WaitForEndOfFrame();
         if (DataManager.modelReviewFromTen.ContainsKey(DataManager.onepieceCatagoryName))
         {
@@ -50,11 +55,18 @@ public sealed class PreviewScreenManager : Behaviour
         styleScorecardPanelAnim.SetTrigger(ShowTrigger);
     }
 
+    /// <summary>The title's verdict on a look score: keep styling, nice, or fabulous.</summary>
+    public static string Verdict_Key(float score) => score >= FabulousFrom ? "Preview_Verdict_Fabulous"
+        : score >= NiceFrom ? "Preview_Verdict_Nice"
+        : "Preview_Verdict_Keep_Styling";
+
     Image TopIcon => topObject.transform.GetChild(0).GetComponent<Image>()!;
 
     void OnDestroy()
     {
-        if (IsAlive(uIManager)) uIManager.activeScreens.Remove(gameObject);
+        if (!IsAlive(uIManager)) return;
+        uIManager.activeScreens.Remove(gameObject);
+        if (IsAlive(uIManager.clothHandler)) uIManager.clothHandler.Frame_Model(ModelTemplate.Dressing);
     }
 
     public void AddToActiveScreen()

@@ -35,8 +35,9 @@ public static class PreviewScreenTemplate
             c => c.Call(manager, nameof(PreviewScreenManager.ClickTackScreenshotBtn))).targetGraphic!.Shaded(6);
         var ribbon = Ui.Node("TitleRibbon", screen.transform, 0, TopBarY, 540, 104);
         ribbon.Picture(UiArt.Ribbon).Shaded(6, new Color(0.5f, 0.1f, 0.35f, 0.25f));
-        Ui.Localized("Title", ribbon.transform, "Preview_Title", FontStyle.Display, 52, Color.white, 0, 46, 450, 80).Shaded(3)
-            .gameObject.AddComponent<FitTextWidth>();
+        var title = Ui.Localized("Title", ribbon.transform, "Preview_Verdict_Fabulous", FontStyle.Display, 52, Color.white, 0, 46, 450, 80).Shaded(3);
+        title.gameObject.AddComponent<FitTextWidth>();
+        manager.titleText = title.GetComponent<LocalizedText>()!;
 
         Scorecard(screen.transform, manager);
 
@@ -108,9 +109,10 @@ public static class PreviewScreenTemplate
         row.AddComponent<MirrorForRightToLeft>();
         // The icon comes first: the preview swaps it for the one-piece icon.
         Ui.Picture("Icon", row.transform, "Sprite/UI/Category/" + category.Icon, -170, MarkLine, 96, 96).preserveAspect = true;
-        var name = Ui.Localized("Name", row.transform, "Category_" + category.Key, FontStyle.Bold, 40, Ui.SoftInk, -36, MarkLine - 22, 178, 50);
+        // A long category name ("Pantalones y faldas") takes two lines above the mark rather than shrink past reading.
+        var name = Ui.Localized("Name", row.transform, "Category_" + category.Key, FontStyle.Bold, 40, Ui.SoftInk, -36, MarkLine - 24, 178, 52);
         name.alignment = TextAnchor.MiddleLeft;
-        name.gameObject.AddComponent<FitTextWidth>();
+        name.minFontSize = 20;
         var score = Ui.Label("Score", row.transform, "", FontStyle.Bold, 50, Ui.Plum, -36, MarkLine + 24, 178, 60);
         score.alignment = TextAnchor.MiddleLeft;
         controller.scoreText = score;

@@ -6,8 +6,9 @@ namespace Trellique;
 
 /// <summary>
 /// One scorecard row: the garment's mark out of 10 with the stylist's note on why, or a warning sign when that
-/// garment was not scored: not styled yet where the slot is empty, not scored in this theme where the theme
-/// does not judge the garment worn. Its object name is the category key it shows.
+/// garment was not scored, saying why: not styled yet where the theme judges the category (the slot is empty or
+/// still wears the default), not judged where the theme's table has no such category. Its object name is the
+/// category key it shows.
 /// </summary>
 public sealed class ScoreCardItemController : Behaviour
 {
@@ -15,7 +16,7 @@ public sealed class ScoreCardItemController : Behaviour
     public const float WarningSize = 24;
     /// <summary>The note's type size, from which a long note shrinks to its two lines.</summary>
     public const float NoteSize = 28;
-    const string NotStyledKey = "Preview_Not_Styled";
+    public const string NotStyledKey = "Preview_Not_Styled", NotJudgedKey = "Preview_Not_Scored";
 
     public Text scoreText = null!;
     public GameObject warningSign = null!;
@@ -37,12 +38,7 @@ public sealed class ScoreCardItemController : Behaviour
         }
         else
         {
-            // Every theme judges the purse, shoes and make-up, so a missing mark there is an empty slot.
-            if (!IsGarment(gameObject.name))
-            {
-                warningText.GetComponent<LocalizedText>()!.key = NotStyledKey;
-                warningText.text = DataManager.Get_Localize_String(NotStyledKey, 0);
-            }
+            warningText.GetComponent<LocalizedText>()!.SetKey(Warning_Key(gameObject.name));
             warningSign.SetActive(true);
             scoreText.gameObject.SetActive(false);
             noteText.text = "";
@@ -50,6 +46,7 @@ public sealed class ScoreCardItemController : Behaviour
         }
     }
 
-    static bool IsGarment(string category) =>
-        category == DataManager.topCatagoryName || category == DataManager.bottomCatagoryName || category == DataManager.onepieceCatagoryName;
+    /// <summary>Why a category has no mark: the theme judges it, so it is not styled yet; or the theme does not judge it.</summary>
+    public static string Warning_Key(string category) =>
+        DataManager.current_Catagory_Review_Data?.ContainsKey(category) == true ? NotStyledKey : NotJudgedKey;
 }

@@ -1,13 +1,25 @@
+using System.Globalization;
 using Trellique.Engine;
 
 namespace Trellique;
 
-/// <summary>Sells the challenge mode for <see cref="Price"/> coins.</summary>
+/// <summary>
+/// Sells the challenge mode for <see cref="Price"/> coins, and says it comes free once
+/// <see cref="LookSubmitedScreenManager.ThemesForFreeChallenge"/> themes are done.
+/// </summary>
 public sealed class UnlockMultiplayerPopupController : ActiveScreen
 {
     public const int Price = 10000;
 
     public Text titleText1 = null!;
+    public Text freeUnlockText = null!;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        freeUnlockText.text = string.Format(CultureInfo.InvariantCulture,
+            DataManager.Get_Localize_String("Multiplayer_Unlock_Free", 0), LookSubmitedScreenManager.ThemesForFreeChallenge);
+    }
 
     public void Buy_Now_Btn_Click()
     {

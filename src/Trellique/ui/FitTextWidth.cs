@@ -3,31 +3,12 @@ using Trellique.Engine;
 namespace Trellique;
 
 /// <summary>
-/// Keeps a one-line label inside its rect: the font shrinks from <see cref="maxFontSize"/> just enough for a
-/// long translation, and grows back for a short one. Only a change of text costs a measure.
+/// Marks a label as one line: a long translation shrinks (down to the text's minimum size) to stay inside
+/// its rect rather than wrap, and a short one stands at the template's size.
 /// </summary>
 public sealed class FitTextWidth : Behaviour
 {
-    public float maxFontSize;
-    Text label = null!;
-    string? fitted;
-
-    void Awake()
-    {
-        label = GetComponent<Text>()!;
-        if (maxFontSize <= 0) maxFontSize = label.fontSize;
-        label.horizontalOverflow = HorizontalWrapMode.Overflow;
-    }
-
-    void LateUpdate()
-    {
-        if (label.text == fitted) return;
-        fitted = label.text;
-        label.fontSize = maxFontSize;
-        var room = label.transform.rect.width;
-        var needed = label.preferredWidth;
-        if (needed > room && room > 0) label.fontSize = MathF.Floor(maxFontSize * room / needed);
-    }
+    void Awake() => GetComponent<Text>()!.horizontalOverflow = HorizontalWrapMode.Overflow;
 
     /// <summary>Fits the label of each named button of a popup's card.</summary>
     public static void Buttons(GameObject popupRoot, params string[] names)

@@ -22,6 +22,13 @@ public sealed class LocalizedText : Behaviour
         if (DataManager.localization.SelectedLocale != shown) Refresh();
     }
 
+    /// <summary>Shows another entry from now on, in whichever language is selected.</summary>
+    public void SetKey(string newKey)
+    {
+        key = newKey;
+        if (label is not null) Refresh();
+    }
+
     void Refresh()
     {
         shown = DataManager.localization.SelectedLocale;

@@ -15,6 +15,7 @@ public static class Ui
     public static readonly Color Plum = Color.FromBytes(0x8E, 0x3F, 0xA8);
     public static readonly Color Dim = new(0.16f, 0.06f, 0.22f, 0.62f);
     static readonly Color TextShade = new(0.35f, 0.05f, 0.3f, 0.35f);
+    static readonly Color TextRim = new(0.33f, 0.1f, 0.36f, 0.85f);
 
     /// <summary>An empty object filling its parent.</summary>
     public static GameObject Fill(string name, Transform parent)
@@ -83,6 +84,15 @@ public static class Ui
         var shadow = graphic.gameObject.AddComponent<Shadow>();
         shadow.effectColor = color ?? TextShade;
         shadow.effectDistance = new Vector2(0, -depth);
+        return graphic;
+    }
+
+    /// <summary>A dark rim round white type that stands on the scene itself, so it reads on light backgrounds too.</summary>
+    public static T Outlined<T>(this T graphic, float width = 2.5f) where T : Graphic
+    {
+        var outline = graphic.gameObject.AddComponent<Outline>();
+        outline.effectColor = TextRim;
+        outline.effectDistance = new Vector2(width, -width);
         return graphic;
     }
 

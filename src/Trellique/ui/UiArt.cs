@@ -21,6 +21,7 @@ public static class UiArt
     public const string Heart = "Sprite/UI/heart";
     public const string Logo = "Sprite/UI/logo";
     public const string Splash = "Sprite/UI/splash";
+    public const string Dot = "Sprite/UI/dot";
     public const string Header = "Sprite/UI/header";
     public const string Back = "Sprite/UI/back";
     public const string Info = "Sprite/UI/info";

@@ -1,3 +1,4 @@
+using Trellique.Tests.Support;
 using Trellique.Engine;
 using static Trellique.Tests.Dressing.GameScreenLevel;
 
@@ -29,8 +30,7 @@ public sealed class GameScreenStripTests
                 game.Frame();
                 game.Frame();
                 var box = title.transform.GetScreenRect();
-                var width = title.preferredWidth;
-                Assert.True(width <= box.width + 0.5f, $"{category} in {locale.code}: \"{title.text}\" is {width} wide in {box.width}");
+                Assert.True(TextFits.Fault(title, game.Loop.Measurer) is null, $"{category} in {locale.code}: \"{title.text}\" {TextFits.Fault(title, game.Loop.Measurer)}");
                 Assert.True(box.x >= 0 && box.x + box.width <= RectTransform.ReferenceWidth, $"the title's box {box} leaves the screen");
             }
         }

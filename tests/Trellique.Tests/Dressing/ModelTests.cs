@@ -98,7 +98,7 @@ public sealed class ModelTests
 
         Assert.False(DataManager.isModelFliped);
         Assert.True(model.transform.localScale.X > 0);
-        Assert.Equal(0, model.bodyRT.anchoredPosition.X);
+        Assert.Equal(ModelTemplate.Dressing.centreX, model.bodyRT.anchoredPosition.X);
         Assert.True(state.GetProperty("undergarments").GetBoolean());
         Assert.Null(state.SlotPicture("Top"));
         foreach (var hidden in new[] { "Top", "Bottom", "Purse", "Bag", "Mask", "Goggle", "Extra", "Crown", "Earring", "Necklace" })
@@ -122,7 +122,7 @@ public sealed class ModelTests
         var scale = model.transform.localScale.X;
 
         model.Flip_Model_LeftSide();
-        Assert.Equal((-scale, ClothHandler.FlippedX, true), (model.transform.localScale.X, model.bodyRT.anchoredPosition.X, DataManager.isModelFliped));
+        Assert.Equal((-scale, ModelTemplate.Dressing.centreX + ClothHandler.FlippedX, true), (model.transform.localScale.X, model.bodyRT.anchoredPosition.X, DataManager.isModelFliped));
         Assert.True(game.ModelState().GetProperty("mirrored").GetBoolean());
 
         model.Flip_Model_LeftSide();

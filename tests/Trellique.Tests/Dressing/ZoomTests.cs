@@ -37,7 +37,7 @@ public sealed class ZoomTests
         {
             Assert.Equal((UIManager.ZoomedInSize, RenderMode.WorldSpace), Camera(game));
             var camera = game.CameraPosition();
-            Assert.Equal(0.2f, camera.X, 4);
+            Assert.Equal(UIManager.Inst!.clothHandler.lips.transform.position.X + 0.2f, camera.X, 4);
             Assert.Equal(LipsY(game), camera.Y, 4);
             Assert.Equal(-10, camera.Z);
         }

@@ -41,7 +41,13 @@ static class Looks
             game.Wait(1);
         }
         DataManager.current_Catagory_Review_Data = table;
-        var model = ui.clothHandler;
+        DressAll(ui.clothHandler, onepiece, defaultShoes);
+        return game;
+    }
+
+    /// <summary>Puts the look on the model directly: top0 over bottom0 (or onepiece0), shoe1 unless the default shoes stay, eye1, lips1.</summary>
+    public static void DressAll(ClothHandler model, bool onepiece = false, bool defaultShoes = false)
+    {
         if (onepiece) Wear(model.top, "Onepiece", "onepiece0");
         else
         {
@@ -51,7 +57,6 @@ static class Looks
         if (!defaultShoes) Wear(model.shoe, "Shoe", "shoe1");
         Wear(model.eye, "Eye", "eye1");
         Wear(model.lips, "Lips", "lips1");
-        return game;
     }
 
     static void Wear(Image slot, string category, string item)

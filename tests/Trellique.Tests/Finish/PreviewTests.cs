@@ -1,3 +1,4 @@
+using Trellique.Tests.Support;
 using Trellique.Engine;
 using Trellique.Tests.Flow;
 
@@ -37,10 +38,56 @@ public sealed class PreviewTests
         Assert.Equal(preview.bottomObject.transform.anchoredPosition, preview.shoeObject.transform.anchoredPosition);
     }
 
+    static string WarningText(ScoreCardItemController row) => row.warningSign.GetComponentInChildren<Text>()!.text;
+
+    [Theory]
+    // The default shoes in a theme that scores shoes are not styled yet; a purse in a theme without purse marks is not judged.
+    [InlineData(false, ScoreCardItemController.NotJudgedKey)]
+    // With purse marks in the table, the missing purse is one still to style.
+    [InlineData(true, ScoreCardItemController.NotStyledKey)]
+    public void A_warning_says_whether_the_garment_is_not_styled_yet_or_not_judged_in_the_theme(bool themeScoresPurses, string purseKey)
+    {
+        var table = Looks.Table();
+        if (themeScoresPurses) table["Purse"] = new System.Text.Json.Nodes.JsonObject { ["0"] = 6 };
+        using var game = Looks.Dressed(table, defaultShoes: true);
+        game.OpenPreview();
+        var preview = game.Preview();
+
+        Assert.Equal(["Top 10/10", "Bottom 10/10", "Shoe !", "Purse !", "Eye 10/10", "Lips 10/10"], RowTexts(preview));
+        Assert.Equal(DataManager.Get_Localize_String(ScoreCardItemController.NotStyledKey, 0), WarningText(preview.shoeObject));
+        Assert.Equal(DataManager.Get_Localize_String(purseKey, 0), WarningText(preview.purseObject));
+        Assert.NotEqual(DataManager.Get_Localize_String(ScoreCardItemController.NotStyledKey, 0),
+            DataManager.Get_Localize_String(ScoreCardItemController.NotJudgedKey, 0));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 10, 10, "Preview_Verdict_Keep_Styling")] // 2.0
+    [InlineData(10, 0, 5, 5, "Preview_Verdict_Nice")]          // 5.0
+    [InlineData(10, 10, 10, 10, "Preview_Verdict_Fabulous")]   // 10
+    public void The_title_gives_the_verdict_the_score_earns_in_every_language(int top, int shoe, int eye, int lips, string key)
+    {
+        using var game = Looks.Dressed(Looks.Table(top: top, bottom: 0, shoe: shoe, eye: eye, lips: lips));
+        game.OpenPreview();
+        var title = game.Find<Text>("PreviewScreen/TitleRibbon/Title");
+        var texts = new HashSet<string>();
+        foreach (var locale in DataManager.localization.AvailableLocales)
+        {
+            DataManager.localization.SelectedLocale = locale;
+            game.Frame();
+            Assert.Equal(DataManager.Get_Localize_String(key, 0), title.text);
+            Assert.DoesNotContain("No translation", title.text);
+            texts.Add(title.text);
+        }
+        Assert.Equal(DataManager.localization.AvailableLocales.Count, texts.Count);
+    }
+
     [Fact]
     public void Scored_rows_show_their_notes_and_unscored_rows_say_why()
     {
-        using var game = Looks.Dressed(Looks.Table(), defaultShoes: true);
+        // A theme that judges purses, as every shipped one does.
+        var table = Looks.Table();
+        table["Purse"] = new System.Text.Json.Nodes.JsonObject { ["0"] = 6 };
+        using var game = Looks.Dressed(table, defaultShoes: true);
         DataManager.current_Catagory_Review_Notes = System.Text.Json.Nodes.JsonNode.Parse(
             """{"Top":{"0":["Note_Style_sporty","Note_Palette"]},"Bottom":{"0":["Note_Off_Style"]}}""")!.AsObject();
         game.OpenPreview();
@@ -188,10 +235,7 @@ public sealed class PreviewTests
             foreach (var text in preview.GetComponentsInChildren<Text>().Where(t => t.text.Length > 0))
             {
                 var (rect, where) = (text.transform.rect, $"{text.gameObject.name} \"{text.text}\" in {locale.code}");
-                if (text.horizontalOverflow == HorizontalWrapMode.Overflow)
-                    Assert.True(text.preferredWidth <= rect.width + 0.5f, $"{where} is {text.preferredWidth} wide in {rect.width}");
-                else
-                    Assert.True(text.preferredHeight <= rect.height + 0.5f, $"{where} is {text.preferredHeight} tall in {rect.height}");
+                Assert.True(TextFits.Fault(text, game.Loop.Measurer) is null, $"{where} {TextFits.Fault(text, game.Loop.Measurer)} at {rect.width} × {rect.height}");
             }
             // The icon leads on the reading side: left of the edit pill, or right of it in a right-to-left language.
             var top = preview.topObject.transform;

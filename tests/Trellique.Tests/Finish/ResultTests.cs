@@ -1,3 +1,4 @@
+using Trellique.Tests.Support;
 using Trellique.Engine;
 using Trellique.FeedServer;
 using Trellique.Tests.Flow;
@@ -275,10 +276,7 @@ public sealed class ResultTests
             foreach (var text in result.GetComponentsInChildren<Text>().Where(t => t.text.Length > 0))
             {
                 var (rect, where) = (text.transform.rect, $"{text.gameObject.name} \"{text.text}\" in {locale.code}");
-                if (text.horizontalOverflow == HorizontalWrapMode.Overflow)
-                    Assert.True(text.preferredWidth <= rect.width + 0.5f, $"{where} is {text.preferredWidth} wide in {rect.width}");
-                else
-                    Assert.True(text.preferredHeight <= rect.height + 0.5f, $"{where} is {text.preferredHeight} tall in {rect.height}");
+                Assert.True(TextFits.Fault(text, game.Loop.Measurer) is null, $"{where} {TextFits.Fault(text, game.Loop.Measurer)} at {rect.width} × {rect.height}");
             }
             EngineObject.Destroy(result.gameObject);
             game.Frame();

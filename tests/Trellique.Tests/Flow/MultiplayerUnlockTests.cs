@@ -55,4 +55,23 @@ public sealed class MultiplayerUnlockTests
         Assert.Equal(["HomeScreen"], game.OpenScreens());
         Assert.Empty(UIManager.Inst!.activeScreens);
     }
+
+    [Fact]
+    public void The_popup_also_tells_of_the_free_unlock_after_enough_themes_in_every_language()
+    {
+        using var game = Launch.AtHome();
+        game.Loop.MakeCurrent();
+        foreach (var locale in DataManager.localization.AvailableLocales)
+        {
+            DataManager.localization.SelectedLocale = locale;
+            UIManager.Inst!.Open_UnlockMultiplayer_Mode();
+            game.Wait(0.5);
+            var line = game.Find<Text>("UnlockMultiplayerPopup/Frame/FreeUnlock");
+            Assert.True(line.gameObject.activeInHierarchy);
+            Assert.Contains(LookSubmitedScreenManager.ThemesForFreeChallenge.ToString(), line.text);
+            Assert.Equal(string.Format(DataManager.Get_Localize_String("Multiplayer_Unlock_Free", 0), LookSubmitedScreenManager.ThemesForFreeChallenge), line.text);
+            game.ClickBound("CloseThisScreen");
+            game.Wait(0.5);
+        }
+    }
 }

@@ -32,6 +32,25 @@ public sealed class SplashTests
     }
 
     [Fact]
+    public void The_loading_dots_keep_moving_in_turn_while_the_splash_waits()
+    {
+        using var game = Launch.Game();
+        var dots = game.Find<LoadingDots>("SplashScreen/LoadingDots").dots;
+        Assert.Equal(3, dots.Count);
+        var seen = new List<int>();
+        // Every tenth of a second over several seconds, the largest dot is noted; the wave visits each in order.
+        for (var step = 0; step < 50; step++)
+        {
+            game.Wait(0.1);
+            var largest = Enumerable.Range(0, dots.Count).MaxBy(i => dots[i].transform.localScale.X);
+            if (seen.Count == 0 || seen[^1] != largest) seen.Add(largest);
+        }
+        Assert.Equal("splash", game.CurrentScreen());
+        Assert.True(seen.Count >= 9, $"the lead changed only {seen.Count} times");
+        for (var i = 1; i < seen.Count; i++) Assert.Equal((seen[i - 1] + 1) % dots.Count, seen[i]);
+    }
+
+    [Fact]
     public void Taps_do_not_reach_the_home_screen_through_the_splash()
     {
         using var game = Launch.Game(coins: 20000);

@@ -33,12 +33,13 @@ public sealed class GameHarness : IScriptHost, IDisposable
     /// (preferences in the desktop store's file under config/, files under data/ and cache/), and leaves it there:
     /// for tests of what the game finds on disk, such as a broken preferences file or a restart. Without it the
     /// preferences are in memory and the files in a temporary folder deleted on dispose.</param>
-    public GameHarness(Action<GameHarness>? beforeBoot = null, string? dataDir = null)
+    /// <param name="measurer">Measures text in place of the approximate measurer, e.g. with the real faces.</param>
+    public GameHarness(Action<GameHarness>? beforeBoot = null, string? dataDir = null, ITextMeasurer? measurer = null)
     {
         // The loop first, as in the desktop host, so that it counts what the services log while they open.
         Clock = new ManualClock();
         Resources = new FolderResourceStore(RepoPaths.Resources);
-        Loop = new GameLoop(Clock, NullRenderer.Instance, ApproximateTextMeasurer.Instance, Resources);
+        Loop = new GameLoop(Clock, NullRenderer.Instance, measurer ?? ApproximateTextMeasurer.Instance, Resources);
 
         var paths = DesktopPaths.Resolve(dataDir ?? temporary.Path);
         Preferences = dataDir is null ? new FakePreferences() : new DesktopPreferences(paths.PreferencesFile);

@@ -1,3 +1,4 @@
+using Trellique.Tests.Support;
 using System.Text.Json;
 using SkiaSharp;
 using Trellique.Engine;
@@ -137,10 +138,7 @@ public sealed class HistoryScreenTests
             foreach (var text in screen.GetComponentsInChildren<Text>().Where(t => t.text.Length > 0 && t.gameObject.activeInHierarchy))
             {
                 var (rect, where) = (text.transform.rect, $"{text.gameObject.name} \"{text.text}\" in {locale.code}");
-                if (text.horizontalOverflow == HorizontalWrapMode.Overflow)
-                    Assert.True(text.preferredWidth <= rect.width + 0.5f, $"{where} is {text.preferredWidth} wide in {rect.width}");
-                else
-                    Assert.True(text.preferredHeight <= rect.height + 0.5f, $"{where} is {text.preferredHeight} tall in {rect.height}");
+                Assert.True(TextFits.Fault(text, game.Loop.Measurer) is null, $"{where} {TextFits.Fault(text, game.Loop.Measurer)} at {rect.width} × {rect.height}");
             }
             Assert.Contains(HistoryFolder.Themes(screen), t => t.StartsWith("a holiday picture") && t.EndsWith('…'));
             game.Key("Escape");

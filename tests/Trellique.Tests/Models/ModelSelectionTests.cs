@@ -38,6 +38,35 @@ public sealed class ModelSelectionTests
     }
 
     [Fact]
+    public void The_model_in_use_says_so_and_takes_no_tap_while_another_owned_model_offers_a_hire()
+    {
+        using var game = AtModelSelection();
+        var screen = Screen(game);
+        var hire = screen.modelHireButton;
+        string Label() => hire.transform.Find("Label")!.GetComponent<Text>()!.text;
+
+        // The level starts on the first model.
+        Assert.Equal(0, screen.currentSelectedModelIndex);
+        Assert.True(hire.activeSelf);
+        Assert.Equal(L(ModelSelectScreenManager.InUseKey), Label());
+        Assert.False(hire.GetComponent<Button>()!.interactable);
+
+        TurnTo(game, 1);
+        Assert.Equal(L(ModelSelectScreenManager.HireKey), Label());
+        Assert.True(hire.GetComponent<Button>()!.interactable);
+        game.ClickBound(nameof(ModelSelectScreenManager.OnModelHireBtnClick));
+        game.Wait(0.5);
+
+        game.ClickBound("ClickOpenModelSelectScreenBtn");
+        game.Wait(0.1);
+        screen = Screen(game);
+        screen.OnModelChange(0);
+        Assert.Equal(L(ModelSelectScreenManager.HireKey), screen.modelHireButton.transform.Find("Label")!.GetComponent<Text>()!.text);
+        screen.OnModelChange(1);
+        Assert.Equal(L(ModelSelectScreenManager.InUseKey), screen.modelHireButton.transform.Find("Label")!.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
     public void Free_models_are_owned_from_the_first_opening_and_show_hire()
     {
         using var game = AtModelSelection();

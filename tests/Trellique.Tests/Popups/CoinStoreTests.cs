@@ -29,13 +29,14 @@ public sealed class CoinStoreTests
     }
 
     [Fact]
-    public void The_coin_pill_opens_the_store_over_a_hidden_home_without_a_banner_and_the_cross_brings_both_back()
+    public void The_coin_pill_opens_the_store_over_the_home_screen_without_a_banner_and_the_cross_brings_the_banner_back()
     {
         using var game = AtHomeWithBanner();
 
         game.ClickObject("Canvas/HomeScreen/CoinPill");
         game.Wait(0.5);
-        Assert.Equal([Store], game.OpenScreens());
+        // The home screen stays in view under the store's dim, not the model canvas with the last level's model.
+        Assert.Equal(["HomeScreen", Store], game.OpenScreens());
         Assert.Equal("shop", game.CurrentScreen());
         Assert.Equal([Store], Ui(game).activeScreens.Select(s => s.name));
         Assert.Equal("destroyed", game.Stage("primary", "banner"));
@@ -58,7 +59,7 @@ public sealed class CoinStoreTests
         using var game = Launch.AtHome();
         game.ClickObject(path);
         game.Wait(0.3);
-        Assert.Equal([Store], game.OpenScreens());
+        Assert.Equal(["HomeScreen", Store], game.OpenScreens());
     }
 
     [Fact]
@@ -69,7 +70,7 @@ public sealed class CoinStoreTests
         Ui(game).ClickOpenStoreBtn();
         Ui(game).ClickOpenStoreBtn();
         game.Wait(0.5);
-        Assert.Single(game.OpenScreens(), Store);
+        Assert.Equal(["HomeScreen", Store], game.OpenScreens());
 
         game.Key("Escape");
         game.Wait(0.1);
@@ -97,7 +98,7 @@ public sealed class CoinStoreTests
 
             game.ClickBound(nameof(CoinCollectScreenManager.ClickCloseCoinCollectScreenBtn));
             game.Wait(0.5);
-            Assert.Equal([Store], game.OpenScreens());
+            Assert.Equal(["HomeScreen", Store], game.OpenScreens());
         }
     }
 
@@ -154,7 +155,7 @@ public sealed class CoinStoreTests
 
         Assert.Equal(0, game.Coins());
         Assert.Equal(AdsManager.NoNetworkToast, game.BigToast());
-        Assert.Equal([Store, "Toast"], game.OpenScreens());
+        Assert.Equal(["HomeScreen", Store, "Toast"], game.OpenScreens());
     }
 
     [Fact]
@@ -192,7 +193,7 @@ public sealed class CoinStoreTests
 
         game.Key("Escape");
         game.Wait(0.5);
-        Assert.Equal([Store], game.OpenScreens());
+        Assert.Equal(["HomeScreen", Store], game.OpenScreens());
         Assert.Equal([Store], ui.activeScreens.Select(s => s.name));
 
         game.Key("Escape");

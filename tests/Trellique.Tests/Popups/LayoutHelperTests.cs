@@ -151,12 +151,15 @@ public sealed class LayoutHelperTests : IDisposable
 
         label.text = "EINSTELLUNGEN ÖFFNEN";
         Step();
-        Assert.InRange(label.fontSize, 10, 59);
-        Assert.InRange(label.preferredWidth, 250, 300);
+        var measurer = loop.Measurer;
+        Assert.InRange(label.FittedFontSize(measurer), Text.DefaultMinFontSize, 59);
+        var layout = label.FittedLayout(label.transform.rect, measurer);
+        Assert.Single(layout.lines);
+        Assert.InRange(layout.width, 250, 300);
 
         label.text = "OK";
         Step();
-        Assert.Equal(60, label.fontSize);
+        Assert.Equal(60, label.FittedFontSize(measurer));
     }
 
     T Panel<T>() where T : AdjustRecttransformForSafeArea, new()

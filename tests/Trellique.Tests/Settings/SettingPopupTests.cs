@@ -1,3 +1,4 @@
+using Trellique.Tests.Support;
 using Trellique.Engine;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
@@ -136,7 +137,8 @@ public sealed class SettingPopupTests
             {
                 var label = game.Find<Text>($"SettingPopup/Frame/{tile}/Label");
                 var (text, box) = (label.transform.GetScreenRect(), game.ScreenRoot.transform.Find($"SettingPopup/Frame/{tile}")!.GetScreenRect());
-                Assert.True(label.preferredWidth <= text.width, $"{locales[index].code} {tile}: \"{label.text}\" needs {label.preferredWidth} of {text.width}");
+                Assert.True(TextFits.Fault(label, game.Loop.Measurer) is null, $"{locales[index].code} {tile}: \"{label.text}\" {TextFits.Fault(label, game.Loop.Measurer)}");
+                Assert.Single(label.FittedLayout(label.transform.rect, game.Loop.Measurer).lines);
                 Assert.True(text.y >= box.y && text.y + text.height <= box.y + box.height, $"{locales[index].code} {tile} leaves its tile");
             }
         }

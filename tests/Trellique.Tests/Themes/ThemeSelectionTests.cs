@@ -1,3 +1,4 @@
+using Trellique.Tests.Support;
 using System.Globalization;
 using Trellique.Engine;
 using Trellique.Tests.Flow;
@@ -255,9 +256,10 @@ public sealed class ThemeSelectionTests
             {
                 cell.onUpdateItem(position);
                 var where = $"theme {position} in {locale.code}";
-                Assert.True(name.preferredWidth <= name.transform.rect.width, $"{where}: \"{name.text}\" is {name.preferredWidth} wide");
-                Assert.True(brief.preferredHeight <= brief.transform.rect.height, $"{where}: the brief is {brief.preferredHeight} tall");
-                if (name.fontSize < ClothCatagorySelectItem.NameSize || brief.fontSize < ClothCatagorySelectItem.DescriptionSize) shrunk++;
+                Assert.True(TextFits.Fault(name, game.Loop.Measurer) is null, $"{where}: \"{name.text}\" {TextFits.Fault(name, game.Loop.Measurer)}");
+                Assert.True(TextFits.Fault(brief, game.Loop.Measurer) is null, $"{where}: the brief {TextFits.Fault(brief, game.Loop.Measurer)}");
+                if (name.FittedFontSize(game.Loop.Measurer) < ClothCatagorySelectItem.NameSize
+                    || brief.FittedFontSize(game.Loop.Measurer) < ClothCatagorySelectItem.DescriptionSize) shrunk++;
             }
         }
         // The long ones shrink; the short ones keep the card's sizes.

@@ -42,6 +42,7 @@ namespace Trellique.Content.Interface;
 /// | Sprite/Home_Sprite/musicOn, musicOff       | 128 × 128   |                 |
 /// | Sprite/UI/logo                             | 960 × 400   |                 |
 /// | Sprite/UI/splash                           | 1080 × 1920 |                 |
+/// | Sprite/UI/dot                              | 32 × 32     | white, tinted   |
 /// | icon_1 (small, monochrome), icon_2 (large) | 96, 256     |                 |
 /// </summary>
 public static class InterfaceArt
@@ -107,6 +108,7 @@ public static class InterfaceArt
         var logo = Logo.Draw(960, 400);
         Put(Folder + "logo", logo);
         Put(Folder + "splash", Logo.Splash(logo));
+        Put(Folder + "dot", Canvas(32, 32, c => { using var p = new SKPaint { Color = SKColors.White, IsAntialias = true }; c.DrawCircle(16, 16, 15, p); }));
         Put("icon_1", Canvas(96, 96, c => UiPaint.Glyph(c, Glyphs.Category("Onepiece"), 8, 8, 80, SKColors.White)));
         Put("icon_2", Canvas(256, 256, AppIcon));
 

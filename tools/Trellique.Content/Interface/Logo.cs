@@ -58,7 +58,6 @@ static class Logo
         Glyph(c, Glyphs.Category("Onepiece"), 290, 900, 500, SKColors.White.WithAlpha(110));
         using var image = SKImage.FromBitmap(logo);
         c.DrawImage(image, SKRect.Create(60, 560, 960, 400), new SKSamplingOptions(SKCubicResampler.Mitchell));
-        using var dot = new SKPaint { IsAntialias = true };
-        for (var k = 0; k < 3; k++) { dot.Color = Tone.Mix(Pink, Purple, k / 2f); c.DrawCircle(500 + k * 40, 1760, 12, dot); }
+        // The loading dots are live objects on the splash, so that they can move.
     });
 }

@@ -23,8 +23,9 @@ public sealed class CoinStorePopupController : SingletonComponent<CoinStorePopup
     {
         uIManager = UIManager.Inst!;
         openedOver = DataManager.currentScreen;
-        if (DataManager.currentScreen == CurrentScreen.home) uIManager.homeScreen.SetActive(false);
-        else if (DataManager.currentScreen == CurrentScreen.gamePlay && uIManager.gameScreen != null) uIManager.gameScreen.SetActive(false);
+        // Over the home screen the store leaves it in view under its dim: hidden, it would uncover the model
+        // canvas, which still holds the last level's model and scene.
+        if (DataManager.currentScreen == CurrentScreen.gamePlay && uIManager.gameScreen != null) uIManager.gameScreen.SetActive(false);
         DataManager.currentScreen = CurrentScreen.shop;
         if (!uIManager.activeScreens.Contains(gameObject)) uIManager.activeScreens.Add(gameObject);
         offerText.text = string.Format(CultureInfo.InvariantCulture,

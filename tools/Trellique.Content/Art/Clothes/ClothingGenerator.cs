@@ -23,7 +23,7 @@ public static class ClothingGenerator
         Parallel.ForEach(items, item =>
         {
             using var full = Paint(item);
-            ctx.WritePng(ModelCanvas.ItemPath(item.Category, item.Name), full);
+            ctx.WriteSlotPng(ModelCanvas.ItemPath(item.Category, item.Name), full);
             using var framed = item.Category switch
             {
                 "Shoe" => OnMannequinFeet(full),
@@ -36,7 +36,7 @@ public static class ClothingGenerator
             thumbs[item.Name] = thumb;
         });
         using (var shoe = Canvases.ForFrame(ModelCanvas.Shoe, ShoePainter.PaintDefault))
-            ctx.WritePng(DefaultShoePath, shoe);
+            ctx.WriteSlotPng(DefaultShoePath, shoe);
 
         foreach (var category in Categories)
         {

@@ -15,10 +15,10 @@ public static class ModelGenerator
         Parallel.ForEach(models, m =>
         {
             using var bitmap = Paint(m);
-            ctx.WritePng(ModelCanvas.ModelPath(m.Name), bitmap);
+            ctx.WriteSlotPng(ModelCanvas.ModelPath(m.Name), bitmap);
         });
         using (var under = Canvases.ForFrame(ModelCanvas.Undergarments, UndergarmentsPainter.Paint))
-            ctx.WritePng(ModelCanvas.UndergarmentsPath, under);
+            ctx.WriteSlotPng(ModelCanvas.UndergarmentsPath, under);
         ctx.WriteText("Data/ModelData", ModelRecord.ToModelData(models));
         using var sheet = Sheet(models);
         ctx.WriteSheet("models", sheet);

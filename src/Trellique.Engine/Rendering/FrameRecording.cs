@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace Trellique.Engine;
+
+/// <summary>
+/// A renderer that keeps a frame's draws instead of drawing them, to replay later into another renderer
+/// and to tell whether a frame looks exactly like an earlier one: a host that finds nothing changed need
+/// not fill a single pixel. Its buffer is reused, so a steady frame allocates nothing.
+/// </summary>
+public sealed class FrameRecording : IRenderer
+{
+    enum Kind : byte { Quad, Text, PushClip, PopClip }
+
+    // One draw with every argument that shapes its pixels; a texture's version stands for its contents.
+    readonly record struct Draw(
+        Kind Kind, Texture? Texture, int Version, UvRect Uv, Quad Corners, Color Color,
+        string? Run, FontStyle Face, float PixelSize, float Rotation, Rect Clip);
+
+    Draw[] draws = new Draw[256];
+
+    /// <summary>The colour the frame was cleared to.</summary>
+    public Color Clear { get; private set; }
+
+    /// <summary>How many draws, clips included, the frame holds.</summary>
+    public int Count { get; private set; }
+
+    public void BeginFrame(Color clear)
+    {
+        Clear = clear;
+        Count = 0;
+    }
+
+    public void DrawQuad(Texture? texture, UvRect uv, in Quad corners, Color tint) =>
+        Add(new Draw(Kind.Quad, texture, texture?.Version ?? 0, uv, corners, tint, null, default, 0, 0, default));
+
+    public void DrawText(string run, FontStyle face, float pixelSize, Vector2 baselineOrigin, float rotation, Color color) =>
+        Add(new Draw(Kind.Text, null, 0, default, new Quad(baselineOrigin, default, default, default), color, run, face, pixelSize, rotation, default));
+
+    public void PushClip(Rect rect) => Add(new Draw(Kind.PushClip, null, 0, default, default, default, null, default, 0, 0, rect));
+
+    public void PopClip() => Add(new Draw(Kind.PopClip, null, 0, default, default, default, null, default, 0, 0, default));
+
+    public void EndFrame() { }
+
+    void Add(in Draw draw)
+    {
+        if (Count == draws.Length) Array.Resize(ref draws, draws.Length * 2);
+        draws[Count++] = draw;
+    }
+
+    /// <summary>True when <paramref name="other"/> holds the very same draws (same textures at the same versions, same text).</summary>
+    public bool SameAs(FrameRecording other)
+    {
+        if (Count != other.Count || Clear != other.Clear) return false;
+        for (int i = 0; i < Count; i++)
+            if (!draws[i].Equals(other.draws[i])) return false;
+        return true;
+    }
+
+    /// <summary>Draws the recorded frame into <paramref name="target"/>, from its BeginFrame to its EndFrame.</summary>
+    public void ReplayTo(IRenderer target)
+    {
+        target.BeginFrame(Clear);
+        for (int i = 0; i < Count; i++)
+        {
+            ref readonly var d = ref draws[i];
+            switch (d.Kind)
+            {
+                case Kind.Quad: target.DrawQuad(d.Texture, d.Uv, d.Corners, d.Color); break;
+                case Kind.Text: target.DrawText(d.Run!, d.Face, d.PixelSize, d.Corners.topLeft, d.Rotation, d.Color); break;
+                case Kind.PushClip: target.PushClip(d.Clip); break;
+                case Kind.PopClip: target.PopClip(); break;
+            }
+        }
+        target.EndFrame();
+    }
+
+    /// <summary>Forgets the textures and texts the last frame held, so they can be collected.</summary>
+    public void Reset()
+    {
+        Array.Clear(draws, 0, Count);
+        Count = 0;
+    }
+}
