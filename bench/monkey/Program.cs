@@ -63,19 +63,25 @@ static class Monkey
             var random = new Random(seed);
             var samples = new List<(int, long)>();
             var dump = Path.Combine(folder.FullName, "state.json");
+            var visits = new Dictionary<string, int>();
 
             Send(input, "wait 8");
             var state = State(input, dump, process);
             for (var step = 1; step <= steps; step++)
             {
                 var command = Choose(state, random);
+                // At home the walk only leads back to the themes; a popup there closes with an animation, so
+                // the next choice waits for it and for a fresh dump, or the back key would open it again.
+                var atHome = state.RootElement.GetProperty("openScreens").EnumerateArray().Any(e => e.GetString() == "HomeScreen");
                 Send(input, command);
-                Send(input, $"wait {0.01 + random.NextDouble() * 0.07:F3}");
+                Send(input, atHome ? "wait 0.8" : $"wait {0.01 + random.NextDouble() * 0.07:F3}");
                 // A fresh dump every few steps: the steps between tap what was live a moment before, as a hurried
                 // player does. After the back key, at once: at home it opens the exit popup, whose "yes" is avoided.
-                if (step % StepsPerDump != 0 && step % sampleEvery != 0 && command != "key Escape") continue;
+                if (step % StepsPerDump != 0 && step % sampleEvery != 0 && command != "key Escape" && !atHome) continue;
                 state.Dispose();
                 state = State(input, dump, process);
+                var screen = string.Join("+", state.RootElement.GetProperty("openScreens").EnumerateArray().Select(e => e.GetString()));
+                visits[screen] = visits.GetValueOrDefault(screen) + 1;
                 if (state.RootElement.GetProperty("log").GetProperty("errors").GetInt32() is > 0 and var n)
                     throw new InvalidOperationException($"seed {seed}, step {step}: {n} errors logged\n{Tail(errors, process)}");
                 if (step % sampleEvery == 0)
@@ -85,6 +91,8 @@ static class Monkey
                 }
             }
             state.Dispose();
+            // Where the walk went, counted at each dump, to show it kept moving.
+            Console.WriteLine($"seed {seed}: screens at the dumps: {string.Join(", ", visits.OrderByDescending(v => v.Value).Select(v => $"{v.Key} {v.Value}"))}");
             Send(input, "quit");
             input.Close();
             if (!process.WaitForExit(60_000)) process.Kill();
@@ -117,7 +125,8 @@ static class Monkey
             return $"click {x:F0} {y:F0}";
         }
         if (open.Contains("HomeScreen"))
-            return open.Count > 1 ? "key Escape" : Tap(l => l.Contains("HomePlayBtnClick")) ?? "wait 0.2";
+            return open.Count == 1 ? Tap(l => l.Contains("HomePlayBtnClick")) ?? "wait 0.2"
+                : Tap(l => l.Contains("ExitGameNo")) ?? "key Escape";
 
         var roll = random.NextDouble();
         if (roll < 0.08) return "key Escape";
