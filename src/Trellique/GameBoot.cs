@@ -21,6 +21,7 @@ public static class GameBoot
         Platform.Use(services);
 
         ToastTemplates.Register();
+        CountdownTimerTemplate.Register();
         HistoryItemTemplate.Register();
         DataManager.CreateIn();
         AdsManager.CreateIn(); // frame rate, single touch and the ad networks, before the splash shows
@@ -46,6 +47,7 @@ public static class GameBoot
         state.Add("model", ClothHandler.WriteState);
         state.Add("look", UIManager.WriteLookState);
         state.Add("popups", UIManager.WritePopupState);
+        state.Add("challenge", ChallengeState.Write);
     }
 
     // Every screen and popup lives under the screen root and draws in sibling order, so the last is the top-most.

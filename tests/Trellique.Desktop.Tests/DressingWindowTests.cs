@@ -163,11 +163,11 @@ sealed class LiveGame : IDisposable
     readonly Dictionary<string, int> prices;
     int dumps;
 
-    public LiveGame(TestFolder folder, string run)
+    public LiveGame(TestFolder folder, string run, params string[] extraArgs)
     {
         this.folder = folder;
         this.run = run;
-        process = new DesktopProcess(folder, "--script", "-", "--window", "1080x1920", "--settings", folder.PathOf("settings.json"));
+        process = new DesktopProcess(folder, ["--script", "-", "--window", "1080x1920", "--settings", folder.PathOf("settings.json"), .. extraArgs]);
         prices = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(PriceList()))!;
     }
 

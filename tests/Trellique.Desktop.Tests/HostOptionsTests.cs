@@ -18,11 +18,12 @@ public class HostOptionsTests
     public void Every_flag_is_read_with_its_value()
     {
         var options = HostOptions.Parse(
-            ["--window", "720X1280", "--data-dir", "/tmp/d", "--settings", "s.json", "--script", "-", "--first-frame-probe"], out var error);
+            ["--window", "720X1280", "--data-dir", "/tmp/d", "--settings", "s.json", "--script", "-", "--first-frame-probe", "--time-scale", "8"], out var error);
         Assert.Null(error);
         Assert.Equal(new HostOptions
         {
             WindowWidth = 720, WindowHeight = 1280, WindowSizeGiven = true, DataDir = "/tmp/d", SettingsFile = "s.json", Script = "-", FirstFrameProbe = true,
+            TimeScale = 8,
         }, options);
     }
 
@@ -50,6 +51,10 @@ public class HostOptionsTests
     [InlineData("--window wants WIDTHxHEIGHT", "--window", "-540x960")]
     [InlineData("--window wants WIDTHxHEIGHT", "--window", "10x10")]
     [InlineData("--window wants WIDTHxHEIGHT", "--window", "540x960x2")]
+    [InlineData("--time-scale wants a number", "--time-scale", "fast")]
+    [InlineData("--time-scale wants a number", "--time-scale", "0")]
+    [InlineData("--time-scale wants a number", "--time-scale", "-8")]
+    [InlineData("--time-scale wants a number", "--time-scale", "1000")]
     public void Mistakes_are_named(string expected, params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));

@@ -71,6 +71,21 @@ public class WindowTests
     }
 
     [Fact]
+    public void Under_a_time_scale_a_script_waits_in_game_seconds()
+    {
+        using var folder = new TestFolder();
+        File.WriteAllLines(folder.PathOf("run.txt"), ["wait 40", $"state {folder.PathOf("fast.json")}", "quit"]);
+        using var game = new DesktopProcess(folder, "--time-scale", "20", "--script", folder.PathOf("run.txt"));
+        var (exit, errors) = game.Finish();
+        Assert.True(exit == 0, $"exit {exit}: {errors}");
+
+        // The wait is in game seconds: 40 of them, past the 7 s splash, in about 2 s of the window's time.
+        var state = ReadState(folder.PathOf("fast.json"));
+        Assert.True(state.GetProperty("time").GetDouble() >= 40, $"game time {state.GetProperty("time")}");
+        Assert.Equal("home", state.GetProperty("currentScreen").GetString());
+    }
+
+    [Fact]
     public void Commands_from_standard_input_run_as_they_arrive_in_a_letterboxed_window()
     {
         using var folder = new TestFolder();

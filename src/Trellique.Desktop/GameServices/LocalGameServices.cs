@@ -2,19 +2,20 @@ namespace Trellique.Desktop.Social;
 
 /// <summary>
 /// Game services of this computer: the player is the signed-in OS user (their login name, which also serves
-/// as the stable id), and the leaderboards are a <see cref="LocalLeaderboardStore"/>. Callbacks run at once,
-/// on the calling (main) thread.
+/// as the stable id, and their account picture, if any, their picture), and the leaderboards are a
+/// <see cref="LocalLeaderboardStore"/>. Callbacks run at once, on the calling (main) thread.
 /// </summary>
 public sealed class LocalGameServices(
-    LocalLeaderboardStore store, string shownLeaderboardId, string osUserName, Action<IReadOnlyList<LeaderboardScore>, string> showLeaderboard)
+    LocalLeaderboardStore store, string shownLeaderboardId, string osUserName, Action<IReadOnlyList<LeaderboardScore>, string> showLeaderboard,
+    AccountPicture? picture = null)
     : IGameServices
 {
     readonly User user = new(osUserName, "local:" + osUserName);
 
     /// <summary>The services for the user running the game, <see cref="Environment.UserName"/>.</summary>
-    public static LocalGameServices ForCurrentUser(
-        LocalLeaderboardStore store, string leaderboardId, Action<IReadOnlyList<LeaderboardScore>, string> showLeaderboard) =>
-        new(store, leaderboardId, Environment.UserName, showLeaderboard);
+    public static LocalGameServices ForCurrentUser(LocalLeaderboardStore store, string leaderboardId,
+        Action<IReadOnlyList<LeaderboardScore>, string> showLeaderboard, IImageCodec codec) =>
+        new(store, leaderboardId, Environment.UserName, showLeaderboard, AccountPicture.ForCurrentUser(codec));
 
     public ILocalUser LocalUser => user;
 
@@ -37,6 +38,8 @@ public sealed class LocalGameServices(
     }
 
     public void ShowLeaderboardUI() => showLeaderboard(store.Scores(shownLeaderboardId), user.id);
+
+    public PixelImage? LoadLocalUserImage(int size) => picture?.Load(size);
 
     sealed class User(string userName, string id) : ILocalUser
     {

@@ -36,6 +36,14 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     Vector2 lastMouse;
     bool minimised, focused = true, quitRequested;
     int frameRate = -1, framesPerSecond = FramePacer.FallbackRefreshRate;
+    readonly double timeScale;
+    // Under --time-scale the host moves game time itself, in updates of at most MaxStep: a slow frame then runs
+    // several updates before it draws, so timed steps keep their spacing instead of bunching into one frame.
+    const double MaxStep = 1.0 / 60;
+    const int MaxStepsPerFrame = 240;
+    readonly StopwatchClock wallClock = new();
+    readonly ManualClock? scaledClock;
+    double lastWall;
 
     public GameLoop Loop { get; private set; } = null!;
     public SkiaImageCodec Codec { get; } = new();
@@ -59,6 +67,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         var remembered = placementFile is not null && !options.WindowSizeGiven ? WindowPlacement.Load(placementFile) : null;
         int width = remembered?.Width ?? options.WindowWidth, height = remembered?.Height ?? options.WindowHeight;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // what matters (no audio device, say) is logged by us
+        timeScale = options.TimeScale;
+        if (timeScale != 1) scaledClock = new ManualClock();
         unpaced = options.Unpaced;
         Capture = new RaylibCapture(() => renderer, () => Box, EnsureDrawn);
         var booting = Task.Run(() =>
@@ -68,7 +78,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             Audio = new DesktopAudio(Path.Combine(resourcesFolder, "Sound"), Log.Warning);
             glyphs = new GlyphAtlas(fonts);
             textures = new TextureCache(Codec, Log.Warning);
-            Loop = new GameLoop(new StopwatchClock(), measurer: metrics, resources: new FolderResourceStore(resourcesFolder));
+            IClock clock = scaledClock ?? (IClock)new StopwatchClock();
+            Loop = new GameLoop(clock, measurer: metrics, resources: new FolderResourceStore(resourcesFolder));
             boot(this);
             // The first frame shows the splash alone: only what it draws is made ready now; the rest of the
             // scene (the home screen under it) is decoded in the background and uploaded a frame at a time.
@@ -144,7 +155,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         PollWindow();
         PollInput();
         drawn = false;
-        Loop.Update();
+        UpdateGame();
         Loop.Render();
         if (unpaced || redrawNeeded || !frame.SameAs(onScreen) || Stopwatch.GetElapsedTime(lastDrawn) >= StillRedraw) EnsureDrawn();
         foreach (var path in pendingScreenshots) WriteFileAtomically(path, Codec.EncodePng(Capture.ReadScreen()));
@@ -174,9 +185,35 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         frame.ReplayTo(renderer);
     }
 
-    /// <summary>Runs real frames for <paramref name="seconds"/> of wall time.</summary>
+    void UpdateGame()
+    {
+        if (scaledClock is null)
+        {
+            Loop.Update();
+            return;
+        }
+        var now = wallClock.Now;
+        var game = (now - lastWall) * timeScale;
+        lastWall = now;
+        var steps = Math.Clamp((int)Math.Ceiling(game / MaxStep), 1, MaxStepsPerFrame);
+        for (var i = 0; i < steps; i++)
+        {
+            scaledClock.Advance(game / steps);
+            Loop.Update();
+        }
+    }
+
+    /// <summary>Runs real frames for <paramref name="seconds"/> of game time: of wall time, unless time is scaled.</summary>
     public void Wait(double seconds)
     {
+        if (scaledClock is not null)
+        {
+            // A slow frame may run fewer updates than its share of scaled time; the game's own clock decides.
+            var from = scaledClock.Now;
+            do Step();
+            while (scaledClock.Now - from < seconds && !ShouldClose);
+            return;
+        }
         var start = Stopwatch.GetTimestamp();
         do Step();
         while (Stopwatch.GetElapsedTime(start).TotalSeconds < seconds && !ShouldClose);

@@ -22,6 +22,9 @@ public sealed record HostOptions
     /// <summary>A script path, or "-" for commands read from standard input as they arrive.</summary>
     public string? Script { get; init; }
 
+    /// <summary>How many times faster than the wall clock game time runs (timed calls, tweens, the challenge countdown).</summary>
+    public double TimeScale { get; init; } = 1;
+
     /// <summary>Prints the time from process start to the first presented frame and exits (start-up benchmark).</summary>
     public bool FirstFrameProbe { get; init; }
 
@@ -29,7 +32,7 @@ public sealed record HostOptions
     public bool Unpaced { get; init; }
 
     public const string Usage =
-        "usage: Trellique [--window WxH] [--data-dir DIR] [--settings FILE] [--script FILE|-]\n" +
+        "usage: Trellique [--window WxH] [--data-dir DIR] [--settings FILE] [--script FILE|-] [--time-scale N]\n" +
         "       Trellique --help | --version";
 
     /// <summary>What <c>--help</c> prints: every flag, and the folders this run would use.</summary>
@@ -42,6 +45,7 @@ public sealed record HostOptions
           --data-dir DIR       keep everything of this run under DIR: DIR/config, DIR/data and DIR/cache
           --settings FILE      operator settings, a JSON file; every setting left out keeps its default
           --script FILE|-      run automation commands from FILE, or from standard input as they arrive
+          --time-scale N       run game time N times as fast (0.1 to 100); nothing else changes
           --first-frame-probe  print the milliseconds from start to the first frame and exit (start-up benchmark)
           --help               print this help and exit
           --version            print the version and exit
@@ -66,7 +70,7 @@ public sealed record HostOptions
             if (flag == "--first-frame-probe") { options = options with { FirstFrameProbe = true }; continue; }
             if (flag == "--help") { options = options with { Help = true }; continue; }
             if (flag == "--version") { options = options with { Version = true }; continue; }
-            if (flag is not ("--window" or "--data-dir" or "--settings" or "--script"))
+            if (flag is not ("--window" or "--data-dir" or "--settings" or "--script" or "--time-scale"))
             {
                 error = $"unknown argument \"{flag}\"\n{Usage}";
                 return null;
@@ -90,6 +94,15 @@ public sealed record HostOptions
                 case "--data-dir": options = options with { DataDir = value }; break;
                 case "--settings": options = options with { SettingsFile = value }; break;
                 case "--script": options = options with { Script = value }; break;
+                case "--time-scale":
+                    if (!double.TryParse(value, System.Globalization.NumberStyles.AllowDecimalPoint, System.Globalization.CultureInfo.InvariantCulture, out var scale)
+                        || scale is < 0.1 or > 100)
+                    {
+                        error = $"--time-scale wants a number from 0.1 to 100 (for example 8), not \"{value}\"";
+                        return null;
+                    }
+                    options = options with { TimeScale = scale };
+                    break;
             }
         }
         return options;

@@ -37,7 +37,7 @@ public static class DesktopPlatform
             Social: LocalGameServices.ForCurrentUser(
                 new LocalLeaderboardStore(Path.Combine(paths.DataFolder, LocalLeaderboardStore.FileName)),
                 settings.Get(OperatorSettings.LeaderboardId),
-                (scores, localUserId) => LeaderboardScreen.Show(scores, localUserId)),
+                (scores, localUserId) => LeaderboardScreen.Show(scores, localUserId), imageCodec),
             Analytics: new LogAnalytics(),
             ShareSheet: new DesktopShareSheet(Raylib_cs.Raylib.SetClipboardText, new FolderRevealer(),
                 key => UIManager.Inst?.MakeSimpleToast(DataManager.Get_Localize_String(key, 0))),

@@ -71,7 +71,7 @@ public sealed partial class DataManager
         foreach (var entry in Platform.Files.ListEntries(folder))
         {
             var fields = entry.Name.Split('_');
-            if (fields.Length < 2 || !float.TryParse(fields[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var x))
+            if (fields.Length < 2 || !TryParseScoreField(fields[1], out var x))
             {
                 Log.Warning($"Legacy score import stopped at \"{entry.Name}\": it holds no score.");
                 return;
@@ -91,6 +91,14 @@ public sealed partial class DataManager
     }
 
     public static float Get_HistorySaved_Image_Score(float score) => score / 10;
+
+    /// <summary>
+    /// A history score field as the history wrote it: with the player's decimal separator ("72,5" in German),
+    /// or the invariant one of a name written under another language.
+    /// </summary>
+    static bool TryParseScoreField(string field, out float tenfold) =>
+        float.TryParse(field, NumberStyles.Float, Platform.Time.Culture, out tenfold)
+        || float.TryParse(field, NumberStyles.Float, CultureInfo.InvariantCulture, out tenfold);
 
     static Thread StartWorker(Action body, string name)
     {

@@ -16,6 +16,18 @@ public interface IScreenController
 
     /// <summary>The connectivity test found no network and was asked to say so: open the no-internet popup.</summary>
     void Open_NoInternet_Popup();
+
+    /// <summary>Writes the challenge countdown's time left into the on-screen timer; false when no timer exists.</summary>
+    bool ShowTimerText(string text);
+
+    /// <summary>A gameplay or preview screen is open: the player is still dressing.</summary>
+    bool IsDressing { get; }
+
+    /// <summary>The player's time is over: open the time-up screen over the gameplay or preview screen.</summary>
+    void OpenTimeupScreen();
+
+    /// <summary>Removes the on-screen timer, if one exists.</summary>
+    void Destroy_Timer();
 }
 
 /// <summary>

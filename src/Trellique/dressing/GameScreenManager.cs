@@ -16,6 +16,8 @@ public sealed class GameScreenManager : Behaviour
     /// <summary>The height one category button takes in its group.</summary>
     public const float CategoryButtonHeight = 120;
     const float GroupTweenTime = 0.4f;
+    /// <summary>A challenge level's time.</summary>
+    public const int ChallengeSeconds = 120;
     const string OpenPreviewMethod = "ClickOpenPreview";
 
     public static GameScreenManager? inst;
@@ -86,9 +88,9 @@ public sealed class GameScreenManager : Behaviour
         if (DataManager.isSinglePlayer) Invoke(nameof(ShowCatagoryInfo), 0.8f);
         else
         {
+            uIManager.Show_Timer();
             DataManager.playerAlreadyTakeExtraTime = false;
-            // The level timer and its countdown are not part of the game yet; a challenge level runs untimed.
-            Log.Warning("The challenge countdown is not built yet; this challenge level has no time limit.");
+            DataManager.inst.Start_Timer(ChallengeSeconds);
             bg = themes[DataManager.inst.clothCatagoryDetailsIndexForMultiPlayer[DataManager.last_Played_Challenge_Catagory]].mainBGName;
         }
         backgroundName = "background" + bg;
@@ -144,6 +146,7 @@ public sealed class GameScreenManager : Behaviour
     {
         if (uIManager == null) return;
         uIManager.activeScreens.Remove(gameObject);
+        uIManager.Destroy_Timer();
         // The level's thumbnails go with it; they are freed once the screen is gone from the scene.
         uIManager.Invoke(nameof(UIManager.ReleaseLevelPictures), 0);
     }
@@ -500,6 +503,7 @@ public sealed class GameScreenManager : Behaviour
         uIManager.Play_Button_Click_Sound();
         uIManager.HomePlayBtnClick();
         clothHandler.ResetModel();
+        uIManager.HideTimeupScreen();
         Destroy(gameObject);
     }
 }

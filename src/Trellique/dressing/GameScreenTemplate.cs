@@ -269,6 +269,7 @@ public static class GameScreenTemplate
         var previewLabel = preview.transform.Find("Label")!;
         previewLabel.anchoredPosition = previewLabel.anchoredPosition with { X = 22 };
         previewLabel.sizeDelta = previewLabel.sizeDelta with { X = 216 };
+        previewLabel.gameObject.AddComponent<FitTextWidth>(); // "VORSCHAU" shrinks instead of breaking inside the word
         preview.interactable = false;
         PreviewButtonAnimation.AddTo(preview);
         preview.gameObject.SetActive(false);

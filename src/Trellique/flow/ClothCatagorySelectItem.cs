@@ -79,9 +79,8 @@ public sealed class ClothCatagorySelectItem : Behaviour
         else
         {
             if (!DataManager.Internet_Connected(true)) return;
-            // The opponent is drawn on the opponent selection, which this build does not have yet.
-            Log.Warning("The opponent selection screen is not built yet; the challenge theme list stays open.");
-            return;
+            uIManager.Show_OpponentSelection_Screen();
+            DataManager.last_Played_Challenge_Catagory = myIndex;
         }
         if (uIManager.clothCatagorySelectScreen != null) Destroy(uIManager.clothCatagorySelectScreen);
     }

@@ -42,12 +42,12 @@ public sealed class ClothCatagorySelectScreenManager : ActiveScreen
     public override void CloseThisScreen()
     {
         uIManager.Play_Button_Click_Sound();
-        if (uIManager.gameScreen == null) uIManager.homeScreen.SetActive(true);
+        if (uIManager.gameScreen == null && uIManager.opponentSelectionScreen == null) uIManager.homeScreen.SetActive(true);
         Destroy(gameObject);
     }
 
     // A theme choice destroys the screen too; the close steps run again, so the home screen comes back
-    // only when no level was started.
+    // only when neither a level nor an opponent search was started.
     protected override void OnDestroy()
     {
         base.OnDestroy();

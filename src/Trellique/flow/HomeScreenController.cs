@@ -24,8 +24,7 @@ public sealed class HomeScreenController : Behaviour, IUserNameView
     public void Refresh_Buttons()
     {
         lockObject.SetActive(!(DataManager.isMultiplayerUnlocked || DataManager.inst.testMode));
-        DataManager.inst.timerRunning = false;
-        DataManager.inst.CancelInvoke("Start_Countdown");
+        DataManager.inst.StopCountdown();
     }
 
     public void On_Leaderboard_Btn_Click()

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using Trellique.Engine;
 
 namespace Trellique;
@@ -139,6 +140,7 @@ public sealed class PreviewScreenManager : Behaviour
         styleScorecardPanelAnim.gameObject.SetActive(false);
         challengeSubmitWarningPanel.SetActive(false);
         uIManager.lookSubmitting = true;
+        uIManager.lookSubmittedAt = Stopwatch.GetTimestamp();
         lookSubmittingLoader.SetActive(true);
         yield return new WaitForSeconds(0.8f);
         uIManager.SubmitLook();

@@ -49,6 +49,7 @@ public sealed partial class UIManager
 
     public void SubmitLook()
     {
+        Destroy_Timer();
         if (gameScreen != null) Destroy(gameScreen);
         saveScreenshot = false;
         StartCoroutine(nameof(CaptureScreenShotWithBg));
@@ -57,11 +58,13 @@ public sealed partial class UIManager
     public IEnumerator CaptureScreenShotWithBg()
     {
         SetPreviewShown(false);
+        Disable_Timer(true);
         if (simpleToast != null) Destroy(simpleToast);
         yield return new WaitForEndOfFrame();
 
         var jpeg = ReadFrameAsJpeg();
         SetPreviewShown(true);
+        Disable_Timer(false);
         AdsManager.inst?.RequestBannerAd();
         screenShotBytes = [.. jpeg];
 
@@ -78,6 +81,7 @@ public sealed partial class UIManager
     {
         background.SetActive(false);
         SetPreviewShown(false);
+        Disable_Timer(true);
         yield return new WaitForEndOfFrame();
 
         try { RenderModelAlone(); }
@@ -85,11 +89,12 @@ public sealed partial class UIManager
         {
             background.SetActive(true);
             SetPreviewShown(true);
+            Disable_Timer(false);
         }
         yield return new WaitForEndOfFrame();
 
-        // A challenge look goes on to the challenge result instead, once that screen exists.
         if (DataManager.isSinglePlayer) Invoke(nameof(ReviewComplete), 2f);
+        else ShowChallengeCompleteScreen();
     }
 
     /// <summary>The finished frame as a JPEG; only valid at the end of a frame.</summary>

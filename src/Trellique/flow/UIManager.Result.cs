@@ -2,8 +2,8 @@ using Trellique.Engine;
 
 namespace Trellique;
 
-// The result screen and the ways on from it: share, the next theme, the same theme again. Only single-player
-// levels reach it for now; a challenge level needs the opponent selection, which does not exist yet.
+// The result screen and the ways on from it: share, the next theme, the same theme again. In a challenge the
+// next level starts with a new opponent search, which needs the network.
 public sealed partial class UIManager
 {
     const string SharedPictureName = "complete_model_share.jpg";
@@ -36,6 +36,14 @@ public sealed partial class UIManager
             InstiateGameScreen(themes[DataManager.last_Played_Catagory]);
             DestroyResultScreen();
         }
+        else if (DataManager.Internet_Connected(true))
+        {
+            soundManager.PlayNext_BG_Music();
+            DataManager.last_Played_Challenge_Catagory =
+                (DataManager.last_Played_Challenge_Catagory + 1) % DataManager.inst.clothCatagoryDetailsIndexForMultiPlayer.Count;
+            Show_OpponentSelection_Screen();
+            DestroyResultScreen();
+        }
         ReleaseUnused();
     }
 
@@ -45,6 +53,11 @@ public sealed partial class UIManager
         if (DataManager.isSinglePlayer)
         {
             InstiateGameScreen(DataManager.inst.clothCatagoryDetails[DataManager.last_Played_Catagory]);
+            DestroyResultScreen();
+        }
+        else if (DataManager.Internet_Connected(true))
+        {
+            Show_OpponentSelection_Screen();
             DestroyResultScreen();
         }
         ReleaseUnused();

@@ -58,9 +58,10 @@ public sealed partial class UIManager : SingletonComponent<UIManager>, IScreenCo
 
     void OnBackKey()
     {
+        if (timeupScreen != null) return; // only the time-up screen's own controls leave it
         if (splashScreen.activeSelf || lookSubmitting) return;
         if (AdsManager.inst is { IsShowingFullScreenAd: true }) return; // the ad on top has the screen
-        if (lookSubmitedScreen != null || coinCollectdScreen != null) return;
+        if (lookSubmitedScreen != null || coinCollectdScreen != null || challengeCompleteScreen != null) return;
         var previewOpen = previewScreen != null;
         if (previewOpen && !activeScreens.Contains(previewScreen!)) return;
         if (!previewOpen && homeScreen.activeSelf && activeScreens.Count == 0)

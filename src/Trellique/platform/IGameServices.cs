@@ -25,6 +25,12 @@ public interface IGameServices
 
     /// <summary>Shows the leaderboard screen over the game.</summary>
     void ShowLeaderboardUI();
+
+    /// <summary>
+    /// The local player's own picture, reduced to no more than about twice <paramref name="size"/> pixels a side; null
+    /// when they have none, or it is too large or is not a picture.
+    /// </summary>
+    PixelImage? LoadLocalUserImage(int size);
 }
 
 public interface ILocalUser

@@ -58,4 +58,9 @@ public sealed class RecordingScreens : Behaviour, IScreenController
     public void ShowTotalScore(int totalScore) => totalScoresShown.Add((totalScore, Environment.CurrentManagedThreadId));
 
     public void Open_NoInternet_Popup() => noInternetPopups++;
+
+    public bool ShowTimerText(string text) => false;
+    public bool IsDressing => false;
+    public void OpenTimeupScreen() { }
+    public void Destroy_Timer() { }
 }

@@ -6,8 +6,9 @@ public sealed class ScoreImportTests
     const string Model = "Simona Sane_05 Mar, 2024 03~45 PM.jpg";
 
     /// <summary>An install of the earlier release: coins but no score, and history pictures with these score fields.</summary>
-    static DataGame WithHistory(string[]? scoreFields, params string[] otherEntries) => new(h =>
+    static DataGame WithHistory(string[]? scoreFields, string[]? otherEntries = null, string? culture = null) => new(h =>
     {
+        if (culture is not null) h.Time.Culture = System.Globalization.CultureInfo.GetCultureInfo(culture);
         h.Preferences.SetString("FristTimeOpen", "True");
         h.Preferences.SetInt("Coins", 340);
         if (scoreFields is null) return;
@@ -15,7 +16,7 @@ public sealed class ScoreImportTests
         Directory.CreateDirectory(folder);
         for (var i = 0; i < scoreFields.Length; i++)
             File.WriteAllText(Path.Combine(folder, $"Theme{i}_{scoreFields[i]}_{Model}"), "");
-        foreach (var entry in otherEntries)
+        foreach (var entry in otherEntries ?? [])
         {
             if (entry.EndsWith('/')) Directory.CreateDirectory(Path.Combine(folder, entry.TrimEnd('/')));
             else File.WriteAllText(Path.Combine(folder, entry), "");
@@ -55,7 +56,7 @@ public sealed class ScoreImportTests
     [Fact]
     public void Sub_folders_of_the_history_count_like_pictures()
     {
-        using var game = WithHistory(["75"], "Theme_80_x/");
+        using var game = WithHistory(["75"], ["Theme_80_x/"]);
         game.Start();
 
         Assert.Equal(930, game.Preferences.GetInt("Score"));
@@ -83,10 +84,23 @@ public sealed class ScoreImportTests
         Assert.Empty(game.Screens!.totalScoresShown);
     }
 
+    [Theory]
+    [InlineData("de-DE", new[] { "72,5" }, 435)]
+    [InlineData("de-DE", new[] { "72,5", "80" }, 915)]
+    [InlineData("de-DE", new[] { "72.5" }, 435)] // written before the language was switched to German
+    [InlineData("fr-FR", new[] { "36,5" }, 219)]
+    public void History_names_written_in_the_players_culture_are_read_in_it(string culture, string[] fields, int score)
+    {
+        using var game = WithHistory(fields, culture: culture);
+        game.Start();
+
+        Assert.Equal(score, game.Preferences.GetInt("Score", -1));
+    }
+
     [Fact]
     public void An_entry_name_without_a_second_field_stops_the_import()
     {
-        using var game = WithHistory(["75"], "nounderscore.jpg");
+        using var game = WithHistory(["75"], ["nounderscore.jpg"]);
         game.Start();
 
         Assert.False(game.Preferences.HasKey("Score"));

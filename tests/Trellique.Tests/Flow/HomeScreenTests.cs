@@ -103,10 +103,15 @@ public sealed class HomeScreenTests
         Assert.True(challengeLock.activeSelf);
 
         home.SetActive(false);
-        DataManager.inst.timerRunning = true;
+        DataManager.inst.Start_Timer(120);
+        game.Wait(2); // ticks at 0.4 s and 1.4 s
         DataManager.inst.testMode = true;
         home.SetActive(true);
+        var left = DataManager.inst.secCount;
+        game.Wait(2);
 
+        Assert.Equal(118, left);
+        Assert.Equal(left, DataManager.inst.secCount);
         Assert.False(DataManager.inst.timerRunning);
         Assert.False(challengeLock.activeSelf);
         Assert.False(DataManager.isMultiplayerUnlocked);

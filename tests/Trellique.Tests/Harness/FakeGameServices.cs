@@ -19,6 +19,12 @@ public sealed class FakeGameServices : IGameServices
     public int ScreenShows { get; private set; }
 
     public string UserName { get => user.userName; set => user.userName = value; }
+
+    /// <summary>The player's own picture, as the account would give it; none by default.</summary>
+    public PixelImage? UserImage { get; set; }
+
+    /// <summary>The sizes the game asked the player's picture for.</summary>
+    public List<int> UserImageRequests { get; } = [];
     public string UserId => user.id;
 
     public ILocalUser LocalUser => user;
@@ -60,6 +66,12 @@ public sealed class FakeGameServices : IGameServices
     {
         ScreenShows++;
         LeaderboardScreen.Show([.. Scores], UserId);
+    }
+
+    public PixelImage? LoadLocalUserImage(int size)
+    {
+        UserImageRequests.Add(size);
+        return UserImage;
     }
 
     sealed class User : ILocalUser

@@ -67,7 +67,8 @@ public sealed class GameHarness : IScriptHost, IDisposable
     public IPreferences Preferences { get; }
     public DesktopFiles Files { get; }
     public FakeLocalTime Time { get; }
-    public SystemRandom Random { get; } = SystemRandom.Seeded(1);
+    /// <summary>Seeded; a test queues the draws it needs with <see cref="FakeRandom.Answer"/>.</summary>
+    public FakeRandom Random { get; } = new(SystemRandom.Seeded(1));
     public FakeNetwork Network { get; } = new();
     public FakeUrlOpener UrlOpener { get; } = new();
     public FakeApplication Application { get; } = new();

@@ -197,22 +197,25 @@ public sealed class ThemeSelectionTests
     }
 
     [Theory]
-    [InlineData(false, "NoInternetPopup")]
-    [InlineData(true, null)]
-    public void A_challenge_theme_keeps_the_list_open_offline_and_until_the_opponent_selection_exists(bool online, string? popup)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_challenge_theme_opens_the_opponent_search_online_and_keeps_the_list_open_offline(bool online)
     {
         using var game = Launch.AtHome(also: g => g.Preferences.SetInt("MultiplayerUnlocked", 1));
         game.ClickBound("HomeChallengePlayBtnClick");
         game.Wait(Level.Snapped);
         game.Network.IsReachable = online;
+        DataManager.last_Played_Challenge_Catagory = 3;
 
         game.TapTheme(0);
         game.Wait(0.1);
 
-        Assert.True(game.IsOpen("ClothCatagorySelectScreen"));
+        Assert.Equal(!online, game.IsOpen("ClothCatagorySelectScreen"));
+        Assert.Equal(!online, game.IsOpen("NoInternetPopup"));
+        Assert.Equal(online, game.IsOpen("OpponentSelectionScreen"));
+        Assert.Equal(online ? 0 : 3, DataManager.last_Played_Challenge_Catagory);
         Assert.True(game.Ui().gameScreen == null);
-        Assert.Equal(popup is not null, game.IsOpen("NoInternetPopup"));
-        Assert.Equal(online, game.Logged.Warnings.Any(w => w.Contains("opponent selection", StringComparison.Ordinal)));
+        Assert.False(game.IsOpen("HomeScreen"));
         Assert.False(DataManager.isSinglePlayer);
     }
 
