@@ -22,7 +22,7 @@ public sealed class FailedWriteTests
         {
             spoil(disk, g.Files.PersistentDataPath);
             g.SocialInUse = LocalGameServices.ForCurrentUser(
-                new LocalLeaderboardStore(Path.Combine(g.Files.PersistentDataPath, LocalLeaderboardStore.FileName)), "total", (_, _) => { });
+                new LocalLeaderboardStore(Path.Combine(g.Files.PersistentDataPath, LocalLeaderboardStore.FileName)), "total", (_, _) => { }, g.ImageCodec);
         });
         try
         {
