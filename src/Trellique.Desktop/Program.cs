@@ -37,6 +37,20 @@ if (options.Script is { } script && script != "-")
 }
 
 var paths = DesktopPaths.Resolve(options.DataDir);
+InstanceLock? instance;
+string? refusal;
+try { instance = InstanceLock.TryAcquire(paths.DataFolder, out refusal); }
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"trellique: cannot use the data folder {paths.DataFolder}: {e.Message}");
+    return 2;
+}
+if (instance is null)
+{
+    Console.Error.WriteLine($"trellique: {refusal}");
+    return 2;
+}
+using var _instance = instance;
 using var log = new LogFileSink(paths.DataFolder);
 Log.AddSink(log);
 
@@ -54,6 +68,11 @@ try
 catch (InvalidDataException e)
 {
     Console.Error.WriteLine($"trellique: {e.Message}");
+    return 2;
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"trellique: cannot use the game's folders: {e.Message}");
     return 2;
 }
 using var _ = host;
@@ -74,6 +93,8 @@ try
     while (!host.ShouldClose && !runner.QuitRequested)
     {
         while (stdin is not null && !runner.QuitRequested && !host.ShouldClose && stdin.TryTake(out var line)) runner.RunLine(line, ++lineNumber);
+        // Standard input closed ends the script where it stands, as the end of a script file does.
+        if (stdin is { IsFinished: true }) break;
         if (!runner.QuitRequested) host.Step();
     }
     host.Loop.NotifyQuit();

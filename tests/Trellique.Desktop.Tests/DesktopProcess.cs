@@ -36,8 +36,11 @@ sealed class DesktopProcess : IDisposable
         };
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var (name, value) in environment) start.Environment[name] = value;
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(folder.DataDir);
+        if (!args.Contains("--data-dir"))
+        {
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(folder.DataDir);
+        }
         Process = Process.Start(start) ?? throw new InvalidOperationException("the executable did not start");
         stderr = Process.StandardError.ReadToEndAsync();
         _ = Process.StandardOutput.ReadToEndAsync();

@@ -22,4 +22,31 @@ public class LogFileSinkTests
         }
         finally { if (Directory.Exists(folder)) Directory.Delete(folder, true); }
     }
+
+    [Fact]
+    public void A_log_on_a_full_disk_is_given_up_without_an_exception_and_lines_still_reach_standard_error()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "trellique-log-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        // /dev/full answers every write with "no space left on device".
+        File.CreateSymbolicLink(Path.Combine(folder, "trellique.log"), "/dev/full");
+        var error = Console.Error;
+        var captured = new StringWriter();
+        Console.SetError(captured);
+        try
+        {
+            var sink = new LogFileSink(folder);
+            sink.Write(LogLevel.Info, "first");
+            sink.Write(LogLevel.Error, "second");
+            sink.Dispose();
+            Assert.Contains("[info] first", captured.ToString());
+            Assert.Contains("[error] second", captured.ToString());
+            Assert.Single(captured.ToString().Split('\n'), l => l.Contains("can no longer be written"));
+        }
+        finally
+        {
+            Console.SetError(error);
+            Directory.Delete(folder, true);
+        }
+    }
 }

@@ -153,6 +153,51 @@ public class WindowTests
         }
     }
 
+    [Fact]
+    public void A_data_folder_that_is_a_file_and_script_files_that_cannot_be_written_stop_with_a_message()
+    {
+        using var folder = new TestFolder();
+        File.WriteAllText(folder.PathOf("plain"), "not a folder");
+        using (var game = new DesktopProcess(folder, "--data-dir", folder.PathOf("plain")))
+        {
+            var (exit, errors) = game.Finish();
+            Assert.Equal(2, exit);
+            Assert.Contains("cannot use", errors);
+            Assert.DoesNotContain("Unhandled", errors);
+        }
+        foreach (var command in new[] { "state /proc/trellique/state.json", "screenshot /proc/trellique/shot.png" })
+        {
+            File.WriteAllLines(folder.PathOf("run.txt"), ["wait 0.1", command, "quit"]);
+            using var game = new DesktopProcess(folder, "--script", folder.PathOf("run.txt"));
+            var (exit, errors) = game.Finish();
+            Assert.Equal(2, exit);
+            Assert.Contains("script line 2: cannot write /proc/trellique/", errors);
+            Assert.DoesNotContain("Unhandled", errors);
+        }
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_refuses_to_start_and_the_first_ends_with_its_standard_input()
+    {
+        using var folder = new TestFolder();
+        using var first = new DesktopProcess(folder, "--script", "-");
+        first.Process.StandardInput.WriteLine($"state {folder.PathOf("first.json")}");
+        first.Process.StandardInput.Flush();
+        WaitForFile(folder.PathOf("first.json"));
+
+        using (var second = new DesktopProcess(folder))
+        {
+            var (exit, errors) = second.Finish();
+            Assert.Equal(2, exit);
+            Assert.Contains("already running on the data folder", errors);
+        }
+
+        // No quit: standard input closing ends the script, and the game with it.
+        first.Process.StandardInput.Close();
+        var (firstExit, firstErrors) = first.Finish();
+        Assert.True(firstExit == 0, firstErrors);
+    }
+
     static void WaitForFile(string path)
     {
         var deadline = DateTime.UtcNow.AddSeconds(60);

@@ -34,7 +34,7 @@ public sealed class AccountPicture(IImageCodec codec, IReadOnlyList<string> cand
                 continue;
             }
             PixelImage? picture;
-            try { picture = codec.DecodeReduced(bytes, size, size); }
+            try { picture = codec.DecodeReduced(bytes, size, size, MaxSide); }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 Log.Warning($"The account picture {path} does not decode: {e.Message}");

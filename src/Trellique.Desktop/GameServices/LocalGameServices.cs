@@ -34,8 +34,7 @@ public sealed class LocalGameServices(
     public void ReportScore(long score, string leaderboardId, Action<bool> completed)
     {
         if (!user.authenticated) { completed(false); return; }
-        store.Report(leaderboardId, user.id, user.userName, score);
-        completed(true);
+        completed(store.Report(leaderboardId, user.id, user.userName, score));
     }
 
     public void ShowLeaderboardUI() => showLeaderboard(store.Scores(shownLeaderboardId), user.id);

@@ -38,8 +38,9 @@ public sealed class LocalLeaderboardStore
     }
 
     /// <summary>Records <paramref name="score"/> for the player; a lower score than their best is kept out, as a
-    /// leaderboard keeps each player's best. The player's name is updated either way.</summary>
-    public void Report(string leaderboardId, string userId, string userName, long score)
+    /// leaderboard keeps each player's best. The player's name is updated either way. False (logged) when the
+    /// file could not be written; the score is kept in memory and goes out with the next report.</summary>
+    public bool Report(string leaderboardId, string userId, string userName, long score)
     {
         lock (gate)
         {
@@ -49,25 +50,52 @@ public sealed class LocalLeaderboardStore
             var entry = new Entry(userId, userName, best);
             if (index < 0) entries.Add(entry);
             else entries[index] = entry;
-            AtomicFile.Write(filePath, JsonSerializer.SerializeToUtf8Bytes(boards, Options));
+            try
+            {
+                AtomicFile.Write(filePath, JsonSerializer.SerializeToUtf8Bytes(boards, Options));
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The leaderboard file {filePath} could not be written: {e.Message}");
+                return false;
+            }
         }
     }
 
     static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
 
+    /// <summary>Far above the scores of every account on one computer.</summary>
+    const long MaxFileBytes = 4 * 1024 * 1024;
+
     Dictionary<string, List<Entry>> Load()
     {
-        if (!File.Exists(filePath)) return [];
         try
         {
-            var loaded = JsonSerializer.Deserialize<Dictionary<string, List<Entry>>>(File.ReadAllBytes(filePath), Options);
-            if (loaded is not null && loaded.Values.All(list => list is not null && list.All(e => e?.userID is not null)))
+            if (KeptFile.ReadOrNull(filePath, MaxFileBytes) is not { } bytes) return [];
+            var loaded = JsonSerializer.Deserialize<Dictionary<string, List<Entry>>>(bytes, Options);
+            if (loaded is not null && loaded.Values.All(list => list is not null && list.All(e => e?.userID is not null && e.userName is not null)))
                 return loaded;
         }
-        catch (JsonException) { }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException)
+        {
+            // Not JSON, the wrong shape, or text that is not valid Unicode: set aside below.
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The leaderboard file {filePath} cannot be read ({e.Message}); the leaderboards start empty");
+            return [];
+        }
         var aside = $"{filePath}.broken-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-        File.Move(filePath, aside, overwrite: true);
-        Log.Warning($"The leaderboard file {filePath} is unreadable; it was kept as {aside} and the leaderboards start empty");
+        try
+        {
+            File.Move(filePath, aside, overwrite: true);
+            Log.Warning($"The leaderboard file {filePath} is unreadable; it was kept as {aside} and the leaderboards start empty");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The leaderboard file {filePath} is unreadable and could not be set aside ({e.Message}); the leaderboards start empty");
+        }
         return [];
     }
 

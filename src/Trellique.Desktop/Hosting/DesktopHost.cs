@@ -163,6 +163,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         Loop.EndOfFrame();
         Audio.Update();
         textures.UploadOnePrepared();
+        textures.EndFrame();
         if (drawn)
         {
             Raylib.EndDrawing();

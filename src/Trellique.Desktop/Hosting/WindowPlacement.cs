@@ -15,7 +15,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
         {
             var info = new FileInfo(path);
             if (!info.Exists || info.Attributes.HasFlag(FileAttributes.ReparsePoint) || info.Length > MaxFileBytes) return null;
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(KeptFile.Read(path, MaxFileBytes));
             var root = document.RootElement;
             int Get(string name) => root.GetProperty(name).GetInt32();
             var placement = new WindowPlacement(Get("x"), Get("y"), Get("width"), Get("height"));

@@ -31,15 +31,20 @@ public sealed class SkiaImageCodec : IImageCodec
         finally { handle.Free(); }
     }
 
-    public PixelImage? Decode(ReadOnlySpan<byte> encoded) => DecodeReduced(encoded, int.MaxValue, int.MaxValue);
+    public PixelImage? Decode(ReadOnlySpan<byte> encoded, int maxSide = IImageCodec.MaxSide) =>
+        DecodeReduced(encoded, int.MaxValue, int.MaxValue, maxSide);
 
-    public PixelImage? DecodeReduced(ReadOnlySpan<byte> encoded, int minWidth, int minHeight)
+    public PixelImage? DecodeReduced(ReadOnlySpan<byte> encoded, int minWidth, int minHeight, int maxSide = IImageCodec.MaxSide)
     {
         using var data = SKData.CreateCopy(encoded);
         using var codec = SKCodec.Create(data);
         if (codec is null) return null;
 
+        // The header is outside input: a claimed size is checked before a byte is set aside for it.
         var size = codec.Info.Size;
+        if (size.Width <= 0 || size.Height <= 0 || size.Width > Math.Min(maxSide, IImageCodec.MaxSide)
+            || size.Height > Math.Min(maxSide, IImageCodec.MaxSide))
+            return null;
         foreach (var scale in DecodeScales)
         {
             var scaled = codec.GetScaledDimensions(scale);
@@ -47,7 +52,9 @@ public sealed class SkiaImageCodec : IImageCodec
         }
 
         var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var pixels = new byte[info.BytesSize];
+        var bytes = 4L * size.Width * size.Height;
+        if (bytes > Array.MaxLength) return null;
+        var pixels = new byte[bytes];
         var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {

@@ -57,11 +57,23 @@ public sealed class TextureCache(IImageCodec codec, Action<string> warn) : IDisp
     /// <summary>Frees a texture's GPU copy at once (the engine's release hook).</summary>
     public void Free(EngineTexture texture)
     {
+        decoded.TryRemove(texture, out var unused); // decoded ahead and released before its first draw
         if (texture.RendererData is not GpuTexture gpu) return;
         Rlgl.DrawRenderBatchActive(); // queued quads may still use it
         Raylib.UnloadTexture(gpu.Texture);
         texture.RendererData = null;
         live.Remove(texture);
+        freedSinceTrim = true;
+    }
+
+    bool freedSinceTrim;
+
+    /// <summary>After a frame that freed textures, gives the driver's freed memory back to the system.</summary>
+    public void EndFrame()
+    {
+        if (!freedSinceTrim) return;
+        freedSinceTrim = false;
+        NativeHeap.ReturnFreePages();
     }
 
     unsafe Texture2D? Upload(EngineTexture texture, GpuTexture? previous)

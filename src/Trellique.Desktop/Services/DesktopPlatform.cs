@@ -42,7 +42,7 @@ public static class DesktopPlatform
             ShareSheet: new DesktopShareSheet(Raylib_cs.Raylib.SetClipboardText, new FolderRevealer(),
                 key => UIManager.Inst?.MakeSimpleToast(DataManager.Get_Localize_String(key, 0))),
             Gallery: new PicturesGallery(PicturesGallery.ResolvePicturesFolder(Environment.GetEnvironmentVariable)),
-            ImageLoader: new DiskCacheImageLoader(Path.Combine(paths.CacheFolder, "images"), imageCodec),
+            ImageLoader: new DiskCacheImageLoader(Path.Combine(paths.CacheFolder, "images"), imageCodec, localRoot: paths.DataFolder),
             AdNetwork: new Ads.SimulatedAdNetwork(settings, SystemRandom.FromClock()),
             AltAdNetwork: new Ads.SimulatedAltAdNetwork(settings, SystemRandom.FromClock()),
             Notifications: notifications);

@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Trellique.Desktop.Hosting;
 using Trellique.Engine;
 
 namespace Trellique.Desktop.Services;
@@ -9,7 +10,9 @@ namespace Trellique.Desktop.Services;
 /// Every change is written at once and atomically (a temporary file in the same folder, flushed to
 /// disk, renamed over the old one), so a crash leaves either the old or the new file, never a torn one.
 /// Safe to use from a worker thread. A file that does not parse is set aside as
-/// <c>preferences.json.broken-yyyyMMdd-HHmmss</c> and the store starts empty.
+/// <c>preferences.json.broken-yyyyMMdd-HHmmss</c> and the store starts empty; a file with a few unusable values
+/// is copied aside the same way and the store starts with the rest. Only a regular file of at most
+/// <see cref="MaxFileBytes"/> is read.
 /// </summary>
 public sealed class DesktopPreferences : IPreferences
 {
@@ -18,6 +21,7 @@ public sealed class DesktopPreferences : IPreferences
     readonly SortedDictionary<string, object> values = new(StringComparer.Ordinal);
     readonly Lock gate = new();
     bool unsaved;
+    int transactionDepth;
 
     static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
@@ -68,12 +72,27 @@ public sealed class DesktopPreferences : IPreferences
         lock (gate) return [.. values];
     }
 
+    public void Transaction(Action changes)
+    {
+        lock (gate)
+        {
+            transactionDepth++;
+            try { changes(); }
+            finally
+            {
+                // What ran is in memory either way; the file gets it whole, as one write.
+                if (--transactionDepth == 0 && unsaved) Write();
+            }
+        }
+    }
+
     void Change(Action<SortedDictionary<string, object>> change)
     {
         lock (gate)
         {
             change(values);
-            Write();
+            if (transactionDepth > 0) unsaved = true;
+            else Write();
         }
     }
 
@@ -109,30 +128,48 @@ public sealed class DesktopPreferences : IPreferences
 
     void Load()
     {
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            if (!File.Exists(filePath)) return;
-            bytes = File.ReadAllBytes(filePath);
+            bytes = KeptFile.ReadOrNull(filePath, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Preferences could not be read from {filePath}, starting on defaults: {e.Message}");
             return;
         }
+        if (bytes is null) return;
 
-        if (!TryParse(bytes, values, out var problem))
+        var badKeys = new List<string>();
+        if (!TryParse(bytes, values, badKeys, out var problem))
         {
             values.Clear();
-            SetAside(problem);
+            SetAside(problem, keepCopy: false);
+            return;
         }
+        if (badKeys.Count == 0) return;
+        // One bad value costs only its own key: the rest is kept, and the file as it was is kept for a look.
+        SetAside($"{string.Join(", ", badKeys)} {(badKeys.Count == 1 ? "is" : "are")} neither a 32-bit integer nor a text", keepCopy: true);
+        Write();
     }
 
-    static bool TryParse(byte[] bytes, IDictionary<string, object> into, out string problem)
+    /// <summary>Far above any progress the game keeps; a larger file was not written by it.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>
+    /// Reads the members into <paramref name="into"/>; a member that is no 32-bit integer or text (or whose name
+    /// or text is not valid Unicode) is left out and named in <paramref name="badKeys"/>. False when the whole
+    /// is unusable: not JSON, or not one object.
+    /// </summary>
+    static bool TryParse(byte[] bytes, IDictionary<string, object> into, List<string> badKeys, out string problem)
     {
+        problem = "";
         try
         {
-            using var document = JsonDocument.Parse(bytes);
+            // Editors on some systems start a UTF-8 file with a byte-order mark.
+            var json = bytes.AsMemory();
+            if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
+            using var document = JsonDocument.Parse(json);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 problem = "not a JSON object";
@@ -140,40 +177,56 @@ public sealed class DesktopPreferences : IPreferences
             }
             foreach (var member in document.RootElement.EnumerateObject())
             {
-                if (member.Value.ValueKind == JsonValueKind.String)
-                    into[member.Name] = member.Value.GetString()!;
-                else if (member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetInt32(out var i))
-                    into[member.Name] = i;
-                else
-                {
-                    problem = $"\"{member.Name}\" is neither a 32-bit integer nor a text";
-                    return false;
-                }
+                if (!TryReadMember(member, out var name, out var value)) badKeys.Add(name);
+                else into[name] = value;
             }
-            problem = "";
             return true;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             problem = e.Message;
             return false;
         }
     }
 
-    void SetAside(string problem)
+    static bool TryReadMember(JsonProperty member, out string name, out object value)
+    {
+        value = 0;
+        try { name = member.Name; }
+        catch (InvalidOperationException)
+        {
+            name = "a key that is not valid Unicode";
+            return false;
+        }
+        name = $"\"{name}\"";
+        try
+        {
+            if (member.Value.ValueKind == JsonValueKind.String) value = member.Value.GetString()!;
+            else if (member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetInt32(out var i)) value = i;
+            else return false;
+            name = member.Name;
+            return true;
+        }
+        catch (InvalidOperationException) { return false; }
+    }
+
+    void SetAside(string problem, bool keepCopy)
     {
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{filePath}.broken-{stamp}";
         for (var n = 2; File.Exists(aside); n++) aside = $"{filePath}.broken-{stamp}-{n}";
+        var outcome = keepCopy ? "the other keys are kept" : "starting on defaults";
         try
         {
-            File.Move(filePath, aside);
-            Log.Warning($"Preferences file {filePath} is unreadable ({problem}); set aside as {aside}, starting on defaults.");
+            // A copy when the kept keys are written back at once: the file is never missing in between.
+            if (keepCopy) File.Copy(filePath, aside);
+            else File.Move(filePath, aside);
+            Log.Warning($"Preferences file {filePath} is unreadable ({problem}); set aside as {aside}, {outcome}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Left in place, so the first write replaces it.
-            Log.Warning($"Preferences file {filePath} is unreadable ({problem}) and could not be set aside ({e.Message}); starting on defaults.");
+            Log.Warning($"Preferences file {filePath} is unreadable ({problem}) and could not be set aside ({e.Message}); {outcome}.");
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Trellique.Desktop.Hosting;
 using Trellique.Engine;
 
 namespace Trellique.Desktop.Services;
@@ -20,11 +21,14 @@ public sealed class DiskCacheImageLoader : IImageLoader, IDisposable
     // A page of list cells asks at once; a few decodes at a time keep memory and cores for the game.
     readonly SemaphoreSlim gate = new(4);
     readonly CancellationTokenSource closing = new();
+    readonly string? localRoot;
     int inFlight;
 
-    public DiskCacheImageLoader(string cachePath, IImageCodec codec, HttpMessageHandler? handler = null)
+    /// <param name="localRoot">When given, a local picture must be inside it, a symbolic link included.</param>
+    public DiskCacheImageLoader(string cachePath, IImageCodec codec, HttpMessageHandler? handler = null, string? localRoot = null)
     {
         CachePath = Path.GetFullPath(cachePath);
+        this.localRoot = localRoot;
         this.codec = codec;
         http = handler is null ? new HttpClient() : new HttpClient(handler);
         http.Timeout = Timeout.InfiniteTimeSpan; // each request has its own
@@ -81,15 +85,15 @@ public sealed class DiskCacheImageLoader : IImageLoader, IDisposable
             return null;
         }
         var reduced = request.DecodeWidth > 0 && request.DecodeHeight > 0;
-        if (!reduced || request.Mode == ImageCacheMode.NoCache) return Decode(File.ReadAllBytes(source), request);
+        if (!reduced || request.Mode == ImageCacheMode.NoCache) return Decode(ReadLocal(source, request), request);
 
         var cacheFile = CacheFileOf(request);
         if (request.Mode == ImageCacheMode.UseCached && File.Exists(cacheFile)
             && File.GetLastWriteTimeUtc(cacheFile) >= File.GetLastWriteTimeUtc(source)
-            && Decode(File.ReadAllBytes(cacheFile), request) is { } cached)
+            && Decode(KeptFile.Read(cacheFile, request.MaxBytes), request) is { } cached)
             return cached;
 
-        var picture = Decode(File.ReadAllBytes(source), request);
+        var picture = Decode(ReadLocal(source, request), request);
         if (picture is not null)
         {
             var encoded = ExtensionOf(source) == ".png" ? codec.EncodePng(picture) : codec.EncodeJpeg(picture, ReducedJpegQuality);
@@ -103,7 +107,7 @@ public sealed class DiskCacheImageLoader : IImageLoader, IDisposable
         var cacheFile = CacheFileOf(request);
         if (request.Mode == ImageCacheMode.UseCached && File.Exists(cacheFile))
         {
-            var cached = Decode(await File.ReadAllBytesAsync(cacheFile, cancellation).ConfigureAwait(false), request);
+            var cached = Decode(KeptFile.Read(cacheFile, request.MaxBytes), request);
             if (cached is not null)
             {
                 File.SetLastWriteTimeUtc(cacheFile, DateTime.UtcNow); // the folder limit drops the least used first
@@ -169,14 +173,17 @@ public sealed class DiskCacheImageLoader : IImageLoader, IDisposable
         }
     }
 
+    // A FIFO or device among the pictures, or a link out of the player's folders, is refused unread.
+    byte[] ReadLocal(string source, ImageLoadRequest request) => KeptFile.Read(source, request.MaxBytes, localRoot);
+
     static string TooLarge(string source, long maxBytes) => $"Image loader: {source} is larger than {maxBytes} bytes.";
 
     sealed class OversizedAnswer(string message) : Exception(message);
 
     PixelImage? Decode(byte[] bytes, ImageLoadRequest request) =>
         bytes.Length == 0 ? null
-        : request.DecodeWidth > 0 && request.DecodeHeight > 0 ? codec.DecodeReduced(bytes, request.DecodeWidth, request.DecodeHeight)
-        : codec.Decode(bytes);
+        : request.DecodeWidth > 0 && request.DecodeHeight > 0 ? codec.DecodeReduced(bytes, request.DecodeWidth, request.DecodeHeight, request.MaxSide)
+        : codec.Decode(bytes, request.MaxSide);
 
     void WriteCache(ImageLoadRequest request, string cacheFile, byte[] bytes)
     {
@@ -184,9 +191,7 @@ public sealed class DiskCacheImageLoader : IImageLoader, IDisposable
         {
             var folder = Path.GetDirectoryName(cacheFile)!;
             Directory.CreateDirectory(folder);
-            var temp = cacheFile + "." + Guid.NewGuid().ToString("N") + ".tmp";
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, cacheFile, overwrite: true);
+            AtomicFile.Write(cacheFile, bytes);
             Prune(folder, request.MaxFilesInFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -197,7 +202,7 @@ public sealed class DiskCacheImageLoader : IImageLoader, IDisposable
 
     static void Prune(string folder, int maxFiles)
     {
-        var files = new DirectoryInfo(folder).GetFiles().Where(f => f.Extension != ".tmp").OrderByDescending(f => f.LastWriteTimeUtc).ToList();
+        var files = new DirectoryInfo(folder).GetFiles().Where(f => !AtomicFile.IsTemporary(f.Name)).OrderByDescending(f => f.LastWriteTimeUtc).ToList();
         foreach (var old in files.Skip(Math.Max(0, maxFiles)))
         {
             try { old.Delete(); }

@@ -62,9 +62,19 @@ public sealed class ScriptRunner(IScriptHost host)
                 loop.Input.KeyDown(k.Key); host.Step();
                 loop.Input.KeyUp(k.Key); host.Step();
                 break;
-            case ScreenshotCommand s: host.Screenshot(s.File); break;
-            case StateCommand s: host.WriteFileAtomically(s.File, loop.State.Write(loop)); break;
+            case ScreenshotCommand s: Writing(s.Line, s.File, () => host.Screenshot(s.File)); break;
+            case StateCommand s: Writing(s.Line, s.File, () => host.WriteFileAtomically(s.File, loop.State.Write(loop))); break;
             case QuitCommand: QuitRequested = true; host.Quit(); break;
+        }
+    }
+
+    // A file the script names that cannot be written stops the script as any other command that cannot be done.
+    static void Writing(int line, string file, Action write)
+    {
+        try { write(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptException(line, $"cannot write {file}: {e.Message}");
         }
     }
 

@@ -10,6 +10,9 @@ public sealed partial class DataManager
 
     static IPreferences Prefs => Platform.Preferences;
 
+    /// <summary>A counter plus <paramref name="change"/>, stopping at the ends of <see cref="int"/> instead of wrapping round.</summary>
+    public static int SaturatingAdd(int value, int change) => (int)Math.Clamp((long)value + change, int.MinValue, int.MaxValue);
+
     public static int coins
     {
         get => Prefs.GetInt(CoinsKey);

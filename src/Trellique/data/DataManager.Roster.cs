@@ -76,11 +76,17 @@ public sealed partial class DataManager
                 Log.Warning($"Legacy score import stopped at \"{entry.Name}\": it holds no score.");
                 return;
             }
+            // A look scores 0 to 10; a name outside that was not written by the game and counts for nothing.
+            if (!(x / 10 is >= 0 and <= 10))
+            {
+                Log.Warning($"Legacy score import skips \"{entry.Name}\": its score is not 0 to 10.");
+                continue;
+            }
             s += x / 10;
         }
         var p = (int)MathF.Round(s * scoreMultiplay, MidpointRounding.ToEven);
         if (p > ScoreCap) p = Platform.Random.Range(78000, 80000);
-        totalScore += p;
+        totalScore = SaturatingAdd(totalScore, p);
         mainThread.Post(() => uIManager?.ShowTotalScore(totalScore));
     }
 

@@ -80,11 +80,15 @@ public sealed partial class DataManager : Behaviour
         var prefs = Platform.Preferences;
         if (!prefs.HasKey(FristTimeOpenKey))
         {
-            prefs.SetString(FristTimeOpenKey, "True");
-            // UIManager.GiveCoins is exactly this addition; the setter refreshes the labels.
-            coins += 500;
-            Add_Item_Catagory_Keys();
-            Save_UnlockedItemData();
+            // The first-run gift and its marker land together, so a kill between them neither loses nor repeats it.
+            prefs.Transaction(() =>
+            {
+                prefs.SetString(FristTimeOpenKey, "True");
+                // UIManager.GiveCoins is exactly this addition; the setter refreshes the labels.
+                coins = SaturatingAdd(coins, 500);
+                Add_Item_Catagory_Keys();
+                Save_UnlockedItemData();
+            });
         }
         else if (!prefs.HasKey(UnlockedItemDataKey))
         {

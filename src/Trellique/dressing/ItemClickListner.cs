@@ -213,8 +213,11 @@ public sealed class ItemClickListner : Behaviour
         SoundManager.inst.Play("coin_spend");
         var item = ItemName;
         var key = DataManager.storeData.ContainsKey(item + "_") ? item + "_" : item;
-        DataManager.coins -= DataManager.storeData[key];
-        Unlock_New_Item();
+        Platform.Preferences.Transaction(() =>
+        {
+            DataManager.coins -= DataManager.storeData[key];
+            Unlock_New_Item();
+        });
     }
 
     public void Unlock_New_Item()

@@ -122,8 +122,11 @@ public sealed class ModelSelectScreenManager : ActiveScreen
         if (IsOwned(currentSelectedModelIndex)) return;
         SoundManager.inst.Play("coin_spend");
         modelBuyConfirmPanel.SetActive(false);
-        DataManager.coins -= modelPrice;
-        StoreOwned(currentSelectedModelIndex);
+        Platform.Preferences.Transaction(() =>
+        {
+            DataManager.coins -= modelPrice;
+            StoreOwned(currentSelectedModelIndex);
+        });
         modelBuyButton.SetActive(false);
         modelHireButton.SetActive(true);
     }

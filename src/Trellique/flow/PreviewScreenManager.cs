@@ -116,10 +116,13 @@ public sealed class PreviewScreenManager : Behaviour
 
     public void Submit_Look()
     {
+        // A look raises the score once: a second tap while it is on its way, or one that could not go, adds nothing.
+        if (uIManager.lookSubmitting || !(DataManager.isSinglePlayer || DataManager.Internet_Connected(true))) return;
+        uIManager.lookSubmitting = true;
         if (DataManager.last_Played_Catagory % 2 == 1) AdsManager.inst?.RequestAndLoadInterstitialAd(false);
-        DataManager.totalScore += ScoreGain(DataManager.myModelReview, DataManager.inst.scoreMultiplay);
+        DataManager.totalScore = DataManager.SaturatingAdd(DataManager.totalScore, ScoreGain(DataManager.myModelReview, DataManager.inst.scoreMultiplay));
         LeaderboardManager.AddScoreToLeaderboard();
-        if (DataManager.isSinglePlayer || DataManager.Internet_Connected(true)) StartCoroutine(nameof(Submit_Look_Sequence));
+        StartCoroutine(nameof(Submit_Look_Sequence));
     }
 
     /// <summary>What a look adds to the total score: the single-precision product, rounded half to even.</summary>

@@ -25,12 +25,27 @@ public sealed partial class UIManager
     /// <summary>
     /// Files the last with-background capture in the history folder under the look's name; a look already filed
     /// under that name (same theme, score, model and minute) is kept and this one dropped. File-system failures
-    /// are logged only, so the result screen goes on.
+    /// are logged and never stop the result screen; the player is told once, by a toast, when this or the look's
+    /// leaderboard entry (<see cref="NoteLookNotSaved"/>) could not be written.
     /// </summary>
     public void SaveScreenshotForHistory(float score)
     {
+        if (!FileInHistory(score)) lookNotSaved = true;
+        if (!lookNotSaved) return;
+        lookNotSaved = false;
+        MakeSimpleToast(DataManager.Get_Localize_String("Toast_NotSaved", 0));
+    }
+
+    // Set when a part of the submitted look could not be written; told on its result screen, as the capture
+    // that follows the submission clears any toast.
+    bool lookNotSaved;
+
+    public void NoteLookNotSaved() => lookNotSaved = true;
+
+    bool FileInHistory(float score)
+    {
         var theme = PlayedThemeName();
-        if (theme is null) return;
+        if (theme is null) return true;
         // The model the look was made on: the picture in the dress-up model's body slot.
         var body = IsAlive(clothHandler) ? clothHandler.body : modelBodyImage;
         var model = body.sprite?.name ?? "";
@@ -38,12 +53,13 @@ public sealed partial class UIManager
         try
         {
             if (!Platform.Files.DirectoryExists(HistoryFiles.FolderPath)) Platform.Files.CreateDirectory(HistoryFiles.FolderPath);
-            if (Platform.Files.FileExists(path)) return;
-            Platform.Files.WriteAllBytes(path, [.. screenShotBytes]);
+            if (!Platform.Files.FileExists(path)) Platform.Files.WriteAllBytes(path, [.. screenShotBytes]);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The look could not be saved to the history ({path}): {e.Message}");
+            return false;
         }
     }
 

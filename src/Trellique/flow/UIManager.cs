@@ -81,7 +81,7 @@ public sealed partial class UIManager : SingletonComponent<UIManager>, IScreenCo
 
     public void Play_Button_Click_Sound() => soundManager.Play("button_click");
 
-    public void GiveCoins(int coinAdded) => DataManager.coins += coinAdded;
+    public void GiveCoins(int coinAdded) => DataManager.coins = DataManager.SaturatingAdd(DataManager.coins, coinAdded);
 
     /// <summary>The coin count in <paramref name="text"/>, its pill sized to fit it.</summary>
     public void RefreshCoinTextContainer(Text text)

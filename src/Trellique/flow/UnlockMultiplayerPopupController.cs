@@ -29,8 +29,11 @@ public sealed class UnlockMultiplayerPopupController : ActiveScreen
             uIManager.MakeSimpleToast(DataManager.Get_Localize_String("Toast_NotEnough", 0));
             return;
         }
-        DataManager.coins -= Price;
-        DataManager.isMultiplayerUnlocked = true;
+        Platform.Preferences.Transaction(() =>
+        {
+            DataManager.coins -= Price;
+            DataManager.isMultiplayerUnlocked = true;
+        });
         uIManager.homeScreen.GetComponent<HomeScreenController>()!.Refresh_Buttons();
         CloseThisScreen();
     }

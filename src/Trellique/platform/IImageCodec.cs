@@ -24,13 +24,20 @@ public interface IImageCodec
 
     byte[] EncodePng(PixelImage image);
 
-    /// <summary>Decodes a PNG or JPEG into RGBA pixels; null when the bytes are not a picture.</summary>
-    PixelImage? Decode(ReadOnlySpan<byte> encoded);
+    /// <summary>The largest side decoded at all; pictures from outside our build pass a far tighter bound.</summary>
+    const int MaxSide = 16384;
+
+    /// <summary>
+    /// Decodes a PNG or JPEG into RGBA pixels; null when the bytes are not a picture or their header claims a side
+    /// longer than <paramref name="maxSide"/>, which is checked before anything is allocated.
+    /// </summary>
+    PixelImage? Decode(ReadOnlySpan<byte> encoded, int maxSide = MaxSide);
 
     /// <summary>
     /// Decodes a picture at a reduced size no smaller than <paramref name="minWidth"/> ×
     /// <paramref name="minHeight"/> where the format allows (JPEG scales by 1/2, 1/4 or 1/8 while decoding,
-    /// far cheaper than a full decode); other formats decode at full size. Null when the bytes are not a picture.
+    /// far cheaper than a full decode); other formats decode at full size. Null when the bytes are not a picture or
+    /// their header claims a side longer than <paramref name="maxSide"/>.
     /// </summary>
-    PixelImage? DecodeReduced(ReadOnlySpan<byte> encoded, int minWidth, int minHeight);
+    PixelImage? DecodeReduced(ReadOnlySpan<byte> encoded, int minWidth, int minHeight, int maxSide = MaxSide);
 }

@@ -18,14 +18,19 @@ public enum ImageCacheMode
 /// <see cref="Folder"/> is the cache folder it is kept in (one name, such as ".ViDivuv"), which holds at most
 /// <see cref="MaxFilesInFolder"/> files, the oldest going first. With <see cref="DecodeWidth"/> and
 /// <see cref="DecodeHeight"/> the picture is decoded at a reduced size no smaller than that, for list cells.
-/// A source of more than <see cref="MaxBytes"/> bytes, downloaded or on disk, is refused and never cached.
+/// A source of more than <see cref="MaxBytes"/> bytes, downloaded or on disk, is refused and never cached, and so
+/// is one whose header claims a side longer than <see cref="MaxSide"/> pixels.
 /// </summary>
 public sealed record ImageLoadRequest(string Source, string Folder, ImageCacheMode Mode = ImageCacheMode.UseCached)
 {
     public const long DefaultMaxBytes = 8 * 1024 * 1024;
 
+    /// <summary>Far above a screen capture (the history's pictures are 1080 × 1920), far below what could exhaust memory.</summary>
+    public const int DefaultMaxSide = 4096;
+
     public int MaxFilesInFolder { get; init; } = 200;
     public long MaxBytes { get; init; } = DefaultMaxBytes;
+    public int MaxSide { get; init; } = DefaultMaxSide;
     public int Retries { get; init; } = 2;
     public TimeSpan Timeout { get; init; } = TimeSpan.FromSeconds(10);
     public int DecodeWidth { get; init; }

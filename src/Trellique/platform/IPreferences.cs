@@ -15,6 +15,13 @@ public interface IPreferences
     void DeleteKey(string key);
     void DeleteAll();
 
+    /// <summary>
+    /// Runs <paramref name="changes"/> and writes every key they set or delete together, once, when they end: a
+    /// change that spends and grants at once reaches the disk whole or not at all. Nested transactions join the
+    /// outer one. Other threads wait until it ends.
+    /// </summary>
+    void Transaction(Action changes);
+
     /// <summary>Retries a write that could not reach the disk; writes are otherwise immediate.</summary>
     void Save();
 

@@ -59,13 +59,14 @@ public sealed class JsonSettings : ISettings
             var overrides = new Dictionary<string, object>();
             foreach (var member in document.RootElement.EnumerateObject())
             {
+                if (NameOf(member) is null) throw new InvalidDataException("a setting's name is not valid Unicode");
                 var setting = OperatorSettings.All.FirstOrDefault(s => s.Key == member.Name);
                 if (setting is null)
                 {
                     Log.Warning($"Unknown operator setting \"{member.Name}\" is ignored.");
                     continue;
                 }
-                overrides[member.Name] = Convert(member.Value, setting)
+                overrides[member.Name] = TryConvert(member.Value, setting)
                     ?? throw new InvalidDataException($"\"{member.Name}\" must be {TypeName(setting.ValueType)}");
             }
             return new JsonSettings(overrides);
@@ -75,12 +76,25 @@ public sealed class JsonSettings : ISettings
     public T Get<T>(Setting<T> setting) where T : notnull =>
         overrides.TryGetValue(setting.Key, out var value) ? (T)value : setting.Default;
 
+    static string? NameOf(JsonProperty member)
+    {
+        try { return member.Name; }
+        catch (InvalidOperationException) { return null; }
+    }
+
+    // A text that is not valid Unicode (a lone surrogate) or a number out of range is as unusable as a wrong kind.
+    static object? TryConvert(JsonElement value, Setting setting)
+    {
+        try { return Convert(value, setting); }
+        catch (Exception e) when (e is InvalidOperationException or FormatException) { return null; }
+    }
+
     static object? Convert(JsonElement value, Setting setting) => setting.ValueType switch
     {
         var t when t == typeof(string) && value.ValueKind == JsonValueKind.String => value.GetString(),
         var t when t == typeof(bool) && value.ValueKind is JsonValueKind.True or JsonValueKind.False => value.GetBoolean(),
         var t when t == typeof(int) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i) => i,
-        var t when t == typeof(float) && value.ValueKind == JsonValueKind.Number => value.GetSingle(),
+        var t when t == typeof(float) && value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f) && float.IsFinite(f) => f,
         _ => null,
     };
 

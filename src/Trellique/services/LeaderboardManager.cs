@@ -48,11 +48,28 @@ public static class LeaderboardManager
     }
 
     /// <summary>Reports <see cref="DataManager.totalScore"/> when the player is signed in; called after a look's
-    /// submission grew the total score. The outcome is ignored.</summary>
+    /// submission grew the total score. A report that fails, or throws, is logged and noted for the look's
+    /// result screen to tell; it never stops the submission.</summary>
     public static void AddScoreToLeaderboard()
     {
         if (!Platform.Social.LocalUser.authenticated) return;
-        Platform.Social.ReportScore(DataManager.totalScore, leaderboardID, _ => { });
+        try
+        {
+            Platform.Social.ReportScore(DataManager.totalScore, leaderboardID, reported =>
+            {
+                if (!reported) NoteNotSaved("the leaderboard did not take the score");
+            });
+        }
+        catch (Exception e)
+        {
+            NoteNotSaved(e.Message);
+        }
+    }
+
+    static void NoteNotSaved(string why)
+    {
+        Log.Warning($"The total score could not be reported to the leaderboard: {why}");
+        UIManager.Inst?.NoteLookNotSaved();
     }
 
     /// <summary>The home screen's leaderboard button: shows the leaderboard screen when signed in (after reporting

@@ -30,6 +30,9 @@ public sealed class ScoreImportTests
     [InlineData(new[] { "3.75" }, 22)]           // 22.5 rounds down to the even 22
     [InlineData(new[] { "1.25", "1.25" }, 15)]   // rounded once, over the whole sum
     [InlineData(new string[0], 0)]
+    [InlineData(new[] { "75", "-99999999999" }, 450)]   // a look scores 0 to 10: names outside are skipped
+    [InlineData(new[] { "75", "101", "NaN", "Infinity" }, 450)]
+    [InlineData(new[] { "0", "100" }, 600)]
     public void The_score_is_the_sum_of_the_look_scores_times_60_rounded_half_to_even(string[] fields, int score)
     {
         using var game = WithHistory(fields);

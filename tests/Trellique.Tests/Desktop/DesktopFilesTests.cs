@@ -50,3 +50,56 @@ public sealed class DesktopFilesTests : IDisposable
         Assert.False(files.FileExists(path));
     }
 }
+
+/// <summary>Reads of kept files take regular files only, and links only within the game's folders.</summary>
+public sealed class KeptFileReadTests : IDisposable
+{
+    readonly TempFolder folder = new();
+    readonly DesktopFiles files;
+
+    public KeptFileReadTests() => files = new DesktopFiles(folder.Combine("data"), folder.Combine("cache"));
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void A_regular_file_and_a_link_within_the_folders_are_read_and_anything_else_is_refused_at_once()
+    {
+        Directory.CreateDirectory(files.PersistentDataPath);
+        Directory.CreateDirectory(files.TemporaryCachePath);
+        string Data(string name) => Path.Combine(files.PersistentDataPath, name);
+        File.WriteAllBytes(Data("look.jpg"), [1, 2, 3]);
+        File.WriteAllBytes(Path.Combine(files.TemporaryCachePath, "share.jpg"), [4]);
+        File.CreateSymbolicLink(Data("inside.jpg"), Data("look.jpg"));
+        File.CreateSymbolicLink(Data("cached.jpg"), Path.Combine(files.TemporaryCachePath, "share.jpg"));
+        File.CreateSymbolicLink(Data("passwd.jpg"), "/etc/passwd");
+        File.WriteAllBytes(folder.Combine("beside.jpg"), [5]);
+        File.CreateSymbolicLink(Data("beside.jpg"), folder.Combine("beside.jpg"));
+        File.CreateSymbolicLink(Data("zero.jpg"), "/dev/zero");
+        SpecialFiles.MakeFifo(Data("fifo.jpg"));
+
+        Assert.Equal([1, 2, 3], files.ReadAllBytes(Data("look.jpg")));
+        Assert.Equal([1, 2, 3], files.ReadAllBytes(Data("inside.jpg")));
+        foreach (var (name, reason) in new[]
+        {
+            ("cached.jpg", "leading out"), ("passwd.jpg", "leading out"), ("beside.jpg", "leading out"),
+            ("zero.jpg", "leading out"), ("fifo.jpg", "not a regular file"), ("missing.jpg", "does not exist"),
+        })
+        {
+            var refused = SpecialFiles.WithinSeconds(() => Record.Exception(() => files.ReadAllBytes(Data(name))));
+            Assert.True(refused is IOException && refused.Message.Contains(reason), $"{name}: {refused?.Message ?? "read"}");
+        }
+        Assert.IsType<IOException>(Record.Exception(() => Trellique.Desktop.Hosting.KeptFile.Read(Data("look.jpg"), maxBytes: 2)), exactMatch: false);
+    }
+
+    [Fact]
+    public void A_write_leaves_no_temporary_file_and_an_unfinished_one_is_not_listed()
+    {
+        var history = Path.Combine(files.PersistentDataPath, ".Studio_History");
+        files.CreateDirectory(history);
+        files.WriteAllBytes(Path.Combine(history, "a.jpg"), [1]);
+        File.WriteAllBytes(Path.Combine(history, ".b.jpg.123.1.tmp"), [2]);
+
+        Assert.Equal(["a.jpg"], files.ListEntries(history).Select(e => e.Name));
+        Assert.Equal(2, Directory.GetFiles(history).Length);
+    }
+}

@@ -7,7 +7,8 @@ namespace Trellique.Tests.Desktop;
 /// <summary>
 /// Kills a process that writes the desktop preferences store in a loop (tests/Trellique.PrefsWriter),
 /// fifty times at random moments, and checks after each kill that the file parses and holds exactly
-/// what the writer's writes can have left.
+/// what the writer's writes can have left. The moments are counted in the writer's own rounds, not in time,
+/// so a slow or loaded machine moves the kills no nearer the start.
 /// </summary>
 public sealed class PreferencesCrashTests : IDisposable
 {
@@ -25,12 +26,9 @@ public sealed class PreferencesCrashTests : IDisposable
 
         for (var run = 0; run < 50; run++)
         {
-            var (startedAt, reported) = RunAndKill(file, delayMs: random.Next(0, 400));
-            if (startedAt is not { } start)
-            {
-                Assert.Empty(reported);
-                continue;
-            }
+            var (startedAt, reported) = RunAndKill(file, rounds: random.Next(1, 6), pauseMs: random.Next(0, 4));
+            Assert.True(startedAt is not null, $"run {run}: the writer reported nothing");
+            var start = startedAt.Value;
 
             // It found what the last kill left, and reports its rounds in order from there.
             Assert.Equal(counterInFile, start);
@@ -51,21 +49,64 @@ public sealed class PreferencesCrashTests : IDisposable
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(file)!, "*.broken-*"));
     }
 
-    static (int? StartedAt, List<int> Reported) RunAndKill(string file, int delayMs)
+    [Fact]
+    public void A_purchase_killed_the_moment_its_coins_reach_the_file_leaves_the_item_owned_beside_them()
+    {
+        const int startCoins = 100_000, price = 40;
+        var file = folder.Combine("config", "preferences.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, $"{{\"Coins\": {startCoins}, \"Owned\": \"\"}}");
+
+        for (var run = 0; run < 20; run++)
+        {
+            var coinsBefore = ReadPurchases(file).Coins;
+            var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, UseShellExecute = false };
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Trellique.PrefsWriter.dll"));
+            start.ArgumentList.Add(file);
+            start.ArgumentList.Add("--purchase");
+            using var process = Process.Start(start)!;
+            Assert.Equal("start", process.StandardOutput.ReadLine());
+
+            // The watcher: kill as soon as the file shows the coins spent, whatever else it shows yet.
+            while (!process.HasExited && ReadPurchases(file).Coins == coinsBefore) { }
+            try { process.Kill(); }
+            catch (InvalidOperationException) { }
+            process.WaitForExit();
+            Assert.NotEqual(0, process.ExitCode);
+
+            var (coins, owned) = ReadPurchases(file);
+            Assert.True(coins < coinsBefore, $"run {run}: the coins never changed");
+            Assert.True(coins + price * owned == startCoins, $"run {run}: {coins} coins beside {owned} items owned");
+        }
+    }
+
+    /// <summary>The coins and the number of items owned in the purchase writer's file; the file is replaced
+    /// by renames, so it can always be read whole.</summary>
+    static (int Coins, int Owned) ReadPurchases(string file)
+    {
+        using var document = JsonDocument.Parse(File.ReadAllBytes(file));
+        var owned = document.RootElement.GetProperty("Owned").GetString()!;
+        return (document.RootElement.GetProperty("Coins").GetInt32(), owned.Length == 0 ? 0 : owned.Split(',').Length);
+    }
+
+    /// <summary>Kills the writer <paramref name="pauseMs"/> after it reported <paramref name="rounds"/> rounds done.</summary>
+    static (int? StartedAt, List<int> Reported) RunAndKill(string file, int rounds, int pauseMs)
     {
         var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Trellique.PrefsWriter.dll"));
         start.ArgumentList.Add(file);
 
         using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        Thread.Sleep(delayMs);
+        var seen = new List<string>();
+        while (seen.Count < rounds + 1 && process.StandardOutput.ReadLine() is { } line) seen.Add(line);
+        Thread.Sleep(pauseMs);
         try { process.Kill(); }
         catch (InvalidOperationException) { /* already gone: it failed, which its output shows */ }
+        var rest = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
 
         // Only whole lines count: the kill may cut the last one.
-        var text = output.Result;
+        var text = string.Concat(seen.Select(l => l + "\n")) + rest;
         var lines = text[..(text.LastIndexOf('\n') + 1)].Split('\n', StringSplitOptions.RemoveEmptyEntries);
         if (lines.Length == 0) return (null, []);
         Assert.True(lines[0].StartsWith("start "), $"the writer said: {text}");

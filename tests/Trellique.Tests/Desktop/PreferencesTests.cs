@@ -160,10 +160,7 @@ public sealed class DesktopPreferencesTests : IDisposable
         { "cut off", "{\"Coins\": 500, \"Sco" },
         { "empty", "" },
         { "an array", "[1, 2, 3]" },
-        { "a fraction", "{\"Coins\": 1.5}" },
-        { "beyond 32 bits", "{\"Coins\": 5000000000}" },
-        { "a boolean", "{\"Music\": true}" },
-        { "a nested object", "{\"UnlockedItemData\": {\"Top\": []}}" },
+        { "a text", "\"Coins\"" },
     };
 
     [Theory, MemberData(nameof(Garbage))]
@@ -185,6 +182,58 @@ public sealed class DesktopPreferencesTests : IDisposable
         preferences.SetInt("Coins", 500);
         Assert.Equal(500, new DesktopPreferences(FilePath).GetInt("Coins"));
         Assert.Equal(garbage, File.ReadAllText(aside));
+    }
+
+    public static TheoryData<string, string> BadMembers => new()
+    {
+        { "a fraction", "\"Music\": 1.5" },
+        { "beyond 32 bits", "\"Music\": 5000000000" },
+        { "a boolean", "\"Music\": true" },
+        { "a nested object", "\"Music\": {\"Top\": []}" },
+        { "a lone surrogate", "\"Music\": \"\\ud800\"" },
+        { "a lone surrogate in the name", "\"\\udc00\": 1" },
+        { "two bad values", "\"Music\": null, \"Sound\": [1]" },
+    };
+
+    [Theory, MemberData(nameof(BadMembers))]
+    public void A_bad_value_costs_only_its_own_key_and_the_file_as_it_was_is_kept_aside(string kind, string member)
+    {
+        var original = $"{{\"Coins\": 500, {member}, \"Name\": \"Zoë\"}}";
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, original, new UTF8Encoding(false));
+
+        var preferences = new DesktopPreferences(FilePath);
+
+        Assert.Equal([new("Coins", 500), new("Name", "Zoë")], preferences.Entries());
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "preferences.json.broken-*"));
+        Assert.True(File.ReadAllText(aside) == original, $"{kind}: the file set aside is not the original");
+        Assert.Contains(log.Warnings, w => w.Contains(aside) && w.Contains("kept"));
+        // What was kept is on disk already: a kill now loses nothing more.
+        Assert.Equal(preferences.Entries(), new DesktopPreferences(FilePath).Entries());
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_read()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, "{\"Coins\": 500}", new UTF8Encoding(true));
+
+        Assert.Equal(500, new DesktopPreferences(FilePath).GetInt("Coins"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "preferences.json.broken-*"));
+    }
+
+    [Fact]
+    public void A_special_file_in_place_of_the_preferences_is_not_read_and_the_first_write_replaces_it()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        SpecialFiles.MakeFifo(FilePath);
+
+        var preferences = SpecialFiles.WithinSeconds(() => new DesktopPreferences(FilePath));
+        Assert.Empty(preferences.Entries());
+        Assert.Contains(log.Warnings, w => w.Contains("not a regular file"));
+
+        preferences.SetInt("Coins", 5);
+        Assert.Equal(5, new DesktopPreferences(FilePath).GetInt("Coins"));
     }
 
     [Fact]

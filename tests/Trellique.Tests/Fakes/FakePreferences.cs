@@ -1,10 +1,22 @@
 namespace Trellique.Tests.Fakes;
 
-/// <summary>The preferences store in memory, with the desktop store's rules (a key holds one kind of value).</summary>
+/// <summary>
+/// The preferences store in memory, with the desktop store's rules (a key holds one kind of value). While
+/// <see cref="RecordWrites"/> is on it keeps each state the desktop store would have written to its file: one
+/// per change outside a transaction, one per outermost transaction.
+/// </summary>
 public sealed class FakePreferences : IPreferences
 {
     readonly SortedDictionary<string, object> values = new(StringComparer.Ordinal);
     readonly Lock gate = new();
+
+    public bool RecordWrites { get; set; }
+    public List<Dictionary<string, object>> Written { get; } = [];
+
+    void Changed()
+    {
+        if (RecordWrites && depth == 0) Written.Add(new(values));
+    }
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -18,13 +30,21 @@ public sealed class FakePreferences : IPreferences
 
     public void SetInt(string key, int value)
     {
-        lock (gate) values[key] = value;
+        lock (gate)
+        {
+            values[key] = value;
+            Changed();
+        }
     }
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        lock (gate) values[key] = value;
+        lock (gate)
+        {
+            values[key] = value;
+            Changed();
+        }
     }
 
     public bool HasKey(string key)
@@ -34,12 +54,42 @@ public sealed class FakePreferences : IPreferences
 
     public void DeleteKey(string key)
     {
-        lock (gate) values.Remove(key);
+        lock (gate)
+        {
+            values.Remove(key);
+            Changed();
+        }
     }
 
     public void DeleteAll()
     {
-        lock (gate) values.Clear();
+        lock (gate)
+        {
+            values.Clear();
+            Changed();
+        }
+    }
+
+    /// <summary>How many transactions have ended, outermost only.</summary>
+    public int Transactions { get; private set; }
+
+    int depth;
+
+    public void Transaction(Action changes)
+    {
+        lock (gate)
+        {
+            depth++;
+            try { changes(); }
+            finally
+            {
+                if (--depth == 0)
+                {
+                    Transactions++;
+                    Changed();
+                }
+            }
+        }
     }
 
     public void Save() { }

@@ -48,7 +48,7 @@ public sealed class GameHarness : IScriptHost, IDisposable
         Directory.CreateDirectory(Files.TemporaryCachePath);
         Time = new FakeLocalTime(new DateTime(2026, 3, 5, 15, 45, 0, DateTimeKind.Local), CultureInfo.GetCultureInfo("en-US"));
         Audio = new FakeAudio(() => Clock.Now);
-        ImageLoader = new DiskCacheImageLoader(Path.Combine(Files.TemporaryCachePath, "images"), ImageCodec);
+        ImageLoader = new DiskCacheImageLoader(Path.Combine(Files.TemporaryCachePath, "images"), ImageCodec, localRoot: Files.PersistentDataPath);
         runner = new ScriptRunner(this);
         AdNetwork = new SimulatedAdNetwork(Settings, SystemRandom.Seeded(2));
         AltAdNetwork = new SimulatedAltAdNetwork(Settings, SystemRandom.Seeded(3));
@@ -56,7 +56,7 @@ public sealed class GameHarness : IScriptHost, IDisposable
         beforeBoot?.Invoke(this);
         Loop.MakeCurrent();
         ScreenRoot = GameBoot.Start(Loop, new GameServices(
-            Preferences, Files, Time, Random, Network, UrlOpener, Application, Settings, Audio, Capture, ImageCodec, Social, Analytics,
+            Preferences, Files, Time, Random, Network, UrlOpener, Application, Settings, Audio, Capture, ImageCodec, SocialInUse ?? Social, Analytics,
             ShareSheet: ShareSheet, Gallery: Gallery, ImageLoader: ImageLoader,
             AdNetwork: AdNetwork, AltAdNetwork: AltAdNetwork, Notifications: Notifications));
     }
@@ -77,6 +77,9 @@ public sealed class GameHarness : IScriptHost, IDisposable
     public FakeCapture Capture { get; } = new();
     public SkiaImageCodec ImageCodec { get; } = new();
     public FakeGameServices Social { get; } = new();
+
+    /// <summary>Game services a test puts in place of <see cref="Social"/> before boot, such as the desktop's own.</summary>
+    public IGameServices? SocialInUse { get; set; }
     public FakeAnalytics Analytics { get; } = new();
 
     /// <summary>The simulated ad networks, driven by <see cref="Settings"/> as they are read; a test may swap in its own before boot.</summary>

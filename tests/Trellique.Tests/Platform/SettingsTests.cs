@@ -42,6 +42,9 @@ public sealed class SettingsTests
     [InlineData("""{ "applicationId": 12 }""", "\"applicationId\" must be a text")]
     [InlineData("""[ "offline" ]""", "one JSON object")]
     [InlineData("""{ "offline": tru""", "not valid JSON")]
+    [InlineData("""{ "applicationId": "\ud800" }""", "\"applicationId\" must be a text")]
+    [InlineData("""{ "\udfff": 1 }""", "not valid Unicode")]
+    [InlineData("""{ "rewardedAdSeconds": 1e400 }""", "\"rewardedAdSeconds\" must be a number")]
     public void A_file_that_cannot_be_used_is_refused_with_the_reason(string json, string reason)
     {
         var error = Assert.Throws<InvalidDataException>(() => JsonSettings.Parse(json));

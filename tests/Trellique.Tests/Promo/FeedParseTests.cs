@@ -23,6 +23,8 @@ public sealed class FeedParseTests
     [InlineData("""{"url":"http://h/","list":[GAME,{"nm":"A","ds":["B"],"ic":"c.png","id":"d"}]}""", -1)]
     [InlineData("""{"url":"http://h/","list":[GAME,{"nm":true,"ds":"B","ic":"c.png","id":"d"}]}""", -1)]
     [InlineData("""{"url":"http://h/","list":[GAME,"not a game"]}""", -1)]
+    [InlineData("""{"url":"http://h/","list":[GAME,{"nm":"\ud800","ds":"B","ic":"c.png","id":"d"}]}""", -1)]
+    [InlineData("""{"url":"http://h/\udc00","list":[GAME]}""", -1)]
     public void A_feed_parses_whole_or_not_at_all(string feed, int games)
     {
         using var game = Launch.Game();

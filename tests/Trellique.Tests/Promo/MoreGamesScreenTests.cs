@@ -75,7 +75,7 @@ public sealed class MoreGamesScreenTests
     }
 
     [Fact]
-    public void A_missing_icon_is_logged_and_tried_again_a_few_seconds_later_while_online_only()
+    public void A_missing_icon_is_tried_three_times_a_day_each_wait_twice_the_last_and_not_again_on_reopening()
     {
         var lost = SampleFeed.Games[0] with { Icon = "lost.png" };
         using var promo = AtHomeWithFeed(feed: icons => SampleFeed.Json(icons, [lost]));
@@ -89,13 +89,37 @@ public sealed class MoreGamesScreenTests
         promo.Game.Wait(2.2);
         promo.Until(() => promo.Game.Logged.Errors.Count(e => e == "Texture Is Null") == 2, what: "the second try failed");
         Assert.Equal(2, promo.Server.IconRequests("lost.png"));
-
-        promo.Game.Network.IsReachable = false;
-        promo.Game.Wait(3.2);
+        promo.Game.Wait(4);
+        Assert.Equal(2, promo.Server.IconRequests("lost.png")); // the next wait is six seconds
+        promo.Game.Wait(2.2);
         promo.Until(() => promo.Game.Logged.Errors.Count(e => e == "Texture Is Null") == 3, what: "the third try failed");
-        promo.Game.Wait(6);
+
+        promo.Game.Wait(30);
         promo.Idle(0.3);
         Assert.Equal(3, promo.Server.IconRequests("lost.png"));
+        promo.Game.Key("Escape");
+        promo.Game.Wait(1);
+        promo.OpenMoreGames();
+        promo.WaitForList();
+        promo.Game.Wait(10);
+        promo.Idle(0.3);
+        Assert.Equal(3, promo.Server.IconRequests("lost.png"));
+    }
+
+    [Fact]
+    public void An_icon_is_not_tried_again_while_offline()
+    {
+        var lost = SampleFeed.Games[0] with { Icon = "gone.png" };
+        using var promo = AtHomeWithFeed(feed: icons => SampleFeed.Json(icons, [lost]));
+        promo.OpenMoreGames();
+        promo.WaitForList();
+        promo.Until(() => promo.Game.Logged.Errors.Contains("Texture Is Null"), what: "the failure logged");
+        promo.Game.Network.IsReachable = false;
+        promo.Game.Wait(3.2);
+        promo.Until(() => promo.Game.Logged.Errors.Count(e => e == "Texture Is Null") == 2, what: "the try already set failed");
+        promo.Game.Wait(12);
+        promo.Idle(0.3);
+        Assert.Equal(2, promo.Server.IconRequests("gone.png"));
     }
 
     [Fact]

@@ -143,6 +143,11 @@ public sealed class MoreGameAd_Manager : Behaviour
         {
             return Fail("the feed is not JSON: " + e.Message);
         }
+        catch (InvalidOperationException e)
+        {
+            // A text of the feed that is not valid Unicode, such as a lone surrogate.
+            return Fail("the feed holds text that is not valid Unicode: " + e.Message);
+        }
     }
 
     static string? Member(JsonElement game, string key) => game.TryGetProperty(key, out var value) ? Text(value) : null;

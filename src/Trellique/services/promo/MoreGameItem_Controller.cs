@@ -13,7 +13,11 @@ public sealed class MoreGameItem_Controller : Behaviour
     public int myIndex;
     public string m_FolderName = PromoIcon.FolderName;
 
+    // A failing icon is asked for a few times a day, each wait twice the one before; a server answering 404
+    // (or not at all) is not hammered for as long as the screen stays open, nor again at each opening.
     const float IconRetryDelay = 3;
+    public const int IconTriesPerDay = 3;
+    static readonly Dictionary<string, (DateTime Day, int Tries)> iconTries = [];
 
     void Start()
     {
@@ -42,6 +46,11 @@ public sealed class MoreGameItem_Controller : Behaviour
         if (gameObject.name != thisGameName) return;
         if (PromoIcon.Address(MoreGameAd_Manager.url, thisGameName) is not { } address) return;
         var mode = m_UseCache ? ImageCacheMode.UseCached : m_Replace ? ImageCacheMode.Replace : ImageCacheMode.NoCache;
+        var today = Platform.Time.Now.Date;
+        var key = address.AbsoluteUri;
+        var tries = iconTries.TryGetValue(key, out var record) && record.Day == today ? record.Tries : 0;
+        if (tries >= IconTriesPerDay) return;
+        iconTries[key] = (today, ++tries);
         this.LoadImage(PromoIcon.Request(address, m_FolderName, mode), sprite =>
         {
             if (sprite is not null)
@@ -50,8 +59,8 @@ public sealed class MoreGameItem_Controller : Behaviour
                 return;
             }
             Log.Error("Texture Is Null");
-            // Retried while online, without a limit, but paced: a failing icon server is not hammered.
-            if (Platform.Network.IsReachable) Invoke(nameof(RetryIconImage), IconRetryDelay);
+            if (Platform.Network.IsReachable && tries < IconTriesPerDay)
+                Invoke(nameof(RetryIconImage), IconRetryDelay * (1 << (tries - 1)));
         });
     }
 

@@ -42,7 +42,18 @@ public static class PromoIcon
     /// <summary>An icon is a small tile; a larger answer from the feed's server is refused unread.</summary>
     public const long MaxIconBytes = 2 * 1024 * 1024;
 
-    /// <summary>One icon load: no retries, 10 s, at most 2 MiB, at most 1000 icons kept in <paramref name="folder"/>.</summary>
+    /// <summary>An icon's header may claim no more than this many pixels a side; a larger one is not decoded.</summary>
+    public const int MaxIconSide = 1024;
+
+    /// <summary>The largest an icon is shown (the ad view's), which is the size it is decoded at.</summary>
+    public const int DisplaySide = 340;
+
+    /// <summary>One icon load: no retries, 10 s, at most 2 MiB and 1024 × 1024 pixels, decoded no larger than it
+    /// is shown, at most 1000 icons kept in <paramref name="folder"/>.</summary>
     public static ImageLoadRequest Request(Uri address, string folder, ImageCacheMode mode) =>
-        new(address.AbsoluteUri, folder, mode) { MaxFilesInFolder = 1000, Retries = 0, Timeout = TimeSpan.FromSeconds(10), MaxBytes = MaxIconBytes };
+        new(address.AbsoluteUri, folder, mode)
+        {
+            MaxFilesInFolder = 1000, Retries = 0, Timeout = TimeSpan.FromSeconds(10), MaxBytes = MaxIconBytes,
+            MaxSide = MaxIconSide, DecodeWidth = DisplaySide, DecodeHeight = DisplaySide,
+        };
 }
