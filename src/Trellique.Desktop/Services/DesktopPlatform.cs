@@ -1,3 +1,4 @@
+using Trellique.Desktop.Hosting;
 using Trellique.Desktop.Social;
 
 namespace Trellique.Desktop.Services;
@@ -5,6 +6,14 @@ namespace Trellique.Desktop.Services;
 /// <summary>Builds the platform services of a desktop run.</summary>
 public static class DesktopPlatform
 {
+    /// <summary>An operator's settings file is a page of keys; anything larger is not one.</summary>
+    public const long MaxSettingsBytes = 1 << 20;
+
+    /// <summary>The operator's settings file, read as any file from outside the build: a regular file only (a FIFO
+    /// would hang the start), at most <see cref="MaxSettingsBytes"/>. Throws <see cref="InvalidDataException"/>.</summary>
+    public static JsonSettings LoadSettings(string path) =>
+        JsonSettings.Load(path, file => KeptFile.Read(file, MaxSettingsBytes));
+
     /// <summary>
     /// The services for one run: preferences, files and caches in <paramref name="paths"/> (from
     /// <see cref="DesktopPaths.Resolve(string?)"/>), operator settings from <paramref name="settingsFile"/>
@@ -18,7 +27,7 @@ public static class DesktopPlatform
         DesktopPaths paths, string? settingsFile, IAudio audio, ICapture capture, IImageCodec imageCodec, Action quit,
         ILocalNotifications? notifications = null)
     {
-        var settings = settingsFile is null ? JsonSettings.Defaults : JsonSettings.Load(settingsFile);
+        var settings = settingsFile is null ? JsonSettings.Defaults : LoadSettings(settingsFile);
         Directory.CreateDirectory(paths.DataFolder);
         Directory.CreateDirectory(paths.CacheFolder);
         return new GameServices(

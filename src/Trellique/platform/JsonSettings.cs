@@ -17,13 +17,15 @@ public sealed class JsonSettings : ISettings
     /// <summary>Every setting at its default.</summary>
     public static JsonSettings Defaults { get; } = new([]);
 
-    /// <summary>Reads the settings file; throws <see cref="InvalidDataException"/> naming the file and the problem.</summary>
-    public static JsonSettings Load(string path)
+    /// <summary>Reads the settings file through <paramref name="read"/> (the host's reader of outside files: regular
+    /// files only, bounded; a plain read when none is given); throws <see cref="InvalidDataException"/> naming the
+    /// file and the problem.</summary>
+    public static JsonSettings Load(string path, Func<string, byte[]>? read = null)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = System.Text.Encoding.UTF8.GetString((read ?? File.ReadAllBytes)(path)).TrimStart('\uFEFF');
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

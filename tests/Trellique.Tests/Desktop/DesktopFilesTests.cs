@@ -103,3 +103,26 @@ public sealed class KeptFileReadTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(history).Length);
     }
 }
+
+public sealed class OperatorSettingsFileTests
+{
+    [Fact]
+    public void A_settings_file_with_a_byte_order_mark_is_read_and_a_fifo_or_an_oversized_file_is_refused_at_once()
+    {
+        using var folder = new TempFolder();
+        var good = folder.Combine("good.json");
+        File.WriteAllBytes(good, [0xEF, 0xBB, 0xBF, .. "{ \"offline\": true }"u8]);
+        var fifo = folder.Combine("fifo.json");
+        SpecialFiles.MakeFifo(fifo);
+        var huge = folder.Combine("huge.json");
+        File.WriteAllText(huge, "{ \"adKeyword\": \"" + new string('a', (int)Trellique.Desktop.Services.DesktopPlatform.MaxSettingsBytes) + "\" }");
+
+        Assert.True(Trellique.Desktop.Services.DesktopPlatform.LoadSettings(good).Get(OperatorSettings.Offline));
+        foreach (var (path, reason) in new[] { (fifo, "not a regular file"), (huge, "larger than") })
+        {
+            var refused = SpecialFiles.WithinSeconds(() => Record.Exception(() => Trellique.Desktop.Services.DesktopPlatform.LoadSettings(path)));
+            Assert.True(refused is InvalidDataException && refused.Message.Contains(path) && refused.Message.Contains(reason),
+                $"{path}: {refused?.Message ?? "read"}");
+        }
+    }
+}
