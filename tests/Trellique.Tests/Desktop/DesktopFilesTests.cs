@@ -75,7 +75,7 @@ public sealed class KeptFileReadTests : IDisposable
         File.WriteAllBytes(folder.Combine("beside.jpg"), [5]);
         File.CreateSymbolicLink(Data("beside.jpg"), folder.Combine("beside.jpg"));
         File.CreateSymbolicLink(Data("zero.jpg"), "/dev/zero");
-        SpecialFiles.MakeFifo(Data("fifo.jpg"));
+        OddFiles.MakeFifo(Data("fifo.jpg"));
 
         Assert.Equal([1, 2, 3], files.ReadAllBytes(Data("look.jpg")));
         Assert.Equal([1, 2, 3], files.ReadAllBytes(Data("inside.jpg")));
@@ -85,7 +85,7 @@ public sealed class KeptFileReadTests : IDisposable
             ("zero.jpg", "leading out"), ("fifo.jpg", "not a regular file"), ("missing.jpg", "does not exist"),
         })
         {
-            var refused = SpecialFiles.WithinSeconds(() => Record.Exception(() => files.ReadAllBytes(Data(name))));
+            var refused = OddFiles.WithinSeconds(() => Record.Exception(() => files.ReadAllBytes(Data(name))));
             Assert.True(refused is IOException && refused.Message.Contains(reason), $"{name}: {refused?.Message ?? "read"}");
         }
         Assert.IsType<IOException>(Record.Exception(() => Trellique.Desktop.Hosting.KeptFile.Read(Data("look.jpg"), maxBytes: 2)), exactMatch: false);
@@ -113,14 +113,14 @@ public sealed class OperatorSettingsFileTests
         var good = folder.Combine("good.json");
         File.WriteAllBytes(good, [0xEF, 0xBB, 0xBF, .. "{ \"offline\": true }"u8]);
         var fifo = folder.Combine("fifo.json");
-        SpecialFiles.MakeFifo(fifo);
+        OddFiles.MakeFifo(fifo);
         var huge = folder.Combine("huge.json");
         File.WriteAllText(huge, "{ \"adKeyword\": \"" + new string('a', (int)Trellique.Desktop.Services.DesktopPlatform.MaxSettingsBytes) + "\" }");
 
         Assert.True(Trellique.Desktop.Services.DesktopPlatform.LoadSettings(good).Get(OperatorSettings.Offline));
         foreach (var (path, reason) in new[] { (fifo, "not a regular file"), (huge, "larger than") })
         {
-            var refused = SpecialFiles.WithinSeconds(() => Record.Exception(() => Trellique.Desktop.Services.DesktopPlatform.LoadSettings(path)));
+            var refused = OddFiles.WithinSeconds(() => Record.Exception(() => Trellique.Desktop.Services.DesktopPlatform.LoadSettings(path)));
             Assert.True(refused is InvalidDataException && refused.Message.Contains(path) && refused.Message.Contains(reason),
                 $"{path}: {refused?.Message ?? "read"}");
         }

@@ -226,9 +226,9 @@ public sealed class DesktopPreferencesTests : IDisposable
     public void A_special_file_in_place_of_the_preferences_is_not_read_and_the_first_write_replaces_it()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        SpecialFiles.MakeFifo(FilePath);
+        OddFiles.MakeFifo(FilePath);
 
-        var preferences = SpecialFiles.WithinSeconds(() => new DesktopPreferences(FilePath));
+        var preferences = OddFiles.WithinSeconds(() => new DesktopPreferences(FilePath));
         Assert.Empty(preferences.Entries());
         Assert.Contains(log.Warnings, w => w.Contains("not a regular file"));
 

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Trellique.Tests.Support;
 
 /// <summary>Files that are not regular files, for tests of reads that must not hang on them.</summary>
-public static class SpecialFiles
+public static class OddFiles
 {
     /// <summary>A named pipe at <paramref name="path"/>: opening it to read waits for a writer that never comes.</summary>
     public static void MakeFifo(string path)

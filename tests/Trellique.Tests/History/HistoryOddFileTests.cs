@@ -11,7 +11,7 @@ namespace Trellique.Tests.History;
 /// leading out of the data folder. The list settles without them, Save copies nothing from them, and the
 /// looks beside them still show.
 /// </summary>
-public sealed class HistorySpecialFileTests
+public sealed class HistoryOddFileTests
 {
     const string Look = "Sport Fairy_75_Simona Sane_05 Mar, 2024 03~45 PM.jpg";
     const string Fifo = "Sport Fairy_80_Simona Sane_05 Mar, 2024 03~46 PM.jpg";
@@ -23,7 +23,7 @@ public sealed class HistorySpecialFileTests
         using var game = Launch.AtHome();
         HistoryFolder.Write(game, (Look, HistoryFolder.Jpeg(SKColors.HotPink)));
         var folder = HistoryFolder.Path(game);
-        SpecialFiles.MakeFifo(Path.Combine(folder, Fifo));
+        OddFiles.MakeFifo(Path.Combine(folder, Fifo));
         File.CreateSymbolicLink(Path.Combine(folder, Link), "/etc/passwd");
 
         var screen = HistoryFolder.Open(game);
@@ -33,7 +33,7 @@ public sealed class HistorySpecialFileTests
         // Opening each one and saving it: on a thread of the test's own, so a read that blocks fails the test.
         foreach (var name in new[] { Fifo, Link })
         {
-            var saved = SpecialFiles.WithinSeconds(() =>
+            var saved = OddFiles.WithinSeconds(() =>
             {
                 game.Loop.MakeCurrent();
                 HistoryFolder.Entries(screen).Single(e => e.fullName == name).ClickHistoryItemBtn();
