@@ -104,8 +104,12 @@ public static class OpponentSelectionScreenTemplate
         return hint;
     }
 
-    static void Profiles(Transform screen, OpponentSelectionScreenController controller)
+    static void Profiles(Transform parent, OpponentSelectionScreenController controller)
     {
+        // One row, so that a right-to-left reader sees themself on the right, facing the opponent on the left.
+        var row = Ui.Fill("Stylists", parent);
+        row.AddComponent<MirrorForRightToLeft>().alignTexts = false;
+        var screen = row.transform;
         var me = Profile(screen, "MyProfile", -ProfileX);
         controller.myProfileImage = Ui.Picture("MyProfileImage", me.Find("PictureFrame")!, PlayerPicture.NoUserPath, 0, PictureSize / 2, PictureSize - 24, PictureSize - 24);
         controller.myProfileImage.preserveAspect = true;
