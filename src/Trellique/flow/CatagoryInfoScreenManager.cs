@@ -41,19 +41,7 @@ public sealed class CatagoryInfoScreenManager : ActiveScreen
         clothCatagoryName.color = catagoryDetail.clothCatagoryColor;
         clothCatagoryThumb.sprite = catagoryDetail.clothCatagoryThumb;
 
-        var table = DataManager.current_Catagory_Review_Data;
-        var hasOnepiece = table?.ContainsKey(DataManager.onepieceCatagoryName) == true;
-        var hasTop = table?.ContainsKey(DataManager.topCatagoryName) == true;
-        if (hasOnepiece && hasTop)
-        {
-            onePieceObject.SetActive(true);
-            divider.SetActive(true);
-        }
-        else if (hasOnepiece)
-        {
-            onePieceObject.SetActive(true);
-            top_BottomObject.SetActive(false);
-        }
+        GarmentHint.Show(DataManager.current_Catagory_Review_Data, onePieceObject, top_BottomObject, divider);
 
         // The categories the theme judges, named as their buttons are.
         var judged = DataManager.Judged_Catagories().Select(c => DataManager.Get_Localize_String("Category_" + c, 0));

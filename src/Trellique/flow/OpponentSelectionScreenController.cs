@@ -60,19 +60,7 @@ public sealed class OpponentSelectionScreenController : Behaviour
         myProfileImage.sprite = myPicture.Sprite;
 
         DataManager.current_Catagory_Review_Data = DataManager.inst.Load_Catagory_Data(catagoryDetail.clothCatagoryName);
-        var table = DataManager.current_Catagory_Review_Data;
-        var hasOnepiece = table.ContainsKey(DataManager.onepieceCatagoryName);
-        var hasTop = table.ContainsKey(DataManager.topCatagoryName);
-        if (hasOnepiece && hasTop)
-        {
-            onePieceObject.SetActive(true);
-            divider.SetActive(true);
-        }
-        else if (hasOnepiece)
-        {
-            onePieceObject.SetActive(true);
-            top_BottomObject.SetActive(false);
-        }
+        GarmentHint.Show(DataManager.current_Catagory_Review_Data, onePieceObject, top_BottomObject, divider);
 
         var key = t.ToString(CultureInfo.InvariantCulture);
         clothCatagoryName.text = DataManager.Get_Localize_String(key, 1);
