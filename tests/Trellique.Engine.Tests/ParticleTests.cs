@@ -6,11 +6,11 @@ public class ParticleTests
 {
     readonly TestScene scene = new();
 
-    ParticleBurst Burst(Action<ParticleBurst>? setUp = null)
+    ParticleEmitter Burst(Action<ParticleEmitter>? setUp = null)
     {
         var go = TestScene.Box("Burst", scene.Canvas(), 440, 860, 200, 200);
         go.SetActive(false);
-        var burst = go.AddComponent<ParticleBurst>();
+        var burst = go.AddComponent<ParticleEmitter>();
         burst.palette = [new Color(1, 0, 0), new Color(0, 0, 1)];
         burst.count = 40;
         burst.emitSeconds = 0.2f;

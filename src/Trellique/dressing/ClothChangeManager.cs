@@ -49,9 +49,12 @@ public sealed class ClothChangeManager : Behaviour
         clothHandler.Update_Top_Size();
 
         if (!img.gameObject.activeSelf || img.sprite is not { } picture) return;
-        if (KeepsTemplateSize(picture.name)) return;
-        BlockInput();
-        img.SetNativeSize();
+        if (!KeepsTemplateSize(picture.name))
+        {
+            BlockInput();
+            img.SetNativeSize();
+        }
+        clothHandler.Sparkle(img);
     }
 
     public void UnBlock_Raycast()

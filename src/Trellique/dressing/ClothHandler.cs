@@ -31,6 +31,14 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
     public GameObject undergarments = null!;
     public RectTransform bodyRT = null!;
     public RectTransform modelReferenceScaleRT = null!;
+    /// <summary>The breathing of the model while it is dressed; at rest everywhere else.</summary>
+    public IdleSway idle = null!;
+    /// <summary>The sparkles of a garment landing, over the model.</summary>
+    public ParticleEmitter sparkle = null!;
+
+    /// <summary>Sparkles a garment lands with, and the share of the slot's smaller side they spread over.</summary>
+    public const int SparkleCount = 9;
+    const float SparkleSpread = 0.35f, SparkleFullSizeAt = 320;
 
     // Copied with the model, so a copy (the challenge result shows one) knows it has started already: it keeps
     // the look it was copied with and leaves the shared mirror flag alone.
@@ -42,6 +50,36 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
         if (startedUp) return;
         startedUp = true;
         ScreenHeightWidth();
+    }
+
+    /// <summary>
+    /// The model lives while it is dressed: on the gameplay screen, zoomed out. Anywhere else (the preview and its
+    /// captures, the face zoom, a copy on another screen) it stands exactly at rest with no sparkle in the air.
+    /// </summary>
+    public bool IsDressing => DataManager.currentScreen == CurrentScreen.gamePlay
+        && GetComponentInParent<Canvas>() is { renderMode: not RenderMode.WorldSpace };
+
+    void Update() => Hold_Still(!IsDressing);
+
+    /// <summary>Stops the breathing and clears the sparkles (<paramref name="still"/>), or lets the model breathe again.</summary>
+    public void Hold_Still(bool still)
+    {
+        if (idle is null) return;
+        idle.enabled = !still;
+        if (still && sparkle is not null) sparkle.Clear();
+    }
+
+    /// <summary>A garment has just been put on <paramref name="slot"/>: a few sparkles over it, smaller on a small slot.</summary>
+    public void Sparkle(Image slot)
+    {
+        if (sparkle is null || !IsDressing || slot == background || !slot.gameObject.activeInHierarchy) return;
+        var st = slot.transform;
+        var area = st.rect;
+        var world = Vector2.Transform(area.center, st.LocalToWorld());
+        if (!Matrix3x2.Invert(sparkle.transform.LocalToWorld(), out var toSparkle)) return;
+        var at = Vector2.Transform(world, toSparkle) - sparkle.transform.rect.center;
+        var side = MathF.Min(area.width, area.height);
+        sparkle.Burst(SparkleCount, at, side * SparkleSpread, Math.Clamp(side / SparkleFullSizeAt, 0.45f, 1));
     }
 
     /// <summary>The slot of a category; also records the item in the gameplay screen's name field of that slot.</summary>
@@ -178,6 +216,8 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
             w.WriteBoolean("raised", model.top.transform.anchoredPosition.Y == RaisedTopY);
             w.WriteBoolean("undergarments", model.undergarments.activeSelf);
             w.WriteBoolean("complete", model.IsLookComplete());
+            w.WriteBoolean("breathing", model.idle is { enabled: true });
+            w.WriteNumber("sparkles", model.sparkle?.AliveCount ?? 0);
         }
         w.WriteBoolean("inputBlocked", UIManager.Inst is { } manager && manager.graphicRaycaster != null && !manager.graphicRaycaster.enabled);
         w.WriteEndObject();

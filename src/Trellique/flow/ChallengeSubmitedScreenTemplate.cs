@@ -120,7 +120,7 @@ public static class ChallengeSubmitedScreenTemplate
         // Thrown up from the panel's top edge, the confetti rains down over the winner.
         effect = Ui.Node("WinnerEffect", t, 0, 60, PanelWidth, 100);
         effect.SetActive(false);
-        var burst = effect.AddComponent<ParticleBurst>();
+        var burst = effect.AddComponent<ParticleEmitter>();
         burst.palette = Confetti;
         burst.count = 110;
         burst.emitSeconds = 0.18f;
@@ -131,7 +131,7 @@ public static class ChallengeSubmitedScreenTemplate
         burst.maxLifetime = 3.2f;
         burst.seed = name.Length;
         var sparkles = Ui.Node("Sparkles", effect.transform, 0, 40, PanelWidth, 100);
-        var rain = sparkles.AddComponent<ParticleBurst>();
+        var rain = sparkles.AddComponent<ParticleEmitter>();
         rain.sprite = Resources.Load<Sprite>(UiArt.Star);
         rain.loop = true;
         rain.count = 14;
