@@ -36,9 +36,10 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
     /// <summary>The sparkles of a garment landing, over the model.</summary>
     public ParticleEmitter sparkle = null!;
 
-    /// <summary>Sparkles a garment lands with, and the share of the slot's smaller side they spread over.</summary>
+    /// <summary>Sparkles a garment lands with.</summary>
     public const int SparkleCount = 9;
-    const float SparkleSpread = 0.35f, SparkleFullSizeAt = 320;
+    // Slots smaller than this (eyes, lips) get smaller sparkles.
+    const float SparkleFullSizeAt = 320;
 
     // Copied with the model, so a copy (the challenge result shows one) knows it has started already: it keeps
     // the look it was copied with and leaves the shared mirror flag alone.
@@ -75,11 +76,12 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
         if (sparkle is null || !IsDressing || slot == background || !slot.gameObject.activeInHierarchy) return;
         var st = slot.transform;
         var area = st.rect;
-        var world = Vector2.Transform(area.center, st.LocalToWorld());
+        var (landing, reach) = slot.GetComponent<ClothChangeManager>() is { } change ? (change.landing, change.reach) : (new Vector2(0.5f), 0.35f);
+        var world = Vector2.Transform(new Vector2(area.x, area.y) + area.size * landing, st.LocalToWorld());
         if (!Matrix3x2.Invert(sparkle.transform.LocalToWorld(), out var toSparkle)) return;
         var at = Vector2.Transform(world, toSparkle) - sparkle.transform.rect.center;
         var side = MathF.Min(area.width, area.height);
-        sparkle.Burst(SparkleCount, at, side * SparkleSpread, Math.Clamp(side / SparkleFullSizeAt, 0.45f, 1));
+        sparkle.Burst(SparkleCount, at, side * reach, Math.Clamp(side / SparkleFullSizeAt, 0.45f, 1));
     }
 
     /// <summary>The slot of a category; also records the item in the gameplay screen's name field of that slot.</summary>

@@ -29,7 +29,9 @@ public static class ModelTemplate
 
     const float SwapSeconds = 0.36f;
 
-    readonly record struct Frame(string Name, float Width, float Height, float X, float Y);
+    // A slot frame; a garment lands with sparkles around the part of the frame its pictures fill (a share of the
+    // frame's height from its bottom; the frame's own middle unless given), within a share of its smaller side.
+    readonly record struct Frame(string Name, float Width, float Height, float X, float Y, float Landing = 0.5f, float Reach = 0.35f);
 
     static readonly Frame Body = new("BodyImage", BodyWidth, BodyHeight, 0, BodyHeight / 2f);
 
@@ -73,9 +75,9 @@ public static class ModelTemplate
         var undergarments = Slot(t, Body with { Name = "Undergarments" }, animated: false, manager: false);
         undergarments.sprite = Resources.Load<Sprite>(UndergarmentsPath);
         handler.undergarments = undergarments.gameObject;
-        handler.shoe = Slot(t, new("Shoe", 320, 400, 0, 200));
-        handler.bottom = Slot(t, new("Bottom", 560, 800, 0, 420));
-        handler.top = Slot(t, new("Top", 640, 1040, 0, ClothHandler.TopY));
+        handler.shoe = Slot(t, new("Shoe", 320, 400, 0, 200, Landing: 0.11f, Reach: 0.25f));
+        handler.bottom = Slot(t, new("Bottom", 560, 800, 0, 420, Landing: 0.66f, Reach: 0.25f));
+        handler.top = Slot(t, new("Top", 640, 1040, 0, ClothHandler.TopY, Landing: 0.72f, Reach: 0.22f));
         handler.necklace = Slot(t, new("Necklace", 200, 176, 0, 950));
         handler.bag = Slot(t, new("Bag", 280, 640, -120, 760));
         handler.hair = Slot(t, new("Hair", 400, 560, 0, 940));
@@ -151,7 +153,12 @@ public static class ModelTemplate
         t.sizeDelta = new Vector2(frame.Width, frame.Height);
         var image = go.AddComponent<Image>();
         image.raycastTarget = false;
-        if (manager) go.AddComponent<ClothChangeManager>();
+        if (manager)
+        {
+            var change = go.AddComponent<ClothChangeManager>();
+            change.landing = new Vector2(0.5f, frame.Landing);
+            change.reach = frame.Reach;
+        }
         if (animated) go.AddComponent<Animator>().AddTrigger(ClothChangeManager.PlayTrigger, Swap);
         return image;
     }
