@@ -58,6 +58,7 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
     /// captures, the face zoom, a copy on another screen) it stands exactly at rest with no sparkle in the air.
     /// </summary>
     public bool IsDressing => DataManager.currentScreen == CurrentScreen.gamePlay
+        && GameScreenManager.inst is { isActiveAndEnabled: true } screen && IsAlive(screen)
         && GetComponentInParent<Canvas>() is { renderMode: not RenderMode.WorldSpace };
 
     void Update() => Hold_Still(!IsDressing);
