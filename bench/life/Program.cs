@@ -114,7 +114,7 @@ sealed class Life(DesktopHost host, string? shots)
         host.Wait(0.16);
         Shot("garment_landing.png");
         host.Wait(1);
-        foreach (var stars in new[] { 1, 2, 3 })
+        foreach (var stars in new[] { 1, 2, 3, 4 })
         {
             Dress(stars);
             Submit();
@@ -122,13 +122,14 @@ sealed class Life(DesktopHost host, string? shots)
             Console.WriteLine($"look score {DataManager.myModelReview:F2}");
             StepUntil(() => result.nextLevelbtn.activeSelf, "the result screen's controls");
             host.Wait(0.5);
-            Shot($"result_{stars}_stars.png");
+            Shot(stars < 4 ? $"result_{stars}_stars.png" : "result_3_stars_below_the_top_band.png");
             result.Click_RetryBtn();
             CloseBrief();
         }
     }
 
-    // Items marked for one, two or three stars: the theme's worst, its middling or its best top, bottom and shoes.
+    // Items marked for one, two or three stars: the theme's worst, its middling or its best top, bottom and shoes;
+    // 4: good ones short of the best, for three stars under the highest verdict.
     void Dress(int stars)
     {
         var model = ui.clothHandler;
@@ -137,7 +138,13 @@ sealed class Life(DesktopHost host, string? shots)
         {
             if (table[category] is not JsonObject section || section.Count == 0) continue;
             var ranked = section.OrderBy(e => (int)e.Value!).ToArray();
-            var number = stars switch { 1 => ranked[0].Key, 2 => ranked[ranked.Length * 2 / 3].Key, _ => ranked[^1].Key };
+            var number = stars switch
+            {
+                1 => ranked[0].Key,
+                2 => ranked[ranked.Length * 2 / 3].Key,
+                3 => ranked[^1].Key,
+                _ => ranked[Math.Max(0, ranked.Length * 9 / 10 - 1)].Key,
+            };
             slot.sprite = Resources.Load<Sprite>("Sprite/" + category + "/" + category.ToLowerInvariant() + number);
             slot.gameObject.SetActive(true);
         }
