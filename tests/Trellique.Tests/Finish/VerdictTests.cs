@@ -48,6 +48,24 @@ public sealed class VerdictTests
     }
 
     [Fact]
+    public void No_confetti_or_glint_is_left_in_the_air_once_the_result_screen_has_gone()
+    {
+        using var game = Looks.Dressed(Looks.Table());
+        game.Loop.MakeCurrent();
+        DataManager.myModelReview = 10f;
+        UIManager.Inst!.ReviewModelSuccessfully();
+        var result = UIManager.Inst!.lookSubmitedScreen!.GetComponent<LookSubmitedScreenManager>()!;
+        game.Wait(2.2);
+        Assert.True(result.celebration.GetComponent<Engine.ParticleEmitter>()!.AliveCount > 0);
+
+        result.Click_RetryBtn();
+        game.Wait(0.1);
+        game.Loop.MakeCurrent();
+        var flying = game.Loop.Roots.SelectMany(r => r.gameObject.GetComponentsInChildren<Engine.ParticleEmitter>(true)).Where(e => e.AliveCount > 0);
+        Assert.Empty(flying.Select(e => e.gameObject.name));
+    }
+
+    [Fact]
     public void The_stars_light_one_by_one_as_the_slider_passes_their_bands()
     {
         using var game = Looks.Dressed(Looks.Table());
