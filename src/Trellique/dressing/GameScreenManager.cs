@@ -4,7 +4,6 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using Trellique.Data;
 using Trellique.Engine;
-using Trellique.Flow;
 using Trellique.Platform;
 using Trellique.Ui;
 
@@ -22,7 +21,6 @@ public sealed class GameScreenManager : Behaviour
     const float GroupTweenTime = 0.4f;
     /// <summary>A challenge level's time.</summary>
     public const int ChallengeSeconds = 120;
-    const string OpenPreviewMethod = "ClickOpenPreview";
 
     public static GameScreenManager? inst;
 
@@ -57,7 +55,7 @@ public sealed class GameScreenManager : Behaviour
     public SubcatagoryPanelManager subcatagoryPanelManager = null!;
     public bool isMainCatagoryChange = true;
     public bool isAgainZoomModel = true;
-    public UIManager uIManager = null!;
+    public IGameplayHost uIManager = null!;
     public bool refreshContainer = true;
     public string currentCatagory = "";
     public Dictionary<string, List<string>> catagorySelectFristTimeInfoList = [];
@@ -77,7 +75,7 @@ public sealed class GameScreenManager : Behaviour
 
     void Awake()
     {
-        uIManager = UIManager.Inst!;
+        uIManager = IGameplayHost.Find()!;
         inst = this;
         GameLoop.Current?.State.Add("gameplay", GameScreenState.Write);
     }
@@ -143,16 +141,16 @@ public sealed class GameScreenManager : Behaviour
 
     void OnDisable()
     {
-        if (uIManager != null) uIManager.Model_Zoom_Out();
+        if (IsAlive(uIManager)) uIManager.Model_Zoom_Out();
     }
 
     void OnDestroy()
     {
-        if (uIManager == null) return;
+        if (!IsAlive(uIManager)) return;
         uIManager.activeScreens.Remove(gameObject);
         uIManager.Destroy_Timer();
         // The level's thumbnails go with it; they are freed once the screen is gone from the scene.
-        uIManager.Invoke(nameof(UIManager.ReleaseLevelPictures), 0);
+        uIManager.ReleaseLevelPicturesSoon();
     }
 
     public void SelectCatagory(string catagory)
@@ -424,9 +422,7 @@ public sealed class GameScreenManager : Behaviour
     {
         if (purchaseConfirmPanel.activeSelf) return;
         uIManager.Play_Button_Click_Sound();
-        // The preview screen arrives with the submission flow; until then the screen stays.
-        if (typeof(UIManager).GetMethod(OpenPreviewMethod) is null) Log.Info("The preview screen is not built yet; the gameplay screen stays.");
-        else uIManager.SendMessage(OpenPreviewMethod);
+        uIManager.ClickOpenPreview();
     }
 
     public void OnClosePurchasePanelClick()
@@ -485,8 +481,7 @@ public sealed class GameScreenManager : Behaviour
 
     public void ShowCatagoryInfo()
     {
-        if (uIManager.catagoryInfoScreen != null || uIManager.storeScreen != null) return;
-        uIManager.catagoryInfoScreen = Instantiate(uIManager.catagoryInfoScreenPrefab, uIManager.homeScreen.transform.parent);
+        uIManager.OpenCatagoryInfoScreen();
     }
 
     public void ClickOpenModelSelectScreenBtn() => uIManager.OpenModelSelectScreen();

@@ -4,7 +4,6 @@ using System.Globalization;
 using System.Numerics;
 using Trellique.Data;
 using Trellique.Engine;
-using Trellique.Flow;
 using Trellique.Platform;
 using Trellique.Services.Ads;
 using Trellique.Services.Audio;
@@ -27,7 +26,7 @@ public sealed class ItemClickListner : Behaviour
     public Text priceText = null!;
     public Text purchaseConfirmText = null!;
     public int myIndex;
-    public UIManager uIManager = null!;
+    public IGameplayHost uIManager = null!;
     public GameScreenManager gameScreenManager = null!;
 
     /// <summary>The item this cell shows: its thumbnail's picture name.</summary>
@@ -44,7 +43,7 @@ public sealed class ItemClickListner : Behaviour
 
     public void SetupReference()
     {
-        if (uIManager == null) uIManager = UIManager.Inst!;
+        if (!IsAlive(uIManager)) uIManager = IGameplayHost.Find()!;
         // The scene's model, not a copy of it that another screen may show.
         if (clothHandler == null) clothHandler = uIManager.clothHandler != null ? uIManager.clothHandler : FindFirstObjectByType<ClothHandler>()!;
         if (gameScreenManager == null) gameScreenManager = GameScreenManager.inst!;
@@ -199,7 +198,7 @@ public sealed class ItemClickListner : Behaviour
                 mainButton.onClick.AddListener(this, nameof(BuyItem));
                 break;
             case "BUY COINS":
-                mainButton.onClick.AddListener<UIManager>(nameof(UIManager.ClickOpenStoreBtn));
+                mainButton.onClick.AddListener<IPopupHost>(nameof(IPopupHost.ClickOpenStoreBtn));
                 break;
             case "Free OR Paid":
                 videoButton.onClick.RemoveAllListeners();
