@@ -9,8 +9,6 @@ public interface IGameplayHost : IPopupHost
     static new IGameplayHost? Find() => Component.FindFirstObjectByType<IGameplayHost>();
 
     GameObject background { get; }
-    Camera mainCamera { get; }
-    Canvas bodyCanvas { get; }
 
     /// <summary>The model shown on every screen.</summary>
     GameObject body { get; }

@@ -34,8 +34,6 @@ public sealed partial class UIManager : IGameplayHost, IHistoryHost
     GameObject? IHistoryHost.modelPreviewPanel { get => modelPreviewPanel; set => modelPreviewPanel = value; }
 
     GameObject IGameplayHost.background => background;
-    Camera IGameplayHost.mainCamera => mainCamera;
-    Canvas IGameplayHost.bodyCanvas => bodyCanvas;
     GameObject IGameplayHost.body => body;
     ClothHandler IGameplayHost.clothHandler => clothHandler;
     Sprite? IGameplayHost.simpleVideoIcon => simpleVideoIcon;
