@@ -12,7 +12,7 @@ using Trellique.Ui;
 /// selected category in an order fixed for the level, the subcategory panel, the purchase dialog, and the
 /// preview, model, store, clear, theme-info and exit controls.
 /// </summary>
-public sealed class GameScreenManager : Behaviour
+public sealed class GameScreenManager : Behaviour, IItemStrip
 {
     public const string ClothSelectTrigger = "ClothSelect", MakeupSelectTrigger = "MakeupSelect";
     public const string ClosePurchasePanelTrigger = "ClosePurchasePanel", HidePreviewTrigger = "Hide";
@@ -464,6 +464,38 @@ public sealed class GameScreenManager : Behaviour
     }
 
     public void ChangeImageAndUpdateSize(Image img, string spritePath) => ClothChangeManager.ChangeImageAndUpdateSize(img, spritePath);
+
+    // ---- The item cells' view of the screen ----
+
+    string IItemStrip.currentCatagory => currentCatagory;
+
+    string IItemStrip.ItemPictureAt(int index) => itemImageNameList[index];
+
+    bool IItemStrip.IsOutlined(GameObject cell) =>
+        itemSelectOutline is { } outline && outline != null && outline.enabled && outline.gameObject == cell;
+
+    void IItemStrip.OutlineRemoved(Outline outline)
+    {
+        if (itemSelectOutline == outline) itemSelectOutline = null;
+    }
+
+    PurchasePanel IItemStrip.PurchaseDialog => purchaseConfirmPanel.GetComponent<PurchasePanel>()!;
+
+    void IItemStrip.WearItem(Image slot, string picturePath, GameObject cell)
+    {
+        if (slot.gameObject.activeSelf) previousSelectedItem = slot.sprite?.name;
+        else slot.gameObject.SetActive(true);
+        ChangeImageAndUpdateSize(slot, picturePath);
+        Invoke(nameof(ActivePreviewButton), 0.02f);
+        SetOutlineForSelectedItem(cell);
+        Check_ClearCloth_Button();
+    }
+
+    void IItemStrip.ItemUnlocked() => Invoke(nameof(ActivePreviewButton), 0.02f);
+
+    void IItemStrip.SetBottomCatagoryInteractable(bool interactable) => bottomCatagoeryObject.GetComponent<Button>()!.interactable = interactable;
+
+    void IItemStrip.BottomRemoved() => bottomName = "";
 
     /// <summary>Back from the preview to restyle one category, reopening its group of the bar when it is closed.</summary>
     public void ComeFromPreviewScreen_With_SelectedCatagory(string selectedCatagory, char topName)
