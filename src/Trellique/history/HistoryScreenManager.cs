@@ -127,7 +127,7 @@ public sealed class HistoryScreenManager : ActiveScreen
         w.WriteNumber("settled", screen!.settledEntries);
         w.WriteNumber("left", screen.historyDatasList.Count);
         w.WriteBoolean("showMore", screen.viewMoreButton.activeSelf);
-        w.WriteBoolean("preview", ((IHistoryHost)screen.uIManager).modelPreviewPanel != null);
+        w.WriteBoolean("preview", IHistoryHost.Find() is { } host && host.modelPreviewPanel != null);
         if (screen.firstPageSettledAt is { } at) w.WriteNumber("firstPageSeconds", at - screen.openedAt);
         else w.WriteNull("firstPageSeconds");
         w.WriteEndObject();
@@ -143,7 +143,7 @@ public sealed class HistoryScreenManager : ActiveScreen
 
     public void ShowHistoryPreviewScreen(Sprite? previewSprite, string imgFullPath)
     {
-        var host = (IHistoryHost)uIManager;
+        var host = IHistoryHost.Find()!;
         if (host.modelPreviewPanel != null) return;
         var panel = Instantiate(modelPreviewPanelPrefab, uIManager.homeScreen.transform.parent);
         host.modelPreviewPanel = panel;
