@@ -23,7 +23,7 @@ IDENT = re.compile(r"[A-Za-z_]\w*")
 
 
 def strip_code(text):
-    """Removes comments, string and character literals (keeps line structure irrelevant)."""
+    """Removes comments and string and character literals; the code in interpolation holes stays."""
     out = []
     i, n = 0, len(text)
     while i < n:
@@ -43,6 +43,11 @@ def strip_code(text):
             # regular, verbatim or interpolated string; interpolation holes keep their code
             start = text.index('"', i)
             prefix = text[i:start]
+            if text.startswith('"""', start):  # raw string, interpolated or not
+                j = text.find('"""', start + 3)
+                i = n if j < 0 else j + 3
+                out.append('""')
+                continue
             verbatim = "@" in prefix
             interp = "$" in prefix
             j = start + 1
