@@ -1,9 +1,12 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Trellique;
+using Trellique.Data;
 using Trellique.Desktop.Hosting;
 using Trellique.Desktop.Services;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
 
 // Life on screen, in the real game at 1080 × 1920 with frames uncapped. Run under a display:
 //   xvfb-run -a -s "-screen 0 1280x2000x24" dotnet run -c Release --project bench/life -- frame

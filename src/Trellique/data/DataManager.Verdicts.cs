@@ -1,6 +1,6 @@
-using System.Text.Json;
+namespace Trellique.Data;
 
-namespace Trellique;
+using System.Text.Json;
 
 /// <summary>
 /// The verdict on a look score: from <paramref name="from"/> on, so many <paramref name="stars"/> (1 to 3), the

@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text.Json;
 using Trellique.Data;
 using Trellique.Engine;
+using Trellique.Ui;
 
 /// <summary>
 /// The dress-up model's object tree. The generated art is drawn per slot frame: every picture of a slot

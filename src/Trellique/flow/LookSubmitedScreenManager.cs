@@ -8,6 +8,7 @@ using Trellique.Engine;
 using Trellique.Platform;
 using Trellique.Services.Ads;
 using Trellique.Services.Audio;
+using Trellique.Ui;
 
 /// <summary>
 /// The result screen: the model's picture, the approval slider filling while the reward counts up and the stars

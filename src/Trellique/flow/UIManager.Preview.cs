@@ -4,6 +4,7 @@ using System.Collections;
 using Trellique.Data;
 using Trellique.Engine;
 using Trellique.Services.Ads;
+using Trellique.Ui;
 
 // The preview, the two captures of a finished look and the hand-over to the result screen.
 public sealed partial class UIManager

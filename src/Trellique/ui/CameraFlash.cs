@@ -1,6 +1,6 @@
-using Trellique.Engine;
+namespace Trellique.Ui;
 
-namespace Trellique;
+using Trellique.Engine;
 
 /// <summary>
 /// A white flash over the whole screen, like a camera's, that makes the frames a capture strips bare read as a

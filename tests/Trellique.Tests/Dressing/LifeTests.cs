@@ -1,5 +1,8 @@
 using System.Numerics;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Ui;
 using Trellique.Tests.Finish;
 using Trellique.Tests.Harness;
 using static Trellique.Tests.Dressing.GameScreenLevel;

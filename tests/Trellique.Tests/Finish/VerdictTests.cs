@@ -1,3 +1,5 @@
+using Trellique.Data;
+using Trellique.Flow;
 using Trellique.Tests.Flow;
 
 namespace Trellique.Tests.Finish;
