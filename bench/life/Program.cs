@@ -14,7 +14,8 @@ using Trellique.Flow;
 // "frame": the gameplay screen with a garment put on every 0.35 s, in alternating blocks with the model's breathing
 // and the garments' sparkles on and off (off: the game's own still state, as on any screen but dressing); the
 // median frame of each block, and the ratio of the two sides' best blocks.
-// "shots": a garment landing mid-sparkle, and the result screen with one, two and three stars.
+// "shots": a garment landing mid-sparkle, make-up landing in the face zoom, and the result screen with one, two and
+// three stars.
 var mode = args.FirstOrDefault() ?? "frame";
 var shots = mode == "shots" && args.Length >= 2 ? args[1] : null;
 var language = args.Length >= 3 ? int.Parse(args[2]) : 1;
@@ -117,6 +118,13 @@ sealed class Life(DesktopHost host, string? shots)
         host.Wait(0.16);
         Shot("garment_landing.png");
         host.Wait(1);
+        ui.Model_Zoom_In();
+        host.Wait(0.5);
+        Wear(model.lips, "Sprite/Lips/lips2");
+        host.Wait(0.14);
+        Shot("makeup_landing.png");
+        ui.Model_Zoom_Out();
+        host.Wait(0.5);
         foreach (var stars in new[] { 1, 2, 3, 4 })
         {
             Dress(stars);

@@ -39,8 +39,8 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
 
     /// <summary>Sparkles a garment lands with.</summary>
     public const int SparkleCount = 9;
-    // Slots smaller than this (eyes, lips) get smaller sparkles.
-    const float SparkleFullSizeAt = 320;
+    // Slots smaller than this (eyes, lips) get smaller sparkles, spread round the slot rather than over it.
+    const float SparkleFullSizeAt = 320, SparkleLeastReach = 40;
 
     // Copied with the model, so a copy (the challenge result shows one) knows it has started already: it keeps
     // the look it was copied with and leaves the shared mirror flag alone.
@@ -55,21 +55,20 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
     }
 
     /// <summary>
-    /// The model lives while it is dressed: on the gameplay screen, zoomed out. Anywhere else (the preview and its
-    /// captures, the face zoom, a copy on another screen) it stands exactly at rest with no sparkle in the air.
+    /// The model lives while it is dressed: it breathes on the gameplay screen zoomed out, and garments land with
+    /// sparkles there, in the face zoom too. Anywhere else (the preview and its captures, a copy on another screen)
+    /// it stands exactly at rest with no sparkle in the air.
     /// </summary>
     public bool IsDressing => DataManager.currentScreen == CurrentScreen.gamePlay
-        && GameScreenManager.inst is { isActiveAndEnabled: true } screen && IsAlive(screen)
-        && GetComponentInParent<Canvas>() is { renderMode: not RenderMode.WorldSpace };
+        && GameScreenManager.inst is { isActiveAndEnabled: true } screen && IsAlive(screen);
 
-    void Update() => Hold_Still(!IsDressing);
+    /// <summary>Dressing, and zoomed out: the whole figure is on screen, so it may breathe.</summary>
+    public bool IsBreathing => IsDressing && GetComponentInParent<Canvas>() is { renderMode: not RenderMode.WorldSpace };
 
-    /// <summary>Stops the breathing and clears the sparkles (<paramref name="still"/>), or lets the model breathe again.</summary>
-    public void Hold_Still(bool still)
+    void Update()
     {
-        if (idle is null) return;
-        idle.enabled = !still;
-        if (still && sparkle is not null) sparkle.Clear();
+        if (idle is not null) idle.enabled = IsBreathing;
+        if (sparkle is not null && !IsDressing) sparkle.Clear();
     }
 
     /// <summary>A garment has just been put on <paramref name="slot"/>: a few sparkles over it, smaller on a small slot.</summary>
@@ -83,7 +82,7 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
         if (!Matrix3x2.Invert(sparkle.transform.LocalToWorld(), out var toSparkle)) return;
         var at = Vector2.Transform(world, toSparkle) - sparkle.transform.rect.center;
         var side = MathF.Min(area.width, area.height);
-        sparkle.Burst(SparkleCount, at, side * reach, Math.Clamp(side / SparkleFullSizeAt, 0.45f, 1));
+        sparkle.Burst(SparkleCount, at, MathF.Max(side * reach, SparkleLeastReach), Math.Clamp(side / SparkleFullSizeAt, 0.45f, 1));
     }
 
     /// <summary>The slot of a category; also records the item in the gameplay screen's name field of that slot.</summary>

@@ -67,11 +67,15 @@ public sealed class LifeTests
         game.Wait(1);
         Assert.Equal(0, model.sparkle.AliveCount);
 
-        game.Wait(0.5);
-        cell = game.CellShowing("top0").transform.GetScreenRect();
+        // Make-up lands with sparkles in the face zoom too, where the model holds still.
+        game.GoTo("Lips");
+        game.List("lips0", "lips2");
+        cell = game.CellShowing("lips2").transform.GetScreenRect();
         game.Click(cell.x + cell.width / 2, cell.y + cell.height / 2);
         game.Wait(0.1);
-        Assert.True(model.sparkle.AliveCount > 0);
+        Assert.Equal(ClothHandler.SparkleCount, model.sparkle.AliveCount);
+        Assert.True(AtRest(model));
+
         // The gameplay screen gives way to the preview while they fly.
         game.Loop.MakeCurrent();
         UIManager.Inst!.ClickOpenPreview();
