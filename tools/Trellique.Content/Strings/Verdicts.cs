@@ -35,7 +35,7 @@ public static class Verdicts
             var known = localization.Tables[0].Interface.Any(e => e.Key == band.Key);
             if (!known) problems.Add($"{band.Key}: not a key of the interface table");
         }
-        if (problems.Count > 0) throw new FormatException($"{File}: " + string.Join("; ", problems));
+        if (problems.Count > 0) throw new InvalidDataException($"{File}: " + string.Join("; ", problems));
         return bands;
     }
 
