@@ -31,8 +31,8 @@ public sealed class IdleSway : Behaviour
 
     void OnDisable() => Apply(Matrix3x2.Identity);
 
-    /// <summary>The sway <paramref name="seconds"/> after it started, in this rect's units.</summary>
-    public Matrix3x2 PoseAt(float seconds)
+    // The sway some seconds after it started, in this rect's units.
+    Matrix3x2 PoseAt(float seconds)
     {
         var r = transform.laidRect;
         var about = new Vector2(r.x + r.width * pivot.X, r.y + r.height * pivot.Y);

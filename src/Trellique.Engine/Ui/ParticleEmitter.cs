@@ -61,9 +61,6 @@ public sealed class ParticleEmitter : Graphic
     /// <summary>Pieces in flight.</summary>
     public int AliveCount => alive;
 
-    /// <summary>True while pieces fly or more are still due.</summary>
-    public bool IsPlaying => alive > 0 || rate > 0 || emitted < count || loop;
-
     void OnEnable() => Restart();
 
     // Nothing is left in the air for the next time the object shows.
