@@ -13,9 +13,10 @@ public sealed class Input
 
     readonly List<Event> queue = new(16);
     internal readonly List<Event> frameEvents = new(16);
-    readonly bool[] held = new bool[(int)KeyCode.Z + 1];
-    readonly bool[] downThisFrame = new bool[(int)KeyCode.Z + 1];
-    readonly bool[] upThisFrame = new bool[(int)KeyCode.Z + 1];
+    static readonly int KeyCount = (int)Enum.GetValues<KeyCode>().Max() + 1;
+    readonly bool[] held = new bool[KeyCount];
+    readonly bool[] downThisFrame = new bool[KeyCount];
+    readonly bool[] upThisFrame = new bool[KeyCount];
     Vector2 lastPointer;
 
     public Vector2 PointerPosition => lastPointer;
