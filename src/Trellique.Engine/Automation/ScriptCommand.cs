@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 
 namespace Trellique.Engine.Automation;
 
@@ -11,7 +12,16 @@ public sealed record ClickObjectCommand(int Line, string Path) : ScriptCommand(L
 /// <summary><see cref="Listener"/> is "Method" or "Method(arg)"; <see cref="Nth"/> counts from 1.</summary>
 public sealed record ClickBoundCommand(int Line, string Listener, int Nth) : ScriptCommand(Line);
 /// <summary>Presses <see cref="Key"/> while the <see cref="Held"/> keys (none by default) are down, as "Ctrl+Z" does.</summary>
-public sealed record KeyCommand(int Line, KeyCode Key, KeyCode[]? Held = null) : ScriptCommand(Line);
+public sealed record KeyCommand(int Line, KeyCode Key, KeyCode[]? Held = null) : ScriptCommand(Line)
+{
+    // A chord shows its held keys in order; a single key reads as it always has.
+    protected override bool PrintMembers(StringBuilder builder)
+    {
+        builder.Append("Line = ").Append(Line).Append(", Key = ").Append(Key);
+        if (Held is { Length: > 0 }) builder.Append(", Held = ").AppendJoin('+', Held);
+        return true;
+    }
+}
 public sealed record ScreenshotCommand(int Line, string File) : ScriptCommand(Line);
 public sealed record StateCommand(int Line, string File) : ScriptCommand(Line);
 public sealed record QuitCommand(int Line) : ScriptCommand(Line);

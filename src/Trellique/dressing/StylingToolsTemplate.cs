@@ -8,7 +8,7 @@ namespace Trellique;
 /// </summary>
 public static class StylingToolsTemplate
 {
-    const float ToolX = -380, StepsY = 1670, StepSize = 112, StepGap = 132, SurpriseY = 1818, SurpriseWidth = 270, SurpriseHeight = 112;
+    const float ToolX = -370, StepsY = 1670, StepSize = 112, StepGap = 132, SurpriseY = 1818, SurpriseWidth = 300, SurpriseHeight = 112;
     const float PadlockX = -44, PadlockY = 88, PadlockSize = 46, PadlockHit = 64;
     const float OpenPadlockAlpha = 0.8f;
 
