@@ -236,7 +236,7 @@ public sealed class GameScreenManager : Behaviour
     }
 
     /// <summary>Category in lower case + 0 … N − 1, N being the number of thumbnails packaged for it.</summary>
-    static List<string> NumberedItems(string catagory)
+    public static List<string> NumberedItems(string catagory)
     {
         var count = Resources.Count("Sprite/" + catagory + "/Thumb");
         var prefix = catagory.ToLowerInvariant();

@@ -2,13 +2,18 @@ using Trellique.Engine;
 
 namespace Trellique;
 
-/// <summary>The preview panel: the saved look large on a card over the dimmed screen, with share and save pills.</summary>
+/// <summary>
+/// The preview panel: the saved look large on a card over the dimmed screen, with share and save pills; a look with
+/// a recipe also offers "Wear again" between the picture, which then stands a little smaller, and the pills.
+/// </summary>
 public static class HistoryPreviewPanelTemplate
 {
     public static readonly Template Template = new("HistoryPreviewPanel", Build);
 
     // The card sits below the top banner's band and above the bottom edge.
     const float Width = 860, Height = 1560, PictureWidth = 680, PictureHeight = 1209, CentreY = 1040;
+    public const float WearAgainPictureHeight = 1040, WearAgainY = 1232;
+    const float WearAgainWidth = 560, WearAgainHeight = 132;
 
     static GameObject Build(Transform? parent)
     {
@@ -20,14 +25,25 @@ public static class HistoryPreviewPanelTemplate
         frame.Picture(UiArt.Card, raycast: true).Shaded(14, new Color(0.2f, 0.05f, 0.25f, 0.3f));
         panel.panel = frame.transform;
 
-        Ui.Picture("PictureFrame", frame.transform, UiArt.Panel, 0, 60 + PictureHeight / 2, PictureWidth + 40, PictureHeight + 40)
-            .Shaded(6, new Color(0.4f, 0.1f, 0.4f, 0.2f));
+        panel.pictureFrame = Ui.Picture("PictureFrame", frame.transform, UiArt.Panel, 0, 60 + PictureHeight / 2, PictureWidth + 40, PictureHeight + 40)
+            .Shaded(6, new Color(0.4f, 0.1f, 0.4f, 0.2f)).transform;
         panel.modelPreviewImage = Ui.Picture("Picture", frame.transform, UiArt.Camera, 0, 60 + PictureHeight / 2, PictureWidth, PictureHeight);
         panel.modelPreviewImage.preserveAspect = true;
 
         const float buttonsY = Height - 125;
         Pill(frame.transform, "ShareButton", UiArt.PillPurple, "Share", UiArt.Share, -195, buttonsY, b => b.Call(panel, nameof(panel.Click_ModelShareBtn)));
         Pill(frame.transform, "SaveButton", UiArt.PillPink, "Save", UiArt.Camera, 195, buttonsY, b => b.Call(panel, nameof(panel.Click_SaveModelBtn)));
+
+        var wearAgain = Ui.Pill("WearAgainButton", frame.transform, UiArt.PillGold, "History_Wear_Again", 0, WearAgainY, WearAgainWidth, WearAgainHeight,
+            b => b.Call(panel, nameof(panel.Click_WearAgainBtn)), 50);
+        wearAgain.targetGraphic!.Shaded(6);
+        Ui.Picture("Icon", wearAgain.transform, UiArt.Undo, -WearAgainWidth / 2 + 70, WearAgainHeight * 0.46f, 84, 84);
+        var wearLabel = (RectTransform)wearAgain.transform.Find("Label")!;
+        wearLabel.anchoredPosition += new System.Numerics.Vector2(40, 0);
+        wearLabel.sizeDelta = wearLabel.sizeDelta with { X = WearAgainWidth - 180 };
+        wearLabel.gameObject.AddComponent<FitTextWidth>();
+        wearAgain.gameObject.SetActive(false);
+        panel.wearAgainButton = wearAgain.gameObject;
 
         Ui.Icon("Close", frame.transform, UiArt.Close, Width / 2 - 36, 36, 130, b => b.Call(panel, nameof(panel.CloseThisScreen)))
             .targetGraphic!.Shaded(6);
