@@ -84,12 +84,10 @@ public sealed partial class UIManager
         Play_Button_Click_Sound();
         var themes = DataManager.inst.clothCatagoryDetails;
         var index = themes.FindIndex(t => t.clothCatagoryName == recipe.Theme);
-        if (modelPreviewPanel != null) Destroy(modelPreviewPanel);
-        if (historyScreen != null)
-        {
-            historyScreen.GetComponent<HistoryScreenManager>()!.leavesForLevel = true;
-            Destroy(historyScreen);
-        }
+        // The level takes the place of the home screen and everything opened over it: the settings, the history, the preview.
+        if (historyScreen != null) historyScreen.GetComponent<HistoryScreenManager>()!.leavesForLevel = true;
+        foreach (var overlay in activeScreens.ToList()) Destroy(overlay);
+        activeScreens.Clear();
         homeScreen.SetActive(false);
         DataManager.isSinglePlayer = true;
         DataManager.last_Played_Catagory = index;

@@ -71,6 +71,8 @@ public sealed class LookRecipeTests
         game.Key("Escape");
         game.Wait(1);
         SetModel(game, "Simona Sane");
+        UIManager.Inst.Open_Setting_Popup();
+        game.Wait(0.5);
         var panel = OpenPreview(game);
         Assert.Single(HistoryFolder.Entries(HistoryScreenManager.inst!));
         Assert.True(panel.wearAgainButton.activeSelf);
@@ -85,9 +87,13 @@ public sealed class LookRecipeTests
         Assert.Equal("Amber Joy", state.GetProperty("model").GetProperty("body").GetString());
         Assert.Equal(0, DataManager.last_Played_Catagory);
         Assert.True(DataManager.isSinglePlayer);
-        Assert.True(UIManager.Inst!.historyScreen == null && UIManager.Inst.modelPreviewPanel == null);
+        Assert.True(UIManager.Inst!.historyScreen == null && UIManager.Inst.modelPreviewPanel == null && UIManager.Inst.settingPopup == null);
+        Assert.Empty(UIManager.Inst.activeScreens);
+        Assert.False(UIManager.Inst.homeScreen.activeSelf);
+        // The look worn again is where the level's steps begin, and the tools work on it.
         Assert.Equal(0, state.GetProperty("gameplay").GetProperty("undo").GetInt32());
-        Assert.False(UIManager.Inst!.homeScreen.activeSelf);
+        game.ClickBound(nameof(StylingTools.Shuffle));
+        Assert.Equal(1, game.State().GetProperty("gameplay").GetProperty("undo").GetInt32());
     }
 
     static string Recipe(string slots, string theme = "\"Sport Fairy\"", string model = "\"Amber Joy\"", string mirrored = "false") =>
