@@ -13,7 +13,7 @@ public static class HistoryPreviewPanelTemplate
     // The card sits below the top banner's band and above the bottom edge.
     const float Width = 860, Height = 1560, PictureWidth = 680, PictureHeight = 1209, CentreY = 1040;
     public const float WearAgainPictureHeight = 1040, WearAgainY = 1232;
-    const float WearAgainWidth = 560, WearAgainHeight = 132;
+    const float WearAgainWidth = 580, WearAgainHeight = 132;
 
     static GameObject Build(Transform? parent)
     {
@@ -34,14 +34,8 @@ public static class HistoryPreviewPanelTemplate
         Pill(frame.transform, "ShareButton", UiArt.PillPurple, "Share", UiArt.Share, -195, buttonsY, b => b.Call(panel, nameof(panel.Click_ModelShareBtn)));
         Pill(frame.transform, "SaveButton", UiArt.PillPink, "Save", UiArt.Camera, 195, buttonsY, b => b.Call(panel, nameof(panel.Click_SaveModelBtn)));
 
-        var wearAgain = Ui.Pill("WearAgainButton", frame.transform, UiArt.PillGold, "History_Wear_Again", 0, WearAgainY, WearAgainWidth, WearAgainHeight,
-            b => b.Call(panel, nameof(panel.Click_WearAgainBtn)), 50);
-        wearAgain.targetGraphic!.Shaded(6);
-        Ui.Picture("Icon", wearAgain.transform, UiArt.Undo, -WearAgainWidth / 2 + 70, WearAgainHeight * 0.46f, 84, 84);
-        var wearLabel = (RectTransform)wearAgain.transform.Find("Label")!;
-        wearLabel.anchoredPosition += new System.Numerics.Vector2(40, 0);
-        wearLabel.sizeDelta = wearLabel.sizeDelta with { X = WearAgainWidth - 180 };
-        wearLabel.gameObject.AddComponent<FitTextWidth>();
+        var wearAgain = Pill(frame.transform, "WearAgainButton", UiArt.PillGold, "History_Wear_Again", UiArt.Undo, 0, WearAgainY,
+            b => b.Call(panel, nameof(panel.Click_WearAgainBtn)), WearAgainWidth, WearAgainHeight, 50);
         wearAgain.gameObject.SetActive(false);
         panel.wearAgainButton = wearAgain.gameObject;
 
@@ -51,13 +45,17 @@ public static class HistoryPreviewPanelTemplate
     }
 
     // A pill with its icon at the left end and the label beside it.
-    static void Pill(Transform frame, string name, string sprite, string labelKey, string icon, float x, float y, Action<ClickEvent> bind)
+    static Button Pill(Transform frame, string name, string sprite, string labelKey, string icon, float x, float y, Action<ClickEvent> bind,
+        float width = 360, float height = 150, float fontSize = 54)
     {
-        const float width = 360, height = 150;
-        var pill = Ui.Pill(name, frame, sprite, labelKey, x, y, width, height, bind, 54);
+        var pill = Ui.Pill(name, frame, sprite, labelKey, x, y, width, height, bind, fontSize);
         pill.targetGraphic!.Shaded(6);
+        // The label takes the room right of the icon and shrinks there for a long translation ("SPEICHERN").
         var label = (RectTransform)pill.transform.Find("Label")!;
-        label.anchoredPosition += new System.Numerics.Vector2(40, 0);
+        label.anchoredPosition += new System.Numerics.Vector2(44, 0);
+        label.sizeDelta = label.sizeDelta with { X = width - 160 };
+        label.gameObject.AddComponent<FitTextWidth>();
         Ui.Picture("Icon", pill.transform, icon, -width / 2 + 72, height * 0.46f, 84, 84);
+        return pill;
     }
 }
