@@ -70,7 +70,7 @@ public class ScriptRunnerTests
         void Update()
         {
             if (Input.GetKeyDown(KeyCode.Escape)) escapes++;
-            if (Input.GetKeyDown(KeyCode.Z)) zPresses.Add((KeyNames.ControlHeld ? "Ctrl+" : "") + (KeyNames.ShiftHeld ? "Shift+" : "") + "Z");
+            if (Input.GetKeyDown(KeyCode.Z)) zPresses.Add((Input.ControlHeld ? "Ctrl+" : "") + (Input.ShiftHeld ? "Shift+" : "") + "Z");
         }
     }
 

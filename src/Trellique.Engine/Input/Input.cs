@@ -64,5 +64,9 @@ public sealed class Input
     public static bool GetKeyDown(KeyCode key) => Current.KeyDownThisFrame(key);
     public static bool GetKeyUp(KeyCode key) => Current.KeyUpThisFrame(key);
     public static bool GetKey(KeyCode key) => Current.KeyHeld(key);
+    /// <summary>True while either Control key is held.</summary>
+    public static bool ControlHeld => GetKey(KeyCode.LeftControl) || GetKey(KeyCode.RightControl);
+    /// <summary>True while either Shift key is held.</summary>
+    public static bool ShiftHeld => GetKey(KeyCode.LeftShift) || GetKey(KeyCode.RightShift);
     public static Vector2 mousePosition => Current.lastPointer;
 }

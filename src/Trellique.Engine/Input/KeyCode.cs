@@ -45,10 +45,4 @@ public static class KeyNames
         held = codes[..^1];
         return true;
     }
-
-    /// <summary>True while either Control key is held.</summary>
-    public static bool ControlHeld => Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
-
-    /// <summary>True while either Shift key is held.</summary>
-    public static bool ShiftHeld => Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
 }

@@ -49,9 +49,9 @@ public sealed class StylingTools : Behaviour
 
     void Update()
     {
-        if (KeyNames.ControlHeld && CanRestyle)
+        if (Input.ControlHeld && CanRestyle)
         {
-            if (Input.GetKeyDown(KeyCode.Z)) { if (KeyNames.ShiftHeld) Redo(); else Undo(); }
+            if (Input.GetKeyDown(KeyCode.Z)) { if (Input.ShiftHeld) Redo(); else Undo(); }
             else if (Input.GetKeyDown(KeyCode.Y)) Redo();
         }
         RefreshButtons();

@@ -29,10 +29,9 @@ public static class StylingToolsTemplate
         label.sizeDelta = label.sizeDelta with { X = SurpriseWidth - 110 };
         label.gameObject.AddComponent<FitTextWidth>();
 
-        foreach (var (_, _, categories) in GameScreenTemplate.Groups)
-            foreach (var category in categories)
-                if (screen.Find("CategoryBar")?.GetComponentsInChildren<Transform>(includeInactive: true).FirstOrDefault(c => c.name == category + "Button") is { } cell)
-                    tools.padlocks[category] = Padlock(cell, tools, category);
+        var cells = screen.Find("CategoryBar")!.GetComponentsInChildren<Transform>(includeInactive: true);
+        foreach (var category in GameScreenTemplate.Groups.SelectMany(g => g.Categories))
+            if (cells.FirstOrDefault(c => c.name == category + "Button") is { } cell) tools.padlocks[category] = Padlock(cell, tools, category);
         return tools;
     }
 
