@@ -1,8 +1,11 @@
+namespace Trellique.History;
+
 using System.Collections;
 using System.Numerics;
+using Trellique.Data;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Platform;
+using Trellique.Ui;
 
 /// <summary>A saved look at full size, with share, save to the gallery and, for a look with a usable recipe, "Wear again".</summary>
 public sealed class HistoryPreviewPanelController : ActiveScreen
