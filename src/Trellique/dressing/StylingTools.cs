@@ -1,6 +1,9 @@
-using Trellique.Engine;
+namespace Trellique.Dressing;
 
-namespace Trellique;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Platform;
+using Trellique.Services.Audio;
 
 /// <summary>
 /// The gameplay screen's styling tools: undo and redo through the looks of the level (also Ctrl+Z, Ctrl+Shift+Z and

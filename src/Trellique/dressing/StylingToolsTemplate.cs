@@ -1,6 +1,7 @@
-using Trellique.Engine;
+namespace Trellique.Dressing;
 
-namespace Trellique;
+using Trellique.Engine;
+using Trellique.Ui;
 
 /// <summary>
 /// The styling tools on the gameplay screen: undo and redo side by side in the free corner under the category

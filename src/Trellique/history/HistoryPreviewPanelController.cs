@@ -24,7 +24,7 @@ public sealed class HistoryPreviewPanelController : ActiveScreen
     /// <summary>Shows the list's picture at once, then the picture decoded at the panel's own size.</summary>
     public void Show(Sprite? previewSprite, string imgFullPath)
     {
-        if (LookRecipe.ReadBeside(imgFullPath) is { } read && UIManager.CanWearAgain(read)) OfferWearAgain(read);
+        if (LookRecipe.ReadBeside(imgFullPath) is { CanBeWornAgain: true } read) OfferWearAgain(read);
         if (previewSprite is not null) modelPreviewImage.sprite = previewSprite;
         var size = modelPreviewImage.transform.sizeDelta;
         this.LoadImage(new ImageLoadRequest(imgFullPath, HistoryFiles.FolderName, ImageCacheMode.NoCache)

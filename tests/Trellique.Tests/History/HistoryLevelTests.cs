@@ -1,6 +1,7 @@
 namespace Trellique.Tests.History;
 
 using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Flow;
 using Trellique.History;
 using Trellique.Tests.Finish;
