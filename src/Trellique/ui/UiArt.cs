@@ -50,6 +50,7 @@ public static class UiArt
     public const string Undo = "Sprite/UI/undo";
     public const string Redo = "Sprite/UI/redo";
     public const string Dice = "Sprite/UI/dice";
+    public const string Hanger = "Sprite/UI/hanger";
     public const string PadlockClosed = "Sprite/UI/padlock_closed";
     public const string PadlockOpen = "Sprite/UI/padlock_open";
 
