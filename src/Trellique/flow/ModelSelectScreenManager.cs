@@ -58,7 +58,7 @@ public sealed class ModelSelectScreenManager : ActiveScreen
     {
         if (DataManager.coins == shownCoins) return;
         shownCoins = DataManager.coins;
-        uIManager.RefreshCoinTextContainer(coinText);
+        UIManager.Inst!.RefreshCoinTextContainer(coinText);
     }
 
     public void OnModelChange(int currentModelIndex)
@@ -100,8 +100,8 @@ public sealed class ModelSelectScreenManager : ActiveScreen
 
     public void OnModelHireBtnClick()
     {
-        uIManager.modelBodyImage.sprite = Resources.Load<Sprite>(modelDetails[currentSelectedModelIndex].PicturePath);
-        uIManager.OnHireModelBtnClick();
+        UIManager.Inst!.modelBodyImage.sprite = Resources.Load<Sprite>(modelDetails[currentSelectedModelIndex].PicturePath);
+        UIManager.Inst!.OnHireModelBtnClick();
     }
 
     public void OnModelPurchaseBtnClick()

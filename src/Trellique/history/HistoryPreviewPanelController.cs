@@ -55,7 +55,7 @@ public sealed class HistoryPreviewPanelController : ActiveScreen
 
     public void Click_WearAgainBtn()
     {
-        if (recipe is { } look) uIManager.WearAgain(look);
+        if (recipe is { } look) IHistoryHost.Find()!.WearAgain(look);
     }
 
     IEnumerator Start()
@@ -82,7 +82,7 @@ public sealed class HistoryPreviewPanelController : ActiveScreen
             Log.Error($"The picture {path} could not be read for the gallery: {e.Message}");
             return;
         }
-        uIManager.Save_Image_To_Gallery(bytes);
+        IHistoryHost.Find()!.Save_Image_To_Gallery(bytes);
     }
 
     protected override void OnDestroy()
