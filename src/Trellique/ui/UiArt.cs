@@ -51,6 +51,12 @@ public static class UiArt
     public const string SparkleParticle = "Sprite/UI/Particle/sparkle";
     public const string StarParticle = "Sprite/UI/Particle/star";
     public const string ConfettiParticle = "Sprite/UI/Particle/confetti";
+    public const string Undo = "Sprite/UI/undo";
+    public const string Redo = "Sprite/UI/redo";
+    public const string Dice = "Sprite/UI/dice";
+    public const string Hanger = "Sprite/UI/hanger";
+    public const string PadlockClosed = "Sprite/UI/padlock_closed";
+    public const string PadlockOpen = "Sprite/UI/padlock_open";
 
     public static string Background(int number) => "Sprite/Background/background" + number;
 }
