@@ -50,11 +50,12 @@ public sealed class WindowFixture : IDisposable
         Renderer.EndFrame();
         var shot = Capture.ReadScreen();
         Raylib.EndDrawing();
-        return shot;
+        return new PixelImage(shot.Width, shot.Height, shot.Layout, [.. shot.Pixels]);
     }
 
     public void Dispose()
     {
+        Capture.Dispose();
         textures.Dispose();
         glyphs.Dispose();
         metrics.Dispose();
@@ -158,5 +159,30 @@ public class RendererTests(WindowFixture window)
         var picture = window.Capture.RenderOffscreen(r => r.DrawQuad(null, UvRect.Full, Mirrored(200, 400, 600, 800), Red));
         Assert.Equal((255, 0, 0, 255), At(picture, 250, 400));
         Assert.Equal(0, At(picture, 20, 20).A);
+    }
+
+    [Fact]
+    public void Captures_after_the_first_allocate_only_the_picture_they_keep_and_start_clean()
+    {
+        window.Capture.RenderOffscreen(r => r.DrawQuad(null, UvRect.Full, Box(0, 0, 540, 960), Red));
+        window.Frame(White, _ => { });
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var picture = window.Capture.RenderOffscreen(r => r.DrawQuad(null, UvRect.Full, Box(540, 960, 540, 960), Blue));
+        long offscreen = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The kept target is cleared: nothing of the render before shows.
+        Assert.Equal(0, At(picture, 100, 100).A);
+        Assert.Equal((0, 0, 255, 255), At(picture, 400, 800));
+        Assert.InRange(offscreen, picture.Pixels.Length, picture.Pixels.Length + 64 * 1024);
+
+        Raylib.BeginDrawing();
+        window.Renderer.BeginFrame(Blue);
+        window.Renderer.EndFrame();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        var screen = window.Capture.ReadScreen();
+        long read = GC.GetAllocatedBytesForCurrentThread() - before;
+        Raylib.EndDrawing();
+        Assert.Equal((0, 0, 255, 255), At(screen, 10, 10));
+        Assert.InRange(read, 0, 64 * 1024);
     }
 }
