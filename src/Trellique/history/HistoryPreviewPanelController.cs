@@ -1,8 +1,11 @@
+namespace Trellique.History;
+
 using System.Collections;
 using System.Numerics;
+using Trellique.Data;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Platform;
+using Trellique.Ui;
 
 /// <summary>A saved look at full size, with share and save to the gallery.</summary>
 public sealed class HistoryPreviewPanelController : ActiveScreen
@@ -54,7 +57,7 @@ public sealed class HistoryPreviewPanelController : ActiveScreen
             Log.Error($"The picture {path} could not be read for the gallery: {e.Message}");
             return;
         }
-        uIManager.Save_Image_To_Gallery(bytes);
+        IHistoryHost.Find()!.Save_Image_To_Gallery(bytes);
     }
 
     protected override void OnDestroy()
