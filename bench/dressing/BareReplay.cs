@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Trellique;
+using Trellique.Platform;
 using Trellique.Desktop.Hosting;
 using Trellique.Desktop.Imaging;
 using Trellique.Engine;

@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
-
 namespace Trellique.Desktop.Imaging;
+
+using System.Runtime.InteropServices;
 
 /// <summary>
 /// Reads the bound framebuffer straight into a caller's buffer through the system's GL library (the one Raylib

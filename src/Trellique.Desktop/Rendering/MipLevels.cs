@@ -1,8 +1,9 @@
+namespace Trellique.Desktop.Rendering;
+
 using System.Buffers;
 using Raylib_cs;
+using Trellique.Platform;
 using Image = Raylib_cs.Image;
-
-namespace Trellique.Desktop.Rendering;
 
 /// <summary>
 /// A picture uploaded with the mip levels its build wrote: levels one down to 1 × 1 stacked top to bottom,
