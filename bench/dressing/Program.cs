@@ -331,10 +331,9 @@ sealed class Bench(DesktopHost host)
         host.Step();
     }
 
+    // Read as the player's machine holds it: no collection forced first.
     long ResidentMegabytes()
     {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
         host.Wait(0.5);
         var line = File.ReadLines("/proc/self/status").First(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
         return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) / 1024;
