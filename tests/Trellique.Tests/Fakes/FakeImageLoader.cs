@@ -107,11 +107,19 @@ public sealed class FakeImageLoader(string cachePath, IImageCodec codec, string 
             ? codec.DecodeReduced(bytes, request.DecodeWidth, request.DecodeHeight, request.MaxSide)
             : codec.Decode(bytes, request.MaxSide);
 
+    // A cache that cannot be written costs the next load a decode, never this picture.
     static void Keep(ImageLoadRequest request, string cacheFile, byte[] bytes)
     {
-        var folder = Directory.CreateDirectory(Path.GetDirectoryName(cacheFile)!);
-        File.WriteAllBytes(cacheFile, bytes);
-        foreach (var old in folder.GetFiles().OrderByDescending(f => f.LastWriteTimeUtc).Skip(request.MaxFilesInFolder)) old.Delete();
+        try
+        {
+            var folder = Directory.CreateDirectory(Path.GetDirectoryName(cacheFile)!);
+            File.WriteAllBytes(cacheFile, bytes);
+            foreach (var old in folder.GetFiles().OrderByDescending(f => f.LastWriteTimeUtc).Skip(request.MaxFilesInFolder)) old.Delete();
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"Image loader: the cache file {cacheFile} could not be written: {e.Message}");
+        }
     }
 
     /// <summary>Cancels the loads under way and waits briefly for them, so none writes into a folder being deleted.</summary>
