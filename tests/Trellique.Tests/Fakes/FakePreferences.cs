@@ -7,7 +7,8 @@ using Trellique.Platform;
 /// The preferences store in memory, with the desktop store's rules (a key holds one kind of value). While
 /// <see cref="RecordWrites"/> is on it keeps each state the desktop store would have written to its file: one
 /// per change outside a transaction, one per outermost transaction. Given a file, it starts from what that file
-/// holds and writes every such state to it, so a second store on the same file plays a restart.
+/// holds and writes every such state to it, so a second store on the same file plays a restart; a file it did not
+/// write is the desktop store's business, tried in the desktop suite.
 /// </summary>
 public sealed class FakePreferences : IPreferences
 {

@@ -30,8 +30,8 @@ public sealed class GameHarness : IScriptHost, IDisposable
     /// <param name="beforeBoot">Runs before the game boots, to set up stored preferences, files, settings or the network.</param>
     /// <param name="dataDir">Keeps everything on disk in this folder, laid out as <c>--data-dir</c> lays it out
     /// (preferences in config/preferences.json, files under data/ and cache/), and leaves it there:
-    /// for tests of what the game finds on disk, such as a broken preferences file or a restart. Without it the
-    /// preferences are in memory and the files in a temporary folder deleted on dispose.</param>
+    /// for tests of what the game finds on disk, such as a restart (or, in the desktop suite, a broken preferences
+    /// file). Without it the preferences are in memory and the files in a temporary folder deleted on dispose.</param>
     /// <param name="measurer">Measures text in place of the approximate measurer, e.g. with the real faces.</param>
     public GameHarness(Action<GameHarness>? beforeBoot = null, string? dataDir = null, ITextMeasurer? measurer = null)
     {
