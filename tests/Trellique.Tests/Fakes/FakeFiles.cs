@@ -28,6 +28,9 @@ public sealed class FakeFiles(string persistentDataPath, string temporaryCachePa
 
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 
+    public byte[] ReadAllBytes(string path, long maxBytes) =>
+        new FileInfo(path).Length > maxBytes ? throw new IOException($"{path} is larger than {maxBytes} bytes") : File.ReadAllBytes(path);
+
     public void WriteAllBytes(string path, byte[] bytes) => File.WriteAllBytes(path, bytes);
 
     public void DeleteFile(string path) => File.Delete(path);
