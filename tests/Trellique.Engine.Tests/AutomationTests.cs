@@ -14,6 +14,8 @@ public class ScriptParserTests
     [InlineData("key Escape", "KeyCommand { Line = 1, Key = Escape }")]
     [InlineData("key f11", "KeyCommand { Line = 1, Key = F11 }")]
     [InlineData("key 7", "KeyCommand { Line = 1, Key = Alpha7 }")]
+    [InlineData("key Shift+Tab", "KeyChordCommand { Line = 1, Held = LeftShift, Key = Tab }")]
+    [InlineData("key ctrl+shift+z", "KeyChordCommand { Line = 1, Held = LeftControl+LeftShift, Key = Z }")]
     [InlineData("screenshot out/home.png", "ScreenshotCommand { Line = 1, File = out/home.png }")]
     [InlineData("state /tmp/s.json", "StateCommand { Line = 1, File = /tmp/s.json }")]
     [InlineData("quit", "QuitCommand { Line = 1 }")]
@@ -30,6 +32,8 @@ public class ScriptParserTests
     [InlineData("click-bound Foo(bar", "'Foo(bar' is not METHOD")]
     [InlineData("click-bound Foo 0", "'0' is not a count from 1")]
     [InlineData("key Hyper", "unknown key 'Hyper'")]
+    [InlineData("key Shift+Hyper", "unknown key in 'Shift+Hyper'")]
+    [InlineData("key Shift+", "unknown key in 'Shift+'")]
     [InlineData("screenshot shot.jpg", "screenshot takes a FILE.png")]
     [InlineData("state", "state takes a FILE.json")]
     public void Bad_lines_stop_with_a_message_naming_the_line(string line, string message)

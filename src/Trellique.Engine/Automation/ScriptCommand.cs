@@ -11,6 +11,11 @@ public sealed record ClickObjectCommand(int Line, string Path) : ScriptCommand(L
 /// <summary><see cref="Listener"/> is "Method" or "Method(arg)"; <see cref="Nth"/> counts from 1.</summary>
 public sealed record ClickBoundCommand(int Line, string Listener, int Nth) : ScriptCommand(Line);
 public sealed record KeyCommand(int Line, KeyCode Key) : ScriptCommand(Line);
+/// <summary>"key Shift+Tab": <see cref="Held"/> go down first and come up last.</summary>
+public sealed record KeyChordCommand(int Line, IReadOnlyList<KeyCode> Held, KeyCode Key) : ScriptCommand(Line)
+{
+    public override string ToString() => $"KeyChordCommand {{ Line = {Line}, Held = {string.Join("+", Held)}, Key = {Key} }}";
+}
 public sealed record ScreenshotCommand(int Line, string File) : ScriptCommand(Line);
 public sealed record StateCommand(int Line, string File) : ScriptCommand(Line);
 public sealed record QuitCommand(int Line) : ScriptCommand(Line);
@@ -53,7 +58,12 @@ public static class ScriptParser
                     Expect(int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out nth) && nth >= 1, line, $"'{args[1]}' is not a count from 1");
                 return new ClickBoundCommand(line, args[0], nth);
             case "key":
-                Expect(args.Length == 1, line, "key takes one key name");
+                Expect(args.Length == 1, line, "key takes one key name, or a chord such as Shift+Tab");
+                if (args[0].Length > 1 && args[0].Contains('+'))
+                {
+                    Expect(KeyNames.TryParseChord(args[0], out var last, out var held), line, $"unknown key in '{args[0]}'");
+                    return new KeyChordCommand(line, held, last);
+                }
                 Expect(KeyNames.TryParse(args[0], out var key), line, $"unknown key '{args[0]}'");
                 return new KeyCommand(line, key);
             case "screenshot":

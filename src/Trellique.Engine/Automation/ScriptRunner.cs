@@ -62,6 +62,13 @@ public sealed class ScriptRunner(IScriptHost host)
                 loop.Input.KeyDown(k.Key); host.Step();
                 loop.Input.KeyUp(k.Key); host.Step();
                 break;
+            case KeyChordCommand k:
+                foreach (var h in k.Held) loop.Input.KeyDown(h);
+                loop.Input.KeyDown(k.Key); host.Step();
+                loop.Input.KeyUp(k.Key);
+                foreach (var h in k.Held) loop.Input.KeyUp(h);
+                host.Step();
+                break;
             case ScreenshotCommand s: Writing(s.Line, s.File, () => host.Screenshot(s.File)); break;
             case StateCommand s: Writing(s.Line, s.File, () => host.WriteFileAtomically(s.File, loop.State.Write(loop))); break;
             case QuitCommand: QuitRequested = true; host.Quit(); break;

@@ -5,6 +5,7 @@ public enum KeyCode
 {
     None,
     Escape, Return, Space, Backspace, Tab,
+    LeftShift, RightShift, LeftControl, RightControl,
     LeftArrow, RightArrow, UpArrow, DownArrow,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
@@ -13,7 +14,7 @@ public enum KeyCode
 
 public static class KeyNames
 {
-    /// <summary>Parses "Escape", "F11", "a"/"A", "7" and the enum names; false for anything else.</summary>
+    /// <summary>Parses "Escape", "F11", "a"/"A", "7", "Shift", "Ctrl" and the enum names; false for anything else.</summary>
     public static bool TryParse(string name, out KeyCode key)
     {
         key = KeyCode.None;
@@ -26,6 +27,22 @@ public static class KeyNames
         }
         if (name.Equals("Back", StringComparison.OrdinalIgnoreCase)) { key = KeyCode.Escape; return true; }
         if (name.Equals("Enter", StringComparison.OrdinalIgnoreCase)) { key = KeyCode.Return; return true; }
+        if (name.Equals("Shift", StringComparison.OrdinalIgnoreCase)) { key = KeyCode.LeftShift; return true; }
+        if (name.Equals("Ctrl", StringComparison.OrdinalIgnoreCase)) { key = KeyCode.LeftControl; return true; }
         return Enum.TryParse(name, ignoreCase: true, out key) && key != KeyCode.None && Enum.IsDefined(key);
+    }
+
+    /// <summary>Parses a chord such as "Shift+Tab": every key before the last is held while the last is pressed.</summary>
+    public static bool TryParseChord(string text, out KeyCode key, out KeyCode[] held)
+    {
+        key = KeyCode.None;
+        held = [];
+        var parts = text.Split('+');
+        var keys = new KeyCode[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!TryParse(parts[i], out keys[i])) return false;
+        key = keys[^1];
+        held = keys[..^1];
+        return true;
     }
 }

@@ -1,0 +1,386 @@
+using System.Numerics;
+
+namespace Trellique.Engine;
+
+/// <summary>
+/// Marks a panel for Tab: the controls below it (the nearest marker above a control wins) are one group.
+/// Tab visits the groups by <see cref="order"/>, then in reading order of their first controls.
+/// </summary>
+public sealed class FocusGroup : Behaviour
+{
+    public int order;
+}
+
+/// <summary>
+/// Keyboard focus over the controls a tap could reach right now: interactable buttons and dropdowns whose
+/// centre a hit test finds (so a popup's backdrop traps focus in the popup and a blocked screen keeps it),
+/// or that lie in a scroll view's content beyond its edge while the view itself can be tapped.
+/// The arrow keys move to the nearest control in their direction, Tab and Shift+Tab to the next and
+/// previous group, and Enter or Space press and release the focused control as a tap does. A tap hides the
+/// ring and focuses what it hit; the next arrow key, Tab or Enter shows the ring again without moving it.
+/// </summary>
+public sealed class FocusNavigator
+{
+    const float GlideSeconds = 0.12f, PulseSeconds = 1.2f, PulsePeriod = 0.6f, PulseGrowth = 6;
+    const int RememberedCount = 32;
+
+    readonly GameLoop loop;
+    readonly List<GameObject> controls = new(64), reachable = new(64);
+    // Controls focused before, most recent last: where focus returns when a popup over them closes.
+    readonly List<GameObject> remembered = new(RememberedCount);
+    GameObject? focused, pressed;
+    bool ringShown;
+    double movedAt;
+    Rect glideFrom, drawn;
+    RectTransform? ring;
+    Image? ringImage;
+
+    internal FocusNavigator(GameLoop loop) => this.loop = loop;
+
+    /// <summary>Reading order runs from the right when this says so (a right-to-left language).</summary>
+    public Func<bool>? RightToLeft { get; set; }
+
+    /// <summary>The ring's art, nine-sliced round the focused control; no ring is drawn without it.</summary>
+    public Sprite? RingSprite { get; set; }
+    public Color RingColor { get; set; } = Color.white;
+    /// <summary>How far the ring stands off the control's edge, in reference pixels.</summary>
+    public float RingPadding { get; set; } = 10;
+
+    /// <summary>The focused control, whether or not its ring shows.</summary>
+    public GameObject? Focused => focused != null && !focused.IsDestroyed ? focused : null;
+
+    /// <summary>True while the ring is meant to show (after a navigation key, until the next tap).</summary>
+    public bool RingShown => ringShown && Focused is not null;
+
+    /// <summary>Hides the ring as a tap does, e.g. for a capture of the screen; the next navigation key brings it back.</summary>
+    public void HideRing() => ringShown = false;
+
+    /// <summary>The reachable controls in reading order: rows top to bottom, each row by x (from the right when right to left).</summary>
+    public IReadOnlyList<GameObject> Order()
+    {
+        loop.Walker.Layout();
+        CollectReachable();
+        return [.. reachable];
+    }
+
+    /// <summary>The group a control belongs to: its nearest <see cref="FocusGroup"/>, or null for the screen's loose controls.</summary>
+    public static FocusGroup? GroupOf(GameObject control)
+    {
+        for (var t = control.transform; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<FocusGroup>() is { isActiveAndEnabled: true } g) return g;
+        return null;
+    }
+
+    /// <summary>Reads this frame's navigation keys; runs after pointer dispatch.</summary>
+    internal void Step()
+    {
+        var input = loop.Input;
+        var move = input.KeyDownThisFrame(KeyCode.UpArrow) ? Direction.Up
+            : input.KeyDownThisFrame(KeyCode.DownArrow) ? Direction.Down
+            : input.KeyDownThisFrame(KeyCode.LeftArrow) ? Direction.Left
+            : input.KeyDownThisFrame(KeyCode.RightArrow) ? Direction.Right : (Direction?)null;
+        bool tab = input.KeyDownThisFrame(KeyCode.Tab);
+        bool activate = input.KeyDownThisFrame(KeyCode.Return) || input.KeyDownThisFrame(KeyCode.Space);
+        bool release = input.KeyUpThisFrame(KeyCode.Return) || input.KeyUpThisFrame(KeyCode.Space);
+
+        if (move is not null || tab || activate)
+        {
+            loop.Walker.Layout();
+            CollectReachable();
+            bool here = focused is not null && reachable.Contains(focused);
+            if (!ringShown || !here)
+            {
+                // The first key after a tap only shows where focus is; a screen that came up meanwhile takes it.
+                ringShown = true;
+                if (!here && (reachable.Count > 0 || !IsUsable(focused))) Pick();
+                Moved();
+            }
+            else if (move is { } d) MoveTo(Nearest(d));
+            else if (tab) MoveTo(NextGroup(input.KeyHeld(KeyCode.LeftShift) || input.KeyHeld(KeyCode.RightShift) ? -1 : 1));
+            else if (activate && focused is not null)
+            {
+                pressed = focused;
+                loop.Pointer.PressOn(pressed);
+            }
+        }
+        if (release && pressed is not null)
+        {
+            var target = pressed;
+            pressed = null;
+            if (target.activeInHierarchy) loop.Pointer.ReleaseOn(target, click: target == focused);
+        }
+    }
+
+    /// <summary>A real pointer went down on <paramref name="hit"/>: the ring hides and focus follows the tap.</summary>
+    internal void Pointed(GameObject? hit)
+    {
+        ringShown = false;
+        pressed = null;
+        for (var t = hit?.transform; t is not null; t = t.parent)
+            if (IsControl(t.gameObject)) { Focus(t.gameObject); return; }
+    }
+
+    /// <summary>
+    /// Between the layout pass and the drawing pass: moves focus into what now covers it (a popup that opened,
+    /// the screen that replaced it) and places the ring.
+    /// </summary>
+    internal void BeforeDraw()
+    {
+        if (ring is null) return;
+        bool show = false;
+        if (ringShown)
+        {
+            if (!IsUsable(focused) || !Reachable(focused!))
+            {
+                CollectReachable();
+                // Nothing reachable means a short block (an animation's no-tap overlay): focus stays where it is.
+                if (reachable.Count > 0) { Pick(); Moved(); }
+            }
+            show = IsUsable(focused) && RingSprite is not null;
+        }
+        ringImage!.enabled = show;
+        if (show) PlaceRing();
+        // The rects were laid before the ring moved.
+        ring.laidFrame = -1;
+        ring.parent!.laidFrame = -1;
+    }
+
+    void PlaceRing()
+    {
+        var target = Inflate(Bounds(focused!.transform), RingPadding);
+        float since = (float)(loop.time - movedAt);
+        var r = target;
+        if (since < GlideSeconds && glideFrom.width > 0)
+        {
+            float k = 1 - MathF.Pow(1 - since / GlideSeconds, 3);
+            r = new Rect(Lerp(glideFrom.x, target.x, k), Lerp(glideFrom.y, target.y, k),
+                Lerp(glideFrom.width, target.width, k), Lerp(glideFrom.height, target.height, k));
+        }
+        float alpha = 1;
+        if (since < PulseSeconds)
+        {
+            // A soft breath that settles: once it stops the ring is as still as the screen under it.
+            float wave = 0.5f - 0.5f * MathF.Cos(since / PulsePeriod * 2 * MathF.PI);
+            float fade = 1 - since / PulseSeconds;
+            r = Inflate(r, PulseGrowth * wave * fade);
+            alpha = 1 - 0.3f * wave * fade;
+        }
+        drawn = r;
+        ring!.anchoredPosition = new Vector2(r.x, -r.y);
+        ring.sizeDelta = new Vector2(r.width, r.height);
+        ringImage!.sprite = RingSprite;
+        var c = RingColor;
+        ringImage.color = c.WithAlpha(c.a * alpha);
+    }
+
+    static float Lerp(float a, float b, float k) => a + (b - a) * k;
+
+    static Rect Inflate(Rect r, float by) => new(r.x - by, r.y - by, r.width + 2 * by, r.height + 2 * by);
+
+    void Moved()
+    {
+        glideFrom = drawn;
+        movedAt = loop.time;
+        EnsureRing();
+        if (focused is not null && ScrollViewOf(focused) is { } view) view.Reveal(Bounds(focused.transform));
+    }
+
+    void MoveTo(GameObject? target)
+    {
+        if (target is null) return;
+        Focus(target);
+        Moved();
+    }
+
+    void Focus(GameObject control)
+    {
+        focused = control;
+        remembered.Remove(control);
+        if (remembered.Count == RememberedCount) remembered.RemoveAt(0);
+        remembered.Add(control);
+    }
+
+    /// <summary>Focus for a screen that just came up: the last control focused on it, else the first of its first group.</summary>
+    void Pick()
+    {
+        for (int i = remembered.Count - 1; i >= 0; i--)
+        {
+            var r = remembered[i];
+            if (r.IsDestroyed) { remembered.RemoveAt(i); continue; }
+            if (reachable.Contains(r)) { Focus(r); return; }
+        }
+        if (FirstOfGroups() is { } first) Focus(first);
+    }
+
+    GameObject? FirstOfGroups()
+    {
+        var groups = Groups();
+        return groups.Count == 0 ? null : groups[0].first;
+    }
+
+    /// <summary>The groups of the reachable controls in Tab order, each with its first control in reading order.</summary>
+    List<(FocusGroup? group, GameObject first, int at)> Groups()
+    {
+        var groups = new List<(FocusGroup? group, GameObject first, int at)>();
+        for (int i = 0; i < reachable.Count; i++)
+        {
+            var g = GroupOf(reachable[i]);
+            if (!groups.Exists(x => x.group == g)) groups.Add((g, reachable[i], i));
+        }
+        groups.Sort((a, b) => (a.group?.order ?? 0) != (b.group?.order ?? 0)
+            ? (a.group?.order ?? 0).CompareTo(b.group?.order ?? 0) : a.at.CompareTo(b.at));
+        return groups;
+    }
+
+    GameObject? NextGroup(int step)
+    {
+        var groups = Groups();
+        if (groups.Count == 0) return null;
+        var current = focused is null ? null : GroupOf(focused);
+        int at = groups.FindIndex(x => x.group == current);
+        var next = groups[((at < 0 ? 0 : at + step) % groups.Count + groups.Count) % groups.Count].group;
+        for (int i = remembered.Count - 1; i >= 0; i--)
+            if (reachable.Contains(remembered[i]) && GroupOf(remembered[i]) == next) return remembered[i];
+        return groups.Find(x => x.group == next).first;
+    }
+
+    enum Direction { Up, Down, Left, Right }
+
+    /// <summary>The closest control beyond the focused one in a direction, favouring those in line with it.</summary>
+    GameObject? Nearest(Direction d)
+    {
+        if (focused is null) return null;
+        var from = Bounds(focused.transform);
+        GameObject? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var c in reachable)
+        {
+            if (c == focused) continue;
+            var r = Bounds(c.transform);
+            var (along, across, centres) = d switch
+            {
+                Direction.Down => (r.center.Y - from.center.Y, Gap(r.x, r.xMax, from.x, from.xMax), r.center.X - from.center.X),
+                Direction.Up => (from.center.Y - r.center.Y, Gap(r.x, r.xMax, from.x, from.xMax), r.center.X - from.center.X),
+                Direction.Right => (r.center.X - from.center.X, Gap(r.y, r.yMax, from.y, from.yMax), r.center.Y - from.center.Y),
+                _ => (from.center.X - r.center.X, Gap(r.y, r.yMax, from.y, from.yMax), r.center.Y - from.center.Y),
+            };
+            // Beyond the control's own half: a neighbour in the same row is not "below" it.
+            if (along <= (d is Direction.Down or Direction.Up ? from.height : from.width) / 2) continue;
+            float edge = d switch
+            {
+                Direction.Down => Math.Max(0, r.y - from.yMax),
+                Direction.Up => Math.Max(0, from.y - r.yMax),
+                Direction.Right => Math.Max(0, r.x - from.xMax),
+                _ => Math.Max(0, from.x - r.xMax),
+            };
+            float score = edge + 3 * across + 0.25f * MathF.Abs(centres) + 0.01f * along;
+            if (score < bestScore) { bestScore = score; best = c; }
+        }
+        return best;
+    }
+
+    static float Gap(float a0, float a1, float b0, float b1) => Math.Max(0, Math.Max(a0 - b1, b0 - a1));
+
+    void EnsureRing()
+    {
+        if (ring is not null && !ring.IsDestroyed) return;
+        var root = new GameObject("FocusRing");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortingOrder = short.MaxValue;
+        var go = new GameObject("Ring", root.transform);
+        ring = go.transform;
+        ring.anchorMin = ring.anchorMax = ring.pivot = new Vector2(0, 1);
+        ringImage = go.AddComponent<Image>();
+        ringImage.type = ImageType.Sliced;
+        ringImage.raycastTarget = false;
+        ringImage.enabled = false;
+    }
+
+    static bool IsControl(GameObject go)
+    {
+        if (!go.activeInHierarchy) return false;
+        foreach (var c in go.components)
+        {
+            if (c is Button { isActiveAndEnabled: true } b && b.IsInteractable()) return true;
+            if (c is Dropdown { isActiveAndEnabled: true, interactable: true }) return true;
+        }
+        return false;
+    }
+
+    bool IsUsable(GameObject? go) => go is not null && !go.IsDestroyed && IsControl(go);
+
+    void CollectReachable()
+    {
+        controls.Clear();
+        foreach (var r in loop.roots) Collect(r);
+        reachable.Clear();
+        foreach (var c in controls) if (Reachable(c)) reachable.Add(c);
+        SortReadingOrder(reachable, RightToLeft?.Invoke() ?? false);
+    }
+
+    void Collect(Transform t)
+    {
+        if (t.IsDestroyed || !t.gameObject.activeInHierarchy) return;
+        var go = t.gameObject;
+        if (IsControl(go) && !CoversScreen(Bounds((RectTransform)t))) controls.Add(go);
+        foreach (var child in t.children) Collect(child);
+    }
+
+    // A full-screen button is a "tap anywhere" catcher, not a control to step onto; the back key closes those.
+    static bool CoversScreen(Rect r) =>
+        r.width >= RectTransform.ReferenceWidth - 1 && r.height >= RectTransform.ReferenceHeight - 1;
+
+    /// <summary>A tap at its centre would reach it, or it lies beyond the edge of a scroll view a tap would reach.</summary>
+    bool Reachable(GameObject control)
+    {
+        var t = control.transform;
+        if (t.laidFrame < 0) return false;
+        var r = Bounds(t);
+        if (Hits(r.center, t)) return true;
+        if (ScrollViewOf(control) is not Behaviour view) return false;
+        var viewport = Bounds(view.transform);
+        return !viewport.Contains(r.center) && Hits(viewport.center, view.transform);
+    }
+
+    bool Hits(Vector2 point, Transform t) => loop.Walker.HitTest(point) is { } hit && hit.transform.IsChildOf(t);
+
+    static IScrollView? ScrollViewOf(GameObject control)
+    {
+        for (var t = control.transform.parent; t is not null; t = t.parent)
+            foreach (var c in t.gameObject.components)
+                if (c is IScrollView view and Behaviour { isActiveAndEnabled: true }) return view;
+        return null;
+    }
+
+    static Rect Bounds(RectTransform t) => RectTransform.ScreenQuad(t.laidRect, t.laidToScreen).Bounds;
+
+    /// <summary>Rows top to bottom (a control whose centre lies within the row's first control's height joins its row), each by x.</summary>
+    internal static void SortReadingOrder(List<GameObject> list, bool rightToLeft)
+    {
+        list.Sort((a, b) => Bounds(a.transform).y.CompareTo(Bounds(b.transform).y));
+        int start = 0;
+        while (start < list.Count)
+        {
+            float rowEnd = Bounds(list[start].transform).yMax;
+            int end = start + 1;
+            while (end < list.Count && Bounds(list[end].transform).center.Y < rowEnd) end++;
+            list.Sort(start, end - start, Comparer<GameObject>.Create((a, b) =>
+            {
+                float ax = Bounds(a.transform).center.X, bx = Bounds(b.transform).center.X;
+                return rightToLeft ? bx.CompareTo(ax) : ax.CompareTo(bx);
+            }));
+            start = end;
+        }
+    }
+
+    /// <summary>The focus member of the state dump: the focused control's path, whether its ring shows, and its group.</summary>
+    internal void WriteState(System.Text.Json.Utf8JsonWriter w)
+    {
+        var f = Focused;
+        w.WriteStartObject();
+        if (f is null) w.WriteNull("path"); else w.WriteString("path", f.Path);
+        w.WriteBoolean("visible", RingShown);
+        if (f is not null && GroupOf(f) is { } g) w.WriteString("group", g.Path); else w.WriteNull("group");
+        w.WriteEndObject();
+    }
+}
