@@ -129,13 +129,13 @@ public class FocusTests
         scene.Step();
 
         Press(KeyCode.Tab);
-        Assert.Equal("Strip1", Focused); // the lowest order comes first, loose controls count as order 0 after it
+        Assert.Equal("Strip1", Focused); // the lowest order comes first, controls outside every group last
         Press(KeyCode.DownArrow);
         var visited = new List<string?>();
         for (int i = 0; i < 3; i++) { Press(KeyCode.Tab); visited.Add(Focused); }
         Press(KeyCode.Tab, KeyCode.LeftShift);
         visited.Add(Focused);
-        Assert.Equal(["Loose", "Bar1", "Strip2", "Bar1"], visited);
+        Assert.Equal(["Bar1", "Loose", "Strip2", "Loose"], visited);
     }
 
     [Fact]

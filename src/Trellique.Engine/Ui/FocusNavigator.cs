@@ -3,12 +3,17 @@ using System.Numerics;
 namespace Trellique.Engine;
 
 /// <summary>
-/// Marks a panel for Tab: the controls below it (the nearest marker above a control wins) are one group.
-/// Tab visits the groups by <see cref="order"/>, then in reading order of their first controls.
+/// Marks a panel for Tab: the controls below it (the nearest marker above a control, or on it, wins) are one
+/// group; markers that share a <see cref="panel"/> name make one group of controls that have no common parent.
+/// Tab visits the groups by <see cref="order"/>, then in reading order of their first controls, and the controls
+/// outside every group last; focus starts on a screen in its first group.
 /// </summary>
 public sealed class FocusGroup : Behaviour
 {
     public int order;
+    public string? panel;
+
+    internal object Key => panel ?? (object)this;
 }
 
 /// <summary>
@@ -23,6 +28,8 @@ public sealed class FocusNavigator
 {
     const float GlideSeconds = 0.12f, PulseSeconds = 1.2f, PulsePeriod = 0.6f, PulseGrowth = 6;
     const int RememberedCount = 32;
+    // Controls outside every panel (a screen's header, its loose buttons) come after the panels.
+    const int LooseOrder = int.MaxValue;
 
     readonly GameLoop loop;
     readonly List<GameObject> controls = new(64), reachable = new(64);
@@ -52,8 +59,8 @@ public sealed class FocusNavigator
     /// <summary>True while the ring is meant to show (after a navigation key, until the next tap).</summary>
     public bool RingShown => ringShown && Focused is not null;
 
-    /// <summary>Hides the ring as a tap does, e.g. for a capture of the screen; the next navigation key brings it back.</summary>
-    public void HideRing() => ringShown = false;
+    /// <summary>While set, the ring is not drawn (a capture of the screen is being taken); focus and keys work on.</summary>
+    public bool Suppressed { get; set; }
 
     /// <summary>The reachable controls in reading order: rows top to bottom, each row by x (from the right when right to left).</summary>
     public IReadOnlyList<GameObject> Order()
@@ -136,7 +143,7 @@ public sealed class FocusNavigator
                 // Nothing reachable means a short block (an animation's no-tap overlay): focus stays where it is.
                 if (reachable.Count > 0) { Pick(); Moved(); }
             }
-            show = IsUsable(focused) && RingSprite is not null;
+            show = IsUsable(focused) && RingSprite is not null && !Suppressed;
         }
         ringImage!.enabled = show;
         if (show) PlaceRing();
@@ -219,29 +226,31 @@ public sealed class FocusNavigator
     }
 
     /// <summary>The groups of the reachable controls in Tab order, each with its first control in reading order.</summary>
-    List<(FocusGroup? group, GameObject first, int at)> Groups()
+    List<(object? key, int order, GameObject first, int at)> Groups()
     {
-        var groups = new List<(FocusGroup? group, GameObject first, int at)>();
+        var groups = new List<(object? key, int order, GameObject first, int at)>();
         for (int i = 0; i < reachable.Count; i++)
         {
             var g = GroupOf(reachable[i]);
-            if (!groups.Exists(x => x.group == g)) groups.Add((g, reachable[i], i));
+            var key = g?.Key;
+            if (!groups.Exists(x => Equals(x.key, key))) groups.Add((key, g?.order ?? LooseOrder, reachable[i], i));
         }
-        groups.Sort((a, b) => (a.group?.order ?? 0) != (b.group?.order ?? 0)
-            ? (a.group?.order ?? 0).CompareTo(b.group?.order ?? 0) : a.at.CompareTo(b.at));
+        groups.Sort((a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.at.CompareTo(b.at));
         return groups;
     }
+
+    static object? KeyOf(GameObject control) => GroupOf(control)?.Key;
 
     GameObject? NextGroup(int step)
     {
         var groups = Groups();
         if (groups.Count == 0) return null;
-        var current = focused is null ? null : GroupOf(focused);
-        int at = groups.FindIndex(x => x.group == current);
-        var next = groups[((at < 0 ? 0 : at + step) % groups.Count + groups.Count) % groups.Count].group;
+        var current = focused is null ? null : KeyOf(focused);
+        int at = groups.FindIndex(x => Equals(x.key, current));
+        var next = groups[((at < 0 ? 0 : at + step) % groups.Count + groups.Count) % groups.Count];
         for (int i = remembered.Count - 1; i >= 0; i--)
-            if (reachable.Contains(remembered[i]) && GroupOf(remembered[i]) == next) return remembered[i];
-        return groups.Find(x => x.group == next).first;
+            if (reachable.Contains(remembered[i]) && Equals(KeyOf(remembered[i]), next.key)) return remembered[i];
+        return next.first;
     }
 
     enum Direction { Up, Down, Left, Right }
@@ -380,7 +389,7 @@ public sealed class FocusNavigator
         w.WriteStartObject();
         if (f is null) w.WriteNull("path"); else w.WriteString("path", f.Path);
         w.WriteBoolean("visible", RingShown);
-        if (f is not null && GroupOf(f) is { } g) w.WriteString("group", g.Path); else w.WriteNull("group");
+        if (f is not null && GroupOf(f) is { } g) w.WriteString("group", g.panel ?? g.name); else w.WriteNull("group");
         w.WriteEndObject();
     }
 }

@@ -60,9 +60,13 @@ public sealed partial class UIManager
         SetPreviewShown(false);
         Disable_Timer(true);
         if (simpleToast != null) Destroy(simpleToast);
+        var focus = GameLoop.Current!.Focus;
+        focus.Suppressed = true; // the look's picture shows no keyboard ring
         yield return new WaitForEndOfFrame();
 
-        var jpeg = ReadFrameAsJpeg();
+        byte[] jpeg;
+        try { jpeg = ReadFrameAsJpeg(); }
+        finally { focus.Suppressed = false; }
         SetPreviewShown(true);
         Disable_Timer(false);
         AdsManager.inst?.RequestBannerAd();
