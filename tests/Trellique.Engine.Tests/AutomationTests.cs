@@ -14,6 +14,7 @@ public class ScriptParserTests
     [InlineData("key Escape", "KeyCommand { Line = 1, Key = Escape }")]
     [InlineData("key f11", "KeyCommand { Line = 1, Key = F11 }")]
     [InlineData("key 7", "KeyCommand { Line = 1, Key = Alpha7 }")]
+    [InlineData("key down", "KeyCommand { Line = 1, Key = DownArrow }")]
     [InlineData("key Shift+Tab", "KeyChordCommand { Line = 1, Held = LeftShift, Key = Tab }")]
     [InlineData("key ctrl+shift+z", "KeyChordCommand { Line = 1, Held = LeftControl+LeftShift, Key = Z }")]
     [InlineData("screenshot out/home.png", "ScreenshotCommand { Line = 1, File = out/home.png }")]

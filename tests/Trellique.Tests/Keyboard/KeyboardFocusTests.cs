@@ -1,0 +1,172 @@
+using System.Text.Json;
+using Trellique.Engine;
+using Trellique.Tests.Dressing;
+using Trellique.Tests.Flow;
+using Trellique.Tests.Harness;
+
+namespace Trellique.Tests.Keyboard;
+
+/// <summary>The arrow keys, Tab and Enter on the game's own screens, as a keyboard player meets them.</summary>
+public class KeyboardFocusTests
+{
+    const int Hebrew = 0, English = 1;
+
+    static GameHarness Level(int language = English) =>
+        GameScreenLevel.Start(coins: 5000, also: g => g.Preferences.SetInt("SelectedLanguageIndex", language));
+
+    static string? Focused(GameHarness game) => game.State().GetProperty("focus").GetProperty("path").GetString();
+
+    static string Name(string? path) => path is null ? "" : path[(path.LastIndexOf('/') + 1)..];
+
+    static string[] Names(IEnumerable<GameObject> controls) => [.. controls.Select(c => c.name)];
+
+    /// <summary>Presses <paramref name="key"/> until the focused control's path ends with <paramref name="suffix"/>.</summary>
+    static void KeyTo(GameHarness game, string key, string suffix, int most = 20)
+    {
+        for (var i = 0; i < most && !(Focused(game)?.EndsWith(suffix) ?? false); i++) game.Key(key);
+        Assert.EndsWith(suffix, Focused(game));
+    }
+
+    [Theory]
+    [InlineData(English, new[] { "ExitButton", "CoinPill", "ModelButton", "ThemeInfoButton" })]
+    [InlineData(Hebrew, new[] { "ThemeInfoButton", "ModelButton", "CoinPill", "ExitButton" })]
+    public void The_gameplay_screen_reads_in_rows_and_mirrors_them_for_right_to_left(int language, string[] topRow)
+    {
+        using var game = Level(language);
+        game.Loop.MakeCurrent();
+        var order = game.Loop.Focus.Order();
+        Assert.Equal(topRow, Names(order.Take(4)));
+        // Then the bar and the strip, row by row: the bar's first tile, the first cell beside the second tile.
+        var rest = Names(order.Skip(4).Take(4));
+        Assert.Equal(language == English ? ["ClothesHeader", "TopButton", "OnepieceButton", "ItemCell"] : ["ClothesHeader", "TopButton", "ItemCell", "OnepieceButton"],
+            rest.Select(n => n == DataManager.topCatagoryName ? "ItemCell" : n));
+
+        // Focus starts in the category bar, whatever the reading direction.
+        game.Key("Down");
+        Assert.Equal("Canvas/GameScreen/CategoryBar/ClothesHeader", Focused(game));
+    }
+
+    [Fact]
+    public void Tab_steps_from_the_category_bar_to_the_subcategory_row_the_strip_and_the_top_controls()
+    {
+        using var game = Level();
+        game.Key("Down");
+        KeyTo(game, "Down", "PurseButton");
+        game.Key("Enter");
+        game.Wait(GameScreenLevel.Settle);
+
+        var visited = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            game.Key("Tab");
+            visited.Add(game.State().GetProperty("focus").GetProperty("group").GetString() ?? "(screen)");
+        }
+        Assert.Equal(["SubcatagoryPanel", "ItemStrip", "(screen)", "CategoryBar"], visited);
+        // Back in the bar on the control it left; Shift+Tab goes the other way round.
+        Assert.EndsWith("PurseButton", Focused(game));
+        game.Key("Shift+Tab");
+        Assert.Equal("ExitButton", Name(Focused(game)));
+    }
+
+    static (string?[] Slots, string[] Sounds, bool Dialog, int Coins) Outcome(GameHarness game)
+    {
+        var state = game.State();
+        var slots = state.GetProperty("model").GetProperty("slots");
+        return ([.. new[] { "Top", "Bottom" }.Select(s => slots.GetProperty(s).GetProperty("picture").GetString())],
+            [.. game.Audio.Played.Select(v => v.Clip.Id)],
+            game.Gameplay().purchaseConfirmPanel.activeSelf,
+            state.GetProperty("coins").GetInt32());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Enter_on_an_item_cell_does_exactly_what_a_tap_on_it_does(bool locked)
+    {
+        // The same level twice, on the same seeds: one tapped, one played from the keyboard.
+        string Item()
+        {
+            using var probe = Level();
+            probe.Loop.MakeCurrent();
+            return probe.Gameplay().itemImageNameList.First(i => DataManager.storeData.ContainsKey(i) == locked);
+        }
+        var item = Item();
+
+        using var tapped = Level();
+        tapped.List("top0", item);
+        tapped.TapItem(item);
+
+        using var keyed = Level();
+        keyed.List("top0", item);
+        keyed.Key("Down");
+        keyed.Key("Tab");
+        keyed.Loop.MakeCurrent();
+        for (var i = 0; i < 3 && keyed.Loop.Focus.Focused != keyed.CellShowing(item).gameObject; i++) keyed.Key("Down");
+        Assert.Equal(keyed.CellShowing(item).gameObject, keyed.Loop.Focus.Focused);
+        keyed.Audio.Played.Clear();
+        keyed.Key("Enter");
+        keyed.Wait(GameScreenLevel.Settle);
+
+        var (tapSlots, tapSounds, tapDialog, tapCoins) = Outcome(tapped);
+        var (keySlots, keySounds, keyDialog, keyCoins) = Outcome(keyed);
+        Assert.Equal(tapSlots, keySlots);
+        Assert.Equal(tapSounds, keySounds);
+        Assert.Equal(locked, tapDialog);
+        Assert.Equal(tapDialog, keyDialog);
+        Assert.Equal(tapCoins, keyCoins);
+        Assert.Contains(item, keySlots);
+
+        if (locked)
+        {
+            // The dialog holds focus until it closes; then focus is back on the cell.
+            var dialog = keyed.Gameplay().purchaseConfirmPanel.transform;
+            Assert.True(keyed.Loop.Focus.Focused!.transform.IsChildOf(dialog));
+            keyed.Key("Right");
+            keyed.Key("Down");
+            Assert.True(keyed.Loop.Focus.Focused!.transform.IsChildOf(dialog));
+            KeyTo(keyed, "Up", "PurchaseConfirmPanel/Close");
+            keyed.Key("Enter");
+            keyed.Wait(1);
+            Assert.Equal(keyed.CellShowing(item).gameObject, keyed.Loop.Focus.Focused);
+        }
+    }
+
+    [Fact]
+    public void A_click_hides_the_ring_and_the_next_arrow_shows_it_on_what_was_clicked()
+    {
+        using var game = Level();
+        game.Key("Down");
+        Assert.True(game.State().GetProperty("focus").GetProperty("visible").GetBoolean());
+
+        game.ClickBound("SelectCatagory(Bottom)");
+        var focus = game.State().GetProperty("focus");
+        Assert.False(focus.GetProperty("visible").GetBoolean());
+        Assert.EndsWith("BottomButton", focus.GetProperty("path").GetString());
+
+        game.Key("Down");
+        focus = game.State().GetProperty("focus");
+        Assert.True(focus.GetProperty("visible").GetBoolean());
+        Assert.EndsWith("BottomButton", focus.GetProperty("path").GetString());
+        game.Key("Down");
+        Assert.EndsWith("ShoeButton", Focused(game));
+    }
+
+    [Fact]
+    public void Focus_goes_from_the_home_screen_through_the_theme_list_and_the_brief_into_the_level()
+    {
+        using var game = Launch.AtHome();
+        game.Key("Down");
+        Assert.Equal("Canvas/HomeScreen/PlayButton", Focused(game));
+        game.Key("Enter");
+        game.Wait(1);
+        game.Key("Down");
+        Assert.Equal("Canvas/ClothCatagorySelectScreen/ThemeList/Content/Sport Fairy/Card", Focused(game));
+        game.Key("Enter");
+        game.Wait(1.3);
+        Assert.Equal("Canvas/CatagoryInfoScreen/Content/Start", Focused(game));
+        game.Key("Enter");
+        game.Wait(1);
+        Assert.Equal("Canvas/GameScreen/CategoryBar/ClothesHeader", Focused(game));
+        Assert.Equal(0, game.State().GetProperty("log").GetProperty("errors").GetInt32());
+    }
+}
