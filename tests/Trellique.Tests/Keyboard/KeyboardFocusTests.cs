@@ -3,6 +3,7 @@ using Trellique.Engine;
 using Trellique.Tests.Dressing;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
+using Trellique.Tests.History;
 
 namespace Trellique.Tests.Keyboard;
 
@@ -149,6 +150,28 @@ public class KeyboardFocusTests
         Assert.EndsWith("BottomButton", focus.GetProperty("path").GetString());
         game.Key("Down");
         Assert.EndsWith("ShoeButton", Focused(game));
+    }
+
+    [Fact]
+    public void The_down_arrow_walks_the_history_list_and_scrolls_it_down_to_show_more()
+    {
+        using var game = Launch.AtHome();
+        HistoryFolder.WriteLooks(game, 9);
+        var screen = HistoryFolder.Open(game);
+        var viewport = screen.scrollView.transform.GetScreenRect();
+        game.Key("Down");
+        Assert.True(game.Loop.Focus.Focused!.transform.IsChildOf(screen.scrollViewContent));
+
+        for (var i = 0; i < 30 && !game.Loop.Focus.Focused!.transform.IsChildOf(screen.viewMoreButton.transform); i++)
+        {
+            game.Key("Down");
+            var r = game.Loop.Focus.Focused!.transform.GetScreenRect();
+            Assert.True(r.y >= viewport.y - 0.5f && r.yMax <= viewport.yMax + 0.5f, $"{game.Loop.Focus.Focused.Path} at {r} outside the list's {viewport}");
+        }
+        Assert.True(game.Loop.Focus.Focused!.transform.IsChildOf(screen.viewMoreButton.transform));
+        game.Key("Enter");
+        game.Wait(0.3);
+        Assert.Equal(9, HistoryFolder.Entries(screen).Count);
     }
 
     [Fact]
