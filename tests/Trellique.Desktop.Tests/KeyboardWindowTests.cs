@@ -39,9 +39,13 @@ public sealed class KeyboardWindowTests
         game.Key("Enter");
         game.Wait(1.2);
         var submit = DressingWindowTests.Bound(game.State(), "ClickSubmitLookBtn").Single().GetProperty("path").GetString()!;
-        game.KeyTo("Down", submit);
+        Assert.Equal(submit, game.Focus()); // the preview opens on its submit pill
+        game.Shot("keyboard_focus_preview.png");
         game.Key("Enter");
-        game.Wait(4);
+        game.Wait(7);
+        // Focus waits on the result screen's next-theme pill once its buttons are all in.
+        Assert.EndsWith("LookSubmitedScreen/NextLevelButton", game.Focus());
+        game.Shot("keyboard_focus_result.png");
 
         var result = game.State();
         Assert.Contains("LookSubmitedScreen", DressingWindowTests.Screens(result));

@@ -163,6 +163,27 @@ public class FocusTests
     }
 
     [Fact]
+    public void A_first_panel_that_comes_in_late_takes_focus_unless_the_player_moved_it()
+    {
+        MakeButton("Share", canvas, 100, 1500);
+        scene.Step();
+        Press(KeyCode.DownArrow);
+        Assert.Equal("Share", Focused);
+
+        var next = MakeButton("Next", canvas, 600, 1500);
+        next.gameObject.AddComponent<FocusGroup>();
+        scene.Run(0.5f);
+        Assert.Equal("Next", Focused);
+
+        // Once the player has chosen, a panel that appears later leaves focus alone.
+        Press(KeyCode.LeftArrow);
+        var later = MakeButton("Later", canvas, 600, 1200);
+        later.gameObject.AddComponent<FocusGroup>().order = -1;
+        scene.Run(0.5f);
+        Assert.Equal("Share", Focused);
+    }
+
+    [Fact]
     public void A_block_over_everything_keeps_focus_where_it_is()
     {
         Grid();

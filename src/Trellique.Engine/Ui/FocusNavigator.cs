@@ -28,6 +28,7 @@ public sealed class FocusNavigator
 {
     const float GlideSeconds = 0.12f, PulseSeconds = 1.2f, PulsePeriod = 0.6f, PulseGrowth = 6;
     const int RememberedCount = 32;
+    const double LatePanelSeconds = 8;
     // Controls outside every panel (a screen's header, its loose buttons) come after the panels.
     const int LooseOrder = int.MaxValue;
 
@@ -36,6 +37,8 @@ public sealed class FocusNavigator
     // Controls focused before, most recent last: where focus returns when a popup over them closes.
     readonly List<GameObject> remembered = new(RememberedCount);
     GameObject? focused, pressed;
+    // When focus was last placed on a screen by itself (not by a key or a tap), for a panel that comes in late.
+    double? placedAt;
     bool ringShown;
     double movedAt;
     Rect glideFrom, drawn;
@@ -106,6 +109,7 @@ public sealed class FocusNavigator
             else if (tab) MoveTo(NextGroup(input.KeyHeld(KeyCode.LeftShift) || input.KeyHeld(KeyCode.RightShift) ? -1 : 1));
             else if (activate && focused is not null)
             {
+                placedAt = null;
                 pressed = focused;
                 loop.Pointer.PressOn(pressed);
             }
@@ -122,6 +126,7 @@ public sealed class FocusNavigator
     internal void Pointed(GameObject? hit)
     {
         ringShown = false;
+        placedAt = null;
         pressed = null;
         for (var t = hit?.transform; t is not null; t = t.parent)
             if (IsControl(t.gameObject)) { Focus(t.gameObject); return; }
@@ -143,6 +148,7 @@ public sealed class FocusNavigator
                 // Nothing reachable means a short block (an animation's no-tap overlay): focus stays where it is.
                 if (reachable.Count > 0) { Pick(); Moved(); }
             }
+            else if (placedAt is not null) FollowLatePanel();
             show = IsUsable(focused) && RingSprite is not null && !Suppressed;
         }
         ringImage!.enabled = show;
@@ -194,6 +200,7 @@ public sealed class FocusNavigator
 
     void MoveTo(GameObject? target)
     {
+        placedAt = null;
         if (target is null) return;
         Focus(target);
         Moved();
@@ -216,7 +223,26 @@ public sealed class FocusNavigator
             if (r.IsDestroyed) { remembered.RemoveAt(i); continue; }
             if (reachable.Contains(r)) { Focus(r); return; }
         }
-        if (FirstOfGroups() is { } first) Focus(first);
+        if (FirstOfGroups() is { } first)
+        {
+            Focus(first);
+            placedAt = loop.time;
+        }
+    }
+
+    /// <summary>
+    /// A screen that builds its controls over a moment (the result screen's pills come in one by one) hands focus
+    /// to its first panel once that appears, as long as the player has not moved focus themselves.
+    /// </summary>
+    void FollowLatePanel()
+    {
+        if (placedAt is not { } at || loop.time - at > LatePanelSeconds || focused is null) { placedAt = null; return; }
+        CollectReachable();
+        var first = FirstOfGroups();
+        if (first is null || Equals(KeyOf(first), KeyOf(focused))) return;
+        Focus(first);
+        Moved();
+        placedAt = at;
     }
 
     GameObject? FirstOfGroups()
