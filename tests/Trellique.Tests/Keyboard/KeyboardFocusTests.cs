@@ -175,6 +175,25 @@ public class KeyboardFocusTests
     }
 
     [Fact]
+    public void The_language_list_opens_and_chooses_from_the_keyboard_and_focus_comes_back_to_it()
+    {
+        using var game = Launch.AtHome();
+        game.ClickBound(nameof(UIManager.Open_Setting_Popup));
+        game.Wait(0.5);
+        game.Key("Down");
+        KeyTo(game, "Down", "LanguageRow/LanguageDropdown");
+        game.Key("Enter");
+        Assert.True(game.Find<Dropdown>("SettingPopup/Frame/LanguageRow/LanguageDropdown").IsExpanded);
+        // The list covers the popup: focus is on its options, and the first is Hebrew.
+        Assert.StartsWith("Canvas/Dropdown List/Options/Item 0", Focused(game));
+        game.Key("Enter");
+        game.Frame();
+
+        Assert.Equal("he", DataManager.localization.SelectedLocale.code);
+        Assert.Equal("Canvas/SettingPopup/Frame/LanguageRow/LanguageDropdown", Focused(game));
+    }
+
+    [Fact]
     public void Focus_goes_from_the_home_screen_through_the_theme_list_and_the_brief_into_the_level()
     {
         using var game = Launch.AtHome();
