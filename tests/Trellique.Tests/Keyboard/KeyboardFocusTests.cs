@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Trellique.Engine;
+using Trellique.Tests.Challenge;
 using Trellique.Tests.Dressing;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
@@ -191,6 +192,29 @@ public class KeyboardFocusTests
 
         Assert.Equal("he", DataManager.localization.SelectedLocale.code);
         Assert.Equal("Canvas/SettingPopup/Frame/LanguageRow/LanguageDropdown", Focused(game));
+    }
+
+    [Fact]
+    public void A_challenge_plays_from_the_opponent_search_through_the_time_up_screen_to_its_result_with_keys()
+    {
+        using var game = Challenges.AtSearch(coins: 500);
+        game.Key("Down");
+        // Only the way back can be pressed while the search runs; the start pill takes focus once it can be pressed.
+        Assert.EndsWith("OpponentSelectionScreen/Header/Back", Focused(game));
+        game.Wait(Challenges.Settled);
+        Assert.EndsWith("OpponentSelectionScreen/StartButton", Focused(game));
+        game.Key("Enter");
+        game.Wait(1.5);
+        while (UIManager.Inst!.activeScreens.Count > 0) { game.Key("Escape"); game.Wait(1); }
+
+        game.DressTwoPiece();
+        game.RunOut();
+        game.Wait(1);
+        Assert.EndsWith("TimeUpPanel/Frame/SubmitLookBtn/Pill", Focused(game));
+        game.Key("Enter");
+        game.Wait(12);
+        Assert.Equal("finished", game.ChallengeState().GetProperty("stage").GetString());
+        Assert.EndsWith("ChallengeSubmitedScreen/NextButton", Focused(game));
     }
 
     [Fact]
