@@ -160,7 +160,7 @@ public class ScriptRunnerTests
 
         using var doc = JsonDocument.Parse(host.files["out.json"]);
         var root = doc.RootElement;
-        Assert.Equal(["frame", "time", "buttons", "log", "currentScreen", "coins"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["frame", "time", "buttons", "focus", "log", "currentScreen", "coins"], root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(scene.Loop.frameCount, root.GetProperty("frame").GetInt32());
         var buttons = root.GetProperty("buttons").EnumerateArray().ToList();
         Assert.Equal(4, buttons.Count);
@@ -170,5 +170,8 @@ public class ScriptRunnerTests
         Assert.False(buttons[1].GetProperty("interactable").GetBoolean());
         Assert.Equal(0, root.GetProperty("log").GetProperty("errors").GetInt32());
         Assert.Equal("home", root.GetProperty("currentScreen").GetString());
+        // No key pressed yet: nothing is focused and no ring shows.
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("focus").GetProperty("path").ValueKind);
+        Assert.False(root.GetProperty("focus").GetProperty("visible").GetBoolean());
     }
 }
