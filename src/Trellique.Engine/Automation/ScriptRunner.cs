@@ -59,14 +59,10 @@ public sealed class ScriptRunner(IScriptHost host)
                 break;
             case ClickBoundCommand c: Click(FindBound(c).transform.GetScreenRect().center); break;
             case KeyCommand k:
-                loop.Input.KeyDown(k.Key); host.Step();
-                loop.Input.KeyUp(k.Key); host.Step();
-                break;
-            case KeyChordCommand k:
-                foreach (var h in k.Held) loop.Input.KeyDown(h);
+                foreach (var held in k.Held ?? []) loop.Input.KeyDown(held);
                 loop.Input.KeyDown(k.Key); host.Step();
                 loop.Input.KeyUp(k.Key);
-                foreach (var h in k.Held) loop.Input.KeyUp(h);
+                foreach (var held in k.Held ?? []) loop.Input.KeyUp(held);
                 host.Step();
                 break;
             case ScreenshotCommand s: Writing(s.Line, s.File, () => host.Screenshot(s.File)); break;

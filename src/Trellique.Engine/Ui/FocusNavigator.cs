@@ -299,8 +299,9 @@ public sealed class FocusNavigator
                 Direction.Right => (r.center.X - from.center.X, Gap(r.y, r.yMax, from.y, from.yMax), r.center.Y - from.center.Y),
                 _ => (from.center.X - r.center.X, Gap(r.y, r.yMax, from.y, from.yMax), r.center.Y - from.center.Y),
             };
-            // Beyond the control's own half: a neighbour in the same row is not "below" it.
-            if (along <= (d is Direction.Down or Direction.Up ? from.height : from.width) / 2) continue;
+            // Beyond half the smaller of the two: a neighbour in the same row is not "below" it, while a small
+            // control on a larger one's edge (a padlock on a button's corner) is still reached towards that edge.
+            if (along <= (d is Direction.Down or Direction.Up ? Math.Min(from.height, r.height) : Math.Min(from.width, r.width)) / 2) continue;
             float edge = d switch
             {
                 Direction.Down => Math.Max(0, r.y - from.yMax),

@@ -67,6 +67,9 @@ public sealed class GameScreenManager : Behaviour
         DataManager.goggleCtagoryName, DataManager.crownCatagoryName, DataManager.bagCatagoryName,
     ];
 
+    /// <summary>Whether the clear button can empty the slot of <paramref name="catagory"/>.</summary>
+    public static bool IsClearable(string catagory) => ClearableCategories.Contains(catagory);
+
     /// <summary>The categories that zoom the camera on the face.</summary>
     static bool IsFaceCategory(string catagory) =>
         catagory is DataManager.eyeCatagoryName or DataManager.lipsCatagoryName or DataManager.crownCatagoryName;
@@ -220,7 +223,7 @@ public sealed class GameScreenManager : Behaviour
     }
 
     /// <summary>The items a category lists: the theme's lists for the three garments, numbered names otherwise.</summary>
-    List<string> ItemsOf(string catagory)
+    public List<string> ItemsOf(string catagory)
     {
         if (DataManager.inst.testMode) return NumberedItems(catagory);
         return catagory switch
@@ -233,7 +236,7 @@ public sealed class GameScreenManager : Behaviour
     }
 
     /// <summary>Category in lower case + 0 … N − 1, N being the number of thumbnails packaged for it.</summary>
-    static List<string> NumberedItems(string catagory)
+    public static List<string> NumberedItems(string catagory)
     {
         var count = Resources.Count("Sprite/" + catagory + "/Thumb");
         var prefix = catagory.ToLowerInvariant();
@@ -372,6 +375,7 @@ public sealed class GameScreenManager : Behaviour
         slot.gameObject.SetActive(false);
         slot.sprite = null;
         clearClothButton.SetActive(false);
+        StylingTools.RecordChange();
     }
 
     // The slot of a category without recording a name in this screen (which SelectObject does).
@@ -461,6 +465,8 @@ public sealed class GameScreenManager : Behaviour
         ActivePreviewButton();
         SetupOutline();
         previousSelectedItem = null;
+        // A one-piece tried on took the bottom off, and closing the dialog does not put it back.
+        StylingTools.RecordChange();
     }
 
     public void ChangeImageAndUpdateSize(Image img, string spritePath) => ClothChangeManager.ChangeImageAndUpdateSize(img, spritePath);

@@ -38,10 +38,11 @@ public class KeyboardFocusTests
         game.Loop.MakeCurrent();
         var order = game.Loop.Focus.Order();
         Assert.Equal(topRow, Names(order.Take(4)));
-        // Then the bar and the strip, row by row: the bar's first tile, the first cell beside the second tile.
-        var rest = Names(order.Skip(4).Take(4));
-        Assert.Equal(language == English ? ["ClothesHeader", "TopButton", "OnepieceButton", "ItemCell"] : ["ClothesHeader", "TopButton", "ItemCell", "OnepieceButton"],
-            rest.Select(n => n == DataManager.topCatagoryName ? "ItemCell" : n));
+        // The row of the bar's one-piece tile: its padlock, the tile, and the strip's first cell beside it.
+        var tile = game.Gameplay().onePiceCatagoryObject.transform.GetScreenRect();
+        var row = Names(order.Where(c => c.transform.GetScreenRect().center.Y is var y && y > tile.y && y < tile.yMax))
+            .Select(n => n == DataManager.topCatagoryName ? "ItemCell" : n);
+        Assert.Equal(language == English ? ["Padlock", "OnepieceButton", "ItemCell"] : ["ItemCell", "OnepieceButton", "Padlock"], row);
 
         // Focus starts in the category bar, whatever the reading direction.
         game.Key("Down");
