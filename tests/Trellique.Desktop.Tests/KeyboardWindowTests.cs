@@ -4,12 +4,30 @@ namespace Trellique.Desktop.Tests;
 
 /// <summary>
 /// A level played in the real window with the keyboard alone: every step is a <c>key</c> command, chosen from the
-/// focused control the last state dump names. Set TRELLIQUE_SHOTS to a folder to keep the screenshots.
+/// focused control the last state dump names. Home to a theme, a look dressed from the strip, two undos and a redo,
+/// a shuffle with the top locked, the preview and the submission, then the history's "Wear again" dressing the
+/// model as it was submitted. Set TRELLIQUE_SHOTS to a folder to keep the screenshots.
 /// </summary>
 public sealed class KeyboardWindowTests
 {
+    static readonly string[] Slots = ["Top", "Bottom", "Hair", "Shoe", "Eye", "Lips", "Purse", "Bag", "Necklace", "Earring",
+        "Goggle", "Mask", "Crown", "Extra", "Background"];
+
+    // What each slot wears: its picture while visible (the hair keeps its own under a raised one-piece), else nothing.
+    static Dictionary<string, string> Worn(JsonElement state) => Slots.ToDictionary(s => s, s =>
+    {
+        var slot = state.GetProperty("model").GetProperty("slots").GetProperty(s);
+        return slot.GetProperty("visible").GetBoolean() || s == "Hair" ? slot.GetProperty("picture").GetString() ?? "" : "";
+    });
+
+    static (int Undo, int Redo) Depths(JsonElement state)
+    {
+        var gameplay = state.GetProperty("gameplay");
+        return (gameplay.GetProperty("undo").GetInt32(), gameplay.GetProperty("redo").GetInt32());
+    }
+
     [Fact]
-    public void A_look_is_chosen_dressed_previewed_and_submitted_with_keys_only()
+    public void A_look_is_dressed_stepped_back_shuffled_submitted_and_worn_again_with_keys_only()
     {
         using var folder = new TestFolder();
         File.WriteAllText(folder.PathOf("settings.json"), """{ "primaryInterstitialFill": 0, "altInterstitialFill": 0 }""");
@@ -31,10 +49,44 @@ public sealed class KeyboardWindowTests
 
         var top = game.WearFreeItem("Top");
         game.Shot("keyboard_focus_strip.png");
-        var bottom = game.WearFreeItem("Bottom");
+        game.WearFreeItem("Bottom");
+        var dressed = game.State();
+        var (undo, redo) = Depths(dressed);
+        Assert.True(undo >= 2, $"{undo} steps after two pieces");
 
+        // Undo twice with the keys, redo once with the focused redo button.
+        game.Key("Ctrl+Z");
+        game.Key("Ctrl+Z");
+        game.Wait(0.6);
+        var undone = game.State();
+        Assert.Equal((undo - 2, redo + 2), Depths(undone));
+        Assert.NotEqual(Worn(dressed), Worn(undone));
         game.TabTo(null);
-        game.KeyTo("Down", "GameScreen/PreviewButton");
+        game.KeyTo("Down", "GameScreen/RedoButton");
+        game.Key("Enter");
+        game.Wait(0.6);
+        Assert.Equal((undo - 1, redo + 1), Depths(game.State()));
+        game.Key("Ctrl+Y");
+        game.Wait(0.6);
+        Assert.Equal(Worn(dressed), Worn(game.State()));
+
+        // The top's padlock sits on the corner of its bar button, one arrow to the left of it.
+        game.TabTo("CategoryBar"); // back on the bottoms' button, where the bar was left
+        game.KeyTo("Up", "ClothesGroup/TopButton");
+        game.Key("Left");
+        Assert.EndsWith("ClothesGroup/TopButton/Padlock", game.Focus());
+        game.Key("Enter");
+        game.TabTo(null);
+        game.KeyTo("Down", "GameScreen/SurpriseButton");
+        game.Key("Enter");
+        game.Wait(0.8);
+        var shuffled = game.State();
+        Assert.Equal(["Top"], shuffled.GetProperty("gameplay").GetProperty("locks").EnumerateArray().Select(l => l.GetString()));
+        Assert.Equal(top, Worn(shuffled)["Top"]);
+        Assert.True(shuffled.GetProperty("model").GetProperty("complete").GetBoolean());
+        game.Shot("keyboard_focus_shuffled.png");
+
+        game.KeyTo("Right", "GameScreen/PreviewButton");
         game.Shot("keyboard_focus_preview_pill.png");
         game.Key("Enter");
         game.Wait(1.2);
@@ -45,14 +97,40 @@ public sealed class KeyboardWindowTests
         game.Wait(7);
         // Focus waits on the result screen's next-theme pill once its buttons are all in.
         Assert.EndsWith("LookSubmitedScreen/NextLevelButton", game.Focus());
-        game.Shot("keyboard_focus_result.png");
-
         var result = game.State();
         Assert.Contains("LookSubmitedScreen", DressingWindowTests.Screens(result));
-        Assert.Equal(top, DressingWindowTests.Slot(result, "Top").GetProperty("picture").GetString());
-        Assert.Equal(bottom, DressingWindowTests.Slot(result, "Bottom").GetProperty("picture").GetString());
+        Assert.Equal(Worn(shuffled), Worn(result));
         Assert.True(result.GetProperty("look").GetProperty("jpegBytes").GetInt32() > 0);
-        Assert.Equal(0, result.GetProperty("log").GetProperty("errors").GetInt32());
+        game.Shot("keyboard_focus_result.png");
+
+        // Back to the theme list and home, the settings, the history, its one entry and "Wear again".
+        game.KeyTo("Left", "LookSubmitedScreen/CatagoriesButton");
+        game.Key("Enter");
+        game.Wait(1.5);
+        game.Key("Escape");
+        game.Wait(1.5);
+        game.KeyTo("Up", "HomeScreen/Settings");
+        game.Key("Enter");
+        game.Wait(1);
+        game.KeyTo("Down", "SettingPopup/Frame/HistoryButton");
+        game.Key("Enter");
+        game.Wait(1.5);
+        game.KeyTo("Down", "/Card");
+        game.Key("Enter");
+        game.Wait(1.5);
+        var panel = game.State();
+        var wearAgain = DressingWindowTests.Bound(panel, "Click_WearAgainBtn").Single().GetProperty("path").GetString()!;
+        game.KeyTo("Down", wearAgain);
+        game.Shot("keyboard_focus_wear_again.png");
+        game.Key("Enter");
+        game.Wait(1.5);
+        game.Key("Escape"); // the theme's brief
+        game.Wait(0.8);
+
+        var worn = game.State();
+        Assert.Equal("gamePlay", worn.GetProperty("currentScreen").GetString());
+        Assert.Equal(Worn(result), Worn(worn));
+        Assert.Equal(0, worn.GetProperty("log").GetProperty("errors").GetInt32());
         game.Quit();
     }
 }
