@@ -39,6 +39,9 @@ public sealed class FocusNavigator
     GameObject? focused, pressed;
     // When focus was last placed on a screen by itself (not by a key or a tap), for a panel that comes in late.
     double? placedAt;
+    double nextLateCheck;
+    // Focus moved while drawing: its scroll view scrolls at the next update, not in the middle of the frame's drawing.
+    bool drawing, revealPending;
     bool ringShown;
     double movedAt;
     Rect glideFrom, drawn;
@@ -84,6 +87,7 @@ public sealed class FocusNavigator
     /// <summary>Reads this frame's navigation keys; runs after pointer dispatch.</summary>
     internal void Step()
     {
+        if (revealPending) { revealPending = false; RevealFocused(); }
         var input = loop.Input;
         var move = input.KeyDownThisFrame(KeyCode.UpArrow) ? Direction.Up
             : input.KeyDownThisFrame(KeyCode.DownArrow) ? Direction.Down
@@ -139,6 +143,7 @@ public sealed class FocusNavigator
     internal void BeforeDraw()
     {
         if (ring is null) return;
+        drawing = true;
         bool show = false;
         if (ringShown)
         {
@@ -151,6 +156,7 @@ public sealed class FocusNavigator
             else if (placedAt is not null) FollowLatePanel();
             show = IsUsable(focused) && RingSprite is not null && !Suppressed;
         }
+        drawing = false;
         ringImage!.enabled = show;
         if (show) PlaceRing();
         // The rects were laid before the ring moved.
@@ -195,7 +201,13 @@ public sealed class FocusNavigator
         glideFrom = drawn;
         movedAt = loop.time;
         EnsureRing();
-        if (focused is not null && ScrollViewOf(focused) is { } view) view.Reveal(Bounds(focused.transform));
+        if (drawing) revealPending = true;
+        else RevealFocused();
+    }
+
+    void RevealFocused()
+    {
+        if (Focused is { } f && f.activeInHierarchy && ScrollViewOf(f) is { } view) view.Reveal(Bounds(f.transform));
     }
 
     void MoveTo(GameObject? target)
@@ -237,6 +249,9 @@ public sealed class FocusNavigator
     void FollowLatePanel()
     {
         if (placedAt is not { } at || loop.time - at > LatePanelSeconds || focused is null) { placedAt = null; return; }
+        // A look a few times a second is soon enough, and keeps the hit tests off most frames.
+        if (loop.time < nextLateCheck) return;
+        nextLateCheck = loop.time + 0.2;
         CollectReachable();
         var first = FirstOfGroups();
         if (first is null || Equals(KeyOf(first), KeyOf(focused))) return;
