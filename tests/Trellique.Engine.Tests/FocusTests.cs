@@ -41,20 +41,21 @@ public class FocusTests
 
     // A      B  C
     //    D        (D's centre lies within A's row height: same row)
-    // E
+    // E           (F, a small button on E's top-left corner, overhangs it)
     void Grid()
     {
         MakeButton("A", canvas, 100, 100);
         MakeButton("B", canvas, 500, 100);
         MakeButton("C", canvas, 700, 100);
         MakeButton("D", canvas, 300, 140);
-        MakeButton("E", canvas, 100, 400);
+        var e = MakeButton("E", canvas, 100, 400);
+        MakeButton("F", e.transform, -10, -10, 30, 30);
         scene.Step();
     }
 
     [Theory]
-    [InlineData(false, "A D B C E")]
-    [InlineData(true, "C B D A E")]
+    [InlineData(false, "A D B C E F")]
+    [InlineData(true, "C B D A E F")]
     public void Reading_order_runs_in_rows_top_to_bottom_and_mirrors_for_right_to_left(bool rightToLeft, string expected)
     {
         Grid();
@@ -78,8 +79,8 @@ public class FocusTests
             Press(key);
             path.Add(Focused);
         }
-        // C is the right edge; Down from C finds E (the only control below), Left from E finds nothing.
-        Assert.Equal(["D", "B", "C", "C", "E", "E", "A"], path);
+        // C is the right edge; Down from C finds E (the only control below), Left from E the button on its corner.
+        Assert.Equal(["D", "B", "C", "C", "E", "F", "A"], path);
         Assert.Empty(clicks);
     }
 

@@ -405,7 +405,8 @@ public sealed class FocusNavigator
 
     static Rect Bounds(RectTransform t) => RectTransform.ScreenQuad(t.laidRect, t.laidToScreen).Bounds;
 
-    /// <summary>Rows top to bottom (a control whose centre lies within the row's first control's height joins its row), each by x.</summary>
+    /// <summary>Rows top to bottom (a control whose centre lies within the row's first control's height joins its row), each by x;
+    /// a control on another one follows it.</summary>
     internal static void SortReadingOrder(List<GameObject> list, bool rightToLeft)
     {
         list.Sort((a, b) => Bounds(a.transform).y.CompareTo(Bounds(b.transform).y));
@@ -422,6 +423,31 @@ public sealed class FocusNavigator
             }));
             start = end;
         }
+        KeepNestedAfterTheirHosts(list);
+    }
+
+    /// <summary>A control on another one (a padlock on a button, a cross on a card) reads right after it, not before.</summary>
+    static void KeepNestedAfterTheirHosts(List<GameObject> list)
+    {
+        GameObject? HostOf(GameObject c)
+        {
+            for (var t = c.transform.parent; t is not null; t = t.parent)
+                if (list.Contains(t.gameObject)) return t.gameObject;
+            return null;
+        }
+        var hosts = list.ConvertAll(HostOf);
+        if (hosts.TrueForAll(h => h is null)) return;
+        var ordered = new List<GameObject>(list.Count);
+        void Add(GameObject c)
+        {
+            ordered.Add(c);
+            for (int i = 0; i < list.Count; i++)
+                if (hosts[i] == c) Add(list[i]);
+        }
+        for (int i = 0; i < list.Count; i++)
+            if (hosts[i] is null) Add(list[i]);
+        list.Clear();
+        list.AddRange(ordered);
     }
 
     /// <summary>The focus member of the state dump: the focused control's path, whether its ring shows, and its group.</summary>

@@ -38,11 +38,11 @@ public class KeyboardFocusTests
         game.Loop.MakeCurrent();
         var order = game.Loop.Focus.Order();
         Assert.Equal(topRow, Names(order.Take(4)));
-        // The row of the bar's one-piece tile: its padlock, the tile, and the strip's first cell beside it.
+        // The row of the bar's one-piece tile: the tile, the padlock on its corner, and the strip's first cell beside it.
         var tile = game.Gameplay().onePiceCatagoryObject.transform.GetScreenRect();
         var row = Names(order.Where(c => c.transform.GetScreenRect().center.Y is var y && y > tile.y && y < tile.yMax))
             .Select(n => n == DataManager.topCatagoryName ? "ItemCell" : n);
-        Assert.Equal(language == English ? ["Padlock", "OnepieceButton", "ItemCell"] : ["ItemCell", "OnepieceButton", "Padlock"], row);
+        Assert.Equal(language == English ? ["OnepieceButton", "Padlock", "ItemCell"] : ["ItemCell", "OnepieceButton", "Padlock"], row);
 
         // Focus starts in the category bar, whatever the reading direction.
         game.Key("Down");
