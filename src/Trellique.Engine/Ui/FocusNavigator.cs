@@ -3,20 +3,6 @@ using System.Numerics;
 namespace Trellique.Engine;
 
 /// <summary>
-/// Marks a panel for Tab: the controls below it (the nearest marker above a control, or on it, wins) are one
-/// group; markers that share a <see cref="panel"/> name make one group of controls that have no common parent.
-/// Tab visits the groups by <see cref="order"/>, then in reading order of their first controls, and the controls
-/// outside every group last; focus starts on a screen in its first group.
-/// </summary>
-public sealed class FocusGroup : Behaviour
-{
-    public int order;
-    public string? panel;
-
-    internal object Key => panel ?? (object)this;
-}
-
-/// <summary>
 /// Keyboard focus over the controls a tap could reach right now: interactable buttons and dropdowns whose
 /// centre a hit test finds (so a popup's backdrop traps focus in the popup and a blocked screen keeps it),
 /// or that lie in a scroll view's content beyond its edge while the view itself can be tapped.
@@ -26,7 +12,6 @@ public sealed class FocusGroup : Behaviour
 /// </summary>
 public sealed class FocusNavigator
 {
-    const float GlideSeconds = 0.12f, PulseSeconds = 1.2f, PulsePeriod = 0.6f, PulseGrowth = 6;
     const int RememberedCount = 32;
     const double LatePanelSeconds = 8;
     // Controls outside every panel (a screen's header, its loose buttons) come after the panels.
@@ -43,10 +28,7 @@ public sealed class FocusNavigator
     // Focus moved while drawing: its scroll view scrolls at the next update, not in the middle of the frame's drawing.
     bool drawing, revealPending;
     bool ringShown;
-    double movedAt;
-    Rect glideFrom, drawn;
-    RectTransform? ring;
-    Image? ringImage;
+    readonly FocusRing ring = new();
 
     internal FocusNavigator(GameLoop loop) => this.loop = loop;
 
@@ -54,10 +36,10 @@ public sealed class FocusNavigator
     public Func<bool>? RightToLeft { get; set; }
 
     /// <summary>The ring's art, nine-sliced round the focused control; no ring is drawn without it.</summary>
-    public Sprite? RingSprite { get; set; }
-    public Color RingColor { get; set; } = Color.white;
+    public Sprite? RingSprite { get => ring.sprite; set => ring.sprite = value; }
+    public Color RingColor { get => ring.color; set => ring.color = value; }
     /// <summary>How far the ring stands off the control's edge, in reference pixels.</summary>
-    public float RingPadding { get; set; } = 10;
+    public float RingPadding { get => ring.padding; set => ring.padding = value; }
 
     /// <summary>The focused control, whether or not its ring shows.</summary>
     public GameObject? Focused => focused != null && !focused.IsDestroyed ? focused : null;
@@ -142,7 +124,7 @@ public sealed class FocusNavigator
     /// </summary>
     internal void BeforeDraw()
     {
-        if (ring is null) return;
+        if (!ring.Exists) return;
         drawing = true;
         bool show = false;
         if (ringShown)
@@ -154,53 +136,15 @@ public sealed class FocusNavigator
                 if (reachable.Count > 0) { Pick(); Moved(); }
             }
             else if (placedAt is not null) FollowLatePanel();
-            show = IsUsable(focused) && RingSprite is not null && !Suppressed;
+            show = IsUsable(focused) && !Suppressed;
         }
         drawing = false;
-        ringImage!.enabled = show;
-        if (show) PlaceRing();
-        // The rects were laid before the ring moved.
-        ring.laidFrame = -1;
-        ring.parent!.laidFrame = -1;
+        ring.Draw(show ? Bounds(focused!.transform) : null, loop.time);
     }
-
-    void PlaceRing()
-    {
-        var target = Inflate(Bounds(focused!.transform), RingPadding);
-        float since = (float)(loop.time - movedAt);
-        var r = target;
-        if (since < GlideSeconds && glideFrom.width > 0)
-        {
-            float k = 1 - MathF.Pow(1 - since / GlideSeconds, 3);
-            r = new Rect(Lerp(glideFrom.x, target.x, k), Lerp(glideFrom.y, target.y, k),
-                Lerp(glideFrom.width, target.width, k), Lerp(glideFrom.height, target.height, k));
-        }
-        float alpha = 1;
-        if (since < PulseSeconds)
-        {
-            // A soft breath that settles: once it stops the ring is as still as the screen under it.
-            float wave = 0.5f - 0.5f * MathF.Cos(since / PulsePeriod * 2 * MathF.PI);
-            float fade = 1 - since / PulseSeconds;
-            r = Inflate(r, PulseGrowth * wave * fade);
-            alpha = 1 - 0.3f * wave * fade;
-        }
-        drawn = r;
-        ring!.anchoredPosition = new Vector2(r.x, -r.y);
-        ring.sizeDelta = new Vector2(r.width, r.height);
-        ringImage!.sprite = RingSprite;
-        var c = RingColor;
-        ringImage.color = c.WithAlpha(c.a * alpha);
-    }
-
-    static float Lerp(float a, float b, float k) => a + (b - a) * k;
-
-    static Rect Inflate(Rect r, float by) => new(r.x - by, r.y - by, r.width + 2 * by, r.height + 2 * by);
 
     void Moved()
     {
-        glideFrom = drawn;
-        movedAt = loop.time;
-        EnsureRing();
+        ring.Moved(loop.time);
         if (drawing) revealPending = true;
         else RevealFocused();
     }
@@ -332,21 +276,6 @@ public sealed class FocusNavigator
 
     static float Gap(float a0, float a1, float b0, float b1) => Math.Max(0, Math.Max(a0 - b1, b0 - a1));
 
-    void EnsureRing()
-    {
-        if (ring is not null && !ring.IsDestroyed) return;
-        var root = new GameObject("FocusRing");
-        var canvas = root.AddComponent<Canvas>();
-        canvas.sortingOrder = short.MaxValue;
-        var go = new GameObject("Ring", root.transform);
-        ring = go.transform;
-        ring.anchorMin = ring.anchorMax = ring.pivot = new Vector2(0, 1);
-        ringImage = go.AddComponent<Image>();
-        ringImage.type = ImageType.Sliced;
-        ringImage.raycastTarget = false;
-        ringImage.enabled = false;
-    }
-
     static bool IsControl(GameObject go)
     {
         if (!go.activeInHierarchy) return false;
@@ -366,7 +295,7 @@ public sealed class FocusNavigator
         foreach (var r in loop.roots) Collect(r);
         reachable.Clear();
         foreach (var c in controls) if (Reachable(c)) reachable.Add(c);
-        SortReadingOrder(reachable, RightToLeft?.Invoke() ?? false);
+        ReadingOrder.Sort(reachable, RightToLeft?.Invoke() ?? false);
     }
 
     void Collect(Transform t)
@@ -403,52 +332,7 @@ public sealed class FocusNavigator
         return null;
     }
 
-    static Rect Bounds(RectTransform t) => RectTransform.ScreenQuad(t.laidRect, t.laidToScreen).Bounds;
-
-    /// <summary>Rows top to bottom (a control whose centre lies within the row's first control's height joins its row), each by x;
-    /// a control on another one follows it.</summary>
-    internal static void SortReadingOrder(List<GameObject> list, bool rightToLeft)
-    {
-        list.Sort((a, b) => Bounds(a.transform).y.CompareTo(Bounds(b.transform).y));
-        int start = 0;
-        while (start < list.Count)
-        {
-            float rowEnd = Bounds(list[start].transform).yMax;
-            int end = start + 1;
-            while (end < list.Count && Bounds(list[end].transform).center.Y < rowEnd) end++;
-            list.Sort(start, end - start, Comparer<GameObject>.Create((a, b) =>
-            {
-                float ax = Bounds(a.transform).center.X, bx = Bounds(b.transform).center.X;
-                return rightToLeft ? bx.CompareTo(ax) : ax.CompareTo(bx);
-            }));
-            start = end;
-        }
-        KeepNestedAfterTheirHosts(list);
-    }
-
-    /// <summary>A control on another one (a padlock on a button, a cross on a card) reads right after it, not before.</summary>
-    static void KeepNestedAfterTheirHosts(List<GameObject> list)
-    {
-        GameObject? HostOf(GameObject c)
-        {
-            for (var t = c.transform.parent; t is not null; t = t.parent)
-                if (list.Contains(t.gameObject)) return t.gameObject;
-            return null;
-        }
-        var hosts = list.ConvertAll(HostOf);
-        if (hosts.TrueForAll(h => h is null)) return;
-        var ordered = new List<GameObject>(list.Count);
-        void Add(GameObject c)
-        {
-            ordered.Add(c);
-            for (int i = 0; i < list.Count; i++)
-                if (hosts[i] == c) Add(list[i]);
-        }
-        for (int i = 0; i < list.Count; i++)
-            if (hosts[i] is null) Add(list[i]);
-        list.Clear();
-        list.AddRange(ordered);
-    }
+    static Rect Bounds(RectTransform t) => ReadingOrder.ScreenBounds(t);
 
     /// <summary>The focus member of the state dump: the focused control's path, whether its ring shows, and its group.</summary>
     internal void WriteState(System.Text.Json.Utf8JsonWriter w)
