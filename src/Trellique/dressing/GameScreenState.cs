@@ -1,7 +1,7 @@
+namespace Trellique.Dressing;
+
 using System.Text.Json;
 using Trellique.Engine;
-
-namespace Trellique;
 
 /// <summary>The gameplay screen in the state dump (null while no level runs), for scripts and tests.</summary>
 static class GameScreenState
@@ -40,13 +40,7 @@ static class GameScreenState
             foreach (var category in GameScreenTemplate.Groups.SelectMany(g => g.Categories).Where(tools.Locks.Contains)) w.WriteStringValue(category);
             w.WriteEndArray();
         }
-        var camera = s.uIManager.mainCamera;
-        w.WriteStartObject("camera");
-        w.WriteNumber("x", MathF.Round(camera.transform.position.X, 4));
-        w.WriteNumber("y", MathF.Round(camera.transform.position.Y, 4));
-        w.WriteNumber("size", MathF.Round(camera.orthographicSize, 4));
-        w.WriteBoolean("zoomed", s.uIManager.bodyCanvas.renderMode == RenderMode.WorldSpace);
-        w.WriteEndObject();
+        Component.FindFirstObjectByType<ModelZoom>()!.WriteState(w);
         w.WriteEndObject();
     }
 }

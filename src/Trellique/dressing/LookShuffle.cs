@@ -1,4 +1,7 @@
-namespace Trellique;
+namespace Trellique.Dressing;
+
+using Trellique.Data;
+using Trellique.Platform;
 
 /// <summary>
 /// "Surprise me": a random complete look, a one-piece or a top over a bottom with shoes, hair and make-up, and

@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Dressing;
 
 /// <summary>
 /// The looks of one level in the order they were worn, with the one worn now: undo steps back through them and

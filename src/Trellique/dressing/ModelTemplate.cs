@@ -1,8 +1,9 @@
+namespace Trellique.Dressing;
+
 using System.Numerics;
 using System.Text.Json;
+using Trellique.Data;
 using Trellique.Engine;
-
-namespace Trellique;
 
 /// <summary>
 /// The dress-up model's object tree. The generated art is drawn per slot frame: every picture of a slot

@@ -1,6 +1,9 @@
-using Trellique.Engine;
+namespace Trellique.Dressing;
 
-namespace Trellique;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Platform;
+using Trellique.Services.Audio;
 
 /// <summary>
 /// The gameplay screen's styling tools: undo and redo through the looks of the level (also Ctrl+Z, Ctrl+Shift+Z and
@@ -21,7 +24,8 @@ public sealed class StylingTools : Behaviour
     readonly LookSteps steps = new();
     readonly HashSet<string> locks = new(StringComparer.Ordinal);
 
-    ClothHandler Model => screen.clothHandler;
+    // The screen finds the model when it starts; these tools may start first.
+    ClothHandler Model => screen.clothHandler != null ? screen.clothHandler : screen.clothHandler = FindFirstObjectByType<ClothHandler>()!;
 
     public int UndoDepth => steps.UndoDepth;
     public int RedoDepth => steps.RedoDepth;

@@ -1,6 +1,7 @@
-using Trellique.Engine;
+namespace Trellique.Dressing;
 
-namespace Trellique;
+using Trellique.Engine;
+using Trellique.Ui;
 
 /// <summary>
 /// The styling tools on the gameplay screen: undo and redo side by side in the free corner under the category
@@ -8,7 +9,7 @@ namespace Trellique;
 /// </summary>
 public static class StylingToolsTemplate
 {
-    const float ToolX = -370, StepsY = 1670, StepSize = 112, StepGap = 132, SurpriseY = 1818, SurpriseWidth = 300, SurpriseHeight = 112;
+    const float ToolX = -370, StepsY = 1670, StepSize = 112, StepGap = 144, SurpriseY = 1818, SurpriseWidth = 300, SurpriseHeight = 112;
     const float PadlockX = -44, PadlockY = 88, PadlockSize = 46, PadlockHit = 64;
     const float OpenPadlockAlpha = 0.8f;
 
@@ -39,7 +40,7 @@ public static class StylingToolsTemplate
     {
         var button = Ui.Icon(name, screen, sprite, x, StepsY, StepSize, c => c.Call(tools, method));
         button.targetGraphic!.Shaded(6);
-        var label = Ui.Localized("Label", button.transform, labelKey, FontStyle.Bold, 28, Color.white, 0, StepSize + 14, StepGap - 4, 36).Outlined().Shaded(3);
+        var label = Ui.Localized("Label", button.transform, labelKey, FontStyle.Bold, 28, Color.white, 0, StepSize + 14, StepGap - 16, 36).Outlined().Shaded(3);
         label.gameObject.AddComponent<FitTextWidth>();
         return button;
     }

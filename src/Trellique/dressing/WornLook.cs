@@ -1,7 +1,8 @@
-using System.Text.RegularExpressions;
-using Trellique.Engine;
+namespace Trellique.Dressing;
 
-namespace Trellique;
+using System.Text.RegularExpressions;
+using Trellique.Data;
+using Trellique.Engine;
 
 /// <summary>
 /// What the model wears: the item in every slot, by the slot's name, "" for an empty slot. The top slot holds a

@@ -1,8 +1,11 @@
+namespace Trellique.Flow;
+
 using System.Globalization;
 using System.Numerics;
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Ui;
 
 /// <summary>
 /// The theme's brief at the start of a level: its name, description, thumbnail, which outfits score and which
@@ -75,6 +78,6 @@ public sealed class CatagoryInfoScreenManager : ActiveScreen
         if (catagoryInfoBtn != null) catagoryInfoBtn.SetActive(true);
         base.OnDestroy();
         CloseThisScreen();
-        if (IsAlive(uIManager) && DataManager.Internet_Connected(false)) uIManager.OpenRateDialogScreen();
+        if (IsAlive(uIManager) && DataManager.Internet_Connected(false)) UIManager.Inst!.OpenRateDialogScreen();
     }
 }

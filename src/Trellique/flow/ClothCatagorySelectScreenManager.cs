@@ -1,7 +1,9 @@
-using System.Numerics;
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using System.Numerics;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Ui;
 
 /// <summary>
 /// The theme list, in play order or in the challenge order: it opens scrolled so that the last played theme
@@ -42,7 +44,7 @@ public sealed class ClothCatagorySelectScreenManager : ActiveScreen
     public override void CloseThisScreen()
     {
         uIManager.Play_Button_Click_Sound();
-        if (uIManager.gameScreen == null && uIManager.opponentSelectionScreen == null) uIManager.homeScreen.SetActive(true);
+        if (uIManager.gameScreen == null && UIManager.Inst!.opponentSelectionScreen == null) uIManager.homeScreen.SetActive(true);
         Destroy(gameObject);
     }
 

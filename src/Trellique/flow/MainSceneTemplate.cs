@@ -1,6 +1,9 @@
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using Trellique.Dressing;
+using Trellique.Engine;
+using Trellique.Services;
+using Trellique.Ui;
 
 /// <summary>
 /// The main scene's long-lived objects: the camera, the model canvas (scene background and the model), and the
@@ -23,6 +26,9 @@ public static class MainSceneTemplate
         var background = Ui.Fill("Background", modelCanvas.transform);
         background.Picture(UiArt.Background(SceneBackgroundNumber));
         var body = ModelTemplate.Build(modelCanvas.transform);
+        var zoom = camera.gameObject.AddComponent<ModelZoom>();
+        zoom.modelCanvas = bodyCanvas;
+        zoom.model = body.GetComponent<ClothHandler>()!;
 
         var screenRoot = new GameObject("Canvas");
         screenRoot.SetActive(false);

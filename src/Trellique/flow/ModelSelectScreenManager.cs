@@ -1,7 +1,11 @@
-using System.Globalization;
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using System.Globalization;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Platform;
+using Trellique.Services.Audio;
+using Trellique.Ui;
 
 /// <summary>
 /// The model carousel: the settled model's name, description and price, bought with coins after a confirmation
@@ -54,7 +58,7 @@ public sealed class ModelSelectScreenManager : ActiveScreen
     {
         if (DataManager.coins == shownCoins) return;
         shownCoins = DataManager.coins;
-        uIManager.RefreshCoinTextContainer(coinText);
+        UIManager.Inst!.RefreshCoinTextContainer(coinText);
     }
 
     public void OnModelChange(int currentModelIndex)
@@ -96,8 +100,8 @@ public sealed class ModelSelectScreenManager : ActiveScreen
 
     public void OnModelHireBtnClick()
     {
-        uIManager.modelBodyImage.sprite = Resources.Load<Sprite>(modelDetails[currentSelectedModelIndex].PicturePath);
-        uIManager.OnHireModelBtnClick();
+        UIManager.Inst!.modelBodyImage.sprite = Resources.Load<Sprite>(modelDetails[currentSelectedModelIndex].PicturePath);
+        UIManager.Inst!.OnHireModelBtnClick();
     }
 
     public void OnModelPurchaseBtnClick()

@@ -1,7 +1,13 @@
-using System.Globalization;
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using System.Globalization;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Services.Audio;
+using Trellique.Services.Ads;
+using Trellique.Dressing;
+using Trellique.History;
+using Trellique.Platform;
 
 // The look history: saving each finished look, the history screen and its preview panel, and the gallery.
 public sealed partial class UIManager
@@ -67,20 +73,13 @@ public sealed partial class UIManager
         }
     }
 
-    /// <summary>Whether the history can dress a look of <paramref name="recipe"/> again: its theme is open to play.</summary>
-    public static bool CanWearAgain(LookRecipe recipe)
-    {
-        var index = DataManager.inst.clothCatagoryDetails.FindIndex(t => t.clothCatagoryName == recipe.Theme);
-        return index >= 0 && (index <= DataManager.unlocked_Catagory_Number || DataManager.inst.testMode);
-    }
-
     /// <summary>
     /// "Wear again": leaves the history for a level of the look's theme, on the look's model when the player still
     /// has it, mirrored as it stood, and dressed as recorded in what the player may still wear there.
     /// </summary>
     public void WearAgain(LookRecipe recipe)
     {
-        if (gameScreen != null || !CanWearAgain(recipe)) return;
+        if (gameScreen != null || !recipe.CanBeWornAgain) return;
         Play_Button_Click_Sound();
         var themes = DataManager.inst.clothCatagoryDetails;
         var index = themes.FindIndex(t => t.clothCatagoryName == recipe.Theme);

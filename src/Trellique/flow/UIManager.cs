@@ -1,7 +1,14 @@
-using System.Globalization;
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using System.Globalization;
+using Trellique.Data;
+using Trellique.Dressing;
+using Trellique.Engine;
+using Trellique.Platform;
+using Trellique.Services;
+using Trellique.Services.Ads;
+using Trellique.Services.Audio;
+using Trellique.Ui;
 
 /// <summary>
 /// The screen controller: the shared scene objects, the templates and live instance of each screen, the
@@ -93,7 +100,7 @@ public sealed partial class UIManager : SingletonComponent<UIManager>, IScreenCo
 
     public void Update_Score_Text(Text text, int score) => text.text = FormatScore(score);
 
-    public static string FormatScore(int score) => score.ToString("#,#0", CultureInfo.InvariantCulture);
+    public static string FormatScore(int score) => Scores.Format(score);
 
     public void Is_Single_Player() => DataManager.isSinglePlayer = true;
 

@@ -1,8 +1,11 @@
+namespace Trellique.History;
+
 using System.Collections;
 using System.Numerics;
+using Trellique.Data;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Platform;
+using Trellique.Ui;
 
 /// <summary>A saved look at full size, with share, save to the gallery and, for a look with a usable recipe, "Wear again".</summary>
 public sealed class HistoryPreviewPanelController : ActiveScreen
@@ -21,7 +24,7 @@ public sealed class HistoryPreviewPanelController : ActiveScreen
     /// <summary>Shows the list's picture at once, then the picture decoded at the panel's own size.</summary>
     public void Show(Sprite? previewSprite, string imgFullPath)
     {
-        if (LookRecipe.ReadBeside(imgFullPath) is { } read && UIManager.CanWearAgain(read)) OfferWearAgain(read);
+        if (LookRecipe.ReadBeside(imgFullPath) is { CanBeWornAgain: true } read) OfferWearAgain(read);
         if (previewSprite is not null) modelPreviewImage.sprite = previewSprite;
         var size = modelPreviewImage.transform.sizeDelta;
         this.LoadImage(new ImageLoadRequest(imgFullPath, HistoryFiles.FolderName, ImageCacheMode.NoCache)
@@ -52,7 +55,7 @@ public sealed class HistoryPreviewPanelController : ActiveScreen
 
     public void Click_WearAgainBtn()
     {
-        if (recipe is { } look) uIManager.WearAgain(look);
+        if (recipe is { } look) IHistoryHost.Find()!.WearAgain(look);
     }
 
     IEnumerator Start()
@@ -79,7 +82,7 @@ public sealed class HistoryPreviewPanelController : ActiveScreen
             Log.Error($"The picture {path} could not be read for the gallery: {e.Message}");
             return;
         }
-        uIManager.Save_Image_To_Gallery(bytes);
+        IHistoryHost.Find()!.Save_Image_To_Gallery(bytes);
     }
 
     protected override void OnDestroy()

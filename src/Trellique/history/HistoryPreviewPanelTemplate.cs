@@ -1,6 +1,7 @@
-using Trellique.Engine;
+namespace Trellique.History;
 
-namespace Trellique;
+using Trellique.Engine;
+using Trellique.Ui;
 
 /// <summary>
 /// The preview panel: the saved look large on a card over the dimmed screen, with share and save pills; a look with
@@ -34,7 +35,7 @@ public static class HistoryPreviewPanelTemplate
         Pill(frame.transform, "ShareButton", UiArt.PillPurple, "Share", UiArt.Share, -195, buttonsY, b => b.Call(panel, nameof(panel.Click_ModelShareBtn)));
         Pill(frame.transform, "SaveButton", UiArt.PillPink, "Save", UiArt.Camera, 195, buttonsY, b => b.Call(panel, nameof(panel.Click_SaveModelBtn)));
 
-        var wearAgain = Pill(frame.transform, "WearAgainButton", UiArt.PillGold, "History_Wear_Again", UiArt.Undo, 0, WearAgainY,
+        var wearAgain = Pill(frame.transform, "WearAgainButton", UiArt.PillGold, "History_Wear_Again", UiArt.Hanger, 0, WearAgainY,
             b => b.Call(panel, nameof(panel.Click_WearAgainBtn)), WearAgainWidth, WearAgainHeight, 50);
         wearAgain.gameObject.SetActive(false);
         panel.wearAgainButton = wearAgain.gameObject;

@@ -1,8 +1,12 @@
+namespace Trellique.History;
+
 using System.Collections;
 using System.Text.Json;
+using Trellique.Data;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Platform;
+using Trellique.Services.Ads;
+using Trellique.Ui;
 
 /// <summary>
 /// The history screen: the saved looks newest first, a page of eight at a time with "Show more", the preview
@@ -111,7 +115,7 @@ public sealed class HistoryScreenManager : ActiveScreen
         w.WriteNumber("settled", screen!.settledEntries);
         w.WriteNumber("left", screen.historyDatasList.Count);
         w.WriteBoolean("showMore", screen.viewMoreButton.activeSelf);
-        w.WriteBoolean("preview", screen.uIManager.modelPreviewPanel != null);
+        w.WriteBoolean("preview", IHistoryHost.Find() is { } host && host.modelPreviewPanel != null);
         if (screen.firstPageSettledAt is { } at) w.WriteNumber("firstPageSeconds", at - screen.openedAt);
         else w.WriteNull("firstPageSeconds");
         w.WriteEndObject();
@@ -127,9 +131,10 @@ public sealed class HistoryScreenManager : ActiveScreen
 
     public void ShowHistoryPreviewScreen(Sprite? previewSprite, string imgFullPath)
     {
-        if (uIManager.modelPreviewPanel != null) return;
+        var host = IHistoryHost.Find()!;
+        if (host.modelPreviewPanel != null) return;
         var panel = Instantiate(modelPreviewPanelPrefab, uIManager.homeScreen.transform.parent);
-        uIManager.modelPreviewPanel = panel;
+        host.modelPreviewPanel = panel;
         imageFullPath = imgFullPath;
         panel.GetComponent<HistoryPreviewPanelController>()!.Show(previewSprite, imgFullPath);
     }

@@ -1,7 +1,10 @@
-using System.Text.Json;
-using Trellique.Engine;
+namespace Trellique.History;
 
-namespace Trellique;
+using System.Text.Json;
+using Trellique.Data;
+using Trellique.Dressing;
+using Trellique.Engine;
+using Trellique.Platform;
 
 /// <summary>
 /// The recipe of a look filed in the history, beside its picture under the same base name
@@ -19,6 +22,16 @@ public sealed record LookRecipe(string Theme, string Model, bool Mirrored, WornL
     /// <summary>The recipe beside the picture at <paramref name="picturePath"/>.</summary>
     public static string PathFor(string picturePath) =>
         (picturePath.EndsWith(HistoryFiles.Extension, StringComparison.Ordinal) ? picturePath[..^HistoryFiles.Extension.Length] : picturePath) + Extension;
+
+    /// <summary>Whether the look can be dressed again: its theme is open to play.</summary>
+    public bool CanBeWornAgain
+    {
+        get
+        {
+            var index = DataManager.inst.clothCatagoryDetails.FindIndex(t => t.clothCatagoryName == Theme);
+            return index >= 0 && (index <= DataManager.unlocked_Catagory_Number || DataManager.inst.testMode);
+        }
+    }
 
     public static bool IsRecipe(string fileName) => fileName.EndsWith(Extension, StringComparison.Ordinal);
 

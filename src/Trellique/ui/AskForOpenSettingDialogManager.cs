@@ -1,6 +1,7 @@
-using Trellique.Engine;
+namespace Trellique.Ui;
 
-namespace Trellique;
+using Trellique.Engine;
+using Trellique.Platform;
 
 /// <summary>
 /// Sends the player to the game's page of the system settings after a denied gallery permission. It does not
@@ -10,14 +11,14 @@ public sealed class AskForOpenSettingDialogManager : Behaviour
 {
     public void Open_Setting_Btn_Click()
     {
-        UIManager.Inst!.Play_Button_Click_Sound();
+        IPopupHost.Find()!.Play_Button_Click_Sound();
         Platform.Application.OpenSettingsPage();
         Destroy(gameObject);
     }
 
     public void Close_Dialog_Btn_Click()
     {
-        UIManager.Inst!.Play_Button_Click_Sound();
+        IPopupHost.Find()!.Play_Button_Click_Sound();
         Destroy(gameObject);
     }
 }

@@ -1,8 +1,8 @@
+namespace Trellique.Ui;
+
 using Trellique.Engine;
 
-namespace Trellique;
-
-/// <summary>The exit popup; <see cref="UIManager.ShowExitScreen"/> wires its two buttons.</summary>
+/// <summary>The exit popup; <c>UIManager.ShowExitScreen</c> wires its two buttons.</summary>
 public sealed class ExitGameScreenManager : ActiveScreen
 {
     public Button exitYesBtn = null!;

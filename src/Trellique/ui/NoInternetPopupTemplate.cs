@@ -1,6 +1,6 @@
-using Trellique.Engine;
+namespace Trellique.Ui;
 
-namespace Trellique;
+using Trellique.Engine;
 
 public static class NoInternetPopupTemplate
 {
@@ -15,7 +15,7 @@ public static class NoInternetPopupTemplate
             .Picture("Warning", UiArt.Warning, 250, 150)
             .Message("No_Internet_Msg", top: 330)
             .Button("Ok", UiArt.PillPink, "Ok", b => b.onClick
-                .Call<UIManager>(nameof(UIManager.Play_Button_Click_Sound))
+                .Call<IPopupHost>(nameof(IPopupHost.Play_Button_Click_Sound))
                 .Call(popup, nameof(popup.CloseThisScreen)))
             .Build();
     }

@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Ui;
 
 /// <summary>Paths of the generated interface art the templates use.</summary>
 public static class UiArt
@@ -51,6 +51,7 @@ public static class UiArt
     public const string Undo = "Sprite/UI/undo";
     public const string Redo = "Sprite/UI/redo";
     public const string Dice = "Sprite/UI/dice";
+    public const string Hanger = "Sprite/UI/hanger";
     public const string PadlockClosed = "Sprite/UI/padlock_closed";
     public const string PadlockOpen = "Sprite/UI/padlock_open";
 

@@ -1,8 +1,13 @@
+namespace Trellique.Tests.Dressing;
+
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Platform;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Dressing;
+using Trellique.Ui;
 
 /// <summary>Undo and redo through a level's looks, "Surprise me" and the category locks it respects.</summary>
 public sealed class StylingToolsTests

@@ -1,6 +1,10 @@
-using Trellique.Tests.Finish;
-
 namespace Trellique.Tests.History;
+
+using Trellique.Data;
+using Trellique.Dressing;
+using Trellique.Flow;
+using Trellique.History;
+using Trellique.Tests.Finish;
 
 public sealed class HistoryLevelTests
 {

@@ -1,12 +1,16 @@
+namespace Trellique.Tests.History;
+
 using System.Text;
 using SkiaSharp;
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.History;
 using Trellique.Tests.Dressing;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
 using Trellique.Tests.Support;
-
-namespace Trellique.Tests.History;
 
 /// <summary>The recipe filed beside a look's picture, read back as outside input, and the preview's "Wear again".</summary>
 public sealed class LookRecipeTests

@@ -69,6 +69,8 @@ static class Glyphs
         "lock" => Union(Shapes.RoundRect(new SKRect(16, 44, 84, 94), 12), P("M26 46 L26 34 Q26 8 50 8 Q74 8 74 34 L74 46 L62 46 L62 34 Q62 20 50 20 Q38 20 38 34 L38 46 Z")),
         "play" => P("M34 20 L80 50 L34 80 Z"),
         "lock_open" => Union(Shapes.RoundRect(new SKRect(16, 44, 84, 94), 12), P("M26 46 L26 28 Q26 2 50 2 Q74 2 74 28 L74 32 L62 32 L62 28 Q62 14 50 14 Q38 14 38 28 L38 46 Z")),
+        "hanger" => Union(P("M44 42 L44 30 Q44 20 54 16 Q57 14 57 11 Q57 8 50 8 Q44 8 43 13 L33 11 Q35 -1 50 -1 Q67 -1 67 11 Q67 20 59 24 Q56 26 56 31 L56 42 Z"),
+            Minus(P("M50 30 L96 68 Q102 84 88 86 L12 86 Q-2 84 4 68 Z"), P("M50 48 L78 72 L22 72 Z"))),
         "undo" => Undo(),
         "redo" => Mirrored(Undo()),
         "dice" => Minus(Shapes.RoundRect(new SKRect(12, 12, 88, 88), 18),

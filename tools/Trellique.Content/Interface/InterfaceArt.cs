@@ -19,7 +19,7 @@ namespace Trellique.Content.Interface;
 /// | Sprite/UI/settings, share, history, home,  | 128 × 128   |                 |
 /// |   leaderboard, music, camera, info, plus,  |             |                 |
 /// |   heart, trophy, gift, timer, undo, redo,  |             |                 |
-/// |   dice                                     |             |                 |
+/// |   dice, hanger                             |             |                 |
 /// | Sprite/UI/padlock_closed, padlock_open     | 128 × 128   |                 |
 /// | Sprite/UI/spinner                          | 128 × 128   |                 |
 /// | Sprite/UI/pill_{pink,purple,blue,gold,     | 240 × 120   | 56, 60, 56, 52  |
@@ -57,7 +57,7 @@ public static class InterfaceArt
     public static readonly (string Name, SKColor Color)[] Pills =
         [("pink", Pink), ("purple", Purple), ("blue", Blue), ("gold", Gold), ("green", Green), ("grey", Grey), ("coral", Coral)];
 
-    static readonly string[] ToolIcons = ["settings", "share", "history", "home", "leaderboard", "music", "camera", "info", "plus", "heart", "trophy", "gift", "timer", "undo", "redo", "dice"];
+    static readonly string[] ToolIcons = ["settings", "share", "history", "home", "leaderboard", "music", "camera", "info", "plus", "heart", "trophy", "gift", "timer", "undo", "redo", "dice", "hanger"];
 
     public static void Generate(GenContext ctx)
     {
@@ -129,7 +129,7 @@ public static class InterfaceArt
     static SKColor ToolColor(string name) => name switch
     {
         "settings" or "info" => Purple, "share" or "timer" => Blue, "history" or "heart" => Coral, "home" or "gift" => Pink,
-        "leaderboard" or "trophy" or "dice" => Gold, "music" or "plus" => Green, "undo" or "redo" => Blue, _ => C(0xff9ad0),
+        "leaderboard" or "trophy" or "dice" => Gold, "music" or "plus" => Green, "undo" or "redo" or "hanger" => Blue, _ => C(0xff9ad0),
     };
 
     static void Badge(SKCanvas c, string glyph, SKColor color, bool round)

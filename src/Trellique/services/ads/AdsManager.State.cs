@@ -1,7 +1,8 @@
+namespace Trellique.Services.Ads;
+
 using System.Text.Json;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Platform;
 
 public sealed partial class AdsManager
 {
@@ -29,7 +30,7 @@ public sealed partial class AdsManager
         WriteNetwork(w, "alt", alt);
         w.WriteBoolean("altInterstitialLoaded", AltAdsManager.IsAltInterstitialLoad);
         w.WriteBoolean("altRewardVideoLoaded", AltAdsManager.IsAltRewardVideoLoad);
-        w.WriteBoolean("loaderPanel", UIManager.Inst is { } ui && ui.AdLoaderPanel != null);
+        w.WriteBoolean("loaderPanel", IAdPresenter.Find() is { AdLoaderOpen: true });
         w.WriteBoolean("rewardPending", _rewardAdCallBack is not null);
         w.WriteBoolean("rewardRequestInFlight", _isRewardRequestAlreadySend);
         w.WriteBoolean("interstitialRequestSent", _isRequestSend);

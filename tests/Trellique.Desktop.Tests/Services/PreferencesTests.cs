@@ -1,12 +1,14 @@
+namespace Trellique.Desktop.Tests;
+
 using System.Text;
 using System.Text.Json;
 using Trellique.Desktop.Services;
+using Trellique.Platform;
 using Trellique.Tests.Fakes;
 using Trellique.Tests.Support;
 
-namespace Trellique.Tests.Desktop;
-
 /// <summary>The rules every preferences store keeps: the desktop one, and the fake the game tests run on.</summary>
+[Collection(ServiceTests.Collection)]
 public sealed class PreferencesContractTests : IDisposable
 {
     readonly TempFolder folder = new();
@@ -100,6 +102,7 @@ public sealed class PreferencesContractTests : IDisposable
     }
 }
 
+[Collection(ServiceTests.Collection)]
 public sealed class DesktopPreferencesTests : IDisposable
 {
     readonly TempFolder folder = new();

@@ -1,8 +1,11 @@
+namespace Trellique.Desktop.Tests;
+
 using Trellique.Desktop.Services;
+using Trellique.Flow;
+using Trellique.Platform;
 using Trellique.Tests.Support;
 
-namespace Trellique.Tests.Desktop;
-
+[Collection(ServiceTests.Collection)]
 public sealed class GalleryTests
 {
     [Theory]

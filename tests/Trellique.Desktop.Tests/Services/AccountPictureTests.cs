@@ -1,12 +1,14 @@
+namespace Trellique.Desktop.Tests;
+
 using System.Buffers.Binary;
 using System.Diagnostics;
 using Trellique.Desktop.Imaging;
 using Trellique.Desktop.Social;
+using Trellique.Platform;
 using Trellique.Tests.Support;
 
-namespace Trellique.Tests.Services;
-
 /// <summary>The desktop user's own picture: the first usable candidate, bounded before it is read or decoded.</summary>
+[Collection(ServiceTests.Collection)]
 public sealed class AccountPictureTests : IDisposable
 {
     static readonly SkiaImageCodec Codec = new();

@@ -1,9 +1,11 @@
+namespace Trellique.Desktop.Tests;
+
 using Trellique.Desktop.Services;
+using Trellique.Platform;
 using Trellique.Tests.Fakes;
 using Trellique.Tests.Support;
 
-namespace Trellique.Tests.Desktop;
-
+[Collection(ServiceTests.Collection)]
 public sealed class DesktopPlatformTests : IDisposable
 {
     readonly TempFolder folder = new();
