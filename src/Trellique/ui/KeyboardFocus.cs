@@ -1,6 +1,7 @@
-using Trellique.Engine;
+namespace Trellique.Ui;
 
-namespace Trellique;
+using Trellique.Data;
+using Trellique.Engine;
 
 /// <summary>The game's look and reading direction for the engine's keyboard focus ring.</summary>
 public static class KeyboardFocus

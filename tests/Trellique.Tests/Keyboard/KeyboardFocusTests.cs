@@ -1,12 +1,14 @@
-using System.Text.Json;
+namespace Trellique.Tests.Keyboard;
+
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
 using Trellique.Tests.Challenge;
 using Trellique.Tests.Dressing;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
 using Trellique.Tests.History;
-
-namespace Trellique.Tests.Keyboard;
 
 /// <summary>The arrow keys, Tab and Enter on the game's own screens, as a keyboard player meets them.</summary>
 public class KeyboardFocusTests
