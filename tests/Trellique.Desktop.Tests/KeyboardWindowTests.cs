@@ -44,14 +44,13 @@ public sealed class KeyboardWindowTests
             game.Wait(0.2);
         }
         Assert.Equal("Canvas/HomeScreen/PlayButton", game.Focus());
-        game.Key("Enter");
+        game.Press();
         const string card = "Canvas/ClothCatagorySelectScreen/ThemeList/Content/Sport Fairy/Card";
-        game.Until("the theme cards", s => DressingWindowTests.Bound(s, "OnSelectClothCatagory").Any(b => b.GetProperty("path").GetString() == card));
-        game.Key("Down");
-        Assert.Equal(card, game.Focus());
-        game.Key("Enter");
+        // The list's cards come in a moment after it opens; focus moves onto the first one then.
+        game.UntilFocus(card);
+        game.Press();
         game.UntilFocus("Canvas/CatagoryInfoScreen/Content/Start");
-        game.Key("Enter");
+        game.Press();
         game.UntilFocus("CategoryBar/ClothesHeader");
 
         var top = game.WearFreeItem("Top");
@@ -68,7 +67,7 @@ public sealed class KeyboardWindowTests
         Assert.NotEqual(Worn(dressed), Worn(undone));
         game.TabTo(null);
         game.KeyTo("Down", "GameScreen/RedoButton");
-        game.Key("Enter");
+        game.Press();
         game.Until("one step redone", s => Depths(s) == (undo - 1, redo + 1));
         game.Key("Ctrl+Y");
         var redone = game.Until("both steps redone", s => Depths(s) == (undo, redo));
@@ -79,22 +78,22 @@ public sealed class KeyboardWindowTests
         game.KeyTo("Up", "ClothesGroup/TopButton");
         game.Key("Left");
         Assert.EndsWith("ClothesGroup/TopButton/Padlock", game.Focus());
-        game.Key("Enter");
+        game.Press();
         game.Until("the top locked", s => s.GetProperty("gameplay").GetProperty("locks").EnumerateArray().Select(l => l.GetString()).SequenceEqual(["Top"]));
         game.TabTo(null);
         game.KeyTo("Down", "GameScreen/SurpriseButton");
-        game.Key("Enter");
+        game.Press();
         var shuffled = game.Until("the shuffle", s => Depths(s).Undo == undo + 1);
         Assert.Equal(top, Worn(shuffled)["Top"]);
         Assert.True(shuffled.GetProperty("model").GetProperty("complete").GetBoolean());
         game.Shot("keyboard_focus_shuffled.png");
 
         game.KeyTo("Right", "GameScreen/PreviewButton");
-        game.Key("Enter");
+        game.Press();
         // The preview opens on its submit pill.
         game.Until("the preview", s => DressingWindowTests.Bound(s, "ClickSubmitLookBtn").Any(b => b.GetProperty("path").GetString() == s.GetProperty("focus").GetProperty("path").GetString()));
         game.Shot("keyboard_focus_preview.png");
-        game.Key("Enter");
+        game.Press();
         // Focus waits on the result screen's next-theme pill once its buttons are all in.
         var result = game.Until("the result", s => s.GetProperty("focus").GetProperty("path").GetString() is { } f && f.EndsWith("LookSubmitedScreen/NextLevelButton"), seconds: 40);
         Assert.Equal(Worn(shuffled), Worn(result));
@@ -103,21 +102,21 @@ public sealed class KeyboardWindowTests
 
         // Back to the theme list and home, the settings, the history, its one entry and "Wear again".
         game.KeyTo("Left", "LookSubmitedScreen/CatagoriesButton");
-        game.Key("Enter");
+        game.Press();
         game.Until("the theme list", s => Open(s, "ClothCatagorySelectScreen") && !Open(s, "LookSubmitedScreen"));
         game.Key("Escape");
         game.Until("home again", s => s.GetProperty("currentScreen").GetString() == "home" && s.GetProperty("focus").GetProperty("path").GetString()!.StartsWith("Canvas/HomeScreen/"));
         game.KeyTo("Up", "HomeScreen/Settings");
-        game.Key("Enter");
+        game.Press();
         game.Until("the settings", s => s.GetProperty("focus").GetProperty("path").GetString()!.StartsWith("Canvas/SettingPopup/"));
         game.KeyTo("Down", "SettingPopup/Frame/HistoryButton");
-        game.Key("Enter");
+        game.Press();
         game.UntilFocus("/Card");
-        game.Key("Enter");
+        game.Press();
         var panel = game.Until("the look's panel", s => DressingWindowTests.Bound(s, "Click_WearAgainBtn").Any());
         game.KeyTo("Down", DressingWindowTests.Bound(panel, "Click_WearAgainBtn").Single().GetProperty("path").GetString()!);
         game.Shot("keyboard_focus_wear_again.png");
-        game.Key("Enter");
+        game.Press();
         game.UntilFocus("Canvas/CatagoryInfoScreen/Content/Start"); // the theme's brief, over the look worn again
         game.Key("Escape");
         var worn = game.Until("the level", s => s.GetProperty("currentScreen").GetString() == "gamePlay" && !Open(s, "CatagoryInfoScreen"));
@@ -161,8 +160,17 @@ sealed class KeyGame(LiveGame game) : IDisposable
         }
     }
 
+    /// <summary>Until focus is on <paramref name="suffix"/> and Enter would press it (no block over it).</summary>
     public void UntilFocus(string suffix) =>
-        Until($"focus on {suffix}", s => s.GetProperty("focus").GetProperty("path").GetString()?.EndsWith(suffix) ?? false);
+        Until($"focus on {suffix}", s => s.GetProperty("focus") is var f && (f.GetProperty("path").GetString()?.EndsWith(suffix) ?? false)
+            && f.GetProperty("reachable").GetBoolean());
+
+    /// <summary>Enter on the focused control, once nothing blocks it (a tap would be lost as well while a swap runs).</summary>
+    public void Press()
+    {
+        Until("a control Enter can press", s => s.GetProperty("focus").GetProperty("reachable").GetBoolean());
+        Key("Enter");
+    }
 
     /// <summary>Presses <paramref name="key"/> until the focused control's path ends with <paramref name="suffix"/>.</summary>
     public void KeyTo(string key, string suffix, int most = 24)
@@ -188,7 +196,7 @@ sealed class KeyGame(LiveGame game) : IDisposable
     {
         TabTo("CategoryBar");
         KeyTo("Down", $"{category}Button");
-        Key("Enter");
+        Press();
         Until($"the {category} strip", s => s.GetProperty("gameplay").GetProperty("category").GetString() == category);
         TabTo("ItemStrip");
         for (var cell = 0; cell < 8; cell++)
@@ -196,7 +204,7 @@ sealed class KeyGame(LiveGame game) : IDisposable
             var before = State();
             var wornBefore = DressingWindowTests.Slot(before, category).GetProperty("picture").GetString();
             var visibleBefore = DressingWindowTests.Slot(before, category).GetProperty("visible").GetBoolean();
-            Key("Enter");
+            Press();
             var state = Until("the cell's answer", s => s.GetProperty("gameplay").GetProperty("purchaseDialog").GetBoolean()
                 || DressingWindowTests.Slot(s, category).GetProperty("picture").GetString() != wornBefore
                 || DressingWindowTests.Slot(s, category).GetProperty("visible").GetBoolean() != visibleBefore, seconds: 3, required: false);
@@ -204,7 +212,7 @@ sealed class KeyGame(LiveGame game) : IDisposable
             {
                 Until("focus in the dialog", s => s.GetProperty("focus").GetProperty("path").GetString()!.Contains("PurchaseConfirmPanel"));
                 KeyTo("Up", "PurchaseConfirmPanel/Close");
-                Key("Enter");
+                Press();
                 Until("the dialog closed", s => !s.GetProperty("gameplay").GetProperty("purchaseDialog").GetBoolean()
                     && s.GetProperty("focus").GetProperty("group").GetString() == "ItemStrip");
             }

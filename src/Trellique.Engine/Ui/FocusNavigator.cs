@@ -334,13 +334,16 @@ public sealed class FocusNavigator
 
     static Rect Bounds(RectTransform t) => ReadingOrder.ScreenBounds(t);
 
-    /// <summary>The focus member of the state dump: the focused control's path, whether its ring shows, and its group.</summary>
+    /// <summary>The focus member of the state dump: the focused control's path, whether its ring shows, whether Enter
+    /// would press it now (a tap could reach it: no popup or block over it), and its group.</summary>
     internal void WriteState(System.Text.Json.Utf8JsonWriter w)
     {
         var f = Focused;
         w.WriteStartObject();
         if (f is null) w.WriteNull("path"); else w.WriteString("path", f.Path);
         w.WriteBoolean("visible", RingShown);
+        loop.Walker.Layout();
+        w.WriteBoolean("reachable", f is not null && IsUsable(f) && Reachable(f));
         if (f is not null && GroupOf(f) is { } g) w.WriteString("group", g.panel ?? g.name); else w.WriteNull("group");
         w.WriteEndObject();
     }
