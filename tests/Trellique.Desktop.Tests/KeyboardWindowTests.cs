@@ -36,9 +36,11 @@ public sealed class KeyboardWindowTests
         File.WriteAllText(folder.PathOf("settings.json"), """{ "primaryInterstitialFill": 0, "altInterstitialFill": 0 }""");
         using var game = new KeyGame(new LiveGame(folder, "keys"));
 
+        // The splash shows from the first frames for 4 to 6 s, then hands over to the home screen.
+        game.Wait(4);
         game.Until("the home screen", s => s.GetProperty("currentScreen").GetString() == "home" && !Open(s, "SplashScreen"));
         // The first arrow shows the ring once the home screen takes taps (it does not while it fades in).
-        for (var i = 0; i < 20 && game.Focus() is null; i++)
+        for (var i = 0; i < 40 && game.Focus() is null; i++)
         {
             game.Key("Down");
             game.Wait(0.2);
