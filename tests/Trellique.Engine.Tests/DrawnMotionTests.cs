@@ -133,6 +133,32 @@ public class DrawnMotionTests
         Assert.Equal(rest, (Drawn(Face), Drawn(Label), Drawn(Backdrop)));
     }
 
+    [Fact]
+    public void An_idle_sway_steps_about_a_unit_at_a_time_so_most_frames_repeat_the_last_pose()
+    {
+        var canvas = scene.Canvas();
+        var figure = TestScene.Box("Figure", canvas, 240, 400, 600, 1200);
+        var body = TestScene.Box("Body", figure.transform, 100, 0, 400, 1200);
+        body.AddComponent<Image>().color = Face;
+        figure.AddComponent<IdleSway>();
+        scene.Step();
+        var r = figure.transform.rect;
+        var head = new Vector2(r.x + r.width / 2, r.y + r.height);
+
+        const int frames = 600;
+        var poses = new List<Matrix3x2>();
+        for (var frame = 0; frame < frames; frame++)
+        {
+            scene.Step();
+            if (poses.Count == 0 || poses[^1] != body.transform.drawTransform) poses.Add(body.transform.drawTransform);
+        }
+
+        // Ten seconds of a slow sway: it moves, yet far fewer poses than frames, each a small step from the last.
+        Assert.InRange(poses.Count, 20, frames / 2);
+        for (var i = 1; i < poses.Count; i++)
+            Assert.InRange(Vector2.Distance(Vector2.Transform(head, poses[i - 1]), Vector2.Transform(head, poses[i])), 0.1f, 2.5f);
+    }
+
     sealed class NearVector : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 0.01f;

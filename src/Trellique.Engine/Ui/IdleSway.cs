@@ -39,6 +39,13 @@ public sealed class IdleSway : Behaviour
         // Both waves start at rest: the breath as a raised cosine, the rock as a sine.
         var breath = breathStretch * (1 - MathF.Cos(2 * MathF.PI * seconds / breathSeconds)) / 2;
         var rock = swayDegrees * MathF.PI / 180 * MathF.Sin(2 * MathF.PI * seconds / swaySeconds);
+        // Whole steps of about one unit at the figure's top: the pose, and so the frame, stays the same for several
+        // frames in a row and the host skips redrawing them, instead of redrawing every frame for a sub-pixel move.
+        if (r.height > 0)
+        {
+            breath = MathF.Round(breath * r.height) / r.height;
+            rock = MathF.Round(rock * r.height) / r.height;
+        }
         return Matrix3x2.CreateScale(1 - breath * 0.3f, 1 + breath, about) * Matrix3x2.CreateRotation(rock, about);
     }
 
