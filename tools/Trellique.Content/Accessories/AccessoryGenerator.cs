@@ -32,15 +32,15 @@ public static class AccessoryGenerator
         Parallel.For(0, work.Length, i =>
         {
             var (paint, item) = work[i];
-            using (var full = Draw(item, paint)) ctx.WriteSlotPng(ModelCanvas.ItemPath(item.Category, item.Name), full);
+            using (var full = Draw(item, paint, PictureScale(item.Category))) ctx.WriteSlotPng(ModelCanvas.ItemPath(item.Category, item.Name), full);
             // Small pieces are drawn again at a larger scale so their thumbnails stay crisp.
             using var large = Draw(item, paint, ThumbScale(item.Category));
             thumbs[i] = ThumbnailOf(item, large);
             ctx.WritePng(ModelCanvas.ThumbPath(item.Category, item.Name), thumbs[i]);
         });
 
-        using (var eye = Draw(FacePainter.StartEye, FacePainter.Eye)) ctx.WriteSlotPng("Sprite/Eye/eye", eye);
-        using (var lips = Draw(FacePainter.StartLips, FacePainter.Lips)) ctx.WriteSlotPng("Sprite/Lips/lips", lips);
+        using (var eye = Draw(FacePainter.StartEye, FacePainter.Eye, ModelCanvas.FaceScale)) ctx.WriteSlotPng("Sprite/Eye/eye", eye);
+        using (var lips = Draw(FacePainter.StartLips, FacePainter.Lips, ModelCanvas.FaceScale)) ctx.WriteSlotPng("Sprite/Lips/lips", lips);
 
         foreach (var (category, _) in Painters)
         {
@@ -79,6 +79,9 @@ public static class AccessoryGenerator
 
     public static IReadOnlyList<Item> Load(GenContext ctx, string category) =>
         Catalog.Parse(category, ctx.ReadContent(Path.Combine("items", category + ".json"))).ToArray();
+
+    /// <summary>Eyes and lips are seen in the face zoom: their pictures have the face's resolution.</summary>
+    public static int PictureScale(string category) => category is "Eye" or "Lips" ? ModelCanvas.FaceScale : 1;
 
     static int ThumbScale(string category) => category switch
     {
