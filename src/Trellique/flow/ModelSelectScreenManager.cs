@@ -97,6 +97,7 @@ public sealed class ModelSelectScreenManager : ActiveScreen
     public void OnModelHireBtnClick()
     {
         uIManager.modelBodyImage.sprite = Resources.Load<Sprite>(modelDetails[currentSelectedModelIndex].PicturePath);
+        if (IsAlive(uIManager.clothHandler)) uIManager.clothHandler.Wear_Model_Face();
         uIManager.OnHireModelBtnClick();
     }
 

@@ -59,10 +59,12 @@ public sealed partial class UIManager
     {
         SetPreviewShown(false);
         Disable_Timer(true);
+        HoldEyesOpen(true);
         if (simpleToast != null) Destroy(simpleToast);
         yield return new WaitForEndOfFrame();
 
         var jpeg = ReadFrameAsJpeg();
+        HoldEyesOpen(false);
         SetPreviewShown(true);
         Disable_Timer(false);
         AdsManager.inst?.RequestBannerAd();
@@ -82,11 +84,13 @@ public sealed partial class UIManager
         background.SetActive(false);
         SetPreviewShown(false);
         Disable_Timer(true);
+        HoldEyesOpen(true);
         yield return new WaitForEndOfFrame();
 
         try { RenderModelAlone(); }
         finally
         {
+            HoldEyesOpen(false);
             background.SetActive(true);
             SetPreviewShown(true);
             Disable_Timer(false);
@@ -95,6 +99,14 @@ public sealed partial class UIManager
 
         if (DataManager.isSinglePlayer) Invoke(nameof(ReviewComplete), 2f);
         else ShowChallengeCompleteScreen();
+    }
+
+    // A capture is a photo of the look: the model's eyes stay open in it.
+    void HoldEyesOpen(bool hold)
+    {
+        if (!IsAlive(clothHandler) || clothHandler.GetComponent<ModelBlink>() is not { } blink) return;
+        blink.holdOpen = hold;
+        if (hold) blink.Open();
     }
 
     /// <summary>The finished frame as a JPEG; only valid at the end of a frame.</summary>
