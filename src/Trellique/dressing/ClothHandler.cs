@@ -122,12 +122,12 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
     string ModelName => body.sprite?.name ?? "";
 
     static Sprite? StartHair(string model) =>
-        Resources.Load<Sprite>("Sprite/" + DataManager.hairCatagoryName + "/" + ModelLook.StartHair(model))
+        Resources.Load<Sprite>("Sprite/" + DataManager.hairCatagoryName + "/" + ModelStart.StartHair(model))
         ?? LoadSpriteWithName(DataManager.hairCatagoryName, "2");
 
     // "eye" or "lips" of her own, else the shared start picture.
     static Sprite? StartFace(string model, string catagory) =>
-        ModelLook.FacePicture(model, catagory.ToLowerInvariant()) ?? LoadSpriteWithName(catagory, "");
+        ModelStart.FacePicture(model, catagory.ToLowerInvariant()) ?? LoadSpriteWithName(catagory, "");
 
     /// <summary>
     /// Puts on the head and closed eyes of the model whose body picture is shown; when the body picture changed (a
@@ -137,11 +137,11 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
     public void Wear_Model_Face()
     {
         var model = ModelName;
-        head.sprite = ModelLook.FacePicture(model, "head");
+        head.sprite = ModelStart.FacePicture(model, "head");
         head.gameObject.SetActive(head.sprite is not null);
-        closedEyes.sprite = ModelLook.FacePicture(model, "blink");
+        closedEyes.sprite = ModelStart.FacePicture(model, "blink");
         if (model == wornModel) return;
-        var previousHair = ModelLook.StartHair(wornModel);
+        var previousHair = ModelStart.StartHair(wornModel);
         wornModel = model;
         if (eye.sprite is null || eye.sprite.name == "eye") eye.sprite = StartFace(model, DataManager.eyeCatagoryName);
         if (lips.sprite is null || lips.sprite.name == "lips") lips.sprite = StartFace(model, DataManager.lipsCatagoryName);

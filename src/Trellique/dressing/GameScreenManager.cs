@@ -124,7 +124,7 @@ public sealed class GameScreenManager : Behaviour
         Catagory_Size_Animation(0, 1);
 
         // The start hair is the model's own.
-        hairName = clothHandler.hair.sprite?.name ?? ModelLook.FallbackHair;
+        hairName = clothHandler.hair.sprite?.name ?? ModelStart.FallbackHair;
         shoeName = "shoe";
         eyeName = "eye";
         lipsName = "lips";

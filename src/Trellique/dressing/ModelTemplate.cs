@@ -68,7 +68,7 @@ public static class ModelTemplate
         handler.background.gameObject.SetActive(false);
         handler.extra = Slot(t, new("Extra", 640, 1200, 0, 600));
         handler.body = Slot(t, Body, animated: false, manager: false);
-        handler.body.sprite = Resources.Load<Sprite>("Sprite/_Model/" + ModelLook.FirstModel());
+        handler.body.sprite = Resources.Load<Sprite>("Sprite/_Model/" + ModelStart.FirstModel());
         // Her head again at the face's resolution, over the body picture's, so the face zoom stays sharp.
         handler.head = Slot(t, new("Head", 160, 200, 0, 1060), animated: false, manager: false);
         var undergarments = Slot(t, Body with { Name = "Undergarments" }, animated: false, manager: false);

@@ -92,10 +92,10 @@ public static class ModelSelectScreenTemplate
         var f = figure.transform;
         Ui.Picture("Model", f, model.PicturePath, 0, ModelTemplate.BodyHeight / 2f, ModelTemplate.BodyWidth, ModelTemplate.BodyHeight);
         Ui.Picture("Undergarments", f, ModelTemplate.UndergarmentsPath, 0, ModelTemplate.BodyHeight / 2f, ModelTemplate.BodyWidth, ModelTemplate.BodyHeight);
-        Ui.Picture("Hair", f, "Sprite/Hair/" + ModelLook.StartHair(model.modelName), 0, HairCentreFromTop, HairWidth, HairHeight);
+        Ui.Picture("Hair", f, "Sprite/Hair/" + ModelStart.StartHair(model.modelName), 0, HairCentreFromTop, HairWidth, HairHeight);
         // Her own start eyes and lips sit in their slots' frames, over the hair as on the dress-up model.
-        Ui.Picture("Eye", f, ModelLook.FacePath(model.modelName, "eye"), 0, ModelTemplate.BodyHeight - EyeFrame.CentreFromFloor, EyeFrame.Width, EyeFrame.Height);
-        Ui.Picture("Lips", f, ModelLook.FacePath(model.modelName, "lips"), 0, ModelTemplate.BodyHeight - LipsFrame.CentreFromFloor, LipsFrame.Width, LipsFrame.Height);
+        Ui.Picture("Eye", f, ModelStart.FacePath(model.modelName, "eye"), 0, ModelTemplate.BodyHeight - EyeFrame.CentreFromFloor, EyeFrame.Width, EyeFrame.Height);
+        Ui.Picture("Lips", f, ModelStart.FacePath(model.modelName, "lips"), 0, ModelTemplate.BodyHeight - LipsFrame.CentreFromFloor, LipsFrame.Width, LipsFrame.Height);
     }
 
     // The carousel opens on the model being dressed, so a hire changes only what the player turns to.

@@ -8,7 +8,7 @@ namespace Trellique;
 /// and her own face pictures beside her body picture, "Sprite/_Model/" + name + "/" + part (head, eye, lips, blink).
 /// Her start eyes and lips are named "eye" and "lips" like the shared start pictures, so they read as no choice made.
 /// </summary>
-public static class ModelLook
+public static class ModelStart
 {
     public const string DataPath = "Data/ModelData", ModelFolder = "Sprite/_Model/", FallbackHair = "hair2";
 
