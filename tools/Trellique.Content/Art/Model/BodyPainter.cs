@@ -48,21 +48,21 @@ public static class BodyPainter
 
         // Narrower shoulders bring the arm in by half as much and make it as much slimmer, so its inner
         // line stays where the figure's is and its outer line comes in: it stays inside every sleeve.
+        // The hand keeps the figure's place, where purses hang from it.
         var shift = build.Shoulders / 2;
         using var arm = Figure.ArmTube(0, 1.08f, shift + build.Arms);
-        using var hand = Hand();
         var (joint, jointHalf) = Figure.Arm(0);
         using var cap = Shapes.Circle(joint.X, joint.Y, jointHalf + 0.5f + shift + build.Arms);
         using var capped = Shapes.Union(arm, cap);
-        using var handed = Shapes.Union(capped, hand);
-        using var rightArm = new SKPath(handed);
-        rightArm.Transform(SKMatrix.CreateTranslation(shift, 0));
+        using var shifted = new SKPath(capped);
+        shifted.Transform(SKMatrix.CreateTranslation(shift, 0));
+        using var hand = Hand();
+        using var rightArm = Shapes.Union(shifted, hand);
         using var arms = Shapes.Both(rightArm, cx);
         using var body = Shapes.Union(trunk, arms);
         Painter.Piece(c, body, fabric, 2.6f);
         using var nail = new SKPaint { Color = m.Nails, IsAntialias = true };
         var (tip, _) = Figure.Arm(1.4f);
-        tip.X += shift;
         c.DrawOval(tip.X, tip.Y - 5, 4f, 5f, nail);
         c.DrawOval(2 * cx - tip.X, tip.Y - 5, 4f, 5f, nail);
 
@@ -74,10 +74,10 @@ public static class BodyPainter
         lines.MoveTo(cx + 30, 876); lines.QuadTo(cx + 38, 884, cx + 48, 878);
         lines.MoveTo(cx - 10, 462); lines.LineTo(cx - 10, 466);
         using var right = new SKPath();
-        Fingers(right);
         var (elbow, elbowHalf) = Figure.Arm(0.5f);
         right.MoveTo(elbow.X - elbowHalf * 0.7f, elbow.Y - 4); right.QuadTo(elbow.X - elbowHalf * 0.3f, elbow.Y + 2, elbow.X - elbowHalf * 0.1f, elbow.Y - 1);
         right.Transform(SKMatrix.CreateTranslation(shift, 0));
+        Fingers(right);
         lines.AddPath(right);
         using var left = Shapes.MirrorX(right, cx);
         lines.AddPath(left);
@@ -150,19 +150,20 @@ public static class BodyPainter
         var top = ModelCanvas.HeadTop;
         var chin = ModelCanvas.Chin;
         var hw = ModelCanvas.HeadHalfWidth;
-        // Cheek fullness (the lower control's reach) and where the chin rounds off.
-        var (cheek, chinReach, chinY) = jaw switch
+        // Cheek fullness (the lower control's reach) and how far the chin is drawn up: each jaw lies inside the oval.
+        var (cheek, chinReach, chinLift) = jaw switch
         {
-            "heart" => (0.9f, 0.32f, chin - 2f),
-            "round" => (1f, 0.5f, chin - 3f),
-            "square" => (1f, 0.56f, chin - 4f),
-            _ => (1f, 0.45f, chin - 4f),
+            "heart" => (0.9f, 0.32f, 0f),
+            "round" => (1f, 0.45f, 3f),
+            "square" => (1f, 0.45f, 1.5f),
+            _ => (1f, 0.45f, 0f),
         };
+        var chinY = chin - chinLift;
         var head = new SKPath();
         head.MoveTo(cx, top);
         head.CubicTo(cx + hw * 0.75f, top, cx + hw, top + 30, cx + hw, top + 70);
-        head.CubicTo(cx + hw * cheek, top + 104, cx + hw * chinReach, chinY, cx, chin);
-        head.CubicTo(cx - hw * chinReach, chinY, cx - hw * cheek, top + 104, cx - hw, top + 70);
+        head.CubicTo(cx + hw * cheek, top + 104, cx + hw * chinReach, chin - 4, cx, chinY);
+        head.CubicTo(cx - hw * chinReach, chin - 4, cx - hw * cheek, top + 104, cx - hw, top + 70);
         head.CubicTo(cx - hw, top + 30, cx - hw * 0.75f, top, cx, top);
         head.Close();
         using var ears = Shapes.Both(Shapes.Oval(cx + ModelCanvas.EarX, ModelCanvas.EarY, 8, 15), cx);
