@@ -35,7 +35,7 @@ public static class Figure
 
     // The arm hangs relaxed: the upper arm leaves the shoulder a little outward, the elbow softly bent, the
     // forearm falls back in and the hand turns toward the thigh. Shoulder joint, elbow, wrist, finger tips.
-    static readonly (float x, float y, float half)[] arm = [(101, 262, 20.5f), (136, 440, 15.5f), (142, 604, 12.5f), (138, 702, 14f)];
+    static readonly (float x, float y, float half)[] arm = [(101, 262, 20.5f), (148, 438, 15.5f), (141, 604, 12.5f), (136, 702, 14f)];
 
     /// <summary>Point on the right arm's centre line; t = 0 at the shoulder, 1 at the wrist, up to 1.4 at the finger tips.</summary>
     public static (SKPoint at, float half) Arm(float t)
