@@ -6,13 +6,13 @@ using Trellique.Content.Data;
 namespace Trellique.Content.Accessories;
 
 /// <summary>
-/// Purses are held in the right hand (the picture's right): they are drawn around a hand at (465, 671) and moved
+/// Purses are held in the right hand (the picture's right): they are drawn around a hand at (462, 671) and moved
 /// to the figure's grip (the widest keeps clear of its frame's edge); bags are
 /// worn from the left shoulder or across the body and rest at the left hip.
 /// </summary>
 static class CarryPainter
 {
-    static readonly SKPoint DrawnGrip = new(465, 671);
+    static readonly SKPoint DrawnGrip = new(462, 671);
 
     public static void Purse(SKCanvas c, Item item, Fabric f)
     {
