@@ -1,9 +1,10 @@
+namespace Trellique.Desktop.Bench;
+
 using System.Numerics;
 using Trellique.Desktop.Hosting;
 using Trellique.Engine;
+using Trellique.Ui;
 using Application = Trellique.Engine.Application;
-
-namespace Trellique.Desktop.Bench;
 
 /// <summary>The bench scene as the game builds screens: objects with rects, images and texts on a canvas, drawn by the host.</summary>
 static class EngineScene

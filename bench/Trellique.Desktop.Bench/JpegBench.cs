@@ -1,10 +1,11 @@
+namespace Trellique.Desktop.Bench;
+
 using System.Diagnostics;
 using Raylib_cs;
 using Trellique.Desktop.Hosting;
 using Trellique.Desktop.Imaging;
 using Trellique.Desktop.Rendering;
-
-namespace Trellique.Desktop.Bench;
+using Trellique.Platform;
 
 /// <summary>
 /// Reading a 1080 × 1920 frame (waiting for it to finish included) and encoding it as JPEG quality 75 (the

@@ -1,3 +1,5 @@
+namespace Trellique.Desktop.Bench;
+
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
@@ -5,10 +7,9 @@ using Trellique.Desktop.Hosting;
 using Trellique.Desktop.Imaging;
 using Trellique.Desktop.Rendering;
 using Trellique.Engine;
+using Trellique.Platform;
 using Color = Trellique.Engine.Color;
 using Image = Trellique.Engine.Image;
-
-namespace Trellique.Desktop.Bench;
 
 /// <summary>
 /// A dressed model over a scene at 1080 × 1920 with the game's generated pictures, drawn through the real

@@ -1,9 +1,12 @@
 using System.Collections;
 using System.Diagnostics;
 using Trellique;
+using Trellique.Data;
 using Trellique.Desktop.Hosting;
 using Trellique.Desktop.Services;
 using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Platform;
 
 // The two captures of a submitted look, in the real game at 1080 × 1920: the finished frame read back and
 // encoded as JPEG quality 75, and the main camera rendered once off-screen into a transparent picture made

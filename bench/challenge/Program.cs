@@ -2,9 +2,12 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Trellique;
+using Trellique.Data;
 using Trellique.Desktop.Hosting;
 using Trellique.Desktop.Services;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
 
 // Challenges in the real game at 1080 × 1920, frames uncapped:
 //   1. the submit tap on the time-up screen to the first presented frame of the challenge result (median of 10);

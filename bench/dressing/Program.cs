@@ -1,9 +1,13 @@
 using System.Diagnostics;
 using System.Numerics;
 using Trellique;
+using Trellique.Data;
 using Trellique.Desktop.Hosting;
 using Trellique.Desktop.Services;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Ui;
 
 // The gameplay screen in the real game at 1080 × 1920, frames uncapped:
 //   1. a theme tap to the first presented frame with the gameplay screen and every visible thumbnail drawn;

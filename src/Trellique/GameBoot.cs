@@ -1,7 +1,18 @@
-using System.Text.Json;
-using Trellique.Engine;
-
 namespace Trellique;
+
+using System.Text.Json;
+using Trellique.Data;
+using Trellique.Dressing;
+using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.History;
+using Trellique.Platform;
+using Trellique.Services.Ads;
+using Trellique.Services.Audio;
+using Trellique.Services.Notifications;
+using Trellique.Services.Promo;
+using Trellique.Tools;
+using Trellique.Ui;
 
 /// <summary>
 /// The game's composition root, shared by the desktop host and the headless test harness, so both
@@ -18,7 +29,7 @@ public static class GameBoot
     public static GameObject Start(GameLoop loop, GameServices services)
     {
         loop.MakeCurrent();
-        Platform.Use(services);
+        Platform.Platform.Use(services);
 
         ToastTemplates.Register();
         CountdownTimerTemplate.Register();

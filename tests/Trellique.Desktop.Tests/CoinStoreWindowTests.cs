@@ -1,7 +1,8 @@
+namespace Trellique.Desktop.Tests;
+
 using System.Text.Json;
 using Trellique.Desktop.Imaging;
-
-namespace Trellique.Desktop.Tests;
+using Trellique.Platform;
 
 /// <summary>
 /// Free coins in the real window, driven line by line over standard input: the coin pill opens the store, the

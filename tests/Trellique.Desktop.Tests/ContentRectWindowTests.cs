@@ -1,10 +1,11 @@
-using System.Numerics;
-using Trellique;
-using Trellique.Desktop.Imaging;
-using Trellique.Engine;
-using Color = Trellique.Engine.Color;
-
 namespace Trellique.Desktop.Tests;
+
+using System.Numerics;
+using Trellique.Desktop.Imaging;
+using Trellique.Dressing;
+using Trellique.Engine;
+using Trellique.Platform;
+using Color = Trellique.Engine.Color;
 
 /// <summary>
 /// A model layer fills only its content rectangle; on screen and in both captures that must change no pixel

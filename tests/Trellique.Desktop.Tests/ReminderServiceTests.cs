@@ -1,9 +1,10 @@
+namespace Trellique.Desktop.Tests;
+
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
 using Trellique.Desktop.Notifications;
-
-namespace Trellique.Desktop.Tests;
+using Trellique.Platform;
 
 /// <summary>The desktop reminder service against stand-in service manager programs first on PATH.</summary>
 public sealed class ReminderServiceTests

@@ -1,12 +1,15 @@
+namespace Trellique.Desktop.Tests;
+
 using System.Numerics;
 using Raylib_cs;
 using Trellique.Desktop.Hosting;
 using Trellique.Desktop.Imaging;
 using Trellique.Desktop.Rendering;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Platform;
+using Trellique.Ui;
 using Color = Trellique.Engine.Color;
-
-namespace Trellique.Desktop.Tests;
 
 /// <summary>The test classes that draw into the one window of this process.</summary>
 [CollectionDefinition(Name)]

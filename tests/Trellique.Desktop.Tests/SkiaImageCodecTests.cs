@@ -1,6 +1,8 @@
-using Trellique.Desktop.Imaging;
-
 namespace Trellique.Desktop.Tests;
+
+using Trellique.Desktop.Imaging;
+using Trellique.Platform;
+using Trellique.Ui;
 
 public class SkiaImageCodecTests
 {

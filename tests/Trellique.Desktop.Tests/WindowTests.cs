@@ -1,7 +1,8 @@
+namespace Trellique.Desktop.Tests;
+
 using System.Text.Json;
 using Trellique.Desktop.Imaging;
-
-namespace Trellique.Desktop.Tests;
+using Trellique.Platform;
 
 /// <summary>The real executable in a real window, driven by scripts and checked by its screenshots and state dumps.</summary>
 public class WindowTests

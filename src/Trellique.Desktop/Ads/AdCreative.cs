@@ -1,7 +1,8 @@
+namespace Trellique.Desktop.Ads;
+
 using System.Numerics;
 using Trellique.Engine;
-
-namespace Trellique.Desktop.Ads;
+using Trellique.Ui;
 
 /// <summary>
 /// The simulated networks' creatives: the game's own promotions (its themes, its models, the challenge mode)

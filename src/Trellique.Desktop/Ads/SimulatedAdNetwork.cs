@@ -1,6 +1,8 @@
-using Trellique.Engine;
-
 namespace Trellique.Desktop.Ads;
+
+using Trellique.Engine;
+using Trellique.Platform;
+using Trellique.Services.Ads;
 
 /// <summary>
 /// The desktop's primary ad network: it answers like the phone SDK (asynchronous loads with latency, fill and

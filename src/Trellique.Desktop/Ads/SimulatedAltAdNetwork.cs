@@ -1,6 +1,8 @@
-using Trellique.Engine;
-
 namespace Trellique.Desktop.Ads;
+
+using Trellique.Engine;
+using Trellique.Platform;
+using Trellique.Services.Ads;
 
 /// <summary>
 /// The desktop's second ad network: placements by name, loads answered later through the listener with

@@ -1,5 +1,8 @@
 namespace Trellique.Desktop.Ads;
 
+using Trellique.Platform;
+using Trellique.Services.Ads;
+
 /// <summary>How one format of a simulated network answers its loads: after a latency, filled or not.</summary>
 public sealed class SimulatedFormat(ISettings settings, AdSettings.SimulatedFormat format, IRandom random)
 {

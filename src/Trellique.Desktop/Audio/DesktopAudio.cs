@@ -1,7 +1,8 @@
+namespace Trellique.Desktop.Audio;
+
 using System.Diagnostics;
 using Raylib_cs;
-
-namespace Trellique.Desktop.Audio;
+using Trellique.Platform;
 
 /// <summary>
 /// Raylib audio. One-shots play as aliases of a loaded sound; loops stream from their file, so the music

@@ -1,6 +1,7 @@
-using Trellique.Engine;
-
 namespace Trellique.Desktop.Social;
+
+using Trellique.Engine;
+using Trellique.Platform;
 
 /// <summary>
 /// The desktop user's own picture, where the freedesktop desktops keep it: <c>~/.face</c> (or <c>~/.face.icon</c>),

@@ -1,5 +1,7 @@
 namespace Trellique.Desktop.Social;
 
+using Trellique.Platform;
+
 /// <summary>
 /// Game services of this computer: the player is the signed-in OS user (their login name, which also serves
 /// as the stable id, and their account picture, if any, their picture), and the leaderboards are a

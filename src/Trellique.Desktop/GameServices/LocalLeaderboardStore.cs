@@ -1,9 +1,10 @@
+namespace Trellique.Desktop.Social;
+
 using System.Globalization;
 using System.Text.Json;
 using Trellique.Desktop.Hosting;
 using Trellique.Engine;
-
-namespace Trellique.Desktop.Social;
+using Trellique.Platform;
 
 /// <summary>
 /// The leaderboards of this computer in one JSON file: <c>{"&lt;leaderboard id&gt;": [{"userID", "userName", "score"}]}</c>,

@@ -1,6 +1,7 @@
-using Trellique.Engine;
-
 namespace Trellique.Desktop.Social;
+
+using Trellique.Engine;
+using Trellique.Platform;
 
 /// <summary>Analytics that only write to the log: nothing leaves the computer.</summary>
 public sealed class LogAnalytics : IAnalytics

@@ -1,3 +1,5 @@
+namespace Trellique.Desktop.Hosting;
+
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
@@ -6,9 +8,8 @@ using Trellique.Desktop.Imaging;
 using Trellique.Desktop.Rendering;
 using Trellique.Engine;
 using Trellique.Engine.Automation;
+using Trellique.Platform;
 using Application = Trellique.Engine.Application;
-
-namespace Trellique.Desktop.Hosting;
 
 /// <summary>
 /// The window and its frame: poll input → update → render → captures and end-of-frame work → present,

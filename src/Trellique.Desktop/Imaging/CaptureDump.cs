@@ -1,6 +1,7 @@
-using Trellique.Engine;
-
 namespace Trellique.Desktop.Imaging;
+
+using Trellique.Engine;
+using Trellique.Platform;
 
 /// <summary>
 /// For scripted runs: keeps every off-screen render (the model-only capture of a submission) as a PNG in a

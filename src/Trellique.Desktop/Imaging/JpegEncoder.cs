@@ -1,7 +1,8 @@
+namespace Trellique.Desktop.Imaging;
+
 using System.Numerics;
 using System.Runtime.CompilerServices;
-
-namespace Trellique.Desktop.Imaging;
+using Trellique.Ui;
 
 /// <summary>
 /// A baseline JPEG encoder (4:2:0, the standard tables, IJG quality scaling) that encodes horizontal strips

@@ -1,9 +1,10 @@
+namespace Trellique.Desktop.Imaging;
+
 using Raylib_cs;
 using Trellique.Desktop.Hosting;
 using Trellique.Desktop.Rendering;
 using Trellique.Engine;
-
-namespace Trellique.Desktop.Imaging;
+using Trellique.Platform;
 
 /// <summary>
 /// The two captures, read from the GL back buffer and from a one-off render target. <paramref name="fillScreen"/>

@@ -1,7 +1,8 @@
+namespace Trellique.Desktop.Imaging;
+
 using System.Runtime.InteropServices;
 using SkiaSharp;
-
-namespace Trellique.Desktop.Imaging;
+using Trellique.Platform;
 
 /// <summary>
 /// Pictures: decoding and PNG through SkiaSharp (libjpeg-turbo, libpng); JPEG encoding through the system's

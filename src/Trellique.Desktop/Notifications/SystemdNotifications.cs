@@ -1,8 +1,9 @@
+namespace Trellique.Desktop.Notifications;
+
 using System.Globalization;
 using System.Text.Json;
 using Trellique.Desktop.Hosting;
-
-namespace Trellique.Desktop.Notifications;
+using Trellique.Platform;
 
 /// <summary>
 /// Reminders that fire while the game is closed: each is a transient timer of the user's service manager

@@ -1,11 +1,12 @@
+namespace Trellique.Desktop.Rendering;
+
 using System.Numerics;
 using Raylib_cs;
 using Trellique.Desktop.Hosting;
 using Trellique.Engine;
+using Trellique.Ui;
 using Color = Trellique.Engine.Color;
 using EngineTexture = Trellique.Engine.Texture;
-
-namespace Trellique.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine's frame with rlgl: reference pixels are mapped through the letterbox to window

@@ -1,9 +1,10 @@
+namespace Trellique.Desktop.Rendering;
+
 using System.Collections.Concurrent;
 using Raylib_cs;
 using Trellique.Desktop.Imaging;
+using Trellique.Platform;
 using EngineTexture = Trellique.Engine.Texture;
-
-namespace Trellique.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of the engine's textures, kept in each texture's renderer slot: uploaded on first draw

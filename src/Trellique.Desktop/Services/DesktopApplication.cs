@@ -1,6 +1,7 @@
-using System.Reflection;
-
 namespace Trellique.Desktop.Services;
+
+using System.Reflection;
+using Trellique.Platform;
 
 /// <summary>Application facts for the desktop build; <see cref="Quit"/> calls the host's quit action and
 /// <see cref="OpenSettingsPage"/> the host's way of showing the game's settings, if it has one.</summary>

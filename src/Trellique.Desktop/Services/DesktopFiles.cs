@@ -1,6 +1,7 @@
-using Trellique.Desktop.Hosting;
-
 namespace Trellique.Desktop.Services;
+
+using Trellique.Desktop.Hosting;
+using Trellique.Platform;
 
 /// <summary>
 /// Files and folders on the local disk, with the data and cache roots of the run. Reads take regular files of

@@ -1,8 +1,9 @@
+namespace Trellique.Desktop.Services;
+
 using System.Net;
 using System.Net.NetworkInformation;
 using Trellique.Engine;
-
-namespace Trellique.Desktop.Services;
+using Trellique.Platform;
 
 /// <summary>Reachability from the machine's network interfaces: an interface that is up, is not the
 /// loopback and has a routable address. The operator's offline setting overrides it.</summary>

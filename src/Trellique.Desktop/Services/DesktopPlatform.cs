@@ -1,7 +1,11 @@
+namespace Trellique.Desktop.Services;
+
+using Trellique.Data;
 using Trellique.Desktop.Hosting;
 using Trellique.Desktop.Social;
-
-namespace Trellique.Desktop.Services;
+using Trellique.Flow;
+using Trellique.Platform;
+using Trellique.Services;
 
 /// <summary>Builds the platform services of a desktop run.</summary>
 public static class DesktopPlatform

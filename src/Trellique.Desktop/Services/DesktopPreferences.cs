@@ -1,9 +1,10 @@
+namespace Trellique.Desktop.Services;
+
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Trellique.Desktop.Hosting;
 using Trellique.Engine;
-
-namespace Trellique.Desktop.Services;
+using Trellique.Platform;
 
 /// <summary>
 /// The preferences store as one JSON object in a file: <c>{"Coins": 500, "FristTimeOpen": "True"}</c>.

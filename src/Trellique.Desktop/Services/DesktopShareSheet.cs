@@ -1,6 +1,7 @@
-using Trellique.Engine;
-
 namespace Trellique.Desktop.Services;
+
+using Trellique.Engine;
+using Trellique.Platform;
 
 /// <summary>
 /// The desktop's share sheet: the message goes on the clipboard, a shared picture is shown in the file

@@ -1,9 +1,10 @@
+namespace Trellique.Desktop.Services;
+
 using System.Security.Cryptography;
 using System.Text;
 using Trellique.Desktop.Hosting;
 using Trellique.Engine;
-
-namespace Trellique.Desktop.Services;
+using Trellique.Platform;
 
 /// <summary>
 /// Loads pictures off the main thread through a disk cache under <see cref="CachePath"/>, one folder a request

@@ -1,6 +1,7 @@
-using Trellique.Engine;
-
 namespace Trellique.Desktop.Services;
+
+using Trellique.Engine;
+using Trellique.Platform;
 
 /// <summary>
 /// The desktop's gallery: an album is a folder in the user's Pictures folder (<c>$XDG_PICTURES_DIR</c>, else

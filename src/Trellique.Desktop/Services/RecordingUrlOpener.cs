@@ -1,6 +1,7 @@
-using Trellique.Engine;
-
 namespace Trellique.Desktop.Services;
+
+using Trellique.Engine;
+using Trellique.Platform;
 
 /// <summary>
 /// For scripted runs: writes each URL the game opens as one line of a file instead of launching a program.

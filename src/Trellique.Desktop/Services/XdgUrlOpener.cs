@@ -1,8 +1,9 @@
+namespace Trellique.Desktop.Services;
+
 using System.ComponentModel;
 using System.Diagnostics;
 using Trellique.Engine;
-
-namespace Trellique.Desktop.Services;
+using Trellique.Platform;
 
 /// <summary>
 /// Opens http, https and mailto links with the desktop's opener (<c>xdg-open</c>). The URL is handed

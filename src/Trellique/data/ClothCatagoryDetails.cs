@@ -1,6 +1,6 @@
-using Trellique.Engine;
+namespace Trellique.Data;
 
-namespace Trellique;
+using Trellique.Engine;
 
 /// <summary>One theme, as listed in "Data/ThemeData"; its index in <see cref="DataManager.clothCatagoryDetails"/> is the theme index.</summary>
 public sealed record ClothCatagoryDetails(

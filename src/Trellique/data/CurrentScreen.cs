@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Data;
 
 /// <summary>The screen marker each screen writes into <see cref="DataManager.currentScreen"/> when it becomes visible.</summary>
 public enum CurrentScreen

@@ -1,9 +1,10 @@
+namespace Trellique.Data;
+
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Platform;
 
 // Item names, prices and the unlock record.
 public sealed partial class DataManager

@@ -1,7 +1,8 @@
+namespace Trellique.Data;
+
 using System.Globalization;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Platform;
 
 // The challenge countdown: one tick a second by the timed call Start_Countdown. It follows the wall clock
 // across a pause of the app, so minimising the window does not stop the player's time.

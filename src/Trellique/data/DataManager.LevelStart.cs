@@ -1,6 +1,6 @@
-using System.Text.Json.Nodes;
+namespace Trellique.Data;
 
-namespace Trellique;
+using System.Text.Json.Nodes;
 
 // The garments a level offers, read from its scoring table when the level starts.
 public sealed partial class DataManager

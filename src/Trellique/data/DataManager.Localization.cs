@@ -1,7 +1,9 @@
+namespace Trellique.Data;
+
 using System.Collections;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Platform;
+using Trellique.Services.Localization;
 
 // Localized texts and the share message.
 public sealed partial class DataManager

@@ -1,4 +1,6 @@
-namespace Trellique;
+namespace Trellique.Data;
+
+using Trellique.Platform;
 
 public sealed partial class DataManager
 {

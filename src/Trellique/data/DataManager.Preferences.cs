@@ -1,4 +1,6 @@
-namespace Trellique;
+namespace Trellique.Data;
+
+using Trellique.Platform;
 
 // The persistent counters: each property reads or writes its key on every use, so a value changed in the
 // store by anyone else is what the next read returns.

@@ -1,7 +1,7 @@
+namespace Trellique.Data;
+
 using System.Text.Json.Nodes;
 using Trellique.Engine;
-
-namespace Trellique;
 
 // What the player is told about the scoring: which categories the theme judges, and the stylist's notes
 // beside the scoring table (for every marked item, the reasons behind its mark as interface string keys,

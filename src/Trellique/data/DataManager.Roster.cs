@@ -1,8 +1,9 @@
+namespace Trellique.Data;
+
 using System.Globalization;
 using System.Text.Json;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Platform;
 
 // The two worker threads: the opponent roster and the legacy score import. Each publishes its results by
 // plain assignment; whatever needs the engine goes back to the main thread through mainThread.

@@ -1,9 +1,9 @@
+namespace Trellique.Data;
+
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Trellique.Engine;
-
-namespace Trellique;
 
 // The scoring table of the theme being played, item marks and the look score.
 public sealed partial class DataManager

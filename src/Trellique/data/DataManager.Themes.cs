@@ -1,4 +1,6 @@
-namespace Trellique;
+namespace Trellique.Data;
+
+using Trellique.Platform;
 
 // Theme progress stored by the earlier release.
 public sealed partial class DataManager

@@ -1,6 +1,8 @@
-using Trellique.Engine;
+namespace Trellique.Data;
 
-namespace Trellique;
+using Trellique.Engine;
+using Trellique.Platform;
+using Trellique.Services.Localization;
 
 /// <summary>
 /// The one game-state object: the persistent counters (read from and written to the preferences store on

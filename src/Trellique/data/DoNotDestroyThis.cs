@@ -1,6 +1,6 @@
-using Trellique.Engine;
+namespace Trellique.Data;
 
-namespace Trellique;
+using Trellique.Engine;
 
 /// <summary>
 /// Marks its object as one that outlives scene changes. The game runs one scene for the whole run, so the

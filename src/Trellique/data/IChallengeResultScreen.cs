@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Data;
 
 /// <summary>
 /// What the challenge countdown needs of an open challenge result screen: its opponent's countdown text and

@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Data;
 
 /// <summary>
 /// What the game data asks of the screen controller. <c>UIManager</c> implements it; <see cref="DataManager"/>

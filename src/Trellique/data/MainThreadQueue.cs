@@ -1,7 +1,7 @@
+namespace Trellique.Data;
+
 using System.Collections.Concurrent;
 using Trellique.Engine;
-
-namespace Trellique;
 
 /// <summary>
 /// Work that a worker thread hands back to the main thread: resource loads and label refreshes, which the

@@ -1,6 +1,6 @@
-using Trellique.Engine;
+namespace Trellique.Data;
 
-namespace Trellique;
+using Trellique.Engine;
 
 /// <summary>
 /// Single-instance base: the first live instance registers itself; a later one is left alone, neither

@@ -1,7 +1,7 @@
+namespace Trellique.Data;
+
 using System.Text.Json;
 using Trellique.Engine;
-
-namespace Trellique;
 
 /// <summary>Reads the theme records of "Data/ThemeData": a JSON array in play order.</summary>
 public static class ThemeData

@@ -1,6 +1,7 @@
-using Trellique.Engine;
+namespace Trellique.Dressing;
 
-namespace Trellique;
+using Trellique.Data;
+using Trellique.Engine;
 
 /// <summary>Shows the small star on a category button whose category counts in the theme being played.</summary>
 public sealed class CategoryJudgedMark : Behaviour

@@ -1,6 +1,8 @@
-using Trellique.Engine;
+namespace Trellique.Dressing;
 
-namespace Trellique;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Flow;
 
 /// <summary>
 /// Changes one slot's picture. Eye, lips and background change at once; every other slot plays its

@@ -1,8 +1,10 @@
+namespace Trellique.Dressing;
+
 using System.Numerics;
 using System.Text.Json;
+using Trellique.Data;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Flow;
 
 /// <summary>
 /// The dress-up model: its slots, the category-to-slot map, the start state, mirroring and the top

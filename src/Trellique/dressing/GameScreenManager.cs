@@ -1,8 +1,12 @@
+namespace Trellique.Dressing;
+
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Trellique.Data;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Flow;
+using Trellique.Platform;
+using Trellique.Ui;
 
 /// <summary>
 /// The dressing screen of a level: the category bar in its two collapsible groups, the item strip of the

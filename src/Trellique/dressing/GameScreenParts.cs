@@ -1,7 +1,9 @@
-using System.Numerics;
-using Trellique.Engine;
+namespace Trellique.Dressing;
 
-namespace Trellique;
+using System.Numerics;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Services.Localization;
 
 /// <summary>
 /// The purchase dialog's own behaviour: its dim backdrop (a sibling, since the dialog's children are found by

@@ -1,7 +1,7 @@
+namespace Trellique.Dressing;
+
 using System.Text.Json;
 using Trellique.Engine;
-
-namespace Trellique;
 
 /// <summary>The gameplay screen in the state dump (null while no level runs), for scripts and tests.</summary>
 static class GameScreenState

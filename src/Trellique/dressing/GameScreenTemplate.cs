@@ -1,7 +1,9 @@
-using System.Numerics;
-using Trellique.Engine;
+namespace Trellique.Dressing;
 
-namespace Trellique;
+using System.Numerics;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Ui;
 
 /// <summary>
 /// The dressing screen: exit, coins, models and theme info along the top; the category bar down the left in

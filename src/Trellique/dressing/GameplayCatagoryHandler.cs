@@ -1,6 +1,6 @@
-using Trellique.Engine;
+namespace Trellique.Dressing;
 
-namespace Trellique;
+using Trellique.Engine;
 
 /// <summary>Shows a divider line while its element is visible.</summary>
 public sealed class GameplayCatagoryHandler : Behaviour

@@ -1,7 +1,8 @@
+namespace Trellique.Dressing;
+
 using System.Numerics;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Ui;
 
 /// <summary>
 /// The item strip's cell: a white card with the item's thumbnail, and at its foot the lock badge

@@ -1,8 +1,14 @@
+namespace Trellique.Dressing;
+
 using System.Globalization;
 using System.Numerics;
+using Trellique.Data;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Flow;
+using Trellique.Platform;
+using Trellique.Services.Ads;
+using Trellique.Services.Audio;
+using Trellique.Ui;
 
 /// <summary>
 /// One cell of the item strip: the item's thumbnail, its lock badge and price, the mark of the worn item,

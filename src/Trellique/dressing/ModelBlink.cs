@@ -1,6 +1,6 @@
-using Trellique.Engine;
+namespace Trellique.Dressing;
 
-namespace Trellique;
+using Trellique.Engine;
 
 /// <summary>
 /// While she is being dressed the model closes her eyes for a moment every few seconds. The closed eyes are her own

@@ -1,7 +1,7 @@
+namespace Trellique.Dressing;
+
 using System.Text.Json;
 using Trellique.Engine;
-
-namespace Trellique;
 
 /// <summary>
 /// What makes each model of "Data/ModelData" herself on the dress-up model: her start hair (a catalogue hair item)

@@ -1,7 +1,8 @@
-using System.Numerics;
-using Trellique.Engine;
+namespace Trellique.Dressing;
 
-namespace Trellique;
+using System.Numerics;
+using Trellique.Data;
+using Trellique.Engine;
 
 /// <summary>
 /// The dress-up model's object tree. The generated art is drawn per slot frame: every picture of a slot

@@ -1,6 +1,6 @@
-using Trellique.Engine;
+namespace Trellique.Dressing;
 
-namespace Trellique;
+using Trellique.Engine;
 
 /// <summary>One button of the subcategory panel, named after its category: its first child holds the icon, its second a divider.</summary>
 public sealed class SubcatagoryButtonController : Behaviour

@@ -1,6 +1,6 @@
-using Trellique.Engine;
+namespace Trellique.Dressing;
 
-namespace Trellique;
+using Trellique.Engine;
 
 /// <summary>
 /// One group of the subcategory panel: the bar category whose selection shows it, and one icon per button.

@@ -1,7 +1,7 @@
+namespace Trellique.Dressing;
+
 using System.Numerics;
 using Trellique.Engine;
-
-namespace Trellique;
 
 /// <summary>
 /// The row of small buttons that some bar categories open, one per category of their group (crowns with

@@ -1,7 +1,7 @@
+namespace Trellique.Flow;
+
 using System.Numerics;
 using Trellique.Engine;
-
-namespace Trellique;
 
 /// <summary>Folds the model's details to zero width while the carousel moves and unfolds them when it settles.</summary>
 public sealed class AnimObjectForCarousel : Behaviour

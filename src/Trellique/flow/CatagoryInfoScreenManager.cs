@@ -1,8 +1,11 @@
+namespace Trellique.Flow;
+
 using System.Globalization;
 using System.Numerics;
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Ui;
 
 /// <summary>
 /// The theme's brief at the start of a level: its name, description, thumbnail, which outfits score and which

@@ -1,7 +1,8 @@
+namespace Trellique.Flow;
+
 using System.Numerics;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Ui;
 
 /// <summary>
 /// The theme info popup: a dimmed backdrop and, as its first child, the card that flies out of the info button —

@@ -1,6 +1,7 @@
-using System.Text.Json;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using System.Text.Json;
+using Trellique.Data;
 
 /// <summary>
 /// The state dump's <c>challenge</c> member, so a script can play a challenge without reading pixels: null in

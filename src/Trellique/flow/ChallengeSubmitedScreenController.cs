@@ -1,8 +1,12 @@
+namespace Trellique.Flow;
+
 using System.Collections;
 using System.Numerics;
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Platform;
+using Trellique.Ui;
 
 /// <summary>
 /// The challenge result: a copy of the player's dressed model with its score beside the opponent, who goes on

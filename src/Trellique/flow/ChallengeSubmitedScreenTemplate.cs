@@ -1,6 +1,8 @@
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using Trellique.Dressing;
+using Trellique.Engine;
+using Trellique.Ui;
 
 /// <summary>
 /// The challenge result: the title ribbon, two stylist panels side by side (picture and name, the model on its

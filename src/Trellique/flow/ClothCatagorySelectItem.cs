@@ -1,6 +1,9 @@
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Services.Ads;
+using Trellique.Services.Audio;
 
 /// <summary>One theme of the theme list: its name, brief, colour and thumbnail, locked until the player gets there.</summary>
 public sealed class ClothCatagorySelectItem : Behaviour

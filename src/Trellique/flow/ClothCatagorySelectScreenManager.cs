@@ -1,7 +1,9 @@
-using System.Numerics;
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using System.Numerics;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Ui;
 
 /// <summary>
 /// The theme list, in play order or in the challenge order: it opens scrolled so that the last played theme

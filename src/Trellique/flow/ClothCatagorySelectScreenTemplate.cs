@@ -1,7 +1,8 @@
+namespace Trellique.Flow;
+
 using System.Numerics;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Ui;
 
 /// <summary>The theme list: a header with the title and the back button over a scrolling column of theme cards.</summary>
 public static class ClothCatagorySelectScreenTemplate

@@ -1,7 +1,8 @@
+namespace Trellique.Flow;
+
 using System.Numerics;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Ui;
 
 /// <summary>
 /// The challenge clock: a glossy badge with a stopwatch and the time left, in the free corner under the gameplay

@@ -1,7 +1,8 @@
-using System.Text.Json.Nodes;
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using System.Text.Json.Nodes;
+using Trellique.Data;
+using Trellique.Engine;
 
 /// <summary>
 /// The outfit hint of a theme card: which of top-and-bottom and one-piece the theme's table scores. The brief and

@@ -1,6 +1,8 @@
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Services;
 
 /// <summary>The home screen: total score, player name, and the two ways into play.</summary>
 public sealed class HomeScreenController : Behaviour, IUserNameView

@@ -1,7 +1,8 @@
+namespace Trellique.Flow;
+
 using System.Numerics;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Ui;
 
 /// <summary>The home screen: studio backdrop, coin pill and leaderboard on top, logo, name and score card, the two play pills.</summary>
 public static class HomeScreenTemplate

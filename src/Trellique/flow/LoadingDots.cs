@@ -1,7 +1,7 @@
+namespace Trellique.Flow;
+
 using System.Numerics;
 using Trellique.Engine;
-
-namespace Trellique;
 
 /// <summary>
 /// The splash's three loading dots: each swells and brightens in turn, a wave running left to right every

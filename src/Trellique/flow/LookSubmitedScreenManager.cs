@@ -1,9 +1,13 @@
+namespace Trellique.Flow;
+
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Trellique.Data;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Platform;
+using Trellique.Services.Ads;
+using Trellique.Services.Audio;
 
 /// <summary>
 /// The result screen: the model's picture, the approval slider filling while the reward counts up, the total

@@ -1,7 +1,9 @@
-using System.Numerics;
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using System.Numerics;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Ui;
 
 /// <summary>
 /// The result screen: the theme's backdrop under a soft veil, the title ribbon, the model's picture on a card,

@@ -1,6 +1,9 @@
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using Trellique.Dressing;
+using Trellique.Engine;
+using Trellique.Services;
+using Trellique.Ui;
 
 /// <summary>
 /// The main scene's long-lived objects: the camera, the model canvas (scene background and the model), and the

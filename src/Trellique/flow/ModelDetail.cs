@@ -1,7 +1,7 @@
+namespace Trellique.Flow;
+
 using System.Text.Json;
 using Trellique.Engine;
-
-namespace Trellique;
 
 /// <summary>One model of the model selection: its name (the key of its display name and its picture
 /// "Sprite/_Model/" + name), the key of its description and its coin price (0 or less is free).</summary>

@@ -1,7 +1,11 @@
-using System.Globalization;
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using System.Globalization;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Platform;
+using Trellique.Services.Audio;
+using Trellique.Ui;
 
 /// <summary>
 /// The model carousel: the settled model's name, description and price, bought with coins after a confirmation

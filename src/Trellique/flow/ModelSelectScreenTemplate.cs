@@ -1,7 +1,9 @@
-using System.Numerics;
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using System.Numerics;
+using Trellique.Dressing;
+using Trellique.Engine;
+using Trellique.Ui;
 
 /// <summary>
 /// The model selection: a header with the coin pill, the carousel of models on soft cards with turn arrows,

@@ -1,8 +1,10 @@
+namespace Trellique.Flow;
+
 using System.Collections;
 using System.Globalization;
+using Trellique.Data;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Platform;
 
 /// <summary>
 /// Before a challenge: the challenge theme with the outfits that score, the player's picture, and the search for

@@ -1,6 +1,8 @@
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Ui;
 
 /// <summary>
 /// The opponent search: the challenge theme's backdrop under a veil, the title ribbon, the theme card (picture,

@@ -1,7 +1,8 @@
+namespace Trellique.Flow;
+
 using System.Numerics;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Platform;
 
 /// <summary>
 /// The player's picture on the challenge screens: the signed-in player's own picture from the game services, or

@@ -1,8 +1,13 @@
+namespace Trellique.Flow;
+
 using System.Collections;
 using System.Diagnostics;
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Services;
+using Trellique.Services.Ads;
+using Trellique.Ui;
 
 /// <summary>
 /// The preview of the finished look: scores it, slides in the scorecard, and offers a screenshot, restyling one

@@ -1,7 +1,8 @@
+namespace Trellique.Flow;
+
 using System.Numerics;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Ui;
 
 /// <summary>
 /// The preview over the dressed model: back and screenshot on the top bar, the title ribbon, the style

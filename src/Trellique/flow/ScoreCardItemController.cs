@@ -1,8 +1,10 @@
+namespace Trellique.Flow;
+
 using System.Collections;
 using System.Globalization;
+using Trellique.Data;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Ui;
 
 /// <summary>
 /// One scorecard row: the garment's mark out of 10 with the stylist's note on why, or a warning sign when that

@@ -1,6 +1,10 @@
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Platform;
+using Trellique.Services.Ads;
+using Trellique.Services.Audio;
 
 /// <summary>The launch splash: it waits, fades out and hands over to the home screen beneath it.</summary>
 public sealed class SplashScreenManager : Behaviour

@@ -1,6 +1,7 @@
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using Trellique.Engine;
+using Trellique.Ui;
 
 /// <summary>The launch splash: the splash art over everything, taking every tap, with the tagline and the loading dots.</summary>
 public static class SplashTemplate

@@ -1,6 +1,6 @@
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using Trellique.Engine;
 
 /// <summary>Theme names and briefs run longer in some languages than the card allows; they shrink to fit.</summary>
 public static class TextFit

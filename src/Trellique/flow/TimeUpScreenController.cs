@@ -1,7 +1,10 @@
-using System.Numerics;
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using System.Numerics;
+using Trellique.Data;
+using Trellique.Dressing;
+using Trellique.Engine;
+using Trellique.Services.Ads;
 
 /// <summary>
 /// The challenge's time-up screen over the gameplay or preview screen: one offer of extra time (a rewarded ad

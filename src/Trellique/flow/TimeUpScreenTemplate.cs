@@ -1,8 +1,10 @@
+namespace Trellique.Flow;
+
 using System.Globalization;
 using System.Numerics;
+using Trellique.Data;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Ui;
 
 /// <summary>
 /// The time-up screen: a dimmed backdrop and two cards, the time-up card first (its first child) and the

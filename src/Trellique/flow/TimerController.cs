@@ -1,6 +1,7 @@
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using Trellique.Data;
+using Trellique.Engine;
 
 /// <summary>The challenge countdown on screen; the countdown's tick writes the time left into <see cref="timerText"/>.</summary>
 public sealed class TimerController : Behaviour

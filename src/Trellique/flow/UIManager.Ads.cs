@@ -1,6 +1,7 @@
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using Trellique.Engine;
+using Trellique.Services.Ads;
 
 public sealed partial class UIManager
 {

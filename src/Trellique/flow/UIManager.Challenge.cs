@@ -1,6 +1,6 @@
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using Trellique.Engine;
 
 // The two screens around a challenge level: the opponent search before it and the challenge result after it.
 public sealed partial class UIManager

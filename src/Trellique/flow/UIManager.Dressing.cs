@@ -1,6 +1,8 @@
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using Trellique.Dressing;
+using Trellique.Engine;
+using Trellique.Ui;
 
 // The dress-up model and what the item cells show on their badges.
 public sealed partial class UIManager

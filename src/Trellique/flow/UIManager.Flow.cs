@@ -1,6 +1,9 @@
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Platform;
+using Trellique.Services.Ads;
 
 // How a level begins: the theme selection in either mode, the level start, and the model selection.
 public sealed partial class UIManager

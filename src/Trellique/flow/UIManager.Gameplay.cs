@@ -1,6 +1,7 @@
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using Trellique.Dressing;
+using Trellique.Engine;
 
 // The dressing screen of a level: its template and its live instance.
 public sealed partial class UIManager

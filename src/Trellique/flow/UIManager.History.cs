@@ -1,7 +1,10 @@
-using System.Globalization;
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using System.Globalization;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.History;
+using Trellique.Platform;
 
 // The look history: saving each finished look, the history screen and its preview panel, and the gallery.
 public sealed partial class UIManager

@@ -1,8 +1,11 @@
+namespace Trellique.Flow;
+
 using System.Globalization;
 using System.Text.Json;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Platform;
+using Trellique.Services.Store;
+using Trellique.Ui;
 
 // The coin store and the small popups: the rate popup with its throttle, the ask-for-settings dialog and the
 // coin collect popup.

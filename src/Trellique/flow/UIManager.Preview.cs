@@ -1,9 +1,13 @@
+namespace Trellique.Flow;
+
 using System.Collections;
 using System.Numerics;
 using System.Text.Json;
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Platform;
+using Trellique.Services.Ads;
 
 // The preview, the two captures of a finished look and the hand-over to the result screen.
 public sealed partial class UIManager

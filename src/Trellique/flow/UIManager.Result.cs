@@ -1,6 +1,8 @@
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Platform;
 
 // The result screen and the ways on from it: share, the next theme, the same theme again. In a challenge the
 // next level starts with a new opponent search, which needs the network.

@@ -1,6 +1,10 @@
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Platform;
+using Trellique.Services.Promo;
+using Trellique.Ui;
 
 // The settings popup, rating and sharing the game, and the more-games screens.
 public sealed partial class UIManager

@@ -1,6 +1,7 @@
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using Trellique.Data;
+using Trellique.Engine;
 
 // The challenge level's clock on screen, and the time-up screen that opens when it runs out.
 public sealed partial class UIManager

@@ -1,7 +1,7 @@
+namespace Trellique.Flow;
+
 using System.Numerics;
 using Trellique.Engine;
-
-namespace Trellique;
 
 // The camera zoom on the model's face for the eye, lips and crown categories. Zoomed out the camera stands at
 // (0, 0, −10) with orthographic size 5 and the model canvas renders in camera space; zoomed in the canvas

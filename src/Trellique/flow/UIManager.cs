@@ -1,7 +1,14 @@
-using System.Globalization;
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using System.Globalization;
+using Trellique.Data;
+using Trellique.Dressing;
+using Trellique.Engine;
+using Trellique.Platform;
+using Trellique.Services;
+using Trellique.Services.Ads;
+using Trellique.Services.Audio;
+using Trellique.Ui;
 
 /// <summary>
 /// The screen controller: the shared scene objects, the templates and live instance of each screen, the

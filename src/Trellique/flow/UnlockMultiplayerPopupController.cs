@@ -1,7 +1,10 @@
-using System.Globalization;
-using Trellique.Engine;
+namespace Trellique.Flow;
 
-namespace Trellique;
+using System.Globalization;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Platform;
+using Trellique.Ui;
 
 /// <summary>
 /// Sells the challenge mode for <see cref="Price"/> coins, and says it comes free once

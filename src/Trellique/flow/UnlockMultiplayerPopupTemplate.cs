@@ -1,7 +1,8 @@
+namespace Trellique.Flow;
+
 using System.Globalization;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Ui;
 
 public static class UnlockMultiplayerPopupTemplate
 {

@@ -1,6 +1,7 @@
-using System.Globalization;
+namespace Trellique.History;
 
-namespace Trellique;
+using System.Globalization;
+using Trellique.Data;
 
 /// <summary>
 /// What a history entry shows, read back from its file name. A name with fewer fields than a saved look has

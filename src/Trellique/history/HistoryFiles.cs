@@ -1,7 +1,8 @@
+namespace Trellique.History;
+
 using System.Globalization;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Platform;
 
 /// <summary>
 /// The look history on disk: one JPEG per finished look in the history folder, its name carrying the theme,

@@ -1,6 +1,10 @@
-using Trellique.Engine;
+namespace Trellique.History;
 
-namespace Trellique;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Platform;
+using Trellique.Services.Localization;
 
 /// <summary>One saved look in the history list: its picture and the labels read from its file name.</summary>
 public sealed class HistoryItemManager : Behaviour

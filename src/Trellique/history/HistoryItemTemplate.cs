@@ -1,7 +1,8 @@
+namespace Trellique.History;
+
 using System.Numerics;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Ui;
 
 /// <summary>
 /// "Prefab/HistoryItem": a look card with the saved picture on the left, then the theme, the score beside a

@@ -1,8 +1,11 @@
+namespace Trellique.History;
+
 using System.Collections;
 using System.Numerics;
+using Trellique.Data;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Platform;
+using Trellique.Ui;
 
 /// <summary>A saved look at full size, with share and save to the gallery.</summary>
 public sealed class HistoryPreviewPanelController : ActiveScreen

@@ -1,6 +1,7 @@
-using Trellique.Engine;
+namespace Trellique.History;
 
-namespace Trellique;
+using Trellique.Engine;
+using Trellique.Ui;
 
 /// <summary>The preview panel: the saved look large on a card over the dimmed screen, with share and save pills.</summary>
 public static class HistoryPreviewPanelTemplate

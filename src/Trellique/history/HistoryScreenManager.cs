@@ -1,8 +1,12 @@
+namespace Trellique.History;
+
 using System.Collections;
 using System.Text.Json;
+using Trellique.Data;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Platform;
+using Trellique.Services.Ads;
+using Trellique.Ui;
 
 /// <summary>
 /// The history screen: the saved looks newest first, a page of eight at a time with "Show more", the preview

@@ -1,7 +1,8 @@
+namespace Trellique.History;
+
 using System.Numerics;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Ui;
 
 /// <summary>
 /// The history screen: the header with the title and the back button over a scrolling column of look cards

@@ -1,6 +1,6 @@
-using Trellique.Engine;
+namespace Trellique.Platform;
 
-namespace Trellique;
+using Trellique.Engine;
 
 /// <summary>
 /// Packaged resources read from a folder on disk: the build's resources/ beside the executable, or

@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Platform;
 
 /// <summary>The platform services one run of the game uses, built by the host (or a test harness)
 /// and handed to <see cref="GameBoot"/>. <paramref name="Social"/> and <paramref name="Analytics"/> may be left out by a

@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Platform;
 
 /// <summary>The analytics SDK: a dependency check, the collection switch and the default app instance.</summary>
 public interface IAnalytics

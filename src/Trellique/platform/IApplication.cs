@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Platform;
 
 /// <summary>Facts about the running application, and leaving it.</summary>
 public interface IApplication

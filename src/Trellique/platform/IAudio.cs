@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Platform;
 
 /// <summary>
 /// Sound playback for the sound manager: clips by id from the resource folder "Sound/", each play a new voice,

@@ -1,6 +1,6 @@
-using Trellique.Engine;
+namespace Trellique.Platform;
 
-namespace Trellique;
+using Trellique.Engine;
 
 /// <summary>
 /// Pictures of what is drawn. Both captures are the size of the screen: on the desktop, the reference

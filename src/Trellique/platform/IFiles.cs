@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Platform;
 
 /// <summary>
 /// Files and folders, by full path. The game builds its paths from the two roots, as in

@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Platform;
 
 /// <summary>The three answers of a gallery permission request.</summary>
 public enum GalleryPermission

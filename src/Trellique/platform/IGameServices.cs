@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Platform;
 
 /// <summary>
 /// The game-services SDK the leaderboard manager relies on: sign-in of the local player, one leaderboard's

@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Platform;
 
 /// <summary>How the bytes of a <see cref="PixelImage"/> are laid out, rows top to bottom.</summary>
 public enum PixelLayout

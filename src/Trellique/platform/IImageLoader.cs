@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Platform;
 
 /// <summary>How a picture load uses the loader's disk cache.</summary>
 public enum ImageCacheMode

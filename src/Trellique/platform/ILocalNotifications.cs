@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Platform;
 
 /// <summary>
 /// The device's local notifications: reminders it shows at a set time, even while the game is closed.

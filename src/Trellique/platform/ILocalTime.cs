@@ -1,6 +1,6 @@
-using System.Globalization;
+namespace Trellique.Platform;
 
-namespace Trellique;
+using System.Globalization;
 
 /// <summary>
 /// The wall clock and the device's culture, for dates the player sees or the game stores

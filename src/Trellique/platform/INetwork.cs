@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Platform;
 
 /// <summary>Network reachability, as the connectivity test of the game asks for it.</summary>
 public interface INetwork

@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Platform;
 
 /// <summary>
 /// The preferences store: integers and texts by key. The game reads and writes it on every access

@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Platform;
 
 /// <summary>Uniform random numbers. Implementations are safe to call from a worker thread.</summary>
 public interface IRandom

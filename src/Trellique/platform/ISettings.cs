@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Platform;
 
 /// <summary>The operator settings: values that identify the game to outside parties, and switches for
 /// runs. Every setting and its default is declared in <see cref="OperatorSettings"/>.</summary>

@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Platform;
 
 /// <summary>The system's share sheet: hands a picture with a message, or a message alone, to the player's other apps.</summary>
 public interface IShareSheet

@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Platform;
 
 /// <summary>Opens web pages, store pages and mail links in the user's own programs.</summary>
 public interface IUrlOpener

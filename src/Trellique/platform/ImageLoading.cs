@@ -1,7 +1,7 @@
+namespace Trellique.Platform;
+
 using System.Collections;
 using Trellique.Engine;
-
-namespace Trellique;
 
 /// <summary>Picture loads delivered on the main thread, where sprites may be made and shown.</summary>
 public static class ImageLoading

@@ -1,7 +1,7 @@
+namespace Trellique.Platform;
+
 using System.Text.Json;
 using Trellique.Engine;
-
-namespace Trellique;
 
 /// <summary>
 /// Operator settings read from one JSON object, each member overriding the default of the

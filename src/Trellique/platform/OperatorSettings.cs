@@ -1,4 +1,8 @@
-namespace Trellique;
+namespace Trellique.Platform;
+
+using Trellique.Services;
+using Trellique.Services.Ads;
+using Trellique.Services.Promo;
 
 /// <summary>
 /// Every operator setting with its default. A run without <c>--settings FILE</c> uses these defaults;

@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Platform;
 
 /// <summary>
 /// The game's access point to its platform, set once at boot by <see cref="GameBoot"/>:

@@ -1,6 +1,6 @@
-using System.Globalization;
+namespace Trellique.Platform;
 
-namespace Trellique;
+using System.Globalization;
 
 /// <summary>The machine's clock and the user's current culture.</summary>
 public sealed class SystemLocalTime : ILocalTime

@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Platform;
 
 /// <summary>
 /// <see cref="IRandom"/> over <see cref="System.Random"/>. <see cref="FromClock"/> is the game's

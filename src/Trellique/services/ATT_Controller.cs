@@ -1,6 +1,7 @@
-using Trellique.Engine;
+namespace Trellique.Services;
 
-namespace Trellique;
+using Trellique.Engine;
+using Trellique.Flow;
 
 /// <summary>The tracking-consent controller. The desktop asks for no consent, so all it does is bring up the splash.</summary>
 public sealed class ATT_Controller : Behaviour

@@ -1,6 +1,7 @@
-using Trellique.Engine;
+namespace Trellique.Services;
 
-namespace Trellique;
+using Trellique.Engine;
+using Trellique.Platform;
 
 /// <summary>Prepares the analytics SDK and turns collection on. The game logs no analytics events of its own.</summary>
 public static class AnalyticsManager

@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Services;
 
 /// <summary>The game's leaderboard ids, as the game-services console lists them.</summary>
 public static class LeaderboardIds

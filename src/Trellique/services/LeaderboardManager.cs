@@ -1,7 +1,10 @@
-using System.Globalization;
-using Trellique.Engine;
+namespace Trellique.Services;
 
-namespace Trellique;
+using System.Globalization;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Platform;
 
 /// <summary>
 /// Signs the player in to the game services, shows their name on the home screen, keeps one leaderboard of

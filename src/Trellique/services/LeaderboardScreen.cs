@@ -1,7 +1,10 @@
+namespace Trellique.Services;
+
 using System.Globalization;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Flow;
+using Trellique.Platform;
+using Trellique.Ui;
 
 /// <summary>
 /// The leaderboard overlay the game services show: the best scores with the player's own row picked out.

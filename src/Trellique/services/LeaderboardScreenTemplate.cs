@@ -1,7 +1,8 @@
+namespace Trellique.Services;
+
 using System.Numerics;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Ui;
 
 /// <summary>The leaderboard overlay: the popup card with a trophy title, up to ten score rows and a close pill;
 /// the card is as tall as the rows it shows.</summary>

@@ -1,8 +1,9 @@
+namespace Trellique.Tools;
+
 using System.Collections;
 using System.Text.Json.Nodes;
+using Trellique.Data;
 using Trellique.Engine;
-
-namespace Trellique;
 
 /// <summary>
 /// Developer aid: Z checks that every theme's scoring table loads and that its garment sections read as

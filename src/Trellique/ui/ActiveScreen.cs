@@ -1,6 +1,7 @@
-using Trellique.Engine;
+namespace Trellique.Ui;
 
-namespace Trellique;
+using Trellique.Engine;
+using Trellique.Flow;
 
 /// <summary>
 /// An overlay that takes the back key: it joins <see cref="UIManager.activeScreens"/> when it becomes visible

@@ -1,7 +1,7 @@
+namespace Trellique.Ui;
+
 using System.Numerics;
 using Trellique.Engine;
-
-namespace Trellique;
 
 /// <summary>
 /// Keeps a panel's anchors on the screen's safe area, re-read every frame so a rotation or a new cut-out is

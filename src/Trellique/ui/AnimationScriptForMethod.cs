@@ -1,6 +1,6 @@
-using Trellique.Engine;
+namespace Trellique.Ui;
 
-namespace Trellique;
+using Trellique.Engine;
 
 /// <summary>The target of an animation event that puts its object away without destroying it.</summary>
 public sealed class AnimationScriptForMethod : Behaviour

@@ -1,6 +1,8 @@
-using Trellique.Engine;
+namespace Trellique.Ui;
 
-namespace Trellique;
+using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Platform;
 
 /// <summary>
 /// Sends the player to the game's page of the system settings after a denied gallery permission. It does not

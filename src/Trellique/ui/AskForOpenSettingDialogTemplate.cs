@@ -1,6 +1,6 @@
-using Trellique.Engine;
+namespace Trellique.Ui;
 
-namespace Trellique;
+using Trellique.Engine;
 
 public static class AskForOpenSettingDialogTemplate
 {

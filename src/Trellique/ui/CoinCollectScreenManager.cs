@@ -1,8 +1,11 @@
+namespace Trellique.Ui;
+
 using System.Collections;
 using System.Globalization;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Flow;
+using Trellique.Platform;
+using Trellique.Services.Ads;
 
 /// <summary>
 /// Shows a coin reward being paid: the amount counts up to "+amount" under the message. It does not take the back

@@ -1,6 +1,6 @@
-using Trellique.Engine;
+namespace Trellique.Ui;
 
-namespace Trellique;
+using Trellique.Engine;
 
 /// <summary>The exit popup; <see cref="UIManager.ShowExitScreen"/> wires its two buttons.</summary>
 public sealed class ExitGameScreenManager : ActiveScreen

@@ -1,6 +1,6 @@
-using Trellique.Engine;
+namespace Trellique.Ui;
 
-namespace Trellique;
+using Trellique.Engine;
 
 /// <summary>
 /// Marks a label as one line: a long translation shrinks (down to the text's minimum size) to stay inside

@@ -1,7 +1,8 @@
-using System.Numerics;
-using Trellique.Engine;
+namespace Trellique.Ui;
 
-namespace Trellique;
+using System.Numerics;
+using Trellique.Data;
+using Trellique.Engine;
 
 /// <summary>Turns a directional picture (a back arrow) to face the other way while a right-to-left language is selected.</summary>
 public sealed class FlipForRightToLeft : Behaviour

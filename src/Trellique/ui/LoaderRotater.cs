@@ -1,7 +1,7 @@
+namespace Trellique.Ui;
+
 using System.Numerics;
 using Trellique.Engine;
-
-namespace Trellique;
 
 /// <summary>Turns a waiting indicator at 400 degrees a second, clockwise on screen; it holds still while inactive.</summary>
 public sealed class LoaderRotater : Behaviour

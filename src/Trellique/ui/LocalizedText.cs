@@ -1,6 +1,8 @@
-using Trellique.Engine;
+namespace Trellique.Ui;
 
-namespace Trellique;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Services.Localization;
 
 /// <summary>
 /// Shows an entry of a string table in its <see cref="Text"/>, and follows the selected language: the game

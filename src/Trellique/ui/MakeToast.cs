@@ -1,6 +1,7 @@
-using Trellique.Engine;
+namespace Trellique.Ui;
 
-namespace Trellique;
+using Trellique.Data;
+using Trellique.Engine;
 
 /// <summary>The big toast, a message card over every screen. Its animation decides how long it stays and ends
 /// in <see cref="ToastDisable"/>.</summary>

@@ -1,6 +1,6 @@
-using Trellique.Engine;
+namespace Trellique.Ui;
 
-namespace Trellique;
+using Trellique.Engine;
 
 /// <summary>The no-internet popup. It closes at once, without the popup animation.</summary>
 public sealed class NoInternetConnectionPopupController : ActiveScreen

@@ -1,6 +1,7 @@
-using Trellique.Engine;
+namespace Trellique.Ui;
 
-namespace Trellique;
+using Trellique.Engine;
+using Trellique.Flow;
 
 public static class NoInternetPopupTemplate
 {

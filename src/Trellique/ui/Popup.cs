@@ -1,7 +1,8 @@
-using System.Numerics;
-using Trellique.Engine;
+namespace Trellique.Ui;
 
-namespace Trellique;
+using System.Numerics;
+using Trellique.Dressing;
+using Trellique.Engine;
 
 /// <summary>
 /// Builds a modal popup: a dimmed full-screen backdrop that takes every tap, the nine-slice popup frame with

@@ -1,6 +1,6 @@
-using Trellique.Engine;
+namespace Trellique.Ui;
 
-namespace Trellique;
+using Trellique.Engine;
 
 /// <summary>The target of the event that ends a popup's close animation.</summary>
 public sealed class PopupAnimation : Behaviour

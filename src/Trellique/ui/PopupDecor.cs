@@ -1,7 +1,7 @@
+namespace Trellique.Ui;
+
 using System.Numerics;
 using Trellique.Engine;
-
-namespace Trellique;
 
 /// <summary>Pieces the small popups and the coin store share: the safe-area frame and the turning rays behind a prize.</summary>
 public static class PopupDecor

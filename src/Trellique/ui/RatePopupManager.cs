@@ -1,6 +1,6 @@
-using Trellique.Engine;
+namespace Trellique.Ui;
 
-namespace Trellique;
+using Trellique.Engine;
 
 /// <summary>The rate popup: its rate button opens the store page, both buttons close it with its animation.</summary>
 public sealed class RatePopupManager : ActiveScreen

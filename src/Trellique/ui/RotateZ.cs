@@ -1,7 +1,7 @@
+namespace Trellique.Ui;
+
 using System.Numerics;
 using Trellique.Engine;
-
-namespace Trellique;
 
 /// <summary>Turns its object about the screen's z axis at <see cref="speed"/> degrees a second.</summary>
 public sealed class RotateZ : Behaviour

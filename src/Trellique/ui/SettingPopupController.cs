@@ -1,7 +1,12 @@
-using System.Text.Json;
-using Trellique.Engine;
+namespace Trellique.Ui;
 
-namespace Trellique;
+using System.Text.Json;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Platform;
+using Trellique.Services.Audio;
+using Trellique.Services.Promo;
 
 /// <summary>
 /// The settings popup: one switch for all sound, the language, rating and sharing the game, the more-games

@@ -1,6 +1,7 @@
-using Trellique.Engine;
+namespace Trellique.Ui;
 
-namespace Trellique;
+using Trellique.Engine;
+using Trellique.Services.Localization;
 
 /// <summary>
 /// The settings popup: the sound switch and the language on two rows, then six tiles (rate, share, earn

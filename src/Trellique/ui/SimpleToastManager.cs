@@ -1,6 +1,6 @@
-using Trellique.Engine;
+namespace Trellique.Ui;
 
-namespace Trellique;
+using Trellique.Engine;
 
 /// <summary>The simple toast, a pill whose width follows its text. Its animation ends in <see cref="DestroyToast"/>.</summary>
 public sealed class SimpleToastManager : Behaviour

@@ -1,7 +1,7 @@
+namespace Trellique.Ui;
+
 using System.Numerics;
 using Trellique.Engine;
-
-namespace Trellique;
 
 /// <summary>
 /// The two toast templates. <c>UIManager.MakeToast</c> and <c>MakeSimpleToast</c> instantiate them by path under

@@ -1,7 +1,7 @@
+namespace Trellique.Ui;
+
 using System.Numerics;
 using Trellique.Engine;
-
-namespace Trellique;
 
 /// <summary>
 /// The template builder every screen uses. Layout is in reference pixels with y down: <c>At(x, y, w, h)</c>

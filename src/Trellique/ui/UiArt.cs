@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Ui;
 
 /// <summary>Paths of the generated interface art the templates use.</summary>
 public static class UiArt

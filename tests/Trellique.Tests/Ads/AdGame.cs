@@ -1,9 +1,12 @@
+namespace Trellique.Tests.Ads;
+
 using System.Text.Json;
 using Trellique.Engine;
+using Trellique.Platform;
+using Trellique.Services.Ads;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Ads;
+using Trellique.Ui;
 
 /// <summary>Boots the game for the ad tests and reads the "ads" member of the state dump.</summary>
 static class AdGame

@@ -1,7 +1,11 @@
-using Trellique.Engine;
-using Trellique.Tests.Harness;
-
 namespace Trellique.Tests.Ads;
+
+using Trellique.Dressing;
+using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Services.Ads;
+using Trellique.Services.Store;
+using Trellique.Tests.Harness;
 
 /// <summary>The banner: top strip of the primary network, the second network's bottom strip when the primary
 /// fails, and never behind the coin store.</summary>

@@ -1,6 +1,8 @@
-using Trellique.Tests.Harness;
-
 namespace Trellique.Tests.Ads;
+
+using Trellique.Platform;
+using Trellique.Services.Ads;
+using Trellique.Tests.Harness;
 
 /// <summary>When the primary network has no rewarded ad while the player waits, the second network's video takes over.</summary>
 public sealed class FallbackTests

@@ -1,6 +1,9 @@
-using Trellique.Tests.Flow;
-
 namespace Trellique.Tests.Ads;
+
+using Trellique.Flow;
+using Trellique.Services.Ads;
+using Trellique.Services.Store;
+using Trellique.Tests.Flow;
 
 /// <summary>A full-screen ad of either network owns the screen while it shows: the back key does not reach the
 /// screens beneath, and the coin store behind it pays when it ends.</summary>

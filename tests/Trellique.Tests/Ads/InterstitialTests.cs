@@ -1,6 +1,9 @@
-using Trellique.Tests.Flow;
-
 namespace Trellique.Tests.Ads;
+
+using Trellique.Data;
+using Trellique.Dressing;
+using Trellique.Services.Ads;
+using Trellique.Tests.Flow;
 
 /// <summary>The splash interstitial's alternating counter, and interstitials at show points.</summary>
 public sealed class InterstitialTests

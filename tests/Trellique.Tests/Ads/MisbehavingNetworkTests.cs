@@ -1,7 +1,10 @@
+namespace Trellique.Tests.Ads;
+
+using Trellique.Data;
+using Trellique.Dressing;
+using Trellique.Services.Ads;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Ads;
 
 /// <summary>A network that throws, answers twice or never answers is contained: logged, treated as a failure,
 /// and the player is paid exactly once or not at all.</summary>

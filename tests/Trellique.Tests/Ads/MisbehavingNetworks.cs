@@ -1,5 +1,8 @@
 namespace Trellique.Tests.Ads;
 
+using Trellique.Platform;
+using Trellique.Ui;
+
 public enum Misbehaviour { Throws, AnswersTwice, Hangs, ShowHangs }
 
 /// <summary>A primary network that throws from every call, answers everything twice, or never answers a load.</summary>

@@ -1,6 +1,8 @@
-using Trellique.Engine;
-
 namespace Trellique.Tests.Ads;
+
+using Trellique.Dressing;
+using Trellique.Engine;
+using Trellique.Services.Ads;
 
 public sealed class QuitTests
 {

@@ -1,6 +1,8 @@
-using Trellique.Tests.Harness;
-
 namespace Trellique.Tests.Ads;
+
+using Trellique.Dressing;
+using Trellique.Services.Ads;
+using Trellique.Tests.Harness;
 
 /// <summary>The reward-dispatch protocol on the primary network: a callback runs once after a completed ad, and
 /// every way of not completing clears it.</summary>

@@ -1,7 +1,10 @@
-using Trellique.Desktop.Ads;
-using Trellique.Tests.Fakes;
-
 namespace Trellique.Tests.Ads;
+
+using Trellique.Desktop.Ads;
+using Trellique.Dressing;
+using Trellique.Platform;
+using Trellique.Services.Ads;
+using Trellique.Tests.Fakes;
 
 /// <summary>The simulated networks answer as SDKs do: later, on the game clock, filled or not by their settings.</summary>
 public sealed class SimulatedNetworkTests

@@ -1,9 +1,11 @@
+namespace Trellique.Tests.Challenge;
+
+using Trellique.Data;
 using Trellique.Engine;
+using Trellique.Flow;
 using Trellique.Tests.Dressing;
 using Trellique.Tests.Finish;
 using Trellique.Tests.Flow;
-
-namespace Trellique.Tests.Challenge;
 
 /// <summary>What the running countdown changes on the preview and the home screen.</summary>
 public sealed class ChallengeBranchTests

@@ -1,8 +1,11 @@
+namespace Trellique.Tests.Challenge;
+
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Challenge;
 
 /// <summary>
 /// A challenge level of the first challenge theme, started as the opponent selection starts it, with the wall

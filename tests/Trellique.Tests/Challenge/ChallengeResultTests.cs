@@ -1,9 +1,13 @@
+namespace Trellique.Tests.Challenge;
+
 using System.Text.Json.Nodes;
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Themes;
-
-namespace Trellique.Tests.Challenge;
+using Trellique.Ui;
 
 public sealed class ChallengeResultTests
 {

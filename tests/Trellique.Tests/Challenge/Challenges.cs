@@ -1,11 +1,14 @@
+namespace Trellique.Tests.Challenge;
+
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
 using Trellique.Tests.Themes;
-
-namespace Trellique.Tests.Challenge;
 
 /// <summary>The steps of a challenge: the theme list in challenge mode, the opponent search, the level, the result.</summary>
 static class Challenges

@@ -1,9 +1,12 @@
+namespace Trellique.Tests.Challenge;
+
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
 using Trellique.Tests.Dressing;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Challenge;
 
 /// <summary>The challenge countdown: its ticks, its expiry, the opponent's one extension and the pause rule.</summary>
 public sealed class CountdownTests

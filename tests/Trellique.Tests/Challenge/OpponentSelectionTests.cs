@@ -1,8 +1,13 @@
+namespace Trellique.Tests.Challenge;
+
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Platform;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Themes;
-
-namespace Trellique.Tests.Challenge;
+using Trellique.Ui;
 
 public sealed class OpponentSelectionTests
 {

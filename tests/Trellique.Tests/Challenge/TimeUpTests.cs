@@ -1,13 +1,16 @@
+namespace Trellique.Tests.Challenge;
+
 using System.Numerics;
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
 using Trellique.Tests.Ads;
 using Trellique.Tests.Dressing;
 using Trellique.Tests.Finish;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
 using Trellique.Tests.Support;
-
-namespace Trellique.Tests.Challenge;
 
 /// <summary>The time-up screen: the one extra-time offer, the complete-look rule for submitting, and the ways out.</summary>
 public sealed class TimeUpTests

@@ -1,6 +1,7 @@
-using Trellique.Engine;
-
 namespace Trellique.Tests.Data;
+
+using Trellique.Data;
+using Trellique.Engine;
 
 /// <summary>Item numbers, packaged data files and the migration of the earlier release's per-item keys.</summary>
 public sealed class CatalogueTests

@@ -1,7 +1,8 @@
+namespace Trellique.Tests.Data;
+
+using Trellique.Flow;
 using Trellique.Tests.Finish;
 using Trellique.Tests.Flow;
-
-namespace Trellique.Tests.Data;
 
 /// <summary>Coins and the total score stop at the largest value they can hold instead of wrapping round to negative.</summary>
 public sealed class CounterLimitTests

@@ -1,7 +1,10 @@
-using Trellique.Engine;
-using Trellique.Tests.Harness;
-
 namespace Trellique.Tests.Data;
+
+using Trellique.Data;
+using Trellique.Dressing;
+using Trellique.Engine;
+using Trellique.Platform;
+using Trellique.Tests.Harness;
 
 /// <summary>
 /// The booted game, its game-data object (or a test-mode one added beside it) and a recording

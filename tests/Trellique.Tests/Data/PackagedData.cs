@@ -1,7 +1,8 @@
+namespace Trellique.Tests.Data;
+
+using Trellique.Data;
 using Trellique.Engine;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Data;
 
 /// <summary>
 /// A second loop whose packaged files are the generated resources with a few replaced or removed, and a

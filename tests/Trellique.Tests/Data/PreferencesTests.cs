@@ -1,5 +1,7 @@
 namespace Trellique.Tests.Data;
 
+using Trellique.Data;
+
 /// <summary>The persistent counters: defaults, their keys, and no caching.</summary>
 public sealed class PreferencesTests : IDisposable
 {

@@ -1,7 +1,9 @@
-using System.Text.Json;
-using Trellique.Engine;
-
 namespace Trellique.Tests.Data;
+
+using System.Text.Json;
+using Trellique.Data;
+using Trellique.Dressing;
+using Trellique.Engine;
 
 /// <summary>The roster loader: shuffled opponent names on a worker thread, pictures handed back to the main thread.</summary>
 public sealed class RosterTests

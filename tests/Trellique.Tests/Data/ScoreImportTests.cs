@@ -1,5 +1,7 @@
 namespace Trellique.Tests.Data;
 
+using Trellique.Data;
+
 /// <summary>The legacy score import: a total score rebuilt from the history pictures of an install that predates it.</summary>
 public sealed class ScoreImportTests
 {

@@ -1,6 +1,8 @@
-using Trellique.Engine;
-
 namespace Trellique.Tests.Data;
+
+using Trellique.Data;
+using Trellique.Dressing;
+using Trellique.Engine;
 
 /// <summary>The single-instance base and the hand-back queue of the worker threads.</summary>
 public sealed class SharedComponentTests : IDisposable

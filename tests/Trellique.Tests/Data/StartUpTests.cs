@@ -1,6 +1,9 @@
-using Trellique.Tests.Harness;
-
 namespace Trellique.Tests.Data;
+
+using Trellique.Data;
+using Trellique.Dressing;
+using Trellique.Platform;
+using Trellique.Tests.Harness;
 
 /// <summary>What the game-data start-up leaves in the preferences store and in the shared state.</summary>
 public sealed class StartUpTests
@@ -87,7 +90,7 @@ public sealed class StartUpTests
     [Fact]
     public void The_legacy_json_folder_goes_and_everything_else_in_the_data_folder_stays()
     {
-        string Data(string name) => Path.Combine(Trellique.Platform.Files.PersistentDataPath, name);
+        string Data(string name) => Path.Combine(Platform.Files.PersistentDataPath, name);
         using var game = new DataGame(h =>
         {
             var root = h.Files.PersistentDataPath;

@@ -1,5 +1,7 @@
 namespace Trellique.Tests.Data;
 
+using Trellique.Data;
+
 /// <summary>The per-theme unlock keys of the earlier release, recognised by the first theme's key "Sport Fairy".</summary>
 public sealed class ThemeMigrationTests : IDisposable
 {

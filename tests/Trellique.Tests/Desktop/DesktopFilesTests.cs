@@ -1,7 +1,8 @@
-using Trellique.Desktop.Services;
-using Trellique.Tests.Support;
-
 namespace Trellique.Tests.Desktop;
+
+using Trellique.Desktop.Services;
+using Trellique.Platform;
+using Trellique.Tests.Support;
 
 public sealed class DesktopFilesTests : IDisposable
 {

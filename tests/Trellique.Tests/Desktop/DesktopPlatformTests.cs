@@ -1,8 +1,9 @@
+namespace Trellique.Tests.Desktop;
+
 using Trellique.Desktop.Services;
+using Trellique.Platform;
 using Trellique.Tests.Fakes;
 using Trellique.Tests.Support;
-
-namespace Trellique.Tests.Desktop;
 
 public sealed class DesktopPlatformTests : IDisposable
 {

@@ -1,7 +1,9 @@
-using Trellique.Desktop.Services;
-using Trellique.Tests.Support;
-
 namespace Trellique.Tests.Desktop;
+
+using Trellique.Desktop.Services;
+using Trellique.Flow;
+using Trellique.Platform;
+using Trellique.Tests.Support;
 
 public sealed class GalleryTests
 {

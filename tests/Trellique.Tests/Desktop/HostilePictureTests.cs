@@ -1,12 +1,16 @@
+namespace Trellique.Tests.Desktop;
+
 using System.Diagnostics;
 using System.Net;
 using SkiaSharp;
 using Trellique.Desktop.Imaging;
 using Trellique.Desktop.Services;
+using Trellique.History;
+using Trellique.Platform;
+using Trellique.Services.Promo;
 using Trellique.Tests.History;
 using Trellique.Tests.Support;
-
-namespace Trellique.Tests.Desktop;
+using Trellique.Ui;
 
 /// <summary>
 /// Small files whose headers claim huge pictures, through the real decoder and loader, as a promoted game's

@@ -1,11 +1,13 @@
+namespace Trellique.Tests.Desktop;
+
 using System.Net;
 using SkiaSharp;
 using Trellique.Desktop.Imaging;
 using Trellique.Desktop.Services;
+using Trellique.History;
+using Trellique.Platform;
 using Trellique.Tests.History;
 using Trellique.Tests.Support;
-
-namespace Trellique.Tests.Desktop;
 
 public sealed class ImageLoaderTests : IDisposable
 {

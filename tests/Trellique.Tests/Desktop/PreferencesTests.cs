@@ -1,10 +1,11 @@
+namespace Trellique.Tests.Desktop;
+
 using System.Text;
 using System.Text.Json;
 using Trellique.Desktop.Services;
+using Trellique.Platform;
 using Trellique.Tests.Fakes;
 using Trellique.Tests.Support;
-
-namespace Trellique.Tests.Desktop;
 
 /// <summary>The rules every preferences store keeps: the desktop one, and the fake the game tests run on.</summary>
 public sealed class PreferencesContractTests : IDisposable

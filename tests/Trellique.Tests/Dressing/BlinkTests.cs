@@ -1,4 +1,6 @@
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
 using Trellique.Tests.Harness;
 using static Trellique.Tests.Dressing.GameScreenLevel;
 

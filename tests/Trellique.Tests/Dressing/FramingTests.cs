@@ -1,10 +1,12 @@
+namespace Trellique.Tests.Dressing;
+
 using SkiaSharp;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
 using Trellique.Tests.Finish;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Dressing;
 
 /// <summary>
 /// The whole look stays in view: while dressing, the widest purse and bag and the tallest crown and cap, mirrored

@@ -1,8 +1,11 @@
+namespace Trellique.Tests.Dressing;
+
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
 using Trellique.Tests.Flow;
 using static Trellique.Tests.Dressing.GameScreenLevel;
-
-namespace Trellique.Tests.Dressing;
 
 /// <summary>The category bar: the start of a level by the theme's garments, the two folding groups and the selected look.</summary>
 public sealed class GameScreenBarTests

@@ -1,7 +1,10 @@
-using Trellique.Engine;
-using static Trellique.Tests.Dressing.GameScreenLevel;
-
 namespace Trellique.Tests.Dressing;
+
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Ui;
+using static Trellique.Tests.Dressing.GameScreenLevel;
 
 /// <summary>The gameplay screen's controls around dressing: the clear button, the preview button and the purchase dialog.</summary>
 public sealed class GameScreenDressingTests

@@ -1,8 +1,11 @@
+namespace Trellique.Tests.Dressing;
+
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
 using Trellique.Tests.Flow;
 using static Trellique.Tests.Dressing.GameScreenLevel;
-
-namespace Trellique.Tests.Dressing;
 
 /// <summary>Leaving a level: the back key and the exit confirmation of the gameplay screen.</summary>
 public sealed class GameScreenExitTests

@@ -1,9 +1,13 @@
+namespace Trellique.Tests.Dressing;
+
 using System.Numerics;
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Dressing;
+using Trellique.Ui;
 
 /// <summary>
 /// A level started from the home screen as the theme list starts it, on a theme chosen by name, with the

@@ -1,8 +1,11 @@
-using Trellique.Tests.Support;
-using Trellique.Engine;
-using static Trellique.Tests.Dressing.GameScreenLevel;
-
 namespace Trellique.Tests.Dressing;
+
+using Trellique.Data;
+using Trellique.Dressing;
+using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Tests.Support;
+using static Trellique.Tests.Dressing.GameScreenLevel;
 
 /// <summary>Which items the strip lists for a category, and the order each category keeps for the level.</summary>
 public sealed class GameScreenStripTests

@@ -1,6 +1,9 @@
-using Trellique.Engine;
-
 namespace Trellique.Tests.Dressing;
+
+using Trellique.Data;
+using Trellique.Dressing;
+using Trellique.Engine;
+using Trellique.Flow;
 
 /// <summary>The item strip's cells: badges, the worn item's mark, the sounds and the one-piece/bottom rule.</summary>
 public sealed class ItemCellTests

@@ -1,9 +1,12 @@
+namespace Trellique.Tests.Dressing;
+
 using System.Text.Json;
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Dressing;
 
 /// <summary>
 /// A level of theme 0 on the gameplay screen with the theme's brief closed, and an item strip that lists

@@ -1,9 +1,11 @@
+namespace Trellique.Tests.Dressing;
+
 using System.Text.Json;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Dressing;
 
 /// <summary>The booted game's dress-up model, dressed directly through its slots as the gameplay screen does.</summary>
 static class ModelLook

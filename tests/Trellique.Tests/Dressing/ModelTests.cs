@@ -1,8 +1,10 @@
+namespace Trellique.Tests.Dressing;
+
 using System.Numerics;
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Dressing;
 
 /// <summary>The dress-up model: its slot map, start state, mirroring, raised one-pieces, undergarments and the swap.</summary>
 public sealed class ModelTests

@@ -1,9 +1,12 @@
+namespace Trellique.Tests.Dressing;
+
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
 using Trellique.Tests.Themes;
-
-namespace Trellique.Tests.Dressing;
+using Trellique.Ui;
 
 /// <summary>
 /// Thousands of random taps and back-key presses across levels: on random points and on random live buttons,

@@ -1,7 +1,8 @@
+namespace Trellique.Tests.Dressing;
+
+using Trellique.Dressing;
 using Trellique.Engine;
 using static Trellique.Tests.Dressing.GameScreenLevel;
-
-namespace Trellique.Tests.Dressing;
 
 /// <summary>The row of related categories some bar buttons open, and that every category can be reached.</summary>
 public sealed class SubcatagoryPanelTests

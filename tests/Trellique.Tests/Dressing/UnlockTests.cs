@@ -1,9 +1,12 @@
+namespace Trellique.Tests.Dressing;
+
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
 using Trellique.Tests.Support;
-
-namespace Trellique.Tests.Dressing;
 
 /// <summary>Trying on a locked item and owning it: the purchase dialog, coins, the rewarded unlock and the saved record.</summary>
 public sealed class UnlockTests

@@ -1,7 +1,9 @@
-using Trellique.Engine;
-using static Trellique.Tests.Dressing.GameScreenLevel;
-
 namespace Trellique.Tests.Dressing;
+
+using Trellique.Dressing;
+using Trellique.Engine;
+using Trellique.Flow;
+using static Trellique.Tests.Dressing.GameScreenLevel;
 
 /// <summary>The camera's zoom on the model's face for eyes, lips and crowns.</summary>
 public sealed class ZoomTests

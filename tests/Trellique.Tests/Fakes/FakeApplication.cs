@@ -1,5 +1,7 @@
 namespace Trellique.Tests.Fakes;
 
+using Trellique.Platform;
+
 public sealed class FakeApplication : IApplication
 {
     public string ProductName => "Trellique";

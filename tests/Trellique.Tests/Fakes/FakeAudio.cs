@@ -1,5 +1,7 @@
 namespace Trellique.Tests.Fakes;
 
+using Trellique.Platform;
+
 /// <summary>
 /// Silent audio that keeps time on the harness clock: every id has a clip of <see cref="ClipLength"/>
 /// seconds unless listed in <see cref="MissingClips"/>, and a voice plays for its delay plus that length.

@@ -1,6 +1,7 @@
-using Trellique.Engine;
-
 namespace Trellique.Tests.Fakes;
+
+using Trellique.Engine;
+using Trellique.Platform;
 
 /// <summary>Headless captures: blank pictures of screen size, as nothing is drawn.</summary>
 public sealed class FakeCapture(int screenWidth = 1080, int screenHeight = 1920) : ICapture

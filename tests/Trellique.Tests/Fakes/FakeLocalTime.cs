@@ -1,6 +1,7 @@
-using System.Globalization;
-
 namespace Trellique.Tests.Fakes;
+
+using System.Globalization;
+using Trellique.Platform;
 
 /// <summary>A wall clock that moves only when told to, in a chosen culture.</summary>
 public sealed class FakeLocalTime(DateTime start, CultureInfo? culture = null) : ILocalTime

@@ -1,5 +1,7 @@
 namespace Trellique.Tests.Fakes;
 
+using Trellique.Platform;
+
 /// <summary>
 /// A notification service that keeps its schedule across game starts, as the device's does. Each sent reminder
 /// gets the status <see cref="StatusOfNext"/> gives it (scheduled by default); cancelling removes them all.

@@ -1,5 +1,7 @@
 namespace Trellique.Tests.Fakes;
 
+using Trellique.Platform;
+
 /// <summary>
 /// The preferences store in memory, with the desktop store's rules (a key holds one kind of value). While
 /// <see cref="RecordWrites"/> is on it keeps each state the desktop store would have written to its file: one

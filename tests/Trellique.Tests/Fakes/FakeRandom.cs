@@ -1,5 +1,7 @@
 namespace Trellique.Tests.Fakes;
 
+using Trellique.Platform;
+
 /// <summary>
 /// A seeded generator whose draws a test can decide: <see cref="Answer"/> queues the next results of one range
 /// (e.g. 4 for the next draw from 0 to 5); every other draw comes from the seeded sequence.

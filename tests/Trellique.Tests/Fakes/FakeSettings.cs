@@ -1,5 +1,7 @@
 namespace Trellique.Tests.Fakes;
 
+using Trellique.Platform;
+
 /// <summary>Operator settings at their defaults unless a test sets one.</summary>
 public sealed class FakeSettings : ISettings
 {

@@ -1,5 +1,7 @@
 namespace Trellique.Tests.Fakes;
 
+using Trellique.Platform;
+
 /// <summary>Records the URLs the game asked to open.</summary>
 public sealed class FakeUrlOpener : IUrlOpener
 {

@@ -1,11 +1,16 @@
+namespace Trellique.Tests.Finish;
+
 using System.Runtime.Versioning;
+using Trellique.Data;
 using Trellique.Desktop.Social;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.History;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
 using Trellique.Tests.Support;
-
-namespace Trellique.Tests.Finish;
+using Trellique.Ui;
 
 /// <summary>
 /// A look submitted while its writes fail (a read-only or a full data folder, with the desktop's own leaderboard

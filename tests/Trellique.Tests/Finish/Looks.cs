@@ -1,9 +1,12 @@
+namespace Trellique.Tests.Finish;
+
 using System.Text.Json.Nodes;
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Finish;
 
 /// <summary>
 /// A level of the first theme with the model dressed directly and a scoring table of our own, so every mark

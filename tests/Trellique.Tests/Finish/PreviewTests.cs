@@ -1,8 +1,11 @@
-using Trellique.Tests.Support;
-using Trellique.Engine;
-using Trellique.Tests.Flow;
-
 namespace Trellique.Tests.Finish;
+
+using Trellique.Data;
+using Trellique.Dressing;
+using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Tests.Flow;
+using Trellique.Tests.Support;
 
 public sealed class PreviewTests
 {

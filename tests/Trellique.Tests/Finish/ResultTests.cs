@@ -1,10 +1,16 @@
-using Trellique.Tests.Support;
+namespace Trellique.Tests.Finish;
+
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.FeedServer;
+using Trellique.Flow;
+using Trellique.Platform;
+using Trellique.Services.Ads;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Finish;
+using Trellique.Tests.Support;
+using Trellique.Ui;
 
 public sealed class ResultTests
 {

@@ -1,9 +1,14 @@
+namespace Trellique.Tests.Finish;
+
 using System.Collections;
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Platform;
+using Trellique.Services.Ads;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Finish;
 
 public sealed class SubmissionTests
 {
@@ -23,7 +28,7 @@ public sealed class SubmissionTests
                 var ui = UIManager.Inst!;
                 var preview = ui.previewScreen != null ? ui.previewScreen.GetComponent<PreviewScreenManager>() : null;
                 frames.Add(string.Join(" ",
-                    Flag("banner", ((IAdStateSource)Trellique.Platform.AdNetwork!).ReadState().Banner is "loading" or "loaded" or "shown"),
+                    Flag("banner", ((IAdStateSource)Platform.AdNetwork!).ReadState().Banner is "loading" or "loaded" or "shown"),
                     Flag("submitting", ui.lookSubmitting),
                     Flag("loader", preview is not null && preview.lookSubmittingLoader.activeSelf),
                     Flag("game", ui.gameScreen != null),

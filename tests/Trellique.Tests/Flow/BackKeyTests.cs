@@ -1,5 +1,8 @@
 namespace Trellique.Tests.Flow;
 
+using Trellique.Data;
+using Trellique.Dressing;
+
 /// <summary>The back key: swallowed by the splash, the exit popup on a bare home screen, otherwise the top overlay closes.</summary>
 public sealed class BackKeyTests
 {

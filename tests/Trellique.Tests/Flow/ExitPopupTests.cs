@@ -1,5 +1,7 @@
 namespace Trellique.Tests.Flow;
 
+using Trellique.Flow;
+
 public sealed class ExitPopupTests
 {
     [Fact]

@@ -1,6 +1,8 @@
-using Trellique.Engine;
-
 namespace Trellique.Tests.Flow;
+
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Flow;
 
 public sealed class HomeScreenTests
 {

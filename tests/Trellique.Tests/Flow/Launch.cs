@@ -1,8 +1,9 @@
+namespace Trellique.Tests.Flow;
+
 using System.Text.Json;
+using Trellique.Data;
 using Trellique.Engine;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Flow;
 
 /// <summary>Boots the game as a returning player (no first-run coins) and reads the launch flow's screens.</summary>
 static class Launch

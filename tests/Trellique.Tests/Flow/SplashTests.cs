@@ -1,6 +1,8 @@
-using Trellique.Engine;
-
 namespace Trellique.Tests.Flow;
+
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Flow;
 
 /// <summary>The splash covers the home screen at launch, fades and hands over a second later.</summary>
 public sealed class SplashTests

@@ -1,5 +1,7 @@
 namespace Trellique.Tests.Harness;
 
+using Trellique.Platform;
+
 /// <summary>Analytics whose dependency check a test completes with a status of its choice.</summary>
 public sealed class FakeAnalytics : IAnalytics
 {

@@ -1,5 +1,8 @@
 namespace Trellique.Tests.Harness;
 
+using Trellique.Platform;
+using Trellique.Services;
+
 /// <summary>
 /// Game services a test steers: sign-in succeeds or fails as <see cref="SignInSucceeds"/> says, at once unless
 /// <see cref="HoldSignIn"/> keeps it pending until <see cref="CompleteSignIn"/>; the leaderboard holds

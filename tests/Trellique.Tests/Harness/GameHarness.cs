@@ -1,15 +1,17 @@
+namespace Trellique.Tests.Harness;
+
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Trellique.Desktop.Ads;
 using Trellique.Desktop.Imaging;
 using Trellique.Desktop.Services;
+using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Engine.Automation;
+using Trellique.Platform;
 using Trellique.Tests.Fakes;
 using Trellique.Tests.Support;
-
-namespace Trellique.Tests.Harness;
 
 /// <summary>
 /// The whole game, booted headless through <see cref="GameBoot"/> as the desktop host boots it: a manual

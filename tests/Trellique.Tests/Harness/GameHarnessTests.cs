@@ -1,9 +1,11 @@
+namespace Trellique.Tests.Harness;
+
 using System.Numerics;
 using System.Text.Json;
+using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Engine.Automation;
-
-namespace Trellique.Tests.Harness;
+using Trellique.Platform;
 
 public sealed class GameHarnessTests
 {
@@ -165,9 +167,9 @@ public sealed class GameHarnessTests
         string dataFolder;
         using (var game = new GameHarness(g => g.Settings.With(OperatorSettings.Offline, true)))
         {
-            Assert.Same(game.Preferences, Trellique.Platform.Preferences);
-            Assert.Same(game.Files, Trellique.Platform.Files);
-            Assert.True(Trellique.Platform.Settings.Get(OperatorSettings.Offline));
+            Assert.Same(game.Preferences, Platform.Preferences);
+            Assert.Same(game.Files, Platform.Files);
+            Assert.True(Platform.Settings.Get(OperatorSettings.Offline));
             dataFolder = game.Files.PersistentDataPath;
             Assert.True(Directory.Exists(dataFolder));
             Assert.StartsWith(Path.GetTempPath(), dataFolder);

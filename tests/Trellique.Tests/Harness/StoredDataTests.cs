@@ -1,6 +1,8 @@
-using Trellique.Tests.Support;
-
 namespace Trellique.Tests.Harness;
+
+using Trellique.Dressing;
+using Trellique.Platform;
+using Trellique.Tests.Support;
 
 /// <summary>What the booted game finds on disk, in a data folder laid out as <c>--data-dir</c> lays it out.</summary>
 public sealed class StoredDataTests : IDisposable
@@ -34,11 +36,11 @@ public sealed class StoredDataTests : IDisposable
     {
         using (var first = new GameHarness(dataDir: dataDir.Path))
         {
-            Trellique.Platform.Preferences.SetInt("Coins", 640);
-            Trellique.Platform.Preferences.SetString("FristTimeOpen", "True");
-            var history = Path.Combine(Trellique.Platform.Files.PersistentDataPath, ".Studio_History");
-            Trellique.Platform.Files.CreateDirectory(history);
-            Trellique.Platform.Files.WriteAllBytes(Path.Combine(history, "look.jpg"), [1, 2, 3]);
+            Platform.Preferences.SetInt("Coins", 640);
+            Platform.Preferences.SetString("FristTimeOpen", "True");
+            var history = Path.Combine(Platform.Files.PersistentDataPath, ".Studio_History");
+            Platform.Files.CreateDirectory(history);
+            Platform.Files.WriteAllBytes(Path.Combine(history, "look.jpg"), [1, 2, 3]);
             first.Frame();
         }
 

@@ -1,5 +1,7 @@
 namespace Trellique.Tests.Fakes;
 
+using Trellique.Platform;
+
 /// <summary>A gallery that answers the permission request as told and keeps what it is given.</summary>
 public sealed class FakeGallery : IGallery
 {

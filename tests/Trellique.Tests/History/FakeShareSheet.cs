@@ -1,5 +1,7 @@
 namespace Trellique.Tests.Fakes;
 
+using Trellique.Platform;
+
 /// <summary>Records what the game shares.</summary>
 public sealed class FakeShareSheet : IShareSheet
 {

@@ -1,7 +1,11 @@
-using SkiaSharp;
-using Trellique.Tests.Flow;
-
 namespace Trellique.Tests.History;
+
+using SkiaSharp;
+using Trellique.Data;
+using Trellique.Flow;
+using Trellique.History;
+using Trellique.Tests.Flow;
+using Trellique.Ui;
 
 public sealed class HistoryDeleteTests
 {

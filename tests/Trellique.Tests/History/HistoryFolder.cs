@@ -1,9 +1,12 @@
+namespace Trellique.Tests.History;
+
 using SkiaSharp;
 using Trellique.Desktop.Imaging;
+using Trellique.Flow;
+using Trellique.History;
+using Trellique.Platform;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.History;
 
 /// <summary>Real JPEG looks written into a game's history folder, as the result screen files them.</summary>
 static class HistoryFolder

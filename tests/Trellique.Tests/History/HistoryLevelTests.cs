@@ -1,6 +1,9 @@
-using Trellique.Tests.Finish;
-
 namespace Trellique.Tests.History;
+
+using Trellique.Data;
+using Trellique.Flow;
+using Trellique.History;
+using Trellique.Tests.Finish;
 
 public sealed class HistoryLevelTests
 {

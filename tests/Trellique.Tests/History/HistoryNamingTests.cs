@@ -1,6 +1,8 @@
-using System.Globalization;
-
 namespace Trellique.Tests.History;
+
+using System.Globalization;
+using Trellique.Flow;
+using Trellique.History;
 
 public sealed class HistoryNamingTests
 {

@@ -1,10 +1,12 @@
+namespace Trellique.Tests.History;
+
 using System.Text.Json;
 using SkiaSharp;
+using Trellique.Flow;
+using Trellique.History;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
 using Trellique.Tests.Support;
-
-namespace Trellique.Tests.History;
 
 /// <summary>
 /// Files in the history that the game did not write: a FIFO (which blocks whoever opens it to read) and a link

@@ -1,10 +1,16 @@
+namespace Trellique.Tests.History;
+
 using System.Numerics;
 using SkiaSharp;
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.History;
+using Trellique.Platform;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.History;
+using Trellique.Ui;
 
 public sealed class HistoryPreviewTests
 {

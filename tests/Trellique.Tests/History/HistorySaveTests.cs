@@ -1,9 +1,12 @@
+namespace Trellique.Tests.History;
+
+using Trellique.Data;
 using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.History;
 using Trellique.Tests.Finish;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.History;
 
 public sealed class HistorySaveTests
 {

@@ -1,10 +1,15 @@
-using Trellique.Tests.Support;
+namespace Trellique.Tests.History;
+
 using System.Text.Json;
 using SkiaSharp;
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.History;
 using Trellique.Tests.Flow;
-
-namespace Trellique.Tests.History;
+using Trellique.Tests.Support;
+using Trellique.Ui;
 
 public sealed class HistoryScreenTests
 {

@@ -1,8 +1,12 @@
-using SkiaSharp;
-using Trellique.Engine;
-using Trellique.Tests.Flow;
-
 namespace Trellique.Tests.History;
+
+using SkiaSharp;
+using Trellique.Dressing;
+using Trellique.Engine;
+using Trellique.History;
+using Trellique.Platform;
+using Trellique.Tests.Flow;
+using Trellique.Ui;
 
 public sealed class ImageLoadingTests
 {

@@ -1,12 +1,15 @@
+namespace Trellique.Tests.Layout;
+
 using System.Reflection;
+using Trellique.Data;
 using Trellique.Desktop.Rendering;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
 using Trellique.Tests.Finish;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
 using Trellique.Tests.Support;
-
-namespace Trellique.Tests.Layout;
 
 /// <summary>
 /// Every screen and popup the screen controller has a template for, built over the home screen and over a

@@ -1,9 +1,12 @@
+namespace Trellique.Tests.Localization;
+
 using System.Text.Json;
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Services.Localization;
 using Trellique.Tests.Data;
 using Trellique.Tests.Support;
-
-namespace Trellique.Tests.Localization;
 
 /// <summary>The start-up sequence over the generated string tables: the saved language, the share message, the dropdown.</summary>
 public sealed class LocalizationStartUpTests

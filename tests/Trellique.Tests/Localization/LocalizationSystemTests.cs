@@ -1,5 +1,7 @@
 namespace Trellique.Tests.Localization;
 
+using Trellique.Services.Localization;
+
 /// <summary>Lookups by table and key over a small package of two locales.</summary>
 public sealed class LocalizationSystemTests
 {

@@ -1,10 +1,14 @@
+namespace Trellique.Tests.Models;
+
 using System.Numerics;
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
 using Trellique.Tests.Themes;
-
-namespace Trellique.Tests.Models;
+using Trellique.Ui;
 
 /// <summary>The model carousel: free models owned at once, buying with coins, hiring onto the dress-up model, closing.</summary>
 public sealed class ModelSelectionTests

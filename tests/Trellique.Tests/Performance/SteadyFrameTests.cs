@@ -1,9 +1,12 @@
+namespace Trellique.Tests.Performance;
+
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
 using Trellique.Tests.Finish;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Performance;
 
 /// <summary>
 /// Once a screen has settled, its frames allocate nothing: a per-frame allocation on any screen wakes the

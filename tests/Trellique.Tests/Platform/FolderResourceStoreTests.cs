@@ -1,6 +1,7 @@
-using Trellique.Tests.Support;
-
 namespace Trellique.Tests.Platform;
+
+using Trellique.Platform;
+using Trellique.Tests.Support;
 
 public sealed class FolderResourceStoreTests : IDisposable
 {

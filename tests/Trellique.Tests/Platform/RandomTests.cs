@@ -1,5 +1,7 @@
 namespace Trellique.Tests.Platform;
 
+using Trellique.Platform;
+
 public sealed class RandomTests
 {
     [Theory]

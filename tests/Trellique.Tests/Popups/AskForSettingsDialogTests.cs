@@ -1,10 +1,13 @@
+namespace Trellique.Tests.Popups;
+
 using System.Runtime.Versioning;
 using Trellique.Desktop.Services;
+using Trellique.Dressing;
+using Trellique.Flow;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
 using Trellique.Tests.Support;
-
-namespace Trellique.Tests.Popups;
+using Trellique.Ui;
 
 /// <summary>The dialog that sends the player to the game's settings, and the desktop's form of that page.</summary>
 public sealed class AskForSettingsDialogTests

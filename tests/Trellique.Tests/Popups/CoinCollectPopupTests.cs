@@ -1,7 +1,11 @@
-using Trellique.Engine;
-using Trellique.Tests.Flow;
-
 namespace Trellique.Tests.Popups;
+
+using Trellique.Data;
+using Trellique.Dressing;
+using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Tests.Flow;
+using Trellique.Ui;
 
 /// <summary>The coin collect popup: what it shows, what it pays, its count-up and its close.</summary>
 public sealed class CoinCollectPopupTests

@@ -1,10 +1,16 @@
+namespace Trellique.Tests.Popups;
+
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Services.Ads;
+using Trellique.Services.Store;
 using Trellique.Tests.Ads;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
 using Trellique.Tests.Themes;
-
-namespace Trellique.Tests.Popups;
+using Trellique.Ui;
 
 /// <summary>The coin store: opening and closing over home and gameplay, the banner, and free coins from rewarded ads.</summary>
 public sealed class CoinStoreTests

@@ -1,8 +1,10 @@
+namespace Trellique.Tests.Popups;
+
 using System.Numerics;
 using System.Reflection;
+using Trellique.Dressing;
 using Trellique.Engine;
-
-namespace Trellique.Tests.Popups;
+using Trellique.Ui;
 
 /// <summary>The safe-area fitting, the two spinners and the animation-event targets, on a bare loop.</summary>
 public sealed class LayoutHelperTests : IDisposable

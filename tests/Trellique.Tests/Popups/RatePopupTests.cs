@@ -1,10 +1,14 @@
+namespace Trellique.Tests.Popups;
+
 using System.Globalization;
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
 using Trellique.Tests.Themes;
-
-namespace Trellique.Tests.Popups;
+using Trellique.Ui;
 
 /// <summary>The rate popup: its throttle over a run and over days, its buttons and its close.</summary>
 public sealed class RatePopupTests

@@ -1,10 +1,14 @@
+namespace Trellique.Tests.Promo;
+
 using System.Globalization;
-using Trellique.FeedServer;
+using Trellique.Data;
 using Trellique.Engine;
+using Trellique.FeedServer;
+using Trellique.Flow;
+using Trellique.Services.Promo;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Services;
-
-namespace Trellique.Tests.Promo;
+using Trellique.Ui;
 
 public sealed class FeedDownloadTests
 {

@@ -1,6 +1,7 @@
-using Trellique.Tests.Flow;
-
 namespace Trellique.Tests.Promo;
+
+using Trellique.Services.Promo;
+using Trellique.Tests.Flow;
 
 public sealed class FeedParseTests
 {

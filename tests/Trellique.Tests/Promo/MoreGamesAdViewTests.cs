@@ -1,8 +1,12 @@
+namespace Trellique.Tests.Promo;
+
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.FeedServer;
+using Trellique.Flow;
+using Trellique.Services.Promo;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Promo;
 
 public sealed class MoreGamesAdViewTests
 {

@@ -1,6 +1,8 @@
-using Trellique.Tests.Ads;
-
 namespace Trellique.Tests.Promo;
+
+using Trellique.Dressing;
+using Trellique.Flow;
+using Trellique.Tests.Ads;
 
 public sealed class MoreGamesBannerTests
 {

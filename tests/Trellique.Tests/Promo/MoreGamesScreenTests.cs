@@ -1,8 +1,11 @@
+namespace Trellique.Tests.Promo;
+
+using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.FeedServer;
+using Trellique.Flow;
+using Trellique.Services.Promo;
 using Trellique.Tests.Flow;
-
-namespace Trellique.Tests.Promo;
 
 public sealed class MoreGamesScreenTests
 {

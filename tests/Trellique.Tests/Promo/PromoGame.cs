@@ -1,9 +1,13 @@
+namespace Trellique.Tests.Promo;
+
 using System.Diagnostics;
+using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.FeedServer;
+using Trellique.Flow;
+using Trellique.Services.Promo;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Promo;
+using Trellique.Ui;
 
 /// <summary>
 /// The booted game pointed at a development feed server on 127.0.0.1 (a free port), as a returning player on

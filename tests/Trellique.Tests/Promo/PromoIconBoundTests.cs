@@ -1,7 +1,9 @@
+namespace Trellique.Tests.Promo;
+
 using SkiaSharp;
 using Trellique.FeedServer;
-
-namespace Trellique.Tests.Promo;
+using Trellique.Platform;
+using Trellique.Services.Promo;
 
 public sealed class PromoIconBoundTests
 {

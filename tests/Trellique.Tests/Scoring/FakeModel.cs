@@ -1,5 +1,7 @@
 namespace Trellique.Tests.Scoring;
 
+using Trellique.Data;
+
 /// <summary>A dressed model with every slot empty unless set.</summary>
 public sealed record FakeModel : IDressUpModel
 {

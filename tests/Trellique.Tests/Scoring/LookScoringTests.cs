@@ -1,8 +1,10 @@
+namespace Trellique.Tests.Scoring;
+
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Tests.Data;
-
-namespace Trellique.Tests.Scoring;
 
 /// <summary>Item marks, the weighted look score and its text.</summary>
 public sealed class LookScoringTests : IDisposable

@@ -1,7 +1,10 @@
-using System.Text.Json.Nodes;
-using Trellique.Tests.Flow;
-
 namespace Trellique.Tests.Scoring;
+
+using System.Text.Json.Nodes;
+using Trellique.Data;
+using Trellique.Dressing;
+using Trellique.Flow;
+using Trellique.Tests.Flow;
 
 /// <summary>What the player is told about a theme's scoring: the judged categories and the notes behind each mark.</summary>
 public sealed class ReviewNotesTests : IDisposable

@@ -1,10 +1,11 @@
+namespace Trellique.Tests.Services;
+
 using System.Buffers.Binary;
 using System.Diagnostics;
 using Trellique.Desktop.Imaging;
 using Trellique.Desktop.Social;
+using Trellique.Platform;
 using Trellique.Tests.Support;
-
-namespace Trellique.Tests.Services;
 
 /// <summary>The desktop user's own picture: the first usable candidate, bounded before it is read or decoded.</summary>
 public sealed class AccountPictureTests : IDisposable

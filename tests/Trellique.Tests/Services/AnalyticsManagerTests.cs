@@ -1,7 +1,10 @@
-using Trellique.Engine;
-using Trellique.Tests.Harness;
-
 namespace Trellique.Tests.Services;
+
+using Trellique.Engine;
+using Trellique.Platform;
+using Trellique.Services;
+using Trellique.Tests.Harness;
+using Trellique.Ui;
 
 public sealed class AnalyticsManagerTests
 {

@@ -1,6 +1,7 @@
-using Trellique.Engine;
-
 namespace Trellique.Tests.Services;
+
+using Trellique.Engine;
+using Trellique.Ui;
 
 /// <summary>Collects every logged line with its level while it is alive.</summary>
 public sealed class InfoLog : ILogSink, IDisposable

@@ -1,8 +1,13 @@
+namespace Trellique.Tests.Services;
+
+using Trellique.Data;
 using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Platform;
+using Trellique.Services;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Services;
+using Trellique.Ui;
 
 /// <summary>Sign-in at start, the score restore and reports, on the booted game with its home screen.</summary>
 public sealed class LeaderboardManagerTests

@@ -1,7 +1,10 @@
-using Trellique.Engine;
-using Trellique.Tests.Flow;
-
 namespace Trellique.Tests.Services;
+
+using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Platform;
+using Trellique.Services;
+using Trellique.Tests.Flow;
 
 public sealed class LeaderboardScreenTests
 {

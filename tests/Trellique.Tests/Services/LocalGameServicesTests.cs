@@ -1,9 +1,14 @@
+namespace Trellique.Tests.Services;
+
+using Trellique.Data;
 using Trellique.Desktop.Social;
 using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Platform;
+using Trellique.Services;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Support;
-
-namespace Trellique.Tests.Services;
+using Trellique.Ui;
 
 /// <summary>The desktop's game services: the OS user as the player and the leaderboard file.</summary>
 public sealed class LocalGameServicesTests : IDisposable
@@ -128,7 +133,7 @@ public sealed class LocalGameServicesTests : IDisposable
         using var h = Launch.AtHome(score: 900);
         var services = new LocalGameServices(new LocalLeaderboardStore(StoreFile), LeaderboardIds.leaderboard_trellique, "ada",
             (scores, id) => LeaderboardScreen.Show(scores, id));
-        Trellique.Platform.Use(new GameServices(h.Preferences, h.Files, h.Time, h.Random, h.Network, h.UrlOpener, h.Application,
+        Platform.Use(new GameServices(h.Preferences, h.Files, h.Time, h.Random, h.Network, h.UrlOpener, h.Application,
             h.Settings, h.Audio, h.Capture, h.ImageCodec, services, h.Analytics));
 
         LeaderboardManager.Config_Leaderboard(false);

@@ -1,9 +1,13 @@
+namespace Trellique.Tests.Services;
+
 using System.Text.Json;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Platform;
+using Trellique.Services.Notifications;
 using Trellique.Tests.Fakes;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Services;
+using Trellique.Ui;
 
 public sealed class NotificationManagerTests
 {

@@ -1,8 +1,10 @@
+namespace Trellique.Tests.Services;
+
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Services.Audio;
 using Trellique.Tests.Fakes;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Services;
 
 /// <summary>The booted game with its sound player (the one the scene has, or one added as the boot adds it),
 /// started, on the harness's silent clock-keeping audio.</summary>

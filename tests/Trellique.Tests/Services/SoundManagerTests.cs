@@ -1,9 +1,13 @@
-using Trellique.Desktop.Audio;
-using Trellique.Engine;
-using Trellique.Tests.Harness;
-using static Trellique.SoundManager;
-
 namespace Trellique.Tests.Services;
+
+using Trellique.Desktop.Audio;
+using Trellique.Dressing;
+using Trellique.Engine;
+using Trellique.Platform;
+using Trellique.Services.Audio;
+using Trellique.Tests.Harness;
+using Trellique.Ui;
+using static Trellique.Services.Audio.SoundManager;
 
 public sealed class SoundManagerTests
 {
@@ -249,7 +253,7 @@ public sealed class SoundManagerTests
         using var log = new InfoLog();
         using var silent = new DesktopAudio(Path.Combine(RepoPaths.Resources, "Sound"), _ => { }, openDevice: false);
         var h = game.Harness;
-        Trellique.Platform.Use(new GameServices(h.Preferences, h.Files, h.Time, h.Random, h.Network, h.UrlOpener, h.Application,
+        Platform.Use(new GameServices(h.Preferences, h.Files, h.Time, h.Random, h.Network, h.UrlOpener, h.Application,
             h.Settings, silent, h.Capture, h.ImageCodec, h.Social, h.Analytics));
 
         game.Sound.Play("button_click");

@@ -1,8 +1,12 @@
+namespace Trellique.Tests.Settings;
+
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Services.Localization;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Settings;
 
 public sealed class LanguageDropdownTests
 {

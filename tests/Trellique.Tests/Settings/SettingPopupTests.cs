@@ -1,9 +1,16 @@
-using Trellique.Tests.Support;
+namespace Trellique.Tests.Settings;
+
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Services.Audio;
+using Trellique.Services.Localization;
+using Trellique.Services.Promo;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Settings;
+using Trellique.Tests.Support;
+using Trellique.Ui;
 
 public sealed class SettingPopupTests
 {

@@ -1,8 +1,11 @@
+namespace Trellique.Tests.Themes;
+
+using Trellique.Data;
 using Trellique.Engine;
+using Trellique.Flow;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Themes;
+using Trellique.Ui;
 
 /// <summary>Steps of a level's start: the theme list, a theme chosen from it, and what the screens show.</summary>
 static class Level

@@ -1,8 +1,11 @@
+namespace Trellique.Tests.Themes;
+
 using System.Text.Json.Nodes;
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Tests.Flow;
-
-namespace Trellique.Tests.Themes;
+using Trellique.Ui;
 
 /// <summary>The level start: the theme's scoring table, one gameplay screen, one level in three mirrored, the garment lists.</summary>
 public sealed class LevelStartTests

@@ -1,10 +1,14 @@
+namespace Trellique.Tests.Themes;
+
 using System.Globalization;
 using System.Numerics;
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Themes;
+using Trellique.Ui;
 
 /// <summary>The theme info popup: when it shows, what it says, its fly-out from the info button, and what closing it does.</summary>
 public sealed class ThemeInfoTests

@@ -1,10 +1,15 @@
-using Trellique.Tests.Support;
+namespace Trellique.Tests.Themes;
+
 using System.Globalization;
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Services.Ads;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Themes;
+using Trellique.Tests.Support;
+using Trellique.Ui;
 
 /// <summary>The theme list: what each cell shows, its locks in either mode, the scroll to the last played theme, choosing and closing.</summary>
 public sealed class ThemeSelectionTests

@@ -1,9 +1,13 @@
+namespace Trellique.Tests.Toasts;
+
 using System.Text.Json;
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Flow;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
-
-namespace Trellique.Tests.Toasts;
+using Trellique.Ui;
 
 /// <summary>Both toasts through the screen controller: one of each at a time, their texts, their fitted pill,
 /// and the animations that end in their removal.</summary>

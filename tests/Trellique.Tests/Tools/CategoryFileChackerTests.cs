@@ -1,10 +1,13 @@
+namespace Trellique.Tests.Tools;
+
 using System.Collections;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Tests.Data;
-
-namespace Trellique.Tests.Tools;
+using Trellique.Tools;
 
 /// <summary>The Z-key check of every theme's scoring table and what it writes to the log.</summary>
 public sealed partial class CategoryFileChackerTests

@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Platform;
 
 /// <summary>
 /// The primary advertising SDK as the game drives it: an anchored adaptive banner, and interstitial and

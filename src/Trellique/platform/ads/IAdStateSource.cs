@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Platform;
 
 /// <summary>
 /// Optional for an ad network: what it has loaded and on screen, for the state dump that scripts wait on.

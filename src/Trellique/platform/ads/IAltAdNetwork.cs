@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Platform;
 
 /// <summary>
 /// The second ad network's SDK: one game id, a bottom-centre banner, and interstitial and rewarded videos

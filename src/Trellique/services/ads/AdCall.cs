@@ -1,6 +1,6 @@
-using Trellique.Engine;
+namespace Trellique.Services.Ads;
 
-namespace Trellique;
+using Trellique.Engine;
 
 /// <summary>
 /// One request to an ad network and the one answer it may have. The first answer counts; a repeat, or an

@@ -1,6 +1,7 @@
-using Trellique.Engine;
+namespace Trellique.Services.Ads;
 
-namespace Trellique;
+using Trellique.Engine;
+using Trellique.Ui;
 
 /// <summary>
 /// The ad loader panel: a dim veil over every screen that takes all taps, and a small card with a turning

@@ -1,4 +1,6 @@
-namespace Trellique;
+namespace Trellique.Services.Ads;
+
+using Trellique.Platform;
 
 /// <summary>
 /// The operator settings of the two ad networks: the ids that identify the game to them, and the behaviour of

@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Services.Ads;
 
 public sealed partial class AdsManager
 {

@@ -1,6 +1,10 @@
-using Trellique.Engine;
+namespace Trellique.Services.Ads;
 
-namespace Trellique;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Platform;
+using Trellique.Ui;
 
 public sealed partial class AdsManager
 {

@@ -1,7 +1,9 @@
+namespace Trellique.Services.Ads;
+
 using System.Text.Json;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Flow;
+using Trellique.Platform;
 
 public sealed partial class AdsManager
 {

@@ -1,6 +1,9 @@
-using Trellique.Engine;
+namespace Trellique.Services.Ads;
 
-namespace Trellique;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Platform;
 
 /// <summary>
 /// The one object through which the game shows ads: a top banner, interstitials between screens and rewarded

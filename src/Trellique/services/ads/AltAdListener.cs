@@ -1,6 +1,9 @@
-using Trellique.Engine;
+namespace Trellique.Services.Ads;
 
-namespace Trellique;
+using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Platform;
+using Trellique.Ui;
 
 /// <summary>
 /// The shared half of the second network's two listeners: it passes each load and show to the network and lets

@@ -1,6 +1,8 @@
-using Trellique.Engine;
+namespace Trellique.Services.Ads;
 
-namespace Trellique;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Platform;
 
 /// <summary>
 /// The second ad network, the primary's backup: it keeps a banner, an interstitial and a rewarded video loaded

@@ -1,6 +1,7 @@
-using Trellique.Engine;
+namespace Trellique.Services.Audio;
 
-namespace Trellique;
+using Trellique.Engine;
+using Trellique.Platform;
 
 /// <summary>Plays one clip on the platform audio as one voice; each play starts a fresh voice.</summary>
 public sealed class AudioSource : Behaviour

@@ -1,7 +1,7 @@
+namespace Trellique.Services.Audio;
+
 using System.Text.Json;
 using Trellique.Engine;
-
-namespace Trellique;
 
 /// <summary>Reads the sound descriptions: <c>{"sounds": [{"id", "file": "Sound/&lt;clip&gt;", "type": "effect"|"music",
 /// "volume", "playOnStart"}]}</c>.</summary>

@@ -1,4 +1,6 @@
-namespace Trellique;
+namespace Trellique.Services.Audio;
+
+using Trellique.Platform;
 
 public sealed partial class SoundManager
 {

@@ -1,6 +1,7 @@
-using Trellique.Engine;
+namespace Trellique.Services.Audio;
 
-namespace Trellique;
+using Trellique.Engine;
+using Trellique.Platform;
 
 /// <summary>
 /// Plays the sound effects and the background music by id. Two persistent switches, "Music" and "Sound",

@@ -1,6 +1,7 @@
-using Trellique.Engine;
+namespace Trellique.Services.Localization;
 
-namespace Trellique;
+using Trellique.Data;
+using Trellique.Engine;
 
 /// <summary>The language choice of the settings popup: one option per locale, in list order; a choice is saved
 /// and selected at once.</summary>

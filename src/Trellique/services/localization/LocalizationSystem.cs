@@ -1,6 +1,6 @@
-using System.Text.Json;
+namespace Trellique.Services.Localization;
 
-namespace Trellique;
+using System.Text.Json;
 
 /// <summary>
 /// String tables by name for a fixed list of locales ("Data/Localization/Locales"), one selected locale, and

@@ -1,8 +1,9 @@
+namespace Trellique.Services.Notifications;
+
 using System.Globalization;
 using System.Text.Json;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Platform;
 
 /// <summary>
 /// Re-engagement reminders: every start replaces whatever the game had scheduled with a fresh weekly series,

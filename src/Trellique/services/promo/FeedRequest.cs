@@ -1,4 +1,4 @@
-namespace Trellique;
+namespace Trellique.Services.Promo;
 
 /// <summary>The outcome of one feed request: the body text of a success, or the error of a failure.</summary>
 public sealed record FeedResponse(string? Text, string Error)

@@ -1,9 +1,11 @@
+namespace Trellique.Services.Promo;
+
 using System.Collections;
 using System.Globalization;
 using System.Text.Json;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Flow;
+using Trellique.Platform;
 
 /// <summary>
 /// The cross-promotion feed: downloaded at most once per local calendar day, kept as received under

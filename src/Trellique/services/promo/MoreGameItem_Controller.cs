@@ -1,6 +1,8 @@
-using Trellique.Engine;
+namespace Trellique.Services.Promo;
 
-namespace Trellique;
+using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Platform;
 
 /// <summary>One promoted game of the more-games list: icon, name, description and the install button.</summary>
 public sealed class MoreGameItem_Controller : Behaviour

@@ -1,6 +1,7 @@
-using Trellique.Engine;
+namespace Trellique.Services.Promo;
 
-namespace Trellique;
+using Trellique.Engine;
+using Trellique.Ui;
 
 /// <summary>The more-games ad view: a popup featuring one promoted game, its icon large, with an install pill.</summary>
 public static class MoreGamesAdViewTemplate

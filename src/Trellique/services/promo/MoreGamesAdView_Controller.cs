@@ -1,6 +1,8 @@
-using Trellique.Engine;
+namespace Trellique.Services.Promo;
 
-namespace Trellique;
+using Trellique.Engine;
+using Trellique.Platform;
+using Trellique.Ui;
 
 /// <summary>
 /// The occasional more-games ad view: one game of the stored feed, drawn at random, with its install button.

@@ -1,8 +1,11 @@
+namespace Trellique.Services.Promo;
+
 using System.Collections;
 using System.Text.Json;
 using Trellique.Engine;
-
-namespace Trellique;
+using Trellique.Flow;
+using Trellique.Services.Ads;
+using Trellique.Ui;
 
 /// <summary>
 /// The more-games screen: the stored feed's games, one item added per frame; a spinner until the list is

@@ -1,6 +1,7 @@
-using Trellique.Engine;
+namespace Trellique.Services.Promo;
 
-namespace Trellique;
+using Trellique.Engine;
+using Trellique.Platform;
 
 /// <summary>
 /// Checks on the feed's icon fields before they reach the disk or the network: the icon path ("ic") names a

@@ -1,4 +1,6 @@
-namespace Trellique;
+namespace Trellique.Services.Promo;
+
+using Trellique.Platform;
 
 /// <summary>
 /// Operator settings of the settings popup's links and of the cross-promotion feed.

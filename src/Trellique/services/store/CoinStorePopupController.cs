@@ -1,7 +1,10 @@
-using System.Globalization;
-using Trellique.Engine;
+namespace Trellique.Services.Store;
 
-namespace Trellique;
+using System.Globalization;
+using Trellique.Data;
+using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.Services.Ads;
 
 /// <summary>
 /// The coin store: each rewarded ad watched to the end pays <see cref="RewardCoins"/> coins through the coin

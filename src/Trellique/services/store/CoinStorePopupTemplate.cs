@@ -1,6 +1,7 @@
-using Trellique.Engine;
+namespace Trellique.Services.Store;
 
-namespace Trellique;
+using Trellique.Engine;
+using Trellique.Ui;
 
 /// <summary>The coin store: the coin balance, the free-coins offer card and its video button, the close cross.</summary>
 public static class CoinStorePopupTemplate

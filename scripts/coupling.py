@@ -1,0 +1,237 @@
+#!/usr/bin/env python3
+"""Coupling figures of the game layer (src/Trellique), for design reviews.
+
+Prints three figures:
+  - how many game files name UIManager (its own partial files not counted),
+  - the size of the largest reference cycle among the game's files: the largest strongly connected
+    component of the graph "file A names a type declared in file B" (A != B),
+  - UIManager's members: methods, and all members declared public (fields, properties, methods, events).
+
+A reading of the source text, not of the compiled assembly: comments and string literals are
+stripped, then identifiers are matched against the type names the game files declare. A name that
+several files declare (a partial type) points at every one of them.
+
+Usage: scripts/coupling.py [SRC_DIR]   (default: src/Trellique beside this script's folder)
+"""
+import os
+import re
+import sys
+
+TYPE_DECL = re.compile(
+    r"\b(?:class|struct|interface|enum|record|delegate\s+[\w<>\[\],.? ]+?)\s+([A-Z_a-z]\w*)")
+IDENT = re.compile(r"[A-Za-z_]\w*")
+
+
+def strip_code(text):
+    """Removes comments, string and character literals (keeps line structure irrelevant)."""
+    out = []
+    i, n = 0, len(text)
+    while i < n:
+        c = text[i]
+        nxt = text[i + 1] if i + 1 < n else ""
+        if c == "/" and nxt == "/":
+            j = text.find("\n", i)
+            i = n if j < 0 else j
+        elif c == "/" and nxt == "*":
+            j = text.find("*/", i + 2)
+            i = n if j < 0 else j + 2
+        elif c == '"' and text.startswith('"""', i):
+            j = text.find('"""', i + 3)
+            i = n if j < 0 else j + 3
+            out.append('""')
+        elif c == '"' or (c in "$@" and nxt == '"') or (c in "$@" and nxt in "$@" and text[i + 2:i + 3] == '"'):
+            # regular, verbatim or interpolated string; interpolation holes keep their code
+            start = text.index('"', i)
+            prefix = text[i:start]
+            verbatim = "@" in prefix
+            interp = "$" in prefix
+            j = start + 1
+            depth = 0
+            hole = []
+            while j < n:
+                ch = text[j]
+                if interp and ch == "{" and depth == 0 and text[j + 1:j + 2] != "{":
+                    depth = 1
+                elif interp and depth > 0:
+                    if ch == "{":
+                        depth += 1
+                    elif ch == "}":
+                        depth -= 1
+                        if depth == 0:
+                            out.append(" " + strip_code("".join(hole)) + " ")
+                            hole = []
+                            j += 1
+                            continue
+                    hole.append(ch)
+                elif interp and ch == "{":
+                    j += 1  # doubled brace
+                elif not verbatim and ch == "\\":
+                    j += 1
+                elif ch == '"':
+                    if verbatim and text[j + 1:j + 2] == '"':
+                        j += 1
+                    else:
+                        break
+                j += 1
+            i = j + 1
+            out.append('""')
+        elif c == "'":
+            j = i + 1
+            while j < n and text[j] != "'":
+                if text[j] == "\\":
+                    j += 1
+                j += 1
+            i = j + 1
+            out.append("' '")
+        else:
+            out.append(c)
+            i += 1
+    return "".join(out)
+
+
+def scc(nodes, edges):
+    """Tarjan's strongly connected components, iteratively."""
+    index, low, on_stack, stack, comps = {}, {}, set(), [], []
+    counter = [0]
+    for root in nodes:
+        if root in index:
+            continue
+        work = [(root, iter(edges[root]))]
+        index[root] = low[root] = counter[0]
+        counter[0] += 1
+        stack.append(root)
+        on_stack.add(root)
+        while work:
+            v, it = work[-1]
+            advanced = False
+            for w in it:
+                if w not in index:
+                    index[w] = low[w] = counter[0]
+                    counter[0] += 1
+                    stack.append(w)
+                    on_stack.add(w)
+                    work.append((w, iter(edges[w])))
+                    advanced = True
+                    break
+                if w in on_stack:
+                    low[v] = min(low[v], index[w])
+            if advanced:
+                continue
+            work.pop()
+            if work:
+                low[work[-1][0]] = min(low[work[-1][0]], low[v])
+            if low[v] == index[v]:
+                comp = []
+                while True:
+                    w = stack.pop()
+                    on_stack.discard(w)
+                    comp.append(w)
+                    if w == v:
+                        break
+                comps.append(comp)
+    return comps
+
+
+def class_body_members(code, type_name):
+    """Members declared directly in the body of every part of type_name in code."""
+    members = []
+    for m in re.finditer(r"\b(?:class|struct|interface|record)\s+" + type_name + r"\b", code):
+        brace = code.find("{", m.end())
+        if brace < 0:
+            continue
+        depth, start, i = 0, brace + 1, brace
+        while i < len(code):
+            ch = code[i]
+            if ch == "{":
+                depth += 1
+                if depth == 2:
+                    members.append(code[start:i].strip() + " {")
+            elif ch == "}":
+                depth -= 1
+                if depth == 1:
+                    start = i + 1
+                elif depth == 0:
+                    break
+            elif ch == ";" and depth == 1:
+                members.append(code[start:i].strip() + " ;")
+                start = i + 1
+            i += 1
+    return [s for s in members if s and s not in ("{", ";")]
+
+
+def classify(decl):
+    """(kind, is_public, count) for one member's text up to its body or semicolon."""
+    head = re.sub(r"^(\s*\[[^\]]*\]\s*)+", "", decl)
+    public = re.search(r"\bpublic\b", head) is not None
+    if re.search(r"\b(class|struct|interface|enum|record)\b", head):
+        return "type", public, 1
+    if re.search(r"\bevent\b", head):
+        return "event", public, 1
+    signature = head.split("=>")[0] if "=>" in head else head.split("=")[0]
+    if "(" in signature:
+        return "method", public, 1
+    if head.endswith("{") or "=>" in head:
+        return "property", public, 1
+    # one field declaration may declare several names
+    depth, names = 0, 1
+    for ch in signature:
+        depth += ch in "<([" and 1 or ch in ">)]" and -1 or 0
+        names += ch == "," and depth == 0
+    return "field", public, names
+
+
+def main():
+    here = os.path.dirname(os.path.abspath(__file__))
+    args = [a for a in sys.argv[1:] if not a.startswith("-")]
+    src = args[0] if args else os.path.join(here, "..", "src", "Trellique")
+    files = {}
+    for root, _, names in os.walk(src):
+        if os.sep + "obj" in root or os.sep + "bin" in root:
+            continue
+        for name in names:
+            if name.endswith(".cs"):
+                path = os.path.join(root, name)
+                with open(path, encoding="utf-8-sig") as f:
+                    files[os.path.relpath(path, src)] = strip_code(f.read())
+
+    declared = {}  # type name -> files declaring it
+    for path, code in files.items():
+        for m in TYPE_DECL.finditer(code):
+            declared.setdefault(m.group(1), set()).add(path)
+
+    edges = {p: set() for p in files}
+    for path, code in files.items():
+        for ident in set(IDENT.findall(code)):
+            for target in declared.get(ident, ()):
+                if target != path:
+                    edges[path].add(target)
+
+    ui_files = declared.get("UIManager", set())
+    naming_ui = sorted(p for p, code in files.items()
+                       if p not in ui_files and re.search(r"\bUIManager\b", code))
+
+    comps = sorted(scc(sorted(files), {k: sorted(v) for k, v in edges.items()}), key=len, reverse=True)
+    largest = comps[0] if comps else []
+
+    counts = {"method": 0, "property": 0, "field": 0, "event": 0, "type": 0}
+    public = 0
+    for path in sorted(ui_files):
+        for decl in class_body_members(files[path], "UIManager"):
+            kind, is_public, n = classify(decl)
+            counts[kind] += n
+            if is_public:
+                public += n
+
+    print(f"game files: {len(files)}")
+    print(f"files naming UIManager (outside its {len(ui_files)} partial files): {len(naming_ui)}")
+    print(f"largest reference cycle: {len(largest)} files")
+    print(f"UIManager members: {sum(counts.values())} "
+          f"({counts['method']} methods, {counts['field']} fields, {counts['property']} properties, "
+          f"{counts['event']} events, {counts['type']} nested types), {public} public")
+    if "-v" in sys.argv or "--verbose" in sys.argv:
+        print("\nfiles naming UIManager:\n  " + "\n  ".join(naming_ui))
+        print("\nlargest cycle:\n  " + "\n  ".join(sorted(largest)))
+
+
+if __name__ == "__main__":
+    main()
