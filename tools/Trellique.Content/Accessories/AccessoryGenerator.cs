@@ -80,8 +80,11 @@ public static class AccessoryGenerator
     public static IReadOnlyList<Item> Load(GenContext ctx, string category) =>
         Catalog.Parse(category, ctx.ReadContent(Path.Combine("items", category + ".json"))).ToArray();
 
-    /// <summary>Eyes and lips are seen in the face zoom: their pictures have the face's resolution.</summary>
-    public static int PictureScale(string category) => category is "Eye" or "Lips" ? ModelCanvas.FaceScale : 1;
+    /// <summary>
+    /// Eyes, lips, crowns and caps are seen in the face zoom and keep their slot's size whatever their pictures'
+    /// size: their pictures have the face's resolution.
+    /// </summary>
+    public static int PictureScale(string category) => category is "Eye" or "Lips" or "Crown" or "Cap" ? ModelCanvas.FaceScale : 1;
 
     static int ThumbScale(string category) => category switch
     {
