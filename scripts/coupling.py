@@ -23,7 +23,7 @@ IDENT = re.compile(r"[A-Za-z_]\w*")
 
 
 def strip_code(text):
-    """Removes comments, string and character literals (keeps line structure irrelevant)."""
+    """Removes comments and string and character literals; the code in interpolation holes stays."""
     out = []
     i, n = 0, len(text)
     while i < n:
@@ -43,6 +43,11 @@ def strip_code(text):
             # regular, verbatim or interpolated string; interpolation holes keep their code
             start = text.index('"', i)
             prefix = text[i:start]
+            if text.startswith('"""', start):  # raw string, interpolated or not
+                j = text.find('"""', start + 3)
+                i = n if j < 0 else j + 3
+                out.append('""')
+                continue
             verbatim = "@" in prefix
             interp = "$" in prefix
             j = start + 1
@@ -163,6 +168,8 @@ def classify(decl):
     """(kind, is_public, count) for one member's text up to its body or semicolon."""
     head = re.sub(r"^(\s*\[[^\]]*\]\s*)+", "", decl)
     public = re.search(r"\bpublic\b", head) is not None
+    if re.search(r"\bI[A-Z]\w*\.\w+\s*(\(|\{|=>|;)", head.split("=>")[0] + ("=>" if "=>" in head else "")):
+        return "explicit", False, 1
     if re.search(r"\b(class|struct|interface|enum|record)\b", head):
         return "type", public, 1
     if re.search(r"\bevent\b", head):
@@ -213,7 +220,7 @@ def main():
     comps = sorted(scc(sorted(files), {k: sorted(v) for k, v in edges.items()}), key=len, reverse=True)
     largest = comps[0] if comps else []
 
-    counts = {"method": 0, "property": 0, "field": 0, "event": 0, "type": 0}
+    counts = {"method": 0, "property": 0, "field": 0, "event": 0, "type": 0, "explicit": 0}
     public = 0
     for path in sorted(ui_files):
         for decl in class_body_members(files[path], "UIManager"):
@@ -225,9 +232,11 @@ def main():
     print(f"game files: {len(files)}")
     print(f"files naming UIManager (outside its {len(ui_files)} partial files): {len(naming_ui)}")
     print(f"largest reference cycle: {len(largest)} files")
-    print(f"UIManager members: {sum(counts.values())} "
+    own = sum(counts.values()) - counts["explicit"]
+    print(f"UIManager members: {own} "
           f"({counts['method']} methods, {counts['field']} fields, {counts['property']} properties, "
-          f"{counts['event']} events, {counts['type']} nested types), {public} public")
+          f"{counts['event']} events, {counts['type']} nested types), {public} public; "
+          f"{counts['explicit']} explicit interface implementations besides")
     if "-v" in sys.argv or "--verbose" in sys.argv:
         print("\nfiles naming UIManager:\n  " + "\n  ".join(naming_ui))
         print("\nlargest cycle:\n  " + "\n  ".join(sorted(largest)))

@@ -56,8 +56,8 @@ public static class GameBoot
         state.Add("preferences", w => WritePreferences(w, preferences));
         state.Add("settings", SettingPopupController.WriteState);
         state.Add("model", ClothHandler.WriteState);
-        state.Add("look", UIManager.WriteLookState);
-        state.Add("popups", UIManager.WritePopupState);
+        state.Add("look", LookState.Write);
+        state.Add("popups", PopupState.Write);
         state.Add("challenge", ChallengeState.Write);
     }
 

@@ -6,6 +6,34 @@ public class ControlTests
 {
     readonly TestScene scene = new();
 
+    public interface IHost
+    {
+        void Play();
+    }
+
+    sealed class Host : Behaviour, IHost
+    {
+        public int plays;
+        public void Play() => plays++;
+    }
+
+    // A lower layer binds a click to an interface it declares; the component implementing it is found at click time.
+    [Fact]
+    public void A_click_bound_by_interface_calls_the_component_that_implements_it()
+    {
+        var go = TestScene.Box("Ok", scene.Canvas(), 0, 0, 200, 100);
+        go.AddComponent<Image>();
+        var button = go.AddComponent<Button>();
+        button.onClick.AddListener<IHost>(nameof(IHost.Play));
+        scene.Tap(new Vector2(100, 50));
+        Assert.Equal("Play", Assert.Single(button.onClick.Listeners).Method);
+
+        var host = new GameObject("Host").AddComponent<Host>();
+        scene.Tap(new Vector2(100, 50));
+        scene.Tap(new Vector2(100, 50));
+        Assert.Equal(2, host.plays);
+    }
+
     [Fact]
     public void A_slider_clamps_rounds_and_stretches_its_fill_to_the_value()
     {

@@ -26,6 +26,27 @@ public class LifecycleTests
         Assert.False(EngineObject.IsAlive(go));
     }
 
+    // Held through an interface, a component's == compares references; IsAlive still sees it destroyed.
+    [Fact]
+    public void A_component_held_as_an_interface_reads_dead_once_destroyed()
+    {
+        var go = new GameObject("A");
+        IDisposable held = go.AddComponent<DisposableRecorder>();
+        object plain = new();
+        Assert.True(EngineObject.IsAlive(held));
+        Assert.True(EngineObject.IsAlive(plain));
+        Assert.False(EngineObject.IsAlive((object?)null));
+
+        EngineObject.Destroy(go);
+        scene.Step();
+        Assert.False(EngineObject.IsAlive(held));
+    }
+
+    sealed class DisposableRecorder : Recorder, IDisposable
+    {
+        public void Dispose() { }
+    }
+
     [Fact]
     public void Inactive_objects_wait_for_Awake_and_a_disabled_parent_silences_its_children()
     {

@@ -15,6 +15,9 @@ public abstract class EngineObject
 
     public static bool IsAlive(EngineObject? o) => o is not null && !o.IsDestroyed;
 
+    /// <summary>For a reference held through an interface: an engine object must still live, anything else be there.</summary>
+    public static bool IsAlive(object? o) => o is EngineObject e ? IsAlive(e) : o is not null;
+
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
         bool aNone = !IsAlive(a), bNone = !IsAlive(b);

@@ -90,8 +90,9 @@ public sealed class ClickEvent : ICloneState
         listeners.Add(new ClickListener(target, null, method, argument, null));
     }
 
-    /// <summary>Calls <paramref name="method"/> on the scene's instance of <typeparamref name="T"/>, found at click time.</summary>
-    public void AddListener<T>(string method, string? argument = null) where T : Component
+    /// <summary>Calls <paramref name="method"/> on the scene's instance of <typeparamref name="T"/> (a component type or an
+    /// interface a component implements), found at click time.</summary>
+    public void AddListener<T>(string method, string? argument = null) where T : class
     {
         if (typeof(T).IsSubclassOf(typeof(Behaviour)) && BehaviourMethods.For(typeof(T)).ByName(method) is null)
             throw new ArgumentException($"{typeof(T).Name} has no method {method}", nameof(method));

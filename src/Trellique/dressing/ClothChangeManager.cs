@@ -2,7 +2,6 @@ namespace Trellique.Dressing;
 
 using Trellique.Data;
 using Trellique.Engine;
-using Trellique.Flow;
 
 /// <summary>
 /// Changes one slot's picture. Eye, lips and background change at once; every other slot plays its
@@ -78,13 +77,13 @@ public sealed class ClothChangeManager : Behaviour
         var animator = GetComponent<Animator>();
         if (animator is null || !animator.IsPlaying(ModelTemplate.SwapClipName) || IsBlockingInput) return;
         IsBlockingInput = true;
-        UIManager.Inst?.BlockInputForSwap(this);
+        IGameplayHost.Find()?.BlockInputForSwap(this);
     }
 
     void ReleaseInput()
     {
         IsBlockingInput = false;
-        UIManager.Inst?.UnblockInputAfterSwap(this);
+        IGameplayHost.Find()?.UnblockInputAfterSwap(this);
     }
 
     // A slot hidden or destroyed in the middle of its clip never reaches the end event: give the input back now.

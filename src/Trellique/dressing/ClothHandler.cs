@@ -4,7 +4,6 @@ using System.Numerics;
 using System.Text.Json;
 using Trellique.Data;
 using Trellique.Engine;
-using Trellique.Flow;
 
 /// <summary>
 /// The dress-up model: its slots, the category-to-slot map, the start state, mirroring and the top
@@ -205,7 +204,7 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
     public static void WriteState(Utf8JsonWriter w)
     {
         w.WriteStartObject();
-        var model = UIManager.Inst is { } ui && ui.body != null ? ui.body.GetComponent<ClothHandler>() : FindFirstObjectByType<ClothHandler>();
+        var model = IGameplayHost.Find() is { } ui && ui.body != null ? ui.body.GetComponent<ClothHandler>() : FindFirstObjectByType<ClothHandler>();
         if (model != null)
         {
             w.WriteStartObject("slots");
@@ -224,7 +223,7 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
             w.WriteBoolean("undergarments", model.undergarments.activeSelf);
             w.WriteBoolean("complete", model.IsLookComplete());
         }
-        w.WriteBoolean("inputBlocked", UIManager.Inst is { } manager && manager.graphicRaycaster != null && !manager.graphicRaycaster.enabled);
+        w.WriteBoolean("inputBlocked", IGameplayHost.Find() is { InputBlocked: true });
         w.WriteEndObject();
     }
 

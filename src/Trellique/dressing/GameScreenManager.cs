@@ -4,7 +4,6 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using Trellique.Data;
 using Trellique.Engine;
-using Trellique.Flow;
 using Trellique.Platform;
 using Trellique.Ui;
 
@@ -13,7 +12,7 @@ using Trellique.Ui;
 /// selected category in an order fixed for the level, the subcategory panel, the purchase dialog, and the
 /// preview, model, store, clear, theme-info and exit controls.
 /// </summary>
-public sealed class GameScreenManager : Behaviour
+public sealed class GameScreenManager : Behaviour, IItemStrip
 {
     public const string ClothSelectTrigger = "ClothSelect", MakeupSelectTrigger = "MakeupSelect";
     public const string ClosePurchasePanelTrigger = "ClosePurchasePanel", HidePreviewTrigger = "Hide";
@@ -22,7 +21,6 @@ public sealed class GameScreenManager : Behaviour
     const float GroupTweenTime = 0.4f;
     /// <summary>A challenge level's time.</summary>
     public const int ChallengeSeconds = 120;
-    const string OpenPreviewMethod = "ClickOpenPreview";
 
     public static GameScreenManager? inst;
 
@@ -57,7 +55,7 @@ public sealed class GameScreenManager : Behaviour
     public SubcatagoryPanelManager subcatagoryPanelManager = null!;
     public bool isMainCatagoryChange = true;
     public bool isAgainZoomModel = true;
-    public UIManager uIManager = null!;
+    public IGameplayHost uIManager = null!;
     public bool refreshContainer = true;
     public string currentCatagory = "";
     public Dictionary<string, List<string>> catagorySelectFristTimeInfoList = [];
@@ -77,7 +75,7 @@ public sealed class GameScreenManager : Behaviour
 
     void Awake()
     {
-        uIManager = UIManager.Inst!;
+        uIManager = IGameplayHost.Find()!;
         inst = this;
         GameLoop.Current?.State.Add("gameplay", GameScreenState.Write);
     }
@@ -144,16 +142,16 @@ public sealed class GameScreenManager : Behaviour
 
     void OnDisable()
     {
-        if (uIManager != null) uIManager.Model_Zoom_Out();
+        if (IsAlive(uIManager)) uIManager.Model_Zoom_Out();
     }
 
     void OnDestroy()
     {
-        if (uIManager == null) return;
+        if (!IsAlive(uIManager)) return;
         uIManager.activeScreens.Remove(gameObject);
         uIManager.Destroy_Timer();
         // The level's thumbnails go with it; they are freed once the screen is gone from the scene.
-        uIManager.Invoke(nameof(UIManager.ReleaseLevelPictures), 0);
+        uIManager.ReleaseLevelPicturesSoon();
     }
 
     public void SelectCatagory(string catagory)
@@ -425,9 +423,7 @@ public sealed class GameScreenManager : Behaviour
     {
         if (purchaseConfirmPanel.activeSelf) return;
         uIManager.Play_Button_Click_Sound();
-        // The preview screen arrives with the submission flow; until then the screen stays.
-        if (typeof(UIManager).GetMethod(OpenPreviewMethod) is null) Log.Info("The preview screen is not built yet; the gameplay screen stays.");
-        else uIManager.SendMessage(OpenPreviewMethod);
+        uIManager.ClickOpenPreview();
     }
 
     public void OnClosePurchasePanelClick()
@@ -470,6 +466,38 @@ public sealed class GameScreenManager : Behaviour
 
     public void ChangeImageAndUpdateSize(Image img, string spritePath) => ClothChangeManager.ChangeImageAndUpdateSize(img, spritePath);
 
+    // ---- The item cells' view of the screen ----
+
+    string IItemStrip.currentCatagory => currentCatagory;
+
+    string IItemStrip.ItemPictureAt(int index) => itemImageNameList[index];
+
+    bool IItemStrip.IsOutlined(GameObject cell) =>
+        itemSelectOutline is { } outline && outline != null && outline.enabled && outline.gameObject == cell;
+
+    void IItemStrip.OutlineRemoved(Outline outline)
+    {
+        if (itemSelectOutline == outline) itemSelectOutline = null;
+    }
+
+    PurchasePanel IItemStrip.PurchaseDialog => purchaseConfirmPanel.GetComponent<PurchasePanel>()!;
+
+    void IItemStrip.WearItem(Image slot, string picturePath, GameObject cell)
+    {
+        if (slot.gameObject.activeSelf) previousSelectedItem = slot.sprite?.name;
+        else slot.gameObject.SetActive(true);
+        ChangeImageAndUpdateSize(slot, picturePath);
+        Invoke(nameof(ActivePreviewButton), 0.02f);
+        SetOutlineForSelectedItem(cell);
+        Check_ClearCloth_Button();
+    }
+
+    void IItemStrip.ItemUnlocked() => Invoke(nameof(ActivePreviewButton), 0.02f);
+
+    void IItemStrip.SetBottomCatagoryInteractable(bool interactable) => bottomCatagoeryObject.GetComponent<Button>()!.interactable = interactable;
+
+    void IItemStrip.BottomRemoved() => bottomName = "";
+
     /// <summary>Back from the preview to restyle one category, reopening its group of the bar when it is closed.</summary>
     public void ComeFromPreviewScreen_With_SelectedCatagory(string selectedCatagory, char topName)
     {
@@ -486,8 +514,7 @@ public sealed class GameScreenManager : Behaviour
 
     public void ShowCatagoryInfo()
     {
-        if (uIManager.catagoryInfoScreen != null || uIManager.storeScreen != null) return;
-        uIManager.catagoryInfoScreen = Instantiate(uIManager.catagoryInfoScreenPrefab, uIManager.homeScreen.transform.parent);
+        uIManager.OpenCatagoryInfoScreen();
     }
 
     public void ClickOpenModelSelectScreenBtn() => uIManager.OpenModelSelectScreen();

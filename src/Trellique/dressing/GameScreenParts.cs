@@ -6,15 +6,19 @@ using Trellique.Engine;
 using Trellique.Services.Localization;
 
 /// <summary>
-/// The purchase dialog's own behaviour: its dim backdrop (a sibling, since the dialog's children are found by
-/// position) shows exactly while the dialog does, the dialog pops in each time it opens, and its closing
-/// lets the preview button come back.
+/// The purchase dialog's own behaviour and parts: its dim backdrop (a sibling, drawn behind the dialog) shows
+/// exactly while the dialog does, the dialog pops in each time it opens, and its closing lets the preview
+/// button come back. The item cell that opens it fills in the message and binds the two buttons.
 /// </summary>
 public sealed class PurchasePanel : Behaviour
 {
     public const float CloseSeconds = 0.2f;
 
     public GameObject backdrop = null!;
+    public Text message = null!;
+    public GameObject videoButton = null!;
+    public Button mainButton = null!;
+    public Text mainButtonLabel = null!;
 
     void OnEnable()
     {

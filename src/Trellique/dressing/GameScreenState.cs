@@ -32,13 +32,7 @@ static class GameScreenState
         w.WriteBoolean("clearButton", s.clearClothButton.activeSelf);
         w.WriteBoolean("purchaseDialog", s.purchaseConfirmPanel.activeSelf);
         w.WriteBoolean("exitPanel", s.exitScreen.activeSelf);
-        var camera = s.uIManager.mainCamera;
-        w.WriteStartObject("camera");
-        w.WriteNumber("x", MathF.Round(camera.transform.position.X, 4));
-        w.WriteNumber("y", MathF.Round(camera.transform.position.Y, 4));
-        w.WriteNumber("size", MathF.Round(camera.orthographicSize, 4));
-        w.WriteBoolean("zoomed", s.uIManager.bodyCanvas.renderMode == RenderMode.WorldSpace);
-        w.WriteEndObject();
+        Component.FindFirstObjectByType<ModelZoom>()!.WriteState(w);
         w.WriteEndObject();
     }
 }

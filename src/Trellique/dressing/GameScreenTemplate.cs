@@ -280,7 +280,7 @@ public static class GameScreenTemplate
 
     static void PurchaseDialog(Transform t, GameScreenManager manager)
     {
-        // The dim backdrop is the dialog's sibling: the dialog's own children are found by position.
+        // The dim backdrop is the dialog's sibling, so it dims the screen behind the dialog and not the dialog.
         var backdrop = Ui.Fill("PurchaseBackdrop", t);
         backdrop.AddComponent<Image>().color = Ui.Dim;
         backdrop.SetActive(false);
@@ -310,9 +310,9 @@ public static class GameScreenTemplate
         videoLabel.gameObject.AddComponent<FitTextWidth>();
         var main = Ui.Node("MainButton", buttons.transform, 0, 70, buttonWidth, 132);
         var mainArt = main.Picture(UiArt.PillPink, raycast: true);
-        // The main button's label is its first child; the cell writes "BUY" or "BUY COINS" into it.
-        Ui.Label("Label", main.transform, "", FontStyle.Bold, 50, Color.white, 0, 132 * 0.46f, 320, 100).Shaded(3);
-        main.Clickable(mainArt, _ => { });
+        // The cell writes "BUY" or "BUY COINS" into the main button's label.
+        var mainLabel = Ui.Label("Label", main.transform, "", FontStyle.Bold, 50, Color.white, 0, 132 * 0.46f, 320, 100).Shaded(3);
+        var mainButton = main.Clickable(mainArt, _ => { });
 
         Ui.Localized("Title", d, "Purchase_Title", FontStyle.Display, 58, Color.white, 0, 52, width - 200, 96).Shaded(4);
         Ui.Picture("Lock", d, UiArt.Lock, 0, 172, 120, 120).Shaded(5);
@@ -325,7 +325,12 @@ public static class GameScreenTemplate
                 // Hidden by the clip's last event, once the clip is done: a clip cut off by the hide would resume
                 // when the dialog next opens and close it again.
                 .Event(PurchasePanel.CloseSeconds, nameof(PurchasePanel.Closed)));
-        dialog.AddComponent<PurchasePanel>().backdrop = backdrop;
+        var panel = dialog.AddComponent<PurchasePanel>();
+        panel.backdrop = backdrop;
+        panel.message = message;
+        panel.videoButton = video.gameObject;
+        panel.mainButton = mainButton;
+        panel.mainButtonLabel = mainLabel;
         dialog.SetActive(false);
         manager.purchaseConfirmPanel = dialog;
     }

@@ -56,7 +56,7 @@ public static class ItemCellTemplate
         bt.sizeDelta = new Vector2(0, BadgeHeight);
         badge.Picture(UiArt.Badge).Shaded(3);
 
-        // The label comes first under the badge and holds its icon, so both are found by position.
+        // The label holds its icon, which sits just left of the text.
         var label = new GameObject("PriceText", bt);
         label.transform.Stretch();
         label.transform.offsetMin = new Vector2(IconSize - 4, 0);
@@ -84,6 +84,7 @@ public static class ItemCellTemplate
         listener.thisButton = button;
         listener.priceTag = badge;
         listener.priceText = priceText;
+        listener.priceIcon = iconImage;
         cell.SetActive(true);
         return cell;
     }

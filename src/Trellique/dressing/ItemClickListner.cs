@@ -4,7 +4,6 @@ using System.Globalization;
 using System.Numerics;
 using Trellique.Data;
 using Trellique.Engine;
-using Trellique.Flow;
 using Trellique.Platform;
 using Trellique.Services.Ads;
 using Trellique.Services.Audio;
@@ -25,10 +24,11 @@ public sealed class ItemClickListner : Behaviour
     public Button thisButton = null!;
     public GameObject priceTag = null!;
     public Text priceText = null!;
+    public Image priceIcon = null!;
     public Text purchaseConfirmText = null!;
     public int myIndex;
-    public UIManager uIManager = null!;
-    public GameScreenManager gameScreenManager = null!;
+    public IGameplayHost uIManager = null!;
+    public IItemStrip gameScreenManager = null!;
 
     /// <summary>The item this cell shows: its thumbnail's picture name.</summary>
     public string ItemName => thumImage.sprite?.name ?? "";
@@ -44,11 +44,10 @@ public sealed class ItemClickListner : Behaviour
 
     public void SetupReference()
     {
-        if (uIManager == null) uIManager = UIManager.Inst!;
+        if (!IsAlive(uIManager)) uIManager = IGameplayHost.Find()!;
         // The scene's model, not a copy of it that another screen may show.
         if (clothHandler == null) clothHandler = uIManager.clothHandler != null ? uIManager.clothHandler : FindFirstObjectByType<ClothHandler>()!;
-        if (gameScreenManager == null) gameScreenManager = GameScreenManager.inst!;
-        if (priceText == null) priceText = priceTag.transform.GetChild(0).GetComponent<Text>()!;
+        if (!IsAlive(gameScreenManager)) gameScreenManager = GameScreenManager.inst!;
     }
 
     public void onUpdateItem(int index)
@@ -61,7 +60,7 @@ public sealed class ItemClickListner : Behaviour
     public void SetupData()
     {
         if (gameObject.name != Catagory) gameObject.name = Catagory;
-        thumImage.sprite = Resources.Load<Sprite>("Sprite/" + Catagory + "/Thumb/" + gameScreenManager.itemImageNameList[myIndex]);
+        thumImage.sprite = Resources.Load<Sprite>("Sprite/" + Catagory + "/Thumb/" + gameScreenManager.ItemPictureAt(myIndex));
         thumImage.preserveAspect = true;
         SetSelectedOutline();
         CheckItemDetail();
@@ -80,7 +79,7 @@ public sealed class ItemClickListner : Behaviour
         // Destroying waits for the end of the frame; a re-bound cell must stop reading as worn at once.
         outline.enabled = false;
         Destroy(outline);
-        if (gameScreenManager.itemSelectOutline == outline) gameScreenManager.itemSelectOutline = null;
+        gameScreenManager.OutlineRemoved(outline);
     }
 
     public void CheckItemDetail()
@@ -91,15 +90,14 @@ public sealed class ItemClickListner : Behaviour
         if ((store.ContainsKey(item) || store.ContainsKey(item + "_")) && !owned)
         {
             isFree = false;
-            var icon = priceText.transform.GetChild(0).GetComponent<Image>()!;
             if (store.ContainsKey(item + "_"))
             {
-                icon.sprite = uIManager.simpleVideoIcon;
+                priceIcon.sprite = uIManager.simpleVideoIcon;
                 priceText.text = WatchLabel;
             }
             else
             {
-                icon.sprite = uIManager.simpleCoinIcon;
+                priceIcon.sprite = uIManager.simpleCoinIcon;
                 priceText.text = store[item].ToString(CultureInfo.InvariantCulture);
             }
             priceTag.SetActive(true);
@@ -110,11 +108,11 @@ public sealed class ItemClickListner : Behaviour
     }
 
     /// <summary>True while this cell carries the mark of the worn item.</summary>
-    public bool IsSelected => gameScreenManager.itemSelectOutline is { } outline && outline != null && outline.enabled && outline.gameObject == gameObject;
+    public bool IsSelected => gameScreenManager.IsOutlined(gameObject);
 
     public void ApplySelectedItemToModel()
     {
-        if (IsSelected || gameScreenManager.purchaseConfirmPanel.activeSelf) return;
+        if (IsSelected || Dialog.gameObject.activeSelf) return;
         if (SwapSound(gameObject.name) is { } sound) SoundManager.inst.Play(sound);
 
         if (!isFree || priceTag.activeSelf) OpenPurchaseDialog();
@@ -122,12 +120,7 @@ public sealed class ItemClickListner : Behaviour
         Handle_Bottom();
 
         var slot = clothHandler.SelectObject(Catagory, ItemName);
-        if (slot.gameObject.activeSelf) gameScreenManager.previousSelectedItem = slot.sprite?.name;
-        else slot.gameObject.SetActive(true);
-        gameScreenManager.ChangeImageAndUpdateSize(slot, "Sprite/" + gameObject.name + "/" + ItemName);
-        gameScreenManager.Invoke(nameof(GameScreenManager.ActivePreviewButton), 0.02f);
-        gameScreenManager.SetOutlineForSelectedItem(gameObject);
-        gameScreenManager.Check_ClearCloth_Button();
+        gameScreenManager.WearItem(slot, "Sprite/" + gameObject.name + "/" + ItemName, gameObject);
     }
 
     /// <summary>The sound of putting on an item of the cell's category, or none.</summary>
@@ -142,31 +135,29 @@ public sealed class ItemClickListner : Behaviour
 
     public void Handle_Bottom_Catagory_Btn()
     {
-        var bottomButton = gameScreenManager.bottomCatagoeryObject.GetComponent<Button>()!;
-        if (gameObject.name == DataManager.onepieceCatagoryName) bottomButton.interactable = false;
-        if (gameObject.name == DataManager.topCatagoryName) bottomButton.interactable = true;
+        if (gameObject.name == DataManager.onepieceCatagoryName) gameScreenManager.SetBottomCatagoryInteractable(false);
+        if (gameObject.name == DataManager.topCatagoryName) gameScreenManager.SetBottomCatagoryInteractable(true);
     }
 
     public void Handle_Bottom()
     {
         if (gameObject.name != DataManager.onepieceCatagoryName || !clothHandler.bottom.gameObject.activeSelf) return;
         clothHandler.bottom.gameObject.SetActive(false);
-        gameScreenManager.bottomName = "";
+        gameScreenManager.BottomRemoved();
     }
 
     // ---- Buying the item ----
 
     static string L(string key) => DataManager.Get_Localize_String(key, 0);
 
-    GameObject Dialog => gameScreenManager.purchaseConfirmPanel;
-    GameObject VideoButton => Dialog.transform.GetChild(1).GetChild(0).gameObject;
-    Button MainButton => Dialog.transform.GetChild(1).GetChild(1).GetComponent<Button>()!;
+    PurchasePanel Dialog => gameScreenManager.PurchaseDialog;
+    GameObject VideoButton => Dialog.videoButton;
 
     void OpenPurchaseDialog()
     {
         var item = ItemName;
         var store = DataManager.storeData;
-        Dialog.SetActive(true);
+        Dialog.gameObject.SetActive(true);
         if (store.TryGetValue(item + "_", out var videoPrice))
         {
             VideoButton.SetActive(true);
@@ -187,11 +178,11 @@ public sealed class ItemClickListner : Behaviour
 
     public void Setup_Purchase_Confirm_Dialog(string message, string buttonTitle, string dialogKey)
     {
-        purchaseConfirmText = Dialog.transform.GetChild(0).GetComponent<Text>()!;
+        purchaseConfirmText = Dialog.message;
         var videoButton = VideoButton.GetComponent<Button>()!;
-        var mainButton = MainButton;
+        var mainButton = Dialog.mainButton;
         purchaseConfirmText.text = message;
-        mainButton.transform.GetChild(0).GetComponent<Text>()!.text = buttonTitle;
+        Dialog.mainButtonLabel.text = buttonTitle;
         mainButton.onClick.RemoveAllListeners();
         switch (dialogKey)
         {
@@ -199,7 +190,7 @@ public sealed class ItemClickListner : Behaviour
                 mainButton.onClick.AddListener(this, nameof(BuyItem));
                 break;
             case "BUY COINS":
-                mainButton.onClick.AddListener<UIManager>(nameof(UIManager.ClickOpenStoreBtn));
+                mainButton.onClick.AddListener<IPopupHost>(nameof(IPopupHost.ClickOpenStoreBtn));
                 break;
             case "Free OR Paid":
                 videoButton.onClick.RemoveAllListeners();
@@ -233,9 +224,9 @@ public sealed class ItemClickListner : Behaviour
         // Owned lists never shrink and hold each item once, however the unlock is reached twice.
         if (!owned.Contains(item)) owned.Add(item);
         DataManager.inst.Save_UnlockedItemData();
-        Dialog.SetActive(false);
+        Dialog.gameObject.SetActive(false);
         CheckItemDetail();
-        gameScreenManager.Invoke(nameof(GameScreenManager.ActivePreviewButton), 0.02f);
+        gameScreenManager.ItemUnlocked();
         Handle_Bottom_Catagory_Btn();
         Handle_Bottom();
     }

@@ -4,6 +4,7 @@ using Trellique.Data;
 using Trellique.Engine;
 using Trellique.Services.Ads;
 using Trellique.Services.Audio;
+using Trellique.Ui;
 
 /// <summary>One theme of the theme list: its name, brief, colour and thumbnail, locked until the player gets there.</summary>
 public sealed class ClothCatagorySelectItem : Behaviour

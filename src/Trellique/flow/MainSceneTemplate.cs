@@ -26,6 +26,9 @@ public static class MainSceneTemplate
         var background = Ui.Fill("Background", modelCanvas.transform);
         background.Picture(UiArt.Background(SceneBackgroundNumber));
         var body = ModelTemplate.Build(modelCanvas.transform);
+        var zoom = camera.gameObject.AddComponent<ModelZoom>();
+        zoom.modelCanvas = bodyCanvas;
+        zoom.model = body.GetComponent<ClothHandler>()!;
 
         var screenRoot = new GameObject("Canvas");
         screenRoot.SetActive(false);

@@ -58,7 +58,7 @@ public sealed class ModelSelectScreenManager : ActiveScreen
     {
         if (DataManager.coins == shownCoins) return;
         shownCoins = DataManager.coins;
-        uIManager.RefreshCoinTextContainer(coinText);
+        UIManager.Inst!.RefreshCoinTextContainer(coinText);
     }
 
     public void OnModelChange(int currentModelIndex)
@@ -100,9 +100,9 @@ public sealed class ModelSelectScreenManager : ActiveScreen
 
     public void OnModelHireBtnClick()
     {
-        uIManager.modelBodyImage.sprite = Resources.Load<Sprite>(modelDetails[currentSelectedModelIndex].PicturePath);
-        if (IsAlive(uIManager.clothHandler)) uIManager.clothHandler.Wear_Model_Face();
-        uIManager.OnHireModelBtnClick();
+        UIManager.Inst!.modelBodyImage.sprite = Resources.Load<Sprite>(modelDetails[currentSelectedModelIndex].PicturePath);
+        if (IsAlive(UIManager.Inst!.clothHandler)) UIManager.Inst!.clothHandler.Wear_Model_Face();
+        UIManager.Inst!.OnHireModelBtnClick();
     }
 
     public void OnModelPurchaseBtnClick()

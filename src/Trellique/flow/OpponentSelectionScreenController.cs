@@ -5,6 +5,7 @@ using System.Globalization;
 using Trellique.Data;
 using Trellique.Engine;
 using Trellique.Platform;
+using Trellique.Ui;
 
 /// <summary>
 /// Before a challenge: the challenge theme with the outfits that score, the player's picture, and the search for

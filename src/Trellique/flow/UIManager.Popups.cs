@@ -1,7 +1,6 @@
 namespace Trellique.Flow;
 
 using System.Globalization;
-using System.Text.Json;
 using Trellique.Engine;
 using Trellique.Platform;
 using Trellique.Services.Store;
@@ -88,27 +87,5 @@ public sealed partial class UIManager
         popup.display2X = display2X;
         GiveCoins(display2X ? coinAmount / 2 : coinAmount);
         soundManager.Play("coin_collect");
-    }
-
-    /// <summary>
-    /// The "popups" member of the state dump: whether the store is open, the coin collect popup's texts as the
-    /// player sees them (null when none shows), and the rate calls counted this run.
-    /// </summary>
-    public static void WritePopupState(Utf8JsonWriter w)
-    {
-        var ui = Inst;
-        w.WriteStartObject();
-        w.WriteBoolean("store", ui != null && ui.storeScreen != null);
-        w.WritePropertyName("coinCollect");
-        if (ui != null && ui.coinCollectdScreen != null && ui.coinCollectdScreen.GetComponent<CoinCollectScreenManager>() is { } popup)
-        {
-            w.WriteStartObject();
-            w.WriteString("amount", popup.coinCollectAmountText.text);
-            w.WriteString("message", popup.coinCollectHaderText.text);
-            w.WriteEndObject();
-        }
-        else w.WriteNullValue();
-        w.WriteNumber("rateDialogShowCount", ui != null ? ui.rateDialogShowCount : 0);
-        w.WriteEndObject();
     }
 }

@@ -1,19 +1,14 @@
 namespace Trellique.Flow;
 
 using System.Collections;
-using System.Numerics;
-using System.Text.Json;
 using Trellique.Data;
 using Trellique.Dressing;
 using Trellique.Engine;
-using Trellique.Platform;
 using Trellique.Services.Ads;
 
 // The preview, the two captures of a finished look and the hand-over to the result screen.
 public sealed partial class UIManager
 {
-    const int JpegQuality = 75;
-
     public Template previewScreenPrefab = PreviewScreenTemplate.Template;
     public GameObject? previewScreen;
 
@@ -113,64 +108,14 @@ public sealed partial class UIManager
         if (hold) blink.Open();
     }
 
-    /// <summary>The finished frame as a JPEG; only valid at the end of a frame.</summary>
-    public static byte[] ReadFrameAsJpeg() => Platform.ImageCodec.EncodeJpeg(Platform.Capture.ReadScreen(), JpegQuality);
+    public static byte[] ReadFrameAsJpeg() => LookCapture.ReadFrameAsJpeg();
 
-    /// <summary>
-    /// Renders the main camera once into a transparent picture of screen size: <see cref="screenShot"/> and
-    /// <see cref="modelPreviewSprite"/>, pivot at the bottom-left. The camera's clearing is put back after.
-    /// </summary>
+    /// <summary>Captures the model alone into <see cref="screenShot"/> and <see cref="modelPreviewSprite"/>.</summary>
     public void RenderModelAlone()
     {
-        var (clearFlags, clearColor) = (mainCamera.clearFlags, mainCamera.backgroundColor);
-        (mainCamera.clearFlags, mainCamera.backgroundColor) = (CameraClearFlags.SolidColor, Color.clear);
-        PixelImage model;
-        try { model = Platform.Capture.RenderOffscreen(r => GameLoop.Current!.RenderCamera(mainCamera, r)); }
-        finally { (mainCamera.clearFlags, mainCamera.backgroundColor) = (clearFlags, clearColor); }
+        var (picture, sprite) = LookCapture.RenderAlone(mainCamera);
         screenShot?.Release();
-        screenShot = Texture.FromPixels(model.Width, model.Height, model.Pixels, "ModelPreview");
-        modelPreviewSprite = Sprite.Create(screenShot, new Rect(0, 0, model.Width, model.Height), Vector2.Zero);
-    }
-
-    /// <summary>
-    /// The look as last scored and captured, for the state dump: its score, the marks per garment and their notes, the size of
-    /// the last JPEG and the size of the model-only picture (zero while there is none).
-    /// </summary>
-    public static void WriteLookState(Utf8JsonWriter w)
-    {
-        w.WriteStartObject();
-        w.WriteNumber("score", DataManager.myModelReview);
-        w.WriteStartObject("marks");
-        foreach (var (category, mark) in DataManager.modelReviewFromTen) w.WriteNumber(category, mark);
-        w.WriteEndObject();
-        var ui = Inst;
-        WriteNotesState(w, ui);
-        w.WriteNumber("jpegBytes", ui is null ? 0 : ui.screenShotBytes.Count);
-        w.WriteNumber("modelWidth", ui?.screenShot?.width ?? 0);
-        w.WriteNumber("modelHeight", ui?.screenShot?.height ?? 0);
-        w.WriteEndObject();
-    }
-
-    /// <summary>
-    /// Each marked category's note keys and, while the preview is open, the note its scorecard row shows
-    /// (null where no row shows that category).
-    /// </summary>
-    static void WriteNotesState(Utf8JsonWriter w, UIManager? ui)
-    {
-        var rows = ui?.previewScreen is { } screen && IsAlive(screen)
-            ? screen.GetComponentsInChildren<ScoreCardItemController>(includeInactive: true).Where(r => r.gameObject.activeSelf).ToArray()
-            : [];
-        w.WriteStartObject("notes");
-        foreach (var (category, item) in DataManager.modelReviewItems)
-        {
-            w.WriteStartObject(category);
-            w.WriteStartArray("keys");
-            foreach (var key in DataManager.Get_Item_Notes(category, item)) w.WriteStringValue(key);
-            w.WriteEndArray();
-            w.WriteString("shown", rows.FirstOrDefault(r => r.gameObject.name == category)?.noteText.text);
-            w.WriteEndObject();
-        }
-        w.WriteEndObject();
+        (screenShot, modelPreviewSprite) = (picture, sprite);
     }
 
     void SetPreviewShown(bool shown)

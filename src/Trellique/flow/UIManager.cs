@@ -100,7 +100,7 @@ public sealed partial class UIManager : SingletonComponent<UIManager>, IScreenCo
 
     public void Update_Score_Text(Text text, int score) => text.text = FormatScore(score);
 
-    public static string FormatScore(int score) => score.ToString("#,#0", CultureInfo.InvariantCulture);
+    public static string FormatScore(int score) => Scores.Format(score);
 
     public void Is_Single_Player() => DataManager.isSinglePlayer = true;
 

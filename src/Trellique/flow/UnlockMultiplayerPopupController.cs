@@ -37,7 +37,7 @@ public sealed class UnlockMultiplayerPopupController : ActiveScreen
             DataManager.coins -= Price;
             DataManager.isMultiplayerUnlocked = true;
         });
-        uIManager.homeScreen.GetComponent<HomeScreenController>()!.Refresh_Buttons();
+        uIManager.ChallengeModeUnlocked();
         CloseThisScreen();
     }
 

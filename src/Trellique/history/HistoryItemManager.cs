@@ -2,9 +2,9 @@ namespace Trellique.History;
 
 using Trellique.Data;
 using Trellique.Engine;
-using Trellique.Flow;
 using Trellique.Platform;
 using Trellique.Services.Localization;
+using Trellique.Ui;
 
 /// <summary>One saved look in the history list: its picture and the labels read from its file name.</summary>
 public sealed class HistoryItemManager : Behaviour
@@ -16,7 +16,7 @@ public sealed class HistoryItemManager : Behaviour
     public Text catagoryNameText = null!, scoreText = null!, modelNameText = null!, dateAndTimeText = null!;
     public string fullName = "", fullFilePath = "";
     public HistoryScreenManager historyScreenManager = null!;
-    public UIManager uIManager = null!;
+    public IPopupHost uIManager = null!;
     public string[] fileInfos = [];
 
     // A picture is held only while the card is within this many list heights of the view, so a long history
@@ -35,7 +35,7 @@ public sealed class HistoryItemManager : Behaviour
     void Awake()
     {
         historyScreenManager = HistoryScreenManager.inst!;
-        uIManager = UIManager.Inst!;
+        uIManager = IPopupHost.Find()!;
     }
 
     void Start()

@@ -57,7 +57,7 @@ public sealed class HistoryPreviewPanelController : ActiveScreen
             Log.Error($"The picture {path} could not be read for the gallery: {e.Message}");
             return;
         }
-        uIManager.Save_Image_To_Gallery(bytes);
+        IHistoryHost.Find()!.Save_Image_To_Gallery(bytes);
     }
 
     protected override void OnDestroy()

@@ -127,7 +127,7 @@ public sealed class HistoryScreenManager : ActiveScreen
         w.WriteNumber("settled", screen!.settledEntries);
         w.WriteNumber("left", screen.historyDatasList.Count);
         w.WriteBoolean("showMore", screen.viewMoreButton.activeSelf);
-        w.WriteBoolean("preview", screen.uIManager.modelPreviewPanel != null);
+        w.WriteBoolean("preview", IHistoryHost.Find() is { } host && host.modelPreviewPanel != null);
         if (screen.firstPageSettledAt is { } at) w.WriteNumber("firstPageSeconds", at - screen.openedAt);
         else w.WriteNull("firstPageSeconds");
         w.WriteEndObject();
@@ -143,9 +143,10 @@ public sealed class HistoryScreenManager : ActiveScreen
 
     public void ShowHistoryPreviewScreen(Sprite? previewSprite, string imgFullPath)
     {
-        if (uIManager.modelPreviewPanel != null) return;
+        var host = IHistoryHost.Find()!;
+        if (host.modelPreviewPanel != null) return;
         var panel = Instantiate(modelPreviewPanelPrefab, uIManager.homeScreen.transform.parent);
-        uIManager.modelPreviewPanel = panel;
+        host.modelPreviewPanel = panel;
         imageFullPath = imgFullPath;
         panel.GetComponent<HistoryPreviewPanelController>()!.Show(previewSprite, imgFullPath);
     }

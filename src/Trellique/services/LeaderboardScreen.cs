@@ -1,8 +1,8 @@
 namespace Trellique.Services;
 
 using System.Globalization;
+using Trellique.Data;
 using Trellique.Engine;
-using Trellique.Flow;
 using Trellique.Platform;
 using Trellique.Ui;
 
@@ -21,7 +21,7 @@ public sealed class LeaderboardScreen : ActiveScreen
     {
         var open = FindFirstObjectByType<LeaderboardScreen>();
         if (open != null) return open;
-        var ui = UIManager.Inst;
+        var ui = IPopupHost.Find();
         if (ui == null) return null;
         var screen = Instantiate(LeaderboardScreenTemplate.Template, ui.homeScreen.transform.parent).GetComponent<LeaderboardScreen>()!;
         screen.Fill(scores, localUserId);
@@ -51,7 +51,7 @@ public sealed class LeaderboardScreen : ActiveScreen
     // Grouped by thousands like every score of the game; a value the service formatted otherwise stays as it is.
     static string ScoreText(string formattedValue) =>
         int.TryParse(formattedValue, NumberStyles.None, CultureInfo.InvariantCulture, out var score)
-            ? UIManager.FormatScore(score)
+            ? Scores.Format(score)
             : formattedValue;
 
     public void ClickClose()

@@ -1,19 +1,18 @@
 namespace Trellique.Ui;
 
 using Trellique.Engine;
-using Trellique.Flow;
 
 /// <summary>
-/// An overlay that takes the back key: it joins <see cref="UIManager.activeScreens"/> when it becomes visible
+/// An overlay that takes the back key: it joins the host's <c>activeScreens</c> when it becomes visible
 /// and leaves it when destroyed; the back key calls its <c>CloseThisScreen</c>.
 /// </summary>
 public abstract class ActiveScreen : Behaviour
 {
-    protected UIManager uIManager = null!;
+    protected IPopupHost uIManager = null!;
 
     protected virtual void OnEnable()
     {
-        uIManager = UIManager.Inst!;
+        uIManager = IPopupHost.Find()!;
         if (!uIManager.activeScreens.Contains(gameObject)) uIManager.activeScreens.Add(gameObject);
     }
 

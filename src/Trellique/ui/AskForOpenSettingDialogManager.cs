@@ -1,7 +1,6 @@
 namespace Trellique.Ui;
 
 using Trellique.Engine;
-using Trellique.Flow;
 using Trellique.Platform;
 
 /// <summary>
@@ -12,14 +11,14 @@ public sealed class AskForOpenSettingDialogManager : Behaviour
 {
     public void Open_Setting_Btn_Click()
     {
-        UIManager.Inst!.Play_Button_Click_Sound();
+        IPopupHost.Find()!.Play_Button_Click_Sound();
         Platform.Application.OpenSettingsPage();
         Destroy(gameObject);
     }
 
     public void Close_Dialog_Btn_Click()
     {
-        UIManager.Inst!.Play_Button_Click_Sound();
+        IPopupHost.Find()!.Play_Button_Click_Sound();
         Destroy(gameObject);
     }
 }

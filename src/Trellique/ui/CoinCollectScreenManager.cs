@@ -3,7 +3,6 @@ namespace Trellique.Ui;
 using System.Collections;
 using System.Globalization;
 using Trellique.Engine;
-using Trellique.Flow;
 using Trellique.Platform;
 using Trellique.Services.Ads;
 
@@ -19,7 +18,7 @@ public sealed class CoinCollectScreenManager : Behaviour
     public Text coinCollectAmountText = null!;
     public GameObject doubleBadge = null!;
     public GameObject coinBurst = null!;
-    public UIManager uIManager = null!;
+    public IPopupHost uIManager = null!;
 
     /// <summary>The amount shown, set with the texts when the popup opens.</summary>
     public int coinAmount;
@@ -27,7 +26,7 @@ public sealed class CoinCollectScreenManager : Behaviour
     /// <summary>The amount is a doubled reward, of which only the extra half is paid here.</summary>
     public bool display2X;
 
-    void OnEnable() => uIManager = UIManager.Inst!;
+    void OnEnable() => uIManager = IPopupHost.Find()!;
 
     // A rewarded ad pays just before it closes, so the count-up waits until no full-screen ad covers the popup.
     IEnumerator Start()
@@ -53,8 +52,7 @@ public sealed class CoinCollectScreenManager : Behaviour
     // Hidden or destroyed: a result screen beneath plays its doubled-reward animation.
     void OnDisable()
     {
-        if (IsAlive(uIManager) && uIManager.lookSubmitedScreen != null)
-            uIManager.lookSubmitedScreen.GetComponent<LookSubmitedScreenManager>()!.DoubleRewardedAnim();
+        if (IsAlive(uIManager)) uIManager.CoinCollectClosed();
     }
 
     void ShowAmount(int amount) => coinCollectAmountText.text = "+" + amount.ToString(CultureInfo.InvariantCulture);

@@ -2,7 +2,7 @@ namespace Trellique.Ui;
 
 using Trellique.Engine;
 
-/// <summary>The exit popup; <see cref="UIManager.ShowExitScreen"/> wires its two buttons.</summary>
+/// <summary>The exit popup; <c>UIManager.ShowExitScreen</c> wires its two buttons.</summary>
 public sealed class ExitGameScreenManager : ActiveScreen
 {
     public Button exitYesBtn = null!;

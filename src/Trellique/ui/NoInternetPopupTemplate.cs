@@ -1,7 +1,6 @@
 namespace Trellique.Ui;
 
 using Trellique.Engine;
-using Trellique.Flow;
 
 public static class NoInternetPopupTemplate
 {
@@ -16,7 +15,7 @@ public static class NoInternetPopupTemplate
             .Picture("Warning", UiArt.Warning, 250, 150)
             .Message("No_Internet_Msg", top: 330)
             .Button("Ok", UiArt.PillPink, "Ok", b => b.onClick
-                .Call<UIManager>(nameof(UIManager.Play_Button_Click_Sound))
+                .Call<IPopupHost>(nameof(IPopupHost.Play_Button_Click_Sound))
                 .Call(popup, nameof(popup.CloseThisScreen)))
             .Build();
     }

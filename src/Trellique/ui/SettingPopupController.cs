@@ -3,7 +3,6 @@ namespace Trellique.Ui;
 using System.Text.Json;
 using Trellique.Data;
 using Trellique.Engine;
-using Trellique.Flow;
 using Trellique.Platform;
 using Trellique.Services.Audio;
 using Trellique.Services.Promo;
@@ -105,12 +104,12 @@ public sealed class SettingPopupController : ActiveScreen
             if (playing.soundInfo.type == SoundManager.SoundType.Music && playing.audioSource.isPlaying) w.WriteStringValue(playing.soundInfo.id);
         w.WriteEndArray();
         w.WriteString("locale", DataManager.localization.SelectedLocale.code);
-        if (UIManager.Inst is { } ui && ui.settingPopup != null)
+        if (FindFirstObjectByType<SettingPopupController>(includeInactive: true) is { } controller)
         {
-            var popup = ui.settingPopup.transform;
+            var popup = controller.transform;
             w.WriteString("popupTitle", popup.Find("Frame/Title")!.gameObject.GetComponent<Text>()!.text);
             w.WriteString("popupLanguage", popup.Find("Frame/LanguageRow/LanguageDropdown")!.gameObject.GetComponent<Dropdown>()!.captionText!.text);
-            w.WriteString("soundSprite", ui.settingPopup.GetComponent<SettingPopupController>()!.musicButtonImage.sprite?.name);
+            w.WriteString("soundSprite", controller.musicButtonImage.sprite?.name);
         }
         w.WriteEndObject();
     }

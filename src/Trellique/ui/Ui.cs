@@ -123,7 +123,7 @@ public static class Ui
     }
 
     /// <summary>Binds a click to a method of the scene's <typeparamref name="T"/>, found at click time.</summary>
-    public static ClickEvent Call<T>(this ClickEvent click, string method) where T : Component
+    public static ClickEvent Call<T>(this ClickEvent click, string method) where T : class
     {
         click.AddListener<T>(method);
         return click;

@@ -1,7 +1,6 @@
 namespace Trellique.Services.Ads;
 
 using Trellique.Engine;
-using Trellique.Flow;
 
 /// <summary>The ad loader panel: it closes itself 10 s after it appears, so a slow ad never holds the screen longer.</summary>
 public sealed class AdLoaderPanelController : Behaviour
@@ -24,7 +23,7 @@ public sealed class AdLoaderPanelController : Behaviour
 
     public void Disable_Panel()
     {
-        if (UIManager.Inst is { } ui && ReferenceEquals(ui.AdLoaderPanel, gameObject)) ui.AdLoaderPanel = null;
+        IAdPresenter.Find()?.AdLoaderClosed(gameObject);
         Destroy(gameObject);
     }
 }

@@ -2,7 +2,6 @@ namespace Trellique.Services.Ads;
 
 using Trellique.Data;
 using Trellique.Engine;
-using Trellique.Flow;
 using Trellique.Platform;
 using Trellique.Ui;
 
@@ -24,10 +23,10 @@ public sealed partial class AdsManager
         if (!DataManager.Internet_Connected(false) && !ready)
         {
             _rewardAdCallBack = null;
-            UIManager.Inst?.MakeToast(NoNetworkToast);
+            IAdPresenter.Find()?.MakeToast(NoNetworkToast);
             return;
         }
-        UIManager.Inst?.Generate_Ad_Loader_Panel();
+        IAdPresenter.Find()?.Generate_Ad_Loader_Panel();
         if (ready)
         {
             ShowRewardedAd();
@@ -89,15 +88,15 @@ public sealed partial class AdsManager
 
     public void HandleRewardedAdLoaded()
     {
-        if (UIManager.Inst is { } ui && ui.AdLoaderPanel != null) ShowRewardedAd();
+        if (IAdPresenter.Find() is { AdLoaderOpen: true }) ShowRewardedAd();
         else _rewardAdCallBack = null;
     }
 
     public void HandleRewardAdFailedToLoad()
     {
         _isRewardRequestAlreadySend = false;
-        var ui = UIManager.Inst;
-        if (ui != null && ui.AdLoaderPanel != null && AltAdsManager.Inst is { } alt)
+        var ui = IAdPresenter.Find();
+        if (ui is { AdLoaderOpen: true } && AltAdsManager.Inst is { } alt)
         {
             if (AltAdsManager.IsAltRewardVideoLoad)
             {
@@ -140,7 +139,7 @@ public sealed partial class AdsManager
         _isRewardRequestAlreadySend = false;
         // Closed before the end: the callback must not wait for a later ad to run it.
         if (!rewardEarned) _rewardAdCallBack = null;
-        UIManager.Inst?.Destroy_Ad_Loader();
+        IAdPresenter.Find()?.Destroy_Ad_Loader();
     }
 
     /// <summary>

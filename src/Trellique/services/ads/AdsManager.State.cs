@@ -2,7 +2,6 @@ namespace Trellique.Services.Ads;
 
 using System.Text.Json;
 using Trellique.Engine;
-using Trellique.Flow;
 using Trellique.Platform;
 
 public sealed partial class AdsManager
@@ -31,7 +30,7 @@ public sealed partial class AdsManager
         WriteNetwork(w, "alt", alt);
         w.WriteBoolean("altInterstitialLoaded", AltAdsManager.IsAltInterstitialLoad);
         w.WriteBoolean("altRewardVideoLoaded", AltAdsManager.IsAltRewardVideoLoad);
-        w.WriteBoolean("loaderPanel", UIManager.Inst is { } ui && ui.AdLoaderPanel != null);
+        w.WriteBoolean("loaderPanel", IAdPresenter.Find() is { AdLoaderOpen: true });
         w.WriteBoolean("rewardPending", _rewardAdCallBack is not null);
         w.WriteBoolean("rewardRequestInFlight", _isRewardRequestAlreadySend);
         w.WriteBoolean("interstitialRequestSent", _isRequestSend);

@@ -2,7 +2,6 @@ namespace Trellique.Services.Ads;
 
 using Trellique.Data;
 using Trellique.Engine;
-using Trellique.Flow;
 using Trellique.Platform;
 
 /// <summary>
@@ -145,7 +144,7 @@ public sealed partial class AdsManager : SingletonComponent<AdsManager>
     /// <summary>A banner of either network finished loading: never shown behind the coin store or the more-games screen.</summary>
     public void On_BannerAd_Load()
     {
-        if (UIManager.Inst is { } ui && ui.BannerIsCovered()) DestroyBannerAd();
+        if (IAdPresenter.Find() is { } ui && ui.BannerIsCovered()) DestroyBannerAd();
     }
 
     public void DestroyBannerAd()
@@ -242,7 +241,7 @@ public sealed partial class AdsManager : SingletonComponent<AdsManager>
         {
             SplashInterstitialShowCount = 1;
             DataManager.currentScreen = CurrentScreen.home;
-            if (UIManager.Inst is { } ui) ui.splashScreen.SetActive(false);
+            if (IAdPresenter.Find() is { } ui) ui.splashScreen.SetActive(false);
         }
         _interstitialCallBack?.Invoke();
     }

@@ -1,7 +1,6 @@
 namespace Trellique.Services.Ads;
 
 using Trellique.Engine;
-using Trellique.Flow;
 using Trellique.Platform;
 using Trellique.Ui;
 
@@ -156,8 +155,8 @@ public sealed class AltRewardVideoAd : AltAdListener
     protected override void ShowFailed(string placementId)
     {
         AltAdsManager.IsAltRewardVideoLoad = false;
-        var ui = UIManager.Inst;
-        if (ui != null && ui.AdLoaderPanel != null) ui.MakeToast(AdsManager.NotAvailableToast);
+        var ui = IAdPresenter.Find();
+        if (ui is { AdLoaderOpen: true }) ui.MakeToast(AdsManager.NotAvailableToast);
         ui?.Destroy_Ad_Loader();
     }
 
@@ -165,7 +164,7 @@ public sealed class AltRewardVideoAd : AltAdListener
     {
         AltAdsManager.IsAltRewardVideoLoad = false;
         if (placementId != Placement || state != AltShowCompletionState.Completed) return;
-        UIManager.Inst?.Destroy_Ad_Loader();
+        IAdPresenter.Find()?.Destroy_Ad_Loader();
         if (AdsManager.inst is { } ads && ads != null) ads.Give_Reward();
         Manager?.Load_Reward_Ad();
     }

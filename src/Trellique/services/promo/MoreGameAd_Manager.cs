@@ -4,8 +4,8 @@ using System.Collections;
 using System.Globalization;
 using System.Text.Json;
 using Trellique.Engine;
-using Trellique.Flow;
 using Trellique.Platform;
+using Trellique.Ui;
 
 /// <summary>
 /// The cross-promotion feed: downloaded at most once per local calendar day, kept as received under
@@ -71,7 +71,7 @@ public sealed class MoreGameAd_Manager : Behaviour
 
         if (!response.Succeeded)
         {
-            var ui = UIManager.Inst;
+            var ui = IPopupHost.Find();
             if (ui != null && !ui.splashScreen.activeSelf) ui.Open_NoInternet_Popup();
             Log.Error(response.Error);
             yield break;

@@ -1,8 +1,8 @@
 namespace Trellique.Services.Promo;
 
 using Trellique.Engine;
-using Trellique.Flow;
 using Trellique.Platform;
+using Trellique.Ui;
 
 /// <summary>One promoted game of the more-games list: icon, name, description and the install button.</summary>
 public sealed class MoreGameItem_Controller : Behaviour
@@ -36,7 +36,7 @@ public sealed class MoreGameItem_Controller : Behaviour
     /// <summary>Opens the game's store page: the configured store, never an address from the feed.</summary>
     public void On_Inastall_Game_BtnClick()
     {
-        UIManager.Inst!.Play_Button_Click_Sound();
+        IPopupHost.Find()!.Play_Button_Click_Sound();
         Platform.UrlOpener.Open(StoreLink(gameID));
     }
 

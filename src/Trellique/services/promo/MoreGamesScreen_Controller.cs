@@ -3,7 +3,6 @@ namespace Trellique.Services.Promo;
 using System.Collections;
 using System.Text.Json;
 using Trellique.Engine;
-using Trellique.Flow;
 using Trellique.Services.Ads;
 using Trellique.Ui;
 
@@ -67,8 +66,7 @@ public sealed class MoreGamesScreen_Controller : ActiveScreen
     public static void WriteState(Utf8JsonWriter w)
     {
         // Through the screen controller, which belongs to this run's loop; the static instance may be a past run's.
-        if (UIManager.Inst is not { } ui || ui.moreGameScreen == null
-            || ui.moreGameScreen.GetComponent<MoreGamesScreen_Controller>() is not { } screen)
+        if (FindFirstObjectByType<MoreGamesScreen_Controller>(includeInactive: true) is not { } screen)
         {
             w.WriteNullValue();
             return;

@@ -3,8 +3,8 @@ namespace Trellique.Services.Store;
 using System.Globalization;
 using Trellique.Data;
 using Trellique.Engine;
-using Trellique.Flow;
 using Trellique.Services.Ads;
+using Trellique.Ui;
 
 /// <summary>
 /// The coin store: each rewarded ad watched to the end pays <see cref="RewardCoins"/> coins through the coin
@@ -14,7 +14,7 @@ public sealed class CoinStorePopupController : SingletonComponent<CoinStorePopup
 {
     public const int RewardCoins = 100;
 
-    public UIManager uIManager = null!;
+    public IPopupHost uIManager = null!;
     public Text coinBalanceText = null!;
     public Text offerText = null!;
     int shownBalance = -1;
@@ -24,7 +24,7 @@ public sealed class CoinStorePopupController : SingletonComponent<CoinStorePopup
 
     void OnEnable()
     {
-        uIManager = UIManager.Inst!;
+        uIManager = IPopupHost.Find()!;
         openedOver = DataManager.currentScreen;
         // Over the home screen the store leaves it in view under its dim: hidden, it would uncover the model
         // canvas, which still holds the last level's model and scene.

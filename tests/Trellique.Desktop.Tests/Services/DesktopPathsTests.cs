@@ -1,7 +1,8 @@
+namespace Trellique.Desktop.Tests;
+
 using Trellique.Desktop.Services;
 
-namespace Trellique.Tests.Desktop;
-
+[Collection(ServiceTests.Collection)]
 public sealed class DesktopPathsTests
 {
     static Func<string, string?> Environment(params (string Name, string Value)[] variables) =>

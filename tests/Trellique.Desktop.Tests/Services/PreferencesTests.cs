@@ -1,4 +1,4 @@
-namespace Trellique.Tests.Desktop;
+namespace Trellique.Desktop.Tests;
 
 using System.Text;
 using System.Text.Json;
@@ -8,6 +8,7 @@ using Trellique.Tests.Fakes;
 using Trellique.Tests.Support;
 
 /// <summary>The rules every preferences store keeps: the desktop one, and the fake the game tests run on.</summary>
+[Collection(ServiceTests.Collection)]
 public sealed class PreferencesContractTests : IDisposable
 {
     readonly TempFolder folder = new();
@@ -101,6 +102,7 @@ public sealed class PreferencesContractTests : IDisposable
     }
 }
 
+[Collection(ServiceTests.Collection)]
 public sealed class DesktopPreferencesTests : IDisposable
 {
     readonly TempFolder folder = new();

@@ -1,10 +1,11 @@
-namespace Trellique.Tests.Desktop;
+namespace Trellique.Desktop.Tests;
 
 using Trellique.Desktop.Services;
 using Trellique.Flow;
 using Trellique.Platform;
 using Trellique.Tests.Support;
 
+[Collection(ServiceTests.Collection)]
 public sealed class GalleryTests
 {
     [Theory]

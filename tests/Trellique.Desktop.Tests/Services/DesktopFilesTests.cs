@@ -1,9 +1,10 @@
-namespace Trellique.Tests.Desktop;
+namespace Trellique.Desktop.Tests;
 
 using Trellique.Desktop.Services;
 using Trellique.Platform;
 using Trellique.Tests.Support;
 
+[Collection(ServiceTests.Collection)]
 public sealed class DesktopFilesTests : IDisposable
 {
     readonly TempFolder folder = new();
@@ -53,6 +54,7 @@ public sealed class DesktopFilesTests : IDisposable
 }
 
 /// <summary>Reads of kept files take regular files only, and links only within the game's folders.</summary>
+[Collection(ServiceTests.Collection)]
 public sealed class KeptFileReadTests : IDisposable
 {
     readonly TempFolder folder = new();
@@ -105,6 +107,7 @@ public sealed class KeptFileReadTests : IDisposable
     }
 }
 
+[Collection(ServiceTests.Collection)]
 public sealed class OperatorSettingsFileTests
 {
     [Fact]

@@ -1,4 +1,4 @@
-namespace Trellique.Tests.Services;
+namespace Trellique.Desktop.Tests;
 
 using System.Buffers.Binary;
 using System.Diagnostics;
@@ -8,6 +8,7 @@ using Trellique.Platform;
 using Trellique.Tests.Support;
 
 /// <summary>The desktop user's own picture: the first usable candidate, bounded before it is read or decoded.</summary>
+[Collection(ServiceTests.Collection)]
 public sealed class AccountPictureTests : IDisposable
 {
     static readonly SkiaImageCodec Codec = new();

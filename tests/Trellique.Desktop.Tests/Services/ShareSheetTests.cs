@@ -1,8 +1,9 @@
+namespace Trellique.Desktop.Tests;
+
 using Trellique.Desktop.Services;
 using Trellique.Tests.Support;
 
-namespace Trellique.Tests.Desktop;
-
+[Collection(ServiceTests.Collection)]
 public sealed class ShareSheetTests
 {
     sealed class RecordingRevealer : FolderRevealer

@@ -1,4 +1,4 @@
-namespace Trellique.Flow;
+namespace Trellique.Ui;
 
 using Trellique.Engine;
 

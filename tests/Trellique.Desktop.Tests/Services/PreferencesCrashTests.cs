@@ -1,8 +1,8 @@
+namespace Trellique.Desktop.Tests;
+
 using System.Diagnostics;
 using System.Text.Json;
 using Trellique.Tests.Support;
-
-namespace Trellique.Tests.Desktop;
 
 /// <summary>
 /// Kills a process that writes the desktop preferences store in a loop (tests/Trellique.PrefsWriter),
@@ -10,6 +10,7 @@ namespace Trellique.Tests.Desktop;
 /// what the writer's writes can have left. The moments are counted in the writer's own rounds, not in time,
 /// so a slow or loaded machine moves the kills no nearer the start.
 /// </summary>
+[Collection(ServiceTests.Collection)]
 public sealed class PreferencesCrashTests : IDisposable
 {
     readonly TempFolder folder = new();

@@ -1,0 +1,50 @@
+namespace Trellique.Flow;
+
+using Trellique.Dressing;
+using Trellique.Engine;
+using Trellique.History;
+using Trellique.Services.Ads;
+using Trellique.Ui;
+
+// The narrow views the lower folders hold of the screen controller. Members the game already names publicly
+// implement them as they stand; the rest are spelled out here so UIManager's own surface stays as it was.
+public sealed partial class UIManager : IGameplayHost, IHistoryHost
+{
+    bool IAdPresenter.AdLoaderOpen => AdLoaderPanel != null;
+
+    void IAdPresenter.AdLoaderClosed(GameObject panel)
+    {
+        if (ReferenceEquals(AdLoaderPanel, panel)) AdLoaderPanel = null;
+    }
+
+    bool IAdPresenter.BannerIsCovered() => BannerIsCovered();
+    GameObject IAdPresenter.splashScreen => splashScreen;
+
+    GameObject IPopupHost.homeScreen => homeScreen;
+    GameObject? IPopupHost.gameScreen => gameScreen;
+    List<GameObject> IPopupHost.activeScreens => activeScreens;
+
+    void IPopupHost.ChallengeModeUnlocked() => homeScreen.GetComponent<HomeScreenController>()!.Refresh_Buttons();
+
+    void IPopupHost.CoinCollectClosed()
+    {
+        if (lookSubmitedScreen != null) lookSubmitedScreen.GetComponent<LookSubmitedScreenManager>()!.DoubleRewardedAnim();
+    }
+
+    GameObject? IHistoryHost.modelPreviewPanel { get => modelPreviewPanel; set => modelPreviewPanel = value; }
+
+    GameObject IGameplayHost.background => background;
+    GameObject IGameplayHost.body => body;
+    ClothHandler IGameplayHost.clothHandler => clothHandler;
+    Sprite? IGameplayHost.simpleVideoIcon => simpleVideoIcon;
+    Sprite? IGameplayHost.simpleCoinIcon => simpleCoinIcon;
+    bool IGameplayHost.InputBlocked => graphicRaycaster != null && !graphicRaycaster.enabled;
+
+    void IGameplayHost.OpenCatagoryInfoScreen()
+    {
+        if (catagoryInfoScreen != null || storeScreen != null) return;
+        catagoryInfoScreen = Instantiate(catagoryInfoScreenPrefab, ScreenRoot);
+    }
+
+    void IGameplayHost.ReleaseLevelPicturesSoon() => Invoke(nameof(ReleaseLevelPictures), 0);
+}

@@ -1,0 +1,11 @@
+namespace Trellique.Desktop.Tests;
+
+/// <summary>
+/// The desktop services' own tests. They share the game's static log and platform access point, so they run one
+/// class at a time and apart from the window tests.
+/// </summary>
+[CollectionDefinition(Collection, DisableParallelization = true)]
+public sealed class ServiceTests
+{
+    public const string Collection = "Desktop services";
+}

@@ -1,0 +1,42 @@
+namespace Trellique.Tests.Architecture;
+
+/// <summary>
+/// Dependencies inside the game run one way: the screens in Trellique.Flow know the lower folders, and a lower
+/// folder reaches a screen only through an interface. Read from the compiled game assembly, so a reference
+/// hidden in a lambda, a generic argument or a local counts too.
+/// </summary>
+public sealed class LayeringTests
+{
+    static readonly string[] Lower = ["Trellique.Services", "Trellique.Ui", "Trellique.Data", "Trellique.Dressing", "Trellique.History"];
+
+    static bool InLower(string ns) => Lower.Any(l => ns == l || ns.StartsWith(l + ".", StringComparison.Ordinal));
+
+    static List<TypeUse> GameUses()
+    {
+        using var reader = new TypeReferenceReader(typeof(GameBoot).Assembly.Location);
+        return [.. reader.Uses()];
+    }
+
+    [Fact]
+    public void Lower_folders_name_no_flow_type_but_its_interfaces()
+    {
+        var offending = GameUses()
+            .Where(u => InLower(u.FromNamespace) && u.ToNamespace == "Trellique.Flow" && !u.ToInterface)
+            .Select(u => u.ToString())
+            .Order(StringComparer.Ordinal)
+            .ToList();
+
+        Assert.True(offending.Count == 0, "Lower folders name screen types:\n" + string.Join("\n", offending));
+    }
+
+    // The reader must see references where they hide, or the test above passes for nothing.
+    [Theory]
+    [InlineData("Trellique.Flow.UIManager", "(base type)", "Trellique.Data.SingletonComponent")]
+    [InlineData("Trellique.Flow.UIManager", "(interface)", "Trellique.Data.IScreenController")]
+    [InlineData("Trellique.Data.DataManager", "clothHandler", "Trellique.Data.IDressUpModel")]
+    [InlineData("Trellique.Flow.HomeScreenTemplate", "<CoinPill>", "Trellique.Flow.UIManager")]
+    public void The_reader_sees_signatures_bases_and_bodies(string from, string member, string to)
+    {
+        Assert.Contains(GameUses(), u => u.FromType.StartsWith(from, StringComparison.Ordinal) && u.Member.StartsWith(member, StringComparison.Ordinal) && u.ToType.StartsWith(to, StringComparison.Ordinal));
+    }
+}
