@@ -65,8 +65,9 @@ public sealed class LevelWindowTests
             Assert.Equal(Total(before) + (int)MathF.Round(score * 60f, MidpointRounding.ToEven), Total(result));
             Assert.Equal(1, result.GetProperty("preferences").GetProperty("ClothCatagoryUnlockData").GetInt32());
 
-            var history = Directory.GetFiles(Path.Combine(folder.DataDir, "data", ".Studio_History"));
+            var history = Directory.GetFiles(Path.Combine(folder.DataDir, "data", ".Studio_History"), "*.jpg");
             var saved = Assert.Single(history);
+            Assert.True(File.Exists(saved[..^".jpg".Length] + ".look.json"), "no recipe beside the look");
             Assert.Equal("JPEG 1080 1920 75", Identify(saved, "%m %w %h %Q"));
             var savedBytes = File.ReadAllBytes(saved);
             var model = Assert.Single(Directory.GetFiles(dumps));

@@ -14,6 +14,7 @@ public class ScriptParserTests
     [InlineData("key Escape", "KeyCommand { Line = 1, Key = Escape }")]
     [InlineData("key f11", "KeyCommand { Line = 1, Key = F11 }")]
     [InlineData("key 7", "KeyCommand { Line = 1, Key = Alpha7 }")]
+    [InlineData("key Ctrl+Shift+z", "KeyCommand { Line = 1, Key = Z, Held = LeftControl+LeftShift }")]
     [InlineData("screenshot out/home.png", "ScreenshotCommand { Line = 1, File = out/home.png }")]
     [InlineData("state /tmp/s.json", "StateCommand { Line = 1, File = /tmp/s.json }")]
     [InlineData("quit", "QuitCommand { Line = 1 }")]
@@ -30,6 +31,7 @@ public class ScriptParserTests
     [InlineData("click-bound Foo(bar", "'Foo(bar' is not METHOD")]
     [InlineData("click-bound Foo 0", "'0' is not a count from 1")]
     [InlineData("key Hyper", "unknown key 'Hyper'")]
+    [InlineData("key Ctrl+", "unknown key 'Ctrl+'")]
     [InlineData("screenshot shot.jpg", "screenshot takes a FILE.png")]
     [InlineData("state", "state takes a FILE.json")]
     public void Bad_lines_stop_with_a_message_naming_the_line(string line, string message)
@@ -61,10 +63,15 @@ public class ScriptRunnerTests
     {
         public readonly List<string> calls = [];
         public int escapes;
+        public readonly List<string> zPresses = [];
         public void SelectCatagory(string name) => calls.Add("SelectCatagory " + name);
         public Action? onPlay;
         public void HomePlayBtnClick() { calls.Add("HomePlayBtnClick"); onPlay?.Invoke(); }
-        void Update() { if (Input.GetKeyDown(KeyCode.Escape)) escapes++; }
+        void Update()
+        {
+            if (Input.GetKeyDown(KeyCode.Escape)) escapes++;
+            if (Input.GetKeyDown(KeyCode.Z)) zPresses.Add((Input.ControlHeld ? "Ctrl+" : "") + (Input.ShiftHeld ? "Shift+" : "") + "Z");
+        }
     }
 
     readonly TestScene scene = new();
@@ -115,6 +122,13 @@ public class ScriptRunnerTests
         Assert.Equal(1, manager.escapes);
         Assert.Equal(["wait 0.5", "quit"], host.log);
         Assert.True(runner.QuitRequested);
+    }
+
+    [Fact]
+    public void A_chord_holds_its_keys_while_the_last_goes_down_and_lets_them_go_after()
+    {
+        runner.RunAll(["key Ctrl+Z", "key z", "key Ctrl+Shift+Z", "key RightShift+Z"]);
+        Assert.Equal(["Ctrl+Z", "Z", "Ctrl+Shift+Z", "Shift+Z"], manager.zPresses);
     }
 
     [Fact]

@@ -35,11 +35,13 @@ public sealed class DesktopFiles(string persistentDataPath, string temporaryCach
 
     public bool FileExists(string path) => File.Exists(path);
 
-    public byte[] ReadAllBytes(string path)
+    public byte[] ReadAllBytes(string path) => ReadAllBytes(path, MaxReadBytes);
+
+    public byte[] ReadAllBytes(string path, long maxBytes)
     {
         var full = Path.GetFullPath(path);
         var root = IsUnder(full, TemporaryCachePath) ? TemporaryCachePath : PersistentDataPath;
-        return KeptFile.Read(full, MaxReadBytes, root);
+        return KeptFile.Read(full, Math.Min(maxBytes, MaxReadBytes), root);
     }
 
     public void WriteAllBytes(string path, byte[] bytes) => AtomicFile.Write(path, bytes);

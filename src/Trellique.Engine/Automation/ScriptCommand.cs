@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 
 namespace Trellique.Engine.Automation;
 
@@ -10,7 +11,17 @@ public sealed record ClickCommand(int Line, Vector2 Point) : ScriptCommand(Line)
 public sealed record ClickObjectCommand(int Line, string Path) : ScriptCommand(Line);
 /// <summary><see cref="Listener"/> is "Method" or "Method(arg)"; <see cref="Nth"/> counts from 1.</summary>
 public sealed record ClickBoundCommand(int Line, string Listener, int Nth) : ScriptCommand(Line);
-public sealed record KeyCommand(int Line, KeyCode Key) : ScriptCommand(Line);
+/// <summary>Presses <see cref="Key"/> while the <see cref="Held"/> keys (none by default) are down, as "Ctrl+Z" does.</summary>
+public sealed record KeyCommand(int Line, KeyCode Key, KeyCode[]? Held = null) : ScriptCommand(Line)
+{
+    // A chord shows its held keys in order; a single key reads as it always has.
+    protected override bool PrintMembers(StringBuilder builder)
+    {
+        builder.Append("Line = ").Append(Line).Append(", Key = ").Append(Key);
+        if (Held is { Length: > 0 }) builder.Append(", Held = ").AppendJoin('+', Held);
+        return true;
+    }
+}
 public sealed record ScreenshotCommand(int Line, string File) : ScriptCommand(Line);
 public sealed record StateCommand(int Line, string File) : ScriptCommand(Line);
 public sealed record QuitCommand(int Line) : ScriptCommand(Line);
@@ -53,9 +64,9 @@ public static class ScriptParser
                     Expect(int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out nth) && nth >= 1, line, $"'{args[1]}' is not a count from 1");
                 return new ClickBoundCommand(line, args[0], nth);
             case "key":
-                Expect(args.Length == 1, line, "key takes one key name");
-                Expect(KeyNames.TryParse(args[0], out var key), line, $"unknown key '{args[0]}'");
-                return new KeyCommand(line, key);
+                Expect(args.Length == 1, line, "key takes one key name or a chord such as Ctrl+Z");
+                Expect(KeyNames.TryParseChord(args[0], out var key, out var held), line, $"unknown key '{args[0]}'");
+                return new KeyCommand(line, key, held.Length == 0 ? null : held);
             case "screenshot":
                 Expect(rest.EndsWith(".png", StringComparison.OrdinalIgnoreCase), line, "screenshot takes a FILE.png");
                 return new ScreenshotCommand(line, rest);

@@ -59,8 +59,11 @@ public sealed class ScriptRunner(IScriptHost host)
                 break;
             case ClickBoundCommand c: Click(FindBound(c).transform.GetScreenRect().center); break;
             case KeyCommand k:
+                foreach (var held in k.Held ?? []) loop.Input.KeyDown(held);
                 loop.Input.KeyDown(k.Key); host.Step();
-                loop.Input.KeyUp(k.Key); host.Step();
+                loop.Input.KeyUp(k.Key);
+                foreach (var held in k.Held ?? []) loop.Input.KeyUp(held);
+                host.Step();
                 break;
             case ScreenshotCommand s: Writing(s.Line, s.File, () => host.Screenshot(s.File)); break;
             case StateCommand s: Writing(s.Line, s.File, () => host.WriteFileAtomically(s.File, loop.State.Write(loop))); break;

@@ -13,9 +13,10 @@ public sealed class Input
 
     readonly List<Event> queue = new(16);
     internal readonly List<Event> frameEvents = new(16);
-    readonly bool[] held = new bool[(int)KeyCode.Z + 1];
-    readonly bool[] downThisFrame = new bool[(int)KeyCode.Z + 1];
-    readonly bool[] upThisFrame = new bool[(int)KeyCode.Z + 1];
+    static readonly int KeyCount = (int)Enum.GetValues<KeyCode>().Max() + 1;
+    readonly bool[] held = new bool[KeyCount];
+    readonly bool[] downThisFrame = new bool[KeyCount];
+    readonly bool[] upThisFrame = new bool[KeyCount];
     Vector2 lastPointer;
 
     public Vector2 PointerPosition => lastPointer;
@@ -63,5 +64,9 @@ public sealed class Input
     public static bool GetKeyDown(KeyCode key) => Current.KeyDownThisFrame(key);
     public static bool GetKeyUp(KeyCode key) => Current.KeyUpThisFrame(key);
     public static bool GetKey(KeyCode key) => Current.KeyHeld(key);
+    /// <summary>True while either Control key is held.</summary>
+    public static bool ControlHeld => GetKey(KeyCode.LeftControl) || GetKey(KeyCode.RightControl);
+    /// <summary>True while either Shift key is held.</summary>
+    public static bool ShiftHeld => GetKey(KeyCode.LeftShift) || GetKey(KeyCode.RightShift);
     public static Vector2 mousePosition => Current.lastPointer;
 }

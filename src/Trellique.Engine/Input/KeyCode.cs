@@ -9,6 +9,7 @@ public enum KeyCode
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    LeftControl, RightControl, LeftShift, RightShift,
 }
 
 public static class KeyNames
@@ -26,6 +27,22 @@ public static class KeyNames
         }
         if (name.Equals("Back", StringComparison.OrdinalIgnoreCase)) { key = KeyCode.Escape; return true; }
         if (name.Equals("Enter", StringComparison.OrdinalIgnoreCase)) { key = KeyCode.Return; return true; }
+        if (name.Equals("Ctrl", StringComparison.OrdinalIgnoreCase)) { key = KeyCode.LeftControl; return true; }
+        if (name.Equals("Shift", StringComparison.OrdinalIgnoreCase)) { key = KeyCode.LeftShift; return true; }
         return Enum.TryParse(name, ignoreCase: true, out key) && key != KeyCode.None && Enum.IsDefined(key);
+    }
+
+    /// <summary>Parses a chord such as "Ctrl+Shift+Z": the keys before the last are held while the last is pressed.</summary>
+    public static bool TryParseChord(string chord, out KeyCode key, out KeyCode[] held)
+    {
+        key = KeyCode.None;
+        held = [];
+        var parts = chord.Length > 1 ? chord.Split('+') : [chord];
+        var codes = new KeyCode[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+            if (!TryParse(parts[i], out codes[i])) return false;
+        key = codes[^1];
+        held = codes[..^1];
+        return true;
     }
 }

@@ -69,6 +69,9 @@ public sealed class GameScreenManager : Behaviour, IItemStrip
         DataManager.goggleCtagoryName, DataManager.crownCatagoryName, DataManager.bagCatagoryName,
     ];
 
+    /// <summary>Whether the clear button can empty the slot of <paramref name="catagory"/>.</summary>
+    public static bool IsClearable(string catagory) => ClearableCategories.Contains(catagory);
+
     /// <summary>The categories that zoom the camera on the face.</summary>
     static bool IsFaceCategory(string catagory) =>
         catagory is DataManager.eyeCatagoryName or DataManager.lipsCatagoryName or DataManager.crownCatagoryName;
@@ -223,7 +226,7 @@ public sealed class GameScreenManager : Behaviour, IItemStrip
     }
 
     /// <summary>The items a category lists: the theme's lists for the three garments, numbered names otherwise.</summary>
-    List<string> ItemsOf(string catagory)
+    public List<string> ItemsOf(string catagory)
     {
         if (DataManager.inst.testMode) return NumberedItems(catagory);
         return catagory switch
@@ -236,7 +239,7 @@ public sealed class GameScreenManager : Behaviour, IItemStrip
     }
 
     /// <summary>Category in lower case + 0 … N − 1, N being the number of thumbnails packaged for it.</summary>
-    static List<string> NumberedItems(string catagory)
+    public static List<string> NumberedItems(string catagory)
     {
         var count = Resources.Count("Sprite/" + catagory + "/Thumb");
         var prefix = catagory.ToLowerInvariant();
@@ -375,6 +378,7 @@ public sealed class GameScreenManager : Behaviour, IItemStrip
         slot.gameObject.SetActive(false);
         slot.sprite = null;
         clearClothButton.SetActive(false);
+        StylingTools.RecordChange();
     }
 
     // The slot of a category without recording a name in this screen (which SelectObject does).
@@ -462,6 +466,8 @@ public sealed class GameScreenManager : Behaviour, IItemStrip
         ActivePreviewButton();
         SetupOutline();
         previousSelectedItem = null;
+        // A one-piece tried on took the bottom off, and closing the dialog does not put it back.
+        StylingTools.RecordChange();
     }
 
     public void ChangeImageAndUpdateSize(Image img, string spritePath) => ClothChangeManager.ChangeImageAndUpdateSize(img, spritePath);

@@ -32,6 +32,14 @@ static class GameScreenState
         w.WriteBoolean("clearButton", s.clearClothButton.activeSelf);
         w.WriteBoolean("purchaseDialog", s.purchaseConfirmPanel.activeSelf);
         w.WriteBoolean("exitPanel", s.exitScreen.activeSelf);
+        if (s.GetComponent<StylingTools>() is { } tools)
+        {
+            w.WriteNumber("undo", tools.UndoDepth);
+            w.WriteNumber("redo", tools.RedoDepth);
+            w.WriteStartArray("locks");
+            foreach (var category in GameScreenTemplate.Groups.SelectMany(g => g.Categories).Where(tools.Locks.Contains)) w.WriteStringValue(category);
+            w.WriteEndArray();
+        }
         Component.FindFirstObjectByType<ModelZoom>()!.WriteState(w);
         w.WriteEndObject();
     }

@@ -57,6 +57,7 @@ public static class GameScreenTemplate
         CategoryBar(t, manager);
         Strip(t, manager);
         BottomButtons(t, manager);
+        StylingToolsTemplate.Build(t, manager);
 
         var blocker = Ui.Fill("NoClickOverlay", t);
         blocker.AddComponent<Image>().color = Color.clear;

@@ -86,8 +86,7 @@ public sealed class ItemClickListner : Behaviour
     {
         var item = ItemName;
         var store = DataManager.storeData;
-        var owned = DataManager.unlocked_Item_List_CatagoryWise.TryGetValue(Catagory, out var list) && list.Contains(item);
-        if ((store.ContainsKey(item) || store.ContainsKey(item + "_")) && !owned)
+        if (!IsOwned(Catagory, item))
         {
             isFree = false;
             if (store.ContainsKey(item + "_"))
@@ -107,6 +106,14 @@ public sealed class ItemClickListner : Behaviour
         isFree = true;
     }
 
+    /// <summary>A free item, or one the player unlocked.</summary>
+    public static bool IsOwned(string catagory, string item)
+    {
+        var store = DataManager.storeData;
+        if (!store.ContainsKey(item) && !store.ContainsKey(item + "_")) return true;
+        return DataManager.unlocked_Item_List_CatagoryWise.TryGetValue(catagory, out var list) && list.Contains(item);
+    }
+
     /// <summary>True while this cell carries the mark of the worn item.</summary>
     public bool IsSelected => gameScreenManager.IsOutlined(gameObject);
 
@@ -115,12 +122,15 @@ public sealed class ItemClickListner : Behaviour
         if (IsSelected || Dialog.gameObject.activeSelf) return;
         if (SwapSound(gameObject.name) is { } sound) SoundManager.inst.Play(sound);
 
-        if (!isFree || priceTag.activeSelf) OpenPurchaseDialog();
+        var tryOn = !isFree || priceTag.activeSelf;
+        if (tryOn) OpenPurchaseDialog();
         else Handle_Bottom_Catagory_Btn();
         Handle_Bottom();
 
         var slot = clothHandler.SelectObject(Catagory, ItemName);
         gameScreenManager.WearItem(slot, "Sprite/" + gameObject.name + "/" + ItemName, gameObject);
+        // A try-on becomes a step only once it is bought; the dialog puts the look back otherwise.
+        if (!tryOn) StylingTools.RecordChange();
     }
 
     /// <summary>The sound of putting on an item of the cell's category, or none.</summary>
@@ -229,6 +239,7 @@ public sealed class ItemClickListner : Behaviour
         gameScreenManager.ItemUnlocked();
         Handle_Bottom_Catagory_Btn();
         Handle_Bottom();
+        StylingTools.RecordChange();
     }
 
     public void WatchVideo_For_FreeItem() => AdsManager.inst.RequestAndLoadRewardedAd(Give_Reward);

@@ -3,6 +3,9 @@ namespace Trellique.Flow;
 using System.Globalization;
 using Trellique.Data;
 using Trellique.Engine;
+using Trellique.Services.Audio;
+using Trellique.Services.Ads;
+using Trellique.Dressing;
 using Trellique.History;
 using Trellique.Platform;
 
@@ -56,7 +59,11 @@ public sealed partial class UIManager
         try
         {
             if (!Platform.Files.DirectoryExists(HistoryFiles.FolderPath)) Platform.Files.CreateDirectory(HistoryFiles.FolderPath);
-            if (!Platform.Files.FileExists(path)) Platform.Files.WriteAllBytes(path, [.. screenShotBytes]);
+            if (Platform.Files.FileExists(path)) return true;
+            Platform.Files.WriteAllBytes(path, [.. screenShotBytes]);
+            // The picture is the look's record; without its recipe the entry only has no "Wear again".
+            if (IsAlive(clothHandler))
+                new LookRecipe(theme, model, DataManager.isModelFliped, WornLook.Of(clothHandler)).WriteBeside(path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -64,6 +71,41 @@ public sealed partial class UIManager
             Log.Error($"The look could not be saved to the history ({path}): {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>
+    /// "Wear again": leaves the history for a level of the look's theme, on the look's model when the player still
+    /// has it, mirrored as it stood, and dressed as recorded in what the player may still wear there.
+    /// </summary>
+    public void WearAgain(LookRecipe recipe)
+    {
+        if (gameScreen != null || !recipe.CanBeWornAgain) return;
+        Play_Button_Click_Sound();
+        var themes = DataManager.inst.clothCatagoryDetails;
+        var index = themes.FindIndex(t => t.clothCatagoryName == recipe.Theme);
+        // The level takes the place of the home screen and everything opened over it: the settings, the history, the preview.
+        if (historyScreen != null) historyScreen.GetComponent<HistoryScreenManager>()!.leavesForLevel = true;
+        foreach (var overlay in activeScreens.ToList()) Destroy(overlay);
+        activeScreens.Clear();
+        homeScreen.SetActive(false);
+        DataManager.isSinglePlayer = true;
+        DataManager.last_Played_Catagory = index;
+        WearModel(recipe.Model);
+        StylingTools.lookForNextLevel = recipe.Look;
+        SoundManager.inst.PlayNext_BG_Music();
+        InstiateGameScreen(themes[index]);
+        if (recipe.Mirrored && !DataManager.isModelFliped) clothHandler.Flip_Model_LeftSide();
+        else if (!recipe.Mirrored && DataManager.isModelFliped) clothHandler.ResetModel();
+        if (AdsManager.inst.BannerView is null) AdsManager.inst.RequestBannerAd();
+    }
+
+    // The recorded model when it is one of the roster the player has (free or bought); the model in use otherwise.
+    void WearModel(string name)
+    {
+        var roster = ModelDetail.LoadAll();
+        var position = roster.FindIndex(m => m.modelName == name);
+        if (position < 0 || (roster[position].modelPrice > 0 && !ModelSelectScreenManager.IsOwned(position))) return;
+        modelBodyImage.sprite = Resources.Load<Sprite>(roster[position].PicturePath);
     }
 
     static string? PlayedThemeName()

@@ -7,7 +7,7 @@ using Trellique.Platform;
 /// <summary>
 /// The look history on disk: one JPEG per finished look in the history folder, its name carrying the theme,
 /// the score × 10, the model and the minute it was saved ("Sport Fairy_75_Simona Sane_05 Mar, 2024 03~45 PM.jpg").
-/// The folder listing is the whole record.
+/// The folder listing is the whole record; a look's recipe beside its picture (<see cref="LookRecipe"/>) is no entry.
 /// </summary>
 public static class HistoryFiles
 {
@@ -39,7 +39,7 @@ public static class HistoryFiles
         try
         {
             if (!Platform.Files.DirectoryExists(folder)) return [];
-            return [.. Platform.Files.ListEntries(folder).Where(e => !e.IsDirectory).OrderByDescending(e => e.CreationTime)];
+            return [.. Platform.Files.ListEntries(folder).Where(e => !e.IsDirectory && !LookRecipe.IsRecipe(e.Name)).OrderByDescending(e => e.CreationTime)];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

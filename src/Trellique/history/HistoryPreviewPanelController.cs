@@ -7,11 +7,16 @@ using Trellique.Engine;
 using Trellique.Platform;
 using Trellique.Ui;
 
-/// <summary>A saved look at full size, with share and save to the gallery.</summary>
+/// <summary>A saved look at full size, with share, save to the gallery and, for a look with a usable recipe, "Wear again".</summary>
 public sealed class HistoryPreviewPanelController : ActiveScreen
 {
     public Image modelPreviewImage = null!;
     public RectTransform panel = null!;
+    public RectTransform pictureFrame = null!;
+    public GameObject wearAgainButton = null!;
+
+    /// <summary>The recipe of the look shown, when it can be worn again.</summary>
+    public LookRecipe? recipe;
 
     // The full-size picture loaded for the panel (the list's picture belongs to its entry).
     Sprite? sharpPicture;
@@ -19,6 +24,7 @@ public sealed class HistoryPreviewPanelController : ActiveScreen
     /// <summary>Shows the list's picture at once, then the picture decoded at the panel's own size.</summary>
     public void Show(Sprite? previewSprite, string imgFullPath)
     {
+        if (LookRecipe.ReadBeside(imgFullPath) is { CanBeWornAgain: true } read) OfferWearAgain(read);
         if (previewSprite is not null) modelPreviewImage.sprite = previewSprite;
         var size = modelPreviewImage.transform.sizeDelta;
         this.LoadImage(new ImageLoadRequest(imgFullPath, HistoryFiles.FolderName, ImageCacheMode.NoCache)
@@ -31,6 +37,25 @@ public sealed class HistoryPreviewPanelController : ActiveScreen
             sharpPicture = sharp;
             modelPreviewImage.sprite = sharp;
         });
+    }
+
+    // The picture gives up a little height at its foot to the pill, keeping its proportions.
+    void OfferWearAgain(LookRecipe wearable)
+    {
+        recipe = wearable;
+        var picture = modelPreviewImage.transform;
+        var scale = HistoryPreviewPanelTemplate.WearAgainPictureHeight / picture.sizeDelta.Y;
+        var top = picture.anchoredPosition.Y + picture.sizeDelta.Y / 2;
+        picture.sizeDelta *= scale;
+        picture.anchoredPosition = picture.anchoredPosition with { Y = top - picture.sizeDelta.Y / 2 };
+        pictureFrame.sizeDelta = picture.sizeDelta + new Vector2(40, 40);
+        pictureFrame.anchoredPosition = picture.anchoredPosition;
+        wearAgainButton.SetActive(true);
+    }
+
+    public void Click_WearAgainBtn()
+    {
+        if (recipe is { } look) IHistoryHost.Find()!.WearAgain(look);
     }
 
     IEnumerator Start()

@@ -30,6 +30,8 @@ public sealed class HistoryScreenManager : ActiveScreen
     public GameObject noDataObject = null!;
     public string directoryInfo = "";
     public List<FileEntry> historyDatasList = [];
+    /// <summary>Set when the screen closes for a level ("Wear again"), which takes the place of the home screen.</summary>
+    public bool leavesForLevel;
 
     // For the state dump: when the screen opened, how many entries settled (picture shown or given up), and when
     // the whole first page had.
@@ -178,6 +180,7 @@ public sealed class HistoryScreenManager : ActiveScreen
             }
             if (selectedItemObject != null) Destroy(selectedItemObject);
             DeleteListCopy(selected_Item_Path);
+            DeleteRecipe(selected_Item_Path);
         }
         uIManager.MakeSimpleToast(DataManager.Get_Localize_String("Toast_HistoryDeleted", 0));
         selected_Item_Path = "";
@@ -197,6 +200,19 @@ public sealed class HistoryScreenManager : ActiveScreen
         }
     }
 
+    static void DeleteRecipe(string lookPath)
+    {
+        var recipe = LookRecipe.PathFor(lookPath);
+        try
+        {
+            if (Platform.Files.FileExists(recipe)) Platform.Files.DeleteFile(recipe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The look's recipe {recipe} could not be deleted: {e.Message}");
+        }
+    }
+
     public override void CloseThisScreen()
     {
         uIManager.Play_Button_Click_Sound();
@@ -208,7 +224,7 @@ public sealed class HistoryScreenManager : ActiveScreen
         var ads = AdsManager.Inst;
         if (ads != null) ads.ShowInterstitialAd("AlredyLodedShowed", null);
         base.OnDestroy();
-        if (IsAlive(uIManager)) uIManager.homeScreen.SetActive(true);
+        if (IsAlive(uIManager) && !leavesForLevel) uIManager.homeScreen.SetActive(true);
         Resources.UnloadUnusedAssets();
     }
 }

@@ -12,4 +12,7 @@ public interface IHistoryHost : IPopupHost
     GameObject? modelPreviewPanel { get; set; }
 
     void Save_Image_To_Gallery(byte[] bytes);
+
+    /// <summary>Leaves the history for a level of the recipe's theme, the model dressed as it records.</summary>
+    void WearAgain(LookRecipe recipe);
 }

@@ -23,6 +23,10 @@ public interface IFiles
 
     bool FileExists(string path);
     byte[] ReadAllBytes(string path);
+
+    /// <summary>As <see cref="ReadAllBytes(string)"/>, refusing (with an <see cref="IOException"/>) a file over
+    /// <paramref name="maxBytes"/> before reading it.</summary>
+    byte[] ReadAllBytes(string path, long maxBytes);
     void WriteAllBytes(string path, byte[] bytes);
     void DeleteFile(string path);
 }

@@ -20,8 +20,8 @@ public sealed class CategoryFileChacker : Behaviour
 
     void Update()
     {
-        // Each press runs on its own, overlapping runs included.
-        if (Input.GetKeyDown(KeyCode.Z)) StartCoroutine(Load_Json());
+        // Each press runs on its own, overlapping runs included; Ctrl+Z is the gameplay screen's undo, not a check.
+        if (Input.GetKeyDown(KeyCode.Z) && !Input.ControlHeld) StartCoroutine(Load_Json());
     }
 
     public IEnumerator Load_Json() => Load_Json(DataManager.inst.clothCatagoryDetails, DataManager.inst.Load_Catagory_Data);

@@ -47,6 +47,12 @@ public static class UiArt
     public const string ProgressTrack = "Sprite/UI/progress_track";
     public const string ProgressFill = "Sprite/UI/progress_fill";
     public const string SliderKnob = "Sprite/UI/slider_knob";
+    public const string Undo = "Sprite/UI/undo";
+    public const string Redo = "Sprite/UI/redo";
+    public const string Dice = "Sprite/UI/dice";
+    public const string Hanger = "Sprite/UI/hanger";
+    public const string PadlockClosed = "Sprite/UI/padlock_closed";
+    public const string PadlockOpen = "Sprite/UI/padlock_open";
 
     public static string Background(int number) => "Sprite/Background/background" + number;
 }

@@ -128,11 +128,11 @@ public sealed class GameHarness : IScriptHost, IDisposable
     /// ("Method" or "Method(arg)").</summary>
     public void ClickBound(string listener, int nth = 1) => Run(new ClickBoundCommand(++scriptLine, listener, nth));
 
-    /// <summary>Presses and releases a key by its script name ("Escape", "F11", "a", "7").</summary>
+    /// <summary>Presses and releases a key by its script name ("Escape", "F11", "a", "7"), or a chord ("Ctrl+Z").</summary>
     public void Key(string name)
     {
-        if (!KeyNames.TryParse(name, out var key)) throw new ArgumentException($"unknown key '{name}'", nameof(name));
-        Run(new KeyCommand(++scriptLine, key));
+        if (!KeyNames.TryParseChord(name, out var key, out var held)) throw new ArgumentException($"unknown key '{name}'", nameof(name));
+        Run(new KeyCommand(++scriptLine, key, held.Length == 0 ? null : held));
     }
 
     /// <summary>The state dump, as the <c>state</c> command writes it.</summary>

@@ -22,7 +22,7 @@ public sealed class HistorySaveTests
     }
 
     static string[] Names(GameHarness game) =>
-        [.. Directory.GetFiles(HistoryFolder.Path(game)).Select(Path.GetFileName).Order()!];
+        [.. Directory.GetFiles(HistoryFolder.Path(game), "*" + HistoryFiles.Extension).Select(Path.GetFileName).Order()!];
 
     [Fact]
     public void The_first_look_creates_the_folder_with_one_file_named_after_the_theme_played()

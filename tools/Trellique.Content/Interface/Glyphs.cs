@@ -68,6 +68,13 @@ static class Glyphs
         "star" => Shapes.Star(50, 54, 46, 20, 5),
         "lock" => Union(Shapes.RoundRect(new SKRect(16, 44, 84, 94), 12), P("M26 46 L26 34 Q26 8 50 8 Q74 8 74 34 L74 46 L62 46 L62 34 Q62 20 50 20 Q38 20 38 34 L38 46 Z")),
         "play" => P("M34 20 L80 50 L34 80 Z"),
+        "lock_open" => Union(Shapes.RoundRect(new SKRect(16, 44, 84, 94), 12), P("M26 46 L26 28 Q26 2 50 2 Q74 2 74 28 L74 32 L62 32 L62 28 Q62 14 50 14 Q38 14 38 28 L38 46 Z")),
+        "hanger" => Union(P("M44 42 L44 30 Q44 20 54 16 Q57 14 57 11 Q57 8 50 8 Q44 8 43 13 L33 11 Q35 -1 50 -1 Q67 -1 67 11 Q67 20 59 24 Q56 26 56 31 L56 42 Z"),
+            Minus(P("M50 30 L96 68 Q102 84 88 86 L12 86 Q-2 84 4 68 Z"), P("M50 48 L78 72 L22 72 Z"))),
+        "undo" => Undo(),
+        "redo" => Mirrored(Undo()),
+        "dice" => Minus(Shapes.RoundRect(new SKRect(12, 12, 88, 88), 18),
+            Union(Shapes.Circle(32, 32, 7.5f), Shapes.Circle(68, 32, 7.5f), Shapes.Circle(50, 50, 7.5f), Shapes.Circle(32, 68, 7.5f), Shapes.Circle(68, 68, 7.5f))),
         "warning" => Minus(P("M50 6 L96 88 L4 88 Z"), Union(P("M45 32 L55 32 L53 62 L47 62 Z"), Shapes.Circle(50, 74, 6))),
         "camera" => Minus(Union(Shapes.RoundRect(new SKRect(6, 28, 94, 86), 12), P("M32 30 L40 14 L60 14 L68 30 Z")), Shapes.Circle(50, 56, 18)),
         "clothes" => Union(P("M47 10 Q47 4 53 4 Q60 4 60 11 Q60 17 53 21 L53 27 L90 52 Q94 58 88 60 L12 60 Q6 58 10 52 L47 27 L47 19 Q54 16 54 11 Q54 9 53 9 Q51 9 51 12 Z"), P("M28 58 L72 58 L82 96 L18 96 Z")),
@@ -80,6 +87,16 @@ static class Glyphs
         "timer" => Union(Minus(Shapes.Circle(50, 56, 38), Shapes.Circle(50, 56, 29)), Shapes.RoundRect(new SKRect(40, 6, 60, 16), 4), Shapes.RoundRect(new SKRect(46, 12, 54, 22), 2), P("M47 34 L53 34 L53 58 L47 58 Z"), Shapes.Circle(50, 57, 6)),
         _ => throw new ArgumentException($"no glyph named \"{name}\""),
     };
+
+    // An arrow turning back to the left, its head at the upper left.
+    static SKPath Undo() => Union(P("M8 38 L38 12 L38 64 Z"),
+        P("M34 30 L58 30 Q92 30 92 62 Q92 92 60 92 L44 92 L44 78 L60 78 Q78 78 78 62 Q78 44 58 44 L34 44 Z"));
+
+    static SKPath Mirrored(SKPath path)
+    {
+        path.Transform(SKMatrix.CreateScale(-1, 1, 50, 50));
+        return path;
+    }
 
     static SKPath Gear()
     {

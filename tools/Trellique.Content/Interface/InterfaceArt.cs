@@ -18,7 +18,9 @@ namespace Trellique.Content.Interface;
 /// | Sprite/UI/close, back                      | 128 × 128   |                 |
 /// | Sprite/UI/settings, share, history, home,  | 128 × 128   |                 |
 /// |   leaderboard, music, camera, info, plus,  |             |                 |
-/// |   heart, trophy, gift, timer               |             |                 |
+/// |   heart, trophy, gift, timer, undo, redo,  |             |                 |
+/// |   dice, hanger                             |             |                 |
+/// | Sprite/UI/padlock_closed, padlock_open     | 128 × 128   |                 |
 /// | Sprite/UI/spinner                          | 128 × 128   |                 |
 /// | Sprite/UI/pill_{pink,purple,blue,gold,     | 240 × 120   | 56, 60, 56, 52  |
 /// |   green,grey,coral}                        |             |                 |
@@ -54,7 +56,7 @@ public static class InterfaceArt
     public static readonly (string Name, SKColor Color)[] Pills =
         [("pink", Pink), ("purple", Purple), ("blue", Blue), ("gold", Gold), ("green", Green), ("grey", Grey), ("coral", Coral)];
 
-    static readonly string[] ToolIcons = ["settings", "share", "history", "home", "leaderboard", "music", "camera", "info", "plus", "heart", "trophy", "gift", "timer"];
+    static readonly string[] ToolIcons = ["settings", "share", "history", "home", "leaderboard", "music", "camera", "info", "plus", "heart", "trophy", "gift", "timer", "undo", "redo", "dice", "hanger"];
 
     public static void Generate(GenContext ctx)
     {
@@ -74,6 +76,9 @@ public static class InterfaceArt
         Put(Folder + "back", Canvas(IconSize, IconSize, c => Badge(c, "back", Purple, round: true)));
         foreach (var name in ToolIcons) Put(Folder + name, Canvas(IconSize, IconSize, c => Badge(c, name, ToolColor(name), round: true)));
         Put(Folder + "spinner", Canvas(IconSize, IconSize, Spinner));
+        // The category lock's two faces: closed on the theme's pink, open on a quiet lilac.
+        Put(Folder + "padlock_closed", Canvas(IconSize, IconSize, c => Badge(c, "lock", Pink, round: true)));
+        Put(Folder + "padlock_open", Canvas(IconSize, IconSize, c => Badge(c, "lock_open", C(0xb9a6cf), round: true)));
 
         foreach (var (name, color) in Pills) Put(Folder + "pill_" + name, Canvas(240, 120, c => Pill(c, color)), [56, 60, 56, 52]);
         Put(Folder + "panel", Canvas(160, 160, c => Panel(c, SKColors.White, C(0xfff4fa), 36)), [48, 48, 48, 48]);
@@ -122,7 +127,7 @@ public static class InterfaceArt
     static SKColor ToolColor(string name) => name switch
     {
         "settings" or "info" => Purple, "share" or "timer" => Blue, "history" or "heart" => Coral, "home" or "gift" => Pink,
-        "leaderboard" or "trophy" => Gold, "music" or "plus" => Green, _ => C(0xff9ad0),
+        "leaderboard" or "trophy" or "dice" => Gold, "music" or "plus" => Green, "undo" or "redo" or "hanger" => Blue, _ => C(0xff9ad0),
     };
 
     static void Badge(SKCanvas c, string glyph, SKColor color, bool round)

@@ -1,0 +1,224 @@
+namespace Trellique.Tests.History;
+
+using System.Text;
+using SkiaSharp;
+using Trellique.Data;
+using Trellique.Dressing;
+using Trellique.Engine;
+using Trellique.Flow;
+using Trellique.History;
+using Trellique.Tests.Dressing;
+using Trellique.Tests.Flow;
+using Trellique.Tests.Harness;
+using Trellique.Tests.Support;
+
+/// <summary>The recipe filed beside a look's picture, read back as outside input, and the preview's "Wear again".</summary>
+public sealed class LookRecipeTests
+{
+    const string LookName = "Sport Fairy_75_Amber Joy_05 Mar, 2024 03~45 PM.jpg";
+
+    static WornLook Worn(GameHarness game) => WornLook.Of(game.TheModel());
+
+    static void Tap(GameHarness game, string category, string item)
+    {
+        game.ShowStrip(category, item);
+        game.TapCellAndSettle(item);
+    }
+
+    static HistoryPreviewPanelController OpenPreview(GameHarness game)
+    {
+        HistoryFolder.Open(game);
+        game.ClickBound(nameof(HistoryItemManager.ClickHistoryItemBtn));
+        game.Wait(0.3);
+        game.Loop.MakeCurrent();
+        return UIManager.Inst!.modelPreviewPanel!.GetComponent<HistoryPreviewPanelController>()!;
+    }
+
+    static void CloseBrief(GameHarness game)
+    {
+        game.Wait(1.2);
+        game.Loop.MakeCurrent();
+        while (UIManager.Inst!.activeScreens.Count > 0)
+        {
+            game.Key("Escape");
+            game.Wait(1);
+        }
+    }
+
+    static void SetModel(GameHarness game, string model)
+    {
+        game.Loop.MakeCurrent();
+        UIManager.Inst!.modelBodyImage.sprite = Resources.Load<Sprite>(ModelDetail.PictureFolder + model);
+    }
+
+    [Fact]
+    public void A_filed_look_is_worn_again_in_its_theme_on_its_model_and_mirror_with_the_same_slots()
+    {
+        using var game = GameScreenLevel.Start("Sport Fairy", mirrored: true);
+        var tools = game.GameScreen().GetComponent<StylingTools>()!;
+        SetModel(game, "Amber Joy");
+        Tap(game, "Top", tools.Offered("Top")[1]);
+        Tap(game, "Bottom", tools.Offered("Bottom")[0]);
+        Tap(game, "Shoe", tools.Offered("Shoe")[2]);
+        Tap(game, "Purse", tools.Offered("Purse")[0]);
+        var filed = Worn(game);
+        game.Loop.MakeCurrent();
+        UIManager.Inst!.screenShotBytes = [.. HistoryFolder.Jpeg(new SKColor(240, 100, 160))];
+        UIManager.Inst.SaveScreenshotForHistory(7.5f);
+
+        var picture = Assert.Single(Directory.GetFiles(HistoryFolder.Path(game), "*.jpg"));
+        Assert.True(File.Exists(picture[..^".jpg".Length] + ".look.json"));
+
+        // Home through the theme list, on another model; the listing has the picture and not its recipe.
+        game.GameScreen().GameplayExitYes();
+        game.Wait(1);
+        game.Key("Escape");
+        game.Wait(1);
+        SetModel(game, "Simona Sane");
+        UIManager.Inst.Open_Setting_Popup();
+        game.Wait(0.5);
+        var panel = OpenPreview(game);
+        Assert.Single(HistoryFolder.Entries(HistoryScreenManager.inst!));
+        Assert.True(panel.wearAgainButton.activeSelf);
+
+        game.ClickBound(nameof(HistoryPreviewPanelController.Click_WearAgainBtn));
+        CloseBrief(game);
+
+        var state = game.State();
+        Assert.Equal("gamePlay", state.GetProperty("currentScreen").GetString());
+        Assert.Equal(filed, Worn(game));
+        Assert.True(state.GetProperty("model").GetProperty("mirrored").GetBoolean());
+        Assert.Equal("Amber Joy", state.GetProperty("model").GetProperty("body").GetString());
+        Assert.Equal(0, DataManager.last_Played_Catagory);
+        Assert.True(DataManager.isSinglePlayer);
+        Assert.True(UIManager.Inst!.historyScreen == null && UIManager.Inst.modelPreviewPanel == null && UIManager.Inst.settingPopup == null);
+        Assert.Empty(UIManager.Inst.activeScreens);
+        Assert.False(UIManager.Inst.homeScreen.activeSelf);
+        // The look worn again is where the level's steps begin, and the tools work on it.
+        Assert.Equal(0, state.GetProperty("gameplay").GetProperty("undo").GetInt32());
+        game.ClickBound(nameof(StylingTools.Shuffle));
+        Assert.Equal(1, game.State().GetProperty("gameplay").GetProperty("undo").GetInt32());
+    }
+
+    static string Recipe(string slots, string theme = "\"Sport Fairy\"", string model = "\"Amber Joy\"", string mirrored = "false") =>
+        $$"""{ "theme": {{theme}}, "model": {{model}}, "mirrored": {{mirrored}}, "slots": {{slots}} }""";
+
+    // What the checks leave of a recipe: null when it has no usable theme, else its model, mirror and worn slots.
+    public static TheoryData<string, string?> Hostile => new()
+    {
+        { "not json {", null },
+        { "[1, 2, 3]", null },
+        { Recipe("{}", theme: "\"No Such Theme\""), null },
+        { Recipe("{}", theme: "\"../../Sport Fairy\""), null },
+        { Recipe("{}", theme: "42"), null },
+        { Recipe("""{ "Top": "top9999", "Shoe": "shoe1" }"""), "Amber Joy|False|Shoe=shoe1" },
+        { Recipe("""{ "Top": "bottom1", "Bottom": "top1", "Crown": "cap1" }"""), "Amber Joy|False|Crown=cap1" },
+        { Recipe("""{ "Top": "../Top/top1", "Shoe": "Shoe/../../shoe1", "Bag": "/etc/passwd", "Hair": "hair1\u0000" }"""), "Amber Joy|False|" },
+        { Recipe("""{ "Top": 7, "Bottom": ["bottom1"], "Shoe": { "item": "shoe1" }, "Eye": null, "Lips": "lips2" }""", model: "[]", mirrored: "\"yes\""), "|False|Lips=lips2" },
+        { Recipe("""{ "Shoe": "", "Purse": "", "Necklace": "necklace1", "Wings": "wings1" }""", mirrored: "true"), "Amber Joy|True|Necklace=necklace1" },
+        { Recipe("[\"top1\"]", model: "\"../../../etc/passwd\""), "../../../etc/passwd|False|" },
+        { Recipe("""{ "Top": { "a": { "b": { "c": { "d": 1 } } } } }"""), null },
+        { Recipe("{ \"Top\": \"top" + new string('1', 5000) + "\", \"Shoe\": \"shoe1\" }"), "Amber Joy|False|Shoe=shoe1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hostile))]
+    public void A_recipe_keeps_only_what_the_catalogue_knows(string json, string? kept)
+    {
+        using var game = Launch.AtHome();
+        var recipe = LookRecipe.Parse(Encoding.UTF8.GetBytes(json));
+        Assert.Equal(kept, recipe is null ? null : $"{recipe.Model}|{recipe.Mirrored}|{recipe.Look}");
+    }
+
+    public static TheoryData<string> OddRecipes => ["huge", "fifo", "folder", "link out", "empty"];
+
+    [Theory]
+    [MemberData(nameof(OddRecipes))]
+    public void A_recipe_file_that_is_no_small_regular_file_leaves_the_entry_without_wear_again(string kind)
+    {
+        using var game = Launch.AtHome();
+        var picture = HistoryFolder.Write(game, (LookName, HistoryFolder.Jpeg(new SKColor(200, 80, 150))))[0];
+        var recipe = LookRecipe.PathFor(picture);
+        var outside = Path.Combine(Path.GetTempPath(), $"trellique-recipe-{Guid.NewGuid():N}.json");
+        try
+        {
+            switch (kind)
+            {
+                case "huge":
+                    // A valid recipe padded to 10 MB: refused by its size before it is read.
+                    File.WriteAllText(recipe, Recipe("""{ "Top": "top1" }""") + new string(' ', 10 * 1024 * 1024));
+                    break;
+                case "fifo": OddFiles.MakeFifo(recipe); break;
+                case "folder": Directory.CreateDirectory(recipe); break;
+                case "link out":
+                    File.WriteAllText(outside, Recipe("""{ "Top": "top1" }"""));
+                    File.CreateSymbolicLink(recipe, outside);
+                    break;
+                case "empty": File.WriteAllBytes(recipe, []); break;
+            }
+
+            var panel = OddFiles.WithinSeconds(() => OpenPreview(game));
+            Assert.False(panel.wearAgainButton.activeSelf);
+            Assert.Null(panel.recipe);
+            Assert.Single(HistoryFolder.Entries(HistoryScreenManager.inst!));
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
+    [Fact]
+    public void An_older_look_without_a_recipe_has_no_wear_again_and_its_picture_keeps_the_full_height()
+    {
+        using var game = Launch.AtHome();
+        HistoryFolder.Write(game, (LookName, HistoryFolder.Jpeg(new SKColor(200, 80, 150))));
+        var panel = OpenPreview(game);
+        Assert.False(panel.wearAgainButton.activeSelf);
+        Assert.Equal(1209, panel.modelPreviewImage.transform.sizeDelta.Y);
+    }
+
+    [Fact]
+    public void Items_no_longer_owned_or_of_another_theme_are_not_worn_and_show_locked_in_their_cells()
+    {
+        using var game = Launch.AtHome();
+        game.Loop.MakeCurrent();
+        DataManager.Build_Theme_Item_Lists(DataManager.inst.Load_Catagory_Data("Sport Fairy"));
+        var coinShoe = ModelLevel.Item("Shoe", Price.Coins);
+        var freeShoe = ModelLevel.Item("Shoe", Price.Free);
+        var eye = ModelLevel.Item("Eye", Price.Free, e => e != "eye0");
+        var otherThemeTop = Enumerable.Range(0, 400).Select(i => "top" + i)
+            .First(t => !DataManager.catagoryTopList.Contains(t) && GameScreenManager.NumberedItems("Top").Contains(t));
+        var picture = HistoryFolder.Write(game, (LookName, HistoryFolder.Jpeg(new SKColor(200, 80, 150))))[0];
+        File.WriteAllText(LookRecipe.PathFor(picture),
+            Recipe($$"""{ "Top": "{{otherThemeTop}}", "Shoe": "{{coinShoe}}", "Eye": "{{eye}}" }""", model: "\"Olive Star\""));
+        SetModel(game, "Simona Sane");
+
+        var panel = OpenPreview(game);
+        Assert.True(panel.wearAgainButton.activeSelf);
+        panel.Click_WearAgainBtn();
+        CloseBrief(game);
+
+        var worn = Worn(game);
+        Assert.Equal("", worn["Top"]);
+        Assert.Equal("shoe", worn["Shoe"]);
+        Assert.Equal(eye, worn["Eye"]);
+        Assert.Equal("Simona Sane", game.State().GetProperty("model").GetProperty("body").GetString());
+        game.ShowStrip("Shoe", coinShoe, freeShoe);
+        Assert.True(game.CellOf(coinShoe).priceTag.activeSelf);
+    }
+
+    [Fact]
+    public void Deleting_an_entry_deletes_its_recipe()
+    {
+        using var game = Launch.AtHome();
+        var picture = HistoryFolder.Write(game, (LookName, HistoryFolder.Jpeg(new SKColor(200, 80, 150))))[0];
+        File.WriteAllText(LookRecipe.PathFor(picture), Recipe("{}"));
+        HistoryFolder.Open(game);
+
+        game.ClickBound(nameof(HistoryItemManager.ClickDeleteHistoryItemBtn));
+        game.ClickBound(nameof(HistoryScreenManager.ClickDeleteConfirm_Yes));
+
+        Assert.Empty(Directory.GetFileSystemEntries(HistoryFolder.Path(game)));
+    }
+}
