@@ -76,22 +76,58 @@ sealed class BareScene
     }
 
     /// <summary>
-    /// The start-up yardstick: a window, a font atlas from the same face, a gradient picture and a line of
-    /// text, presented once; the first-frame figure is printed and the program ends.
+    /// The start-up yardstick: the game's first frame, its splash, drawn with Raylib-cs alone: a window, the
+    /// splash art decoded by the same codec and uploaded with the mip levels its build wrote, a font atlas of the
+    /// tagline's face and size, the tagline and the three loading dots, presented once; then the figure is printed.
     /// </summary>
     public static void FirstFrame(int width, int height)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "Trellique bare");
-        var font = Raylib.LoadFontEx(Path.Combine(AppContext.BaseDirectory, "Fonts", "Quicksand-Regular.ttf"), 48, null, 0);
-        var gradient = Raylib.GenImageGradientLinear(8, 256, 0, new Color(0xFD, 0xE2, 0xEC, 0xFF), new Color(0xE4, 0xDF, 0xFA, 0xFF));
-        var texture = Raylib.LoadTextureFromImage(gradient);
-        Raylib.UnloadImage(gradient);
+        var resources = Path.Combine(Children.GameFolder, "resources");
+        var codec = new SkiaImageCodec();
+        float scale = Math.Min(width / 1080f, height / 1920f);
+        var splash = LoadWithLevels(codec, Path.Combine(resources, "Sprite", "UI", "splash"));
+        var dot = LoadWithLevels(codec, Path.Combine(resources, "Sprite", "UI", "dot"));
+        int size = (int)MathF.Round(54 * scale);
+        var font = Raylib.LoadFontEx(Path.Combine(Children.GameFolder, "Fonts", "Quicksand-Bold.ttf"), size, null, 0);
+        const string tagline = "Style it. Score it. Own the runway!";
+
         Raylib.BeginDrawing();
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, 8, 256), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
-        Raylib.DrawTextEx(font, "Trellique", new Vector2(40, 80), 48, 0, new Color(0x6B, 0x3A, 0x7A, 0xFF));
+        Raylib.ClearBackground(Color.White);
+        Raylib.DrawTexturePro(splash, new Rectangle(0, 0, splash.Width, splash.Height), new Rectangle(0, 0, 1080 * scale, 1920 * scale), Vector2.Zero, 0, Color.White);
+        var text = Raylib.MeasureTextEx(font, tagline, size, 0);
+        var at = new Vector2((1080 * scale - text.X) / 2, (1920 - 1560) * scale - text.Y / 2);
+        Raylib.DrawTextEx(font, tagline, at + new Vector2(0, 3 * scale), size, 0, new Color(255, 255, 255, 204));
+        Raylib.DrawTextEx(font, tagline, at, size, 0, new Color(0x6B, 0x3A, 0x7A, 0xFF));
+        Color[] tints = [new(0xFF, 0x7E, 0xB6, 0xFF), new(0xD3, 0x7D, 0xD5, 0xFF), new(0xA7, 0x7B, 0xF3, 0xFF)];
+        for (int k = 0; k < 3; k++)
+            Raylib.DrawTexturePro(dot, new Rectangle(0, 0, dot.Width, dot.Height),
+                new Rectangle((540 + (k - 1) * 40 - 12) * scale, (1920 - 1760 - 12) * scale, 24 * scale, 24 * scale), Vector2.Zero, 0, tints[k]);
         Raylib.EndDrawing();
         Console.WriteLine("first-frame-ms");
         Raylib.CloseWindow();
+    }
+
+    /// <summary>A packaged picture and, when its build wrote them, its mip levels (stacked in "name.mips") in one upload.</summary>
+    static unsafe Texture2D LoadWithLevels(SkiaImageCodec codec, string path)
+    {
+        var picture = codec.Decode(File.ReadAllBytes(path + ".png"))!;
+        var stack = File.Exists(path + ".mips") ? codec.Decode(File.ReadAllBytes(path + ".mips")) : null;
+        var buffer = new List<byte>(picture.Pixels);
+        int levels = 1;
+        for (int w = picture.Width, h = picture.Height, top = 0; stack is not null && (w > 1 || h > 1); levels++, top += h)
+        {
+            (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
+            for (int y = 0; y < h; y++) buffer.AddRange(stack.Pixels.AsSpan((top + y) * stack.Width * 4, w * 4));
+        }
+        var bytes = buffer.ToArray();
+        fixed (byte* data = bytes)
+        {
+            var texture = Raylib.LoadTextureFromImage(new Image
+            { Data = data, Width = picture.Width, Height = picture.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 });
+            Raylib.SetTextureFilter(texture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            return texture;
+        }
     }
 }

@@ -37,4 +37,15 @@ static class Children
         process.WaitForExit();
         throw new InvalidOperationException($"{start.FileName} {string.Join(' ', start.ArgumentList)} printed no \"{tag}\" line (exit {process.ExitCode})");
     }
+
+    /// <summary>The game's own Release build folder, with its generated resources beside the executable.</summary>
+    public static string GameFolder { get; } = FindGameFolder();
+
+    static string FindGameFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Trellique.slnx")))
+                return Path.Combine(dir.FullName, "src", "Trellique.Desktop", "bin", "Release", "net10.0");
+        throw new DirectoryNotFoundException("no repository above " + AppContext.BaseDirectory);
+    }
 }

@@ -24,7 +24,7 @@ static class Comparisons
     public static void StartUp()
     {
         var folder = Directory.CreateTempSubdirectory("trellique-startup");
-        var game = Path.Combine(AppContext.BaseDirectory, "Trellique.Desktop");
+        var game = Path.Combine(Children.GameFolder, "Trellique.Desktop");
         var engine = new List<double>();
         var bare = new List<double>();
         for (int round = 0; round < Rounds; round++)
@@ -34,7 +34,7 @@ static class Comparisons
                 { ArgumentList = { "--first-frame-probe", "--data-dir", folder.FullName } }, "first-frame-ms").Milliseconds);
         }
         folder.Delete(true);
-        Report("process start to first presented frame (the game's splash; the bare program's gradient and title)", engine, bare, goal: 1.5);
+        Report("process start to first presented frame (the splash, in the game and drawn by the bare program)", engine, bare, goal: 1.5);
     }
 
     static void Report(string what, List<double> engine, List<double> bare, double goal)

@@ -31,15 +31,20 @@ static class JpegBench
         var fallback = new List<double>();
         var fallbackCpu = new List<double>();
         var reads = new List<double>();
+        var settled = new List<double>();
+        var settledCpu = new List<double>();
         var process = Process.GetCurrentProcess();
         PixelImage? frame = null;
         byte[] jpeg = [];
-        for (int i = 0; i < rounds + 3; i++)
+        for (int i = 0; i < 2 * rounds + 3; i++)
         {
             Raylib.BeginDrawing();
             scene.Draw();
             // The clock starts as the game's capture starts: llvmpipe draws lazily, so the read waits for the frame.
+            // Every other round the frame is finished first, to tell the capture's own cost from the frame's.
             Rlgl.DrawRenderBatchActive();
+            bool finished = i % 2 == 1;
+            if (finished) glFinish();
             process.Refresh();
             var cpu = process.TotalProcessorTime;
             long start = Stopwatch.GetTimestamp();
@@ -56,7 +61,12 @@ static class JpegBench
             double ownWall = read + Stopwatch.GetElapsedTime(own).TotalMilliseconds;
             process.Refresh();
             double ownCpuMs = (process.TotalProcessorTime - ownCpu).TotalMilliseconds;
-            if (i >= 3)
+            if (i >= 3 && finished)
+            {
+                settled.Add(wall);
+                settledCpu.Add(cpuMs);
+            }
+            else if (i >= 3)
             {
                 reads.Add(read);
                 ours.Add(wall);
@@ -93,8 +103,12 @@ static class JpegBench
         Console.WriteLine($"  with our own encoder instead: median {Median(fallback):F2} ms, encoder CPU median {Median(fallbackCpu):F1} ms");
         Console.WriteLine($"cjpeg -quality 75 on the PPM:     best {theirs.Min():F2} ms, median {Median(theirs):F2} ms ({cjpegBytes / 1024} KB)");
         Console.WriteLine($"  ratio of the best rounds {ours.Min() / theirs.Min():F2}; of the medians {Median(ours) / Median(theirs):F2} (goal <= 1.5, at most one core)");
+        Console.WriteLine($"read + JPEG q75 of a frame already finished: median {Median(settled):F2} ms, CPU median {Median(settledCpu):F1} ms "
+            + $"({Median(settledCpu) / Median(settled):F2} cores); ratio to cjpeg's median {Median(settled) / Median(theirs):F2}");
         Console.WriteLine($"  load average {File.ReadAllText("/proc/loadavg").Trim()}");
     }
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")] static extern void glFinish();
 
     static double Median(List<double> values)
     {

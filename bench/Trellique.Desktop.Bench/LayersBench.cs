@@ -57,7 +57,8 @@ static class LayersBench
             image.transform.sizeDelta = new Vector2(width, height);
             image.transform.anchoredPosition = new Vector2(0, y);
             image.sprite = sprite;
-            trimmed.Add((image, sprite, Sprite.Create(sprite.texture, sprite.rect, sprite.pivot, sprite.border)));
+            // The whole frame filled, the stored crop in its place: what was drawn before layers were trimmed.
+            trimmed.Add((image, sprite, Sprite.Create(sprite.texture, sprite.rect, sprite.pivot, sprite.border, textureRect: sprite.textureRect)));
         }
 
         var process = Process.GetCurrentProcess();

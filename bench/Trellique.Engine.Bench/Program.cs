@@ -41,13 +41,15 @@ for (int i = 0; i < frames; i++)
 }
 
 var (gameplayMicros, gameplayBytes) = Gameplay();
+var (lifeMicros, lifeBytes, lifePieces) = Life();
 
 Console.WriteLine($"objects: {objects}");
 Console.WriteLine($"frame (update + layout + draw walk, null renderer): {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs");
 Console.WriteLine($"  update: {update.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs, layout + draw walk: {render.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs");
 Console.WriteLine($"allocated per steady frame: {(double)allocated / frames:0.0} bytes (goal 0, at most 1024)");
 Console.WriteLine($"gameplay-like screen (background, 17 model pictures, 40 images, 40 texts): {gameplayMicros:0.0} µs a frame, {gameplayBytes:0.0} bytes allocated a frame");
-Environment.ExitCode = allocated / frames > 1024 || gameplayBytes > 1024 ? 1 : 0;
+Console.WriteLine($"the same screen alive (breathing model, three emitters with {lifePieces} pieces in the air at the end, a button bouncing): {lifeMicros:0.0} µs a frame, {lifeBytes:0.0} bytes allocated a frame");
+Environment.ExitCode = allocated / frames > 1024 || gameplayBytes > 1024 || lifeBytes > 1024 ? 1 : 0;
 
 static (double micros, double bytes) Gameplay()
 {
@@ -61,6 +63,34 @@ static (double micros, double bytes) Gameplay()
     for (int i = 0; i < n; i++) { clock.Advance(dt); loop.Frame(); }
     watch.Stop();
     return (watch.Elapsed.TotalMilliseconds * 1000 / n, (double)(GC.GetAllocatedBytesForCurrentThread() - before) / n);
+}
+
+// The gameplay-like screen with everything that moves on its own: the model's layers breathing, a looping
+// confetti burst, a steady sparkle stream and on-demand bursts, and a button pressed and let go over and over.
+static (double micros, double bytes, int pieces) Life()
+{
+    var clock = new ManualClock();
+    var loop = new GameLoop(clock);
+    var (emitters, button) = SceneBuilder.BuildLife();
+    var at = button.transform.GetScreenRect().center;
+    void Frame(int i)
+    {
+        if (i % 40 == 0) loop.Input.PointerDown(at);
+        if (i % 40 == 12) loop.Input.PointerUp(at);
+        if (i % 25 == 0) emitters[2].Burst(9, new System.Numerics.Vector2(i % 7 * 20, 0), 80);
+        clock.Advance(dt);
+        loop.Frame();
+    }
+    // A long warm-up: the code of a press, a burst and a release runs only every few dozen frames, and its
+    // recompilation by the tiered JIT would otherwise be counted as the frame's allocation.
+    for (int i = 0; i < 6000; i++) Frame(i);
+    const int n = 5000;
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    var watch = Stopwatch.StartNew();
+    for (int i = 0; i < n; i++) Frame(i);
+    watch.Stop();
+    var bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / n;
+    return (watch.Elapsed.TotalMilliseconds * 1000 / n, bytes, emitters.Sum(e => e.AliveCount));
 }
 
 [MemoryDiagnoser]

@@ -67,6 +67,36 @@ internal static class SceneBuilder
         }
     }
 
+    /// <summary>
+    /// The gameplay-like screen with its model breathing (an idle sway over its layers, the backdrop still), three
+    /// emitters (a looping confetti burst, a steady stream, and one thrown from on demand) and a button to press.
+    /// </summary>
+    public static (ParticleEmitter[] emitters, Button button) BuildLife()
+    {
+        BuildGameplay();
+        var body = GameObject.Find("BodyCanvas")!;
+        var sway = body.AddComponent<IdleSway>();
+        sway.still = [body.transform.Find("Background")!];
+        var ui = GameObject.Find("Canvas")!.transform;
+        var sprite = Sprite.Whole(Texture.FromPixels(16, 16));
+        var emitters = new ParticleEmitter[3];
+        for (int i = 0; i < emitters.Length; i++)
+        {
+            var go = new GameObject($"Emitter{i}", ui);
+            go.transform.sizeDelta = new Vector2(800, 200);
+            var e = go.AddComponent<ParticleEmitter>();
+            e.sprite = sprite;
+            e.palette = [Color.white, new Color(1, 0.8f, 0.3f)];
+            e.startScale = 0.3f; e.peakAt = 0.3f; e.endScale = 0.5f; e.endTint = new Color(1, 0.6f, 0.8f);
+            emitters[i] = e;
+        }
+        emitters[0].count = 110; emitters[0].emitSeconds = 1.5f; emitters[0].loop = true;
+        emitters[1].count = 0; emitters[1].rate = 40;
+        emitters[2].count = 0; emitters[2].capacity = 64;
+        var button = ui.Find("Icon0")!.GetComponent<Button>()!;
+        return (emitters, button);
+    }
+
     /// <summary>Builds about <paramref name="objects"/> objects under one overlay canvas.</summary>
     public static GameObject Build(int objects)
     {

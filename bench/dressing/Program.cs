@@ -15,8 +15,10 @@ using Trellique.Ui;
 //   3. frame times while a swap animation plays against idle frames;
 //   4. resident memory after visiting every category (scrolled to the end) in 20 consecutive levels against the first,
 //      each level on the next model with eyes and lips of her own worn in the face zoom (the face's larger pictures).
+// With "replay": a dressed model's gameplay frame against the same frame's draw calls replayed through Raylib-cs
+// alone (see BareReplay), in alternating blocks in this process, wall and CPU time per frame.
 // Run under a display:
-//   xvfb-run -a -s "-screen 0 1280x2000x24" dotnet run -c Release --project bench/dressing
+//   xvfb-run -a -s "-screen 0 1280x2000x24" dotnet run -c Release --project bench/dressing [-- breakdown|replay]
 
 
 var dataDir = Directory.CreateTempSubdirectory("trellique-dressing");
@@ -28,7 +30,9 @@ try
     var options = new HostOptions { WindowWidth = 1080, WindowHeight = 1920, DataDir = dataDir.FullName, Unpaced = true };
     using var host = new DesktopHost(options, Path.Combine(AppContext.BaseDirectory, "resources"), window => GameBoot.Start(window.Loop,
         DesktopPlatform.Create(DesktopPaths.Resolve(dataDir.FullName), settings, window.Audio, window.Capture, window.Codec, window.Quit)));
-    new Bench(host).Run(breakdown: args.Contains("breakdown"));
+    var bench = new Bench(host);
+    if (args.Contains("replay")) bench.FrameAgainstReplay(blocks: 9, framesPerBlock: 30);
+    else bench.Run(breakdown: args.Contains("breakdown"));
 }
 finally { dataDir.Delete(true); }
 
@@ -84,6 +88,60 @@ sealed class Bench(DesktopHost host)
         Console.WriteLine($"frame time idle                      mean {idle.Average():F2} ms, median {Median(idle):F2} ms, p95 {P95(idle):F2} ms");
         Console.WriteLine($"frame time during a swap             mean {swapping.Average():F2} ms, median {Median(swapping):F2} ms, p95 {P95(swapping):F2} ms");
         Console.WriteLine($"resident memory, all categories seen  level 1 {first} MB, level {Levels} {last} MB ({(double)last / first:F2}×)");
+    }
+
+    /// <summary>
+    /// The gameplay frame with a dressed model (top3, bottom2, shoe4 over the level's scene, the strip and the banner)
+    /// drawn by the game, against its recorded draws replayed bare; blocks alternate so load changes hit both sides.
+    /// </summary>
+    public void FrameAgainstReplay(int blocks, int framesPerBlock)
+    {
+        host.Wait(7.5);
+        ui = UIManager.Inst!;
+        Trellique.Engine.Application.targetFrameRate = 0;
+        ui.HomePlayBtnClick();
+        host.Wait(1.5);
+        TapTheme();
+        CloseBrief();
+        var model = ui.clothHandler;
+        foreach (var (slot, category, item) in new[] { (model.top, "Top", "top3"), (model.bottom, "Bottom", "bottom2"), (model.shoe, "Shoe", "shoe4") })
+        {
+            slot.sprite = Resources.Load<Sprite>($"Sprite/{category}/{item}");
+            slot.gameObject.SetActive(true);
+        }
+        host.Wait(2);
+
+        using var bare = new BareReplay(host.Box);
+        var renderer = host.Loop.Renderer;
+        host.Loop.Renderer = bare;
+        host.Loop.Render();
+        host.Loop.Renderer = renderer;
+        bare.Prepare();
+        var load = Machine.LoadAverage();
+        var process = Process.GetCurrentProcess();
+        var wall = new Dictionary<bool, List<double>> { [true] = [], [false] = [] };
+        var cpu = new Dictionary<bool, List<double>> { [true] = [], [false] = [] };
+        for (int block = -2; block < blocks * 2; block++)
+        {
+            bool game = block % 2 == 0;
+            process.Refresh();
+            var cpuStart = process.TotalProcessorTime;
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < framesPerBlock; i++)
+                if (game) host.Step();
+                else bare.Replay();
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / framesPerBlock;
+            process.Refresh();
+            double cpuMs = (process.TotalProcessorTime - cpuStart).TotalMilliseconds / framesPerBlock;
+            if (block < 0) continue; // warm-up of both sides
+            wall[game].Add(ms);
+            cpu[game].Add(cpuMs);
+        }
+        Console.WriteLine($"machine: {Environment.ProcessorCount} cores, GL renderer {Machine.Renderer()}, load average {load} before, {Machine.LoadAverage()} after");
+        Console.WriteLine($"gameplay frame, dressed model, 1080x1920, {bare.Draws} draws; median of {blocks} blocks of {framesPerBlock} frames:");
+        Console.WriteLine($"  game (update, layout, draw walk, renderer):  wall {Median(wall[true]):F2} ms, CPU {Median(cpu[true]):F2} ms");
+        Console.WriteLine($"  bare Raylib-cs replay of the same draws:     wall {Median(wall[false]):F2} ms, CPU {Median(cpu[false]):F2} ms");
+        Console.WriteLine($"  ratio CPU {Median(cpu[true]) / Median(cpu[false]):F3}, wall {Median(wall[true]) / Median(wall[false]):F3} (goal <= 1.1)");
     }
 
     // Where an idle gameplay frame goes: the same frames with parts of the scene switched off.
@@ -291,10 +349,9 @@ sealed class Bench(DesktopHost host)
         host.Step();
     }
 
+    // Read as the player's machine holds it: no collection forced first.
     long ResidentMegabytes()
     {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
         host.Wait(0.5);
         var line = File.ReadLines("/proc/self/status").First(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
         return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) / 1024;

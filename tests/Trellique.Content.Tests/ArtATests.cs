@@ -5,6 +5,7 @@ using Trellique.Content.Art.Clothes;
 using Trellique.Content.Art.Model;
 using Trellique.Content.Art.Paint;
 using Trellique.Content.Data;
+using Trellique.Content.Pipeline;
 
 namespace Trellique.Content.Tests;
 
@@ -136,6 +137,9 @@ public class ArtAContentTests(GeneratedContent content) : IClassFixture<Generate
 
     string Png(string resourcePath) => content.Resource(resourcePath + ".png");
 
+    /// <summary>A layer as it is drawn: a picture stored cropped is put back in its frame.</summary>
+    SKBitmap Framed(string resourcePath) => SlotPicture.Read(content.ResourcesDir, resourcePath);
+
     [Theory]
     [InlineData("Top", 60)]
     [InlineData("Bottom", 45)]
@@ -152,7 +156,7 @@ public class ArtAContentTests(GeneratedContent content) : IClassFixture<Generate
         foreach (var item in items)
         {
             var frame = ModelCanvas.FrameOf(category, item.Number);
-            using (var full = Load(Png(ModelCanvas.ItemPath(category, item.Name))))
+            using (var full = Framed(ModelCanvas.ItemPath(category, item.Name)))
             {
                 Assert.True((full.Width, full.Height) == (frame.Width, frame.Height), $"{item.Name} is {full.Width}x{full.Height}");
                 Assert.False(Thumbnail.ContentBounds(full).IsEmpty, $"{item.Name} is empty");
@@ -174,7 +178,7 @@ public class ArtAContentTests(GeneratedContent content) : IClassFixture<Generate
         var cut = new List<string>();
         foreach (var file in Directory.GetFiles(content.Resource("Sprite/" + category), "*.png").Order())
         {
-            using var picture = Load(file);
+            using var picture = Framed(Path.GetRelativePath(content.ResourcesDir, file)[..^".png".Length]);
             var box = Thumbnail.ContentBounds(picture, threshold: 40);
             if (box.Left == 0 || box.Top == 0 || box.Right == picture.Width || box.Bottom == picture.Height)
                 cut.Add($"{Path.GetFileNameWithoutExtension(file)} {box}");
@@ -182,7 +186,11 @@ public class ArtAContentTests(GeneratedContent content) : IClassFixture<Generate
         Assert.Empty(cut);
     }
 
-    /// <summary>The game fills only a layer's content rectangle: a visible pixel outside it would vanish.</summary>
+    /// <summary>
+    /// Each layer is stored cropped to its visible pixels: no visible pixel may be lost at a crop edge that is not
+    /// the frame's, the crop lies on the 16-pixel grid its mip levels need, inside its frame, and the crops are
+    /// smaller than the large frames they replace.
+    /// </summary>
     [Theory]
     [InlineData("Top")]
     [InlineData("Bottom")]
@@ -201,34 +209,60 @@ public class ArtAContentTests(GeneratedContent content) : IClassFixture<Generate
     [InlineData("Bag")]
     [InlineData("Extra")]
     [InlineData("_Model")]
-    public void Every_layer_picture_names_a_content_rectangle_holding_all_its_visible_pixels(string folder)
+    public void Every_layer_picture_is_stored_cropped_to_its_visible_pixels_inside_its_frame(string folder)
     {
+        const int Margin = 16;
         var wrong = new List<string>();
-        long filled = 0, frames = 0;
+        long stored = 0, frames = 0;
+        var large = false;
         foreach (var file in Directory.GetFiles(content.Resource("Sprite/" + folder), "*.png").Order())
         {
             var name = Path.GetFileNameWithoutExtension(file);
             var meta = Path.ChangeExtension(file, ".meta.json");
             if (!File.Exists(meta)) { wrong.Add($"{name}: no .meta.json"); continue; }
             using var doc = JsonDocument.Parse(File.ReadAllText(meta));
-            if (!doc.RootElement.TryGetProperty("content", out var c)) { wrong.Add($"{name}: no content"); continue; }
-            int left = c[0].GetInt32(), top = c[1].GetInt32(), width = c[2].GetInt32(), height = c[3].GetInt32();
+            if (!doc.RootElement.TryGetProperty("frame", out var f) || !doc.RootElement.TryGetProperty("offset", out var o)) { wrong.Add($"{name}: no frame and offset"); continue; }
+            int frameWidth = f[0].GetInt32(), frameHeight = f[1].GetInt32(), left = o[0].GetInt32(), top = o[1].GetInt32();
             using var picture = Load(file);
-            if (left < 0 || top < 0 || left + width > picture.Width || top + height > picture.Height) { wrong.Add($"{name}: content leaves the picture"); continue; }
+            if (left % Margin != 0 || top % Margin != 0) wrong.Add($"{name}: offset {left},{top} off the grid");
+            if (left + picture.Width > frameWidth || top + picture.Height > frameHeight) { wrong.Add($"{name}: the picture leaves its frame"); continue; }
             var visible = Thumbnail.ContentBounds(picture, threshold: 0);
-            if (!visible.IsEmpty && (visible.Left < left || visible.Top < top || visible.Right > left + width || visible.Bottom > top + height))
-                wrong.Add($"{name}: visible {visible} outside content {left},{top} {width}x{height}");
-            filled += (long)width * height;
-            frames += (long)picture.Width * picture.Height;
+            if (!visible.IsEmpty && ((left > 0 && visible.Left < Margin) || (top > 0 && visible.Top < Margin)
+                || (left + picture.Width < frameWidth && visible.Right > picture.Width - Margin)
+                || (top + picture.Height < frameHeight && visible.Bottom > picture.Height - Margin)))
+                wrong.Add($"{name}: visible {visible} within the margin of a crop edge in {picture.Width}x{picture.Height}");
+            stored += (long)picture.Width * picture.Height;
+            frames += (long)frameWidth * frameHeight;
+            large |= Math.Max(frameWidth, frameHeight) > MipChain.LargestWithout;
         }
         Assert.Empty(wrong);
-        Assert.True(filled < frames, $"{folder}: the content rectangles cover the whole frames");
+        // Small frames (eyes, lips) are hardly larger than their content and its margin.
+        Assert.True(large ? stored < frames : stored <= frames, $"{folder}: the crops are {stored} pixels against {frames} in the frames");
+    }
+
+    /// <summary>Mip levels come with the pictures drawn scaled down (by their frame's size), never with the 1 : 1 scenes.</summary>
+    [Theory]
+    [InlineData("Sprite/Top/top3", true)]
+    [InlineData("Sprite/_Model/undergarments", true)]
+    [InlineData("Sprite/Shoe/shoe4", true)] // a crop of 192 px in a 320 × 400 frame
+    [InlineData("Sprite/Lips/lips1", false)]
+    [InlineData("Sprite/Background/background0", false)]
+    public void Mip_levels_are_written_for_pictures_drawn_scaled_down(string resourcePath, bool expected)
+    {
+        var file = content.Resource(resourcePath + ".mips");
+        Assert.Equal(expected, File.Exists(file));
+        if (!expected) return;
+        using var picture = Load(Png(resourcePath));
+        using var stack = Load(file);
+        var sizes = MipChain.LevelSizes(picture.Width, picture.Height).ToList();
+        Assert.Equal((sizes[0].Width, sizes.Sum(s => s.Height)), (stack.Width, stack.Height));
+        Assert.Equal((1, 1), sizes[^1]);
     }
 
     [Fact]
     public void Start_shoes_exist_in_the_shoe_frame_and_are_not_an_item()
     {
-        using var shoe = Load(Png(ClothingGenerator.DefaultShoePath));
+        using var shoe = Framed(ClothingGenerator.DefaultShoePath);
         Assert.Equal((ModelCanvas.Shoe.Width, ModelCanvas.Shoe.Height), (shoe.Width, shoe.Height));
         Assert.False(File.Exists(Png("Sprite/Shoe/Thumb/shoe")));
     }
@@ -243,7 +277,7 @@ public class ArtAContentTests(GeneratedContent content) : IClassFixture<Generate
         Assert.All(names, n => Assert.True(n.IndexOfAny(['_', '/', '\\']) < 0, n));
         foreach (var path in names.Select(ModelCanvas.ModelPath).Append(ModelCanvas.UndergarmentsPath))
         {
-            using var picture = Load(Png(path));
+            using var picture = Framed(path);
             Assert.Equal((ModelCanvas.Width, ModelCanvas.Height), (picture.Width, picture.Height));
             // Mirroring flips the model about its centre: the silhouette must match its mirror image.
             var mismatched = 0;

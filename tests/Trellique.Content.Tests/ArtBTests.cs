@@ -1,5 +1,6 @@
 using System.Text.Json;
 using SkiaSharp;
+using Trellique.Content.Pipeline;
 using Trellique.Content.Accessories;
 using Trellique.Content.Art;
 using Trellique.Content.Art.Paint;
@@ -148,6 +149,13 @@ public class ArtBContentTests(GeneratedContent content) : IClassFixture<Generate
         return codec.Info.Size;
     }
 
+    /// <summary>The size a picture is drawn at: a layer stored cropped is its frame's.</summary>
+    SKSizeI FramedSizeOf(string resourcePath)
+    {
+        using var picture = SlotPicture.Read(content.ResourcesDir, resourcePath);
+        return new SKSizeI(picture.Width, picture.Height);
+    }
+
     [Theory]
     [MemberData(nameof(Categories))]
     public void Every_item_has_its_picture_in_the_slot_size_and_a_square_thumbnail(string category)
@@ -162,7 +170,7 @@ public class ArtBContentTests(GeneratedContent content) : IClassFixture<Generate
             : new SKSizeI(ModelCanvas.SlotOf(category).Width * scale, ModelCanvas.SlotOf(category).Height * scale);
         foreach (var item in items)
         {
-            Assert.Equal(expected, SizeOf(content.Resource(ModelCanvas.ItemPath(category, item.Name) + ".png")));
+            Assert.Equal(expected, FramedSizeOf(ModelCanvas.ItemPath(category, item.Name)));
             Assert.Equal(new SKSizeI(ModelCanvas.ThumbSize, ModelCanvas.ThumbSize), SizeOf(content.Resource(ModelCanvas.ThumbPath(category, item.Name) + ".png")));
         }
     }

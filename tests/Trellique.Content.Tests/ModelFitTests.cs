@@ -2,6 +2,7 @@ using SkiaSharp;
 using Trellique.Content.Art;
 using Trellique.Content.Art.Model;
 using Trellique.Content.Data;
+using Trellique.Content.Pipeline;
 
 namespace Trellique.Content.Tests;
 
@@ -18,8 +19,8 @@ public class ModelFitTests(GeneratedContent content) : IClassFixture<GeneratedCo
 
     const byte Opaque = 128;
 
-    SKBitmap Picture(string resourcePath) =>
-        SKBitmap.Decode(content.Resource(resourcePath + ".png")) ?? throw new InvalidDataException(resourcePath);
+    // A layer in its whole slot frame, as the game places it.
+    SKBitmap Picture(string resourcePath) => SlotPicture.Read(content.ResourcesDir, resourcePath);
 
     static bool[] Solid(SKBitmap b)
     {

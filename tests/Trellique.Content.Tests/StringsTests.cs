@@ -254,4 +254,26 @@ public sealed class StringsValidationTests : IDisposable
         foreach (var code in new[] { "he", "es", "fr", "de", "it" })
             Assert.Contains($"{code}: theme \"Moon Picnic\" has no translation", error.Message);
     }
+
+    [Fact]
+    public void The_verdict_table_loads_from_zero_up_with_its_stars_rising()
+    {
+        File.Copy(Path.Combine(GeneratedContent.Repo, "content", Verdicts.File), Path.Combine(content, Verdicts.File));
+        var bands = Verdicts.Load(content, Localization.Load(content));
+        Assert.Equal(0, bands[0].From);
+        Assert.Equal([1, 2, 3], bands.Select(b => b.Stars).Distinct());
+    }
+
+    [Theory]
+    [InlineData("""{ "from": 1, "stars": 1, "key": "Preview_Verdict_Nice", "celebrate": false }""", "the first band must start at 0")]
+    [InlineData("""{ "from": 0, "stars": 1, "key": "Preview_Verdict_Nice", "celebrate": false }, { "from": 0, "stars": 2, "key": "Preview_Verdict_Nice", "celebrate": false }""", "starts no higher than the band before")]
+    [InlineData("""{ "from": 0, "stars": 2, "key": "Preview_Verdict_Nice", "celebrate": false }, { "from": 5, "stars": 1, "key": "Preview_Verdict_Nice", "celebrate": false }""", "fewer stars than the band before")]
+    [InlineData("""{ "from": 0, "stars": 4, "key": "Preview_Verdict_Nice", "celebrate": false }""", "4 stars, not 1 to 3")]
+    [InlineData("""{ "from": 0, "stars": 1, "key": "Verdict_Nowhere", "celebrate": false }""", "Verdict_Nowhere: not a key of the interface table")]
+    public void A_broken_verdict_table_is_reported(string bands, string expected)
+    {
+        File.WriteAllText(Path.Combine(content, Verdicts.File), $$"""{ "bands": [ {{bands}} ] }""");
+        var error = Assert.Throws<InvalidDataException>(() => Verdicts.Load(content, Localization.Load(content)));
+        Assert.Contains(expected, error.Message);
+    }
 }

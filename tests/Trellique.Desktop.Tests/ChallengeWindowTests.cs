@@ -24,8 +24,11 @@ public sealed class ChallengeWindowTests
         Assert.Equal(1, unlocked.GetProperty("preferences").GetProperty("MultiplayerUnlocked").GetInt32());
 
         game.Do("click-bound HomeChallengePlayBtnClick", "wait 1", "click-bound OnSelectClothCatagory");
-        WaitForSearch(game, "flicker");
-        game.Shot($"{language}_opponent_flicker.png");
+        // The flicker lasts under 2.2 s of game time; at four times the speed a loaded machine's frame can step
+        // over it (its order is the headless tests' to check), so its picture is taken only when it is seen.
+        var seen = WaitForSearch(game, "flicker", "settled");
+        if (Challenge(seen).GetProperty("search").GetString() == "flicker")
+            game.Shot($"{language}_opponent_flicker.png");
         var settled = WaitForSearch(game, "settled");
         Assert.True(StartInteractable(settled), "the start button was not ready");
         // 1.8 s, then 12 to 18 steps of 0.12 s: 3.24 to 3.96 s of game time after the screen opened, shown in the
@@ -146,16 +149,18 @@ public sealed class ChallengeWindowTests
         return game.State();
     }
 
-    /// <summary>Runs the game in short steps until the opponent search reaches <paramref name="search"/>.</summary>
-    static JsonElement WaitForSearch(LiveGame game, string search)
+    /// <summary>Runs the game in short steps until the opponent search reaches one of <paramref name="searches"/>.</summary>
+    static JsonElement WaitForSearch(LiveGame game, params string[] searches)
     {
         for (var i = 0; i < 400; i++)
         {
             var state = game.State();
-            if (Challenge(state) is { ValueKind: JsonValueKind.Object } c && c.GetProperty("search").GetString() == search) return state;
+            if (Challenge(state) is { ValueKind: JsonValueKind.Object } c && c.GetProperty("search").GetString() is { } search
+                && searches.Contains(search))
+                return state;
             game.Do("wait 0.05");
         }
-        throw new Xunit.Sdk.XunitException($"the opponent search never reached {search}");
+        throw new Xunit.Sdk.XunitException($"the opponent search never reached {string.Join(" or ", searches)}");
     }
 
     /// <summary>Runs the game in short steps until the challenge reaches one of <paramref name="stages"/>.</summary>

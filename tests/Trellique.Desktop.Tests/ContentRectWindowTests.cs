@@ -8,9 +8,9 @@ using Trellique.Platform;
 using Color = Trellique.Engine.Color;
 
 /// <summary>
-/// A model layer fills only its content rectangle; on screen and in both captures that must change no pixel
-/// against filling the whole picture: a dressed model, a mirrored one and the zoomed face, drawn with the
-/// game's generated pictures through the real renderer. Set TRELLIQUE_SHOTS to a folder to keep the frames.
+/// A model layer is stored cropped to its content and fills only that rectangle; on screen and in both captures
+/// that must change no pixel against the whole picture in its frame: a dressed model, a mirrored one and the
+/// zoomed face, drawn with the game's generated pictures through the real renderer. Set TRELLIQUE_SHOTS to a folder to keep the frames.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ContentRectWindowTests(WindowFixture window)
@@ -57,14 +57,61 @@ public sealed class ContentRectWindowTests(WindowFixture window)
             }
         }
 
+        /// <summary>
+        /// Each layer as it was before it was cropped: its picture and each of its mip levels put back in a
+        /// transparent frame (the crop lies on a grid, so the levels are the frame's own), drawn whole.
+        /// </summary>
         public void WholePictures()
         {
+            var codec = new SkiaImageCodec();
             foreach (var image in Images)
             {
                 var s = image.sprite!;
                 Assert.NotNull(s.content);
-                image.sprite = Sprite.Create(s.texture, s.rect, s.pivot, s.border);
+                var picture = codec.Decode(s.texture.Encoded!) ?? throw new InvalidDataException(s.name);
+                Assert.Equal((PixelLayout.Rgba32, (int)s.textureRect.width, (int)s.textureRect.height), (picture.Layout, picture.Width, picture.Height));
+                int frameWidth = (int)s.rect.width, frameHeight = (int)s.rect.height;
+                int left = (int)s.textureRect.x, top = frameHeight - (int)s.textureRect.yMax;
+                var framed = Place(picture.Pixels, picture.Width, picture.Height, frameWidth, frameHeight, left, top);
+                byte[]? framedMips = null;
+                if (s.texture.EncodedMips is { } encoded)
+                {
+                    var stack = codec.Decode(encoded) ?? throw new InvalidDataException(s.name + " mip levels");
+                    framedMips = codec.EncodePng(StackOfPlaced(stack, picture.Width, picture.Height, frameWidth, frameHeight, left, top));
+                }
+                var whole = Texture.FromBuilt(codec.EncodePng(new PixelImage(frameWidth, frameHeight, PixelLayout.Rgba32, framed)), framedMips, s.name)!;
+                image.sprite = Sprite.Create(whole, s.rect, s.pivot, s.border);
             }
+        }
+
+        static byte[] Place(byte[] rgba, int width, int height, int frameWidth, int frameHeight, int left, int top)
+        {
+            var framed = new byte[frameWidth * frameHeight * 4];
+            int w = Math.Min(width, frameWidth - left), h = Math.Min(height, frameHeight - top);
+            for (int y = 0; y < h; y++) rgba.AsSpan(y * width * 4, w * 4).CopyTo(framed.AsSpan(((top + y) * frameWidth + left) * 4));
+            return framed;
+        }
+
+        /// <summary>The crop's stacked levels, each placed in the frame's level at the crop's offset there; the frame's
+        /// smallest levels, below the crop's last, stay transparent (no draw here is that small).</summary>
+        static PixelImage StackOfPlaced(PixelImage stack, int width, int height, int frameWidth, int frameHeight, int left, int top)
+        {
+            var levels = new List<(byte[] Pixels, int Width, int Height)>();
+            for (int row = 0; frameWidth > 1 || frameHeight > 1; )
+            {
+                (frameWidth, frameHeight, left, top) = (Math.Max(1, frameWidth / 2), Math.Max(1, frameHeight / 2), left / 2, top / 2);
+                if (width == 1 && height == 1) { levels.Add((new byte[frameWidth * frameHeight * 4], frameWidth, frameHeight)); continue; }
+                (width, height) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
+                var level = new byte[width * height * 4];
+                for (int y = 0; y < height; y++) stack.Pixels.AsSpan((row + y) * stack.Width * 4, width * 4).CopyTo(level.AsSpan(y * width * 4));
+                row += height;
+                levels.Add((Place(level, width, height, frameWidth, frameHeight, left, top), frameWidth, frameHeight));
+            }
+            var framedStack = new byte[levels[0].Width * levels.Sum(l => l.Height) * 4];
+            for (int i = 0, at = 0; i < levels.Count; at += levels[i].Height, i++)
+                for (int y = 0; y < levels[i].Height; y++)
+                    levels[i].Pixels.AsSpan(y * levels[i].Width * 4, levels[i].Width * 4).CopyTo(framedStack.AsSpan((at + y) * levels[0].Width * 4));
+            return new PixelImage(levels[0].Width, levels.Sum(l => l.Height), PixelLayout.Rgba32, framedStack);
         }
     }
 

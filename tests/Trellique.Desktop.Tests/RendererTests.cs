@@ -53,11 +53,12 @@ public sealed class WindowFixture : IDisposable
         Renderer.EndFrame();
         var shot = Capture.ReadScreen();
         Raylib.EndDrawing();
-        return shot;
+        return new PixelImage(shot.Width, shot.Height, shot.Layout, [.. shot.Pixels]);
     }
 
     public void Dispose()
     {
+        Capture.Dispose();
         textures.Dispose();
         glyphs.Dispose();
         metrics.Dispose();
@@ -161,5 +162,47 @@ public class RendererTests(WindowFixture window)
         var picture = window.Capture.RenderOffscreen(r => r.DrawQuad(null, UvRect.Full, Mirrored(200, 400, 600, 800), Red));
         Assert.Equal((255, 0, 0, 255), At(picture, 250, 400));
         Assert.Equal(0, At(picture, 20, 20).A);
+    }
+
+    [Fact]
+    public void Captures_after_the_first_allocate_only_the_picture_they_keep_and_start_clean()
+    {
+        window.Capture.RenderOffscreen(r => r.DrawQuad(null, UvRect.Full, Box(0, 0, 540, 960), Red));
+        window.Frame(White, _ => { });
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var picture = window.Capture.RenderOffscreen(r => r.DrawQuad(null, UvRect.Full, Box(540, 960, 540, 960), Blue));
+        long offscreen = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The kept target is cleared: nothing of the render before shows.
+        Assert.Equal(0, At(picture, 100, 100).A);
+        Assert.Equal((0, 0, 255, 255), At(picture, 400, 800));
+        Assert.InRange(offscreen, picture.Pixels.Length, picture.Pixels.Length + 64 * 1024);
+
+        Raylib.BeginDrawing();
+        window.Renderer.BeginFrame(Blue);
+        window.Renderer.EndFrame();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        var screen = window.Capture.ReadScreen();
+        long read = GC.GetAllocatedBytesForCurrentThread() - before;
+        Raylib.EndDrawing();
+        Assert.Equal((0, 0, 255, 255), At(screen, 10, 10));
+        Assert.InRange(read, 0, 64 * 1024);
+    }
+
+    /// <summary>A packaged picture is drawn small from the levels its build wrote, not from levels built here.</summary>
+    [Theory]
+    [InlineData(true, 0, 0, 255)]  // the written levels (blue) show
+    [InlineData(false, 255, 0, 0)] // levels built from the red picture itself
+    public void A_packaged_picture_drawn_small_uses_the_mip_levels_its_build_wrote(bool stackFits, int r, int g, int b)
+    {
+        var codec = new SkiaImageCodec();
+        static byte[] Solid(int w, int h, byte r, byte g, byte b) => Enumerable.Range(0, w * h).SelectMany(_ => new[] { r, g, b, (byte)255 }).ToArray();
+        var picture = codec.EncodePng(new PixelImage(512, 512, PixelLayout.Rgba32, Solid(512, 512, 255, 0, 0)));
+        // Levels 256 down to 1 stacked: 511 rows; one row short is a stack that does not fit, built here instead.
+        int rows = stackFits ? 511 : 510;
+        var stack = codec.EncodePng(new PixelImage(256, rows, PixelLayout.Rgba32, Solid(256, rows, 0, 0, 255)));
+        var texture = Texture.FromBuilt(picture, stack, "levels")!;
+        var shot = window.Frame(White, d => d.DrawQuad(texture, UvRect.Full, Box(0, 0, 64, 64), White));
+        Assert.Equal((r, g, b, 255), At(shot, 16, 16));
     }
 }

@@ -6,11 +6,11 @@ public class ParticleTests
 {
     readonly TestScene scene = new();
 
-    ParticleBurst Burst(Action<ParticleBurst>? setUp = null)
+    ParticleEmitter Burst(Action<ParticleEmitter>? setUp = null)
     {
         var go = TestScene.Box("Burst", scene.Canvas(), 440, 860, 200, 200);
         go.SetActive(false);
-        var burst = go.AddComponent<ParticleBurst>();
+        var burst = go.AddComponent<ParticleEmitter>();
         burst.palette = [new Color(1, 0, 0), new Color(0, 0, 1)];
         burst.count = 40;
         burst.emitSeconds = 0.2f;
@@ -84,5 +84,93 @@ public class ParticleTests
             Assert.Equal(640, q.quad.Bounds.center.X, 0.5f);
             Assert.Equal(1060, q.quad.Bounds.center.Y, 0.5f);
         });
+    }
+
+    [Fact]
+    public void An_emitter_draws_its_pieces_in_one_batch_and_leaves_none_behind_when_its_object_goes()
+    {
+        var burst = Burst();
+        scene.Run(0.5f);
+        var lastFrame = scene.Renderer.Calls.Skip(scene.Renderer.Calls.LastIndexOf("begin"));
+        Assert.Equal(["quads 40"], lastFrame.Where(c => c.StartsWith("quad")));
+
+        burst.gameObject.SetActive(false);
+        Assert.Equal(0, burst.AliveCount);
+        scene.Step();
+        Assert.Empty(scene.Renderer.Quads);
+    }
+
+    [Fact]
+    public void A_stream_and_bursts_on_demand_stay_within_the_capacity()
+    {
+        var stream = Burst(b => { b.count = 0; b.rate = 30; b.minLifetime = b.maxLifetime = 1; });
+        scene.Run(3f);
+        // Thirty a second living a second each.
+        Assert.InRange(stream.AliveCount, 28, 30);
+
+        var sparkle = Burst(b => { b.count = 0; b.capacity = 12; b.gravity = 0; b.minSpeed = b.maxSpeed = 0; b.minSize = b.maxSize = 10; b.aspect = 1; b.maxSpin = 0; });
+        scene.Step();
+        Assert.Equal(0, sparkle.AliveCount);
+        sparkle.Burst(8, new Vector2(50, 40));
+        sparkle.Burst(8, new Vector2(-50, 0), radius: 20);
+        Assert.Equal(12, sparkle.AliveCount);
+        scene.Step();
+        var pieces = scene.Renderer.Quads.Skip(stream.AliveCount).Select(q => q.quad.Bounds.center).ToArray();
+        // The first burst sits on its point (the box's centre (540, 960) moved right and up); the rest within 20 of theirs.
+        Assert.All(pieces.Take(8), p => Assert.Equal(new Vector2(590, 920), p, new VectorNear(0.5f)));
+        Assert.All(pieces.Skip(8), p => Assert.InRange(Vector2.Distance(p, new Vector2(490, 960)), 0, 20.5f));
+    }
+
+    [Fact]
+    public void Pieces_grow_to_full_size_then_shrink_and_turn_toward_the_end_tint_as_they_age()
+    {
+        var burst = Burst(b =>
+        {
+            b.count = 1; b.emitSeconds = 0; b.palette = [Color.white]; b.minLifetime = b.maxLifetime = 1;
+            b.gravity = 0; b.minSpeed = b.maxSpeed = 0; b.minSize = b.maxSize = 100; b.aspect = 1; b.maxSpin = 0;
+            b.startScale = 0.2f; b.peakAt = 0.5f; b.endScale = 0; b.endTint = new Color(1, 0, 0); b.fadeOut = 0;
+        });
+        var seen = new List<(float Size, Color Tint)>();
+        for (var i = 0; i < 3; i++)
+        {
+            scene.Step(0.25f);
+            var q = scene.Renderer.Quads.Single();
+            seen.Add((Vector2.Distance(q.quad.topLeft, q.quad.topRight), q.tint));
+        }
+        Assert.Equal([60f, 100f, 50f], seen.Select(s => MathF.Round(s.Size)));
+        Assert.Equal([0.75f, 0.5f, 0.25f], seen.Select(s => MathF.Round(s.Tint.g, 2)));
+        Assert.All(seen, s => Assert.Equal(1, s.Tint.r));
+        // Its life is over at the fourth step: nothing is drawn.
+        scene.Step(0.25f);
+        Assert.Equal(0, burst.AliveCount);
+        Assert.Empty(scene.Renderer.Quads);
+    }
+
+    [Fact]
+    public void A_recorded_batch_tells_a_moved_piece_apart_and_replays_as_one_batch()
+    {
+        Quad At(float x) => new(new(x, 0), new(x + 10, 0), new(x + 10, 10), new(x, 10));
+        FrameRecording Record(params float[] xs)
+        {
+            var frame = new FrameRecording();
+            frame.BeginFrame(Color.black);
+            frame.DrawQuads(null, UvRect.Full, xs.Select(x => new TintedQuad(At(x), Color.white)).ToArray());
+            frame.EndFrame();
+            return frame;
+        }
+        Assert.True(Record(1, 2, 3).SameAs(Record(1, 2, 3)));
+        Assert.False(Record(1, 2, 3).SameAs(Record(1, 2, 4)));
+        Assert.False(Record(1, 2, 3).SameAs(Record(1, 2)));
+
+        var target = new RecordingRenderer();
+        Record(1, 2, 3).ReplayTo(target);
+        Assert.Equal(["begin", "quads 3", "end"], target.Calls);
+        Assert.Equal([1f, 2f, 3f], target.Quads.Select(q => q.quad.topLeft.X));
+    }
+
+    sealed class VectorNear(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector2 v) => 0;
     }
 }

@@ -266,4 +266,27 @@ public class ContentRectTests
         scene.Step();
         Assert.Equal(UvRect.Full, scene.Renderer.Quads.Single().uv);
     }
+
+    [Fact]
+    public void A_picture_stored_cropped_to_its_content_is_drawn_where_it_lay_in_its_frame()
+    {
+        var scene = new TestScene();
+        var canvas = scene.Canvas();
+        // The same layer as above kept as its 30 × 40 content, placed at 10, 20 in the 100 × 200 frame.
+        var placed = new Rect(10, 20, 30, 40);
+        var sprite = Sprite.Create(Texture.FromPixels(30, 40), new Rect(0, 0, 100, 200), new(0.5f, 0.5f), content: placed, textureRect: placed);
+        var image = TestScene.Box("Layer", canvas, 0, 0, 200, 400).AddComponent<Image>();
+        image.sprite = sprite;
+        scene.Step();
+        var (_, uv, quad, _) = scene.Renderer.Quads.Single();
+        Assert.Equal((new Rect(20, 280, 60, 80), UvRect.Full), (quad.Bounds, uv));
+
+        // A filled half reaches across the frame's left half: the picture's share of it is its left 20 of 30 pixels.
+        image.type = ImageType.Filled;
+        image.fillAmount = 0.5f;
+        scene.Step();
+        var filled = scene.Renderer.Quads.Single().uv;
+        Assert.Equal(-10f / 30, filled.u0, 4);
+        Assert.Equal(40f / 30, filled.u1, 4);
+    }
 }

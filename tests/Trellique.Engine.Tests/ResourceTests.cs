@@ -45,10 +45,11 @@ public class ResourceTests
             .Add("Sprite/Top/top2.meta.json", """{"border":[1,2,3,4],"pivot":[0.5,0]}""")
             .Add("Sprite/Top/Thumb/top2.png", Png(5, 5))
             .Add("Sprite/Top/top1.jpg", Jpeg(8, 8))
-            .Add("Sprite/Layer/a.png", Png(20, 30))
-            .Add("Sprite/Layer/a.meta.json", """{"content":[2,5,10,20]}""")
-            .Add("Sprite/Layer/b.png", Png(20, 30))
-            .Add("Sprite/Layer/b.meta.json", """{"content":[15,5,10,20]}""")
+            .Add("Sprite/Layer/a.png", Png(10, 20))
+            .Add("Sprite/Layer/a.meta.json", """{"frame":[20,30],"offset":[2,5]}""")
+            .Add("Sprite/Layer/a.mips", Png(5, 19))
+            .Add("Sprite/Layer/b.png", Png(10, 20))
+            .Add("Sprite/Layer/b.meta.json", """{"frame":[20,30],"offset":[15,5]}""")
             .Add("Data/StoreData.json", "\uFEFF{\"top3\":100}");
 
         var top2 = Resources.Load<Sprite>("Sprite/Top/top2")!;
@@ -58,11 +59,18 @@ public class ResourceTests
         Assert.Same(top2, Resources.Load<Sprite>("Sprite/Top/top2"));
         Assert.Same(top2.texture, Resources.Load<Texture>("Sprite/Top/top2"));
         Assert.Null(Resources.Load<Sprite>("Sprite/Top/top99"));
-        // Visible content is given top-left down; the sprite keeps it bottom-left up, as its rect. One that
-        // does not fit the picture is ignored, and the whole picture is drawn.
+        // A cropped picture's offset is given top-left down; the sprite is its frame's size and keeps the picture's
+        // place bottom-left up, as its rect. One that does not fit its frame is its own frame.
         Assert.Null(top2.content);
-        Assert.Equal(new Rect(2, 5, 10, 20), Resources.Load<Sprite>("Sprite/Layer/a")!.content);
-        Assert.Null(Resources.Load<Sprite>("Sprite/Layer/b")!.content);
+        var a = Resources.Load<Sprite>("Sprite/Layer/a")!;
+        Assert.Equal((new Rect(0, 0, 20, 30), new Rect(2, 5, 10, 20)), (a.rect, a.content));
+        Assert.Equal(a.content, a.textureRect);
+        var b = Resources.Load<Sprite>("Sprite/Layer/b")!;
+        Assert.Equal((new Rect(0, 0, 10, 20), null), (b.rect, b.content));
+        // Packaged pictures bring the mip levels their build wrote, or none; the levels are no picture of the folder.
+        Assert.True(a.texture.MipsBuilt && a.texture.EncodedMips is not null);
+        Assert.True(b.texture.MipsBuilt && b.texture.EncodedMips is null);
+        Assert.Equal(["a", "b"], Resources.LoadAll<Sprite>("Sprite/Layer").Select(s => s.name));
 
         Assert.Equal(["top1", "top2", "top10"], Resources.LoadAll<Sprite>("Sprite/Top").Select(s => s.name));
         Assert.Equal(3, Resources.Count("Sprite/Top"));

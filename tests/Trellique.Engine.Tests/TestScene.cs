@@ -68,6 +68,11 @@ internal sealed class RecordingRenderer : IRenderer
 
     public void BeginFrame(Color clear) { Calls.Add("begin"); Quads.Clear(); Texts.Clear(); }
     public void DrawQuad(Texture? texture, UvRect uv, in Quad corners, Color tint) { Calls.Add("quad"); Quads.Add((texture, uv, corners, tint)); }
+    public void DrawQuads(Texture? texture, UvRect uv, ReadOnlySpan<TintedQuad> quads)
+    {
+        Calls.Add($"quads {quads.Length}");
+        foreach (var q in quads) Quads.Add((texture, uv, q.corners, q.tint));
+    }
     public void DrawText(string run, FontStyle face, float pixelSize, Vector2 baselineOrigin, float rotation, Color color)
     { Calls.Add("text " + run); Texts.Add((run, face, pixelSize, baselineOrigin, color)); }
     public void PushClip(Rect rect) => Calls.Add($"clip {rect.x},{rect.y},{rect.width},{rect.height}");

@@ -291,6 +291,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         Texture.ReleaseHook = null;
         Application.QuitHandler = null;
         Audio.Dispose();
+        Capture.Dispose();
         textures.Dispose();
         glyphs.Dispose();
         metrics.Dispose();

@@ -1,46 +1,40 @@
-using System.Runtime.InteropServices;
-
 namespace Trellique.Desktop.Imaging;
 
+using System.Runtime.InteropServices;
+
 /// <summary>
-/// Reads the back buffer straight as RGB24 through the system's GL library (the one Raylib draws with),
-/// skipping Raylib's byte-by-byte RGBA copy; null when that library cannot be reached.
+/// Reads the bound framebuffer straight into a caller's buffer through the system's GL library (the one Raylib
+/// draws with), skipping Raylib's own allocation and byte-by-byte copy; false when that library cannot be reached.
 /// </summary>
 static unsafe class GlReadback
 {
-    const int PackAlignment = 0x0D05, Rgb = 0x1907, UnsignedByte = 0x1401;
+    const int PackAlignment = 0x0D05, Rgb = 0x1907, Rgba = 0x1908, UnsignedByte = 0x1401;
     static bool unavailable;
 
     [DllImport("libGL.so.1")] static extern void glPixelStorei(int name, int value);
     [DllImport("libGL.so.1")] static extern void glReadPixels(int x, int y, int width, int height, int format, int type, byte* data);
 
-    /// <summary>The window area whose top-left is (x, y) in window pixels, rows top to bottom.</summary>
-    public static byte[]? TryReadRgb(int x, int y, int width, int height, int windowHeight)
+    /// <summary>
+    /// The area whose top-left is (x, y) in pixels of a framebuffer <paramref name="framebufferHeight"/> high, as
+    /// RGB24 or RGBA32 (by <paramref name="bytesPerPixel"/>) into <paramref name="into"/>; rows top to bottom when
+    /// <paramref name="topDown"/>, else as GL stores them (bottom row first).
+    /// </summary>
+    public static bool TryRead(int x, int y, int width, int height, int framebufferHeight, int bytesPerPixel, byte[] into, bool topDown)
     {
-        if (unavailable || !OperatingSystem.IsLinux()) return null;
-        int rowBytes = width * 3;
-        var rgb = new byte[rowBytes * height];
+        if (unavailable || !OperatingSystem.IsLinux()) return false;
         try
         {
             glPixelStorei(PackAlignment, 1);
-            fixed (byte* data = rgb) glReadPixels(x, windowHeight - y - height, width, height, Rgb, UnsignedByte, data);
+            fixed (byte* data = into)
+                glReadPixels(x, framebufferHeight - y - height, width, height, bytesPerPixel == 3 ? Rgb : Rgba, UnsignedByte, data);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             unavailable = true;
-            return null;
+            return false;
         }
-        // GL reads bottom row first; the rows are turned round in place, through one spare row.
-        var spare = System.Buffers.ArrayPool<byte>.Shared.Rent(rowBytes);
-        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
-        {
-            var a = rgb.AsSpan(top * rowBytes, rowBytes);
-            var b = rgb.AsSpan(bottom * rowBytes, rowBytes);
-            a.CopyTo(spare);
-            b.CopyTo(a);
-            spare.AsSpan(0, rowBytes).CopyTo(b);
-        }
-        System.Buffers.ArrayPool<byte>.Shared.Return(spare);
-        return rgb;
+        // GL reads bottom row first; the rows are turned round in place.
+        if (topDown) PixelConversions.FlipRows(into.AsSpan(0, width * height * bytesPerPixel), width * bytesPerPixel);
+        return true;
     }
 }

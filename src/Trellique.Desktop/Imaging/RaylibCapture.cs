@@ -9,9 +9,14 @@ using Trellique.Platform;
 /// <summary>
 /// The two captures, read from the GL back buffer and from a one-off render target. <paramref name="fillScreen"/>
 /// puts the frame into the back buffer first: a host that skips drawing unchanged frames fills it on demand.
+/// The screen's pixels and the render target are kept from one capture to the next, so a submission allocates
+/// only the model picture it keeps.
 /// </summary>
-public sealed class RaylibCapture(Func<RaylibRenderer> drawingRenderer, Func<Letterbox> windowBox, Action fillScreen) : ICapture
+public sealed class RaylibCapture(Func<RaylibRenderer> drawingRenderer, Func<Letterbox> windowBox, Action fillScreen) : ICapture, IDisposable
 {
+    byte[] screenPixels = [];
+    RenderTexture2D target;
+
     public int ScreenWidth => windowBox().Viewport.Width;
     public int ScreenHeight => windowBox().Viewport.Height;
 
@@ -24,14 +29,15 @@ public sealed class RaylibCapture(Func<RaylibRenderer> drawingRenderer, Func<Let
         width = Math.Min(width, windowWidth - x0);
         height = Math.Min(height, windowHeight - y0);
 
-        if (GlReadback.TryReadRgb(x0, y0, width, height, windowHeight) is { } direct)
-            return new PixelImage(width, height, PixelLayout.Rgb24, direct);
+        if (screenPixels.Length != width * height * 3) screenPixels = new byte[width * height * 3];
+        var rgb = screenPixels;
+        if (GlReadback.TryRead(x0, y0, width, height, windowHeight, 3, rgb, topDown: true))
+            return new PixelImage(width, height, PixelLayout.Rgb24, rgb);
 
         // Raylib hands back the whole window top row first.
         byte* screen = Rlgl.ReadScreenPixels(windowWidth, windowHeight);
         try
         {
-            var rgb = new byte[width * height * 3];
             for (int y = 0; y < height; y++)
             {
                 var row = new ReadOnlySpan<byte>(screen + ((y0 + y) * windowWidth + x0) * 4, width * 4);
@@ -53,7 +59,11 @@ public sealed class RaylibCapture(Func<RaylibRenderer> drawingRenderer, Func<Let
         var window = windowBox();
         var (_, _, width, height) = window.Viewport;
         Rlgl.DrawRenderBatchActive();
-        var target = Raylib.LoadRenderTexture(width, height);
+        if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height)
+        {
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            target = Raylib.LoadRenderTexture(width, height);
+        }
         var renderer = drawingRenderer();
         var previous = renderer.Target;
         try
@@ -63,24 +73,27 @@ public sealed class RaylibCapture(Func<RaylibRenderer> drawingRenderer, Func<Let
             renderer.BeginFrame(Engine.Color.clear);
             draw(renderer);
             renderer.EndFrame();
+            // The picture is kept (it becomes a texture), so it gets its own array; read while the target is bound.
+            var rgba = new byte[width * height * 4];
+            var read = GlReadback.TryRead(0, 0, width, height, height, 4, rgba, topDown: false);
             Raylib.EndTextureMode();
-
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            try
+            if (!read)
             {
-                var rgba = new byte[width * height * 4];
-                new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
-                PixelConversions.FlipRows(rgba, width * 4); // GL stores render targets bottom row first
-                Unpremultiply(rgba);
-                return new PixelImage(width, height, PixelLayout.Rgba32, rgba);
+                var image = Raylib.LoadImageFromTexture(target.Texture);
+                try { new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba); }
+                finally { Raylib.UnloadImage(image); }
             }
-            finally { Raylib.UnloadImage(image); }
+            PixelConversions.FlipRows(rgba, width * 4); // GL stores render targets bottom row first
+            Unpremultiply(rgba);
+            return new PixelImage(width, height, PixelLayout.Rgba32, rgba);
         }
-        finally
-        {
-            renderer.SetTarget(previous, transparent: false);
-            Raylib.UnloadRenderTexture(target);
-        }
+        finally { renderer.SetTarget(previous, transparent: false); }
+    }
+
+    public void Dispose()
+    {
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = default;
     }
 
     /// <summary>The target accumulates premultiplied colour (see the renderer's blend); pictures are straight alpha.</summary>

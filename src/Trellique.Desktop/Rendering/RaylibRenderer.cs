@@ -75,6 +75,34 @@ public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, Gly
         Emit(id, tl, tr, br, bl, uv, ToRaylib(tint));
     }
 
+    /// <summary>The quads in one pass: one texture bind and one run of vertices (in chunks Raylib's batch can hold).</summary>
+    public void DrawQuads(EngineTexture? texture, UvRect uv, ReadOnlySpan<TintedQuad> quads)
+    {
+        if (quads.IsEmpty) return;
+        uint id;
+        if (texture is null) id = Rlgl.GetTextureIdDefault();
+        else if (textures.Resolve(texture) is { } gpu) id = gpu.Id;
+        else return;
+        const int Chunk = 1024;
+        for (int start = 0; start < quads.Length; start += Chunk)
+        {
+            var part = quads.Slice(start, Math.Min(Chunk, quads.Length - start));
+            Rlgl.CheckRenderBatchLimit(4 * part.Length);
+            Rlgl.SetTexture(id);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (ref readonly var q in part)
+            {
+                if (q.tint.a <= 0) continue;
+                var tint = ToRaylib(q.tint);
+                Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+                Vertices(box.ToWindow(q.corners.topLeft), box.ToWindow(q.corners.topRight),
+                    box.ToWindow(q.corners.bottomRight), box.ToWindow(q.corners.bottomLeft), uv);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
     public void DrawText(string run, FontStyle face, float pixelSize, Vector2 baselineOrigin, float rotation, Color color)
     {
         if (color.a <= 0 || run.Length == 0) return;
@@ -148,13 +176,18 @@ public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, Gly
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Vertices(tl, tr, br, bl, uv);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Vertices(Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, UvRect uv)
+    {
         // Counter-clockwise in GL terms, as Raylib's own quads, so face culling keeps them.
         Rlgl.TexCoord2f(uv.u0, uv.v0); Rlgl.Vertex2f(tl.X, tl.Y);
         Rlgl.TexCoord2f(uv.u0, uv.v1); Rlgl.Vertex2f(bl.X, bl.Y);
         Rlgl.TexCoord2f(uv.u1, uv.v1); Rlgl.Vertex2f(br.X, br.Y);
         Rlgl.TexCoord2f(uv.u1, uv.v0); Rlgl.Vertex2f(tr.X, tr.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     static Raylib_cs.Color ToRaylib(Color c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));

@@ -9,7 +9,8 @@ using EngineTexture = Trellique.Engine.Texture;
 /// <summary>
 /// GPU copies of the engine's textures, kept in each texture's renderer slot: uploaded on first draw
 /// (encoded pictures decoded here), uploaded again when the texture's version moves, freed on release.
-/// Mip levels with trilinear filtering keep large art smooth when drawn small.
+/// Mip levels with trilinear filtering keep large art smooth when drawn small: a packaged picture brings the
+/// levels its build wrote (or none); a picture made at run time gets them built here when it is large.
 /// </summary>
 public sealed class TextureCache(IImageCodec codec, Action<string> warn) : IDisposable
 {
@@ -19,10 +20,14 @@ public sealed class TextureCache(IImageCodec codec, Action<string> warn) : IDisp
         public int Version = version;
     }
 
+    sealed record Decoded(PixelImage Picture, PixelImage? Mips);
+
+    // Pictures made at run time up to this size are UI pieces drawn near their size, as the build decides for its own.
+    const int LargestWithoutMips = 256;
     static readonly object Undecodable = new();
     readonly HashSet<EngineTexture> live = [];
     // Pictures decoded ahead of their first draw, on the start-up worker or in the background.
-    readonly ConcurrentDictionary<EngineTexture, PixelImage?> decoded = new(ReferenceEqualityComparer.Instance);
+    readonly ConcurrentDictionary<EngineTexture, Decoded?> decoded = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The GPU texture to draw, or null when the picture cannot be decoded.</summary>
     public Texture2D? Resolve(EngineTexture texture)
@@ -35,9 +40,14 @@ public sealed class TextureCache(IImageCodec codec, Action<string> warn) : IDisp
     /// <summary>Decodes an encoded picture ahead of its first draw, without touching the GPU; any thread.</summary>
     public void Prepare(EngineTexture texture)
     {
-        if (texture.Encoded is { } encoded && texture.RendererData is null && !decoded.ContainsKey(texture))
-            decoded.TryAdd(texture, codec.Decode(encoded));
+        if (texture.Encoded is not null && texture.RendererData is null && !decoded.ContainsKey(texture))
+            decoded.TryAdd(texture, Decode(texture));
     }
+
+    Decoded? Decode(EngineTexture texture) =>
+        codec.Decode(texture.Encoded!) is { } picture
+            ? new Decoded(picture, texture.EncodedMips is { } mips ? codec.Decode(mips) : null)
+            : null;
 
     /// <summary>
     /// Uploads one picture decoded ahead (by <see cref="Prepare"/>) that no frame has drawn yet: pictures hidden
@@ -81,41 +91,43 @@ public sealed class TextureCache(IImageCodec codec, Action<string> warn) : IDisp
     {
         byte[]? rgba = texture.Pixels;
         int width = texture.width, height = texture.height;
-        if (rgba is null && texture.Encoded is { } encoded)
+        PixelImage? mips = null;
+        if (rgba is null && texture.Encoded is not null)
         {
-            if (!this.decoded.TryRemove(texture, out var decoded)) decoded = codec.Decode(encoded);
+            if (!this.decoded.TryRemove(texture, out var decoded)) decoded = Decode(texture);
             if (decoded is null)
             {
                 warn($"Texture Is Null: \"{texture.name}\" could not be decoded");
                 texture.RendererData = Undecodable;
                 return null;
             }
-            (rgba, width, height) = (decoded.Pixels, decoded.Width, decoded.Height);
+            (rgba, width, height, mips) = (decoded.Picture.Pixels, decoded.Picture.Width, decoded.Picture.Height, decoded.Mips);
         }
         if (rgba is null) return null;
 
         Rlgl.DrawRenderBatchActive();
         if (previous is not null) Raylib.UnloadTexture(previous.Texture);
-        Texture2D gpu;
-        fixed (byte* data = rgba)
-        {
-            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
+        var levels = texture.EncodedMips is null ? 1 : MipLevels.Count(width, height, mips);
+        if (levels == 0) warn($"\"{texture.name}\": its mip levels do not fit the picture; they are built here");
+        var gpu = levels > 1 ? MipLevels.Upload(rgba, width, height, mips!, levels) : UploadOne(rgba, width, height);
         if (gpu.Id == 0)
         {
             warn($"Texture Is Null: \"{texture.name}\" could not be uploaded");
             texture.RendererData = Undecodable;
             return null;
         }
-        // Small pictures are UI pieces drawn near their size (often nine-sliced, where mip levels would blur
-        // across the slices); large art is drawn scaled down and needs the mip levels.
-        if (Math.Max(width, height) > 256) Raylib.GenTextureMipmaps(ref gpu);
+        if (levels == 0 || (!texture.MipsBuilt && Math.Max(width, height) > LargestWithoutMips)) Raylib.GenTextureMipmaps(ref gpu);
         Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         texture.RendererData = new GpuTexture(gpu, texture.Version);
         live.Add(texture);
         return gpu;
+    }
+
+    static unsafe Texture2D UploadOne(byte[] rgba, int width, int height)
+    {
+        fixed (byte* data = rgba)
+            return Raylib.LoadTextureFromImage(new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     public void Dispose()

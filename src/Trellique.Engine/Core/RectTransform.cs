@@ -23,9 +23,20 @@ public sealed class RectTransform : Transform
     /// <summary>The depth of a non-UI object such as a camera.</summary>
     public float localZ;
 
-    // The frame walk stores its results here: the local rect and local-to-screen matrix.
+    /// <summary>
+    /// A scale about the rect's centre that is drawn but never laid out: a pressed button shrinks on screen while
+    /// its rect, its children's layout and every hit area stay where they are.
+    /// </summary>
+    public float drawScale = 1;
+    /// <summary>
+    /// A transform in the parent's units, applied after the object's own placement, that is drawn but never laid
+    /// out (an idle sway moves several siblings as one figure about a point of their parent).
+    /// </summary>
+    public Matrix3x2 drawTransform = Matrix3x2.Identity;
+
+    // The frame walk stores its results here: the local rect, local-to-parent and local-to-screen matrices.
     internal Rect laidRect;
-    internal Matrix3x2 laidToScreen;
+    internal Matrix3x2 laidToParent, laidToScreen;
     internal int laidFrame = -1;
 
     /// <summary>The rect in local space (origin at the pivot, y up), resolved against the parent now.</summary>

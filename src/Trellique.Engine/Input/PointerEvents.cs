@@ -35,6 +35,9 @@ internal sealed class PointerDispatcher(GameLoop loop)
     bool pressed;
     Vector2 last;
 
+    /// <summary>True while the held pointer drags (a list scrolled from one of its cells).</summary>
+    public bool Dragging => pressed && data.dragging;
+
     public void Dispatch()
     {
         var events = loop.Input.frameEvents;

@@ -9,14 +9,17 @@ namespace Trellique.Engine;
 /// </summary>
 public sealed class FrameRecording : IRenderer
 {
-    enum Kind : byte { Quad, Text, PushClip, PopClip }
+    enum Kind : byte { Quad, Quads, Text, PushClip, PopClip }
 
     // One draw with every argument that shapes its pixels; a texture's version stands for its contents.
+    // A batch of quads keeps its quads in the shared batch buffer, from First for Length.
     readonly record struct Draw(
         Kind Kind, Texture? Texture, int Version, UvRect Uv, Quad Corners, Color Color,
-        string? Run, FontStyle Face, float PixelSize, float Rotation, Rect Clip);
+        string? Run, FontStyle Face, float PixelSize, float Rotation, Rect Clip, int First = 0, int Length = 0);
 
     Draw[] draws = new Draw[256];
+    TintedQuad[] batched = new TintedQuad[256];
+    int batchedCount;
 
     /// <summary>The colour the frame was cleared to.</summary>
     public Color Clear { get; private set; }
@@ -28,10 +31,20 @@ public sealed class FrameRecording : IRenderer
     {
         Clear = clear;
         Count = 0;
+        batchedCount = 0;
     }
 
     public void DrawQuad(Texture? texture, UvRect uv, in Quad corners, Color tint) =>
         Add(new Draw(Kind.Quad, texture, texture?.Version ?? 0, uv, corners, tint, null, default, 0, 0, default));
+
+    public void DrawQuads(Texture? texture, UvRect uv, ReadOnlySpan<TintedQuad> quads)
+    {
+        if (quads.IsEmpty) return;
+        if (batchedCount + quads.Length > batched.Length) Array.Resize(ref batched, Math.Max(batched.Length * 2, batchedCount + quads.Length));
+        quads.CopyTo(batched.AsSpan(batchedCount));
+        Add(new Draw(Kind.Quads, texture, texture?.Version ?? 0, uv, default, default, null, default, 0, 0, default, batchedCount, quads.Length));
+        batchedCount += quads.Length;
+    }
 
     public void DrawText(string run, FontStyle face, float pixelSize, Vector2 baselineOrigin, float rotation, Color color) =>
         Add(new Draw(Kind.Text, null, 0, default, new Quad(baselineOrigin, default, default, default), color, run, face, pixelSize, rotation, default));
@@ -51,10 +64,10 @@ public sealed class FrameRecording : IRenderer
     /// <summary>True when <paramref name="other"/> holds the very same draws (same textures at the same versions, same text).</summary>
     public bool SameAs(FrameRecording other)
     {
-        if (Count != other.Count || Clear != other.Clear) return false;
+        if (Count != other.Count || Clear != other.Clear || batchedCount != other.batchedCount) return false;
         for (int i = 0; i < Count; i++)
             if (!draws[i].Equals(other.draws[i])) return false;
-        return true;
+        return batched.AsSpan(0, batchedCount).SequenceEqual(other.batched.AsSpan(0, batchedCount));
     }
 
     /// <summary>Draws the recorded frame into <paramref name="target"/>, from its BeginFrame to its EndFrame.</summary>
@@ -67,6 +80,7 @@ public sealed class FrameRecording : IRenderer
             switch (d.Kind)
             {
                 case Kind.Quad: target.DrawQuad(d.Texture, d.Uv, d.Corners, d.Color); break;
+                case Kind.Quads: target.DrawQuads(d.Texture, d.Uv, batched.AsSpan(d.First, d.Length)); break;
                 case Kind.Text: target.DrawText(d.Run!, d.Face, d.PixelSize, d.Corners.topLeft, d.Rotation, d.Color); break;
                 case Kind.PushClip: target.PushClip(d.Clip); break;
                 case Kind.PopClip: target.PopClip(); break;
@@ -80,5 +94,6 @@ public sealed class FrameRecording : IRenderer
     {
         Array.Clear(draws, 0, Count);
         Count = 0;
+        batchedCount = 0;
     }
 }

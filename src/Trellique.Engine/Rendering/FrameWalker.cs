@@ -127,37 +127,57 @@ internal sealed class FrameWalker(GameLoop loop)
         {
             // A canvas below a plain object: place it through its parents' matrices.
             var parentToScreen = p.LocalToWorld() * worldToScreen;
-            Walk(t, p.rect, parentToScreen, 1, isCanvasRoot: c is not null && c.gameObject == t.gameObject);
+            Walk(t, p.rect, parentToScreen, parentToScreen, bent: false, 1, isCanvasRoot: c is not null && c.gameObject == t.gameObject);
         }
-        else Walk(t, default, worldToScreen, 1, isCanvasRoot: true);
+        else Walk(t, default, worldToScreen, worldToScreen, bent: false, 1, isCanvasRoot: true);
     }
 
-    void Walk(RectTransform t, in Rect parentRect, in Matrix3x2 parentToScreen, float alpha, bool isCanvasRoot)
+    // Layout and hit tests follow parentToScreen; drawing follows parentDraw, which differs from it (bent) below an
+    // object with a draw-only scale or transform.
+    void Walk(RectTransform t, in Rect parentRect, in Matrix3x2 parentToScreen, in Matrix3x2 parentDraw, bool bent, float alpha, bool isCanvasRoot)
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy) return;
         Rect local;
-        Matrix3x2 toScreen;
+        Matrix3x2 toScreen, toParent;
         bool reused = laidOut && t.laidFrame == loop.frameCount;
         if (reused)
         {
             local = t.laidRect;
+            toParent = t.laidToParent;
             toScreen = t.laidToScreen;
         }
         else if (isCanvasRoot && t.IsScreenFilledCanvas(out var canvas))
         {
             local = RectTransform.ReferenceRect;
-            toScreen = canvas.CanvasToWorld() * canvas.WorldToScreen();
+            toScreen = toParent = canvas.CanvasToWorld() * canvas.WorldToScreen();
         }
         else
         {
             if (go.fitter is { enabled: true } fitter) fitter.Fit();
-            t.ResolveAgainst(parentRect, out local, out var toParent);
+            t.ResolveAgainst(parentRect, out local, out toParent);
             toScreen = toParent * parentToScreen;
         }
         t.laidRect = local;
+        t.laidToParent = toParent;
         t.laidToScreen = toScreen;
         t.laidFrame = loop.frameCount;
+
+        var draw = toScreen;
+        if (t.drawScale != 1 || !t.drawTransform.IsIdentity)
+        {
+            var own = toParent;
+            if (t.drawScale != 1)
+            {
+                var centre = local.center;
+                own = Matrix3x2.CreateScale(t.drawScale, centre) * own;
+            }
+            if (!t.drawTransform.IsIdentity) own *= t.drawTransform;
+            // A canvas filling the screen has no parent to draw through: its own matrix already reaches the screen.
+            draw = isCanvasRoot && t.IsScreenFilledCanvas(out _) ? own : own * parentDraw;
+            bent = true;
+        }
+        else if (bent) draw = toParent * parentDraw;
 
         if (go.group is { enabled: true } g) alpha *= g.alpha;
         var r = target;
@@ -166,11 +186,11 @@ internal sealed class FrameWalker(GameLoop loop)
             int number = graphicNumber++;
             if (findingCover)
             {
-                if (alpha > 0 && graphic is Image image && visible == FullScreen && image.HidesScreen(local, toScreen, alpha)) firstShown = number;
+                if (alpha > 0 && graphic is Image image && visible == FullScreen && image.HidesScreen(local, draw, alpha)) firstShown = number;
             }
-            else if (r is not null && alpha > 0 && number >= firstShown && !OutOfSight(graphic, local, toScreen))
+            else if (r is not null && alpha > 0 && number >= firstShown && !OutOfSight(graphic, local, draw))
             {
-                var ctx = new DrawContext(r, local, toScreen, alpha, loop.Measurer);
+                var ctx = new DrawContext(r, local, draw, alpha, loop.Measurer);
                 for (var e = go.firstEffect; e is not null; e = e.next)
                     if (e.enabled) DrawEffect(graphic, e, ctx);
                 graphic.Draw(ctx);
@@ -181,13 +201,13 @@ internal sealed class FrameWalker(GameLoop loop)
         var outer = visible;
         if (clip)
         {
-            var bounds = RectTransform.ScreenQuad(local, toScreen).Bounds;
+            var bounds = RectTransform.ScreenQuad(local, draw).Bounds;
             r?.PushClip(bounds);
             visible = Intersect(visible, bounds);
         }
         var children = t.children;
         for (int i = 0; i < children.Count; i++)
-            if (children[i] is RectTransform child) Walk(child, local, toScreen, alpha, isCanvasRoot: false);
+            if (children[i] is RectTransform child) Walk(child, local, toScreen, draw, bent, alpha, isCanvasRoot: false);
         if (clip) { r?.PopClip(); visible = outer; }
     }
 

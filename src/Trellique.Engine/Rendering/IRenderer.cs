@@ -14,6 +14,15 @@ public interface IRenderer
     void DrawQuad(Texture? texture, UvRect uv, in Quad corners, Color tint);
 
     /// <summary>
+    /// Many quads of one picture in one go (a particle emitter's pieces): a renderer that batches draws them in
+    /// one pass. The span is only valid during the call.
+    /// </summary>
+    void DrawQuads(Texture? texture, UvRect uv, ReadOnlySpan<TintedQuad> quads)
+    {
+        foreach (ref readonly var q in quads) DrawQuad(texture, uv, q.corners, q.tint);
+    }
+
+    /// <summary>
     /// One run of one line and one style, already in visual order. <paramref name="baselineOrigin"/> is the
     /// left end of the baseline; <paramref name="rotation"/> is in degrees, clockwise on screen, about that point;
     /// <paramref name="pixelSize"/> already includes any scale.
@@ -28,12 +37,16 @@ public interface IRenderer
     void EndFrame();
 }
 
+/// <summary>One quad of a batch and its colour.</summary>
+public readonly record struct TintedQuad(Quad corners, Color tint);
+
 /// <summary>Draws nothing; for headless runs.</summary>
 public sealed class NullRenderer : IRenderer
 {
     public static readonly NullRenderer Instance = new();
     public void BeginFrame(Color clear) { }
     public void DrawQuad(Texture? texture, UvRect uv, in Quad corners, Color tint) { }
+    public void DrawQuads(Texture? texture, UvRect uv, ReadOnlySpan<TintedQuad> quads) { }
     public void DrawText(string run, FontStyle face, float pixelSize, Vector2 baselineOrigin, float rotation, Color color) { }
     public void PushClip(Rect rect) { }
     public void PopClip() { }

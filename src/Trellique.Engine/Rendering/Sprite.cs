@@ -7,6 +7,8 @@ namespace Trellique.Engine;
 /// (as sprites are usually cut); <see cref="pivot"/> is normalised; <see cref="border"/> is the
 /// nine-slice border in pixels (left, bottom, right, top). <see cref="content"/>, when known, is the part
 /// of <see cref="rect"/> that holds every visible pixel (same origin); an image fills only that part.
+/// <see cref="textureRect"/> is where the texture's pixels lie in that space: the whole texture at the origin,
+/// unless the picture was stored cropped to its content, when the sprite keeps the size of the uncropped one.
 /// </summary>
 public sealed class Sprite
 {
@@ -15,15 +17,17 @@ public sealed class Sprite
     public Vector2 pivot { get; }
     public Vector4 border { get; }
     public Rect? content { get; }
+    public Rect textureRect { get; }
     public string name { get; set; } = "";
 
-    Sprite(Texture texture, Rect rect, Vector2 pivot, Vector4 border, Rect? content)
+    Sprite(Texture texture, Rect rect, Vector2 pivot, Vector4 border, Rect? content, Rect textureRect)
     {
         this.texture = texture; this.rect = rect; this.pivot = pivot; this.border = border; this.content = content;
+        this.textureRect = textureRect;
     }
 
-    public static Sprite Create(Texture texture, Rect rect, Vector2 pivot, Vector4 border = default, Rect? content = null) =>
-        new(texture, rect, pivot, border, content) { name = texture.name };
+    public static Sprite Create(Texture texture, Rect rect, Vector2 pivot, Vector4 border = default, Rect? content = null, Rect? textureRect = null) =>
+        new(texture, rect, pivot, border, content, textureRect ?? new Rect(0, 0, texture.width, texture.height)) { name = texture.name };
 
     /// <summary>The whole texture, pivot in the centre.</summary>
     public static Sprite Whole(Texture texture) =>
@@ -34,10 +38,10 @@ public sealed class Sprite
     /// <summary>Texture coordinates of the sprite's rect (v = 0 at the top row).</summary>
     public UvRect Uv => UvOf(rect.x, rect.y, rect.xMax, rect.yMax);
 
-    /// <summary>Texture coordinates of a sub-rectangle given in texture pixels, bottom-left origin.</summary>
+    /// <summary>Texture coordinates of a sub-rectangle given in the sprite's pixels, bottom-left origin.</summary>
     internal UvRect UvOf(float x0, float y0, float x1, float y1)
     {
-        float w = texture.width, h = texture.height;
-        return new UvRect(x0 / w, 1 - y1 / h, x1 / w, 1 - y0 / h);
+        var t = textureRect;
+        return new UvRect((x0 - t.x) / t.width, 1 - (y1 - t.y) / t.height, (x1 - t.x) / t.width, 1 - (y0 - t.y) / t.height);
     }
 }

@@ -19,6 +19,15 @@ public sealed class Texture
     /// <summary>Encoded PNG or JPEG bytes, or null for a raw texture.</summary>
     public byte[]? Encoded { get; private set; }
 
+    /// <summary>
+    /// True for a packaged picture: the content build chose its mip levels, <see cref="EncodedMips"/> or none.
+    /// False for pictures made or read at run time, whose levels the host builds by their size.
+    /// </summary>
+    public bool MipsBuilt { get; private set; }
+
+    /// <summary>The build's mip levels, one down to 1 × 1 stacked top to bottom in one encoded picture, or null.</summary>
+    public byte[]? EncodedMips { get; private set; }
+
     /// <summary>RGBA32 pixels of a raw texture, or null for an encoded one.</summary>
     public byte[]? Pixels { get; private set; }
 
@@ -37,6 +46,14 @@ public sealed class Texture
         return new Texture { Encoded = bytes, width = w, height = h, name = name, opaque = ImageHeader.IsOpaque(bytes) };
     }
 
+    /// <summary>A packaged picture with the mip levels its build wrote (null: drawn without any).</summary>
+    public static Texture? FromBuilt(byte[] bytes, byte[]? mips, string name = "")
+    {
+        var texture = FromEncoded(bytes, name);
+        if (texture is not null) (texture.MipsBuilt, texture.EncodedMips) = (true, mips);
+        return texture;
+    }
+
     public static Texture FromPixels(int width, int height, byte[]? rgba = null, string name = "")
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
@@ -51,6 +68,7 @@ public sealed class Texture
     {
         if (rgba.Length != newWidth * newHeight * 4) throw new ArgumentException("pixel buffer does not match the size", nameof(rgba));
         width = newWidth; height = newHeight; Pixels = rgba; Encoded = null; opaque = false;
+        (MipsBuilt, EncodedMips) = (false, null);
         Version++;
     }
 

@@ -76,18 +76,24 @@ public sealed class AssetCache(IResourceStore store)
         {
             if (!Store.Exists(path + ext)) continue;
             string file = path + ext;
-            var texture = Texture.FromEncoded(Store.ReadBytes(file), System.IO.Path.GetFileName(path));
+            var mips = Store.Exists(path + ".mips") ? Store.ReadBytes(path + ".mips") : null;
+            var texture = Texture.FromBuilt(Store.ReadBytes(file), mips, System.IO.Path.GetFileName(path));
             if (texture is null) Log.Warning($"Resources: {file} is not a readable picture");
             return texture;
         }
         return null;
     }
 
-    /// <summary>The whole picture, with the border, pivot and visible content of a "name.meta.json" beside it when there is one.</summary>
+    /// <summary>
+    /// The whole picture, with the border and pivot of a "name.meta.json" beside it when there is one; a picture
+    /// stored cropped to its content has its frame's size and its offset there (top-left origin), and the sprite
+    /// is the size of the frame with the picture placed in it.
+    /// </summary>
     Sprite MakeSprite(Texture texture, string path)
     {
         var pivot = new Vector2(0.5f, 0.5f);
         var border = Vector4.Zero;
+        var frame = new Rect(0, 0, texture.width, texture.height);
         Rect? content = null;
         string meta = path + ".meta.json";
         if (Store.Exists(meta))
@@ -99,25 +105,27 @@ public sealed class AssetCache(IResourceStore store)
                     border = new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle());
                 if (doc.RootElement.TryGetProperty("pivot", out var p) && p.GetArrayLength() == 2)
                     pivot = new Vector2(p[0].GetSingle(), p[1].GetSingle());
-                if (doc.RootElement.TryGetProperty("content", out var c) && c.GetArrayLength() == 4)
-                    content = ContentOf(texture, c[0].GetInt32(), c[1].GetInt32(), c[2].GetInt32(), c[3].GetInt32());
+                if (doc.RootElement.TryGetProperty("frame", out var f) && f.GetArrayLength() == 2
+                    && doc.RootElement.TryGetProperty("offset", out var o) && o.GetArrayLength() == 2
+                    && Placed(texture, f[0].GetInt32(), f[1].GetInt32(), o[0].GetInt32(), o[1].GetInt32()) is { } placed)
+                    (frame, content) = (new Rect(0, 0, f[0].GetInt32(), f[1].GetInt32()), placed);
             }
             catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException)
             {
                 Log.Warning($"Resources: {meta} is unreadable: {ex.Message}");
             }
         }
-        var sprite = Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), pivot, border, content);
+        var sprite = Sprite.Create(texture, frame, pivot, border, content, content);
         sprite.name = texture.name;
         return sprite;
     }
 
-    /// <summary>A content rectangle given top-left down in picture pixels, in the sprite's bottom-left space;
-    /// null (draw it all) when it does not lie inside the picture.</summary>
-    static Rect? ContentOf(Texture texture, int left, int top, int width, int height)
+    /// <summary>Where a cropped picture lies in its frame, in the sprite's bottom-left space; null (the picture is
+    /// its own frame) when it does not fit the frame at that offset.</summary>
+    static Rect? Placed(Texture texture, int frameWidth, int frameHeight, int left, int top)
     {
-        if (left < 0 || top < 0 || width <= 0 || height <= 0 || left > texture.width - width || top > texture.height - height) return null;
-        return new Rect(left, texture.height - top - height, width, height);
+        if (frameWidth <= 0 || frameHeight <= 0 || left < 0 || top < 0 || left > frameWidth - texture.width || top > frameHeight - texture.height) return null;
+        return new Rect(left, frameHeight - top - texture.height, texture.width, texture.height);
     }
 
     /// <summary>All sprites directly in a folder, in natural name order (top2 before top10).</summary>

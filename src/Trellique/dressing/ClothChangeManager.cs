@@ -14,6 +14,9 @@ public sealed class ClothChangeManager : Behaviour
     public Image img = null!;
     public string spritePath = "";
     public ClothHandler clothHandler = null!;
+    /// <summary>Where in the slot's rect (normalised) a garment lands with its sparkles, and their reach (a share of the rect's smaller side).</summary>
+    public System.Numerics.Vector2 landing = new(0.5f, 0.5f);
+    public float reach = 0.35f;
 
     /// <summary>True from the moment this swap switched the pointer input off until it gave it back.</summary>
     public bool IsBlockingInput { get; private set; }
@@ -50,9 +53,12 @@ public sealed class ClothChangeManager : Behaviour
         clothHandler.Update_Top_Size();
 
         if (!img.gameObject.activeSelf || img.sprite is not { } picture) return;
-        if (KeepsTemplateSize(picture.name)) return;
-        BlockInput();
-        img.SetNativeSize();
+        if (!KeepsTemplateSize(picture.name))
+        {
+            BlockInput();
+            img.SetNativeSize();
+        }
+        clothHandler.Sparkle(img);
     }
 
     public void UnBlock_Raycast()

@@ -39,6 +39,15 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
 
     // The model whose head, closed eyes and start face are on; another body picture brings her own.
     string wornModel = "";
+    /// <summary>The breathing of the model while it is dressed; at rest everywhere else.</summary>
+    public IdleSway idle = null!;
+    /// <summary>The sparkles of a garment landing, over the model.</summary>
+    public ParticleEmitter sparkle = null!;
+
+    /// <summary>Sparkles a garment lands with.</summary>
+    public const int SparkleCount = 9;
+    // Slots smaller than this (eyes, lips) get smaller sparkles, spread round the slot rather than over it.
+    const float SparkleFullSizeAt = 320, SparkleLeastReach = 40;
 
     // Copied with the model, so a copy (the challenge result shows one) knows it has started already: it keeps
     // the look it was copied with and leaves the shared mirror flag alone.
@@ -50,6 +59,37 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
         if (startedUp) return;
         startedUp = true;
         ScreenHeightWidth();
+    }
+
+    /// <summary>
+    /// The model lives while it is dressed: it breathes on the gameplay screen zoomed out, and garments land with
+    /// sparkles there, in the face zoom too. Anywhere else (the preview and its captures, a copy on another screen)
+    /// it stands exactly at rest with no sparkle in the air.
+    /// </summary>
+    public bool IsDressing => DataManager.currentScreen == CurrentScreen.gamePlay
+        && GameScreenManager.inst is { isActiveAndEnabled: true } screen && IsAlive(screen);
+
+    /// <summary>Dressing, and zoomed out: the whole figure is on screen, so it may breathe.</summary>
+    public bool IsBreathing => IsDressing && GetComponentInParent<Canvas>() is { renderMode: not RenderMode.WorldSpace };
+
+    void Update()
+    {
+        if (idle is not null) idle.enabled = IsBreathing;
+        if (sparkle is not null && !IsDressing) sparkle.Clear();
+    }
+
+    /// <summary>A garment has just been put on <paramref name="slot"/>: a few sparkles over it, smaller on a small slot.</summary>
+    public void Sparkle(Image slot)
+    {
+        if (sparkle is null || !IsDressing || slot == background || !slot.gameObject.activeInHierarchy) return;
+        var st = slot.transform;
+        var area = st.rect;
+        var (landing, reach) = slot.GetComponent<ClothChangeManager>() is { } change ? (change.landing, change.reach) : (new Vector2(0.5f), 0.35f);
+        var world = Vector2.Transform(new Vector2(area.x, area.y) + area.size * landing, st.LocalToWorld());
+        if (!Matrix3x2.Invert(sparkle.transform.LocalToWorld(), out var toSparkle)) return;
+        var at = Vector2.Transform(world, toSparkle) - sparkle.transform.rect.center;
+        var side = MathF.Min(area.width, area.height);
+        sparkle.Burst(SparkleCount, at, MathF.Max(side * reach, SparkleLeastReach), Math.Clamp(side / SparkleFullSizeAt, 0.45f, 1));
     }
 
     /// <summary>The slot of a category; also records the item in the gameplay screen's name field of that slot.</summary>
@@ -222,6 +262,8 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
             w.WriteBoolean("raised", model.top.transform.anchoredPosition.Y == RaisedTopY);
             w.WriteBoolean("undergarments", model.undergarments.activeSelf);
             w.WriteBoolean("complete", model.IsLookComplete());
+            w.WriteBoolean("breathing", model.idle is { enabled: true });
+            w.WriteNumber("sparkles", model.sparkle?.AliveCount ?? 0);
         }
         w.WriteBoolean("inputBlocked", IGameplayHost.Find() is { InputBlocked: true });
         w.WriteEndObject();

@@ -3,6 +3,7 @@ namespace Trellique.Dressing;
 using System.Numerics;
 using Trellique.Data;
 using Trellique.Engine;
+using Trellique.Ui;
 
 /// <summary>
 /// The dress-up model's object tree. The generated art is drawn per slot frame: every picture of a slot
@@ -29,7 +30,9 @@ public static class ModelTemplate
 
     const float SwapSeconds = 0.36f;
 
-    readonly record struct Frame(string Name, float Width, float Height, float X, float Y);
+    // A slot frame; a garment lands with sparkles around the part of the frame its pictures fill (a share of the
+    // frame's height from its bottom; the frame's own middle unless given), within a share of its smaller side.
+    readonly record struct Frame(string Name, float Width, float Height, float X, float Y, float Landing = 0.5f, float Reach = 0.35f);
 
     static readonly Frame Body = new("BodyImage", BodyWidth, BodyHeight, 0, BodyHeight / 2f);
 
@@ -75,9 +78,9 @@ public static class ModelTemplate
         var undergarments = Slot(t, Body with { Name = "Undergarments" }, animated: false, manager: false);
         undergarments.sprite = Resources.Load<Sprite>(UndergarmentsPath);
         handler.undergarments = undergarments.gameObject;
-        handler.shoe = Slot(t, new("Shoe", 320, 400, 0, 200));
-        handler.bottom = Slot(t, new("Bottom", 560, 800, 0, 420));
-        handler.top = Slot(t, new("Top", 640, 1040, 0, ClothHandler.TopY));
+        handler.shoe = Slot(t, new("Shoe", 320, 400, 0, 200, Landing: 0.11f, Reach: 0.25f));
+        handler.bottom = Slot(t, new("Bottom", 560, 800, 0, 420, Landing: 0.66f, Reach: 0.25f));
+        handler.top = Slot(t, new("Top", 640, 1040, 0, ClothHandler.TopY, Landing: 0.72f, Reach: 0.22f));
         handler.necklace = Slot(t, new("Necklace", 200, 176, 0, 950));
         handler.bag = Slot(t, new("Bag", 280, 640, -120, 760));
         handler.hair = Slot(t, new("Hair", 400, 560, 0, 940));
@@ -90,6 +93,12 @@ public static class ModelTemplate
         handler.earring = Slot(t, new("Earring", 176, 96, 0, 1036));
         handler.crown = Slot(t, new("Crown", 280, 200, 0, 1170));
         handler.purse = Slot(t, new("Purse", 176, 208, 170, 520));
+        handler.sparkle = Sparkles(t);
+
+        // The figure breathes about its feet; the scene behind it and the sparkles in the air keep still.
+        handler.idle = model.AddComponent<IdleSway>();
+        handler.idle.still = [handler.background.transform, handler.sparkle.transform];
+        handler.idle.enabled = false;
 
         handler.closedEyes = closedEyes;
         model.AddComponent<ModelBlink>().closedEyes = closedEyes;
@@ -110,6 +119,37 @@ public static class ModelTemplate
         background.anchoredPosition = new Vector2(-frame.centreX, RectTransform.ReferenceHeight / 2 - frame.floorY) / scale;
     }
 
+    static readonly Color[] SparkleTints = [Color.white, Color.FromBytes(0xFF, 0xE2, 0x8A), Color.FromBytes(0xFF, 0xB8, 0xDA), Color.FromBytes(0xD9, 0xC2, 0xFF)];
+
+    // Twinkles that swell, drift a little outwards and up, and fade within about half a second.
+    static ParticleEmitter Sparkles(Transform model)
+    {
+        var go = new GameObject("Sparkles", model);
+        go.transform.Stretch();
+        var sparkle = go.AddComponent<ParticleEmitter>();
+        sparkle.raycastTarget = false;
+        sparkle.sprite = Resources.Load<Sprite>(UiArt.SparkleParticle);
+        sparkle.palette = SparkleTints;
+        sparkle.count = 0;
+        sparkle.capacity = 64;
+        sparkle.minLifetime = 0.45f;
+        sparkle.maxLifetime = 0.75f;
+        sparkle.minSpeed = 40;
+        sparkle.maxSpeed = 150;
+        sparkle.spread = 180;
+        sparkle.gravity = -60;
+        sparkle.drag = 0.2f;
+        sparkle.minSize = 34;
+        sparkle.maxSize = 64;
+        sparkle.aspect = 1;
+        sparkle.maxSpin = 120;
+        sparkle.startScale = 0.2f;
+        sparkle.peakAt = 0.3f;
+        sparkle.endScale = 0.35f;
+        sparkle.fadeOut = 0.45f;
+        return sparkle;
+    }
+
     static Image Slot(Transform model, Frame frame, bool animated = true, bool manager = true)
     {
         var go = new GameObject(frame.Name, model);
@@ -120,7 +160,12 @@ public static class ModelTemplate
         t.sizeDelta = new Vector2(frame.Width, frame.Height);
         var image = go.AddComponent<Image>();
         image.raycastTarget = false;
-        if (manager) go.AddComponent<ClothChangeManager>();
+        if (manager)
+        {
+            var change = go.AddComponent<ClothChangeManager>();
+            change.landing = new Vector2(0.5f, frame.Landing);
+            change.reach = frame.Reach;
+        }
         if (animated) go.AddComponent<Animator>().AddTrigger(ClothChangeManager.PlayTrigger, Swap);
         return image;
     }

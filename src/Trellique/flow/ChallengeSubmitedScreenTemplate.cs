@@ -122,7 +122,9 @@ public static class ChallengeSubmitedScreenTemplate
         // Thrown up from the panel's top edge, the confetti rains down over the winner.
         effect = Ui.Node("WinnerEffect", t, 0, 60, PanelWidth, 100);
         effect.SetActive(false);
-        var burst = effect.AddComponent<ParticleBurst>();
+        var burst = effect.AddComponent<ParticleEmitter>();
+        burst.sprite = Resources.Load<Sprite>(UiArt.ConfettiParticle);
+        burst.aspect = 0.8f;
         burst.palette = Confetti;
         burst.count = 110;
         burst.emitSeconds = 0.18f;
@@ -133,17 +135,21 @@ public static class ChallengeSubmitedScreenTemplate
         burst.maxLifetime = 3.2f;
         burst.seed = name.Length;
         var sparkles = Ui.Node("Sparkles", effect.transform, 0, 40, PanelWidth, 100);
-        var rain = sparkles.AddComponent<ParticleBurst>();
-        rain.sprite = Resources.Load<Sprite>(UiArt.Star);
+        var rain = sparkles.AddComponent<ParticleEmitter>();
+        rain.sprite = Resources.Load<Sprite>(UiArt.StarParticle);
+        rain.palette = [Color.white, Color.FromBytes(0xFF, 0xD2, 0x5A), Color.FromBytes(0xFF, 0xB8, 0xDA)];
         rain.loop = true;
         rain.count = 14;
         rain.emitSeconds = 1.4f;
         rain.direction = 270;
-        rain.spread = 30;
+        rain.spread = 70;
         rain.minSpeed = 60;
-        rain.maxSpeed = 160;
+        rain.maxSpeed = 200;
         rain.gravity = 120;
-        rain.minSize = rain.maxSize = 46;
+        rain.drag = 0.6f;
+        rain.minSize = 30;
+        rain.maxSize = 46;
+        rain.fadeIn = 0.15f;
         rain.aspect = 1;
         rain.maxSpin = 90;
         rain.minLifetime = 1.8f;

@@ -4,12 +4,12 @@ using System.Numerics;
 using Trellique.Engine;
 
 /// <summary>
-/// The splash's three loading dots: each swells and brightens in turn, a wave running left to right every
+/// The splash's three loading dots: each hops, swells and brightens in turn, a wave running left to right every
 /// <see cref="Period"/> seconds, so the splash visibly works while it waits.
 /// </summary>
 public sealed class LoadingDots : Behaviour
 {
-    public const float Period = 1.2f;
+    public const float Period = 1.2f, Hop = 12;
     public List<Image> dots = [];
     float clock;
 
@@ -22,6 +22,7 @@ public sealed class LoadingDots : Behaviour
             var phase = (clock / Period - i / (float)dots.Count + 1) % 1;
             var lift = phase < 0.5f ? (1 - MathF.Cos(phase * 4 * MathF.PI)) / 2 : 0;
             dots[i].transform.localScale = new Vector3(1 + 0.45f * lift, 1 + 0.45f * lift, 1);
+            dots[i].transform.drawTransform = Matrix3x2.CreateTranslation(0, Hop * lift);
             dots[i].color = dots[i].color.WithAlpha(0.55f + 0.45f * lift);
         }
     }

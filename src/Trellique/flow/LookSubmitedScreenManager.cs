@@ -8,10 +8,12 @@ using Trellique.Engine;
 using Trellique.Platform;
 using Trellique.Services.Ads;
 using Trellique.Services.Audio;
+using Trellique.Ui;
 
 /// <summary>
-/// The result screen: the model's picture, the approval slider filling while the reward counts up, the total
-/// score counting up, then the five controls one after another. Its opening also moves the player on: the next
+/// The result screen: the model's picture, the approval slider filling while the reward counts up and the stars
+/// lighting as it passes their bands, the total score counting up, then the verdict (with confetti for a good look)
+/// and the five controls one after another. Its opening also moves the player on: the next
 /// theme unlocks, and challenge mode becomes free after the 25th theme.
 /// </summary>
 public sealed class LookSubmitedScreenManager : Behaviour
@@ -26,6 +28,14 @@ public sealed class LookSubmitedScreenManager : Behaviour
     public Text totalScoreText = null!;
     public GameObject nextLevelbtn = null!, retryBtn = null!, doubleRewardButton = null!, catagoriesBtn = null!, shareBtn = null!;
     public GameObject imageLoader = null!;
+    /// <summary>The lit faces of the three stars, hidden until the score reaches their band.</summary>
+    public GameObject[] stars = [];
+    public ParticleEmitter starGlints = null!;
+    public GameObject verdictBadge = null!;
+    public LocalizedText verdictText = null!;
+    /// <summary>The confetti and glitter of a look whose verdict celebrates.</summary>
+    public GameObject celebration = null!;
+    const int GlintsPerStar = 10;
     public UIManager _uIManager = null!;
     public int rewardMultiplyByApproval = 7;
 
@@ -85,11 +95,13 @@ public sealed class LookSubmitedScreenManager : Behaviour
             {
                 approvalSlider.value = i;
                 rewardText.text = (i * rewardMultiplyByApproval).ToString(CultureInfo.InvariantCulture);
+                Light_Stars(DataManager.inst.Verdict(i / 10f).stars);
                 yield return new WaitForSeconds(0.00001f);
             }
             _uIManager.GiveCoins(rewardMultiplyByApproval * (int)approval);
             yield return new WaitForEndOfFrame();
         }
+        Show_Verdict(DataManager.inst.Verdict(DataManager.myModelReview));
         doubleRewardButton.SetActive(true);
         yield return new WaitForSeconds(0.4f);
         shareBtn.SetActive(true);
@@ -100,6 +112,32 @@ public sealed class LookSubmitedScreenManager : Behaviour
         yield return new WaitForSeconds(0.1f);
         nextLevelbtn.SetActive(true);
         _uIManager.SaveScreenshotForHistory(DataManager.myModelReview);
+    }
+
+    /// <summary>Lights the first <paramref name="count"/> stars; each star that lights now pops with a few glints.</summary>
+    public void Light_Stars(int count)
+    {
+        for (var k = 0; k < stars.Length; k++)
+        {
+            if (k >= count || stars[k].activeSelf) continue;
+            stars[k].SetActive(true);
+            var at = starGlints.transform;
+            if (Matrix3x2.Invert(at.LocalToWorld(), out var toGlints))
+            {
+                var star = stars[k].transform;
+                var centre = Vector2.Transform(Vector2.Transform(star.rect.center, star.LocalToWorld()), toGlints) - at.rect.center;
+                starGlints.Burst(GlintsPerStar, centre, 30);
+            }
+        }
+    }
+
+    /// <summary>The verdict the score earned, its stars all lit, and the confetti when it celebrates.</summary>
+    public void Show_Verdict(LookVerdict verdict)
+    {
+        Light_Stars(verdict.stars);
+        verdictText.SetKey(verdict.key);
+        verdictBadge.SetActive(true);
+        if (verdict.celebrate) celebration.SetActive(true);
     }
 
     public void Score_Increment_Animation()

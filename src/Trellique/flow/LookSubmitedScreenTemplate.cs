@@ -6,9 +6,9 @@ using Trellique.Engine;
 using Trellique.Ui;
 
 /// <summary>
-/// The result screen: the theme's backdrop under a soft veil, the title ribbon, the model's picture on a card,
-/// the approval card (score, slider, reward and total score), and the five controls, hidden until the
-/// presentation shows them one after another.
+/// The result screen: the theme's backdrop under a soft veil, the title ribbon, the model's picture on a card with
+/// three stars over it and the verdict on its lower edge, the approval card (score, slider, reward and total score),
+/// the confetti of a good look, and the five controls, hidden until the presentation shows them one after another.
 /// </summary>
 public static class LookSubmitedScreenTemplate
 {
@@ -16,6 +16,13 @@ public static class LookSubmitedScreenTemplate
 
     static readonly Color Veil = new(1f, 0.95f, 0.98f, 0.55f);
     static readonly Color CardShade = new(0.35f, 0.1f, 0.4f, 0.22f);
+    static readonly Color EmptyStar = new(0.86f, 0.8f, 0.93f, 0.95f);
+    static readonly Color[] Confetti =
+    [
+        Color.FromBytes(0xFF, 0x6F, 0xAE), Color.FromBytes(0xFF, 0xC9, 0x4A), Color.FromBytes(0x8E, 0x7C, 0xF5),
+        Color.FromBytes(0x5F, 0xD3, 0xC4), Color.FromBytes(0xFF, 0xFF, 0xFF), Color.FromBytes(0xFF, 0x9E, 0x6B),
+    ];
+    static readonly Color[] Glitter = [Color.white, Color.FromBytes(0xFF, 0xE2, 0x8A), Color.FromBytes(0xFF, 0xC4, 0xE1)];
 
     static GameObject Build(Transform? parent)
     {
@@ -31,8 +38,8 @@ public static class LookSubmitedScreenTemplate
         // Below the banner band: the model's card with the title ribbon over its top edge.
         var frame = Ui.Node("ModelCard", screen.transform, 0, 700, 580, 900);
         frame.Picture(UiArt.CardSelected).Shaded(10, CardShade);
-        Ui.Picture("Sparkle", frame.transform, UiArt.Star, -222, 820, 84, 84).Shaded(4);
-        Ui.Picture("Heart", frame.transform, UiArt.Heart, 222, 820, 84, 84).Shaded(4);
+        Ui.Picture("Sparkle", frame.transform, UiArt.Star, -222, 770, 84, 84).Shaded(4);
+        Ui.Picture("Heart", frame.transform, UiArt.Heart, 222, 770, 84, 84).Shaded(4);
         manager.modelPreviewImg = Ui.Node("ModelPreviewImg", frame.transform, 0, 476, 540, 830).AddComponent<Image>();
         manager.modelPreviewImg.raycastTarget = false;
         manager.modelPreviewImg.gameObject.SetActive(false);
@@ -46,9 +53,108 @@ public static class LookSubmitedScreenTemplate
         Ui.Localized("Title", ribbon.transform, "Result_Title", FontStyle.Display, 64, Color.white, 0, 60, 540, 100).Shaded(3)
             .gameObject.AddComponent<FitTextWidth>();
 
+        Stars(screen.transform, manager);
+        Verdict(screen.transform, manager);
         ApprovalCard(screen.transform, manager);
         Controls(screen.transform, manager);
+        Celebration(screen.transform, manager);
         return screen;
+    }
+
+    // Three sockets over the card's head room, the middle one raised and larger; each lights with a glossy star.
+    static void Stars(Transform screen, LookSubmitedScreenManager manager)
+    {
+        var row = Ui.Node("Stars", screen, 0, 392, 520, 180);
+        (float X, float Y, float Size)[] places = [(-160, 104, 120), (0, 80, 156), (160, 104, 120)];
+        manager.stars = new GameObject[places.Length];
+        for (var k = 0; k < places.Length; k++)
+        {
+            var (x, y, size) = places[k];
+            var socket = Ui.Picture("Star" + k, row.transform, UiArt.StarParticle, x, y, size, size);
+            socket.color = EmptyStar;
+            socket.Shaded(3, new Color(0.35f, 0.1f, 0.4f, 0.18f));
+            var lit = Ui.Picture("Lit", socket.transform, UiArt.RateStar, 0, size / 2, size * 1.12f, size * 1.12f).Shaded(4);
+            lit.gameObject.SetActive(false);
+            lit.gameObject.AddComponent<ControlPop>();
+            manager.stars[k] = lit.gameObject;
+        }
+        // The first star lights at the reader's start of the row.
+        row.AddComponent<MirrorForRightToLeft>();
+
+        var glints = Ui.Node("Glints", screen, 0, 392, 520, 180).AddComponent<ParticleEmitter>();
+        glints.raycastTarget = false;
+        glints.sprite = Resources.Load<Sprite>(UiArt.SparkleParticle);
+        glints.palette = Glitter;
+        glints.count = 0;
+        glints.capacity = 48;
+        glints.minLifetime = 0.4f;
+        glints.maxLifetime = 0.7f;
+        glints.minSpeed = 120;
+        glints.maxSpeed = 320;
+        glints.spread = 180;
+        glints.gravity = 0;
+        glints.drag = 0.05f;
+        glints.minSize = 26;
+        glints.maxSize = 48;
+        glints.aspect = 1;
+        glints.startScale = 0.3f;
+        glints.peakAt = 0.25f;
+        glints.endScale = 0.2f;
+        glints.fadeOut = 0.5f;
+        manager.starGlints = glints;
+    }
+
+    // The verdict on a badge across the card's lower edge; it pops in when the slider stops.
+    static void Verdict(Transform screen, LookSubmitedScreenManager manager)
+    {
+        var badge = Ui.Node("Verdict", screen, 0, 1148, 520, 104);
+        badge.Picture(UiArt.Badge).Shaded(6, CardShade);
+        var words = Ui.Localized("Text", badge.transform, "Preview_Verdict_Keep_Styling", FontStyle.Display, 54, Color.white, 0, 50, 460, 84).Shaded(3);
+        words.gameObject.AddComponent<FitTextWidth>();
+        manager.verdictText = words.GetComponent<LocalizedText>()!;
+        badge.AddComponent<ControlPop>();
+        badge.SetActive(false);
+        manager.verdictBadge = badge;
+    }
+
+    // A good look throws confetti up from behind the title ribbon, and glitter drifts down over the card for a while.
+    static void Celebration(Transform screen, LookSubmitedScreenManager manager)
+    {
+        var celebration = Ui.Node("Celebration", screen, 0, 260, 1000, 120);
+        celebration.SetActive(false);
+        var confetti = celebration.AddComponent<ParticleEmitter>();
+        confetti.raycastTarget = false;
+        confetti.sprite = Resources.Load<Sprite>(UiArt.ConfettiParticle);
+        confetti.palette = Confetti;
+        confetti.count = 120;
+        confetti.emitSeconds = 0.2f;
+        confetti.spread = 62;
+        confetti.minSpeed = 650;
+        confetti.maxSpeed = 1400;
+        confetti.minLifetime = 2.2f;
+        confetti.maxLifetime = 3.2f;
+        confetti.minSize = 30;
+        confetti.maxSize = 52;
+        confetti.aspect = 0.8f;
+        var glitter = Ui.Node("Glitter", celebration.transform, 0, 60, 1000, 100).AddComponent<ParticleEmitter>();
+        glitter.raycastTarget = false;
+        glitter.sprite = Resources.Load<Sprite>(UiArt.StarParticle);
+        glitter.palette = Glitter;
+        glitter.count = 16;
+        glitter.emitSeconds = 1.6f;
+        glitter.direction = 270;
+        glitter.spread = 35;
+        glitter.minSpeed = 60;
+        glitter.maxSpeed = 170;
+        glitter.gravity = 110;
+        glitter.drag = 0.6f;
+        glitter.minSize = glitter.maxSize = 40;
+        glitter.aspect = 1;
+        glitter.maxSpin = 90;
+        glitter.minLifetime = 2f;
+        glitter.maxLifetime = 3f;
+        glitter.fadeIn = 0.15f;
+        manager.celebration = celebration;
     }
 
     static void ApprovalCard(Transform screen, LookSubmitedScreenManager manager)

@@ -47,11 +47,25 @@ public static class MainSceneTemplate
         ui.graphicRaycaster = raycaster;
         ui.homeScreen = HomeScreenTemplate.Build(screenRoot.transform, ui);
         ui.splashScreen = SplashTemplate.Build(screenRoot.transform);
+        ui.cameraFlash = Flash();
         controllerObject.AddComponent<ATT_Controller>();
         controllerObject.SetActive(true);
 
         ui.homeScreen.SetActive(true);
         screenRoot.SetActive(true);
         return screenRoot;
+    }
+
+    // Over every screen and popup, with no raycaster: it never takes a tap.
+    static CameraFlash Flash()
+    {
+        var canvas = new GameObject("FlashCanvas");
+        canvas.AddComponent<Canvas>().sortingOrder = 100;
+        var flash = Ui.Fill("CameraFlash", canvas.transform);
+        flash.SetActive(false);
+        var manager = flash.AddComponent<CameraFlash>();
+        manager.image = flash.AddComponent<Image>();
+        manager.image.raycastTarget = false;
+        return manager;
     }
 }

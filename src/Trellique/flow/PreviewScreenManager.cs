@@ -19,8 +19,6 @@ public sealed class PreviewScreenManager : Behaviour
     /// <summary>The scorecard's anchored y below which the pane button slides it in.</summary>
     public const float ShownThreshold = 180;
     const string OnepieceLabelKey = "Category_Onepiece";
-    /// <summary>The look scores at which the title's verdict rises to nice and to fabulous.</summary>
-    public const float NiceFrom = 4, FabulousFrom = 7;
 
     public GameObject lookSubmittingLoader = null!;
     public GameObject challengeSubmitWarningPanel = null!;
@@ -42,7 +40,7 @@ public sealed class PreviewScreenManager : Behaviour
 
     IEnumerator Start()
     {
-        titleText.SetKey(Verdict_Key(DataManager.inst.ReviewModel()));
+        titleText.SetKey(DataManager.inst.Verdict(DataManager.inst.ReviewModel()).key);
         yield return new WaitForEndOfFrame();
         if (DataManager.modelReviewFromTen.ContainsKey(DataManager.onepieceCatagoryName))
         {
@@ -60,11 +58,6 @@ public sealed class PreviewScreenManager : Behaviour
         yield return new WaitForEndOfFrame();
         styleScorecardPanelAnim.SetTrigger(ShowTrigger);
     }
-
-    /// <summary>The title's verdict on a look score: keep styling, nice, or fabulous.</summary>
-    public static string Verdict_Key(float score) => score >= FabulousFrom ? "Preview_Verdict_Fabulous"
-        : score >= NiceFrom ? "Preview_Verdict_Nice"
-        : "Preview_Verdict_Keep_Styling";
 
     Image TopIcon => topObject.transform.GetChild(0).GetComponent<Image>()!;
 

@@ -5,6 +5,7 @@ using Trellique.Data;
 using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Services.Ads;
+using Trellique.Ui;
 
 // The preview, the two captures of a finished look and the hand-over to the result screen.
 public sealed partial class UIManager
@@ -17,6 +18,8 @@ public sealed partial class UIManager
     /// <summary>The last capture of the model alone, transparent around it; released with the result screen.</summary>
     public Texture? screenShot;
     public Sprite? modelPreviewSprite;
+    /// <summary>The white flash drawn over the frames a capture strips bare.</summary>
+    public CameraFlash? cameraFlash;
 
     public void ClickOpenPreview()
     {
@@ -64,6 +67,9 @@ public sealed partial class UIManager
 
         var jpeg = ReadFrameAsJpeg();
         HoldEyesOpen(false);
+        // From the next frame on, the flash covers the screen as the second capture hides the backdrop too.
+        if (cameraFlash != null) cameraFlash.Fire();
+        if (!saveScreenshot) soundManager.Play("take_screenshot");
         SetPreviewShown(true);
         Disable_Timer(false);
         AdsManager.inst?.RequestBannerAd();

@@ -13,7 +13,8 @@ public interface ICapture
 
     /// <summary>
     /// The finished frame as RGB24. Valid only at the end of a frame (a sequence waiting for the end of the
-    /// frame), when everything of the frame has been drawn and nothing has been presented yet.
+    /// frame), when everything of the frame has been drawn and nothing has been presented yet. The pixels are the
+    /// capture's own buffer, overwritten by the next read: copy them to keep them.
     /// </summary>
     PixelImage ReadScreen();
 

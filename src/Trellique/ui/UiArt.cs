@@ -47,6 +47,10 @@ public static class UiArt
     public const string ProgressTrack = "Sprite/UI/progress_track";
     public const string ProgressFill = "Sprite/UI/progress_fill";
     public const string SliderKnob = "Sprite/UI/slider_knob";
+    /// <summary>White particle pictures, tinted by their emitter.</summary>
+    public const string SparkleParticle = "Sprite/UI/Particle/sparkle";
+    public const string StarParticle = "Sprite/UI/Particle/star";
+    public const string ConfettiParticle = "Sprite/UI/Particle/confetti";
     public const string Undo = "Sprite/UI/undo";
     public const string Redo = "Sprite/UI/redo";
     public const string Dice = "Sprite/UI/dice";

@@ -1,23 +1,40 @@
 namespace Trellique.Tests.Fakes;
 
+using System.Text.Json;
 using Trellique.Platform;
 
 /// <summary>
 /// The preferences store in memory, with the desktop store's rules (a key holds one kind of value). While
 /// <see cref="RecordWrites"/> is on it keeps each state the desktop store would have written to its file: one
-/// per change outside a transaction, one per outermost transaction.
+/// per change outside a transaction, one per outermost transaction. Given a file, it starts from what that file
+/// holds and writes every such state to it, so a second store on the same file plays a restart; a file it did not
+/// write is the desktop store's business, tried in the desktop suite.
 /// </summary>
 public sealed class FakePreferences : IPreferences
 {
     readonly SortedDictionary<string, object> values = new(StringComparer.Ordinal);
     readonly Lock gate = new();
+    readonly string? file;
+
+    public FakePreferences(string? file = null)
+    {
+        this.file = file;
+        if (file is null || !File.Exists(file)) return;
+        using var stored = JsonDocument.Parse(File.ReadAllBytes(file));
+        foreach (var entry in stored.RootElement.EnumerateObject())
+            values[entry.Name] = entry.Value.ValueKind == JsonValueKind.Number ? entry.Value.GetInt32() : entry.Value.GetString()!;
+    }
 
     public bool RecordWrites { get; set; }
     public List<Dictionary<string, object>> Written { get; } = [];
 
     void Changed()
     {
-        if (RecordWrites && depth == 0) Written.Add(new(values));
+        if (depth != 0) return;
+        if (RecordWrites) Written.Add(new(values));
+        if (file is null) return;
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, JsonSerializer.SerializeToUtf8Bytes(values));
     }
 
     public int GetInt(string key, int defaultValue = 0)

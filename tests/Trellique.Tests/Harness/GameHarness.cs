@@ -3,9 +3,6 @@ namespace Trellique.Tests.Harness;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Trellique.Desktop.Ads;
-using Trellique.Desktop.Imaging;
-using Trellique.Desktop.Services;
 using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Engine.Automation;
@@ -16,8 +13,8 @@ using Trellique.Tests.Support;
 /// <summary>
 /// The whole game, booted headless through <see cref="GameBoot"/> as the desktop host boots it: a manual
 /// clock stepped in frames of 1/60 s, the null renderer and the approximate text measurer, fakes of the
-/// platform services, files in a temporary data folder (deleted on dispose, unless a data dir is given) and
-/// the generated resources.
+/// platform services (see <see cref="HarnessPlatform"/>), files in a temporary data folder (deleted on dispose, unless
+/// a data dir is given) and the generated resources.
 /// Its verbs are the script's, run by the engine's <see cref="ScriptRunner"/>, so a test and a
 /// <c>--script</c> run do the same thing.
 /// </summary>
@@ -32,9 +29,9 @@ public sealed class GameHarness : IScriptHost, IDisposable
 
     /// <param name="beforeBoot">Runs before the game boots, to set up stored preferences, files, settings or the network.</param>
     /// <param name="dataDir">Keeps everything on disk in this folder, laid out as <c>--data-dir</c> lays it out
-    /// (preferences in the desktop store's file under config/, files under data/ and cache/), and leaves it there:
-    /// for tests of what the game finds on disk, such as a broken preferences file or a restart. Without it the
-    /// preferences are in memory and the files in a temporary folder deleted on dispose.</param>
+    /// (preferences in config/preferences.json, files under data/ and cache/), and leaves it there:
+    /// for tests of what the game finds on disk, such as a restart (or, in the desktop suite, a broken preferences
+    /// file). Without it the preferences are in memory and the files in a temporary folder deleted on dispose.</param>
     /// <param name="measurer">Measures text in place of the approximate measurer, e.g. with the real faces.</param>
     public GameHarness(Action<GameHarness>? beforeBoot = null, string? dataDir = null, ITextMeasurer? measurer = null)
     {
@@ -43,17 +40,18 @@ public sealed class GameHarness : IScriptHost, IDisposable
         Resources = new FolderResourceStore(RepoPaths.Resources);
         Loop = new GameLoop(Clock, NullRenderer.Instance, measurer ?? ApproximateTextMeasurer.Instance, Resources);
 
-        var paths = DesktopPaths.Resolve(dataDir ?? temporary.Path);
-        Preferences = dataDir is null ? new FakePreferences() : new DesktopPreferences(paths.PreferencesFile);
-        Files = new DesktopFiles(paths.DataFolder, paths.CacheFolder);
+        var root = Path.GetFullPath(dataDir ?? temporary.Path);
+        Preferences = HarnessPlatform.Preferences(dataDir is null ? null : Path.Combine(root, "config", "preferences.json"));
+        Files = HarnessPlatform.Files(Path.Combine(root, "data"), Path.Combine(root, "cache"));
         Directory.CreateDirectory(Files.PersistentDataPath);
         Directory.CreateDirectory(Files.TemporaryCachePath);
         Time = new FakeLocalTime(new DateTime(2026, 3, 5, 15, 45, 0, DateTimeKind.Local), CultureInfo.GetCultureInfo("en-US"));
         Audio = new FakeAudio(() => Clock.Now);
-        ImageLoader = new DiskCacheImageLoader(Path.Combine(Files.TemporaryCachePath, "images"), ImageCodec, localRoot: Files.PersistentDataPath);
+        ImageCodec = HarnessPlatform.ImageCodec();
+        ImageLoader = HarnessPlatform.ImageLoader(Path.Combine(Files.TemporaryCachePath, "images"), ImageCodec, Files.PersistentDataPath);
         runner = new ScriptRunner(this);
-        AdNetwork = new SimulatedAdNetwork(Settings, SystemRandom.Seeded(2));
-        AltAdNetwork = new SimulatedAltAdNetwork(Settings, SystemRandom.Seeded(3));
+        AdNetwork = HarnessPlatform.AdNetwork(Settings, SystemRandom.Seeded(2));
+        AltAdNetwork = HarnessPlatform.AltAdNetwork(Settings, SystemRandom.Seeded(3));
 
         beforeBoot?.Invoke(this);
         Loop.MakeCurrent();
@@ -67,7 +65,7 @@ public sealed class GameHarness : IScriptHost, IDisposable
     public ManualClock Clock { get; }
     public FolderResourceStore Resources { get; }
     public IPreferences Preferences { get; }
-    public DesktopFiles Files { get; }
+    public IFiles Files { get; }
     public FakeLocalTime Time { get; }
     /// <summary>Seeded; a test queues the draws it needs with <see cref="FakeRandom.Answer"/>.</summary>
     public FakeRandom Random { get; } = new(SystemRandom.Seeded(1));
@@ -77,14 +75,15 @@ public sealed class GameHarness : IScriptHost, IDisposable
     public FakeSettings Settings { get; } = new();
     public FakeAudio Audio { get; }
     public FakeCapture Capture { get; } = new();
-    public SkiaImageCodec ImageCodec { get; } = new();
+    public IImageCodec ImageCodec { get; }
     public FakeGameServices Social { get; } = new();
 
     /// <summary>Game services a test puts in place of <see cref="Social"/> before boot, such as the desktop's own.</summary>
     public IGameServices? SocialInUse { get; set; }
     public FakeAnalytics Analytics { get; } = new();
 
-    /// <summary>The simulated ad networks, driven by <see cref="Settings"/> as they are read; a test may swap in its own before boot.</summary>
+    /// <summary>The ad networks, driven by the simulated formats' <see cref="Settings"/> as they are read; a test may swap
+    /// in its own before boot.</summary>
     public IAdNetwork AdNetwork { get; set; }
     public IAltAdNetwork AltAdNetwork { get; set; }
     public FakeShareSheet ShareSheet { get; } = new();
@@ -93,9 +92,9 @@ public sealed class GameHarness : IScriptHost, IDisposable
     public FakeNotifications Notifications { get; set; } = new();
     public FakeGallery Gallery { get; } = new();
 
-    /// <summary>The desktop's loader over the harness's cache folder: it decodes on worker threads, so wait for it
+    /// <summary>The picture loader over the harness's cache folder: it decodes on worker threads, so wait for it
     /// with <see cref="WaitUntil"/>.</summary>
-    public DiskCacheImageLoader ImageLoader { get; }
+    public IImageLoader ImageLoader { get; }
 
     /// <summary>What was logged since the harness was made, to show in a failing test.</summary>
     public LogCapture Logged => log;
@@ -198,7 +197,7 @@ public sealed class GameHarness : IScriptHost, IDisposable
 
     public void Dispose()
     {
-        ImageLoader.Dispose();
+        (ImageLoader as IDisposable)?.Dispose();
         log.Dispose();
         temporary.Dispose();
     }

@@ -1,14 +1,13 @@
 namespace Trellique.Tests.History;
 
 using SkiaSharp;
-using Trellique.Desktop.Imaging;
 using Trellique.Flow;
 using Trellique.History;
 using Trellique.Platform;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
 
-/// <summary>Real JPEG looks written into a game's history folder, as the result screen files them.</summary>
+/// <summary>JPEG looks written into a game's history folder, as the result screen files them, by the harness's own codec.</summary>
 static class HistoryFolder
 {
     public static string Path(GameHarness game) => System.IO.Path.Combine(game.Files.PersistentDataPath, HistoryFiles.FolderName);
@@ -24,7 +23,7 @@ static class HistoryFolder
             pixels[i * 3 + 1] = (byte)Math.Min(255, color.Green + band);
             pixels[i * 3 + 2] = (byte)Math.Min(255, color.Blue + band);
         }
-        return new SkiaImageCodec().EncodeJpeg(new PixelImage(width, height, PixelLayout.Rgb24, pixels), 75);
+        return HarnessPlatform.ImageCodec().EncodeJpeg(new PixelImage(width, height, PixelLayout.Rgb24, pixels), 75);
     }
 
     /// <summary>Writes the files in order, each created a little after the one before, and returns their paths.</summary>

@@ -11,27 +11,17 @@ using Trellique.Tests.Dressing;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
 using Trellique.Tests.Support;
+using static Trellique.Tests.History.LookRecipes;
 
 /// <summary>The recipe filed beside a look's picture, read back as outside input, and the preview's "Wear again".</summary>
 public sealed class LookRecipeTests
 {
-    const string LookName = "Sport Fairy_75_Amber Joy_05 Mar, 2024 03~45 PM.jpg";
-
     static WornLook Worn(GameHarness game) => WornLook.Of(game.TheModel());
 
     static void Tap(GameHarness game, string category, string item)
     {
         game.ShowStrip(category, item);
         game.TapCellAndSettle(item);
-    }
-
-    static HistoryPreviewPanelController OpenPreview(GameHarness game)
-    {
-        HistoryFolder.Open(game);
-        game.ClickBound(nameof(HistoryItemManager.ClickHistoryItemBtn));
-        game.Wait(0.3);
-        game.Loop.MakeCurrent();
-        return UIManager.Inst!.modelPreviewPanel!.GetComponent<HistoryPreviewPanelController>()!;
     }
 
     static void CloseBrief(GameHarness game)
@@ -103,9 +93,6 @@ public sealed class LookRecipeTests
         Assert.Equal(1, game.State().GetProperty("gameplay").GetProperty("undo").GetInt32());
     }
 
-    static string Recipe(string slots, string theme = "\"Sport Fairy\"", string model = "\"Amber Joy\"", string mirrored = "false") =>
-        $$"""{ "theme": {{theme}}, "model": {{model}}, "mirrored": {{mirrored}}, "slots": {{slots}} }""";
-
     // What the checks leave of a recipe: null when it has no usable theme, else its model, mirror and worn slots.
     public static TheoryData<string, string?> Hostile => new()
     {
@@ -133,43 +120,13 @@ public sealed class LookRecipeTests
         Assert.Equal(kept, recipe is null ? null : $"{recipe.Model}|{recipe.Mirrored}|{recipe.Look}");
     }
 
-    public static TheoryData<string> OddRecipes => ["huge", "fifo", "folder", "link out", "empty"];
-
+    // FIFOs and links out of the data folder are the desktop's file reads to refuse: the desktop suite tries those.
     [Theory]
-    [MemberData(nameof(OddRecipes))]
-    public void A_recipe_file_that_is_no_small_regular_file_leaves_the_entry_without_wear_again(string kind)
-    {
-        using var game = Launch.AtHome();
-        var picture = HistoryFolder.Write(game, (LookName, HistoryFolder.Jpeg(new SKColor(200, 80, 150))))[0];
-        var recipe = LookRecipe.PathFor(picture);
-        var outside = Path.Combine(Path.GetTempPath(), $"trellique-recipe-{Guid.NewGuid():N}.json");
-        try
-        {
-            switch (kind)
-            {
-                case "huge":
-                    // A valid recipe padded to 10 MB: refused by its size before it is read.
-                    File.WriteAllText(recipe, Recipe("""{ "Top": "top1" }""") + new string(' ', 10 * 1024 * 1024));
-                    break;
-                case "fifo": OddFiles.MakeFifo(recipe); break;
-                case "folder": Directory.CreateDirectory(recipe); break;
-                case "link out":
-                    File.WriteAllText(outside, Recipe("""{ "Top": "top1" }"""));
-                    File.CreateSymbolicLink(recipe, outside);
-                    break;
-                case "empty": File.WriteAllBytes(recipe, []); break;
-            }
-
-            var panel = OddFiles.WithinSeconds(() => OpenPreview(game));
-            Assert.False(panel.wearAgainButton.activeSelf);
-            Assert.Null(panel.recipe);
-            Assert.Single(HistoryFolder.Entries(HistoryScreenManager.inst!));
-        }
-        finally
-        {
-            File.Delete(outside);
-        }
-    }
+    [InlineData("huge")]
+    [InlineData("folder")]
+    [InlineData("empty")]
+    public void A_recipe_file_that_is_no_small_regular_file_leaves_the_entry_without_wear_again(string kind) =>
+        LookRecipes.ShowsNoWearAgainWith(kind);
 
     [Fact]
     public void An_older_look_without_a_recipe_has_no_wear_again_and_its_picture_keeps_the_full_height()

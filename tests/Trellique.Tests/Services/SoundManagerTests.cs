@@ -1,6 +1,5 @@
 namespace Trellique.Tests.Services;
 
-using Trellique.Desktop.Audio;
 using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Platform;
@@ -243,25 +242,6 @@ public sealed class SoundManagerTests
 
         Assert.Empty(game.Sound.playingAudioSources);
         Assert.Equal(0, game.Sound.transform.childCount);
-        Assert.Empty(log.At(LogLevel.Error));
-    }
-
-    [Fact]
-    public void On_the_desktop_backend_without_a_device_sounds_keep_time_silently()
-    {
-        using var game = new SoundGame();
-        using var log = new InfoLog();
-        using var silent = new DesktopAudio(Path.Combine(RepoPaths.Resources, "Sound"), _ => { }, openDevice: false);
-        var h = game.Harness;
-        Platform.Use(new GameServices(h.Preferences, h.Files, h.Time, h.Random, h.Network, h.UrlOpener, h.Application,
-            h.Settings, silent, h.Capture, h.ImageCodec, h.Social, h.Analytics));
-
-        game.Sound.Play("button_click");
-        game.Sound.PlayNext_BG_Music();
-        game.Harness.Frame();
-
-        Assert.True(Assert.Single(game.Sound.playingAudioSources).audioSource.isPlaying);
-        Assert.True(Assert.Single(game.Sound.loopingAudioSources).audioSource.isPlaying);
         Assert.Empty(log.At(LogLevel.Error));
     }
 }

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Trellique.Content.Pipeline;
 
 namespace Trellique.Content.Art;
 
@@ -129,12 +130,7 @@ public static class ModelComposer
 
     static int Number(string itemName) => int.TryParse(new string(itemName.Where(char.IsAsciiDigit).ToArray()), out var n) ? n : -1;
 
-    static SKBitmap Load(string resourcesDir, string path)
-    {
-        var file = Path.Combine(resourcesDir, path + ".png");
-        if (!File.Exists(file)) throw new FileNotFoundException($"no picture for \"{path}\"", file);
-        return SKBitmap.Decode(file) ?? throw new InvalidDataException($"unreadable picture \"{path}\"");
-    }
+    static SKBitmap Load(string resourcesDir, string path) => SlotPicture.Read(resourcesDir, path);
 
     static void DrawScaled(SKCanvas c, SKBitmap picture, SKRect dest)
     {

@@ -45,6 +45,7 @@ namespace Trellique.Content.Interface;
 /// | Sprite/UI/logo                             | 960 × 400   |                 |
 /// | Sprite/UI/splash                           | 1080 × 1920 |                 |
 /// | Sprite/UI/dot                              | 32 × 32     | white, tinted   |
+/// | Sprite/UI/Particle/sparkle, star, confetti | 64 × 64     | white, tinted   |
 /// | icon_1 (small, monochrome), icon_2 (large) | 96, 256     |                 |
 /// </summary>
 public static class InterfaceArt
@@ -114,6 +115,9 @@ public static class InterfaceArt
         Put(Folder + "logo", logo);
         Put(Folder + "splash", Logo.Splash(logo));
         Put(Folder + "dot", Canvas(32, 32, c => { using var p = new SKPaint { Color = SKColors.White, IsAntialias = true }; c.DrawCircle(16, 16, 15, p); }));
+        Put(Folder + "Particle/sparkle", Canvas(ParticleSize, ParticleSize, Sparkle));
+        Put(Folder + "Particle/star", Canvas(ParticleSize, ParticleSize, ParticleStar));
+        Put(Folder + "Particle/confetti", Canvas(ParticleSize, ParticleSize, Confetti));
         Put("icon_1", Canvas(96, 96, c => UiPaint.Glyph(c, Glyphs.Category("Onepiece"), 8, 8, 80, SKColors.White)));
         Put("icon_2", Canvas(256, 256, AppIcon));
 
@@ -223,6 +227,50 @@ public static class InterfaceArt
         }
         using var band = Shapes.RoundRect(new SKRect(40, 14, 280, 92), 18);
         Glossy(c, band, Pink);
+    }
+
+    const int ParticleSize = 64;
+
+    // The particle pictures are white so an emitter tints them; a soft edge keeps them smooth at any size.
+    // A four-pointed twinkle with a glowing heart, for garments landing and good looks.
+    static void Sparkle(SKCanvas c)
+    {
+        const float m = ParticleSize / 2f;
+        using (var glowShader = SKShader.CreateRadialGradient(new SKPoint(m, m), m * 0.7f,
+            [SKColors.White.WithAlpha(200), SKColors.White.WithAlpha(0)], [0f, 1f], SKShaderTileMode.Clamp))
+        using (var glow = new SKPaint { Shader = glowShader, IsAntialias = true }) c.DrawCircle(m, m, m * 0.7f, glow);
+        using var twinkle = new SKPath();
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.Tau / 8 - MathF.PI / 2;
+            var r = i % 2 == 0 ? m - 1 : m * 0.16f;
+            var (x, y) = (m + r * MathF.Cos(a), m + r * MathF.Sin(a));
+            if (i == 0) twinkle.MoveTo(x, y); else twinkle.LineTo(x, y);
+        }
+        twinkle.Close();
+        using var fill = new SKPaint { Color = SKColors.White, IsAntialias = true };
+        c.DrawPath(twinkle, fill);
+    }
+
+    static void ParticleStar(SKCanvas c)
+    {
+        const float m = ParticleSize / 2f;
+        using var star = Shapes.Star(m, m + 2, m - 3, m * 0.45f, 5);
+        using var round = new SKPaint { PathEffect = SKPathEffect.CreateCorner(4) };
+        using var soft = new SKPath();
+        round.GetFillPath(star, soft);
+        using var fill = new SKPaint { Color = SKColors.White, IsAntialias = true };
+        c.DrawPath(soft, fill);
+    }
+
+    // A paper strip with a faint fold, so a spinning piece catches the light.
+    static void Confetti(SKCanvas c)
+    {
+        using var strip = Shapes.RoundRect(new SKRect(4, 18, ParticleSize - 4, ParticleSize - 18), 5);
+        using var fill = new SKPaint { Color = SKColors.White, IsAntialias = true };
+        c.DrawPath(strip, fill);
+        using var fold = new SKPaint { Color = new SKColor(0xdd, 0xdd, 0xdd), IsAntialias = true, StrokeWidth = 3 };
+        c.DrawLine(ParticleSize / 2f, 19, ParticleSize / 2f, ParticleSize - 19, fold);
     }
 
     // A plump glossy gold star with rounded look, for the rating prompt.

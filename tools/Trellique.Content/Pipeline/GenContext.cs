@@ -20,47 +20,36 @@ public sealed class GenContext(string contentDir, string resourcesDir, string sh
     /// <summary>Every resource path written so far (for reports and tests).</summary>
     public IReadOnlyCollection<string> Written => written.Keys.ToArray();
 
-    public void WritePng(string resourcePath, SKBitmap bitmap) =>
+    /// <summary>
+    /// A picture, with its mip levels beside it ("name.mips", a PNG named so folder listings of pictures pass it
+    /// by; see <see cref="MipChain"/>) when it is drawn
+    /// scaled down: by default when it is larger than a UI piece; never for art drawn 1 : 1, such as the scenes.
+    /// </summary>
+    public void WritePng(string resourcePath, SKBitmap bitmap, bool? mips = null)
+    {
         WriteFile(resourcePath + ".png", EncodePng(bitmap));
+        if (!(mips ?? MipChain.Wanted(bitmap.Width, bitmap.Height)) || bitmap.Width * bitmap.Height <= 1) return;
+        using var chain = MipChain.Build(bitmap);
+        WriteFile(resourcePath + ".mips", EncodePng(chain));
+    }
 
     /// <summary>
-    /// A model layer: the picture keeps its slot frame's size, and its .meta.json tells the rectangle that holds
-    /// all its visible pixels, so the game fills only that part of the frame.
+    /// A model layer: the picture is written cropped to the part that holds all its visible pixels (see
+    /// <see cref="SlotPicture"/>), and its .meta.json tells its slot frame's size and where in it the crop sits.
     /// </summary>
     public void WriteSlotPng(string resourcePath, SKBitmap bitmap)
     {
-        WritePng(resourcePath, bitmap);
-        WriteSpriteMeta(resourcePath, content: ContentRect(bitmap));
+        var (left, top, width, height) = SlotPicture.ContentRect(bitmap);
+        using var cropped = SlotPicture.Crop(bitmap, left, top, width, height);
+        // Drawn at its frame's size, so the frame decides whether it is drawn scaled down.
+        WritePng(resourcePath, cropped, mips: MipChain.Wanted(bitmap.Width, bitmap.Height));
+        WriteText(resourcePath + ".meta", $"{{\"frame\":[{bitmap.Width},{bitmap.Height}],\"offset\":[{left},{top}]}}", extension: ".json");
     }
 
-    // Room around the visible pixels for the filtering (mip levels) of a picture drawn down to a quarter of its size.
-    const int ContentMargin = 16;
-
-    /// <summary>Left, top, width, height (top-left origin) of the pixels that are not fully transparent, with a margin.</summary>
-    public static int[] ContentRect(SKBitmap bitmap)
-    {
-        int w = bitmap.Width, h = bitmap.Height, left = w, top = h, right = -1, bottom = -1;
-        var bytes = bitmap.GetPixelSpan();
-        int stride = bitmap.RowBytes;
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                if (bytes[y * stride + x * 4 + 3] == 0) continue;
-                left = Math.Min(left, x); right = Math.Max(right, x);
-                top = Math.Min(top, y); bottom = Math.Max(bottom, y);
-            }
-        if (right < 0) return [0, 0, Math.Min(w, 1), Math.Min(h, 1)]; // nothing visible: one corner pixel
-        left = Math.Max(0, left - ContentMargin); top = Math.Max(0, top - ContentMargin);
-        right = Math.Min(w - 1, right + ContentMargin); bottom = Math.Min(h - 1, bottom + ContentMargin);
-        return [left, top, right - left + 1, bottom - top + 1];
-    }
-
-    /// <summary>Nine-slice borders (left, bottom, right, top, in pixels), pivot (0..1) and visible content
-    /// (left, top, width, height) beside a sprite.</summary>
-    public void WriteSpriteMeta(string resourcePath, int[]? border = null, float[]? pivot = null, int[]? content = null)
+    /// <summary>Nine-slice borders (left, bottom, right, top, in pixels) and pivot (0..1) beside a sprite.</summary>
+    public void WriteSpriteMeta(string resourcePath, int[]? border = null, float[]? pivot = null)
     {
         var parts = new List<string>();
-        if (content is not null) parts.Add($"\"content\":[{string.Join(",", content)}]");
         if (border is not null) parts.Add($"\"border\":[{string.Join(",", border)}]");
         if (pivot is not null) parts.Add($"\"pivot\":[{string.Join(",", pivot.Select(p => p.ToString("0.####", System.Globalization.CultureInfo.InvariantCulture)))}]");
         WriteText(resourcePath + ".meta", "{" + string.Join(",", parts) + "}", extension: ".json");

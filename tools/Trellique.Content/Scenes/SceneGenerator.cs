@@ -20,7 +20,7 @@ public static class SceneGenerator
         {
             var item = items[i];
             using var scene = Paint(item.Shape, item.Colors.Select(Tone.Parse).ToArray(), (int)(StableHash.Of(item.Name) & 0xffff));
-            ctx.WritePng(ModelCanvas.ItemPath("Background", item.Name), scene);
+            ctx.WritePng(ModelCanvas.ItemPath("Background", item.Name), scene, mips: false); // drawn 1 : 1
             thumbs[i] = Thumb(scene);
             ctx.WritePng(ModelCanvas.ThumbPath("Background", item.Name), thumbs[i]);
         });

@@ -45,6 +45,7 @@ public static class StringTablesGenerator
             WriteTable(ctx, tables.Locale.Code, Localization.InterfaceTable, tables.Interface);
             WriteTable(ctx, tables.Locale.Code, Localization.ThemeTable, tables.Themes);
         }
+        Verdicts.Generate(ctx, localization);
     }
 
     static void WriteTable(GenContext ctx, string code, string table, IReadOnlyList<KeyValuePair<string, string>> entries) =>

@@ -1,4 +1,4 @@
-namespace Trellique.Tests.Desktop;
+namespace Trellique.Desktop.Tests.Game;
 
 using System.Net;
 using SkiaSharp;
@@ -9,6 +9,7 @@ using Trellique.Platform;
 using Trellique.Tests.History;
 using Trellique.Tests.Support;
 
+[Collection(ServiceTests.Collection)]
 public sealed class ImageLoaderTests : IDisposable
 {
     const string Folder = ".ViDivuv";

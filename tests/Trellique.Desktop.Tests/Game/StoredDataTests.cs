@@ -1,10 +1,12 @@
-namespace Trellique.Tests.Harness;
+namespace Trellique.Desktop.Tests.Game;
 
 using Trellique.Dressing;
 using Trellique.Platform;
+using Trellique.Tests.Harness;
 using Trellique.Tests.Support;
 
 /// <summary>What the booted game finds on disk, in a data folder laid out as <c>--data-dir</c> lays it out.</summary>
+[Collection(ServiceTests.Collection)]
 public sealed class StoredDataTests : IDisposable
 {
     readonly TempFolder dataDir = new();

@@ -1,4 +1,4 @@
-namespace Trellique.Tests.Finish;
+namespace Trellique.Desktop.Tests.Game;
 
 using System.Runtime.Versioning;
 using Trellique.Data;
@@ -7,6 +7,7 @@ using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Flow;
 using Trellique.History;
+using Trellique.Tests.Finish;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
 using Trellique.Tests.Support;
@@ -18,6 +19,7 @@ using Trellique.Ui;
 /// told once, and no torn or temporary file is left in the history.
 /// </summary>
 [SupportedOSPlatform("linux")]
+[Collection(ServiceTests.Collection)]
 public sealed class FailedWriteTests
 {
     static void Submit(Action<ScratchDisk, string> spoil)

@@ -1,12 +1,14 @@
-namespace Trellique.Tests.Ads;
+namespace Trellique.Desktop.Tests.Game;
 
 using Trellique.Desktop.Ads;
 using Trellique.Dressing;
 using Trellique.Platform;
 using Trellique.Services.Ads;
+using Trellique.Tests.Ads;
 using Trellique.Tests.Fakes;
 
 /// <summary>The simulated networks answer as SDKs do: later, on the game clock, filled or not by their settings.</summary>
+[Collection(ServiceTests.Collection)]
 public sealed class SimulatedNetworkTests
 {
     [Theory]

@@ -1,4 +1,4 @@
-namespace Trellique.Tests.Layout;
+namespace Trellique.Desktop.Tests.Game;
 
 using System.Reflection;
 using Trellique.Data;
@@ -17,6 +17,7 @@ using Trellique.Tests.Support;
 /// show: the theme and model with the longest names, seven-digit coins and score. Each text must fit its rect
 /// without a word broken or spilling.
 /// </summary>
+[Collection(ServiceTests.Collection)]
 public sealed class EveryScreenFitsTests : IDisposable
 {
     const int SevenDigits = 9_999_999;

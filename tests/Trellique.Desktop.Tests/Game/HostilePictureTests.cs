@@ -1,4 +1,4 @@
-namespace Trellique.Tests.Desktop;
+namespace Trellique.Desktop.Tests.Game;
 
 using System.Diagnostics;
 using System.Net;
@@ -16,6 +16,7 @@ using Trellique.Ui;
 /// Small files whose headers claim huge pictures, through the real decoder and loader, as a promoted game's
 /// icon and as a history picture: each is refused before its pixels are set aside.
 /// </summary>
+[Collection(ServiceTests.Collection)]
 public sealed class HostilePictureTests : IDisposable
 {
     readonly TempFolder temp = new();

@@ -1,4 +1,4 @@
-namespace Trellique.Tests.Popups;
+namespace Trellique.Desktop.Tests.Game;
 
 using System.Runtime.Versioning;
 using Trellique.Desktop.Services;
@@ -10,6 +10,7 @@ using Trellique.Tests.Support;
 using Trellique.Ui;
 
 /// <summary>The dialog that sends the player to the game's settings, and the desktop's form of that page.</summary>
+[Collection(ServiceTests.Collection)]
 public sealed class AskForSettingsDialogTests
 {
     static GameHarness WithDialog()

@@ -1,4 +1,4 @@
-namespace Trellique.Tests.History;
+namespace Trellique.Desktop.Tests.Game;
 
 using System.Text.Json;
 using SkiaSharp;
@@ -6,6 +6,7 @@ using Trellique.Flow;
 using Trellique.History;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
+using Trellique.Tests.History;
 using Trellique.Tests.Support;
 
 /// <summary>
@@ -13,6 +14,7 @@ using Trellique.Tests.Support;
 /// leading out of the data folder. The list settles without them, Save copies nothing from them, and the
 /// looks beside them still show.
 /// </summary>
+[Collection(ServiceTests.Collection)]
 public sealed class HistoryOddFileTests
 {
     const string Look = "Sport Fairy_75_Simona Sane_05 Mar, 2024 03~45 PM.jpg";

@@ -1,9 +1,11 @@
+namespace Trellique.Desktop.Tests.Game;
+
 using Trellique.Desktop.Ads;
 using Trellique.Engine;
-
-namespace Trellique.Tests.Ads;
+using Trellique.Tests.Ads;
 
 /// <summary>What the simulated banners picture: a model promotion shows the model it names, dressed.</summary>
+[Collection(ServiceTests.Collection)]
 public sealed class AdCreativeTests
 {
     [Fact]

@@ -1,4 +1,4 @@
-namespace Trellique.Tests.Services;
+namespace Trellique.Desktop.Tests.Game;
 
 using Trellique.Data;
 using Trellique.Desktop.Social;
@@ -7,10 +7,12 @@ using Trellique.Flow;
 using Trellique.Platform;
 using Trellique.Services;
 using Trellique.Tests.Flow;
+using Trellique.Tests.Services;
 using Trellique.Tests.Support;
 using Trellique.Ui;
 
 /// <summary>The desktop's game services: the OS user as the player and the leaderboard file.</summary>
+[Collection(ServiceTests.Collection)]
 public sealed class LocalGameServicesTests : IDisposable
 {
     readonly TempFolder folder = new();
