@@ -86,9 +86,7 @@ public sealed class ZoomTests
         game.Choose("Eye");
         Assert.Equal(UIManager.ZoomedInSize, Camera(game).Size);
         var model = UIManager.Inst!.clothHandler;
-        model.crown.sprite = Resources.Load<Sprite>("Sprite/Crown/crown1");
-
-        foreach (var slot in new[] { model.head, model.eye, model.lips, model.closedEyes, model.crown })
+        foreach (var slot in new[] { model.head, model.eye, model.lips, model.closedEyes })
         {
             var onScreen = slot.transform.GetScreenRect();
             var picture = slot.sprite!.rect;

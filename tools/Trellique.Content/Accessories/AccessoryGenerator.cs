@@ -82,9 +82,14 @@ public static class AccessoryGenerator
 
     /// <summary>
     /// Eyes, lips, crowns and caps are seen in the face zoom and keep their slot's size whatever their pictures'
-    /// size: their pictures have the face's resolution.
+    /// size: eyes and lips have the face's resolution, crowns and caps the headwear's.
     /// </summary>
-    public static int PictureScale(string category) => category is "Eye" or "Lips" or "Crown" or "Cap" ? ModelCanvas.FaceScale : 1;
+    public static int PictureScale(string category) => category switch
+    {
+        "Eye" or "Lips" => ModelCanvas.FaceScale,
+        "Crown" or "Cap" => ModelCanvas.HeadwearScale,
+        _ => 1,
+    };
 
     static int ThumbScale(string category) => category switch
     {

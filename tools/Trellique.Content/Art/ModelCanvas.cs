@@ -91,9 +91,12 @@ public static class ModelCanvas
 
     /// <summary>
     /// The pictures the face zoom magnifies (the head, eyes, lips and the closed-eye overlay) have this many
-    /// pixels per body pixel, so the zoomed face is drawn near its own pixel size. Their slots keep the frame size.
+    /// pixels per body pixel, so the zoomed face is drawn below its own pixel size. Their slots keep the frame size.
+    /// A power of two, so the picture's pixels fall on whole fractions of the screen's at every zoom step.
     /// </summary>
-    public const int FaceScale = 3;
+    public const int FaceScale = 4;
+    /// <summary>Crowns and caps, larger and plainer than the face's features, at half the face's resolution.</summary>
+    public const int HeadwearScale = 2;
 
     /// <summary>Back to front, after the background: the order the model template stacks its slots.</summary>
     public static readonly IReadOnlyList<SlotFrame> DrawOrder =
