@@ -42,6 +42,7 @@ public static class GameBoot
         MoreGameAd_Manager.CreateIn(); // fetches the promotion feed once a day
         NotificationManager.CreateIn(); // replaces the pending reminders with a fresh series
         var screenRoot = MainSceneTemplate.Build();
+        KeyboardFocus.Configure(loop.Focus);
 
         AddStateMembers(loop.State, services.Preferences, screenRoot.transform);
         return screenRoot;

@@ -77,7 +77,8 @@ public sealed class StylingWindowTests
         game.Shot("styling_gameplay_locked.png");
 
         game.Do("click-bound ClickOpenPreviewBtn", "wait 1.5", "click-bound ClickSubmitLookBtn");
-        Until(game, s => Bound(s, "Click_Goto_Catagories_Btn").Any(b => b.GetProperty("interactable").GetBoolean()), "the result screen's buttons");
+        // The look is filed as the last of the result screen's buttons comes in; leaving before that files nothing.
+        Until(game, s => Bound(s, "ClickNewFashionBtn").Any(b => b.GetProperty("interactable").GetBoolean()), "the result screen's buttons");
         game.Do("click-bound Click_Goto_Catagories_Btn", "wait 1.5", "key Escape", "wait 1.5",
             "click-bound Open_Setting_Popup", "wait 1", "click-bound OpenHistoryBtnClick");
         Until(game, s => s.GetProperty("history").ValueKind == JsonValueKind.Object && s.GetProperty("history").GetProperty("entries").GetInt32() > 0, "the history list");

@@ -14,6 +14,8 @@ public class ScriptParserTests
     [InlineData("key Escape", "KeyCommand { Line = 1, Key = Escape }")]
     [InlineData("key f11", "KeyCommand { Line = 1, Key = F11 }")]
     [InlineData("key 7", "KeyCommand { Line = 1, Key = Alpha7 }")]
+    [InlineData("key down", "KeyCommand { Line = 1, Key = DownArrow }")]
+    [InlineData("key Shift+Tab", "KeyCommand { Line = 1, Key = Tab, Held = LeftShift }")]
     [InlineData("key Ctrl+Shift+z", "KeyCommand { Line = 1, Key = Z, Held = LeftControl+LeftShift }")]
     [InlineData("screenshot out/home.png", "ScreenshotCommand { Line = 1, File = out/home.png }")]
     [InlineData("state /tmp/s.json", "StateCommand { Line = 1, File = /tmp/s.json }")]
@@ -31,6 +33,7 @@ public class ScriptParserTests
     [InlineData("click-bound Foo(bar", "'Foo(bar' is not METHOD")]
     [InlineData("click-bound Foo 0", "'0' is not a count from 1")]
     [InlineData("key Hyper", "unknown key 'Hyper'")]
+    [InlineData("key Shift+Hyper", "unknown key 'Shift+Hyper'")]
     [InlineData("key Ctrl+", "unknown key 'Ctrl+'")]
     [InlineData("screenshot shot.jpg", "screenshot takes a FILE.png")]
     [InlineData("state", "state takes a FILE.json")]
@@ -169,7 +172,7 @@ public class ScriptRunnerTests
 
         using var doc = JsonDocument.Parse(host.files["out.json"]);
         var root = doc.RootElement;
-        Assert.Equal(["frame", "time", "buttons", "log", "currentScreen", "coins"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["frame", "time", "buttons", "focus", "log", "currentScreen", "coins"], root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(scene.Loop.frameCount, root.GetProperty("frame").GetInt32());
         var buttons = root.GetProperty("buttons").EnumerateArray().ToList();
         Assert.Equal(4, buttons.Count);
@@ -179,5 +182,8 @@ public class ScriptRunnerTests
         Assert.False(buttons[1].GetProperty("interactable").GetBoolean());
         Assert.Equal(0, root.GetProperty("log").GetProperty("errors").GetInt32());
         Assert.Equal("home", root.GetProperty("currentScreen").GetString());
+        // No key pressed yet: nothing is focused and no ring shows.
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("focus").GetProperty("path").ValueKind);
+        Assert.False(root.GetProperty("focus").GetProperty("visible").GetBoolean());
     }
 }

@@ -282,7 +282,18 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         foreach (var (key, code) in KeyMap.All)
         {
             if (Raylib.IsKeyPressed(key)) input.KeyDown(code);
+            else if (KeyMap.Repeats(code) && Raylib.IsKeyPressedRepeat(key)) input.KeyRepeat(code);
             if (Raylib.IsKeyReleased(key)) input.KeyUp(code);
+        }
+        // Without a gamepad nothing here runs.
+        for (int pad = 0; pad < GamepadMap.Pads; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad)) continue;
+            foreach (var (button, keys) in GamepadMap.All)
+            {
+                if (Raylib.IsGamepadButtonPressed(pad, button)) foreach (var k in keys) input.KeyDown(k);
+                if (Raylib.IsGamepadButtonReleased(pad, button)) for (int i = keys.Length - 1; i >= 0; i--) input.KeyUp(keys[i]);
+            }
         }
     }
 

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Trellique.Engine;
 
 /// <summary>
-/// The state dump of a loop: one JSON object with <c>frame</c>, <c>time</c>, <c>buttons</c>, <c>log</c>
+/// The state dump of a loop: one JSON object with <c>frame</c>, <c>time</c>, <c>buttons</c>, <c>focus</c>, <c>log</c>
 /// and the members the game contributes through <see cref="Add"/> (written in the order added).
 /// </summary>
 public sealed class StateDump
@@ -45,6 +45,8 @@ public sealed class StateDump
                 w.WriteEndObject();
             }
             w.WriteEndArray();
+            w.WritePropertyName("focus");
+            loop.Focus.WriteState(w);
             w.WritePropertyName("log");
             w.WriteStartObject();
             w.WriteNumber("errors", loop.ErrorCount);

@@ -4,7 +4,7 @@ namespace Trellique.Engine;
 
 /// <summary>
 /// The one frame loop. <see cref="Frame"/> runs, in order: input → Start of new components → pointer
-/// dispatch → Update → LateUpdate → timed calls, coroutines, tweens, animators → layout and render →
+/// dispatch → keyboard focus → Update → LateUpdate → timed calls, coroutines, tweens, animators → layout and render →
 /// end-of-frame coroutines → destroy queue. The steps are public too (<see cref="Update"/>,
 /// <see cref="Render"/>, <see cref="EndOfFrame"/>) for a host that presents between render and end of frame.
 /// The loop that was created last on a thread is that thread's <see cref="Current"/>.
@@ -38,6 +38,9 @@ public sealed class GameLoop
     internal PointerDispatcher Pointer { get; }
     internal FrameWalker Walker { get; }
 
+    /// <summary>Keyboard focus and its ring.</summary>
+    public FocusNavigator Focus { get; }
+
     public float deltaTime { get; private set; }
     public double time { get; private set; }
     public int frameCount { get; private set; }
@@ -65,6 +68,7 @@ public sealed class GameLoop
         Tweens = new TweenRunner(this);
         Pointer = new PointerDispatcher(this);
         Walker = new FrameWalker(this);
+        Focus = new FocusNavigator(this);
         lastClock = clock.Now;
         current = this;
         flowing.Value = this;
@@ -99,6 +103,7 @@ public sealed class GameLoop
         Input.BeginFrame();
         Lifecycle.RunStarts();
         Pointer.Dispatch();
+        Focus.Step();
         Lifecycle.RunUpdates();
         Lifecycle.RunLateUpdates();
         Scheduler.Run();

@@ -8,7 +8,7 @@ namespace Trellique.Engine;
 /// </summary>
 public sealed class Input
 {
-    internal enum Kind : byte { Down, Move, Up, Wheel, KeyDown, KeyUp }
+    internal enum Kind : byte { Down, Move, Up, Wheel, KeyDown, KeyUp, KeyRepeat }
     internal readonly record struct Event(Kind kind, Vector2 position, float wheel, KeyCode key);
 
     readonly List<Event> queue = new(16);
@@ -29,6 +29,8 @@ public sealed class Input
     public void Wheel(float amount) => queue.Add(new(Kind.Wheel, lastPointer, amount, default));
     public void KeyDown(KeyCode key) => queue.Add(new(Kind.KeyDown, default, 0, key));
     public void KeyUp(KeyCode key) => queue.Add(new(Kind.KeyUp, default, 0, key));
+    /// <summary>A held key's typematic repeat: reads as pressed again this frame.</summary>
+    public void KeyRepeat(KeyCode key) => queue.Add(new(Kind.KeyRepeat, default, 0, key));
 
     /// <summary>Moves the queued events into this frame and updates the key states.</summary>
     internal void BeginFrame()
@@ -46,6 +48,9 @@ public sealed class Input
                     break;
                 case Kind.KeyUp:
                     held[(int)e.key] = false; upThisFrame[(int)e.key] = true;
+                    break;
+                case Kind.KeyRepeat:
+                    if (held[(int)e.key]) downThisFrame[(int)e.key] = true;
                     break;
                 case Kind.Down: PointerHeld = true; frameEvents.Add(e); break;
                 case Kind.Up: PointerHeld = false; frameEvents.Add(e); break;

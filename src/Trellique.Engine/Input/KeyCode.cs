@@ -14,7 +14,10 @@ public enum KeyCode
 
 public static class KeyNames
 {
-    /// <summary>Parses "Escape", "F11", "a"/"A", "7" and the enum names; false for anything else.</summary>
+    static readonly (string, KeyCode)[] Arrows =
+        [("Up", KeyCode.UpArrow), ("Down", KeyCode.DownArrow), ("Left", KeyCode.LeftArrow), ("Right", KeyCode.RightArrow)];
+
+    /// <summary>Parses "Escape", "F11", "a"/"A", "7", "Shift", "Ctrl", "Up" … "Right" and the enum names; false for anything else.</summary>
     public static bool TryParse(string name, out KeyCode key)
     {
         key = KeyCode.None;
@@ -29,6 +32,8 @@ public static class KeyNames
         if (name.Equals("Enter", StringComparison.OrdinalIgnoreCase)) { key = KeyCode.Return; return true; }
         if (name.Equals("Ctrl", StringComparison.OrdinalIgnoreCase)) { key = KeyCode.LeftControl; return true; }
         if (name.Equals("Shift", StringComparison.OrdinalIgnoreCase)) { key = KeyCode.LeftShift; return true; }
+        foreach (var (arrow, code) in Arrows)
+            if (name.Equals(arrow, StringComparison.OrdinalIgnoreCase)) { key = code; return true; }
         return Enum.TryParse(name, ignoreCase: true, out key) && key != KeyCode.None && Enum.IsDefined(key);
     }
 

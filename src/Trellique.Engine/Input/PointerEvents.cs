@@ -67,7 +67,26 @@ internal sealed class PointerDispatcher(GameLoop loop)
         clickTarget = Bubble<IPointerClickHandler>(hit);
         dragTarget = Bubble<IDragHandler>(hit) ?? Bubble<IBeginDragHandler>(hit);
         data.pointerPress = clickTarget ?? downTarget;
+        loop.Focus.Pointed(hit);
         Send<IPointerDownHandler>(downTarget, static (h, d) => h.OnPointerDown(d));
+    }
+
+    /// <summary>A key pressing a control: the down a tap on it would send, without a hit test.</summary>
+    public void PressOn(GameObject target)
+    {
+        var centre = target.transform.GetScreenRect().center;
+        data.position = data.pressPosition = centre;
+        data.delta = Vector2.Zero;
+        data.dragging = false;
+        data.pointerPress = target;
+        Send<IPointerDownHandler>(target, static (h, d) => h.OnPointerDown(d));
+    }
+
+    /// <summary>The key came up: the release, and the click when it still holds the control a tap would have.</summary>
+    public void ReleaseOn(GameObject target, bool click)
+    {
+        Send<IPointerUpHandler>(target, static (h, d) => h.OnPointerUp(d));
+        if (click) Send<IPointerClickHandler>(target, static (h, d) => h.OnPointerClick(d));
     }
 
     void Move(Vector2 p)

@@ -76,6 +76,9 @@ internal sealed class FrameWalker(GameLoop loop)
         visible = FullScreen;
         foreach (var c in list) if (c.isActiveAndEnabled) WalkCanvas(c);
         findingCover = false;
+        // Every rect of this frame is laid: focus can hit-test against it and place its ring before anything is drawn.
+        layoutFrame = loop.frameCount;
+        loop.Focus.BeforeDraw();
 
         renderer.BeginFrame(clear);
         target = renderer;

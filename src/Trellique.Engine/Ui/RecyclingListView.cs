@@ -9,7 +9,7 @@ namespace Trellique.Engine;
 /// little inertia) and by the mouse wheel, clipped to its own rect (the viewport), vertically or
 /// horizontally, with <see cref="cellsPerLine"/> cells across (more than one share the line equally).
 /// </summary>
-public sealed class RecyclingListView : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public sealed class RecyclingListView : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IScrollView
 {
     public Template? cellTemplate;
     public bool horizontal;
@@ -82,6 +82,12 @@ public sealed class RecyclingListView : Behaviour, IBeginDragHandler, IDragHandl
     /// <summary>Scrolls so that item <paramref name="index"/> starts at the viewport's start (as far as the content allows).</summary>
     public void ScrollToIndex(int index) =>
         ScrollPosition = padding + Math.Clamp(index, 0, Math.Max(0, itemCount - 1)) / Math.Max(1, cellsPerLine) * Stride;
+
+    public void Reveal(Rect screenRect)
+    {
+        float by = ScrollView.DistanceToReveal(transform, screenRect, horizontal);
+        if (by != 0) ScrollPosition = scroll + by;
+    }
 
     void Awake()
     {

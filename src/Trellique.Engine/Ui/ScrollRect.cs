@@ -8,7 +8,7 @@ namespace Trellique.Engine;
 /// The content is expected anchored at the top-left of the viewport (a layout group and a size
 /// fitter on it keep its size right). For long lists of like items use <see cref="RecyclingListView"/>.
 /// </summary>
-public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IScrollView
 {
     public RectTransform? content;
     public bool horizontal;
@@ -48,6 +48,13 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (horizontal) p.X = Math.Clamp(p.X + d.X, -range.X, 0);
         if (vertical) p.Y = Math.Clamp(p.Y + d.Y, 0, range.Y);
         content.anchoredPosition = p;
+    }
+
+    public void Reveal(Rect screenRect)
+    {
+        velocity = Vector2.Zero;
+        if (vertical) MoveBy(new Vector2(0, ScrollView.DistanceToReveal(transform, screenRect, horizontal: false)));
+        else if (horizontal) MoveBy(new Vector2(-ScrollView.DistanceToReveal(transform, screenRect, horizontal: true), 0));
     }
 
     void LateUpdate()

@@ -112,7 +112,7 @@ public static class GameScreenTemplate
 
     static void CategoryBar(Transform t, GameScreenManager manager)
     {
-        var bar = new GameObject("CategoryBar", t);
+        var bar = new GameObject("CategoryBar", t).FocusPanel(0);
         var b = bar.transform;
         b.anchorMin = b.anchorMax = new Vector2(0, 1);
         b.pivot = new Vector2(0, 1);
@@ -214,7 +214,7 @@ public static class GameScreenTemplate
         var backing = Ui.Node("StripPanel", t, StripX, (StripTop + StripBottom) / 2, CellLength + 36, StripBottom - StripTop + 30);
         backing.Picture(UiArt.Panel).Shaded(8, new Color(0.35f, 0.1f, 0.4f, 0.2f));
 
-        var list = Ui.Node("ItemStrip", t, StripX, (StripTop + StripBottom) / 2, CellLength, StripBottom - StripTop);
+        var list = Ui.Node("ItemStrip", t, StripX, (StripTop + StripBottom) / 2, CellLength, StripBottom - StripTop).FocusPanel(2);
         var view = list.AddComponent<RecyclingListView>();
         view.cellTemplate = ItemCellTemplate.Template;
         view.cellSize = CellLength;
@@ -231,7 +231,7 @@ public static class GameScreenTemplate
 
     static SubcatagoryPanelManager SubcategoryPanel(Transform t, GameScreenManager manager)
     {
-        var panel = Ui.Node("SubcatagoryPanel", t, StripX, RowY, CellLength + 36, 92);
+        var panel = Ui.Node("SubcatagoryPanel", t, StripX, RowY, CellLength + 36, 92).FocusPanel(1);
         var background = panel.Picture(UiArt.Badge);
         background.Shaded(5);
         var row = panel.AddComponent<HorizontalLayoutGroup>();

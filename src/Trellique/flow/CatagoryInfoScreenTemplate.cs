@@ -57,7 +57,7 @@ public static class CatagoryInfoScreenTemplate
         popup.judgedText = Ui.Label("Judged", c, "", FontStyle.Bold, CatagoryInfoScreenManager.JudgedSize, Ui.SoftInk, 0, 1264, Width - 160, 84);
         popup.judgedText.lineSpacing = 1.05f;
 
-        Ui.Pill("Start", c, UiArt.PillPink, "Theme_Info_Start", 0, Height - 118, 560, 150, Close(popup), 60);
+        Ui.Pill("Start", c, UiArt.PillPink, "Theme_Info_Start", 0, Height - 118, 560, 150, Close(popup), 60).gameObject.FocusPanel();
         return root;
     }
 

@@ -77,6 +77,7 @@ public static class ChallengeSubmitedScreenTemplate
             c => c.Call(controller, nameof(controller.Challenge_Submit_NextBtn_Click)), 62);
         next.transform.Find("Label")!.gameObject.AddComponent<FitTextWidth>();
         next.gameObject.AddComponent<ControlPop>();
+        next.gameObject.FocusPanel();
         controller.nextBtn = next.gameObject;
         return screen;
     }

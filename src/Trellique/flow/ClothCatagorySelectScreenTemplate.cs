@@ -22,7 +22,7 @@ public static class ClothCatagorySelectScreenTemplate
         Ui.Fill("Wash", root.transform).AddComponent<Image>().color = new Color(1, 0.96f, 1, 0.45f);
 
         var list = Ui.Node("ThemeList", root.transform, 0, HeaderHeight + (RectTransform.ReferenceHeight - HeaderHeight) / 2 - 10,
-            RectTransform.ReferenceWidth, RectTransform.ReferenceHeight - HeaderHeight + 20);
+            RectTransform.ReferenceWidth, RectTransform.ReferenceHeight - HeaderHeight + 20).FocusPanel();
         var content = Ui.Fill("Content", list.transform);
         content.SetActive(false);
         var view = list.AddComponent<RecyclingListView>();

@@ -32,11 +32,13 @@ public static class HomeScreenTemplate
         var play = Ui.Pill("PlayButton", home.transform, UiArt.PillPink, "Home_Play", 0, 1300, 780, 220,
             c => c.Call<UIManager>(nameof(UIManager.Is_Single_Player)).Call<UIManager>(nameof(UIManager.HomePlayBtnClick)), 92);
         Ui.Picture("Star", play.transform, UiArt.Star, -300, 100, 120, 120);
+        play.gameObject.FocusPanel(panel: "Play");
         controller.playBtnRT = play.transform;
 
         var challenge = Ui.Pill("ChallengeButton", home.transform, UiArt.PillPurple, "Home_Challenge", 0, 1550, 780, 220,
             c => c.Call<UIManager>(nameof(UIManager.HomeChallengePlayBtnClick)), 84);
         Ui.Picture("Trophy", challenge.transform, UiArt.Trophy, -300, 100, 120, 120);
+        challenge.gameObject.FocusPanel(panel: "Play");
         controller.lockObject = ChallengeLock(home.transform);
         return home;
     }

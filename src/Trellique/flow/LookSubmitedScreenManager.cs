@@ -111,6 +111,16 @@ public sealed class LookSubmitedScreenManager : Behaviour
         retryBtn.SetActive(true);
         yield return new WaitForSeconds(0.1f);
         nextLevelbtn.SetActive(true);
+        FileLook();
+    }
+
+    bool _lookFiled;
+
+    // Themes and Retry show before the run's end files the look; leaving through them must not lose it.
+    void FileLook()
+    {
+        if (_lookFiled) return;
+        _lookFiled = true;
         _uIManager.SaveScreenshotForHistory(DataManager.myModelReview);
     }
 
@@ -185,6 +195,7 @@ public sealed class LookSubmitedScreenManager : Behaviour
     public void Click_Goto_Catagories_Btn()
     {
         _uIManager.Play_Button_Click_Sound();
+        FileLook();
         if (DataManager.isSinglePlayer)
             DataManager.last_Played_Catagory = (DataManager.last_Played_Catagory + 1) % DataManager.inst.clothCatagoryDetails.Count;
         else
@@ -198,12 +209,14 @@ public sealed class LookSubmitedScreenManager : Behaviour
     public void ClickNewFashionBtn()
     {
         _uIManager.Play_Button_Click_Sound();
+        FileLook();
         _uIManager.StartPlayingNextLevel();
     }
 
     public void Click_RetryBtn()
     {
         _uIManager.Play_Button_Click_Sound();
+        FileLook();
         _uIManager.Replay_Catagory();
     }
 

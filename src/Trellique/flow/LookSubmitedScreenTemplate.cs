@@ -212,7 +212,7 @@ public static class LookSubmitedScreenTemplate
         manager.retryBtn = Ui.Pill("RetryButton", screen, UiArt.PillBlue, "Result_Retry", -32, 1790, 280, 144,
             c => c.Call(manager, nameof(LookSubmitedScreenManager.Click_RetryBtn)), 50).gameObject;
         manager.nextLevelbtn = Ui.Pill("NextLevelButton", screen, UiArt.PillPink, "Result_Next", 316, 1790, 400, 160,
-            c => c.Call(manager, nameof(LookSubmitedScreenManager.ClickNewFashionBtn)), 46).gameObject;
+            c => c.Call(manager, nameof(LookSubmitedScreenManager.ClickNewFashionBtn)), 46).gameObject.FocusPanel();
 
         foreach (var pill in new[] { manager.catagoriesBtn, manager.retryBtn, manager.nextLevelbtn }) FitLabel(pill);
         foreach (var control in new[] { manager.doubleRewardButton, manager.shareBtn, manager.catagoriesBtn, manager.retryBtn, manager.nextLevelbtn })

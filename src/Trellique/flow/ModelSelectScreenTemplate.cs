@@ -46,7 +46,7 @@ public static class ModelSelectScreenTemplate
 
     static SnapCarousel Carousel(Transform root, ModelSelectScreenManager screen)
     {
-        var area = Ui.Node("Carousel", root, 0, CarouselTop + CarouselHeight / 2, RectTransform.ReferenceWidth, CarouselHeight);
+        var area = Ui.Node("Carousel", root, 0, CarouselTop + CarouselHeight / 2, RectTransform.ReferenceWidth, CarouselHeight).FocusPanel();
         var content = Ui.Fill("Content", area.transform);
         for (var i = 0; i < screen.modelDetails.Count; i++)
         {

@@ -48,6 +48,7 @@ public static class OpponentSelectionScreenTemplate
         // Not before an opponent is found, not even in the frame the screen is made.
         start.interactable = false;
         controller.nextButton = start;
+        start.gameObject.FocusPanel(); // focus moves onto it once the search settles and it can be pressed
 
         Ui.Picture("Timer", screen.transform, UiArt.Timer, -250, 1790, 64, 64).preserveAspect = true;
         var limit = Ui.Label("TimeLimit", screen.transform, "", FontStyle.Bold, 38, Ui.Plum, 40, 1790, 520, 70);

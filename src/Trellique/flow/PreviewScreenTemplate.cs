@@ -46,6 +46,7 @@ public static class PreviewScreenTemplate
             c => c.Call(manager, nameof(PreviewScreenManager.ClickSubmitLookBtn)), 80);
         manager.submitLookBtn.targetGraphic!.Shaded(8, new Color(0.5f, 0.05f, 0.3f, 0.3f));
         Ui.Picture("Star", manager.submitLookBtn.transform, UiArt.Star, -250, 80, 110, 110);
+        manager.submitLookBtn.gameObject.FocusPanel(); // a keyboard player lands on the submission, the scorecard one Tab away
         // The label keeps clear of the star, however long its translation.
         var submitLabel = manager.submitLookBtn.transform.Find("Label")!;
         submitLabel.anchoredPosition = submitLabel.anchoredPosition with { X = 60 };
@@ -59,7 +60,7 @@ public static class PreviewScreenTemplate
 
     static void Scorecard(Transform screen, PreviewScreenManager manager)
     {
-        var panel = new GameObject("StyleScorecardPanel", screen);
+        var panel = new GameObject("StyleScorecardPanel", screen).FocusPanel(1);
         var t = panel.transform;
         t.anchorMin = t.anchorMax = new Vector2(0.5f, 0);
         t.pivot = new Vector2(0.5f, 0);

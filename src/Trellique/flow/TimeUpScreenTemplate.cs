@@ -62,7 +62,7 @@ public static class TimeUpScreenTemplate
         prompt.lineSpacing = 1.1f;
         c.submitInstructionText = prompt;
 
-        var submit = Row("SubmitLookBtn", f, 150);
+        var submit = Row("SubmitLookBtn", f, 150).FocusPanel(); // the choice that spends nothing comes first
         Ui.Pill("Pill", submit.transform, UiArt.PillPink, "TimeUp_Submit", 0, 75, 600, 140,
             b => b.Call(c, nameof(TimeUpScreenController.Submit_Look_Btn)), 56).transform.Find("Label")!.gameObject.AddComponent<FitTextWidth>();
         c.submitLookBtn = submit;

@@ -63,10 +63,17 @@ public sealed partial class UIManager
         Disable_Timer(true);
         HoldEyesOpen(true);
         if (simpleToast != null) Destroy(simpleToast);
+        var focus = GameLoop.Current!.Focus;
+        focus.Suppressed = true; // the look's picture shows no keyboard ring
         yield return new WaitForEndOfFrame();
 
-        var jpeg = ReadFrameAsJpeg();
-        HoldEyesOpen(false);
+        byte[] jpeg;
+        try { jpeg = ReadFrameAsJpeg(); }
+        finally
+        {
+            focus.Suppressed = false;
+            HoldEyesOpen(false);
+        }
         // From the next frame on, the flash covers the screen as the second capture hides the backdrop too.
         if (cameraFlash != null) cameraFlash.Fire();
         if (!saveScreenshot) soundManager.Play("take_screenshot");

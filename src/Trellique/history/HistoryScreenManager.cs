@@ -71,20 +71,6 @@ public sealed class HistoryScreenManager : ActiveScreen
         scrollView.SetActive(true);
     }
 
-    // On the desktop the arrow keys move the list a card at a time, as the wheel and drags do.
-    void Update()
-    {
-        if (Input.GetKeyDown(KeyCode.DownArrow)) ScrollBy(HistoryItemTemplate.Height);
-        if (Input.GetKeyDown(KeyCode.UpArrow)) ScrollBy(-HistoryItemTemplate.Height);
-    }
-
-    void ScrollBy(float pixels)
-    {
-        var content = (RectTransform)scrollViewContent;
-        var range = Math.Max(0, content.rect.height - scrollView.transform.rect.height);
-        content.anchoredPosition = content.anchoredPosition with { Y = Math.Clamp(content.anchoredPosition.Y + pixels, 0, range) };
-    }
-
     public void On_Show_More_Btn_Click()
     {
         loader.SetActive(true);

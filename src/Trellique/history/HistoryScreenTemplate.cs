@@ -24,7 +24,7 @@ public static class HistoryScreenTemplate
         Ui.Fill("Wash", root.transform).AddComponent<Image>().color = new Color(1, 0.96f, 1, 0.5f);
 
         var listHeight = RectTransform.ReferenceHeight - HeaderHeight + 20;
-        var list = Ui.Node("List", root.transform, 0, HeaderHeight - 20 + listHeight / 2, RectTransform.ReferenceWidth, listHeight);
+        var list = Ui.Node("List", root.transform, 0, HeaderHeight - 20 + listHeight / 2, RectTransform.ReferenceWidth, listHeight).FocusPanel();
         var scroll = list.AddComponent<ScrollRect>();
         var content = new GameObject("Content", list.transform);
         var c = content.transform;

@@ -104,7 +104,9 @@ public sealed class Popup
         {
             var (name, sprite, key, bound) = buttons[i];
             var x = -total / 2 + each / 2 + i * (each + gap);
-            bound(Ui.Pill(name, Content, sprite, key, x, height - 70 - ButtonHeight / 2, each, ButtonHeight, _ => { }, 56));
+            var pill = Ui.Pill(name, Content, sprite, key, x, height - 70 - ButtonHeight / 2, each, ButtonHeight, _ => { }, 56);
+            pill.gameObject.FocusPanel(panel: "PopupButtons"); // focus opens on the answers, not the cross
+            bound(pill);
         }
         root.AddComponent<PopupAnimation>();
         root.AddComponent<Animator>().AddTrigger(CloseTrigger, new AnimationClip(CloseTrigger, 0.22f)

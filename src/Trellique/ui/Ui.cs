@@ -137,4 +137,14 @@ public static class Ui
     }
 
     public static Popup Popup(string name, Transform? parent, float width, float height) => new(name, parent, width, height);
+
+    /// <summary>Makes the object a panel that Tab steps to; the lowest <paramref name="order"/> is where focus starts.
+    /// Objects given the same <paramref name="panel"/> name are one panel.</summary>
+    public static GameObject FocusPanel(this GameObject go, int order = 0, string? panel = null)
+    {
+        var group = go.AddComponent<FocusGroup>();
+        group.order = order;
+        group.panel = panel;
+        return go;
+    }
 }

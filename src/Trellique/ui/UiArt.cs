@@ -28,6 +28,7 @@ public static class UiArt
     public const string Spinner = "Sprite/UI/spinner";
     public const string Panel = "Sprite/UI/panel";
     public const string Divider = "Sprite/UI/divider";
+    public const string FocusRing = "Sprite/UI/focus_ring";
     public const string PillGrey = "Sprite/UI/pill_grey";
     public const string PillGold = "Sprite/UI/pill_gold";
     public const string Check = "Sprite/UI/check";

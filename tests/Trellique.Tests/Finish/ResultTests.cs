@@ -5,10 +5,12 @@ using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.FeedServer;
 using Trellique.Flow;
+using Trellique.History;
 using Trellique.Platform;
 using Trellique.Services.Ads;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
+using Trellique.Tests.History;
 using Trellique.Tests.Support;
 using Trellique.Ui;
 
@@ -202,6 +204,27 @@ public sealed class ResultTests
         Assert.True(ui.lookSubmitedScreen == null);
         Assert.True(ui.clothCatagorySelectScreen != null);
         Assert.False(ui.clothHandler.IsLookComplete());
+    }
+
+    [Theory]
+    [InlineData(nameof(LookSubmitedScreenManager.Click_Goto_Catagories_Btn))]
+    [InlineData(nameof(LookSubmitedScreenManager.Click_RetryBtn))]
+    public void Leaving_before_the_last_control_shows_still_files_the_look_with_its_recipe(string leave)
+    {
+        using var game = Looks.Dressed(Looks.Table());
+        var ui = UIManager.Inst!;
+        ui.screenShotBytes = [0xFF, 0xD8, 1, 2, 3];
+        EngineObject.Destroy(ui.gameScreen!);
+        var result = OpenResult(game, 6f);
+        for (var frame = 0; frame < 600 && !result.retryBtn.activeSelf; frame++) game.Frame();
+        Assert.False(result.nextLevelbtn.activeSelf);
+
+        game.ClickBound(leave);
+        game.Wait(3);
+
+        var folder = HistoryFolder.Path(game);
+        Assert.Single(Directory.GetFiles(folder, "*" + HistoryFiles.Extension));
+        Assert.Single(Directory.GetFiles(folder, "*" + LookRecipe.Extension));
     }
 
     [Fact]

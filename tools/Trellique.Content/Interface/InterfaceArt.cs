@@ -30,6 +30,7 @@ namespace Trellique.Content.Interface;
 /// | Sprite/UI/badge                            | 120 × 64    | 28, 31, 28, 28  |
 /// | Sprite/UI/ribbon                           | 320 × 120   | 90, 40, 90, 40  |
 /// | Sprite/UI/divider                          | 64 × 12     | 12, 4, 12, 4    |
+/// | Sprite/UI/focus_ring (keyboard focus)      | 128 × 128   | 44, 44, 44, 44  |
 /// | Sprite/UI/slider_track, slider_fill,       | 64 × 40     | 16, 20, 16, 16  |
 /// |   progress_track, progress_fill            |             |                 |
 /// | Sprite/UI/slider_knob                      | 64 × 64     |                 |
@@ -89,6 +90,7 @@ public static class InterfaceArt
         Put(Folder + "badge", Canvas(120, 64, c => { using var r = Shapes.RoundRect(new SKRect(4, 4, 116, 56), 23); Glossy(c, r, C(0x7a5aa8), shadow: false); }), [28, 31, 28, 28]);
         Put(Folder + "ribbon", Canvas(320, 120, Ribbon), [90, 40, 90, 40]);
         Put(Folder + "divider", Canvas(64, 12, c => { using var line = Shapes.RoundRect(new SKRect(2, 4, 62, 8), 2); using var p = new SKPaint { Color = C(0xe6d6ea), IsAntialias = true }; c.DrawPath(line, p); }), [12, 4, 12, 4]);
+        Put(Folder + "focus_ring", Canvas(128, 128, FocusRing), [44, 44, 44, 44]);
         Put(Folder + "slider_track", Canvas(64, 40, c => Bar(c, C(0xeadcf2), inset: true)), [16, 20, 16, 16]);
         Put(Folder + "slider_fill", Canvas(64, 40, c => Bar(c, Pink, inset: false)), [16, 20, 16, 16]);
         Put(Folder + "progress_track", Canvas(64, 40, c => Bar(c, C(0xe4e0ee), inset: true)), [16, 20, 16, 16]);
@@ -181,6 +183,21 @@ public static class InterfaceArt
         using var ring = Shapes.RoundRect(new SKRect(14, 12, 146, 142), 27);
         using var p = new SKPaint { Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6 };
         c.DrawPath(ring, p);
+    }
+
+    // A soft pink glow, the accent's stroke and a thin white inner line, so the ring reads on pink pills and pale cards alike.
+    static void FocusRing(SKCanvas c)
+    {
+        using var ring = Shapes.RoundRect(new SKRect(12, 12, 116, 116), 32);
+        using (var glow = new SKPaint { Color = Pink.WithAlpha(150), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 12, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4) })
+            c.DrawPath(ring, glow);
+        using (var rim = new SKPaint { Color = C(0x8e3fa8).WithAlpha(170), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 9 })
+            c.DrawPath(ring, rim);
+        using (var stroke = new SKPaint { Color = C(0xff5fa2), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6 })
+            c.DrawPath(ring, stroke);
+        using var inner = Shapes.RoundRect(new SKRect(16, 16, 112, 112), 28);
+        using var white = new SKPaint { Color = SKColors.White.WithAlpha(230), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2 };
+        c.DrawPath(inner, white);
     }
 
     static void Popup(SKCanvas c)
