@@ -48,17 +48,22 @@ public sealed class DesktopPreferences : IPreferences
         lock (gate) return values.ContainsKey(key);
     }
 
-    public void SetInt(string key, int value) => Change(v => v[key] = value);
+    public void SetInt(string key, int value) => Change(v => Put(v, key, value));
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Change(v => v[key] = value);
+        Change(v => Put(v, key, value));
     }
 
     public void DeleteKey(string key) => Change(v => v.Remove(key));
 
-    public void DeleteAll() => Change(v => v.Clear());
+    public void DeleteAll() => Change(v =>
+    {
+        bool any = v.Count > 0;
+        v.Clear();
+        return any;
+    });
 
     public void Save()
     {
@@ -87,11 +92,20 @@ public sealed class DesktopPreferences : IPreferences
         }
     }
 
-    void Change(Action<SortedDictionary<string, object>> change)
+    static bool Put(SortedDictionary<string, object> values, string key, object value)
+    {
+        if (values.TryGetValue(key, out var old) && old.Equals(value)) return false;
+        values[key] = value;
+        return true;
+    }
+
+    // A change that changes nothing (the same value set again, as several screens do each start) costs no
+    // write; one still owed from a failed write is tried again.
+    void Change(Func<SortedDictionary<string, object>, bool> change)
     {
         lock (gate)
         {
-            change(values);
+            if (!change(values) && !unsaved) return;
             if (transactionDepth > 0) unsaved = true;
             else Write();
         }

@@ -136,6 +136,39 @@ public sealed class DesktopPreferencesTests : IDisposable
     }
 
     [Fact]
+    public void Setting_a_key_to_the_value_it_holds_writes_nothing_and_any_real_change_still_writes()
+    {
+        var preferences = new DesktopPreferences(FilePath);
+        preferences.SetInt("Count", 2);
+        preferences.SetString("Name", "Mia");
+        File.Delete(FilePath); // a write from now on would bring the file back
+
+        preferences.SetInt("Count", 2);
+        preferences.SetString("Name", "Mia");
+        preferences.DeleteKey("Missing");
+        Assert.False(File.Exists(FilePath));
+
+        preferences.SetString("Count", "2"); // the same digits of the other kind are a change
+        Assert.Equal("2", new DesktopPreferences(FilePath).GetString("Count"));
+        File.Delete(FilePath);
+        preferences.SetString("Name", "Mía");
+        Assert.Equal("Mía", new DesktopPreferences(FilePath).GetString("Name"));
+    }
+
+    [Fact]
+    public void Setting_the_same_value_again_retries_a_write_the_disk_refused()
+    {
+        var blocked = folder.Combine("blocked", "preferences.json");
+        File.WriteAllText(folder.Combine("blocked"), "not a folder");
+        var preferences = new DesktopPreferences(blocked);
+        preferences.SetInt("Coins", 77);
+
+        File.Delete(folder.Combine("blocked"));
+        preferences.SetInt("Coins", 77);
+        Assert.Equal(77, new DesktopPreferences(blocked).GetInt("Coins"));
+    }
+
+    [Fact]
     public void A_missing_file_starts_empty_and_creates_nothing_until_the_first_write()
     {
         var preferences = new DesktopPreferences(FilePath);
