@@ -13,7 +13,8 @@ using Trellique.Ui;
 //   1. a theme tap to the first presented frame with the gameplay screen and every visible thumbnail drawn;
 //   2. a category tap to the first presented frame with the new category's thumbnails drawn (first visit, and again);
 //   3. frame times while a swap animation plays against idle frames;
-//   4. resident memory after visiting every category (scrolled to the end) in 20 consecutive levels against the first.
+//   4. resident memory after visiting every category (scrolled to the end) in 20 consecutive levels against the first,
+//      each level on the next model with eyes and lips of her own worn in the face zoom (the face's larger pictures).
 // With "replay": a dressed model's gameplay frame against the same frame's draw calls replayed through Raylib-cs
 // alone (see BareReplay), in alternating blocks in this process, wall and CPU time per frame.
 // Run under a display:
@@ -284,6 +285,7 @@ sealed class Bench(DesktopHost host)
             ui.InstiateGameScreen(themes[theme]);
             if (ui.clothCatagorySelectScreen != null) EngineObject.Destroy(ui.clothCatagorySelectScreen);
             CloseBrief();
+            WearModelAndFace(level);
             VisitEveryCategory();
             var rss = ResidentMegabytes();
             if (level == 0) first = rss;
@@ -291,6 +293,22 @@ sealed class Bench(DesktopHost host)
             LeaveLevel();
         }
         return (first, last);
+    }
+
+    // A hire of the next model, then an eye and a lips item of the level worn while the camera is on the face.
+    void WearModelAndFace(int level)
+    {
+        var models = ModelDetail.LoadAll();
+        ui.modelBodyImage.sprite = Resources.Load<Sprite>(models[level % models.Count].PicturePath);
+        ui.clothHandler.Wear_Model_Face();
+        var screen = GameScreenManager.inst!;
+        screen.On_Main_Catagory_Select(1);
+        host.Wait(0.5);
+        screen.SelectCatagory(DataManager.eyeCatagoryName);
+        host.Wait(0.5);
+        screen.ChangeImageAndUpdateSize(ui.clothHandler.SelectObject(DataManager.eyeCatagoryName, "eye" + level), "Sprite/Eye/eye" + level);
+        screen.ChangeImageAndUpdateSize(ui.clothHandler.SelectObject(DataManager.lipsCatagoryName, "lips" + level), "Sprite/Lips/lips" + level);
+        host.Wait(0.5);
     }
 
     void VisitEveryCategory()

@@ -23,10 +23,11 @@ public class ArtALayerTests
     {
         var layers = Layers();
         Assert.Equal("Sprite/_Model/Simona Sane", PathIn(layers, "body"));
+        Assert.Equal("Sprite/_Model/Simona Sane/head", PathIn(layers, "head"));
         Assert.Equal("Sprite/Hair/hair2", PathIn(layers, "hair"));
         Assert.Equal("Sprite/Shoe/shoe", PathIn(layers, "shoe"));
-        Assert.Equal("Sprite/Eye/eye", PathIn(layers, "eye"));
-        Assert.Equal("Sprite/Lips/lips", PathIn(layers, "lips"));
+        Assert.Equal("Sprite/_Model/Simona Sane/eye", PathIn(layers, "eye"));
+        Assert.Equal("Sprite/_Model/Simona Sane/lips", PathIn(layers, "lips"));
         Assert.Equal(ModelCanvas.UndergarmentsPath, PathIn(layers, "undergarments"));
         Assert.Null(PathIn(layers, "top"));
     }
@@ -83,14 +84,32 @@ public class ArtAModelRecordTests
     [InlineData("Rose_Rebellious")]
     [InlineData("Moon/white")]
     [InlineData("Moon\\white")]
-    public void Model_names_with_underscore_or_path_separator_are_rejected(string name)
+    public void Model_names_with_underscore_or_path_separator_are_rejected(string name) =>
+        Assert.Throws<FormatException>(() => ModelRecord.Parse(OneModel(name: name)));
+
+    static string OneModel(string name = "X", string hair = "hair2", string nose = "button", float waist = 0) => JsonSerializer.Serialize(new
     {
-        var json = JsonSerializer.Serialize(new
+        models = new[]
         {
-            models = new[] { new { name, price = 0, skin = "#f6d2bc", nails = "#ff6f91", descriptionKey = "Model_X_Description", displayName = "X", description = "x" } },
-        });
-        Assert.Throws<FormatException>(() => ModelRecord.Parse(json));
-    }
+            new
+            {
+                name, price = 0, skin = "#f6d2bc", nails = "#ff6f91", hair,
+                face = new { eyes = "almond", brows = "arched", nose, lips = "natural", jaw = "oval", iris = "#7a5234", lipColor = "#d88a88" },
+                build = new { shoulders = 0, waist, hips = 0, legs = 0, arms = 0, neck = 0 },
+                descriptionKey = "Model_X_Description", displayName = "X", description = "x",
+            },
+        },
+    });
+
+    /// <summary>A model wider than the figure would stand out of garments; a hair that is no item name would load anything.</summary>
+    [Theory]
+    [InlineData("hair", "button", 0)]
+    [InlineData("../Top/top1", "button", 0)]
+    [InlineData("hair2", "hooked", 0)]
+    [InlineData("hair2", "button", 2)]
+    [InlineData("hair2", "button", -11)]
+    public void A_start_hair_that_is_no_hair_item_an_unknown_feature_or_a_build_outside_the_figure_is_rejected(string hair, string nose, float waist) =>
+        Assert.Throws<FormatException>(() => ModelRecord.Parse(OneModel(hair: hair, nose: nose, waist: waist)));
 
     [Fact]
     public void Model_data_lists_name_price_and_both_keys_in_carousel_order()
@@ -103,6 +122,11 @@ public class ArtAModelRecordTests
         Assert.All(records, r => Assert.False(string.IsNullOrWhiteSpace(r.GetProperty("descriptionKey").GetString())));
         Assert.Equal("Simona Sane", records[0].GetProperty("name").GetString());
         Assert.Equal(0, records[0].GetProperty("price").GetInt32());
+        // Each model has her own start hair, a hair item of the catalogue.
+        var hairs = records.Select(r => r.GetProperty("hair").GetString()!).ToList();
+        Assert.Equal(hairs.Count, hairs.Distinct().Count());
+        var catalogue = Catalog.Parse("Hair", File.ReadAllText(Path.Combine(GeneratedContent.Repo, "content", "items", "Hair.json"))).Select(i => i.Name).ToHashSet();
+        Assert.All(hairs, h => Assert.Contains(h, catalogue));
     }
 }
 

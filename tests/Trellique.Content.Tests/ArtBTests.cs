@@ -163,9 +163,11 @@ public class ArtBContentTests(GeneratedContent content) : IClassFixture<Generate
         var items = Items[category];
         var thumbs = Directory.GetFiles(content.Resource($"Sprite/{category}/Thumb"), "*.png");
         Assert.Equal(items.Count, thumbs.Length);
+        // Eyes and lips have the zoomed face's resolution in their frame's shape.
+        var scale = AccessoryGenerator.PictureScale(category);
         var expected = category == "Background"
             ? new SKSizeI(ModelCanvas.BackgroundWidth, ModelCanvas.BackgroundHeight)
-            : new SKSizeI(ModelCanvas.SlotOf(category).Width, ModelCanvas.SlotOf(category).Height);
+            : new SKSizeI(ModelCanvas.SlotOf(category).Width * scale, ModelCanvas.SlotOf(category).Height * scale);
         foreach (var item in items)
         {
             Assert.Equal(expected, FramedSizeOf(ModelCanvas.ItemPath(category, item.Name)));

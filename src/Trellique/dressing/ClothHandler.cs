@@ -32,6 +32,13 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
     public GameObject undergarments = null!;
     public RectTransform bodyRT = null!;
     public RectTransform modelReferenceScaleRT = null!;
+    /// <summary>The model's own head at the face's resolution, over the body picture's.</summary>
+    public Image head = null!;
+    /// <summary>Her closed eyes, shown for a blink (<see cref="ModelBlink"/>).</summary>
+    public Image closedEyes = null!;
+
+    // The model whose head, closed eyes and start face are on; another body picture brings her own.
+    string wornModel = "";
     /// <summary>The breathing of the model while it is dressed; at rest everywhere else.</summary>
     public IdleSway idle = null!;
     /// <summary>The sparkles of a garment landing, over the model.</summary>
@@ -142,12 +149,48 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
         foreach (var slot in new[] { bottom, purse, bag, mask, goggle, extra, crown, earring, necklace })
             slot.gameObject.SetActive(false);
 
-        hair.sprite = LoadSpriteWithName(DataManager.hairCatagoryName, "2");
+        // Each model starts in her own hair, eyes and lips.
+        var model = ModelName;
+        hair.sprite = StartHair(model);
         hair.SetNativeSize();
         shoe.sprite = LoadSpriteWithName(DataManager.shoeCatagoryName, "");
         shoe.SetNativeSize();
-        eye.sprite = LoadSpriteWithName(DataManager.eyeCatagoryName, "");
-        lips.sprite = LoadSpriteWithName(DataManager.lipsCatagoryName, "");
+        eye.sprite = StartFace(model, DataManager.eyeCatagoryName);
+        lips.sprite = StartFace(model, DataManager.lipsCatagoryName);
+        Wear_Model_Face();
+    }
+
+    string ModelName => body.sprite?.name ?? "";
+
+    static Sprite? StartHair(string model) =>
+        Resources.Load<Sprite>("Sprite/" + DataManager.hairCatagoryName + "/" + ModelStart.StartHair(model))
+        ?? LoadSpriteWithName(DataManager.hairCatagoryName, "2");
+
+    // "eye" or "lips" of her own, else the shared start picture.
+    static Sprite? StartFace(string model, string catagory) =>
+        ModelStart.FacePicture(model, catagory.ToLowerInvariant()) ?? LoadSpriteWithName(catagory, "");
+
+    /// <summary>
+    /// Puts on the head and closed eyes of the model whose body picture is shown; when the body picture changed (a
+    /// hire, the challenge's opponent) a start face or start hair still worn becomes the new model's own. Chosen
+    /// items stay on.
+    /// </summary>
+    public void Wear_Model_Face()
+    {
+        var model = ModelName;
+        head.sprite = ModelStart.FacePicture(model, "head");
+        head.gameObject.SetActive(head.sprite is not null);
+        closedEyes.sprite = ModelStart.FacePicture(model, "blink");
+        if (model == wornModel) return;
+        var previousHair = ModelStart.StartHair(wornModel);
+        wornModel = model;
+        if (eye.sprite is null || eye.sprite.name == "eye") eye.sprite = StartFace(model, DataManager.eyeCatagoryName);
+        if (lips.sprite is null || lips.sprite.name == "lips") lips.sprite = StartFace(model, DataManager.lipsCatagoryName);
+        if (hair.sprite is { } worn && worn.name == previousHair)
+        {
+            hair.sprite = StartHair(model);
+            hair.SetNativeSize();
+        }
     }
 
     public void Flip_Model_LeftSide()

@@ -128,7 +128,8 @@ public sealed class GameScreenManager : Behaviour, IItemStrip
         foreach (var group in mainCatagoryList) mainCatagoryDefaultHeightList.Add(group.sizeDelta.Y);
         Catagory_Size_Animation(0, 1);
 
-        hairName = "hair2";
+        // The start hair is the model's own.
+        hairName = clothHandler.hair.sprite?.name ?? ModelStart.FallbackHair;
         shoeName = "shoe";
         eyeName = "eye";
         lipsName = "lips";

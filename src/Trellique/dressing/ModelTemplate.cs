@@ -1,7 +1,6 @@
 namespace Trellique.Dressing;
 
 using System.Numerics;
-using System.Text.Json;
 using Trellique.Data;
 using Trellique.Engine;
 using Trellique.Ui;
@@ -73,7 +72,9 @@ public static class ModelTemplate
         handler.background.gameObject.SetActive(false);
         handler.extra = Slot(t, new("Extra", 640, 1200, 0, 600));
         handler.body = Slot(t, Body, animated: false, manager: false);
-        handler.body.sprite = Resources.Load<Sprite>("Sprite/_Model/" + DefaultModelName());
+        handler.body.sprite = Resources.Load<Sprite>("Sprite/_Model/" + ModelStart.FirstModel());
+        // Her head again at the face's resolution, over the body picture's, so the face zoom stays sharp.
+        handler.head = Slot(t, new("Head", 160, 200, 0, 1060), animated: false, manager: false);
         var undergarments = Slot(t, Body with { Name = "Undergarments" }, animated: false, manager: false);
         undergarments.sprite = Resources.Load<Sprite>(UndergarmentsPath);
         handler.undergarments = undergarments.gameObject;
@@ -84,6 +85,8 @@ public static class ModelTemplate
         handler.bag = Slot(t, new("Bag", 280, 640, -120, 760));
         handler.hair = Slot(t, new("Hair", 400, 560, 0, 940));
         handler.eye = Slot(t, new("Eye", 128, 48, 0, 1074), animated: false);
+        var closedEyes = Slot(t, new("ClosedEyes", 128, 48, 0, 1074), animated: false, manager: false);
+        closedEyes.gameObject.SetActive(false);
         handler.lips = Slot(t, new("Lips", 64, 32, 0, 1030), animated: false);
         handler.mask = Slot(t, new("Mask", 176, 128, 0, 1066));
         handler.goggle = Slot(t, new("Goggle", 176, 80, 0, 1074));
@@ -97,6 +100,8 @@ public static class ModelTemplate
         handler.idle.still = [handler.background.transform, handler.sparkle.transform];
         handler.idle.enabled = false;
 
+        handler.closedEyes = closedEyes;
+        model.AddComponent<ModelBlink>().closedEyes = closedEyes;
         foreach (var swap in model.GetComponentsInChildren<ClothChangeManager>(includeInactive: true)) swap.clothHandler = handler;
         model.SetActive(true);
         return model;
@@ -163,14 +168,5 @@ public static class ModelTemplate
         }
         if (animated) go.AddComponent<Animator>().AddTrigger(ClothChangeManager.PlayTrigger, Swap);
         return image;
-    }
-
-    // The first model of the roster is owned from the start and is the one a new player dresses.
-    static string DefaultModelName()
-    {
-        var text = Resources.Load<TextAsset>("Data/ModelData")?.text;
-        if (text is null) return "";
-        using var document = JsonDocument.Parse(text);
-        return document.RootElement.EnumerateArray().Select(m => m.GetProperty("name").GetString()).FirstOrDefault() ?? "";
     }
 }

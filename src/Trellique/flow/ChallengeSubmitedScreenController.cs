@@ -183,6 +183,7 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
         yield return null;
 
         copy.body.sprite = Resources.Load<Sprite>("Sprite/_Model/" + OpponentModels[Platform.Random.Range(0, 5)]);
+        copy.Wear_Model_Face();
         yield return null;
 
         DressOpponent(copy);

@@ -101,6 +101,7 @@ public sealed class ModelSelectScreenManager : ActiveScreen
     public void OnModelHireBtnClick()
     {
         UIManager.Inst!.modelBodyImage.sprite = Resources.Load<Sprite>(modelDetails[currentSelectedModelIndex].PicturePath);
+        if (IsAlive(UIManager.Inst!.clothHandler)) UIManager.Inst!.clothHandler.Wear_Model_Face();
         UIManager.Inst!.OnHireModelBtnClick();
     }
 

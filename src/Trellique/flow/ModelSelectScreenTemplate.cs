@@ -16,9 +16,8 @@ public static class ModelSelectScreenTemplate
 
     // The header reaches under the top banner's band and keeps its title and buttons below it.
     const float HeaderHeight = 330, HeaderRow = 245, CarouselTop = 330, CarouselHeight = 1010;
-    // The default hair in the model art's hair frame (model picture space, y from the top), so the carousel
-    // shows each model styled rather than bare.
-    const string DefaultHair = "Sprite/Hair/hair2", DefaultEye = "Sprite/Eye/eye", DefaultLips = "Sprite/Lips/lips";
+    // Each model's own start hair in the model art's hair frame (model picture space, y from the top), so the
+    // carousel shows her styled rather than bare.
     const float HairWidth = 400, HairHeight = 560, HairCentreFromTop = 260, FigureScale = 0.76f;
     static readonly (float Width, float Height, float CentreFromFloor) EyeFrame = (128, 48, 1074), LipsFrame = (64, 32, 1030);
     const int BackgroundNumber = 12;
@@ -95,10 +94,10 @@ public static class ModelSelectScreenTemplate
         var f = figure.transform;
         Ui.Picture("Model", f, model.PicturePath, 0, ModelTemplate.BodyHeight / 2f, ModelTemplate.BodyWidth, ModelTemplate.BodyHeight);
         Ui.Picture("Undergarments", f, ModelTemplate.UndergarmentsPath, 0, ModelTemplate.BodyHeight / 2f, ModelTemplate.BodyWidth, ModelTemplate.BodyHeight);
-        Ui.Picture("Hair", f, DefaultHair, 0, HairCentreFromTop, HairWidth, HairHeight);
-        // The bare model has no face of its own: the start eyes and lips sit in their slots' frames, over the hair as on the dress-up model.
-        Ui.Picture("Eye", f, DefaultEye, 0, ModelTemplate.BodyHeight - EyeFrame.CentreFromFloor, EyeFrame.Width, EyeFrame.Height);
-        Ui.Picture("Lips", f, DefaultLips, 0, ModelTemplate.BodyHeight - LipsFrame.CentreFromFloor, LipsFrame.Width, LipsFrame.Height);
+        Ui.Picture("Hair", f, "Sprite/Hair/" + ModelStart.StartHair(model.modelName), 0, HairCentreFromTop, HairWidth, HairHeight);
+        // Her own start eyes and lips sit in their slots' frames, over the hair as on the dress-up model.
+        Ui.Picture("Eye", f, ModelStart.FacePath(model.modelName, "eye"), 0, ModelTemplate.BodyHeight - EyeFrame.CentreFromFloor, EyeFrame.Width, EyeFrame.Height);
+        Ui.Picture("Lips", f, ModelStart.FacePath(model.modelName, "lips"), 0, ModelTemplate.BodyHeight - LipsFrame.CentreFromFloor, LipsFrame.Width, LipsFrame.Height);
     }
 
     // The carousel opens on the model being dressed, so a hire changes only what the player turns to.

@@ -106,6 +106,7 @@ public sealed partial class UIManager
         var position = roster.FindIndex(m => m.modelName == name);
         if (position < 0 || (roster[position].modelPrice > 0 && !ModelSelectScreenManager.IsOwned(position))) return;
         modelBodyImage.sprite = Resources.Load<Sprite>(roster[position].PicturePath);
+        if (IsAlive(clothHandler)) clothHandler.Wear_Model_Face();
     }
 
     static string? PlayedThemeName()

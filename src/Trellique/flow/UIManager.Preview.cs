@@ -2,6 +2,7 @@ namespace Trellique.Flow;
 
 using System.Collections;
 using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Services.Ads;
 using Trellique.Ui;
@@ -60,6 +61,7 @@ public sealed partial class UIManager
     {
         SetPreviewShown(false);
         Disable_Timer(true);
+        HoldEyesOpen(true);
         if (simpleToast != null) Destroy(simpleToast);
         var focus = GameLoop.Current!.Focus;
         focus.Suppressed = true; // the look's picture shows no keyboard ring
@@ -67,7 +69,11 @@ public sealed partial class UIManager
 
         byte[] jpeg;
         try { jpeg = ReadFrameAsJpeg(); }
-        finally { focus.Suppressed = false; }
+        finally
+        {
+            focus.Suppressed = false;
+            HoldEyesOpen(false);
+        }
         // From the next frame on, the flash covers the screen as the second capture hides the backdrop too.
         if (cameraFlash != null) cameraFlash.Fire();
         if (!saveScreenshot) soundManager.Play("take_screenshot");
@@ -90,11 +96,13 @@ public sealed partial class UIManager
         background.SetActive(false);
         SetPreviewShown(false);
         Disable_Timer(true);
+        HoldEyesOpen(true);
         yield return new WaitForEndOfFrame();
 
         try { RenderModelAlone(); }
         finally
         {
+            HoldEyesOpen(false);
             background.SetActive(true);
             SetPreviewShown(true);
             Disable_Timer(false);
@@ -103,6 +111,14 @@ public sealed partial class UIManager
 
         if (DataManager.isSinglePlayer) Invoke(nameof(ReviewComplete), 2f);
         else ShowChallengeCompleteScreen();
+    }
+
+    // A capture is a photo of the look: the model's eyes stay open in it.
+    void HoldEyesOpen(bool hold)
+    {
+        if (!IsAlive(clothHandler) || clothHandler.GetComponent<ModelBlink>() is not { } blink) return;
+        blink.holdOpen = hold;
+        if (hold) blink.Open();
     }
 
     public static byte[] ReadFrameAsJpeg() => LookCapture.ReadFrameAsJpeg();

@@ -60,7 +60,10 @@ public sealed class ModelTests
         var slot = game.TheModel().SelectObject(category, item);
         var picture = Resources.Load<Sprite>("Sprite/" + category + "/" + item)!;
 
-        Assert.Equal(new Vector2(picture.rect.width, picture.rect.height), slot.transform.sizeDelta);
+        // Eyes, lips, crowns and caps keep the slot's size and have the zoomed face's finer pixels: a whole multiple of the frame.
+        var scale = category is "Eye" or "Lips" or "Crown" or "Cap" ? MathF.Round(picture.rect.width / slot.transform.sizeDelta.X) : 1;
+        Assert.True(scale >= 1, $"{item} is smaller than its slot");
+        Assert.Equal(new Vector2(picture.rect.width, picture.rect.height), slot.transform.sizeDelta * scale);
         Assert.Equal((new Vector2(0.5f, 0), new Vector2(0.5f, 0)), (slot.transform.anchorMin, slot.transform.anchorMax));
     }
 

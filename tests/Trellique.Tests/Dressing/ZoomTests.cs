@@ -75,6 +75,29 @@ public sealed class ZoomTests
         Assert.True(lipsOnScreen + 200 < strip.x, $"lips at {lipsOnScreen} px, strip from {strip.x} px");
     }
 
+    /// <summary>At 1080 × 1920 a reference pixel is a screen pixel: the face's pictures are enlarged by their screen size over their own.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_zoomed_face_is_drawn_at_most_one_and_a_half_times_its_pictures_own_pixels(bool mirrored)
+    {
+        using var game = Start(mirrored: mirrored);
+        game.OpenGroup(1);
+        game.Choose("Eye");
+        Assert.Equal(UIManager.ZoomedInSize, Camera(game).Size);
+        var model = UIManager.Inst!.clothHandler;
+        foreach (var slot in new[] { model.head, model.eye, model.lips, model.closedEyes })
+        {
+            var onScreen = slot.transform.GetScreenRect();
+            var picture = slot.sprite!.rect;
+            var enlargement = MathF.Max(onScreen.width / picture.width, onScreen.height / picture.height);
+            Assert.True(enlargement <= 1.5f, $"{slot.name} is drawn at {enlargement:0.00} times its own pixels");
+        }
+        // The body picture alone would be far coarser: the face pictures are what keeps it sharp.
+        var body = model.body.transform.GetScreenRect().width / model.body.sprite!.rect.width;
+        Assert.True(body > 2.5f, $"the body picture is enlarged only {body:0.00} times");
+    }
+
     [Fact]
     public void The_zoom_eases_out_along_a_sine_over_0_2_seconds()
     {

@@ -35,10 +35,12 @@ public sealed class LookRecipeTests
         }
     }
 
+    // As a hire does: her body picture, and her own face with it.
     static void SetModel(GameHarness game, string model)
     {
         game.Loop.MakeCurrent();
         UIManager.Inst!.modelBodyImage.sprite = Resources.Load<Sprite>(ModelDetail.PictureFolder + model);
+        UIManager.Inst.clothHandler.Wear_Model_Face();
     }
 
     [Fact]
@@ -79,6 +81,7 @@ public sealed class LookRecipeTests
         Assert.Equal(filed, Worn(game));
         Assert.True(state.GetProperty("model").GetProperty("mirrored").GetBoolean());
         Assert.Equal("Amber Joy", state.GetProperty("model").GetProperty("body").GetString());
+        Assert.Same(Resources.Load<Sprite>(ModelStart.FacePath("Amber Joy", "head")), UIManager.Inst!.clothHandler.head.sprite);
         Assert.Equal(0, DataManager.last_Played_Catagory);
         Assert.True(DataManager.isSinglePlayer);
         Assert.True(UIManager.Inst!.historyScreen == null && UIManager.Inst.modelPreviewPanel == null && UIManager.Inst.settingPopup == null);

@@ -224,10 +224,54 @@ public sealed class ModelSelectionTests
             string Shown(string part) => figure.Find(part)!.GetComponent<Image>()!.sprite?.name ?? "";
             Assert.Equal(screen.modelDetails[i].modelName, Shown("Model"));
             Assert.Equal(["Model", "Undergarments", "Hair", "Eye", "Lips"], Enumerable.Range(0, figure.childCount).Select(c => figure.GetChild(c).name));
-            Assert.Equal("eye", Shown("Eye"));
-            Assert.Equal("lips", Shown("Lips"));
-            Assert.StartsWith("hair", Shown("Hair"));
+            // Her own start face, named as the shared start pictures, and her own start hair.
+            var name = screen.modelDetails[i].modelName;
+            Assert.Same(Resources.Load<Sprite>(ModelStart.FacePath(name, "eye")), figure.Find("Eye")!.GetComponent<Image>()!.sprite);
+            Assert.Same(Resources.Load<Sprite>(ModelStart.FacePath(name, "lips")), figure.Find("Lips")!.GetComponent<Image>()!.sprite);
+            Assert.Equal(("eye", "lips"), (Shown("Eye"), Shown("Lips")));
+            Assert.Equal(ModelStart.StartHair(name), Shown("Hair"));
         }
+        Assert.Equal(pages.childCount, Enumerable.Range(0, pages.childCount)
+            .Select(i => pages.GetChild(i).Find("Figure/Hair")!.GetComponent<Image>()!.sprite!.name).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hire_brings_her_own_head_closed_eyes_start_face_and_hair_but_keeps_what_the_player_chose(bool chosen)
+    {
+        using var game = AtModelSelection();
+        var model = game.Ui().clothHandler;
+        game.Loop.MakeCurrent();
+        if (chosen)
+        {
+            model.hair.sprite = Resources.Load<Sprite>("Sprite/Hair/hair5");
+            model.eye.sprite = Resources.Load<Sprite>("Sprite/Eye/eye3");
+        }
+        var (hair, eye, lips) = (model.hair.sprite, model.eye.sprite, model.lips.sprite);
+        TurnTo(game, 1);
+
+        game.ClickBound("OnModelHireBtnClick");
+        game.Frame();
+
+        Sprite? Own(string part) => Resources.Load<Sprite>(ModelStart.FacePath("Amber Joy", part));
+        Assert.Same(Own("head"), model.head.sprite);
+        Assert.Same(Own("blink"), model.closedEyes.sprite);
+        Assert.NotSame(lips, model.lips.sprite);
+        Assert.Same(Own("lips"), model.lips.sprite);
+        if (chosen) Assert.Equal((hair, eye), (model.hair.sprite, model.eye.sprite));
+        else
+        {
+            Assert.Equal(ModelStart.StartHair("Amber Joy"), model.hair.sprite!.name);
+            Assert.NotEqual(hair!.name, model.hair.sprite.name);
+            Assert.Same(Own("eye"), model.eye.sprite);
+        }
+
+        // The next level starts her in her own hair and face again.
+        game.Loop.MakeCurrent();
+        model.ResetModel();
+        Assert.Equal(ModelStart.StartHair("Amber Joy"), model.hair.sprite!.name);
+        Assert.Equal((Own("eye"), Own("lips")), (model.eye.sprite, model.lips.sprite));
     }
 
     [Fact]

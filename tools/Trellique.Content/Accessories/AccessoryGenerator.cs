@@ -32,15 +32,15 @@ public static class AccessoryGenerator
         Parallel.For(0, work.Length, i =>
         {
             var (paint, item) = work[i];
-            using (var full = Draw(item, paint)) ctx.WriteSlotPng(ModelCanvas.ItemPath(item.Category, item.Name), full);
+            using (var full = Draw(item, paint, PictureScale(item.Category))) ctx.WriteSlotPng(ModelCanvas.ItemPath(item.Category, item.Name), full);
             // Small pieces are drawn again at a larger scale so their thumbnails stay crisp.
             using var large = Draw(item, paint, ThumbScale(item.Category));
             thumbs[i] = ThumbnailOf(item, large);
             ctx.WritePng(ModelCanvas.ThumbPath(item.Category, item.Name), thumbs[i]);
         });
 
-        using (var eye = Draw(FacePainter.StartEye, FacePainter.Eye)) ctx.WriteSlotPng("Sprite/Eye/eye", eye);
-        using (var lips = Draw(FacePainter.StartLips, FacePainter.Lips)) ctx.WriteSlotPng("Sprite/Lips/lips", lips);
+        using (var eye = Draw(FacePainter.StartEye, FacePainter.Eye, ModelCanvas.FaceScale)) ctx.WriteSlotPng("Sprite/Eye/eye", eye);
+        using (var lips = Draw(FacePainter.StartLips, FacePainter.Lips, ModelCanvas.FaceScale)) ctx.WriteSlotPng("Sprite/Lips/lips", lips);
 
         foreach (var (category, _) in Painters)
         {
@@ -79,6 +79,17 @@ public static class AccessoryGenerator
 
     public static IReadOnlyList<Item> Load(GenContext ctx, string category) =>
         Catalog.Parse(category, ctx.ReadContent(Path.Combine("items", category + ".json"))).ToArray();
+
+    /// <summary>
+    /// Eyes, lips, crowns and caps are seen in the face zoom and keep their slot's size whatever their pictures'
+    /// size: eyes and lips have the face's resolution, crowns and caps the headwear's.
+    /// </summary>
+    public static int PictureScale(string category) => category switch
+    {
+        "Eye" or "Lips" => ModelCanvas.FaceScale,
+        "Crown" or "Cap" => ModelCanvas.HeadwearScale,
+        _ => 1,
+    };
 
     static int ThumbScale(string category) => category switch
     {

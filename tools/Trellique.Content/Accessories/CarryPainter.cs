@@ -1,16 +1,28 @@
 using SkiaSharp;
+using Trellique.Content.Art;
 using Trellique.Content.Art.Paint;
 using Trellique.Content.Data;
 
 namespace Trellique.Content.Accessories;
 
 /// <summary>
-/// Purses are held in the right hand (the picture's right, fingers at about (471, 690)); bags are
+/// Purses are held in the right hand (the picture's right): they are drawn around a hand at (462, 671) and moved
+/// to the figure's grip (the widest keeps clear of its frame's edge); bags are
 /// worn from the left shoulder or across the body and rest at the left hip.
 /// </summary>
 static class CarryPainter
 {
+    static readonly SKPoint DrawnGrip = new(462, 671);
+
     public static void Purse(SKCanvas c, Item item, Fabric f)
+    {
+        c.Save();
+        c.Translate(Figure.Grip.X - DrawnGrip.X, Figure.Grip.Y - DrawnGrip.Y);
+        PurseAtDrawnGrip(c, item, f);
+        c.Restore();
+    }
+
+    static void PurseAtDrawnGrip(SKCanvas c, Item item, Fabric f)
     {
         var trim = f.Accent;
         var metal = f.Accent2;

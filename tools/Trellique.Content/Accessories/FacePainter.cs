@@ -8,7 +8,7 @@ namespace Trellique.Content.Accessories;
 /// Eyes (with brows, lashes and eye shadow) and lips: the face's expression and make-up. Both are
 /// drawn once for the picture's right side and mirrored, so a mirrored model keeps its face.
 /// </summary>
-static class FacePainter
+public static class FacePainter
 {
     const float EyeX = 27, EyeY = 127, MouthY = 170;
 
@@ -32,16 +32,99 @@ static class FacePainter
         "cutcrease" => new(14.5f, 8.5f, 2, 1.2f, 4, 5.5f, true, false, 0),
         "lashy" => new(14.5f, 9.5f, 0, 0.8f, 6, 7.5f, false, true, 0),
         "heart" => new(15, 10, 0, 1f, 4, 5, false, true, 0),
+        // The models' own eyes, bare of make-up.
+        "almond" => new(14.5f, 7.5f, 2, 0.6f, 3, 4, false, false, 0),
+        "round" => new(13.5f, 9.5f, 0, 0.6f, 3, 4, false, true, 0),
+        "hooded" => new(14, 8, 1, 0.5f, 3, 3.5f, false, false, 0.22f),
+        "upturned" => new(14.5f, 7.5f, 3.5f, 0.6f, 3, 4.5f, false, false, 0),
         _ => throw new ArgumentException($"unknown eye shape \"{shape}\""),
     };
 
-    public static void Eye(SKCanvas c, Item item, Fabric f)
+    /// <summary>A brow's arch, thickness, the rise of its outer end and how far above the eye it sits.</summary>
+    sealed record BrowCut(float Arch, float Thickness, float Tail, float Raise, byte Alpha);
+
+    static BrowCut BrowOf(string brows) => brows switch
+    {
+        "arched" => new(4.5f, 3.3f, 3, 0, 235),
+        "straight" => new(1.2f, 3.4f, 1, -1, 235),
+        "soft" => new(3, 2.6f, 2.5f, 0, 190),
+        "bold" => new(3.5f, 4.8f, 2, 0, 245),
+        "high" => new(6.5f, 3, 4, 2.5f, 230),
+        _ => throw new ArgumentException($"unknown brows \"{brows}\""),
+    };
+
+    public static void Eye(SKCanvas c, Item item, Fabric f) => Eye(c, item, f, "arched");
+
+    static void Eye(SKCanvas c, Item item, Fabric f, string brows)
     {
         var cut = CutOf(item.Shape);
-        Ink.Both(c, side => OneEye(side, item, f, cut));
+        var brow = BrowOf(brows);
+        Ink.Both(c, side => OneEye(side, item, f, cut, brow));
     }
 
-    static void OneEye(SKCanvas c, Item item, Fabric f, EyeCut cut)
+    /// <summary>A model's own eyes as she starts: her eye shape and brows, her iris colour, a whisper of shadow.</summary>
+    public static void ModelEye(SKCanvas c, string shape, string brows, SKColor iris, SKColor skin)
+    {
+        var shadow = Tone.Mix(skin, new SKColor(0xb0, 0x70, 0x70), 0.35f);
+        var liner = Tone.Mix(new SKColor(0x2a, 0x1a, 0x14), iris, 0.15f);
+        var item = new Item("Eye", "eye", -1, shape, [Hex(iris), Hex(shadow), Hex(liner)], "solid", ["casual"], 1, 0);
+        Eye(c, item, Fabric.From(item.Colors, item.Pattern, 0), brows);
+    }
+
+    /// <summary>A model's own lips as she starts: her lip shape in her natural colour.</summary>
+    public static void ModelLips(SKCanvas c, string shape, SKColor color)
+    {
+        var item = new Item("Lips", "lips", -1, shape, [Hex(color), Hex(Tone.Lighter(color, 0.3f)), Hex(Tone.Darker(color, 0.25f))], "solid", ["casual"], 1, 0);
+        Lips(c, item, Fabric.From(item.Colors, item.Pattern, 0));
+    }
+
+    static string Hex(SKColor c) => $"#{c.Red:x2}{c.Green:x2}{c.Blue:x2}";
+
+    /// <summary>
+    /// Closed eyes in the model's skin: lids drawn over whatever eyes she wears, as wide and as tall as the widest
+    /// and tallest eye items (wings and lower lashes included) and stopping under the brows, with the lash line closed.
+    /// </summary>
+    public static void Blink(SKCanvas c, SKColor skin)
+    {
+        Ink.Both(c, side =>
+        {
+            float ex = Ink.Cx + EyeX, ey = EyeY;
+            using var lid = new SKPath();
+            lid.MoveTo(ex - 19, ey - 4);
+            lid.CubicTo(ex - 14, ey - 16, ex + 10, ey - 17.5f, ex + 24, ey - 8);
+            lid.CubicTo(ex + 25, ey + 2, ex + 16, ey + 13, ex, ey + 13);
+            lid.CubicTo(ex - 12, ey + 13, ex - 20, ey + 4, ex - 19, ey - 4);
+            lid.Close();
+            using var feather = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.1f);
+            using (var p = new SKPaint { Color = skin, IsAntialias = true, MaskFilter = feather }) side.DrawPath(lid, p);
+            using (var p = new SKPaint { Color = skin, IsAntialias = true })
+            {
+                using var core = new SKPath();
+                core.AddOval(new SKRect(ex - 17, ey - 13.5f, ex + 21, ey + 11));
+                side.DrawPath(core, p);
+            }
+            // The lid's roundness: a soft shade above the closed line, a light on the lid's top.
+            using (var p = new SKPaint { Color = Tone.Darker(skin, 0.18f).WithAlpha(120), IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.2f) })
+                side.DrawOval(ex + 1, ey - 1, 14, 4.5f, p);
+            using (var p = new SKPaint { Color = Tone.Lighter(skin, 0.35f).WithAlpha(110), IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2f) })
+                side.DrawOval(ex, ey - 7, 8, 2.5f, p);
+            var liner = Tone.Darker(skin, Tone.IsDark(skin) ? 0.75f : 0.7f);
+            using var line = new SKPath();
+            line.MoveTo(ex - 14, ey);
+            line.CubicTo(ex - 7, ey + 5, ex + 8, ey + 5.5f, ex + 16, ey + 0.5f);
+            using (var ink = Ink.Stroke(liner, 2.4f)) side.DrawPath(line, ink);
+            using var lash = Ink.Stroke(liner, 1.5f);
+            for (var i = 0; i < 4; i++)
+            {
+                var t = 0.4f + 0.6f * i / 3f;
+                var x = ex - 14 + 30 * t;
+                var y = ey + 4.8f - 4.3f * t * t;
+                side.DrawLine(x, y, x + 2 + 2.5f * t, y + 3.5f - t, lash);
+            }
+        });
+    }
+
+    static void OneEye(SKCanvas c, Item item, Fabric f, EyeCut cut, BrowCut browCut)
     {
         float ex = Ink.Cx + EyeX, ey = EyeY, w = cut.HalfWidth, h = cut.HalfHeight;
         var iris = f.Main;
@@ -70,12 +153,12 @@ static class FacePainter
         // Brow: a tapered arch.
         using (var brow = new SKPath())
         {
-            var by = ey - 19 - h * 0.2f;
+            var by = ey - 19 - h * 0.2f - browCut.Raise;
             brow.MoveTo(ex - w + 1, by + 4);
-            brow.QuadTo(ex - 2, by - 4.5f, ex + w + 2, by + 3);
-            brow.QuadTo(ex - 1, by - 1.2f, ex - w + 1, by + 6.5f);
+            brow.QuadTo(ex - 2, by - browCut.Arch, ex + w + 2, by + 6 - browCut.Tail);
+            brow.QuadTo(ex - 1, by - browCut.Arch + browCut.Thickness, ex - w + 1, by + 4 + browCut.Thickness * 0.75f);
             brow.Close();
-            using var p = Ink.Fill(Tone.Mix(liner, new SKColor(0x5a, 0x3a, 0x28), 0.55f).WithAlpha(235));
+            using var p = Ink.Fill(Tone.Mix(liner, new SKColor(0x5a, 0x3a, 0x28), 0.55f).WithAlpha(browCut.Alpha));
             c.DrawPath(brow, p);
         }
 

@@ -4,7 +4,8 @@ namespace Trellique.Content.Art;
 
 /// <summary>
 /// The figure's geometry in body pixels: every garment is cut around these lines, so all items fit
-/// every model (the models share one pose and differ in skin and finish only). X offsets are from the
+/// every model. The models share this pose; each is this figure or slimmer at a part (see ModelBuild), never wider,
+/// so a garment covers every model wherever it covers the figure. X offsets are from the
 /// centre line; a positive offset is the picture's right side.
 /// </summary>
 public static class Figure
@@ -32,18 +33,29 @@ public static class Figure
         return pts[^1].X;
     }
 
-    // The arm hangs relaxed, slightly away from the waist: shoulder joint, elbow, wrist, finger tips.
-    static readonly (float x, float y, float half)[] arm = [(102, 262, 20.5f), (127, 446, 16f), (146, 616, 12.5f), (150, 716, 14f)];
+    // The arm hangs relaxed: the upper arm leaves the shoulder a little outward, the elbow softly bent, the
+    // forearm falls back in and the hand turns toward the thigh. Shoulder joint, elbow, wrist, finger tips.
+    static readonly (float x, float y, float half)[] arm = [(101, 262, 20.5f), (148, 438, 15.5f), (141, 604, 12.5f), (136, 702, 14f)];
 
     /// <summary>Point on the right arm's centre line; t = 0 at the shoulder, 1 at the wrist, up to 1.4 at the finger tips.</summary>
     public static (SKPoint at, float half) Arm(float t)
     {
         var seg = t <= 0.5f ? 0 : t <= 1f ? 1 : 2;
         var local = seg switch { 0 => t / 0.5f, 1 => (t - 0.5f) / 0.5f, _ => Math.Min(1, (t - 1f) / 0.4f) };
-        var a = arm[seg];
-        var b = arm[seg + 1];
-        return (new SKPoint(Cx + a.x + (b.x - a.x) * local, a.y + (b.y - a.y) * local), a.half + (b.half - a.half) * local);
+        // A Catmull-Rom curve through the joints, so the bent elbow is one round line that sleeves can follow.
+        var p0 = arm[Math.Max(0, seg - 1)];
+        var p1 = arm[seg];
+        var p2 = arm[seg + 1];
+        var p3 = arm[Math.Min(arm.Length - 1, seg + 2)];
+        float Spline(float a, float b, float c, float d) =>
+            0.5f * (2 * b + (-a + c) * local + (2 * a - 5 * b + 4 * c - d) * local * local + (-a + 3 * b - 3 * c + d) * local * local * local);
+        var x = Spline(p0.x, p1.x, p2.x, p3.x);
+        var y = Spline(p0.y, p1.y, p2.y, p3.y);
+        return (new SKPoint(Cx + x, y), p1.half + (p2.half - p1.half) * local);
     }
+
+    /// <summary>Where a purse's handle rests in the right hand (body pixels).</summary>
+    public static SKPoint Grip => Arm(1.22f).at;
 
     // Leg centre line and half-widths: top of thigh, knee, calf, ankle.
     static readonly (float x, float y, float half)[] leg = [(47, 596, 45), (40, 870, 21), (37, 950, 23), (30, 1128, 12)];

@@ -86,11 +86,22 @@ public static class ModelCanvas
     /// <summary>Crowns and caps share this slot.</summary>
     public static readonly SlotFrame Crown = new("crown", 280, 200, 0, 1170);
     public static readonly SlotFrame Purse = new("purse", 176, 208, 170, 520);
+    /// <summary>The model's head drawn again at <see cref="FaceScale"/>, over the body picture's, for the face zoom.</summary>
+    public static readonly SlotFrame Head = new("head", 160, 200, 0, 1060);
+
+    /// <summary>
+    /// The pictures the face zoom magnifies (the head, eyes, lips and the closed-eye overlay) have this many
+    /// pixels per body pixel, so the zoomed face is drawn below its own pixel size. Their slots keep the frame size.
+    /// A power of two, so the picture's pixels fall on whole fractions of the screen's at every zoom step.
+    /// </summary>
+    public const int FaceScale = 4;
+    /// <summary>Crowns and caps, larger and plainer than the face's features, at half the face's resolution.</summary>
+    public const int HeadwearScale = 2;
 
     /// <summary>Back to front, after the background: the order the model template stacks its slots.</summary>
     public static readonly IReadOnlyList<SlotFrame> DrawOrder =
     [
-        Extra, Body, Undergarments, Shoe, Bottom, Top, Necklace, Bag, Hair,
+        Extra, Body, Head, Undergarments, Shoe, Bottom, Top, Necklace, Bag, Hair,
         Eye, Lips, Mask, Goggle, Earring, Crown, Purse,
     ];
 
@@ -121,6 +132,9 @@ public static class ModelCanvas
     public static bool IsRaised(int onepieceNumber) => onepieceNumber is >= RaisedFirst and <= RaisedLast;
 
     public static string ModelPath(string modelName) => "Sprite/_Model/" + modelName;
+    /// <summary>A model's own face pictures, "Sprite/_Model/" + name + "/" + part: head, eye, lips, blink. Her start
+    /// eyes and lips keep the start pictures' names ("eye", "lips"), so they still read as no choice made.</summary>
+    public static string FacePath(string modelName, string part) => ModelPath(modelName) + "/" + part;
     public const string UndergarmentsPath = "Sprite/_Model/undergarments";
     public static string ItemPath(string category, string itemName) => $"Sprite/{category}/{itemName}";
     public static string ThumbPath(string category, string itemName) => $"Sprite/{category}/Thumb/{itemName}";

@@ -19,13 +19,14 @@ public static class ModelComposer
 
     /// <summary>
     /// <paramref name="itemsByCategory"/> maps a category ("Top", "Bottom", "Hair", "Cap", ...) to an
-    /// item name ("top3"). Hair, Shoe, Eye and Lips fall back to the start pictures. With a background
+    /// item name ("top3"). Hair, Shoe, Eye and Lips fall back to the start pictures: the model's own hair, eyes and
+    /// lips (her hair from "Data/ModelData"). With a background
     /// item the result is the 1080 × 1920 screen; without, the model alone on a transparent stage.
     /// </summary>
     public static SKBitmap Compose(string resourcesDir, string modelName, IReadOnlyDictionary<string, string> itemsByCategory,
-        string? backgroundItem, bool mirrored)
+        string? backgroundItem, bool mirrored, bool bare = false)
     {
-        using var model = DressedModel(resourcesDir, modelName, itemsByCategory);
+        using var model = DressedModel(resourcesDir, modelName, itemsByCategory, StartHair(resourcesDir, modelName), bare);
         SKBitmap result;
         if (backgroundItem is null)
         {
@@ -50,7 +51,7 @@ public static class ModelComposer
     }
 
     /// <summary>The slots to show and their pictures, in drawing order (the game's dressing rules).</summary>
-    public static IReadOnlyList<(SlotFrame frame, string path)> Layers(string modelName, IReadOnlyDictionary<string, string> items)
+    public static IReadOnlyList<(SlotFrame frame, string path)> Layers(string modelName, IReadOnlyDictionary<string, string> items, string startHair = "hair2")
     {
         string? Get(string category) => items.TryGetValue(category, out var n) && !string.IsNullOrEmpty(n) ? n : null;
         var onepiece = Get("Onepiece");
@@ -63,12 +64,13 @@ public static class ModelComposer
         var byFrame = new Dictionary<SlotFrame, string>
         {
             [ModelCanvas.Body] = ModelCanvas.ModelPath(modelName),
+            [ModelCanvas.Head] = ModelCanvas.FacePath(modelName, "head"),
             [ModelCanvas.Shoe] = ModelCanvas.ItemPath("Shoe", Get("Shoe") ?? "shoe"),
-            [ModelCanvas.Eye] = ModelCanvas.ItemPath("Eye", Get("Eye") ?? "eye"),
-            [ModelCanvas.Lips] = ModelCanvas.ItemPath("Lips", Get("Lips") ?? "lips"),
+            [ModelCanvas.Eye] = Get("Eye") is { } eye ? ModelCanvas.ItemPath("Eye", eye) : ModelCanvas.FacePath(modelName, "eye"),
+            [ModelCanvas.Lips] = Get("Lips") is { } lips ? ModelCanvas.ItemPath("Lips", lips) : ModelCanvas.FacePath(modelName, "lips"),
         };
         if (!complete) byFrame[ModelCanvas.Undergarments] = ModelCanvas.UndergarmentsPath;
-        if (!raised) byFrame[ModelCanvas.Hair] = ModelCanvas.ItemPath("Hair", Get("Hair") ?? "hair2");
+        if (!raised) byFrame[ModelCanvas.Hair] = ModelCanvas.ItemPath("Hair", Get("Hair") ?? startHair);
         if (bottom is not null) byFrame[ModelCanvas.Bottom] = ModelCanvas.ItemPath("Bottom", bottom);
         if (onepiece is not null) byFrame[ModelCanvas.Top] = ModelCanvas.ItemPath("Onepiece", onepiece);
         else if (top is not null) byFrame[ModelCanvas.Top] = ModelCanvas.ItemPath("Top", top);
@@ -82,12 +84,25 @@ public static class ModelComposer
             .ToList();
     }
 
-    static SKBitmap DressedModel(string resourcesDir, string modelName, IReadOnlyDictionary<string, string> items)
+    /// <summary>The model's start hair as the game reads it, or the first start hair when the list does not name her.</summary>
+    public static string StartHair(string resourcesDir, string modelName)
+    {
+        var file = Path.Combine(resourcesDir, "Data", "ModelData.json");
+        if (!File.Exists(file)) return "hair2";
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+        return doc.RootElement.EnumerateArray()
+            .Where(m => m.GetProperty("name").GetString() == modelName)
+            .Select(m => m.GetProperty("hair").GetString())
+            .FirstOrDefault() ?? "hair2";
+    }
+
+    // Bare: without the undergarments the game shows while a look is incomplete, for reviewing the body itself.
+    static SKBitmap DressedModel(string resourcesDir, string modelName, IReadOnlyDictionary<string, string> items, string startHair, bool bare)
     {
         var stage = Paint.Canvases.New(Stage.Width, Stage.Height);
         using var c = new SKCanvas(stage);
         c.Translate(-Stage.Left, -Stage.Top);
-        foreach (var (frame, path) in Layers(modelName, items))
+        foreach (var (frame, path) in Layers(modelName, items, startHair).Where(l => !bare || l.frame != ModelCanvas.Undergarments))
         {
             var optional = IsStartPicture(path);
             var file = Path.Combine(resourcesDir, path + ".png");
@@ -99,10 +114,10 @@ public static class ModelComposer
         return stage;
     }
 
-    // Eye, lips and crown/cap keep the template's slot size; every other picture shows at its own size.
+    // Eye, lips, crown/cap and the head keep the template's slot size; every other picture shows at its own size.
     static SKRect FramedRect(SlotFrame frame, SKBitmap picture)
     {
-        var keepsSlotSize = frame == ModelCanvas.Eye || frame == ModelCanvas.Lips || frame == ModelCanvas.Crown;
+        var keepsSlotSize = frame == ModelCanvas.Eye || frame == ModelCanvas.Lips || frame == ModelCanvas.Crown || frame == ModelCanvas.Head;
         var w = keepsSlotSize ? frame.Width : picture.Width;
         var h = keepsSlotSize ? frame.Height : picture.Height;
         var cx = frame.Left + frame.Width / 2f;
@@ -110,7 +125,8 @@ public static class ModelComposer
         return SKRect.Create(cx - w / 2f, cy - h / 2f, w, h);
     }
 
-    static bool IsStartPicture(string path) => path is "Sprite/Eye/eye" or "Sprite/Lips/lips" or "Sprite/Shoe/shoe";
+    static bool IsStartPicture(string path) =>
+        path is "Sprite/Eye/eye" or "Sprite/Lips/lips" or "Sprite/Shoe/shoe" || path.StartsWith(ModelCanvas.ModelPath("") , StringComparison.Ordinal) && path.Count(ch => ch == '/') == 3;
 
     static int Number(string itemName) => int.TryParse(new string(itemName.Where(char.IsAsciiDigit).ToArray()), out var n) ? n : -1;
 

@@ -55,7 +55,8 @@ public static class Generation
         Parallel.Invoke(
             () => Timed("theme thumbnails", () => ThemeThumbnails.Generate(ctx, data), log),
             () => Timed("theme review sheets", () => ThemeReviewSheets.Generate(ctx, data), log),
-            () => Timed("dressed-model sheet", () => LookSheet.Write(ctx), log));
+            () => Timed("dressed-model sheet", () => LookSheet.Write(ctx), log),
+            () => Timed("model sheet", () => ModelSheet.Write(ctx), log));
         return new GenerationResult(data, ctx.Written.Count, clock.Elapsed);
     }
 

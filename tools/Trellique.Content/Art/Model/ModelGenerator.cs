@@ -1,10 +1,14 @@
 using SkiaSharp;
+using Trellique.Content.Accessories;
 using Trellique.Content.Art.Paint;
 using Trellique.Content.Pipeline;
 
 namespace Trellique.Content.Art.Model;
 
-/// <summary>Writes the model pictures, the undergarments, "Data/ModelData" and the models' contact sheet.</summary>
+/// <summary>
+/// Writes each model's pictures (her body, her head, start eyes and lips and closed eyes at the face's resolution),
+/// the undergarments, "Data/ModelData" and the models' contact sheet.
+/// </summary>
 public static class ModelGenerator
 {
     public const string ModelsFile = "models.json";
@@ -14,28 +18,42 @@ public static class ModelGenerator
         var models = ModelRecord.Parse(ctx.ReadContent(ModelsFile));
         Parallel.ForEach(models, m =>
         {
-            using var bitmap = Paint(m);
-            ctx.WriteSlotPng(ModelCanvas.ModelPath(m.Name), bitmap);
+            using (var bitmap = Paint(m)) ctx.WriteSlotPng(ModelCanvas.ModelPath(m.Name), bitmap);
+            foreach (var (part, frame, paint) in FaceParts(m))
+            {
+                using var picture = FacePicture(frame, paint);
+                ctx.WriteSlotPng(ModelCanvas.FacePath(m.Name, part), picture);
+            }
         });
         using (var under = Canvases.ForFrame(ModelCanvas.Undergarments, UndergarmentsPainter.Paint))
             ctx.WriteSlotPng(ModelCanvas.UndergarmentsPath, under);
         ctx.WriteText("Data/ModelData", ModelRecord.ToModelData(models));
-        using var sheet = Sheet(models);
-        ctx.WriteSheet("models", sheet);
     }
 
     public static SKBitmap Paint(ModelRecord m) =>
-        Canvases.ForFrame(ModelCanvas.Body, c => BodyPainter.Paint(c, m.Skin, m.Nails));
+        Canvases.ForFrame(ModelCanvas.Body, c => BodyPainter.Paint(c, m));
 
-    static SKBitmap Sheet(IReadOnlyList<ModelRecord> models)
+    /// <summary>The figure itself, the widest any model may be: garments are cut around it.</summary>
+    public static SKBitmap PaintEnvelope(ModelRecord m) => Paint(m with { Build = ModelBuild.Envelope, Face = m.Face with { Jaw = "oval" } });
+
+    /// <summary>The pictures of a model's own face, each in its slot frame: head, start eyes and lips, closed eyes.</summary>
+    public static IEnumerable<(string part, SlotFrame frame, Action<SKCanvas> paint)> FaceParts(ModelRecord m) =>
+    [
+        ("head", ModelCanvas.Head, c => BodyPainter.Paint(c, m)),
+        ("eye", ModelCanvas.Eye, c => FacePainter.ModelEye(c, m.Face.Eyes, m.Face.Brows, m.Face.Iris, m.Skin)),
+        ("lips", ModelCanvas.Lips, c => FacePainter.ModelLips(c, m.Face.Lips, m.Face.LipColor)),
+        ("blink", ModelCanvas.Eye, c => FacePainter.Blink(c, m.Skin)),
+    ];
+
+    /// <summary>A picture of <paramref name="frame"/> at the face's resolution: <see cref="ModelCanvas.FaceScale"/> pixels per body pixel.</summary>
+    public static SKBitmap FacePicture(SlotFrame frame, Action<SKCanvas> paint)
     {
-        var cells = models.Select(m => (Paint(m), m.Name + (m.Price > 0 ? $"  ({m.Price})" : "  (free)"))).ToList();
-        using var under = Canvases.ForFrame(ModelCanvas.Undergarments, UndergarmentsPainter.Paint);
-        using var dressed = Paint(models[0]);
-        using (var c = new SKCanvas(dressed)) c.DrawBitmap(under, 0, 0);
-        cells.Add((dressed.Copy(), "undergarments"));
-        var sheet = ContactSheet.Build(cells, ModelCanvas.Width / 2, ModelCanvas.Height / 2, columns: 5);
-        foreach (var (bitmap, _) in cells) bitmap.Dispose();
-        return sheet;
+        var bitmap = Canvases.New(frame.Width * ModelCanvas.FaceScale, frame.Height * ModelCanvas.FaceScale);
+        using var c = new SKCanvas(bitmap);
+        c.Scale(ModelCanvas.FaceScale);
+        c.Concat(frame.BodyToFrame);
+        paint(c);
+        c.Flush();
+        return bitmap;
     }
 }
