@@ -79,8 +79,13 @@ public sealed class StylingWindowTests
         game.Do("click-bound ClickOpenPreviewBtn", "wait 1.5", "click-bound ClickSubmitLookBtn");
         // The look is filed as the last of the result screen's buttons comes in; leaving before that files nothing.
         Until(game, s => Bound(s, "ClickNewFashionBtn").Any(b => b.GetProperty("interactable").GetBoolean()), "the result screen's buttons");
-        game.Do("click-bound Click_Goto_Catagories_Btn", "wait 1.5", "key Escape", "wait 1.5",
-            "click-bound Open_Setting_Popup", "wait 1", "click-bound OpenHistoryBtnClick");
+        game.Do("click-bound Click_Goto_Catagories_Btn");
+        Until(game, s => Bound(s, "OnSelectClothCatagory").Any(b => b.GetProperty("interactable").GetBoolean()), "the theme list again");
+        game.Do("wait 0.5", "key Escape");
+        Until(game, s => Bound(s, "Open_Setting_Popup").Any(b => b.GetProperty("interactable").GetBoolean()) && !Shows(s, "ClothCatagorySelectScreen"), "home");
+        game.Do("wait 0.5", "click-bound Open_Setting_Popup");
+        Until(game, s => Bound(s, "OpenHistoryBtnClick").Any(b => b.GetProperty("interactable").GetBoolean()), "the settings popup");
+        game.Do("wait 0.5", "click-bound OpenHistoryBtnClick");
         Until(game, s => s.GetProperty("history").ValueKind == JsonValueKind.Object && s.GetProperty("history").GetProperty("entries").GetInt32() > 0, "the history list");
         game.Do("click-bound ClickHistoryItemBtn");
         var history = Until(game, s => Bound(s, "Click_WearAgainBtn").Any(), "the preview panel");
