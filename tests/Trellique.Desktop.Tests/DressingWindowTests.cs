@@ -228,7 +228,21 @@ sealed class LiveGame : IDisposable
         Do($"click-bound On_Main_Catagory_Select({group})", "wait 0.6", $"click-bound SelectCatagory({category})", "wait 0.8");
     }
 
+    // The strip's cells once they stand still: a strip still sliding in would send the taps to the wrong cells.
     List<(float X, float Y)> VisibleCells()
+    {
+        var cells = CellsNow();
+        for (var tries = 0; tries < 20; tries++)
+        {
+            Do("wait 0.1");
+            var again = CellsNow();
+            if (again.SequenceEqual(cells)) return cells;
+            cells = again;
+        }
+        return cells;
+    }
+
+    List<(float X, float Y)> CellsNow()
     {
         var cells = new List<(float X, float Y)>();
         foreach (var b in DressingWindowTests.Bound(State(), "ApplySelectedItemToModel"))
