@@ -108,12 +108,12 @@ public sealed class TypeReferenceReader : IDisposable
         HandleKind.FieldDefinition => [md.GetFieldDefinition((FieldDefinitionHandle)handle).GetDeclaringType()],
         HandleKind.MethodDefinition => [md.GetMethodDefinition((MethodDefinitionHandle)handle).GetDeclaringType()],
         HandleKind.MemberReference => TypesIn(md.GetMemberReference((MemberReferenceHandle)handle).Parent),
-        HandleKind.MethodSpecification => MethodSpecTypes(md.GetMethodSpecification((MethodSpecificationHandle)handle)),
+        HandleKind.MethodSpecification => GenericMethodTypes(md.GetMethodSpecification((MethodSpecificationHandle)handle)),
         _ => [],
     };
 
-    ImmutableArray<TypeDefinitionHandle> MethodSpecTypes(MethodSpecification spec) =>
-        [.. TypesIn(spec.Method), .. spec.DecodeSignature(signatures, null).SelectMany(t => t)];
+    ImmutableArray<TypeDefinitionHandle> GenericMethodTypes(MethodSpecification instance) =>
+        [.. TypesIn(instance.Method), .. instance.DecodeSignature(signatures, null).SelectMany(t => t)];
 
     /// <summary>Full name and namespace; a nested type is named after, and lives in, its outermost type.</summary>
     (string Name, string Namespace) Describe(TypeDefinitionHandle handle)
