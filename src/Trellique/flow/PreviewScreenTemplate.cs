@@ -14,10 +14,10 @@ public static class PreviewScreenTemplate
     public static readonly Template Template = new("PreviewScreen", Build);
 
     // The scorecard's anchored y when in view and when slid down to its header tab.
-    // Each row has a line under its mark for the stylist's note; the panel grows by what the notes take,
+    // Each row has two lines under its mark for the stylist's note; the panel grows by what the notes take,
     // and slides down further, so that slid away only its tab shows as before.
-    public const float ShownY = 230, HiddenY = -320;
-    const float PanelWidth = 1000, TabHeight = 118, RowHeight = 164, PanelHeight = TabHeight + 3 * RowHeight + 70;
+    public const float ShownY = 230, HiddenY = -380;
+    const float PanelWidth = 1000, TabHeight = 118, RowHeight = 184, PanelHeight = TabHeight + 3 * RowHeight + 70;
     const float SlideSeconds = 0.35f, TopBarY = 206;
 
     static readonly (string Key, string Icon)[] LeftColumn = [("Top", "top"), ("Bottom", "bottom"), ("Shoe", "shoe")];
@@ -100,42 +100,49 @@ public static class PreviewScreenTemplate
             .Curve(AnimatedProperty.PositionY, new Keyframe(0, fromY), new Keyframe(SlideSeconds * 0.7f, toY + (toY - fromY) * 0.04f), new Keyframe(SlideSeconds, toY))
             .Curve("Rows", AnimatedProperty.Alpha, new Keyframe(0, fromAlpha), new Keyframe(SlideSeconds * 0.6f, toAlpha), new Keyframe(SlideSeconds, toAlpha));
 
-    /// <summary>The middle of a row's icon, name and mark, above its note.</summary>
-    const float MarkLine = 62;
+    // A row in three bands, so nothing in it meets anything else in any language: the category's name across the
+    // row beside its icon, the mark (or the warning) with the edit pill, and the stylist's note on two lines under them.
+    const float RowWidth = PanelWidth / 2 - 40, IconX = -186, IconY = 64, IconSize = 84;
+    const float TextLeft = -132, NameY = 28, NameHeight = 44, MarkY = 80, MarkHeight = 56, MarkWidth = 172;
+    const float EditWidth = 170, EditX = RowWidth / 2 - 5 - EditWidth / 2, NoteY = 146, NoteHeight = 68;
 
     static ScoreCardItemController Row(Transform body, PreviewScreenManager manager, (string Key, string Icon) category, float x, int index, bool last)
     {
         var y = 36 + RowHeight * index + RowHeight / 2;
-        var row = Ui.Node(category.Key, body, x, y, PanelWidth / 2 - 40, RowHeight);
+        var row = Ui.Node(category.Key, body, x, y, RowWidth, RowHeight);
         var controller = row.AddComponent<ScoreCardItemController>();
         row.AddComponent<MirrorForRightToLeft>();
         // The icon comes first: the preview swaps it for the one-piece icon.
-        Ui.Picture("Icon", row.transform, "Sprite/UI/Category/" + category.Icon, -170, MarkLine, 96, 96).preserveAspect = true;
-        // A long category name ("Pantalones y faldas") takes two lines above the mark rather than shrink past reading.
-        var name = Ui.Localized("Name", row.transform, "Category_" + category.Key, FontStyle.Bold, 40, Ui.SoftInk, -36, MarkLine - 24, 178, 52);
+        Ui.Picture("Icon", row.transform, "Sprite/UI/Category/" + category.Icon, IconX, IconY, IconSize, IconSize).preserveAspect = true;
+        // The name has the row's width to itself; a long one ("Pantalones y faldas") shrinks a little, never past reading.
+        var nameWidth = RowWidth / 2 - TextLeft;
+        var name = Ui.Localized("Name", row.transform, "Category_" + category.Key, FontStyle.Bold, 34, Ui.SoftInk,
+            TextLeft + nameWidth / 2, NameY, nameWidth, NameHeight);
         name.alignment = TextAnchor.MiddleLeft;
-        name.minFontSize = 20;
-        var score = Ui.Label("Score", row.transform, "", FontStyle.Bold, 50, Ui.Plum, -36, MarkLine + 24, 178, 60);
+        name.minFontSize = Text.DefaultMinFontSize;
+        var score = Ui.Label("Score", row.transform, "", FontStyle.Bold, 48, Ui.Plum, TextLeft + MarkWidth / 2, MarkY, MarkWidth, MarkHeight);
         score.alignment = TextAnchor.MiddleLeft;
         controller.scoreText = score;
-        var warning = Ui.Node("WarningSign", row.transform, -36, MarkLine + 24, 178, 60);
+        // An unscored row shows the sign where its mark would be and says why on the note's lines, which it then has to itself.
+        var warning = Ui.Node("WarningSign", row.transform, TextLeft + MarkWidth / 2, MarkY, MarkWidth, MarkHeight);
         warning.AddComponent<MirrorForRightToLeft>();
-        Ui.Picture("Sign", warning.transform, UiArt.Warning, -64, 30, 50, 50);
-        controller.warningText = Ui.Localized("Text", warning.transform, "Preview_Not_Scored", FontStyle.Bold, ScoreCardItemController.WarningSize, Color.FromBytes(0xE0, 0x7A, 0x1F), 26, 30, 132, 60);
-        controller.warningText.alignment = TextAnchor.MiddleLeft;
+        Ui.Picture("Sign", warning.transform, UiArt.Warning, -MarkWidth / 2 + 26, MarkHeight / 2, 50, 50);
+        controller.warningText = Ui.Localized("Text", warning.transform, "Preview_Not_Scored", FontStyle.Bold, ScoreCardItemController.WarningSize,
+            Color.FromBytes(0xE0, 0x7A, 0x1F), -(TextLeft + MarkWidth / 2), NoteY - MarkY + MarkHeight / 2, RowWidth - 10, NoteHeight);
+        controller.warningText.alignment = TextAnchor.UpperLeft;
         warning.SetActive(false);
         controller.warningSign = warning;
-        // The note runs the full width of the row under the mark, wrapping onto a second line when it must.
-        var note = Ui.Label("Note", row.transform, "", FontStyle.Bold, ScoreCardItemController.NoteSize, Ui.SoftInk, 0, RowHeight - 34, PanelWidth / 2 - 50, 60);
-        note.alignment = TextAnchor.MiddleLeft;
+        var note = Ui.Label("Note", row.transform, "", FontStyle.Bold, ScoreCardItemController.NoteSize, Ui.SoftInk, 0, NoteY, RowWidth - 10, NoteHeight);
+        note.alignment = TextAnchor.UpperLeft;
+        note.lineSpacing = 0.95f;
         controller.noteText = note;
 
-        var edit = Ui.Pill("EditButton", row.transform, UiArt.PillPurple, "Preview_Edit", 142, MarkLine, 166, 78,
-            c => c.AddListener(manager, nameof(PreviewScreenManager.Restyle_Model_With_Selected_Catagory), category.Key), 32);
+        var edit = Ui.Pill("EditButton", row.transform, UiArt.PillPurple, "Preview_Edit", EditX, MarkY, EditWidth, MarkHeight + 4,
+            c => c.AddListener(manager, nameof(PreviewScreenManager.Restyle_Model_With_Selected_Catagory), category.Key), 26);
         edit.gameObject.name = "EditButton";
-        // A small pill's label may use more of its face than the default margin leaves.
+        // A small pill's label may use more of its face than the default margin leaves ("MODIFIER" at full size).
         var editLabel = edit.transform.Find("Label")!;
-        editLabel.sizeDelta = editLabel.sizeDelta with { X = 136 };
+        editLabel.sizeDelta = editLabel.sizeDelta with { X = EditWidth - 18 };
         editLabel.gameObject.AddComponent<FitTextWidth>();
         var divider = Ui.Node("Divider", body, x, y + RowHeight / 2, PanelWidth / 2 - 80, 8);
         divider.Picture(UiArt.Divider);

@@ -15,7 +15,7 @@ using Trellique.Ui;
 public sealed class ScoreCardItemController : Behaviour
 {
     /// <summary>The warning's type size, from which a long translation shrinks to its two lines.</summary>
-    public const float WarningSize = 24;
+    public const float WarningSize = 28;
     /// <summary>The note's type size, from which a long note shrinks to its two lines.</summary>
     public const float NoteSize = 28;
     public const string NotStyledKey = "Preview_Not_Styled", NotJudgedKey = "Preview_Not_Scored";
@@ -36,7 +36,7 @@ public sealed class ScoreCardItemController : Behaviour
             scoreText.gameObject.SetActive(true);
             warningSign.SetActive(false);
             noteText.text = DataManager.Review_Note_Text(gameObject.name);
-            noteText.ShrinkToFit(NoteSize, 18);
+            noteText.ShrinkToFit(NoteSize, Text.DefaultMinFontSize);
         }
         else
         {
@@ -44,7 +44,7 @@ public sealed class ScoreCardItemController : Behaviour
             warningSign.SetActive(true);
             scoreText.gameObject.SetActive(false);
             noteText.text = "";
-            warningText.ShrinkToFit(WarningSize, 16);
+            warningText.ShrinkToFit(WarningSize, Text.DefaultMinFontSize);
         }
     }
 
