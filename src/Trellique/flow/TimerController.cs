@@ -1,5 +1,6 @@
 namespace Trellique.Flow;
 
+using System.Numerics;
 using Trellique.Data;
 using Trellique.Engine;
 
@@ -7,10 +8,22 @@ using Trellique.Engine;
 public sealed class TimerController : Behaviour
 {
     public Text timerText = null!;
+    /// <summary>The badge moves to where the open screen leaves room for it: the gameplay screen's top row or the preview's corner.</summary>
+    public RectTransform badge = null!;
+    public Vector2 gameplaySlot, previewSlot;
 
     // The display is made just before its countdown starts; until the first tick it shows the whole time.
     void Start()
     {
         if (timerText.text.Length == 0) timerText.text = DataManager.Format_Time_Left(DataManager.inst.secCount);
+        Place();
+    }
+
+    void Update() => Place();
+
+    void Place()
+    {
+        var ui = UIManager.Inst;
+        badge.anchoredPosition = ui != null && ui.previewScreen != null && ui.previewScreen.activeInHierarchy ? previewSlot : gameplaySlot;
     }
 }
