@@ -32,16 +32,34 @@ public static class HomeScreenTemplate
         var play = Ui.Pill("PlayButton", home.transform, UiArt.PillPink, "Home_Play", 0, 1300, 780, 220,
             c => c.Call<UIManager>(nameof(UIManager.Is_Single_Player)).Call<UIManager>(nameof(UIManager.HomePlayBtnClick)), 92);
         Ui.Picture("Star", play.transform, UiArt.Star, -300, 100, 120, 120);
+        BesideIcon(play);
         play.gameObject.FocusPanel(panel: "Play");
         controller.playBtnRT = play.transform;
 
         var challenge = Ui.Pill("ChallengeButton", home.transform, UiArt.PillPurple, "Home_Challenge", 0, 1550, 780, 220,
             c => c.Call<UIManager>(nameof(UIManager.HomeChallengePlayBtnClick)), 84);
         Ui.Picture("Trophy", challenge.transform, UiArt.Trophy, -300, 100, 120, 120);
+        BesideIcon(challenge);
         challenge.gameObject.FocusPanel(panel: "Play");
         controller.lockObject = ChallengeLock(home.transform);
         return home;
     }
+
+    /// <summary>
+    /// Both big pills centre their label between the icon on their left end and the padlock the challenge pill wears
+    /// on its right while locked, so "PLAY" and "CHALLENGE" stand alike, and a long translation shrinks rather than
+    /// running under either.
+    /// </summary>
+    static void BesideIcon(Button pill)
+    {
+        const float left = -226, right = LockX - LockSize / 2 - 8;
+        var label = pill.transform.Find("Label")!;
+        label.anchoredPosition = label.anchoredPosition with { X = (left + right) / 2 };
+        label.sizeDelta = label.sizeDelta with { X = right - left };
+        label.gameObject.AddComponent<FitTextWidth>();
+    }
+
+    const float LockX = 330, LockSize = 130;
 
     static Text CoinPill(Transform home)
     {
@@ -92,8 +110,10 @@ public static class HomeScreenTemplate
     static GameObject ChallengeLock(Transform home)
     {
         var lockObject = Ui.Fill("ChallengeLock", home);
-        Ui.Picture("Lock", lockObject.transform, UiArt.Lock, 330, 1520, 130, 130).Shaded(5);
-        Ui.Localized("Hint", lockObject.transform, "Home_Challenge_Locked", FontStyle.Bold, 40, Ui.Ink, 0, 1725, 900, 80);
+        Ui.Picture("Lock", lockObject.transform, UiArt.Lock, LockX, 1520, LockSize, LockSize).Shaded(5);
+        // The hint keeps between the light stands' poles, on two lines where it must.
+        var hint = Ui.Localized("Hint", lockObject.transform, "Home_Challenge_Locked", FontStyle.Bold, 38, Ui.Ink, 0, 1732, 740, 100);
+        hint.lineSpacing = 0.95f;
         return lockObject;
     }
 }
