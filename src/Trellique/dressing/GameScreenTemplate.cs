@@ -91,10 +91,10 @@ public static class GameScreenTemplate
     {
         var pill = Ui.Node("CoinPill", t, 0, TopRowY, 300, 100);
         var p = pill.transform;
-        // Anchored by its left end, so the pill grows to the right as the count gets longer.
+        // Anchored by its left end, so the pill grows to the right as the count gets longer; its coin keeps clear of the exit.
         p.anchorMin = p.anchorMax = new Vector2(0, 1);
         p.pivot = new Vector2(0, 0.5f);
-        p.anchoredPosition = new Vector2(176, -TopRowY);
+        p.anchoredPosition = new Vector2(184, -TopRowY);
         pill.Clickable(pill.Picture(UiArt.Badge, raycast: true).Shaded(6), c => c.Call(manager, nameof(GameScreenManager.ClickOpenStoreBtn)));
         var coin = Ui.Picture("Coin", p, UiArt.Coin, 0, 50, 120, 120);
         coin.transform.anchorMin = coin.transform.anchorMax = new Vector2(0, 1);

@@ -21,8 +21,9 @@ public static class ClothCatagorySelectScreenTemplate
         Ui.Fill("Background", root.transform).Picture(UiArt.Background(BackgroundNumber)).raycastTarget = true;
         Ui.Fill("Wash", root.transform).AddComponent<Image>().color = new Color(1, 0.96f, 1, 0.45f);
 
-        var list = Ui.Node("ThemeList", root.transform, 0, HeaderHeight + (RectTransform.ReferenceHeight - HeaderHeight) / 2 - 10,
-            RectTransform.ReferenceWidth, RectTransform.ReferenceHeight - HeaderHeight + 20).FocusPanel();
+        // The list starts just under the header, so the first card's number ribbon is not cut by it.
+        var list = Ui.Node("ThemeList", root.transform, 0, HeaderHeight + (RectTransform.ReferenceHeight - HeaderHeight) / 2 + 2,
+            RectTransform.ReferenceWidth, RectTransform.ReferenceHeight - HeaderHeight - 4).FocusPanel();
         var content = Ui.Fill("Content", list.transform);
         content.SetActive(false);
         var view = list.AddComponent<RecyclingListView>();
