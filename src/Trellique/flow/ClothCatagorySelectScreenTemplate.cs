@@ -40,8 +40,11 @@ public static class ClothCatagorySelectScreenTemplate
         var header = Ui.Node("Header", root.transform, 0, HeaderHeight / 2, RectTransform.ReferenceWidth, HeaderHeight);
         header.Picture(UiArt.Header, raycast: true).Shaded(10, new Color(0.4f, 0.1f, 0.4f, 0.2f));
         screen.titleText = Ui.Label("Title", header.transform, "", FontStyle.Display, 92, Color.white, 40, HeaderRow, 760, 130).Shaded(5);
-        Ui.Icon("Back", header.transform, UiArt.Back, -430, HeaderRow, 130, c => c.Call(screen, nameof(screen.CloseThisScreen)))
-            .targetGraphic!.Shaded(6);
+        var back = Ui.Icon("Back", header.transform, UiArt.Back, -430, HeaderRow, 130, c => c.Call(screen, nameof(screen.CloseThisScreen)));
+        back.targetGraphic!.Shaded(6);
+        // Right to left the back arrow leads from the right, pointing that way, as on the opponent search.
+        back.gameObject.AddComponent<FlipForRightToLeft>();
+        header.AddComponent<MirrorForRightToLeft>();
         return root;
     }
 

@@ -136,11 +136,15 @@ public static class ModelSelectScreenTemplate
         var header = Ui.Node("Header", root, 0, HeaderHeight / 2, RectTransform.ReferenceWidth, HeaderHeight);
         header.Picture(UiArt.Header, raycast: true).Shaded(10, new Color(0.4f, 0.1f, 0.4f, 0.2f));
         // The title keeps between the back button and the coin pill, which grows leftwards up to seven digits.
-        var title = Ui.Localized("Title", header.transform, "Model_Select_Title", FontStyle.Display, 62, Color.white, -145, HeaderRow, 410, 120).Shaded(5);
+        var title = Ui.Localized("Title", header.transform, "Model_Select_Title", FontStyle.Display, 62, Color.white, -150, HeaderRow, 396, 120).Shaded(5);
         title.horizontalOverflow = HorizontalWrapMode.Overflow;
-        Ui.Icon("Close", header.transform, UiArt.Back, -430, HeaderRow, 130,
-            c => c.Call<UIManager>(nameof(UIManager.Play_Button_Click_Sound)).Call(screen, nameof(screen.CloseThisScreen))).targetGraphic!.Shaded(6);
+        var close = Ui.Icon("Close", header.transform, UiArt.Back, -430, HeaderRow, 130,
+            c => c.Call<UIManager>(nameof(UIManager.Play_Button_Click_Sound)).Call(screen, nameof(screen.CloseThisScreen)));
+        close.targetGraphic!.Shaded(6);
         screen.coinText = CoinPill(header.transform, screen);
+        // Right to left the back arrow leads from the right, pointing that way, as on the opponent search.
+        close.gameObject.AddComponent<FlipForRightToLeft>();
+        header.AddComponent<MirrorForRightToLeft>();
     }
 
     // Anchored by its right end, so the pill grows to the left as the count gets longer.
@@ -150,7 +154,7 @@ public static class ModelSelectScreenTemplate
         var t = pill.transform;
         t.anchorMin = t.anchorMax = new Vector2(1, 1);
         t.pivot = new Vector2(1, 0.5f);
-        t.anchoredPosition = new Vector2(-40, -HeaderRow);
+        t.anchoredPosition = new Vector2(-64, -HeaderRow); // room for the coin's overhang when the header mirrors it to the left
         pill.Clickable(pill.Picture(UiArt.Badge, raycast: true).Shaded(5), c => c.Call(screen, nameof(screen.ClickOpenStoreBtn)));
         var coin = Ui.Picture("Coin", t, UiArt.Coin, 0, 48, 116, 116);
         coin.transform.anchorMin = coin.transform.anchorMax = new Vector2(0, 1);

@@ -22,6 +22,9 @@ public sealed class MirrorForRightToLeft : Behaviour
         for (var i = 0; i < transform.childCount; i++)
         {
             var child = transform.GetChild(i);
+            // Anchors and pivot mirror too, so a child held by one edge (a coin pill growing from it) is held by the other.
+            (child.anchorMin.X, child.anchorMax.X) = (1 - child.anchorMax.X, 1 - child.anchorMin.X);
+            child.pivot = child.pivot with { X = 1 - child.pivot.X };
             child.anchoredPosition = child.anchoredPosition with { X = -child.anchoredPosition.X };
             if (alignTexts && child.gameObject.GetComponent<Text>() is { } text) text.alignment = Mirror(text.alignment);
         }
