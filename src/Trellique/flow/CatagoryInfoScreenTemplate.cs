@@ -71,6 +71,8 @@ public static class CatagoryInfoScreenTemplate
         Ui.Picture("Icon", row.transform, icon, -330, 50, 96, 96).preserveAspect = true;
         var text = Ui.Localized("Text", row.transform, key, FontStyle.Bold, 38, Ui.Plum, 70, 50, 660, 96);
         text.alignment = TextAnchor.MiddleLeft;
+        // Right to left the icon leads from the right and the line reads towards it.
+        row.AddComponent<MirrorForRightToLeft>();
         return row;
     }
 }
