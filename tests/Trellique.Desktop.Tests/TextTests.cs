@@ -37,7 +37,7 @@ public sealed class TextTests : IDisposable
     [InlineData(FaceKind.Body, '7', "Quicksand")]
     [InlineData(FaceKind.Body, '\u05E9', "Mixer")] // Hebrew shin
     [InlineData(FaceKind.BodyBold, '\u05E9', "Daniel")]
-    [InlineData(FaceKind.Display, '\u05E9', "Lilach")]
+    [InlineData(FaceKind.Display, '\u05E9', "Daniel")] // titles read in the print face
     [InlineData(FaceKind.Body, '\u2605', "DejaVu Sans")] // black star
     public void A_glyph_the_face_lacks_comes_from_its_Hebrew_companion_or_the_fallback(FaceKind kind, int codepoint, string family) =>
         Assert.StartsWith(family, fonts.FaceFor(kind, codepoint).FamilyName);

@@ -8,9 +8,9 @@ public enum FaceKind { Body, BodyBold, Display }
 /// <summary>
 /// Finds the font files: first the copies in the output folder's Fonts/, then the system's.
 /// A missing face falls back to another installed one (and, failing all, to the system default face),
-/// each time with a warning. Hebrew letters come from faces in the same spirit as the Latin ones (rounded
-/// body, a flowing script for titles); DejaVu Sans supplies whatever glyphs those lack (symbols, and Hebrew
-/// too when the Hebrew faces are not installed).
+/// each time with a warning. Hebrew letters come from faces in the same spirit as the Latin ones (a rounded
+/// body, and for titles its heavy cousin: a thin Hebrew script does not read on the gradients); DejaVu Sans
+/// supplies whatever glyphs those lack (symbols, and Hebrew too when the Hebrew faces are not installed).
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -27,13 +27,13 @@ public sealed class FontLibrary : IDisposable
         [FaceKind.Display] = ["lobster.otf", "Lobster-Regular.ttf", "Lobster.otf"],
     };
 
-    // Louis Davis & Co. faces: Mixer is round and even like Quicksand, Daniel its heavy cousin, Lilach a
-    // brush script in the manner of Lobster.
+    // Louis Davis & Co. faces: Mixer is round and even like Quicksand, Daniel its heavy cousin. Titles take
+    // Daniel too: the brush script of the same family is too thin to read over the scenes and gradients.
     static readonly Dictionary<FaceKind, string[]> WantedHebrew = new()
     {
         [FaceKind.Body] = ["Mixer.ttf", "Mixer.otf"],
         [FaceKind.BodyBold] = ["Daniel.ttf", "Daniel.otf"],
-        [FaceKind.Display] = ["Lilach.ttf", "Lilach.otf"],
+        [FaceKind.Display] = ["Daniel.ttf", "Daniel.otf"],
     };
 
     static readonly string[] FallbackFiles = ["DejaVuSans.ttf"];
