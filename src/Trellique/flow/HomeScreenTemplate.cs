@@ -52,7 +52,7 @@ public static class HomeScreenTemplate
     /// </summary>
     static void BesideIcon(Button pill)
     {
-        const float left = -226, right = LockX - LockSize / 2 - 8;
+        const float left = -212, right = LockX - LockSize / 2 - 8;
         var label = pill.transform.Find("Label")!;
         label.anchoredPosition = label.anchoredPosition with { X = (left + right) / 2 };
         label.sizeDelta = label.sizeDelta with { X = right - left };
