@@ -6,6 +6,7 @@ using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Flow;
 using Trellique.Tests.Challenge;
+using Trellique.Tests.Dressing;
 using Trellique.Tests.Finish;
 using Trellique.Tests.Harness;
 using Trellique.Tests.Support;
@@ -65,6 +66,21 @@ public sealed class ComposedScreenTests
             GameScreenManager.inst!.ActivePreviewButton();
             game.Wait(0.5);
             Check(game, "gameplay", faults);
+            game.ClickBound(nameof(GameScreenManager.OnBackButtonClick));
+            game.Wait(0.5);
+            Assert.True(GameScreenManager.inst.exitScreen.activeSelf);
+            Check(game, "gameplay exit confirmation", faults);
+            game.ClickBound(nameof(GameScreenManager.GameplayExitNo));
+            game.Wait(0.5);
+            var locked = ModelLevel.Item("Top", Price.Coins);
+            game.Choose("Top");
+            game.List(locked);
+            game.TapItem(locked);
+            Assert.True(GameScreenManager.inst.purchaseConfirmPanel.activeSelf);
+            Check(game, "gameplay purchase dialog", faults);
+            game.Key("Escape");
+            game.Wait(1);
+            Looks.DressAll(ui.clothHandler);
             game.OpenPreview();
             WearLongestNotes(game);
             Check(game, "preview scorecard", faults);
@@ -87,10 +103,12 @@ public sealed class ComposedScreenTests
             Check(game, "challenge preview", faults);
             game.ClickBound(nameof(PreviewScreenManager.ClickSubmitLookBtn));
             game.Wait(0.8);
+            Assert.True(game.Preview().challengeSubmitWarningPanel.activeSelf);
             Check(game, "challenge preview warning", faults);
             game.ClickBound(nameof(PreviewScreenManager.Close_Challenge_Warning));
             game.Key("Escape");
             game.RunOut();
+            Assert.NotNull(game.TimeUp());
             Check(game, "time up", faults);
         }
 
