@@ -15,9 +15,9 @@ using Trellique.Tests.Themes;
 /// <summary>
 /// Every screen and popup in the states a player reaches, composed as they meet on screen, in every language: the
 /// home screen, each popup over it and over a level, the brief, the dressed gameplay screen with its styling tools,
-/// the scorecard carrying the longest stylist's note of the language, a challenge level with its clock, the time-up
-/// screen and the challenge result won and lost. On each, no text is partly covered, no control covers another and no
-/// text is drawn too small to read.
+/// its exit confirmation and purchase dialog, the scorecard carrying the longest stylist's note of the language, a
+/// challenge level with its clock, the time-up screen and the challenge result won and lost. On each, no text is
+/// covered, no control covers another and no text is drawn too small to read.
 /// </summary>
 public sealed class ComposedScreenTests
 {
