@@ -81,7 +81,8 @@ public static class ScreenComposition
 
         var order = new Dictionary<Element, int>();
         foreach (var e in layer.Visible) order[e] = order.Count;
-        // A picture under a text is its ground and one drawn over it hides it, in part or whole; of two texts that cross, the later is told.
+        // A picture under a text is its ground and one drawn over it hides it, in part or whole;
+        // of two texts that cross, the later is told.
         foreach (var text in layer.Visible.Where(e => e.Text is not null))
         {
             if (text.DrawnSize < Engine.Text.DefaultMinFontSize - 0.5f)
@@ -130,9 +131,6 @@ public static class ScreenComposition
 
     static bool Overlap(Rect a, Rect b) =>
         MathF.Min(a.xMax, b.xMax) - MathF.Max(a.x, b.x) > Slack && MathF.Min(a.yMax, b.yMax) - MathF.Max(a.y, b.y) > Slack;
-
-    static bool Holds(Rect outer, Rect inner) =>
-        inner.x >= outer.x - Slack && inner.xMax <= outer.xMax + Slack && inner.y >= outer.y - Slack && inner.yMax <= outer.yMax + Slack;
 
     static bool Covers(Rect r) => r.x <= 1 && r.y <= 1 && r.xMax >= RectTransform.ReferenceWidth - 1 && r.yMax >= RectTransform.ReferenceHeight - 1;
 
