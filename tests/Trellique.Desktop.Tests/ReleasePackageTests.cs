@@ -35,8 +35,8 @@ public sealed class ReleasePackageTests(BuiltPackages packages) : IClassFixture<
     // A folder name that needs every kind of quoting a menu entry's command has.
     const string AwkwardFolder = "Games 50% \"best\" $HOME `id` \\ here";
 
-    // Today's package is about 95 MB; the bound catches the music going back to WAV or the runtime untrimmed.
-    const long MaxTarballBytes = 100_000_000;
+    // Today's package is about 95 MB: the bound catches the music going back to WAV (+15 MB) or an untrimmed runtime (+20 MB).
+    const long MaxTarballBytes = 105_000_000;
 
     static readonly string[] DebuggingFiles = ["createdump", "libmscordbi.so", "libmscordaccore.so", "libcoreclrtraceptprovider.so"];
 
