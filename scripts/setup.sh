@@ -8,7 +8,7 @@ pkgs=(libgl1 libgl1-mesa-dri libegl1 libx11-6 libxcursor1 libxrandr2 libxinerama
       vorbis-tools)
 # The tests, and the release packages they build and check.
 [ "$mode" = test ] && pkgs+=(xvfb xauth libjpeg-turbo-progs imagemagick desktop-file-utils
-                             binutils help2man lintian appstream)
+                             binutils help2man lintian appstream x11-utils)
 
 missing=()
 for p in "${pkgs[@]}"; do

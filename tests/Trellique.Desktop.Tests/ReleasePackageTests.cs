@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Trellique.Desktop.Tests;
 
@@ -122,7 +123,19 @@ public sealed class ReleasePackageTests(BuiltPackages packages) : IClassFixture<
         }
         Assert.Equal(before.GetProperty("coins").GetInt32() + 7 * (int)(score * 10f), result.GetProperty("coins").GetInt32());
         Assert.Single(Directory.GetFiles(Path.Combine(folder.DataDir, "data", ".Studio_History"), "*.jpg"));
+        // A dock matches the running window to its menu entry by this class.
+        var windowClass = File.ReadAllLines(entry).Single(l => l.StartsWith("StartupWMClass=", StringComparison.Ordinal))["StartupWMClass=".Length..];
+        Assert.Contains($"WM_CLASS(STRING) = \"{windowClass}\", \"{windowClass}\"", WindowClasses());
         game.Quit();
+    }
+
+    // The class hints of the display's top-level windows, read with xprop (x11-utils).
+    static List<string> WindowClasses()
+    {
+        var tree = Run("xwininfo", ["-root", "-children"], Path.GetTempPath());
+        Assert.True(tree.ExitCode == 0, $"xwininfo (from x11-utils): {tree.Errors}");
+        return [.. Regex.Matches(tree.Output, @"^\s+(0x[0-9a-f]+)", RegexOptions.Multiline)
+            .Select(m => Run("xprop", ["-id", m.Groups[1].Value, "WM_CLASS"], Path.GetTempPath()).Output.Trim())];
     }
 
     static void RequireDisplay()
