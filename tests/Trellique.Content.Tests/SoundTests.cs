@@ -1,10 +1,14 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Trellique.Content.Pipeline;
 using Trellique.Content.Sound;
 
 namespace Trellique.Content.Tests;
 
-/// <summary>Every sound rendered once into a temporary folder, read back from the WAV files.</summary>
+/// <summary>
+/// Every sound rendered once into a temporary folder and read back from the files the game loads: the effects'
+/// WAV as written, the music's Ogg Vorbis decoded by oggdec, the encoder's own counterpart.
+/// </summary>
 public sealed class GeneratedSounds : IDisposable
 {
     readonly string output = Path.Combine(Path.GetTempPath(), "trellique-sound-" + Guid.NewGuid().ToString("N"));
@@ -15,9 +19,24 @@ public sealed class GeneratedSounds : IDisposable
     public GeneratedSounds() =>
         SoundGenerator.Generate(new GenContext(Path.Combine(GeneratedContent.Repo, "content"), Resources, Sheets));
 
-    public byte[] Bytes(string id) => File.ReadAllBytes(Path.Combine(Resources, "Sound", id + ".wav"));
+    public static bool IsMusic(string id) => id is "0" or "1";
 
-    public WavFile Wav(string id) => WavFile.Parse(Bytes(id));
+    public string PathOf(string id) => Path.Combine(Resources, "Sound", id + (IsMusic(id) ? ".ogg" : ".wav"));
+
+    public byte[] Bytes(string id) => File.ReadAllBytes(PathOf(id));
+
+    public WavFile Wav(string id) => WavFile.Parse(IsMusic(id) ? Decoded(PathOf(id)) : Bytes(id));
+
+    static byte[] Decoded(string ogg)
+    {
+        var start = new ProcessStartInfo("oggdec") { ArgumentList = { "--quiet", "--output", "-", ogg }, RedirectStandardOutput = true };
+        using var process = Process.Start(start)!;
+        using var wav = new MemoryStream();
+        process.StandardOutput.BaseStream.CopyTo(wav);
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
+        return wav.ToArray();
+    }
 
     public void Dispose() => Directory.Delete(output, recursive: true);
 }
@@ -75,7 +94,7 @@ public sealed class SoundTests(GeneratedSounds sounds) : IClassFixture<Generated
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void Every_sound_is_a_16_bit_44_khz_wav_of_its_length_class(string id, int channels, double minSeconds, double maxSeconds)
+    public void Every_sound_is_16_bit_44_khz_audio_of_its_length_class(string id, int channels, double minSeconds, double maxSeconds)
     {
         var wav = sounds.Wav(id);
         Assert.Equal((channels, 44100), (wav.Channels, wav.SampleRate));
@@ -112,13 +131,15 @@ public sealed class SoundTests(GeneratedSounds sounds) : IClassFixture<Generated
         foreach (var e in entries)
         {
             var id = e.GetProperty("id").GetString()!;
-            var music = id is "0" or "1";
+            var music = GeneratedSounds.IsMusic(id);
             Assert.Equal(music ? "music" : "effect", e.GetProperty("type").GetString());
             Assert.Equal(music, e.GetProperty("loop").GetBoolean());
             // the background music calls start the tracks; a play-on-start track would play twice
             Assert.False(e.GetProperty("playOnStart").GetBoolean());
             Assert.InRange(e.GetProperty("volume").GetDouble(), 0.05, 1);
-            Assert.True(File.Exists(Path.Combine(sounds.Resources, e.GetProperty("file").GetString()! + ".wav")), id);
+            // the music ships compressed; the effects stay PCM so they start without decoding
+            var file = Path.Combine(sounds.Resources, e.GetProperty("file").GetString()!);
+            Assert.True(File.Exists(file + (music ? ".ogg" : ".wav")), id);
         }
         Assert.True(File.Exists(Path.Combine(sounds.Sheets, "sounds.png")));
     }

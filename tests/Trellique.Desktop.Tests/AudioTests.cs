@@ -76,4 +76,16 @@ public sealed class AudioTests : IDisposable
         Thread.Sleep(350);
         Assert.False(delayed.IsPlaying);
     }
+
+    /// <summary>The build's music is Ogg Vorbis: Raylib must decode it, or the game would play no music at all.</summary>
+    [Theory]
+    [InlineData("0")]
+    [InlineData("1")]
+    public void The_generated_music_tracks_load_with_their_length(string id)
+    {
+        using var built = new DesktopAudio(Path.Combine(DesktopProcess.GameFolder, "resources", "Sound"), warnings.Add, openDevice: false);
+        var track = built.LoadClip(id);
+        Assert.True(track is not null, string.Join("; ", warnings));
+        Assert.InRange(track.Length, 45f, 90f);
+    }
 }

@@ -24,11 +24,15 @@ sealed class DesktopProcess : IDisposable
 
     /// <param name="environment">Variables set for the game on top of the test's own, e.g. a PATH with stand-in programs first.</param>
     public DesktopProcess(TestFolder folder, IReadOnlyDictionary<string, string> environment, params string[] args)
+        : this(Path.Combine(GameFolder, ExecutableName), folder, environment, args) { }
+
+    /// <param name="executable">The game to start: the build's, or one from a release package.</param>
+    public DesktopProcess(string executable, TestFolder folder, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             Assert.Fail("DISPLAY is not set: the window tests need a display; run them through ./test, which starts Xvfb, "
                 + "or under xvfb-run -a -s \"-screen 0 1280x2000x24\"");
-        var start = new ProcessStartInfo(Path.Combine(GameFolder, ExecutableName))
+        var start = new ProcessStartInfo(executable)
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,

@@ -164,12 +164,22 @@ sealed class LiveGame : IDisposable
     int dumps;
 
     public LiveGame(TestFolder folder, string run, params string[] extraArgs)
+        : this(folder, run, new DesktopProcess(folder, Arguments(folder, extraArgs))) { }
+
+    /// <summary>The game of a release package, with the environment it is given on top of the test's.</summary>
+    public LiveGame(string executable, IReadOnlyDictionary<string, string> environment, TestFolder folder, string run)
+        : this(folder, run, new DesktopProcess(executable, folder, environment, Arguments(folder, []))) { }
+
+    LiveGame(TestFolder folder, string run, DesktopProcess process)
     {
         this.folder = folder;
         this.run = run;
-        process = new DesktopProcess(folder, ["--script", "-", "--window", "1080x1920", "--settings", folder.PathOf("settings.json"), .. extraArgs]);
+        this.process = process;
         prices = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(PriceList()))!;
     }
+
+    static string[] Arguments(TestFolder folder, string[] extraArgs) =>
+        ["--script", "-", "--window", "1080x1920", "--settings", folder.PathOf("settings.json"), .. extraArgs];
 
     // The price list the game itself reads: in the resources beside the executable under test.
     static string PriceList()

@@ -2,6 +2,7 @@ namespace Trellique.Desktop.Social;
 
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Trellique.Desktop.Hosting;
 using Trellique.Engine;
 using Trellique.Platform;
@@ -12,7 +13,7 @@ using Trellique.Platform;
 /// leaves the old or the new file. A file that does not parse is set aside as
 /// <c>leaderboards.json.broken-yyyyMMdd-HHmmss</c> and the store starts empty. Safe to use from any thread.
 /// </summary>
-public sealed class LocalLeaderboardStore
+public sealed partial class LocalLeaderboardStore
 {
     public const string FileName = "leaderboards.json";
 
@@ -53,7 +54,7 @@ public sealed class LocalLeaderboardStore
             else entries[index] = entry;
             try
             {
-                AtomicFile.Write(filePath, JsonSerializer.SerializeToUtf8Bytes(boards, Options));
+                AtomicFile.Write(filePath, JsonSerializer.SerializeToUtf8Bytes(boards, BoardsJson.Default.DictionaryStringListEntry));
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -64,8 +65,6 @@ public sealed class LocalLeaderboardStore
         }
     }
 
-    static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
-
     /// <summary>Far above the scores of every account on one computer.</summary>
     const long MaxFileBytes = 4 * 1024 * 1024;
 
@@ -74,7 +73,7 @@ public sealed class LocalLeaderboardStore
         try
         {
             if (KeptFile.ReadOrNull(filePath, MaxFileBytes) is not { } bytes) return [];
-            var loaded = JsonSerializer.Deserialize<Dictionary<string, List<Entry>>>(bytes, Options);
+            var loaded = JsonSerializer.Deserialize(bytes, BoardsJson.Default.DictionaryStringListEntry);
             if (loaded is not null && loaded.Values.All(list => list is not null && list.All(e => e?.userID is not null && e.userName is not null)))
                 return loaded;
         }
@@ -101,4 +100,9 @@ public sealed class LocalLeaderboardStore
     }
 
     sealed record Entry(string userID, string userName, long score);
+
+    // Read and written without reflection, so the trimmed release package keeps what it needs.
+    [JsonSourceGenerationOptions(WriteIndented = true)]
+    [JsonSerializable(typeof(Dictionary<string, List<Entry>>))]
+    sealed partial class BoardsJson : JsonSerializerContext;
 }

@@ -1,9 +1,10 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Trellique.Desktop.Hosting;
 
 /// <summary>The window's place and size in screen coordinates, kept in the config folder between runs.</summary>
-public sealed record WindowPlacement(int X, int Y, int Width, int Height)
+public sealed partial record WindowPlacement(int X, int Y, int Width, int Height)
 {
     public const string FileName = "window.json";
     const int MaxFileBytes = 4096;
@@ -33,13 +34,19 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
     {
         try
         {
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(new { x = X, y = Y, width = Width, height = Height }));
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(new Stored(X, Y, Width, Height), StoredJson.Default.Stored));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Engine.Log.Warning($"Cannot keep the window's place in {path}: {e.Message}");
         }
     }
+
+    sealed record Stored(int x, int y, int width, int height);
+
+    // Written without reflection, so the trimmed release package keeps what it needs.
+    [JsonSerializable(typeof(Stored))]
+    sealed partial class StoredJson : JsonSerializerContext;
 
     /// <summary>True when the whole window lies on one of <paramref name="monitors"/>.</summary>
     public bool FitsOn(IEnumerable<(int X, int Y, int Width, int Height)> monitors) =>

@@ -34,7 +34,7 @@ public sealed class SoundManagerTests
         var voice = Assert.Single(game.Audio.Played);
         Assert.Equal(info.clipVolume, voice.Volume);
         Assert.False(voice.Loop);
-        Assert.True(File.Exists(Path.Combine(RepoPaths.Resources, "Sound", voice.Clip.Id + ".wav")), voice.Clip.Id);
+        Assert.True(File.Exists(Path.Combine(RepoPaths.Resources, "Sound", voice.Clip.Id + (type == SoundType.Music ? ".ogg" : ".wav"))), voice.Clip.Id);
         Assert.NotNull(game.Sound.transform.Find("sound_" + id));
     }
 

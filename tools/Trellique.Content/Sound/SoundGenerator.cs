@@ -4,8 +4,9 @@ using Trellique.Content.Pipeline;
 namespace Trellique.Content.Sound;
 
 /// <summary>
-/// Renders every sound to "Sound/&lt;id&gt;.wav" (16-bit PCM, 44.1 kHz; effects mono, music stereo) and
-/// writes the sound descriptions "Data/SoundData":
+/// Renders every sound: the effects to "Sound/&lt;id&gt;.wav" (16-bit PCM, 44.1 kHz, mono), which load whole and
+/// play at once, and the music to "Sound/&lt;id&gt;.ogg" (Ogg Vorbis, 44.1 kHz stereo), which the game streams. It
+/// also writes the sound descriptions "Data/SoundData":
 /// <c>{ "sounds": [ { "id", "file", "type": "effect"|"music", "volume", "loop", "playOnStart" } ] }</c>,
 /// with "file" the resource path of the clip ("Sound/coin_collect"). No sound plays on start: the music
 /// is started by the background-music calls after the splash, and a play-on-start track would double it.
@@ -30,7 +31,8 @@ public static class SoundGenerator
     public static void Generate(GenContext ctx)
     {
         var sounds = RenderAll();
-        Parallel.ForEach(sounds, s => ctx.WriteFile($"Sound/{s.Id}.wav", Wav.Encode(s.Channels)));
+        Parallel.ForEach(sounds, s => ctx.WriteFile(s.Music ? $"Sound/{s.Id}.ogg" : $"Sound/{s.Id}.wav",
+            s.Music ? OggVorbis.Encode(s.Channels) : Wav.Encode(s.Channels)));
         ctx.WriteText("Data/SoundData", Json.Write(w =>
         {
             w.WriteStartObject();
