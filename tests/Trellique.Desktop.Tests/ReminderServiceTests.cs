@@ -28,8 +28,10 @@ public sealed class ReminderServiceTests
 
         public string ScheduleFile => Path.Combine(Data.FullName, SystemdNotifications.FileName);
 
-        public SystemdNotifications Service() => new(
-            new ExternalCommand(StandIns.SearchPath, TimeSpan.FromSeconds(20)), Data.FullName, ScheduleFile);
+        public string Game => Path.Combine(StandIns.BinFolder, "game");
+
+        public SystemdNotifications Service(string? dataDir = null, string? themeIcon = null) => new(
+            new ExternalCommand(StandIns.SearchPath, TimeSpan.FromSeconds(20)), Data.FullName, ScheduleFile, Game, dataDir, themeIcon);
 
         public JsonElement Schedule() => JsonDocument.Parse(File.ReadAllText(ScheduleFile)).RootElement.GetProperty("reminders").Clone();
 
@@ -63,19 +65,34 @@ public sealed class ReminderServiceTests
         Assert.Equal("--on-calendar=2026-03-19 15:45:30", runs[1][1]);
 
         // Fire the first timer as the service manager would: its command, with "$$" read as a plain "$".
-        var command = runs[0].SkipWhile(a => a != "--").Skip(1).Select(a => a.Replace("$$", "$")).ToArray();
-        Assert.Equal("notify-send", command[0]);
-        Run(Path.Combine(setup.StandIns.BinFolder, command[0]), command[1..]);
+        Fire(setup, runs[0]);
         var shown = setup.StandIns.Calls.Last(c => c.Program == "notify-send").Arguments;
-        Assert.Contains("--app-name=Trellique", shown);
-        Assert.Contains($"--icon={Path.Combine(setup.Data.FullName, "icon_2.png")}", shown);
-        Assert.Equal(["--", title, body], shown[^3..]);
+        Assert.Equal(["--app-name=Trellique", "--urgency=normal", "--hint=string:desktop-entry:trellique", "--action=default=Play Trellique",
+            $"--icon={Path.Combine(setup.Data.FullName, "icon_2.png")}", "--", title, body], shown);
         Assert.Equal(Encoding.UTF8.GetBytes(title + body), Encoding.UTF8.GetBytes(shown[^2] + shown[^1]));
+        Assert.DoesNotContain(setup.StandIns.Calls, c => c.Program == "game"); // dismissed, not clicked
 
         var schedule = setup.Schedule();
         Assert.Equal(2, schedule.GetArrayLength());
         Assert.Equal(("2026-03-12T15:45:30", title, body, "scheduled"), (schedule[0].GetProperty("fireTime").GetString(),
             schedule[0].GetProperty("title").GetString(), schedule[0].GetProperty("body").GetString(), schedule[0].GetProperty("status").GetString()));
+    }
+
+    [Theory]
+    [InlineData(null, null, new string[0])]
+    [InlineData("/home/p/My Games/trellique-data", "trellique", new[] { "--data-dir=/home/p/My Games/trellique-data" })]
+    public void A_click_on_the_reminder_starts_the_game_on_its_data_folder_and_an_installed_game_shows_its_theme_icon(
+        string? dataDir, string? themeIcon, string[] gameArguments)
+    {
+        using var setup = new Setup();
+        var service = setup.Service(dataDir, themeIcon);
+        service.Send(Reminder(7, "$1 \"$@\"", "`exit 3`"), Channel);
+        setup.StandIns.Answer = "default";
+
+        Fire(setup, setup.StandIns.Calls.Single(c => c.Program == "systemd-run").Arguments);
+
+        Assert.Contains($"--icon={themeIcon ?? Path.Combine(setup.Data.FullName, "icon_2.png")}", setup.StandIns.Calls.Single(c => c.Program == "notify-send").Arguments);
+        Assert.Equal(gameArguments, setup.StandIns.Calls.Single(c => c.Program == "game").Arguments);
     }
 
     [Fact]
@@ -189,9 +206,17 @@ public sealed class ReminderServiceTests
         catch (Exception e) when (e is IOException or JsonException) { return -1; }
     }
 
-    static void Run(string program, string[] arguments)
+    /// <summary>Runs a timer's command as the service manager would: "$$" read as a plain "$", the stand-ins on PATH.</summary>
+    static void Fire(Setup setup, string[] systemdRun)
     {
-        var start = new ProcessStartInfo(program);
+        var command = systemdRun.SkipWhile(a => a != "--").Skip(1).Select(a => a.Replace("$$", "$")).ToArray();
+        Assert.Equal("/bin/sh", command[0]);
+        Run(command[0], command[1..], setup.StandIns.SearchPath);
+    }
+
+    static void Run(string program, string[] arguments, string path)
+    {
+        var start = new ProcessStartInfo(program) { Environment = { ["PATH"] = path } };
         foreach (var a in arguments) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         process.WaitForExit();

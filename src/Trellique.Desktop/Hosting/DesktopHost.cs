@@ -35,7 +35,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     RaylibRenderer renderer = null!;
     readonly string? placementFile;
     Vector2 lastMouse;
-    bool minimised, focused = true, quitRequested;
+    bool minimised, focused = true;
+    volatile bool quitRequested; // also set from a signal's thread
     int frameRate = -1, framesPerSecond = FramePacer.FallbackRefreshRate;
     readonly double timeScale;
     // Under --time-scale the host moves game time itself, in updates of at most MaxStep: a slow frame then runs
@@ -51,6 +52,9 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     public RaylibCapture Capture { get; }
     public DesktopAudio Audio { get; private set; } = null!;
     public Letterbox Box { get; private set; }
+
+    /// <summary>Raises the window at the next frame when a second launch asks for it.</summary>
+    public SingleInstance.WindowRaiser? Raiser { get; set; }
 
     /// <summary>True once the game, a script or the window asked to close.</summary>
     public bool ShouldClose => quitRequested || Raylib.WindowShouldClose();
@@ -240,6 +244,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             frameRate = Application.targetFrameRate;
             framesPerSecond = FramePacer.RateFor(frameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         }
+        Raiser?.ApplyPending();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsWindowResized()) FitWindow();
         bool nowFocused = Raylib.IsWindowFocused();
