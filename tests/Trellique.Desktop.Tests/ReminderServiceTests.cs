@@ -117,6 +117,54 @@ public sealed class ReminderServiceTests
         Assert.Equal(["trellique-reminder-1.timer"], setup.StandIns.Units);
     }
 
+    [Theory]
+    [InlineData("data home", "data home", true)]
+    [InlineData("second system folder", "data home", true)]
+    [InlineData("home", "relative", true)]      // a relative XDG_DATA_HOME is ignored: ~/.local/share
+    [InlineData("home", "data home", false)]
+    [InlineData(null, "data home", false)]
+    public void A_notification_names_the_theme_icon_only_where_one_is_installed(string? iconIn, string dataHome, bool found)
+    {
+        using var setup = new Setup();
+        string In(string name) => Path.Combine(setup.Data.FullName, name);
+        if (iconIn is not null)
+        {
+            var share = iconIn == "home" ? Path.Combine(In("home"), ".local", "share") : In(iconIn);
+            Directory.CreateDirectory(Path.Combine(share, "icons", "hicolor", "48x48", "apps"));
+            File.WriteAllBytes(Path.Combine(share, "icons", "hicolor", "48x48", "apps", "trellique.png"), [0x89]);
+        }
+        var icon = ThemeIcon.Find(dataHome == "relative" ? "rel/share" : In("data home"),
+            $"{In("first system folder")}:{In("second system folder")}", In("home"));
+        Assert.Equal(found ? "trellique" : null, icon);
+    }
+
+    [Fact]
+    public void Taking_the_game_out_of_the_menu_cancels_its_pending_reminders()
+    {
+        using var setup = new Setup();
+        var service = setup.Service();
+        for (int d = 1; d <= 3; d++) service.Send(Reminder(7 * d), Channel);
+        Assert.Equal(3, setup.StandIns.Units.Count);
+
+        var repo = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(repo.FullName, "Trellique.slnx"))) repo = repo.Parent!;
+        var start = new ProcessStartInfo(Path.Combine(repo.FullName, "packaging", "uninstall"))
+        {
+            Environment = { ["PATH"] = setup.StandIns.SearchPath, ["XDG_DATA_HOME"] = Path.Combine(setup.Data.FullName, "xdg") },
+            RedirectStandardOutput = true,
+        };
+        using (var uninstall = Process.Start(start)!)
+        {
+            uninstall.StandardOutput.ReadToEnd();
+            uninstall.WaitForExit();
+            Assert.Equal(0, uninstall.ExitCode);
+        }
+
+        Assert.Empty(setup.StandIns.Units);
+        Assert.Contains(setup.StandIns.Calls, c => c.Program == "systemctl"
+            && c.Arguments.SequenceEqual(["--user", "stop", "trellique-reminder-*.timer", "trellique-reminder-*.service"]));
+    }
+
     public static TheoryData<string, NotificationStatus> Failures => new()
     {
         { "no user manager", NotificationStatus.Unavailable },
