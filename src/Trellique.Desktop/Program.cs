@@ -92,6 +92,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 host.Raiser = raiser;
 host.Loop.State.Add("window", raiser.WriteState);
 signals.Attach(host.Quit);
+DisplayLoss.Attach(host.KeepLastPlacement);
 
 int exitCode;
 try { exitCode = Run(host); }

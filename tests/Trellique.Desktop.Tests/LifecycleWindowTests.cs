@@ -10,9 +10,11 @@ public class LifecycleWindowTests
     static string LogOf(TestFolder folder) => File.ReadAllText(Path.Combine(folder.DataDir, "data", LogFileSink.FileName));
 
     /// <summary>Starts the game on commands from standard input and waits until it has drawn and dumped its state.</summary>
-    static DesktopProcess Started(TestFolder folder, params string[] args)
+    static DesktopProcess Started(TestFolder folder, params string[] args) => Started(folder, new Dictionary<string, string>(), args);
+
+    static DesktopProcess Started(TestFolder folder, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        var game = new DesktopProcess(folder, ["--script", "-", .. args]);
+        var game = new DesktopProcess(folder, environment, ["--script", "-", .. args]);
         game.Process.StandardInput.WriteLine($"wait 0.2\nstate {folder.PathOf("ready.json")}");
         game.Process.StandardInput.Flush();
         WaitFor(() => File.Exists(folder.PathOf("ready.json")), "the game's first state dump");
@@ -52,6 +54,34 @@ public class LifecycleWindowTests
         Assert.Contains($"[info] {name} received: closing the game", log);
         Assert.EndsWith("[info] Trellique closed (exit code 0)\n", log);
         Assert.False(File.Exists(Path.Combine(folder.DataDir, "data", InstanceLock.FileName)), "the lock file is left behind");
+    }
+
+    [Fact]
+    public void A_lost_display_ends_the_game_after_it_kept_the_placement_and_said_so()
+    {
+        using var folder = new TestFolder();
+        // A display of the test's own, to take away: Xvfb picks a free number and prints it.
+        var start = new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x2000x24", "-nolisten", "tcp"])
+            { RedirectStandardOutput = true, RedirectStandardError = true };
+        using var server = Process.Start(start)!;
+        _ = server.StandardError.ReadToEndAsync();
+        try
+        {
+            var display = server.StandardOutput.ReadLine();
+            Assert.False(string.IsNullOrEmpty(display), "Xvfb printed no display number");
+            using var game = Started(folder, new Dictionary<string, string> { ["DISPLAY"] = ":" + display }, "--window", "600x900");
+            server.Kill();
+            var (exit, errors) = game.Finish();
+
+            Assert.True(exit != 0, errors);
+            Assert.Contains("[warning] The display went away: the game stops", LogOf(folder));
+            var placement = WindowPlacement.Load(Path.Combine(folder.DataDir, "config", WindowPlacement.FileName));
+            Assert.Equal((600, 900), (placement?.Width, placement?.Height));
+        }
+        finally
+        {
+            if (!server.HasExited) server.Kill();
+        }
     }
 
     [Fact]

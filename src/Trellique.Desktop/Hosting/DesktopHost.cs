@@ -34,6 +34,10 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     TextureCache textures = null!;
     RaylibRenderer renderer = null!;
     readonly string? placementFile;
+    // Asking the window where it is costs a round trip to the display: once a second is enough for a lost display.
+    static readonly TimeSpan PlacementSample = TimeSpan.FromSeconds(1);
+    WindowPlacement? lastPlacement;
+    long placementSeen;
     Vector2 lastMouse;
     bool minimised, focused = true;
     volatile bool quitRequested; // also set from a signal's thread
@@ -149,14 +153,29 @@ public sealed class DesktopHost : IScriptHost, IDisposable
 
     void RememberPlacement()
     {
-        if (placementFile is null || Raylib.IsWindowMinimized() || Raylib.IsWindowFullscreen()
-            || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        if (placementFile is not null && CurrentPlacement() is { } placement) placement.Save(placementFile);
+    }
+
+    WindowPlacement? CurrentPlacement()
+    {
+        if (Raylib.IsWindowMinimized() || Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return null;
         var at = Raylib.GetWindowPosition();
-        new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Save(placementFile);
+        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Saves the placement as last seen, without asking the window: what a lost display still allows.</summary>
+    public void KeepLastPlacement()
+    {
+        if (placementFile is not null) lastPlacement?.Save(placementFile);
     }
 
     public void Step()
     {
+        if (Stopwatch.GetElapsedTime(placementSeen) >= PlacementSample)
+        {
+            placementSeen = Stopwatch.GetTimestamp();
+            lastPlacement = CurrentPlacement() ?? lastPlacement;
+        }
         PollWindow();
         PollInput();
         drawn = false;
