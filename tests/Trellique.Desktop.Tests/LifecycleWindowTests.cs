@@ -84,11 +84,39 @@ public class LifecycleWindowTests
         }
     }
 
+    /// <summary>The first game's <c>window</c> member of its state dump, once <paramref name="until"/> holds for it.</summary>
+    static void WaitForWindowState(DesktopProcess game, TestFolder folder, Func<JsonElement, bool> until, string what)
+    {
+        var dump = folder.PathOf("window.json");
+        WaitFor(() =>
+        {
+            File.Delete(dump);
+            game.Process.StandardInput.WriteLine($"wait 0.1\nstate {dump}");
+            game.Process.StandardInput.Flush();
+            WaitFor(() => File.Exists(dump), "state dump");
+            using var state = JsonDocument.Parse(File.ReadAllBytes(dump));
+            return until(state.RootElement.GetProperty("window"));
+        }, what);
+    }
+
+    static void Run(string program, params string[] arguments)
+    {
+        using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true })!;
+        process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
+    }
+
     [Fact]
     public void A_second_launch_brings_the_running_game_to_the_front_and_exits_at_once()
     {
         using var folder = new TestFolder();
         using var first = Started(folder);
+        // No window manager runs under the test display, so "to the front" shows as the keyboard focus coming back:
+        // it is first given to the screen's root (with xdotool, from scripts/setup.sh's test packages).
+        using (var root = Process.Start(new ProcessStartInfo("xdotool", ["search", "--maxdepth", "0", "--name", ""]) { RedirectStandardOutput = true })!)
+            Run("xdotool", "windowfocus", root.StandardOutput.ReadToEnd().Trim());
+        WaitForWindowState(first, folder, w => !w.GetProperty("focused").GetBoolean(), "focus leaving the game");
 
         using (var second = new DesktopProcess(folder))
         {
@@ -96,17 +124,9 @@ public class LifecycleWindowTests
             Assert.True(exit == 0, $"exit {exit}: {errors}");
         }
 
-        // The first heard it: its state dump counts the raise (carried out at its next frame) and its log says so.
-        var dump = folder.PathOf("raised.json");
-        WaitFor(() =>
-        {
-            File.Delete(dump);
-            first.Process.StandardInput.WriteLine($"wait 0.1\nstate {dump}");
-            first.Process.StandardInput.Flush();
-            WaitFor(() => File.Exists(dump), "state dump");
-            using var state = JsonDocument.Parse(File.ReadAllBytes(dump));
-            return state.RootElement.GetProperty("window").GetProperty("raised").GetInt32() == 1;
-        }, "raise in the first game's state dump");
+        // The first heard it: the raise is carried out at its next frame, counted in its state dump and logged.
+        WaitForWindowState(first, folder, w => w.GetProperty("raised").GetInt32() == 1 && w.GetProperty("focused").GetBoolean(),
+            "raise with the focus back in the first game's state dump");
         Assert.Contains("[info] A second launch asked for the game: its window was brought to the front", LogOf(folder));
 
         first.Process.StandardInput.WriteLine("quit");
