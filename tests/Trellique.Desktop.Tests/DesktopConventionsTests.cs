@@ -8,9 +8,12 @@ namespace Trellique.Desktop.Tests;
 /// comes back where it was left, and a start-up that stays quiet on a machine without sound.</summary>
 public sealed class DesktopConventionsTests
 {
-    static (int ExitCode, string Output, string Errors) RunGame(params string[] args)
+    static (int ExitCode, string Output, string Errors) RunGame(params string[] args) =>
+        RunProgram(Path.Combine(DesktopProcess.GameFolder, "Trellique.Desktop"), args);
+
+    static (int ExitCode, string Output, string Errors) RunProgram(string program, params string[] args)
     {
-        var start = new ProcessStartInfo(Path.Combine(DesktopProcess.GameFolder, "Trellique.Desktop"))
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -23,25 +26,37 @@ public sealed class DesktopConventionsTests
         return (process.ExitCode, output, errors.Result);
     }
 
-    [Fact]
-    public void Help_lists_every_flag_and_the_files_of_the_run_and_version_prints_the_version()
+    [Theory]
+    [InlineData("--help", "--version")]
+    [InlineData("-h", "-V")]
+    public void Help_lists_the_players_flags_and_the_files_of_the_run_and_version_prints_the_version(string help, string version)
     {
         using var folder = new TestFolder();
-        var (code, output, _) = RunGame("--help", "--data-dir", folder.DataDir);
+        var (code, output, _) = RunGame(help, $"--data-dir={folder.DataDir}");
 
         Assert.Equal(0, code);
-        foreach (var flag in new[] { "--window", "--data-dir", "--settings", "--script", "--first-frame-probe", "--help", "--version" })
+        foreach (var flag in new[] { "--window", "--data-dir", "--settings", "--script", "--time-scale", "-h, --help", "-V, --version" })
             Assert.Contains(flag, output);
+        Assert.DoesNotContain("probe", output); // a benchmark's flag, not a player's
         Assert.Contains(Path.Combine(folder.DataDir, "config", "preferences.json"), output);
         Assert.Contains(Path.Combine(folder.DataDir, "data", LogFileSink.FileName), output);
 
-        var version = RunGame("--version");
-        Assert.Equal(0, version.ExitCode);
-        Assert.Matches(@"^Trellique \d+\.\d+\.\d+\n$", version.Output);
+        var printed = RunGame(version);
+        Assert.Equal(0, printed.ExitCode);
+        Assert.Matches(@"^Trellique \d+\.\d+\.\d+\n$", printed.Output);
+    }
 
-        var unknown = RunGame("--fly");
-        Assert.Equal(2, unknown.ExitCode);
-        Assert.Contains(HostOptions.Usage, unknown.Errors);
+    [Fact]
+    public void The_usage_names_the_command_as_it_was_run()
+    {
+        using var folder = new TestFolder();
+        var link = folder.PathOf("dress-up");
+        File.CreateSymbolicLink(link, Path.Combine(DesktopProcess.GameFolder, "Trellique.Desktop"));
+
+        var (code, _, errors) = RunProgram(link, "--fly");
+        Assert.Equal(2, code);
+        Assert.StartsWith("dress-up: unknown argument \"--fly\"\n" + HostOptions.Usage("dress-up"), errors);
+        Assert.Contains(HostOptions.Usage("Trellique.Desktop"), RunGame("--time-scale=NaN").Errors);
     }
 
     [Theory]

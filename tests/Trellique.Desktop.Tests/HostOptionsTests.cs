@@ -14,11 +14,13 @@ public class HostOptionsTests
         Assert.Null(options.DataDir);
     }
 
-    [Fact]
-    public void Every_flag_is_read_with_its_value()
+    [Theory]
+    [InlineData("--window", "720X1280", "--data-dir", "/tmp/d", "--settings", "s.json", "--script", "-", "--first-frame-probe", "--time-scale", "8")]
+    [InlineData("--window=720X1280", "--data-dir=/tmp/d", "--settings=s.json", "--script=-", "--first-frame-probe", "--time-scale=8")]
+    [InlineData("--window=720X1280", "--data-dir", "/tmp/d", "--settings=s.json", "--script", "-", "--first-frame-probe", "--time-scale=8")]
+    public void Every_flag_is_read_with_its_value_after_a_space_or_an_equals_sign(params string[] args)
     {
-        var options = HostOptions.Parse(
-            ["--window", "720X1280", "--data-dir", "/tmp/d", "--settings", "s.json", "--script", "-", "--first-frame-probe", "--time-scale", "8"], out var error);
+        var options = HostOptions.Parse(args, out var error);
         Assert.Null(error);
         Assert.Equal(new HostOptions
         {
@@ -27,10 +29,20 @@ public class HostOptionsTests
         }, options);
     }
 
+    [Fact]
+    public void Only_the_first_equals_sign_splits_and_a_value_may_start_with_dashes()
+    {
+        var options = HostOptions.Parse(["--data-dir=/tmp/a=b", "--settings", "--odd.json"], out var error);
+        Assert.Null(error);
+        Assert.Equal(("/tmp/a=b", "--odd.json"), (options!.DataDir, options.SettingsFile));
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("--help", "--data-dir", "/tmp/d")]
     [InlineData("--version")]
+    [InlineData("-h")]
+    [InlineData("-V", "--data-dir", "/tmp/d")]
     public void Help_and_version_are_flags_read_with_the_others(params string[] args)
     {
         var options = HostOptions.Parse(args, out var error);
@@ -46,6 +58,10 @@ public class HostOptionsTests
     [InlineData("unknown argument \"run.txt\"", "run.txt")]
     [InlineData("--script needs a value", "--script")]
     [InlineData("--data-dir needs a value", "--data-dir", "")]
+    [InlineData("--data-dir needs a value", "--data-dir=")]
+    [InlineData("unknown argument \"--fly=3\"", "--fly=3")]
+    [InlineData("unknown argument \"-v\"", "-v")]
+    [InlineData("unknown argument \"--help=yes\"", "--help=yes")]
     [InlineData("--window wants WIDTHxHEIGHT", "--window", "540")]
     [InlineData("--window wants WIDTHxHEIGHT", "--window", "540x")]
     [InlineData("--window wants WIDTHxHEIGHT", "--window", "-540x960")]
@@ -55,9 +71,16 @@ public class HostOptionsTests
     [InlineData("--time-scale wants a number", "--time-scale", "0")]
     [InlineData("--time-scale wants a number", "--time-scale", "-8")]
     [InlineData("--time-scale wants a number", "--time-scale", "1000")]
-    public void Mistakes_are_named(string expected, params string[] args)
+    [InlineData("--time-scale wants a number", "--time-scale", "NaN")]
+    [InlineData("--time-scale wants a number", "--time-scale", "-NaN")]
+    [InlineData("--time-scale wants a number", "--time-scale", "Infinity")]
+    [InlineData("--time-scale wants a number", "--time-scale", "-Infinity")]
+    [InlineData("--time-scale wants a number", "--time-scale", "∞")]
+    public void Mistakes_are_named_and_followed_by_the_usage_under_the_name_the_game_was_run_by(string expected, params string[] args)
     {
-        Assert.Null(HostOptions.Parse(args, out var error));
+        Assert.Null(HostOptions.Parse(args, out var error, "dress-up"));
         Assert.StartsWith(expected, error);
+        Assert.EndsWith(HostOptions.Usage("dress-up"), error);
+        Assert.StartsWith("usage: dress-up [--window WxH]", HostOptions.Usage("dress-up"));
     }
 }

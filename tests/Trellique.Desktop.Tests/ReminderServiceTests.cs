@@ -28,8 +28,10 @@ public sealed class ReminderServiceTests
 
         public string ScheduleFile => Path.Combine(Data.FullName, SystemdNotifications.FileName);
 
-        public SystemdNotifications Service() => new(
-            new ExternalCommand(StandIns.SearchPath, TimeSpan.FromSeconds(20)), Data.FullName, ScheduleFile);
+        public string Game => Path.Combine(StandIns.BinFolder, "game");
+
+        public SystemdNotifications Service(string? dataDir = null, string? themeIcon = null) => new(
+            new ExternalCommand(StandIns.SearchPath, TimeSpan.FromSeconds(20)), Data.FullName, ScheduleFile, Game, dataDir, themeIcon);
 
         public JsonElement Schedule() => JsonDocument.Parse(File.ReadAllText(ScheduleFile)).RootElement.GetProperty("reminders").Clone();
 
@@ -63,19 +65,34 @@ public sealed class ReminderServiceTests
         Assert.Equal("--on-calendar=2026-03-19 15:45:30", runs[1][1]);
 
         // Fire the first timer as the service manager would: its command, with "$$" read as a plain "$".
-        var command = runs[0].SkipWhile(a => a != "--").Skip(1).Select(a => a.Replace("$$", "$")).ToArray();
-        Assert.Equal("notify-send", command[0]);
-        Run(Path.Combine(setup.StandIns.BinFolder, command[0]), command[1..]);
+        Fire(setup, runs[0]);
         var shown = setup.StandIns.Calls.Last(c => c.Program == "notify-send").Arguments;
-        Assert.Contains("--app-name=Trellique", shown);
-        Assert.Contains($"--icon={Path.Combine(setup.Data.FullName, "icon_2.png")}", shown);
-        Assert.Equal(["--", title, body], shown[^3..]);
+        Assert.Equal(["--app-name=Trellique", "--urgency=normal", "--hint=string:desktop-entry:trellique", "--action=default=Play Trellique",
+            $"--icon={Path.Combine(setup.Data.FullName, "icon_2.png")}", "--", title, body], shown);
         Assert.Equal(Encoding.UTF8.GetBytes(title + body), Encoding.UTF8.GetBytes(shown[^2] + shown[^1]));
+        Assert.DoesNotContain(setup.StandIns.Calls, c => c.Program == "game"); // dismissed, not clicked
 
         var schedule = setup.Schedule();
         Assert.Equal(2, schedule.GetArrayLength());
         Assert.Equal(("2026-03-12T15:45:30", title, body, "scheduled"), (schedule[0].GetProperty("fireTime").GetString(),
             schedule[0].GetProperty("title").GetString(), schedule[0].GetProperty("body").GetString(), schedule[0].GetProperty("status").GetString()));
+    }
+
+    [Theory]
+    [InlineData(null, null, new string[0])]
+    [InlineData("/home/p/My Games/trellique-data", "trellique", new[] { "--data-dir=/home/p/My Games/trellique-data" })]
+    public void A_click_on_the_reminder_starts_the_game_on_its_data_folder_and_an_installed_game_shows_its_theme_icon(
+        string? dataDir, string? themeIcon, string[] gameArguments)
+    {
+        using var setup = new Setup();
+        var service = setup.Service(dataDir, themeIcon);
+        service.Send(Reminder(7, "$1 \"$@\"", "`exit 3`"), Channel);
+        setup.StandIns.Answer = "default";
+
+        Fire(setup, setup.StandIns.Calls.Single(c => c.Program == "systemd-run").Arguments);
+
+        Assert.Contains($"--icon={themeIcon ?? Path.Combine(setup.Data.FullName, "icon_2.png")}", setup.StandIns.Calls.Single(c => c.Program == "notify-send").Arguments);
+        Assert.Equal(gameArguments, setup.StandIns.Calls.Single(c => c.Program == "game").Arguments);
     }
 
     [Fact]
@@ -98,6 +115,54 @@ public sealed class ReminderServiceTests
         int id = next.Send(Reminder(7), Channel);
         Assert.Equal(NotificationStatus.Scheduled, next.GetStatus(id));
         Assert.Equal(["trellique-reminder-1.timer"], setup.StandIns.Units);
+    }
+
+    [Theory]
+    [InlineData("data home", "data home", true)]
+    [InlineData("second system folder", "data home", true)]
+    [InlineData("home", "relative", true)]      // a relative XDG_DATA_HOME is ignored: ~/.local/share
+    [InlineData("home", "data home", false)]
+    [InlineData(null, "data home", false)]
+    public void A_notification_names_the_theme_icon_only_where_one_is_installed(string? iconIn, string dataHome, bool found)
+    {
+        using var setup = new Setup();
+        string In(string name) => Path.Combine(setup.Data.FullName, name);
+        if (iconIn is not null)
+        {
+            var share = iconIn == "home" ? Path.Combine(In("home"), ".local", "share") : In(iconIn);
+            Directory.CreateDirectory(Path.Combine(share, "icons", "hicolor", "48x48", "apps"));
+            File.WriteAllBytes(Path.Combine(share, "icons", "hicolor", "48x48", "apps", "trellique.png"), [0x89]);
+        }
+        var icon = ThemeIcon.Find(dataHome == "relative" ? "rel/share" : In("data home"),
+            $"{In("first system folder")}:{In("second system folder")}", In("home"));
+        Assert.Equal(found ? "trellique" : null, icon);
+    }
+
+    [Fact]
+    public void Taking_the_game_out_of_the_menu_cancels_its_pending_reminders()
+    {
+        using var setup = new Setup();
+        var service = setup.Service();
+        for (int d = 1; d <= 3; d++) service.Send(Reminder(7 * d), Channel);
+        Assert.Equal(3, setup.StandIns.Units.Count);
+
+        var repo = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(repo.FullName, "Trellique.slnx"))) repo = repo.Parent!;
+        var start = new ProcessStartInfo(Path.Combine(repo.FullName, "packaging", "uninstall"))
+        {
+            Environment = { ["PATH"] = setup.StandIns.SearchPath, ["XDG_DATA_HOME"] = Path.Combine(setup.Data.FullName, "xdg") },
+            RedirectStandardOutput = true,
+        };
+        using (var uninstall = Process.Start(start)!)
+        {
+            uninstall.StandardOutput.ReadToEnd();
+            uninstall.WaitForExit();
+            Assert.Equal(0, uninstall.ExitCode);
+        }
+
+        Assert.Empty(setup.StandIns.Units);
+        Assert.Contains(setup.StandIns.Calls, c => c.Program == "systemctl"
+            && c.Arguments.SequenceEqual(["--user", "stop", "trellique-reminder-*.timer", "trellique-reminder-*.service"]));
     }
 
     public static TheoryData<string, NotificationStatus> Failures => new()
@@ -189,9 +254,17 @@ public sealed class ReminderServiceTests
         catch (Exception e) when (e is IOException or JsonException) { return -1; }
     }
 
-    static void Run(string program, string[] arguments)
+    /// <summary>Runs a timer's command as the service manager would: "$$" read as a plain "$", the stand-ins on PATH.</summary>
+    static void Fire(Setup setup, string[] systemdRun)
     {
-        var start = new ProcessStartInfo(program);
+        var command = systemdRun.SkipWhile(a => a != "--").Skip(1).Select(a => a.Replace("$$", "$")).ToArray();
+        Assert.Equal("/bin/sh", command[0]);
+        Run(command[0], command[1..], setup.StandIns.SearchPath);
+    }
+
+    static void Run(string program, string[] arguments, string path)
+    {
+        var start = new ProcessStartInfo(program) { Environment = { ["PATH"] = path } };
         foreach (var a in arguments) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         process.WaitForExit();

@@ -6,7 +6,8 @@ namespace Trellique.Desktop.Tests;
 /// Stand-in systemd-run, systemctl and notify-send in a folder of their own, to put first on PATH. Each records
 /// its arguments, byte for byte, as one file per call numbered in call order. systemd-run and systemctl keep
 /// the transient timers as files, so a stop by pattern removes them and show reports them as waiting; with
-/// <see cref="NoManager"/> set both answer as they do where no user service manager runs.
+/// <see cref="NoManager"/> set both answer as they do where no user service manager runs. notify-send prints
+/// <see cref="Answer"/> (the action a click chose); "game" stands in for the game a click starts.
 /// </summary>
 sealed class ServiceManagerStandIns : IDisposable
 {
@@ -15,7 +16,7 @@ sealed class ServiceManagerStandIns : IDisposable
         here="$(dirname "$0")/.."
         mkdir -p "$here/calls" "$here/units"
         n=$(( $(cat "$here/count" 2>/dev/null || echo 0) + 1 )); echo "$n" > "$here/count"
-        printf '%s\0' "$@" > "$here/calls/$(printf %04d "$n")-$(basename "$0")"
+        { [ $# -eq 0 ] || printf '%s\0' "$@"; } > "$here/calls/$(printf %04d "$n")-$(basename "$0")"
         no_manager() { [ -e "$here/no-manager" ] && { echo "Failed to connect to bus: No medium found" >&2; exit 1; }; }
 
         """;
@@ -60,7 +61,19 @@ sealed class ServiceManagerStandIns : IDisposable
         if (!withPrograms) return;
         Write("systemd-run", SystemdRun);
         Write("systemctl", Systemctl);
-        Write("notify-send", "");
+        Write("notify-send", "[ -e \"$here/answer\" ] && cat \"$here/answer\"; exit 0");
+        Write("game", "");
+    }
+
+    /// <summary>What notify-send prints, as it does for the action a click chose; null prints nothing (dismissed).</summary>
+    public string? Answer
+    {
+        set
+        {
+            var path = Path.Combine(root.FullName, "answer");
+            if (value is null) File.Delete(path);
+            else File.WriteAllText(path, value + "\n");
+        }
     }
 
     public string BinFolder => Path.Combine(root.FullName, "bin");

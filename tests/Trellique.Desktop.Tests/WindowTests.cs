@@ -178,25 +178,18 @@ public class WindowTests
     }
 
     [Fact]
-    public void A_second_game_on_the_same_data_folder_refuses_to_start_and_the_first_ends_with_its_standard_input()
+    public void A_game_on_commands_from_standard_input_ends_when_it_closes()
     {
         using var folder = new TestFolder();
-        using var first = new DesktopProcess(folder, "--script", "-");
-        first.Process.StandardInput.WriteLine($"state {folder.PathOf("first.json")}");
-        first.Process.StandardInput.Flush();
+        using var game = new DesktopProcess(folder, "--script", "-");
+        game.Process.StandardInput.WriteLine($"state {folder.PathOf("first.json")}");
+        game.Process.StandardInput.Flush();
         WaitForFile(folder.PathOf("first.json"));
 
-        using (var second = new DesktopProcess(folder))
-        {
-            var (exit, errors) = second.Finish();
-            Assert.Equal(2, exit);
-            Assert.Contains("already running on the data folder", errors);
-        }
-
         // No quit: standard input closing ends the script, and the game with it.
-        first.Process.StandardInput.Close();
-        var (firstExit, firstErrors) = first.Finish();
-        Assert.True(firstExit == 0, firstErrors);
+        game.Process.StandardInput.Close();
+        var (exit, errors) = game.Finish();
+        Assert.True(exit == 0, errors);
     }
 
     static void WaitForFile(string path)

@@ -34,8 +34,13 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     TextureCache textures = null!;
     RaylibRenderer renderer = null!;
     readonly string? placementFile;
+    // Asking the window where it is costs a round trip to the display: once a second is enough for a lost display.
+    static readonly TimeSpan PlacementSample = TimeSpan.FromSeconds(1);
+    WindowPlacement? lastPlacement;
+    long placementSeen;
     Vector2 lastMouse;
-    bool minimised, focused = true, quitRequested;
+    bool minimised, focused = true;
+    volatile bool quitRequested; // also set from a signal's thread
     int frameRate = -1, framesPerSecond = FramePacer.FallbackRefreshRate;
     readonly double timeScale;
     // Under --time-scale the host moves game time itself, in updates of at most MaxStep: a slow frame then runs
@@ -51,6 +56,9 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     public RaylibCapture Capture { get; }
     public DesktopAudio Audio { get; private set; } = null!;
     public Letterbox Box { get; private set; }
+
+    /// <summary>Raises the window at the next frame when a second launch asks for it.</summary>
+    public SingleInstance.WindowRaiser? Raiser { get; set; }
 
     /// <summary>True once the game, a script or the window asked to close.</summary>
     public bool ShouldClose => quitRequested || Raylib.WindowShouldClose();
@@ -145,14 +153,29 @@ public sealed class DesktopHost : IScriptHost, IDisposable
 
     void RememberPlacement()
     {
-        if (placementFile is null || Raylib.IsWindowMinimized() || Raylib.IsWindowFullscreen()
-            || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        if (placementFile is not null && CurrentPlacement() is { } placement) placement.Save(placementFile);
+    }
+
+    WindowPlacement? CurrentPlacement()
+    {
+        if (Raylib.IsWindowMinimized() || Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return null;
         var at = Raylib.GetWindowPosition();
-        new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Save(placementFile);
+        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Saves the placement as last seen, without asking the window: what a lost display still allows.</summary>
+    public void KeepLastPlacement()
+    {
+        if (placementFile is not null) lastPlacement?.Save(placementFile);
     }
 
     public void Step()
     {
+        if (Stopwatch.GetElapsedTime(placementSeen) >= PlacementSample)
+        {
+            placementSeen = Stopwatch.GetTimestamp();
+            lastPlacement = CurrentPlacement() ?? lastPlacement;
+        }
         PollWindow();
         PollInput();
         drawn = false;
@@ -240,6 +263,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             frameRate = Application.targetFrameRate;
             framesPerSecond = FramePacer.RateFor(frameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         }
+        Raiser?.ApplyPending();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsWindowResized()) FitWindow();
         bool nowFocused = Raylib.IsWindowFocused();

@@ -31,24 +31,26 @@ public sealed record HostOptions
     /// <summary>Every frame filled and none waited for (benchmarks of the frame's own cost); no command-line flag.</summary>
     public bool Unpaced { get; init; }
 
-    public const string Usage =
-        "usage: Trellique [--window WxH] [--data-dir DIR] [--settings FILE] [--script FILE|-] [--time-scale N]\n" +
-        "       Trellique --help | --version";
+    /// <summary>The usage lines, naming the command as it was run.</summary>
+    public static string Usage(string command) =>
+        $"usage: {command} [--window WxH] [--data-dir DIR] [--settings FILE] [--script FILE|-] [--time-scale N]\n" +
+        $"       {command} -h | --help | -V | --version";
 
-    /// <summary>What <c>--help</c> prints: every flag, and the folders this run would use.</summary>
-    public static string HelpText(string version, string configFolder, string dataFolder, string cacheFolder) => $$"""
+    /// <summary>What <c>--help</c> prints: every flag a player uses, and the folders this run would use.</summary>
+    public static string HelpText(string command, string version, string configFolder, string dataFolder, string cacheFolder) => $$"""
         Trellique {{version}}, a portrait fashion dress-up game.
 
-        {{Usage}}
+        {{Usage(command)}}
 
           --window WxH         window size in pixels (default {{DefaultWidth}}x{{DefaultHeight}}; without it, the size and place of the last run)
           --data-dir DIR       keep everything of this run under DIR: DIR/config, DIR/data and DIR/cache
           --settings FILE      operator settings, a JSON file; every setting left out keeps its default
           --script FILE|-      run automation commands from FILE, or from standard input as they arrive
           --time-scale N       run game time N times as fast (0.1 to 100); nothing else changes
-          --first-frame-probe  print the milliseconds from start to the first frame and exit (start-up benchmark)
-          --help               print this help and exit
-          --version            print the version and exit
+          -h, --help           print this help and exit
+          -V, --version        print the version and exit
+
+        A flag's value may also follow an equals sign: --data-dir=DIR.
 
         Files of this run:
           preferences      {{Path.Combine(configFolder, "preferences.json")}}
@@ -59,34 +61,43 @@ public sealed record HostOptions
           caches           {{cacheFolder}}
         """;
 
-    /// <summary>Parses the arguments; on a mistake returns null and a message naming it.</summary>
-    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    static readonly string[] ValueFlags = ["--window", "--data-dir", "--settings", "--script", "--time-scale"];
+
+    /// <summary>
+    /// Parses the arguments; on a mistake returns null and a message naming it (the usage lines follow where
+    /// the flag itself was wrong). <paramref name="command"/> is the name the usage gives the program.
+    /// </summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error, string command = "trellique")
     {
         var options = new HostOptions();
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
             string flag = args[i];
+            // The benchmark's start-up probe: accepted, but no player's option, so the usage leaves it out.
             if (flag == "--first-frame-probe") { options = options with { FirstFrameProbe = true }; continue; }
-            if (flag == "--help") { options = options with { Help = true }; continue; }
-            if (flag == "--version") { options = options with { Version = true }; continue; }
-            if (flag is not ("--window" or "--data-dir" or "--settings" or "--script" or "--time-scale"))
+            if (flag is "-h" or "--help") { options = options with { Help = true }; continue; }
+            if (flag is "-V" or "--version") { options = options with { Version = true }; continue; }
+            string? value = null;
+            if (flag.StartsWith("--", StringComparison.Ordinal) && flag.IndexOf('=') is > 2 and var equals)
+                (flag, value) = (flag[..equals], flag[(equals + 1)..]);
+            if (!ValueFlags.Contains(flag))
             {
-                error = $"unknown argument \"{flag}\"\n{Usage}";
+                error = $"unknown argument \"{args[i]}\"\n{Usage(command)}";
                 return null;
             }
-            if (i + 1 >= args.Count || args[i + 1].Length == 0)
+            if (value is null && i + 1 < args.Count) value = args[++i];
+            if (string.IsNullOrEmpty(value))
             {
-                error = $"{flag} needs a value\n{Usage}";
+                error = $"{flag} needs a value\n{Usage(command)}";
                 return null;
             }
-            string value = args[++i];
             switch (flag)
             {
                 case "--window":
                     if (!TryParseSize(value, out int w, out int h))
                     {
-                        error = $"--window wants WIDTHxHEIGHT in pixels (for example 540x960), not \"{value}\"";
+                        error = $"--window wants WIDTHxHEIGHT in pixels (for example 540x960), not \"{value}\"\n{Usage(command)}";
                         return null;
                     }
                     options = options with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
@@ -95,10 +106,11 @@ public sealed record HostOptions
                 case "--settings": options = options with { SettingsFile = value }; break;
                 case "--script": options = options with { Script = value }; break;
                 case "--time-scale":
+                    // NaN and the infinities parse as numbers and slip past a range test; game time cannot run at them.
                     if (!double.TryParse(value, System.Globalization.NumberStyles.AllowDecimalPoint, System.Globalization.CultureInfo.InvariantCulture, out var scale)
-                        || scale is < 0.1 or > 100)
+                        || !double.IsFinite(scale) || scale is < 0.1 or > 100)
                     {
-                        error = $"--time-scale wants a number from 0.1 to 100 (for example 8), not \"{value}\"";
+                        error = $"--time-scale wants a number from 0.1 to 100 (for example 8), not \"{value}\"\n{Usage(command)}";
                         return null;
                     }
                     options = options with { TimeScale = scale };

@@ -35,5 +35,13 @@ public sealed class InstanceLock : IDisposable
         }
     }
 
+    /// <summary>A clean exit leaves no lock file behind: it is deleted while still locked, then let go.</summary>
+    public void RemoveAndRelease()
+    {
+        try { File.Delete(file.Name); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        file.Dispose();
+    }
+
     public void Dispose() => file.Dispose();
 }

@@ -1,33 +1,87 @@
+using System.Globalization;
+using System.Text;
 using Trellique.Engine;
 
 namespace Trellique.Desktop.Hosting;
 
 /// <summary>
-/// "[info] message" lines to standard error and to trellique.log in the state folder. A log that cannot be
-/// written (a full disk, a folder made read-only) is given up with one line on standard error: logging never
-/// takes the game down.
+/// "[info] message" lines to standard error, and the same with the local time in front to trellique.log in the
+/// state folder, which opens with a line naming the version and the start time. The log is capped: past
+/// <see cref="DefaultCap"/> bytes it becomes <see cref="OldFileName"/> (the one before is dropped) and a new one
+/// begins. Something other than a regular file in its place (a FIFO would block the start for ever) is set
+/// aside and replaced. A log that cannot be written (a full disk, a folder made read-only) is given up with one
+/// line on standard error: logging never takes the game down.
 /// </summary>
 public sealed class LogFileSink : ILogSink, IDisposable
 {
     public const string FileName = "trellique.log";
+    public const string OldFileName = FileName + ".1";
+    public const long DefaultCap = 1 << 20;
 
     readonly Lock gate = new();
-    StreamWriter? file;
+    readonly string path;
+    readonly long cap;
+    readonly Func<DateTimeOffset> clock;
+    readonly Func<string, (Stream Stream, long Length)> open;
+    Stream? file;
+    long length;
 
-    public LogFileSink(string folder)
+    public LogFileSink(string folder, string version, long cap = DefaultCap)
+        : this(folder, version, cap, () => DateTimeOffset.Now, OpenFile) { }
+
+    internal LogFileSink(string folder, string version, long cap, Func<DateTimeOffset> clock, Func<string, (Stream, long)> open)
     {
+        path = Path.Combine(folder, FileName);
+        this.cap = cap;
+        this.clock = clock;
+        this.open = open;
+        string? setAside = null;
         try
         {
             Directory.CreateDirectory(folder);
-            file = new StreamWriter(new FileStream(Path.Combine(folder, FileName), FileMode.Append, FileAccess.Write, FileShare.Read))
-            {
-                AutoFlush = true,
-            };
+            setAside = Open();
+            if (length >= cap) Rotate();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"[warning] cannot write the log file in {folder}: {e.Message}");
         }
+        var started = clock();
+        lock (gate)
+        {
+            Append(LogLevel.Info, $"Trellique {version} started at {started.ToString("yyyy-MM-dd HH:mm:ss zzz", CultureInfo.InvariantCulture)}, process {Environment.ProcessId}");
+            if (setAside is not null) Append(LogLevel.Warning, $"The log's place held something other than a file; it was set aside as {setAside}");
+        }
+    }
+
+    static (Stream, long) OpenFile(string path) => (KeptFile.OpenForAppend(path, out var length), length);
+
+    /// <summary>Opens the log, setting aside a FIFO or device in its place; returns where that went, if anywhere.</summary>
+    string? Open()
+    {
+        try
+        {
+            (file, length) = open(path);
+            return null;
+        }
+        catch (NotRegularFileException)
+        {
+            var aside = $"{path}.broken-{clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+            // A rename: the FIFO or device itself is never opened.
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside, overwrite: false);
+            Console.Error.WriteLine($"[warning] {path} was not a regular file; set aside as {aside}");
+            (file, length) = open(path);
+            return aside;
+        }
+    }
+
+    void Rotate()
+    {
+        file?.Dispose();
+        file = null;
+        File.Move(path, Path.Combine(Path.GetDirectoryName(path)!, OldFileName), overwrite: true);
+        Open();
     }
 
     public static string Format(LogLevel level, string message) => level switch
@@ -39,14 +93,29 @@ public sealed class LogFileSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        string line = Format(level, message);
         lock (gate)
         {
-            Console.Error.WriteLine(line);
-            if (file is null) return;
-            try { file.WriteLine(line); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { GiveUp(e); }
+            Console.Error.WriteLine(Format(level, message));
+            Append(level, message);
         }
+    }
+
+    // Every line of a message (a stack trace has many) carries the time, so a reader can cut the log anywhere.
+    void Append(LogLevel level, string message)
+    {
+        if (file is null) return;
+        var time = clock().ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture);
+        var text = new StringBuilder();
+        foreach (var line in message.ReplaceLineEndings("\n").Split('\n')) text.Append(time).Append(' ').Append(Format(level, line)).Append('\n');
+        var bytes = Encoding.UTF8.GetBytes(text.ToString());
+        try
+        {
+            file.Write(bytes);
+            file.Flush();
+            length += bytes.Length;
+            if (length >= cap) Rotate();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { GiveUp(e); }
     }
 
     void GiveUp(Exception e)

@@ -7,14 +7,29 @@ using Trellique.Platform;
 
 /// <summary>
 /// Reminders that fire while the game is closed: each is a transient timer of the user's service manager
-/// (trellique-reminder-N) that runs notify-send with the title, the body and the game's icon. Where no user
+/// (trellique-reminder-N) that runs notify-send with the title, the body, the game's icon (the installed theme
+/// icon <paramref name="themeIcon"/> when there is one, else the picture in <paramref name="iconFolder"/>), the
+/// desktop-entry hint that files it under the game, and a default action: a click starts <paramref name="game"/>
+/// (on <paramref name="dataDir"/> when given), which brings a running game to the front instead. Where no user
 /// service manager answers (a container, a CI machine) every status reads "unavailable". What was scheduled is
 /// also kept in <see cref="FileName"/> in the data folder, rewritten whole on every change.
 /// </summary>
-public sealed class SystemdNotifications(ExternalCommand commands, string iconFolder, string scheduleFile) : ILocalNotifications
+public sealed class SystemdNotifications(
+    ExternalCommand commands, string iconFolder, string scheduleFile, string game, string? dataDir = null, string? themeIcon = null)
+    : ILocalNotifications
 {
     public const string FileName = "reminders.json";
     public const string UnitPrefix = "trellique-reminder-";
+
+    /// <summary>The menu entry's name, without ".desktop": the desktop-entry hint of every notification.</summary>
+    public const string DesktopEntry = "trellique";
+
+    // Waits for the notification's answer and starts the game on a click. The title, the body and the paths are
+    // the script's arguments, never part of its text: $1 the game, $2 its data folder or "", then notify-send's
+    // own command line.
+    const string ClickScript =
+        "game=$1 data=$2; shift 2; action=$(\"$@\") || exit; [ \"$action\" = default ] || exit 0; " +
+        "if [ -n \"$data\" ]; then exec \"$game\" \"--data-dir=$data\"; else exec \"$game\"; fi";
 
     readonly List<Entry> schedule = [];
     readonly Dictionary<string, NotificationChannel> channels = [];
@@ -36,9 +51,11 @@ public sealed class SystemdNotifications(ExternalCommand commands, string iconFo
     {
         int id = ++lastId;
         var urgency = channels.TryGetValue(channelId, out var channel) && channel.Importance == NotificationImportance.Low ? "low" : "normal";
-        List<string> notify = ["notify-send", "--app-name=Trellique", $"--urgency={urgency}"];
+        List<string> notify = ["/bin/sh", "-c", ClickScript, UnitPrefix + id, game, dataDir ?? "",
+            "notify-send", "--app-name=Trellique", $"--urgency={urgency}", $"--hint=string:desktop-entry:{DesktopEntry}",
+            "--action=default=Play Trellique"];
         // A desktop notification has one icon; the large one reads well at every size a desktop shows it.
-        if (IconPath(notification.LargeIcon) is { } icon) notify.Add($"--icon={icon}");
+        if ((themeIcon ?? IconPath(notification.LargeIcon)) is { } icon) notify.Add($"--icon={icon}");
         notify.AddRange(["--", notification.Title, notification.Text]);
 
         commands.Run("systemd-run",
