@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
 using Trellique.Content.Data;
@@ -450,6 +451,41 @@ public class ReviewContentTests(GeneratedContent content) : IClassFixture<Genera
                         wrong.Add($"{table.Theme.Name}: {category} {number} marks {mark}, notes {string.Join(", ", notes)}");
                 }
         Assert.Empty(wrong);
+    }
+
+    [Fact]
+    public void No_note_calls_a_palette_colour_a_clash_or_a_piece_in_the_briefs_words_off_its_style()
+    {
+        var wrong = new List<string>();
+        foreach (var theme in data.Themes)
+        {
+            var notes = Read(ReviewNotes.Path(theme));
+            foreach (var section in notes.EnumerateObject())
+                foreach (var entry in section.Value.EnumerateObject())
+                {
+                    var item = data.Catalog[section.Name][int.Parse(entry.Name, CultureInfo.InvariantCulture)];
+                    var keys = entry.Value.EnumerateArray().Select(k => k.GetString()).ToArray();
+                    // What a thumbnail shows: the main colour and the one beside it.
+                    var paletteColour = item.Colors.Take(2).FirstOrDefault(c => theme.Colors.Any(p => Palette.Similarity(c, p) >= Fit.PaletteMatch));
+                    if (paletteColour is not null && keys.Contains(ReviewNotes.PaletteClash))
+                        wrong.Add($"{theme.Name}: {item.Name} ({paletteColour}) clashes");
+                    var strongest = theme.Styles.MaxBy(s => s.Value).Key;
+                    if (item.Styles.Contains(strongest) && keys.Contains(ReviewNotes.OffStyle))
+                        wrong.Add($"{theme.Name}: {item.Name} ({strongest}) is off the style");
+                }
+        }
+        Assert.Empty(wrong);
+    }
+
+    [Theory]
+    [InlineData("Office Chic", "Eye", 0)]    // natural brown eyes: the face's own colour
+    [InlineData("Beach Day", "Eye", 11)]     // teal eyeshadow in the brief's own teal
+    [InlineData("Ice Princess", "Shoe", 10)] // white and ice-blue sandals
+    [InlineData("Ice Princess", "Lips", 1)]  // a princess's pink pout
+    public void An_accessory_a_player_picks_from_the_brief_is_no_poor_pick(string theme, string category, int number)
+    {
+        var table = data.Tables.First(t => t.Theme.Name == theme);
+        Assert.True(table.Mark(category, number) >= 4, $"{category} {number}: {table.Mark(category, number)}");
     }
 
     [Theory]

@@ -70,6 +70,22 @@ public class ParticleTests
         }
     }
 
+    [Theory]
+    [InlineData(0, 0, 0, 0)]          // a point throws straight up
+    [InlineData(200, 0, 190, 200)]    // a line keeps its width as the pieces rise
+    [InlineData(200, 30, 700, 800)]   // a fan opens by the throw's lean at either end
+    public void A_burst_leaves_from_across_its_line_and_fans_out(float width, float fan, float least, float most)
+    {
+        var burst = Burst(b =>
+        {
+            (b.emitWidth, b.fan, b.spread, b.gravity, b.drag) = (width, fan, 0, 0, 1);
+            (b.minSpeed, b.maxSpeed, b.count, b.emitSeconds, b.minLifetime, b.maxLifetime) = (600, 600, 200, 0, 5, 5);
+        });
+        scene.Run(1f);
+        Assert.InRange(burst.FlightBounds.width, least, most);
+        Assert.InRange(burst.FlightBounds.y + burst.FlightBounds.height, 590, 610);
+    }
+
     [Fact]
     public void The_pieces_move_and_scale_with_their_object()
     {

@@ -1,6 +1,8 @@
 namespace Trellique.Desktop.Ads;
 
+using System.Globalization;
 using System.Numerics;
+using Trellique.Data;
 using Trellique.Engine;
 using Trellique.Ui;
 
@@ -55,8 +57,11 @@ public static class AdCreative
         // Clear of a two-line subline, and of the card's lower edge.
         CallToAction(card.transform, overlay, 0, 1262, 560, 140, 60);
 
-        AdMark(root.transform, -466, 80, 1.2f);
-        Ui.Label("Sponsor", root.transform, "Sponsored · Trellique", FontStyle.Bold, 38, Color.white, -190, 80, 420, 60).Shaded(2).alignment = TextAnchor.MiddleLeft;
+        // The sponsor line follows the mark, however long the mark's word is in the player's language.
+        var sponsorLeft = -526 + AdMark(root.transform, -526, 80, 1.2f) + 22;
+        const float sponsorWidth = 560;
+        Ui.Label("Sponsor", root.transform, Line("Ad_Sponsored"), FontStyle.Bold, 38, Color.white, sponsorLeft + sponsorWidth / 2, 80, sponsorWidth, 60)
+            .Shaded(2).alignment = TextAnchor.MiddleLeft;
         Ui.Icon("Close", root.transform, "Sprite/UI/close", 460, 80, 112, click => click.AddListener(overlay, nameof(AdOverlay.CloseAd)));
 
         if (rewarded) ProgressBar(root.transform, overlay);
@@ -96,21 +101,26 @@ public static class AdCreative
         Ui.Label("Title", strip.transform, "Trellique", FontStyle.Display, 50, Ui.Plum, textLeft + textWidth / 2, height * 0.34f, textWidth, 60)
             .alignment = TextAnchor.MiddleLeft;
         var (headline, _) = Copy(kind, variant);
-        Ui.Label("Line", strip.transform, headline + " · Play free", FontStyle.Bold, 32, Ui.SoftInk, textLeft + textWidth / 2, height * 0.7f, textWidth, 44)
+        Ui.Label("Line", strip.transform, Line("Ad_Banner_Line", headline), FontStyle.Bold, 32, Ui.SoftInk, textLeft + textWidth / 2, height * 0.7f, textWidth, 44)
             .alignment = TextAnchor.MiddleLeft;
         var cta = Ui.Node("CallToAction", strip.transform, width / 2 - 140, height / 2, 220, 96);
         cta.Picture("Sprite/UI/pill_pink");
-        Ui.Label("Label", cta.transform, "PLAY", FontStyle.Bold, 40, Color.white, 0, 44, 200, 70).Shaded(2);
-        AdMark(strip.transform, -width / 2 + 44, 26, 0.6f);
+        Ui.Label("Label", cta.transform, Line("Ad_Play"), FontStyle.Bold, 40, Color.white, 0, 44, 200, 70).Shaded(2);
+        AdMark(strip.transform, -width / 2 + 14, 26, 0.6f);
         return root;
     }
 
     static (string Headline, string Subline) Copy(Kind kind, int variant) => kind switch
     {
-        Kind.Themes => ("New looks to style", "Sixty themes, from sporty to glam. Dress up and get scored!"),
-        Kind.Model => ($"Meet {ModelName(variant)}", "Hire new models for your looks and make every outfit shine."),
-        _ => ("Challenge mode", "120 seconds. One rival stylist. Whose look wins the crowd?"),
+        Kind.Themes => (Line("Ad_Themes_Headline"), Line("Ad_Themes_Subline")),
+        Kind.Model => (Line("Ad_Model_Headline", DataManager.Get_Localize_String(ModelName(variant), 0)), Line("Ad_Model_Subline")),
+        _ => (Line("Ad_Challenge_Headline"), Line("Ad_Challenge_Subline")),
     };
+
+    // The promotions speak the player's language as the game's own screens do.
+    internal static string Line(string key, params object[] args) =>
+        args.Length == 0 ? DataManager.Get_Localize_String(key, 0)
+        : string.Format(CultureInfo.InvariantCulture, DataManager.Get_Localize_String(key, 0), args);
 
     static void ThemesArt(Transform card, int variant)
     {
@@ -120,7 +130,7 @@ public static class AdCreative
         Framed(card, "ThemeCentre", ThemeThumb(first), 0, 490, 580, 0);
         var ribbon = Ui.Node("Ribbon", card, 0, 95, 560, 110);
         ribbon.Picture("Sprite/UI/ribbon");
-        Ui.Label("Label", ribbon.transform, "NEW THEMES", FontStyle.Bold, 44, Color.white, 0, 50, 460, 70).Shaded(2);
+        Ui.Label("Label", ribbon.transform, Line("Ad_New_Themes"), FontStyle.Bold, 44, Color.white, 0, 50, 460, 70).Shaded(2);
     }
 
     static void ModelArt(Transform card, int variant)
@@ -130,7 +140,7 @@ public static class AdCreative
         DressedModel(stage.transform, "Model", 0, 430, 800, variant);
         var ribbon = Ui.Node("Ribbon", card, 0, 70, 520, 110);
         ribbon.Picture("Sprite/UI/ribbon");
-        Ui.Label("Label", ribbon.transform, "NEW MODEL", FontStyle.Bold, 44, Color.white, 0, 50, 420, 70).Shaded(2);
+        Ui.Label("Label", ribbon.transform, Line("Ad_New_Model"), FontStyle.Bold, 44, Color.white, 0, 50, 420, 70).Shaded(2);
     }
 
     static void ChallengeArt(Transform card)
@@ -214,16 +224,22 @@ public static class AdCreative
     {
         var go = Ui.Node("CallToAction", parent, x, y, width, height);
         var image = go.Picture("Sprite/UI/pill_pink", raycast: true);
-        Ui.Label("Label", go.transform, "PLAY NOW", FontStyle.Bold, size, Color.white, 0, height * 0.46f, width - 60, height * 0.8f).Shaded(3);
+        Ui.Label("Label", go.transform, Line("Ad_Play_Now"), FontStyle.Bold, size, Color.white, 0, height * 0.46f, width - 60, height * 0.8f).Shaded(3);
         go.Clickable(image, click => click.AddListener(overlay, nameof(AdOverlay.ClickThrough)));
     }
 
-    // The little "Ad" tag every creative carries, so no promotion passes for the game's own screen.
-    static void AdMark(Transform parent, float x, float y, float scale)
+    // The little "Ad" tag every creative carries, so no promotion passes for the game's own screen. It grows from its
+    // left edge to fit the word in the player's language and gives back its width.
+    static float AdMark(Transform parent, float left, float y, float scale)
     {
-        var mark = Ui.Node("AdMark", parent, x, y, 100 * scale, 60 * scale);
+        var mark = Ui.Node("AdMark", parent, left, y, 100 * scale, 60 * scale);
         mark.Picture("Sprite/UI/badge");
-        Ui.Label("Label", mark.transform, "Ad", FontStyle.Bold, 38 * scale, Color.white, 0, 28 * scale, 100 * scale, 50 * scale);
+        var label = Ui.Label("Label", mark.transform, Line("Ad_Mark"), FontStyle.Bold, 38 * scale, Color.white, 0, 28 * scale, 400 * scale, 50 * scale);
+        var width = MathF.Max(100 * scale, label.preferredWidth + 36 * scale);
+        mark.transform.sizeDelta = mark.transform.sizeDelta with { X = width };
+        label.transform.sizeDelta = label.transform.sizeDelta with { X = width };
+        mark.transform.anchoredPosition = mark.transform.anchoredPosition with { X = left + width / 2 };
+        return width;
     }
 
     static void Framed(Transform card, string name, string sprite, float x, float y, float size, float degrees)

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Trellique.Data;
 using Trellique.Engine;
 
 namespace Trellique.Desktop.Ads;
@@ -43,7 +43,11 @@ public sealed class AdOverlay : Behaviour
         if (rewarded && !earned)
         {
             earned = true;
-            if (earnedMark is not null) earnedMark.SetActive(true);
+            if (earnedMark is not null)
+            {
+                BesideLabel(earnedMark.transform);
+                earnedMark.SetActive(true);
+            }
             onEarned?.Invoke();
         }
         if (!rewarded || elapsed >= duration + CloseAfterReward) Close(watchedToEnd: true);
@@ -55,7 +59,16 @@ public sealed class AdOverlay : Behaviour
         if (progressBar is not null) progressBar.sizeDelta = progressBar.sizeDelta with { X = MathF.Max(progressBar.sizeDelta.Y, progressWidth * Progress) };
         if (progressLabel is null) return;
         var left = (int)Math.Ceiling(duration - elapsed);
-        progressLabel.text = left > 0 ? $"Reward in {left.ToString(CultureInfo.InvariantCulture)} s" : "Reward earned!";
+        progressLabel.text = left > 0 ? AdCreative.Line("Ad_Reward_In", left) : AdCreative.Line("Ad_Reward_Earned");
+    }
+
+    // The tick follows the words "reward earned" at their end, however long they run in the player's language.
+    void BesideLabel(RectTransform mark)
+    {
+        if (progressLabel is null) return;
+        var offset = progressLabel.preferredWidth / 2 + mark.sizeDelta.X / 2 + 14;
+        if (DataManager.localization.SelectedLocale.rightToLeft) offset = -offset;
+        mark.anchoredPosition = mark.anchoredPosition with { X = progressLabel.transform.anchoredPosition.X + offset };
     }
 
     public void CloseAd() => Close(watchedToEnd: rewarded ? earned : elapsed >= duration);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Trellique.Engine;
 
 /// <summary>
-/// Small pictures (confetti, sparkles, stars) thrown out of a point of the rect, falling under gravity, spinning,
+/// Small pictures (confetti, sparkles, stars) thrown out of a point or a line of the rect, falling under gravity, spinning,
 /// and changing colour and size as they age. Each time the object becomes active it throws <see cref="count"/>
 /// pieces spread over <see cref="emitSeconds"/> (again and again with <see cref="loop"/>); <see cref="rate"/> adds a
 /// steady stream while active, and <see cref="Burst"/> throws pieces on demand from any point. Positions are in
@@ -28,6 +28,10 @@ public sealed class ParticleEmitter : Graphic
     public float minSpeed = 500, maxSpeed = 1100;
     /// <summary>Direction of the throw in degrees (90 is straight up) and the spread either side of it.</summary>
     public float direction = 90, spread = 70;
+    /// <summary>Width of the line across the rect's centre the pieces leave from; 0 throws them all from the centre.</summary>
+    public float emitWidth;
+    /// <summary>Degrees the throw leans outward at the ends of that line, so a wide burst opens like a fan.</summary>
+    public float fan;
     /// <summary>Pull in units per second squared, downwards.</summary>
     public float gravity = 1400;
     /// <summary>Share of the speed kept per second, for the flutter of paper in air.</summary>
@@ -60,6 +64,22 @@ public sealed class ParticleEmitter : Graphic
 
     /// <summary>Pieces in flight.</summary>
     public int AliveCount => alive;
+
+    /// <summary>The box the pieces in flight cover, in the rect's units from its centre, y up; empty with none.</summary>
+    public Rect FlightBounds
+    {
+        get
+        {
+            if (alive == 0) return default;
+            var (min, max) = (pieces[0].position, pieces[0].position);
+            for (var i = 1; i < alive; i++)
+            {
+                min = Vector2.Min(min, pieces[i].position);
+                max = Vector2.Max(max, pieces[i].position);
+            }
+            return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        }
+    }
 
     void OnEnable() => Restart();
 
@@ -152,10 +172,13 @@ public sealed class ParticleEmitter : Graphic
 
     Particle NewPiece()
     {
-        var heading = (direction + Between(-spread, spread)) * MathF.PI / 180;
+        // From -0.5 at the line's left end to 0.5 at its right.
+        var along = emitWidth > 0 ? random.NextSingle() - 0.5f : 0;
+        var heading = (direction + Between(-spread, spread) - 2 * along * fan) * MathF.PI / 180;
         var speed = Between(minSpeed, maxSpeed);
         return new Particle
         {
+            position = new Vector2(along * emitWidth, 0),
             velocity = new Vector2(MathF.Cos(heading), MathF.Sin(heading)) * speed,
             lifetime = MathF.Max(0.01f, Between(minLifetime, maxLifetime)),
             size = Between(minSize, maxSize),

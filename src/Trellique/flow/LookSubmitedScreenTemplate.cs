@@ -117,7 +117,8 @@ public static class LookSubmitedScreenTemplate
         manager.verdictBadge = badge;
     }
 
-    // A good look throws confetti up from behind the title ribbon, and glitter drifts down over the card for a while.
+    // A good look throws confetti up from all along the title ribbon, opening like a fan so that it rains over the
+    // whole screen, and glitter drifts down over the card for a while.
     static void Celebration(Transform screen, LookSubmitedScreenManager manager)
     {
         var celebration = Ui.Node("Celebration", screen, 0, 260, 1000, 120);
@@ -126,11 +127,13 @@ public static class LookSubmitedScreenTemplate
         confetti.raycastTarget = false;
         confetti.sprite = Resources.Load<Sprite>(UiArt.ConfettiParticle);
         confetti.palette = Confetti;
-        confetti.count = 120;
-        confetti.emitSeconds = 0.2f;
-        confetti.spread = 62;
-        confetti.minSpeed = 650;
-        confetti.maxSpeed = 1400;
+        confetti.count = 160;
+        confetti.emitSeconds = 0.3f;
+        confetti.emitWidth = 1000;
+        confetti.fan = 12;
+        confetti.spread = 30;
+        confetti.minSpeed = 450;
+        confetti.maxSpeed = 1000;
         confetti.minLifetime = 2.2f;
         confetti.maxLifetime = 3.2f;
         confetti.minSize = 30;

@@ -62,13 +62,31 @@ public sealed class HistoryScreenManager : ActiveScreen
         var files = HistoryFiles.ListNewestFirst();
         if (files.Count == 0)
         {
-            noDataObject.SetActive(true);
+            ShowEmpty();
             return;
         }
         historyDatasList = files;
         firstPageSize = Math.Min(PageSize, files.Count);
         On_Show_More_Btn_Click();
         scrollView.SetActive(true);
+    }
+
+    void ShowEmpty()
+    {
+        scrollView.SetActive(false);
+        noDataObject.SetActive(true);
+    }
+
+    // The entry just deleted goes at the end of the frame, so it is passed over here.
+    bool NoLookLeftBut(GameObject? deleted)
+    {
+        if (historyDatasList.Count > 0) return false;
+        for (var i = 0; i < scrollViewContent.childCount; i++)
+        {
+            var child = scrollViewContent.GetChild(i).gameObject;
+            if (child != deleted && child.GetComponent<HistoryItemManager>() is { } entry && IsAlive(entry)) return false;
+        }
+        return true;
     }
 
     public void On_Show_More_Btn_Click()
@@ -167,6 +185,7 @@ public sealed class HistoryScreenManager : ActiveScreen
             if (selectedItemObject != null) Destroy(selectedItemObject);
             DeleteListCopy(selected_Item_Path);
             DeleteRecipe(selected_Item_Path);
+            if (NoLookLeftBut(selectedItemObject)) ShowEmpty();
         }
         uIManager.MakeSimpleToast(DataManager.Get_Localize_String("Toast_HistoryDeleted", 0));
         selected_Item_Path = "";

@@ -1,5 +1,6 @@
 namespace Trellique.History;
 
+using System.Globalization;
 using System.Numerics;
 using Trellique.Engine;
 using Trellique.Ui;
@@ -63,15 +64,29 @@ public static class HistoryScreenTemplate
         return row;
     }
 
+    // The empty history says so and how the first look is made: the three steps of a level, in reading order.
     static GameObject NoData(Transform root)
     {
-        var card = Ui.Node("NoData", root, 0, 900, 860, 560);
+        var card = Ui.Node("NoData", root, 0, 960, 880, 880);
         card.Picture(UiArt.Card).Shaded(10, new Color(0.45f, 0.15f, 0.45f, 0.2f));
-        Ui.Picture("Icon", card.transform, UiArt.History, 0, 160, 170, 170).Shaded(6);
-        var message = Ui.Localized("Message", card.transform, "History_Empty", FontStyle.Bold, 54, Ui.Ink, 0, 390, 720, 200);
-        message.lineSpacing = 1.1f;
+        Ui.Picture("Icon", card.transform, UiArt.History, 0, 150, 170, 170).Shaded(6);
+        Ui.Localized("Title", card.transform, "History_Empty", FontStyle.Display, 84, Ui.Plum, 0, 320, 800, 120);
+        var hint = Ui.Localized("Hint", card.transform, "History_Empty_Hint", FontStyle.Bold, 40, Ui.SoftInk, 0, 450, 780, 120);
+        hint.lineSpacing = 1.05f;
+        string[] steps = ["History_Empty_Step_Theme", "History_Empty_Step_Dress", "History_Empty_Step_Submit"];
+        for (var i = 0; i < steps.Length; i++) Step(card.transform, i + 1, steps[i], 590 + i * 100);
         card.SetActive(false);
         return card;
+    }
+
+    static void Step(Transform card, int number, string key, float y)
+    {
+        var row = Ui.Node("Step" + number, card, 0, y, 700, 90);
+        var badge = Ui.Node("Number", row.transform, -300, 45, 84, 84);
+        badge.Picture(UiArt.Badge).Shaded(4, new Color(0.45f, 0.15f, 0.45f, 0.25f));
+        Ui.Label("Label", badge.transform, number.ToString(CultureInfo.InvariantCulture), FontStyle.Display, 52, Color.white, 0, 42, 84, 84);
+        Ui.Localized("Text", row.transform, key, FontStyle.Bold, 46, Ui.Ink, 60, 45, 560, 84).alignment = TextAnchor.MiddleLeft;
+        row.AddComponent<MirrorForRightToLeft>();
     }
 
     static GameObject Loader(Transform root)

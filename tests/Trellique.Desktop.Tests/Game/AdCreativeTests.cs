@@ -1,10 +1,11 @@
 namespace Trellique.Desktop.Tests.Game;
 
+using Trellique.Data;
 using Trellique.Desktop.Ads;
 using Trellique.Engine;
 using Trellique.Tests.Ads;
 
-/// <summary>What the simulated banners picture: a model promotion shows the model it names, dressed.</summary>
+/// <summary>What the simulated banners picture and say: a model promotion shows the model it names, dressed.</summary>
 [Collection(ServiceTests.Collection)]
 public sealed class AdCreativeTests
 {
@@ -30,6 +31,37 @@ public sealed class AdCreativeTests
                 Assert.Single(banner.GetComponentsInChildren<Image>(), i => i.name == "Art");
             }
             EngineObject.Destroy(banner);
+        }
+    }
+
+    [Fact]
+    public void Every_promotion_speaks_the_players_language()
+    {
+        using var game = AdGame.AtHome();
+        string[] Lines()
+        {
+            var lines = new List<string>();
+            for (var n = 0; n < 3; n++)
+            {
+                var banner = AdCreative.Banner("Test banner " + n, n, top: true, fullWidth: true);
+                var card = AdCreative.FullScreen("Test card " + n, n, rewarded: true, seconds: 5);
+                game.Wait(5.5); // the reward line shows once it has paid, a moment before the card closes
+                lines.AddRange(banner.GetComponentsInChildren<Text>().Concat(card.GetComponentsInChildren<Text>()).Select(t => t.text));
+                EngineObject.Destroy(banner);
+                EngineObject.Destroy(card.gameObject);
+            }
+            return [.. lines];
+        }
+        var english = Lines();
+        Assert.Contains("PLAY NOW", english);
+        Assert.Contains("Reward earned!", english);
+
+        // The name of the game, the versus badge and the clock read alike everywhere.
+        string[] shared = ["Trellique", "VS", "120 s", ""];
+        foreach (var locale in DataManager.localization.AvailableLocales.Where(l => l.code != "en"))
+        {
+            DataManager.localization.SelectedLocale = locale;
+            Assert.Empty(Lines().Intersect(english).Except(shared));
         }
     }
 }

@@ -50,6 +50,23 @@ public sealed class VerdictTests
     }
 
     [Fact]
+    public void A_good_looks_confetti_bursts_across_the_screens_width()
+    {
+        using var game = Looks.Dressed(Looks.Table());
+        game.Loop.MakeCurrent();
+        DataManager.myModelReview = 10f;
+        UIManager.Inst!.ReviewModelSuccessfully();
+        var result = UIManager.Inst!.lookSubmitedScreen!.GetComponent<LookSubmitedScreenManager>()!;
+        for (var frame = 0; frame < 600 && !result.celebration.activeSelf; frame++) game.Frame();
+        Assert.True(result.celebration.activeSelf);
+
+        game.Wait(0.15);
+
+        var confetti = result.celebration.GetComponent<Engine.ParticleEmitter>()!;
+        Assert.True(confetti.FlightBounds.width >= 0.8f * Engine.RectTransform.ReferenceWidth, $"the confetti spans {confetti.FlightBounds.width}");
+    }
+
+    [Fact]
     public void No_confetti_or_glint_is_left_in_the_air_once_the_result_screen_has_gone()
     {
         using var game = Looks.Dressed(Looks.Table());

@@ -2,6 +2,7 @@ namespace Trellique.Tests.History;
 
 using SkiaSharp;
 using Trellique.Data;
+using Trellique.Engine;
 using Trellique.Flow;
 using Trellique.History;
 using Trellique.Tests.Flow;
@@ -40,6 +41,29 @@ public sealed class HistoryDeleteTests
         Assert.Equal("", HistoryScreenManager.selected_Item_Path);
         Assert.Equal(DataManager.Get_Localize_String("Toast_HistoryDeleted", 0),
             UIManager.Inst!.simpleToast!.GetComponent<SimpleToastManager>()!.toastMessageText.text);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void Deleting_the_last_look_shows_the_empty_card_with_how_to_make_one(int looks, bool emptyAfter)
+    {
+        using var game = Launch.AtHome();
+        HistoryFolder.WriteLooks(game, looks);
+        var screen = HistoryFolder.Open(game);
+        Assert.False(screen.noDataObject.activeSelf);
+
+        game.ClickBound(nameof(HistoryItemManager.ClickDeleteHistoryItemBtn));
+        game.Wait(0.4);
+        game.ClickBound(nameof(HistoryScreenManager.ClickDeleteConfirm_Yes));
+        game.Wait(0.1);
+
+        Assert.Equal(emptyAfter, screen.noDataObject.activeSelf);
+        Assert.Equal(!emptyAfter, screen.scrollView.activeSelf);
+        if (!emptyAfter) return;
+        var shown = screen.noDataObject.GetComponentsInChildren<Text>().Select(t => t.text).ToArray();
+        foreach (var key in new[] { "History_Empty", "History_Empty_Hint", "History_Empty_Step_Theme", "History_Empty_Step_Dress", "History_Empty_Step_Submit" })
+            Assert.Contains(DataManager.Get_Localize_String(key, 0), shown);
     }
 
     [Fact]

@@ -30,18 +30,20 @@ public static class ReviewNotes
         var bad = new List<(string Key, float Strength)>();
         if (p.Makeup)
         {
-            if (p.Style >= 0.7f) good.Add((Mood, p.Style));
-            else if (p.Style < 0.5f) bad.Add((p.FormalityGap > 0 ? TooBold : TooSoft, 1 - p.Style));
+            // The words a shade is known by, when they answer the brief better than its boldness does.
+            if (p.Tag is not null && p.Style > p.Mood && p.Style >= 0.5f) good.Add((StylePrefix + p.Tag, p.Style));
+            else if (p.Mood >= 0.7f) good.Add((Mood, p.Mood));
+            if (p.Style < 0.5f) bad.Add((p.FormalityGap > 0 ? TooBold : TooSoft, 1 - p.Style));
         }
         else
         {
             if (p.Tag is not null && p.Style >= 0.5f) good.Add((StylePrefix + p.Tag, p.Style));
-            else if (p.Style < 0.35f) bad.Add((OffStyle, 1 - p.Style));
+            else if (p.Style < 0.35f && !p.Described) bad.Add((OffStyle, 1 - p.Style));
             if (p.FormalityGap == 0) good.Add((Occasion, 0.5f));
             else if (Math.Abs(p.FormalityGap) >= 2) bad.Add((p.FormalityGap > 0 ? TooFormal : TooCasual, 0.3f + Math.Abs(p.FormalityGap) / 4f));
             if (p.Pattern >= 1 && theme.Patterns.Length > 0) good.Add((Print, 0.55f));
         }
-        if (p.Color >= 0.7f) good.Add((Palette, p.Color));
+        if (p.Color >= 0.7f || p.InPalette) good.Add((Palette, MathF.Max(p.Color, 0.7f)));
         else if (p.Color < 0.45f) bad.Add((PaletteClash, 1 - p.Color));
 
         var best = good.OrderByDescending(g => g.Strength).Select(g => g.Key).ToList();
@@ -52,14 +54,22 @@ public static class ReviewNotes
         // A good mark without a plain strength names its best side, measured against the rest of its category.
         if (mark >= 7 && best.Count == 0)
             notes = [p.Color >= p.Style ? Palette : p.Makeup ? Mood : p.Tag is { } tag ? StylePrefix + tag : Occasion];
-        // A poor mark without a plain fault names its weakest side.
-        if (mark <= 4 && worst.Count == 0)
-            notes = [p.Makeup ? (p.Color < p.Style ? PaletteClash : p.FormalityGap > 0 ? TooBold : TooSoft)
-                : p.Color < p.Style ? PaletteClash : OffStyle];
+        // A poor mark without a plain fault names its weakest side, never one the player can see is right:
+        // a colour of the palette is no clash and a piece the brief asks for is not off its style.
+        if (mark <= 4 && worst.Count == 0 && WeakestSide(p) is { } weakest) notes = [weakest];
         // A piece whose mark its strongest side does not explain still gets its reason.
         if (notes.Count == 0) notes = (mark >= 5 ? best.Concat(worst) : worst.Concat(best)).Take(1).ToList();
-        if (notes.Count == 0) notes.Add(p.Color >= 0.55f ? Palette : PaletteClash);
+        if (notes.Count == 0) notes.Add(p.Color >= 0.55f || p.InPalette ? Palette : PaletteClash);
         return notes;
+    }
+
+    static string? WeakestSide(FitParts p)
+    {
+        var colorCanFail = !p.InPalette && !p.Natural;
+        var colorFirst = colorCanFail && p.Color < p.Style;
+        if (p.Makeup) return colorFirst ? PaletteClash : p.FormalityGap > 0 ? TooBold : TooSoft;
+        if (colorFirst || (p.Described && colorCanFail)) return PaletteClash;
+        return p.Described ? (p.FormalityGap > 0 ? TooFormal : p.FormalityGap < 0 ? TooCasual : null) : OffStyle;
     }
 
     public static string Json(ScoringTable table, Catalog catalog) => Data.Json.Write(w =>

@@ -96,6 +96,7 @@ public static class ScoringTables
             var relative = max > min ? (fit - min) / (max - min) : 1f;
             marks[item] = (int)MathF.Round(10 * MathF.Pow(relative, curve), MidpointRounding.AwayFromZero);
         }
+        foreach (var item in items) marks[item] = Math.Max(marks[item], Floor(item, theme));
         foreach (var item in items)
         {
             var best = items.Where(other => LookAlike(item, other)).Max(other => marks[other]);
@@ -103,6 +104,22 @@ public static class ScoringTables
         }
         return marks;
     }
+
+    /// <summary>
+    /// The least mark of a piece a player would pick from the brief: one both in its colours and what its
+    /// words ask for is a good pick. An accessory in either is no poor pick either, since every level offers
+    /// all of them and the brief's pieces would otherwise be measured against the very best of many, where
+    /// each level offers only a few garments chosen for the brief.
+    /// </summary>
+    public static int Floor(Item item, Theme theme)
+    {
+        var p = Fit.Parts(item, theme);
+        if (p is { InPalette: true, Described: true }) return GoodFloor;
+        var accessory = item.Category is not ("Top" or "Bottom" or "Onepiece");
+        return accessory && (p.InPalette || p.Described) ? FairFloor : 0;
+    }
+
+    const int GoodFloor = 7, FairFloor = 4;
 
     /// <summary>The widest gap in marks between two pieces that look alike.</summary>
     public const int LookAlikeSpread = 2;
