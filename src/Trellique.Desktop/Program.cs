@@ -62,7 +62,7 @@ try
         Path.Combine(paths.DataFolder, SystemdNotifications.FileName));
     host = new DesktopHost(options, resources, window => GameBoot.Start(window.Loop,
         DesktopPlatform.Create(paths, options.SettingsFile, window.Audio,
-            CaptureDump.FromEnvironment(window.Capture, window.Codec), window.Codec, window.Quit, reminders)),
+            CaptureDump.FromEnvironment(window.Capture, window.Codec), window.Codec, window.Quit, reminders, window.FullScreen)),
         placementFile: Path.Combine(paths.ConfigFolder, WindowPlacement.FileName));
 }
 catch (InvalidDataException e)

@@ -51,6 +51,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     public RaylibCapture Capture { get; }
     public DesktopAudio Audio { get; private set; } = null!;
     public Letterbox Box { get; private set; }
+    public FullScreenSwitch FullScreen { get; } = new();
 
     /// <summary>True once the game, a script or the window asked to close.</summary>
     public bool ShouldClose => quitRequested || Raylib.WindowShouldClose();
@@ -98,6 +99,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         Raylib.InitWindow(width, height, "Trellique");
         Raylib.SetWindowMinSize(180, 320);
         if (remembered is not null) Place(remembered);
+        if (remembered is { FullScreen: true }) FullScreen.Start();
         SetIcon(Path.Combine(resourcesFolder, "icon_2.png"));
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
         lastMouse = Raylib.GetMousePosition();
@@ -145,10 +147,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
 
     void RememberPlacement()
     {
-        if (placementFile is null || Raylib.IsWindowMinimized() || Raylib.IsWindowFullscreen()
-            || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
-        var at = Raylib.GetWindowPosition();
-        new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Save(placementFile);
+        if (placementFile is not null && FullScreen.ToRemember() is { } placement) placement.Save(placementFile);
     }
 
     public void Step()
@@ -240,8 +239,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             frameRate = Application.targetFrameRate;
             framesPerSecond = FramePacer.RateFor(frameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsWindowResized()) FitWindow();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) FullScreen.Toggle();
+        if (FullScreen.Apply() || Raylib.IsWindowResized()) FitWindow();
         bool nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused) { focused = nowFocused; redrawNeeded = true; }
         bool nowMinimised = Raylib.IsWindowMinimized();
@@ -303,6 +302,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         Application.QuitHandler = null;
         Audio.Dispose();
         Capture.Dispose();
+        renderer.Dispose();
         textures.Dispose();
         glyphs.Dispose();
         metrics.Dispose();

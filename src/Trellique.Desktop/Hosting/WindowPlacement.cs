@@ -2,8 +2,9 @@ using System.Text.Json;
 
 namespace Trellique.Desktop.Hosting;
 
-/// <summary>The window's place and size in screen coordinates, kept in the config folder between runs.</summary>
-public sealed record WindowPlacement(int X, int Y, int Width, int Height)
+/// <summary>The window's framed place and size in screen coordinates, and whether it was left full screen, kept
+/// in the config folder between runs. A file of an older build without the flag reads as framed.</summary>
+public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool FullScreen = false)
 {
     public const string FileName = "window.json";
     const int MaxFileBytes = 4096;
@@ -18,7 +19,8 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
             using var document = JsonDocument.Parse(KeptFile.Read(path, MaxFileBytes));
             var root = document.RootElement;
             int Get(string name) => root.GetProperty(name).GetInt32();
-            var placement = new WindowPlacement(Get("x"), Get("y"), Get("width"), Get("height"));
+            var fullScreen = root.TryGetProperty("fullScreen", out var flag) && flag.ValueKind == JsonValueKind.True;
+            var placement = new WindowPlacement(Get("x"), Get("y"), Get("width"), Get("height"), fullScreen);
             return placement is { Width: >= 64 and <= 16384, Height: >= 64 and <= 16384 } ? placement : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException
@@ -33,7 +35,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
     {
         try
         {
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(new { x = X, y = Y, width = Width, height = Height }));
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(new { x = X, y = Y, width = Width, height = Height, fullScreen = FullScreen }));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
