@@ -54,8 +54,8 @@ public static class SettingPopupTemplate
         return (Image)toggle.targetGraphic!;
     }
 
-    // A slider between a minus and a plus: dragged with the pointer, stepped from the keyboard or a gamepad. It
-    // keeps its left-to-right reading in Hebrew as well: the plus is where the bar grows.
+    // A slider between a minus and a plus: dragged with the pointer, stepped from the keyboard or a gamepad. Right to
+    // left, the bar grows from the right and the plus sits at its growing end.
     static Slider VolumeRow(Transform frame, int index, string name, string labelKey, string down, string up, SettingPopupController popup)
     {
         var row = Row(frame, name, RowY(index), labelKey, 250);
@@ -69,6 +69,8 @@ public static class SettingPopupTemplate
         fill.Picture(UiArt.ProgressFill);
         var knob = Ui.Node("Knob", track.transform, 0, 17, 62, 62);
         knob.Picture(UiArt.SliderKnob).Shaded(3);
+        track.AddComponent<FlipForRightToLeft>();
+        control.AddComponent<MirrorForRightToLeft>();
         var slider = track.AddComponent<Slider>();
         slider.minValue = 0;
         slider.maxValue = Services.Audio.SoundManager.VolumeSteps;
