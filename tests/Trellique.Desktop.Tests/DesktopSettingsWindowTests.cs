@@ -150,6 +150,21 @@ public sealed class DesktopSettingsWindowTests
         Assert.Equal(Music(after), Music(again), 3);
     }
 
+    [Fact]
+    public void A_first_run_in_a_german_session_speaks_german_and_a_later_run_keeps_the_choice()
+    {
+        using var folder = new TestFolder();
+        foreach (var (locale, name) in new[] { ("de_DE.UTF-8", "first"), ("fr_FR.UTF-8", "second") })
+        {
+            File.WriteAllLines(folder.PathOf(name + ".txt"), ["wait 1", $"state {folder.PathOf(name + ".json")}", "quit"]);
+            using var game = new DesktopProcess(folder, new Dictionary<string, string> { ["LANG"] = locale },
+                "--script", folder.PathOf(name + ".txt"), "--window", "540x960");
+            var (exit, errors) = game.Finish();
+            Assert.True(exit == 0, $"exit {exit}: {errors}");
+            Assert.Equal("de", Settings(folder.PathOf(name + ".json")).GetProperty("locale").GetString());
+        }
+    }
+
     static int Differing(string first, string second)
     {
         var (a, b) = (Codec.Decode(File.ReadAllBytes(first))!, Codec.Decode(File.ReadAllBytes(second))!);
