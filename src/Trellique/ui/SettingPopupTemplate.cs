@@ -14,7 +14,7 @@ public static class SettingPopupTemplate
 
     const float Width = 920, Height = 1560, RowWidth = 800, RowHeight = 112, FirstRow = 180, RowStep = 126;
     const float TileWidth = 389, TileHeight = 150, TileGap = 22;
-    const float VolumeTrack = 250, StepButton = 76;
+    const float VolumeTrack = 230, StepButton = 76;
     static readonly Color RowShade = new(0.4f, 0.1f, 0.4f, 0.16f);
 
     static float RowY(int row) => FirstRow + row * RowStep;
@@ -59,8 +59,8 @@ public static class SettingPopupTemplate
     static Slider VolumeRow(Transform frame, int index, string name, string labelKey, string down, string up, SettingPopupController popup)
     {
         var row = Row(frame, name, RowY(index), labelKey, 250);
-        var control = Ui.Node("Volume", row, 125, RowHeight / 2, VolumeTrack + 2 * StepButton + 48, RowHeight);
-        var half = (VolumeTrack + StepButton) / 2 + 24;
+        var control = Ui.Node("Volume", row, 125, RowHeight / 2, VolumeTrack + 2 * StepButton + 80, RowHeight);
+        var half = (VolumeTrack + StepButton) / 2 + 40; // the knob at either end stays clear of the buttons
         Ui.Icon("Down", control.transform, UiArt.Minus, -half, RowHeight / 2, StepButton, c => c.Call(popup, down));
         Ui.Icon("Up", control.transform, UiArt.Plus, half, RowHeight / 2, StepButton, c => c.Call(popup, up));
         var track = Ui.Node("Track", control.transform, 0, RowHeight / 2, VolumeTrack, 34);
