@@ -52,15 +52,14 @@ public sealed partial class SceneBars : IDisposable
             Raylib.EndTextureMode();
         }
 
+        // Each bar samples its own part of the copy stretched over the whole window: no pixel is filled twice.
         var last = copies[^1].Texture;
-        var scene = new Rectangle(0, 0, last.Width, -last.Height);
-        var window = new Rectangle(0, 0, windowWidth, windowHeight);
+        float sx = (float)last.Width / windowWidth, sy = (float)last.Height / windowHeight;
         foreach (var (x, y, w, h) in Bars(column, windowWidth, windowHeight))
         {
             if (w <= 0 || h <= 0) continue;
-            Raylib.BeginScissorMode(x, y, w, h);
-            Raylib.DrawTexturePro(last, scene, window, default, 0, Dim);
-            Raylib.EndScissorMode();
+            var source = new Rectangle(x * sx, last.Height - (y + h) * sy, w * sx, -h * sy);
+            Raylib.DrawTexturePro(last, source, new Rectangle(x, y, w, h), default, 0, Dim);
         }
         // A soft shadow where the column meets the bars lifts it off the scene behind.
         if (column.X > 0)
