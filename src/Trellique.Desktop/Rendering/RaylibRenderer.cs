@@ -11,18 +11,20 @@ using EngineTexture = Trellique.Engine.Texture;
 /// <summary>
 /// Draws the engine's frame with rlgl: reference pixels are mapped through the letterbox to window
 /// pixels on the CPU, quads go into Raylib's batch, text is drawn from glyphs rasterised at the
-/// on-screen size and placed on whole pixels so it stays crisp.
+/// on-screen size and placed on whole pixels so it stays crisp. A window of another shape than the column shows
+/// the column's scene in the bars around it.
 /// </summary>
-public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, GlyphMetrics metrics, Letterbox target) : IRenderer
+public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, GlyphMetrics metrics, Letterbox target) : IRenderer, IDisposable
 {
-    /// <summary>The colour of the bars around the reference area: a soft warm grey.</summary>
+    /// <summary>Under the bars' scene, and what shows of them while a too small window has none.</summary>
     public static readonly Raylib_cs.Color BarColor = new(0xE9, 0xE4, 0xE6, 0xFF);
 
     const int MaxGlyphPages = 8;
 
     readonly List<(int X, int Y, int W, int H)> clips = [];
+    readonly SceneBars bars = new();
     Letterbox box = target;
-    bool transparentTarget;
+    bool transparentTarget, hasBars;
 
     /// <summary>Where the next frames go: the window's letterbox, or a render target's own (for captures).</summary>
     public Letterbox Target => box;
@@ -50,8 +52,8 @@ public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, Gly
         else
         {
             // Clears are far cheaper than filling a quad: the bars (if any), then the reference area under a scissor.
-            if (view.X > 0 || view.Y > 0 || view.Width < Raylib.GetRenderWidth() || view.Height < Raylib.GetRenderHeight())
-                Raylib.ClearBackground(BarColor);
+            hasBars = view.X > 0 || view.Y > 0 || view.Width < Raylib.GetRenderWidth() || view.Height < Raylib.GetRenderHeight();
+            if (hasBars) Raylib.ClearBackground(BarColor);
             Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
             Raylib.ClearBackground(ToRaylib(clear with { a = 1 }));
         }
@@ -161,8 +163,11 @@ public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, Gly
         Raylib.EndScissorMode();
         if (transparentTarget) Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
+        if (!transparentTarget && hasBars) bars.Draw(box.Viewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         clips.Clear();
     }
+
+    public void Dispose() => bars.Dispose();
 
     void ApplyClip()
     {
