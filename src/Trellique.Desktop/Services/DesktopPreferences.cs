@@ -115,22 +115,18 @@ public sealed class DesktopPreferences : IPreferences
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            var buffer = new MemoryStream();
+            using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
             {
-                using (var writer = new Utf8JsonWriter(stream, WriterOptions))
+                writer.WriteStartObject();
+                foreach (var (key, value) in values)
                 {
-                    writer.WriteStartObject();
-                    foreach (var (key, value) in values)
-                    {
-                        if (value is int i) writer.WriteNumber(key, i);
-                        else writer.WriteString(key, (string)value);
-                    }
-                    writer.WriteEndObject();
+                    if (value is int i) writer.WriteNumber(key, i);
+                    else writer.WriteString(key, (string)value);
                 }
-                stream.Flush(flushToDisk: true);
+                writer.WriteEndObject();
             }
-            File.Move(tempPath, filePath, overwrite: true);
+            AtomicFile.Write(filePath, buffer.GetBuffer().AsSpan(0, (int)buffer.Length), tempPath);
             unsaved = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -146,7 +142,7 @@ public sealed class DesktopPreferences : IPreferences
         byte[]? bytes;
         try
         {
-            bytes = KeptFile.ReadOrNull(filePath, MaxFileBytes);
+            bytes = KeptFile.ReadOrNull(filePath, MaxFileBytes, root: Path.GetDirectoryName(filePath));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
