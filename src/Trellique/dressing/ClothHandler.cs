@@ -232,9 +232,10 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
             || (worn.name.StartsWith("top", StringComparison.Ordinal) && bottom.gameObject.activeSelf);
     }
 
-    /// <summary>Puts <paramref name="look"/> on slot by slot; false when it was worn already. <paramref name="sound"/> is
-    /// the swap sound of the first garment put on, null when only slots were emptied.</summary>
-    public bool Wear(WornLook look, out string? sound)
+    /// <summary>Puts <paramref name="look"/> on slot by slot, each garment with its swap clip, or at once without
+    /// (<paramref name="animate"/> false, for a picture drawn in the same frame); false when it was worn already.
+    /// <paramref name="sound"/> is the swap sound of the first garment put on, null when only slots were emptied.</summary>
+    public bool Wear(WornLook look, out string? sound, bool animate = true)
     {
         var before = WornLook.Of(this);
         sound = null;
@@ -262,7 +263,13 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
                 continue;
             }
             slot.gameObject.SetActive(true);
-            ClothChangeManager.ChangeImageAndUpdateSize(slot, WornLook.PicturePath(item));
+            if (animate) ClothChangeManager.ChangeImageAndUpdateSize(slot, WornLook.PicturePath(item));
+            else ClothChangeManager.ChangeAtOnce(slot, WornLook.PicturePath(item));
+        }
+        if (changed && !animate)
+        {
+            Update_Top_Size();
+            undergarments.SetActive(!IsLookComplete());
         }
         return changed;
     }

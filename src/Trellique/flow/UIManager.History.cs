@@ -134,7 +134,7 @@ public sealed partial class UIManager
             model.Wear_Model_Face();
             model.Frame_Model(ModelTemplate.Dressing);
             if (recipe.Mirrored) model.Flip_Model_LeftSide();
-            model.Wear(recipe.Look, out _);
+            model.Wear(recipe.Look, out _, animate: false);
             HoldEyesOpen(true);
             return Platform.ImageCodec.EncodeJpeg(Platform.Capture.RenderOffscreen(r => GameLoop.Current!.RenderCamera(mainCamera, r)), LookCapture.JpegQuality);
         }
@@ -143,7 +143,7 @@ public sealed partial class UIManager
             HoldEyesOpen(false);
             model.body.sprite = body;
             model.ResetModel();
-            model.Wear(worn, out _);
+            model.Wear(worn, out _, animate: false);
             model.Frame_Model(frame);
             if (mirrored) model.Flip_Model_LeftSide();
         }

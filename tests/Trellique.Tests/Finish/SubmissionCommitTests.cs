@@ -1,6 +1,7 @@
 namespace Trellique.Tests.Finish;
 
 using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Flow;
 using Trellique.History;
 using Trellique.Tests.Flow;
@@ -62,12 +63,19 @@ public sealed class SubmissionCommitTests
         Assert.NotEmpty(File.ReadAllBytes(picture));
         Assert.Equal("top0", LookRecipe.ReadBeside(picture)?.Look["Top"]);
         Assert.False(again.Preferences.HasKey(SubmittedLook.Key));
+        again.Loop.MakeCurrent();
+        var model = UIManager.Inst!.clothHandler;
+        var standing = (WornLook.Of(model).ToString(), model.body.sprite?.name, DataManager.isModelFliped, model.frame);
 
-        // The look is finished once: a third start pays and files nothing more.
+        // The look is finished once: a third start pays and files nothing more, and its model stands as the second's
+        // did once the picture was drawn.
         again.Dispose();
         using var third = new GameHarness(g => g.Network.IsReachable = true, folder.Path);
-        third.Wait(1);
+        third.Wait(Launch.OnlineHome);
         Assert.Equal((StartScore + gain, reward, 1), (third.TotalScore(), third.Coins(), Pictures(third).Length));
+        third.Loop.MakeCurrent();
+        model = UIManager.Inst!.clothHandler;
+        Assert.Equal(standing, (WornLook.Of(model).ToString(), model.body.sprite?.name, DataManager.isModelFliped, model.frame));
     }
 
     [Fact]
