@@ -1,22 +1,22 @@
-using System.Text.Json;
-
 namespace Trellique.Desktop.Tests;
 
 /// <summary>
-/// The real game killed (SIGKILL) at the submit tap and at each second after it, until its look is filed: the next
-/// start shows the score raised, the look's coins paid and its history entry, together, every time.
+/// The real game killed (SIGKILL) at the submit tap and at each second after it until its look is filed, or quit on the
+/// way: the next start shows the score raised, the look's coins paid and its history entry, together, every time.
 /// </summary>
 [Collection(nameof(LevelWindowTests))]
 public sealed class SubmissionKillWindowTests
 {
     [Theory]
-    [InlineData(0.0)]
-    [InlineData(1.0)]
-    [InlineData(2.0)]
-    [InlineData(3.0)]
-    [InlineData(4.0)]
-    [InlineData(5.0)]
-    public void A_game_killed_after_the_submit_tap_starts_again_with_score_coins_and_history_entry_agreeing(double seconds)
+    [InlineData(0.0, false)]
+    [InlineData(1.0, false)]
+    [InlineData(2.0, false)]
+    [InlineData(3.0, false)]
+    [InlineData(4.0, false)]
+    [InlineData(5.0, false)]
+    [InlineData(2.0, true)]  // an ordinary quit, through the script, in the middle of the submission
+    [InlineData(4.0, true)]
+    public void A_game_killed_or_quit_after_the_submit_tap_starts_again_with_score_coins_and_history_entry_agreeing(double seconds, bool quit)
     {
         using var folder = new TestFolder();
         File.WriteAllText(folder.PathOf("settings.json"), """{ "primaryInterstitialFill": 0, "altInterstitialFill": 0 }""");
@@ -36,7 +36,8 @@ public sealed class SubmissionKillWindowTests
             // The dump after the wait marks the moment: the kill follows it at once.
             game.Do("click-bound ClickSubmitLookBtn", seconds == 0 ? "wait 0.02" : $"wait {seconds}");
             game.State();
-            game.Kill();
+            if (quit) game.Quit();
+            else game.Kill();
         }
 
         using var again = new LiveGame(folder, "again");
