@@ -43,7 +43,8 @@ sealed class DesktopProcess : IDisposable
         foreach (var name in new[] { "LANGUAGE", "LC_ALL", "LC_MESSAGES" }) start.Environment.Remove(name);
         start.Environment["LANG"] = "C.UTF-8";
         foreach (var (name, value) in environment) start.Environment[name] = value;
-        if (!args.Contains("--data-dir"))
+        // A game given its XDG folders instead keeps its data where they say.
+        if (!args.Contains("--data-dir") && !environment.ContainsKey("XDG_DATA_HOME"))
         {
             start.ArgumentList.Add("--data-dir");
             start.ArgumentList.Add(folder.DataDir);

@@ -138,7 +138,7 @@ public class LifecycleWindowTests
     public void A_data_folder_locked_by_something_that_does_not_answer_still_refuses_the_second_game()
     {
         using var folder = new TestFolder();
-        using var holder = InstanceLock.TryAcquire(Path.Combine(folder.DataDir, "data"), out _);
+        using var holder = InstanceLock.TryAcquire([new("data", Path.Combine(folder.DataDir, "data"))], out _);
         Assert.NotNull(holder);
 
         using var game = new DesktopProcess(folder);

@@ -22,6 +22,8 @@ public sealed class DesktopPreferences : IPreferences
     readonly SortedDictionary<string, object> values = new(StringComparer.Ordinal);
     readonly Lock gate = new();
     bool unsaved;
+    // The last write failed: told once in the log (and by the game to the player) until a write gets through again.
+    bool writeFailed;
     int transactionDepth;
 
     static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -73,6 +75,11 @@ public sealed class DesktopPreferences : IPreferences
         }
     }
 
+    public bool Unsaved
+    {
+        get { lock (gate) return writeFailed; }
+    }
+
     public IReadOnlyList<KeyValuePair<string, object>> Entries()
     {
         lock (gate) return [.. values];
@@ -115,29 +122,28 @@ public sealed class DesktopPreferences : IPreferences
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            var buffer = new MemoryStream();
+            using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
             {
-                using (var writer = new Utf8JsonWriter(stream, WriterOptions))
+                writer.WriteStartObject();
+                foreach (var (key, value) in values)
                 {
-                    writer.WriteStartObject();
-                    foreach (var (key, value) in values)
-                    {
-                        if (value is int i) writer.WriteNumber(key, i);
-                        else writer.WriteString(key, (string)value);
-                    }
-                    writer.WriteEndObject();
+                    if (value is int i) writer.WriteNumber(key, i);
+                    else writer.WriteString(key, (string)value);
                 }
-                stream.Flush(flushToDisk: true);
+                writer.WriteEndObject();
             }
-            File.Move(tempPath, filePath, overwrite: true);
+            AtomicFile.Write(filePath, buffer.GetBuffer().AsSpan(0, (int)buffer.Length), tempPath);
             unsaved = false;
+            if (writeFailed) Log.Info($"Preferences are written to {filePath} again.");
+            writeFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The value stays in memory and the next write (or Save) tries again.
             unsaved = true;
-            Log.Warning($"Preferences could not be written to {filePath}: {e.Message}");
+            if (!writeFailed) Log.Warning($"Preferences could not be written to {filePath}: {e.Message}; changes are kept in memory only until a write gets through.");
+            writeFailed = true;
         }
     }
 
@@ -146,7 +152,7 @@ public sealed class DesktopPreferences : IPreferences
         byte[]? bytes;
         try
         {
-            bytes = KeptFile.ReadOrNull(filePath, MaxFileBytes);
+            bytes = KeptFile.ReadOrNull(filePath, MaxFileBytes, root: Path.GetDirectoryName(filePath));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
