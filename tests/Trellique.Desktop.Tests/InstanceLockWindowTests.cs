@@ -63,10 +63,11 @@ public sealed class InstanceLockWindowTests
         game.Process.StandardInput.WriteLine($"state {folder.PathOf("state.json")}");
         game.Process.StandardInput.Flush();
         WaitForFile(folder.PathOf("state.json"), game);
+        // Checked while the game runs: a clean exit removes its lock file.
+        Assert.True(File.Exists(lockFile) && !Directory.Exists(lockFile), "the lock is a regular file again");
         game.Process.StandardInput.Close();
         var (exit, errors) = game.Finish();
         Assert.True(exit == 0, errors);
-        Assert.True(File.Exists(lockFile) && !Directory.Exists(lockFile), "the lock is a regular file again");
         Assert.Single(Directory.GetFileSystemEntries(data), e => Path.GetFileName(e).StartsWith(InstanceLock.FileName + ".not-a-file-", StringComparison.Ordinal));
     }
 
