@@ -170,8 +170,10 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
         opponentTitleText.text = DataManager.Get_Localize_String("Opponents_Score", 0);
         opponentStyleApprovalText.gameObject.SetActive(true);
         opponentTimeRemainingText.gameObject.SetActive(false);
-        opponentModelBg.sprite = Resources.Load<Sprite>(UiArt.Background(Platform.Random.Range(0, 11)));
+        // Both looks were made for the same theme: the opponent stands on its scene too, not on the player's background item.
+        opponentModelBg.sprite = myModelBg.sprite;
         var copy = opponentCopy = Instantiate(uIManager.body, opponentModelBg.transform).GetComponent<ClothHandler>()!;
+        copy.background.gameObject.SetActive(false);
         // Hidden from the frame it is made, so the player's look never flashes up at full size on the opponent's side.
         copy.gameObject.SetActive(false);
         // The loading overlay stays on top of the copy being dressed.
