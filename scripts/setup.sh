@@ -5,7 +5,7 @@ set -u
 mode=${1:-play}
 pkgs=(libgl1 libgl1-mesa-dri libegl1 libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6
       libfontconfig1 libasound2 libturbojpeg0 fonts-quicksand fonts-lobster fonts-dejavu-core fonts-ldco)
-[ "$mode" = test ] && pkgs+=(xvfb xauth libjpeg-turbo-progs imagemagick desktop-file-utils)
+[ "$mode" = test ] && pkgs+=(xvfb xauth xdotool libjpeg-turbo-progs imagemagick desktop-file-utils)
 
 missing=()
 for p in "${pkgs[@]}"; do

@@ -163,11 +163,15 @@ sealed class LiveGame : IDisposable
     readonly Dictionary<string, int> prices;
     int dumps;
 
-    public LiveGame(TestFolder folder, string run, params string[] extraArgs)
+    public LiveGame(TestFolder folder, string run, params string[] extraArgs) : this(folder, run, new Dictionary<string, string>(), extraArgs) { }
+
+    /// <param name="environment">Variables set for the game on top of the test's own, e.g. a display of its own.</param>
+    public LiveGame(TestFolder folder, string run, IReadOnlyDictionary<string, string> environment, params string[] extraArgs)
     {
         this.folder = folder;
         this.run = run;
-        process = new DesktopProcess(folder, ["--script", "-", "--window", "1080x1920", "--settings", folder.PathOf("settings.json"), .. extraArgs]);
+        process = new DesktopProcess(folder, environment,
+            ["--script", "-", "--window", "1080x1920", "--settings", folder.PathOf("settings.json"), .. extraArgs]);
         prices = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(PriceList()))!;
     }
 
@@ -177,6 +181,9 @@ sealed class LiveGame : IDisposable
         var path = System.IO.Path.Combine(DesktopProcess.GameFolder, "resources", "Data", "StoreData.json");
         return File.Exists(path) ? path : throw new FileNotFoundException("no packaged StoreData.json beside the game's build", path);
     }
+
+    /// <summary>The game's process, whose window real input events are sent to.</summary>
+    public int ProcessId => process.Process.Id;
 
     public int PriceOf(string item) => prices.TryGetValue(item, out var coins) ? coins : prices[item + "_"];
 

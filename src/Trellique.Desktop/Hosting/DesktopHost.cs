@@ -34,7 +34,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     TextureCache textures = null!;
     RaylibRenderer renderer = null!;
     readonly string? placementFile;
-    Vector2 lastMouse;
+    WindowInput input = null!;
     bool minimised, focused = true, quitRequested;
     int frameRate = -1, framesPerSecond = FramePacer.FallbackRefreshRate;
     readonly double timeScale;
@@ -100,7 +100,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         if (remembered is not null) Place(remembered);
         SetIcon(Path.Combine(resourcesFolder, "icon_2.png"));
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
-        lastMouse = Raylib.GetMousePosition();
+        input = new WindowInput();
         HashSet<Texture> later;
         try { later = booting.GetAwaiter().GetResult(); }
         catch
@@ -154,7 +154,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     public void Step()
     {
         PollWindow();
-        PollInput();
+        if (input.Poll(Loop.Input, Box)) Raylib.ToggleBorderlessWindowed();
         drawn = false;
         UpdateGame();
         Loop.Render();
@@ -240,7 +240,6 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             frameRate = Application.targetFrameRate;
             framesPerSecond = FramePacer.RateFor(frameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsWindowResized()) FitWindow();
         bool nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused) { focused = nowFocused; redrawNeeded = true; }
@@ -266,35 +265,6 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     {
         Engine.Screen.width = Raylib.GetRenderWidth();
         Engine.Screen.height = Raylib.GetRenderHeight();
-    }
-
-    void PollInput()
-    {
-        var input = Loop.Input;
-        var mouse = Raylib.GetMousePosition();
-        var at = Box.ToReference(mouse);
-        if (mouse != lastMouse) input.PointerMove(at);
-        lastMouse = mouse;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(at);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(at);
-        float wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0) input.Wheel(wheel);
-        foreach (var (key, code) in KeyMap.All)
-        {
-            if (Raylib.IsKeyPressed(key)) input.KeyDown(code);
-            else if (KeyMap.Repeats(code) && Raylib.IsKeyPressedRepeat(key)) input.KeyRepeat(code);
-            if (Raylib.IsKeyReleased(key)) input.KeyUp(code);
-        }
-        // Without a gamepad nothing here runs.
-        for (int pad = 0; pad < GamepadMap.Pads; pad++)
-        {
-            if (!Raylib.IsGamepadAvailable(pad)) continue;
-            foreach (var (button, keys) in GamepadMap.All)
-            {
-                if (Raylib.IsGamepadButtonPressed(pad, button)) foreach (var k in keys) input.KeyDown(k);
-                if (Raylib.IsGamepadButtonReleased(pad, button)) for (int i = keys.Length - 1; i >= 0; i--) input.KeyUp(keys[i]);
-            }
-        }
     }
 
     public void Dispose()
