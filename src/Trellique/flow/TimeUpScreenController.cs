@@ -95,7 +95,9 @@ public sealed class TimeUpScreenController : Behaviour
         uIManager.Destroy_Timer();
         uIManager.Show_Timer();
         DataManager.inst.Start_Timer(ExtraTimeSeconds);
-        uIManager.ClosePreview();
+        // The store hid the level and shows it again when it closes.
+        if (openedOver == CurrentScreen.shop) uIManager.HidePreviewScreen();
+        else uIManager.ClosePreview();
         // The screen under this one never went away, so it does not mark itself again.
         DataManager.currentScreen = openedOver;
         Destroy(gameObject);

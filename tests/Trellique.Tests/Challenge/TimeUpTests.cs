@@ -193,6 +193,7 @@ public sealed class TimeUpTests
         game.Wait(0.5);
         Assert.Null(game.TimeUp());
         Assert.Equal(cover, game.OpenScreens()[^1]);
+        Assert.Equal(cover != "CoinStorePopup", UIManager.Inst!.gameScreen!.activeSelf);
         game.RunOut(TimeUpScreenController.ExtraTimeSeconds);
         Assert.True(game.TimeUp()!.gameObject.activeInHierarchy);
         game.ClickBound(nameof(TimeUpScreenController.No_Quit_BtnClick));
