@@ -163,8 +163,11 @@ sealed class LiveGame : IDisposable
     readonly Dictionary<string, int> prices;
     int dumps;
 
-    public LiveGame(TestFolder folder, string run, params string[] extraArgs)
-        : this(folder, run, new DesktopProcess(folder, Arguments(folder, extraArgs))) { }
+    public LiveGame(TestFolder folder, string run, params string[] extraArgs) : this(folder, run, new Dictionary<string, string>(), extraArgs) { }
+
+    /// <param name="environment">Variables set for the game on top of the test's own, e.g. a display of its own.</param>
+    public LiveGame(TestFolder folder, string run, IReadOnlyDictionary<string, string> environment, params string[] extraArgs)
+        : this(folder, run, new DesktopProcess(folder, environment, Arguments(folder, extraArgs))) { }
 
     /// <summary>The game of a release package, with the environment it is given on top of the test's.</summary>
     public LiveGame(string executable, IReadOnlyDictionary<string, string> environment, TestFolder folder, string run)
@@ -187,6 +190,9 @@ sealed class LiveGame : IDisposable
         var path = System.IO.Path.Combine(DesktopProcess.GameFolder, "resources", "Data", "StoreData.json");
         return File.Exists(path) ? path : throw new FileNotFoundException("no packaged StoreData.json beside the game's build", path);
     }
+
+    /// <summary>The game's process, whose window real input events are sent to.</summary>
+    public int ProcessId => process.Process.Id;
 
     public int PriceOf(string item) => prices.TryGetValue(item, out var coins) ? coins : prices[item + "_"];
 

@@ -38,7 +38,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     static readonly TimeSpan PlacementSample = TimeSpan.FromSeconds(1);
     WindowPlacement? lastPlacement;
     long placementSeen;
-    Vector2 lastMouse;
+    WindowInput input = null!;
     bool minimised, focused = true;
     volatile bool quitRequested; // also set from a signal's thread
     int frameRate = -1, framesPerSecond = FramePacer.FallbackRefreshRate;
@@ -116,7 +116,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         finally { windowSize.TrySetResult((Raylib.GetScreenWidth(), Raylib.GetScreenHeight())); }
         SetIcon(Path.Combine(resourcesFolder, "icon_2.png"));
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
-        lastMouse = Raylib.GetMousePosition();
+        input = new WindowInput();
         HashSet<Texture> later;
         try { later = booting.GetAwaiter().GetResult(); }
         catch
@@ -179,7 +179,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             lastPlacement = FullScreen.ToRemember() ?? lastPlacement;
         }
         PollWindow();
-        PollInput();
+        if (input.Poll(Loop.Input, Box)) FullScreen.Toggle();
         drawn = false;
         UpdateGame();
         Loop.Render();
@@ -266,7 +266,6 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             framesPerSecond = FramePacer.RateFor(frameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         }
         Raiser?.ApplyPending();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) FullScreen.Toggle();
         if (FullScreen.Apply() || Raylib.IsWindowResized()) FitWindow();
         bool nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused) { focused = nowFocused; redrawNeeded = true; }
@@ -292,35 +291,6 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     {
         Engine.Screen.width = Raylib.GetRenderWidth();
         Engine.Screen.height = Raylib.GetRenderHeight();
-    }
-
-    void PollInput()
-    {
-        var input = Loop.Input;
-        var mouse = Raylib.GetMousePosition();
-        var at = Box.ToReference(mouse);
-        if (mouse != lastMouse) input.PointerMove(at);
-        lastMouse = mouse;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(at);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(at);
-        float wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0) input.Wheel(wheel);
-        foreach (var (key, code) in KeyMap.All)
-        {
-            if (Raylib.IsKeyPressed(key)) input.KeyDown(code);
-            else if (KeyMap.Repeats(code) && Raylib.IsKeyPressedRepeat(key)) input.KeyRepeat(code);
-            if (Raylib.IsKeyReleased(key)) input.KeyUp(code);
-        }
-        // Without a gamepad nothing here runs.
-        for (int pad = 0; pad < GamepadMap.Pads; pad++)
-        {
-            if (!Raylib.IsGamepadAvailable(pad)) continue;
-            foreach (var (button, keys) in GamepadMap.All)
-            {
-                if (Raylib.IsGamepadButtonPressed(pad, button)) foreach (var k in keys) input.KeyDown(k);
-                if (Raylib.IsGamepadButtonReleased(pad, button)) for (int i = keys.Length - 1; i >= 0; i--) input.KeyUp(keys[i]);
-            }
-        }
     }
 
     public void Dispose()

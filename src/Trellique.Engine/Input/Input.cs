@@ -32,14 +32,21 @@ public sealed class Input
     /// <summary>A held key's typematic repeat: reads as pressed again this frame.</summary>
     public void KeyRepeat(KeyCode key) => queue.Add(new(Kind.KeyRepeat, default, 0, key));
 
-    /// <summary>Moves the queued events into this frame and updates the key states.</summary>
+    /// <summary>
+    /// Moves the queued events into this frame and updates the key states. A key released in the frame it went down
+    /// in stays held for that frame: its release, and everything after it, waits for the next one, so a tap of a
+    /// chord (Ctrl+Z typed in an instant) reads as the chord.
+    /// </summary>
     internal void BeginFrame()
     {
         Array.Clear(downThisFrame);
         Array.Clear(upThisFrame);
         frameEvents.Clear();
-        foreach (var e in queue)
+        var taken = 0;
+        for (; taken < queue.Count; taken++)
         {
+            var e = queue[taken];
+            if (e.kind == Kind.KeyUp && downThisFrame[(int)e.key]) break;
             switch (e.kind)
             {
                 case Kind.KeyDown:
@@ -57,7 +64,7 @@ public sealed class Input
                 default: frameEvents.Add(e); break;
             }
         }
-        queue.Clear();
+        queue.RemoveRange(0, taken);
     }
 
     internal bool KeyDownThisFrame(KeyCode k) => downThisFrame[(int)k];

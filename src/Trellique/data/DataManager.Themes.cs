@@ -25,4 +25,18 @@ public sealed partial class DataManager
             unlocked_Catagory_Number = index;
         }
     }
+
+    /// <summary>The theme of the level in play (or just played): the single-player theme, or the challenge's in
+    /// challenge mode; null when the stored position names none.</summary>
+    public ClothCatagoryDetails? PlayedTheme()
+    {
+        var index = last_Played_Catagory;
+        if (!isSinglePlayer)
+        {
+            var order = clothCatagoryDetailsIndexForMultiPlayer;
+            var position = last_Played_Challenge_Catagory;
+            index = position >= 0 && position < order.Count ? order[position] : -1;
+        }
+        return index >= 0 && index < clothCatagoryDetails.Count ? clothCatagoryDetails[index] : null;
+    }
 }

@@ -317,7 +317,7 @@ public static class GameScreenTemplate
 
         Ui.Localized("Title", d, "Purchase_Title", FontStyle.Display, 58, Color.white, 0, 52, width - 200, 96).Shaded(4);
         Ui.Picture("Lock", d, UiArt.Lock, 0, 172, 120, 120).Shaded(5);
-        Ui.Icon("Close", d, UiArt.Close, width / 2 - 40, 30, 120, c => c.Call(manager, nameof(GameScreenManager.OnClosePurchasePanelClick)));
+        BackKeyDialog.On(dialog, Ui.Icon("Close", d, UiArt.Close, width / 2 - 40, 30, 120, c => c.Call(manager, nameof(GameScreenManager.OnClosePurchasePanelClick))));
 
         dialog.AddComponent<Animator>().AddTrigger(GameScreenManager.ClosePurchasePanelTrigger,
             new AnimationClip(GameScreenManager.ClosePurchasePanelTrigger, PurchasePanel.CloseSeconds)
@@ -347,7 +347,7 @@ public static class GameScreenTemplate
         Ui.Localized("Title", f, "Gameplay_Exit_Title", FontStyle.Display, 58, Color.white, 0, 52, width - 160, 96).Shaded(4);
         var message = Ui.Localized("Message", f, "Gameplay_Exit_Msg", FontStyle.Bold, 50, Ui.Ink, 0, 280, width - 140, 260);
         message.lineSpacing = 1.1f;
-        Ui.Pill("No", f, UiArt.PillPurple, "No", -200, height - 140, 340, 140, c => c.Call(manager, nameof(GameScreenManager.GameplayExitNo)), 56);
+        BackKeyDialog.On(panel, Ui.Pill("No", f, UiArt.PillPurple, "No", -200, height - 140, 340, 140, c => c.Call(manager, nameof(GameScreenManager.GameplayExitNo)), 56));
         Ui.Pill("Yes", f, UiArt.PillPink, "Yes", 200, height - 140, 340, 140, c => c.Call(manager, nameof(GameScreenManager.GameplayExitYes)), 56);
         panel.AddComponent<PopIn>();
         panel.SetActive(false);

@@ -18,6 +18,8 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
 {
     /// <summary>Seconds left from which the opponent may finish at once, and the cap of its own chosen moment.</summary>
     public const int QuickFinishSeconds = 90, LatestFinishSecond = 59, LateFinishFrom = 60;
+    /// <summary>How far behind, in tenths of the shown scores, a loss stops being a near miss, and becomes a wide one.</summary>
+    public const int ClearLossTenths = 10, WideLossTenths = 25;
     public static readonly string[] OpponentModels = ["Simona Sane", "Simona Sane", "Moonwhite", "Simona Sane", "Rose Rebellious"];
 
     public UIManager uIManager = null!;
@@ -56,6 +58,8 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
     void Awake()
     {
         uIManager = UIManager.Inst!;
+        // Both stages show the level's scene from the first frame: the opponent waits on it under the loading veil.
+        myModelBg.sprite = opponentModelBg.sprite = uIManager.background.GetComponent<Image>()!.sprite;
         nextBtn.SetActive(false);
         uIManager.HidePreviewScreen();
         StartCoroutine(nameof(TimeFirstFrame));
@@ -82,7 +86,6 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
         yield return null;
 
         var main = uIManager.clothHandler;
-        myModelBg.sprite = uIManager.background.GetComponent<Image>()!.sprite;
         myCopy = Instantiate(uIManager.body, myModelBg.transform).GetComponent<ClothHandler>()!;
         // Placed in the frame it is made, so no frame shows it at the main model's size.
         // The copy has the main model's scale, which depends on where the model stands (dressing, preview) and
@@ -170,8 +173,9 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
         opponentTitleText.text = DataManager.Get_Localize_String("Opponents_Score", 0);
         opponentStyleApprovalText.gameObject.SetActive(true);
         opponentTimeRemainingText.gameObject.SetActive(false);
-        opponentModelBg.sprite = Resources.Load<Sprite>(UiArt.Background(Platform.Random.Range(0, 11)));
+        // Both looks were made for the same theme: the opponent stands on its scene too, not on the player's background item.
         var copy = opponentCopy = Instantiate(uIManager.body, opponentModelBg.transform).GetComponent<ClothHandler>()!;
+        copy.background.gameObject.SetActive(false);
         // Hidden from the frame it is made, so the player's look never flashes up at full size on the opponent's side.
         copy.gameObject.SetActive(false);
         // The loading overlay stays on top of the copy being dressed.
@@ -212,7 +216,7 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
             opponentModelWinnerText.SetActive(true);
         }
         else myModelWinnerText.SetActive(true);
-        resultHeadline.text = DataManager.Get_Localize_String(PlayerWon == true ? "Challenge_You_Win" : "Challenge_You_Lose", 0);
+        resultHeadline.text = DataManager.Get_Localize_String(HeadlineKey(tempMyModelReview, score), 0);
         resultHeadline.gameObject.SetActive(true);
         yield return new WaitForSeconds(0.2f);
 
@@ -222,6 +226,16 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
         nextBtn.SetActive(true);
         Stage = "finished";
     }
+
+    /// <summary>The headline under the panels: a win (ties included), or a loss told by how far behind it is on the shown scores.</summary>
+    public static string HeadlineKey(float mine, float opponents)
+    {
+        if (!(opponents > mine)) return "Challenge_You_Win";
+        var behind = Tenths(opponents) - Tenths(mine);
+        return behind < ClearLossTenths ? "Challenge_You_Lose" : behind < WideLossTenths ? "Challenge_You_Lose_Clear" : "Challenge_You_Lose_Wide";
+    }
+
+    static int Tenths(float score) => (int)MathF.Round(MathF.Min(score, 10) * 10, MidpointRounding.AwayFromZero);
 
     void DressOpponent(ClothHandler copy)
     {

@@ -122,6 +122,8 @@ public static class ChallengeSubmitedScreenTemplate
 
         // Thrown up from the panel's top edge, the confetti rains down over the winner.
         effect = Ui.Node("WinnerEffect", t, 0, 60, PanelWidth, 100);
+        // Under the stylist's picture and name: the sparkles rain past them, never over a letter.
+        effect.transform.SetSiblingIndex(badge.transform.GetSiblingIndex());
         effect.SetActive(false);
         var burst = effect.AddComponent<ParticleEmitter>();
         burst.sprite = Resources.Load<Sprite>(UiArt.ConfettiParticle);

@@ -30,8 +30,7 @@ public static class LookSubmitedScreenTemplate
         screen.transform.Stretch();
         var manager = screen.AddComponent<LookSubmitedScreenManager>();
 
-        var theme = DataManager.inst.clothCatagoryDetails;
-        var backdrop = theme.Count > 0 ? theme[DataManager.last_Played_Catagory % theme.Count].mainBGName : 10;
+        var backdrop = DataManager.inst.PlayedTheme()?.mainBGName ?? 10;
         Ui.Fill("Background", screen.transform).Picture(UiArt.Background(backdrop)).raycastTarget = true;
         Ui.Fill("Veil", screen.transform).AddComponent<Image>().color = Veil;
 

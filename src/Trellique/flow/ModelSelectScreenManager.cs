@@ -31,6 +31,7 @@ public sealed class ModelSelectScreenManager : ActiveScreen
     public List<Image> pageDots = [];
     public Text coinText = null!;
     int shownCoins = -1;
+    CurrentScreen openedOver;
 
     public static bool IsOwned(int position) =>
         Platform.Preferences.HasKey(PurchasedModelKey + position.ToString(CultureInfo.InvariantCulture));
@@ -42,6 +43,7 @@ public sealed class ModelSelectScreenManager : ActiveScreen
 
     protected override void OnEnable()
     {
+        if (DataManager.currentScreen != CurrentScreen.modelSelect) openedOver = DataManager.currentScreen;
         DataManager.currentScreen = CurrentScreen.modelSelect;
         base.OnEnable();
         modelBuyConfirmPanel.SetActive(false);
@@ -155,4 +157,11 @@ public sealed class ModelSelectScreenManager : ActiveScreen
     }
 
     public override void CloseThisScreen() => Destroy(gameObject);
+
+    // The level stayed in view under the carousel, so it does not mark itself again: its tools wait on the marker.
+    protected override void OnDestroy()
+    {
+        if (DataManager.currentScreen == CurrentScreen.modelSelect) DataManager.currentScreen = openedOver;
+        base.OnDestroy();
+    }
 }

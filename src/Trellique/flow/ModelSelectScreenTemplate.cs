@@ -189,7 +189,7 @@ public static class ModelSelectScreenTemplate
 
         // The title is the buy button's own word, in capitals: the plain bold face reads better than the script.
         Ui.Localized("Title", f, "Model_Buy", FontStyle.Bold, 54, Color.white, 0, 52, 600, 96).Shaded(4);
-        Ui.Icon("Close", f, UiArt.Close, 400, 30, 120, c => c.Call(screen, nameof(screen.CloseBuyConfirmPanel)));
+        BackKeyDialog.On(panel, Ui.Icon("Close", f, UiArt.Close, 400, 30, 120, c => c.Call(screen, nameof(screen.CloseBuyConfirmPanel))));
         return panel;
     }
 }

@@ -26,7 +26,13 @@ public sealed class TimeUpScreenController : Behaviour
     public GameObject gameOverScreen = null!;
     public ClothHandler clothHandler = null!;
 
-    void OnEnable() => DataManager.currentScreen = CurrentScreen.timeUp;
+    CurrentScreen openedOver = CurrentScreen.gamePlay;
+
+    void OnEnable()
+    {
+        if (DataManager.currentScreen is CurrentScreen.shop or CurrentScreen.modelSelect) openedOver = DataManager.currentScreen;
+        DataManager.currentScreen = CurrentScreen.timeUp;
+    }
 
     void Start()
     {
@@ -89,9 +95,11 @@ public sealed class TimeUpScreenController : Behaviour
         uIManager.Destroy_Timer();
         uIManager.Show_Timer();
         DataManager.inst.Start_Timer(ExtraTimeSeconds);
-        uIManager.ClosePreview();
-        // The gameplay screen under this one never went away, so it does not mark itself again.
-        DataManager.currentScreen = CurrentScreen.gamePlay;
+        // The store hid the level and shows it again when it closes.
+        if (openedOver == CurrentScreen.shop) uIManager.HidePreviewScreen();
+        else uIManager.ClosePreview();
+        // The screen under this one never went away, so it does not mark itself again.
+        DataManager.currentScreen = openedOver;
         Destroy(gameObject);
     }
 
@@ -106,6 +114,7 @@ public sealed class TimeUpScreenController : Behaviour
     {
         uIManager.Play_Button_Click_Sound();
         if (!DataManager.Internet_Connected(true)) return;
+        uIManager.CloseLevelOverlays();
         uIManager.ClickOpenPreview();
         // The look is scored now: the new preview would score it only on its first frame, after the raise.
         DataManager.inst.ReviewModel();
@@ -117,6 +126,7 @@ public sealed class TimeUpScreenController : Behaviour
     {
         uIManager.Play_Button_Click_Sound();
         if (!DataManager.Internet_Connected(true)) return;
+        uIManager.CloseLevelOverlays();
         clothHandler.ResetModel();
         uIManager.Replay_Catagory();
         if (uIManager.gameScreen != null) Destroy(uIManager.gameScreen);
@@ -127,6 +137,7 @@ public sealed class TimeUpScreenController : Behaviour
     public void Home_Btn_Click()
     {
         uIManager.Play_Button_Click_Sound();
+        uIManager.CloseLevelOverlays();
         uIManager.homeScreen.SetActive(true);
         clothHandler.ResetModel();
         if (uIManager.gameScreen != null) Destroy(uIManager.gameScreen);
@@ -136,6 +147,7 @@ public sealed class TimeUpScreenController : Behaviour
 
     public void Back_Btn_Click()
     {
+        uIManager.CloseLevelOverlays();
         if (GameScreenManager.inst is { } game && IsAlive(game))
         {
             if (uIManager.previewScreen != null) uIManager.HidePreviewScreen();

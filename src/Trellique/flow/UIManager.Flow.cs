@@ -51,6 +51,9 @@ public sealed partial class UIManager
         if (gameScreen != null) return;
         DataManager.current_Catagory_Review_Data = DataManager.inst.Load_Catagory_Data(catagoryDetail.clothCatagoryName);
         DataManager.current_Catagory_Review_Notes = DataManager.inst.Load_Catagory_Notes(catagoryDetail.clothCatagoryName);
+        // A level plays on its own theme's scene: a background item of an earlier level stays with that level.
+        clothHandler.background.gameObject.SetActive(false);
+        clothHandler.background.sprite = null;
         gameScreen = Instantiate(gameScreenPrefab, ScreenRoot);
         if (Platform.Random.Range(0, 3) == 1) clothHandler.Flip_Model_LeftSide();
         DataManager.Build_Theme_Item_Lists(DataManager.current_Catagory_Review_Data);

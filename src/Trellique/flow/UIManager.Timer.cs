@@ -43,12 +43,26 @@ public sealed partial class UIManager
             timeupScreen = Instantiate(timeupScreenPrefab, previewScreen.transform);
             timeupScreen.transform.SetAsLastSibling();
         }
+        else if (gameScreen != null && LevelCovered)
+        {
+            // A screen over the level (the store hides it, the model carousel covers it): above them all.
+            timeupScreen = Instantiate(timeupScreenPrefab, ScreenRoot);
+            timeupScreen.transform.SetAsLastSibling();
+        }
         else if (gameScreen != null)
         {
             // Just under the exit panel, the gameplay screen's last child before this one came.
             timeupScreen = Instantiate(timeupScreenPrefab, gameScreen.transform);
             timeupScreen.transform.SetSiblingIndex(Math.Max(0, gameScreen.transform.childCount - 2));
         }
+    }
+
+    bool LevelCovered => !gameScreen!.activeSelf || activeScreens.Any(s => s.transform.parent == ScreenRoot);
+
+    /// <summary>The level is left from the time-up screen: the screens opened over it go with it.</summary>
+    public void CloseLevelOverlays()
+    {
+        foreach (var overlay in activeScreens.Where(s => s.transform.parent == ScreenRoot).ToList()) Destroy(overlay);
     }
 
     public void HideTimeupScreen()

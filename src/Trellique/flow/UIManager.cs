@@ -80,7 +80,7 @@ public sealed partial class UIManager : SingletonComponent<UIManager>, IScreenCo
         if (timeupScreen != null) return; // only the time-up screen's own controls leave it
         if (splashScreen.activeSelf || lookSubmitting) return;
         if (AdsManager.inst is { IsShowingFullScreenAd: true }) return; // the ad on top has the screen
-        if (lookSubmitedScreen != null || coinCollectdScreen != null || challengeCompleteScreen != null) return;
+        if (lookSubmitedScreen != null || challengeCompleteScreen != null) return;
         var previewOpen = previewScreen != null;
         if (previewOpen && !activeScreens.Contains(previewScreen!)) return;
         if (!previewOpen && homeScreen.activeSelf && activeScreens.Count == 0)
@@ -88,10 +88,10 @@ public sealed partial class UIManager : SingletonComponent<UIManager>, IScreenCo
             ShowExitScreen(ExitGameYes, ExitGameNo);
             return;
         }
+        // The exit panel, like every dialog, stands in the list while shown: the next back key closes it.
         if (!previewOpen && GameScreenManager.inst is { } game && game != null && activeScreens.Count == 0)
         {
-            if (game.exitScreen.activeSelf) game.exitScreen.SetActive(false);
-            else game.OnBackButtonClick();
+            game.OnBackButtonClick();
             return;
         }
         if (activeScreens.Count == 0) return;

@@ -20,6 +20,7 @@ public static class CoinCollectPopupTemplate
                 b => b.onClick.Call(popup, nameof(popup.ClickCloseCoinCollectScreenBtn)))
             .Build();
         FitTextWidth.Buttons(root, "Collect");
+        BackKeyDialog.On(root, root.GetComponentsInChildren<Button>().First(b => b.name == "Collect"));
         PopupDecor.Place(root);
         return root;
     }

@@ -7,8 +7,8 @@ using Trellique.Platform;
 using Trellique.Services.Ads;
 
 /// <summary>
-/// Shows a coin reward being paid: the amount counts up to "+amount" under the message. It does not take the back
-/// key; its close button closes it with the popup animation.
+/// Shows a coin reward being paid: the amount counts up to "+amount" under the message. Its close button, or the
+/// back key, closes it with the popup animation; the coins are paid when it opens.
 /// </summary>
 public sealed class CoinCollectScreenManager : Behaviour
 {

@@ -41,6 +41,39 @@ public sealed class ChallengeResultTests
         Assert.False(screen.opponentModelLoadingPanel.activeSelf);
     }
 
+    [Theory]
+    [InlineData(4.3f, 4.3f, "Challenge_You_Win")]
+    [InlineData(4.2f, 4.3f, "Challenge_You_Lose")]
+    [InlineData(3.36f, 4.3f, "Challenge_You_Lose")] // 3.4 against 4.3 as shown
+    [InlineData(3.3f, 4.3f, "Challenge_You_Lose_Clear")]
+    [InlineData(1.9f, 4.3f, "Challenge_You_Lose_Clear")]
+    [InlineData(1.8f, 4.3f, "Challenge_You_Lose_Wide")]
+    [InlineData(1.2f, 4.3f, "Challenge_You_Lose_Wide")]
+    [InlineData(0f, 10f, "Challenge_You_Lose_Wide")]
+    public void The_headline_tells_a_near_miss_from_a_clear_and_a_wide_loss_by_the_shown_scores(float mine, float opponents, string key) =>
+        Assert.Equal(key, ChallengeSubmitedScreenController.HeadlineKey(mine, opponents));
+
+    [Theory]
+    [InlineData(true, "Challenge_You_Win")]
+    [InlineData(false, "Challenge_You_Lose_Clear")] // 0.0 against 2.0
+    public void The_screen_shows_the_headline_of_its_scores_on_the_scene_from_its_first_frame(bool playerMadeUp, string key)
+    {
+        using var game = Challenges.Dressing();
+        game.DressTwoPiece(face: playerMadeUp);
+        game.Loop.MakeCurrent();
+        var scene = UIManager.Inst!.background.GetComponent<Image>()!.sprite;
+        var screen = game.OpenResult(Challenges.FaceOnlyTable());
+        // No stage is ever drawn bare.
+        Assert.Same(scene, screen.myModelBg.sprite);
+        Assert.Same(scene, screen.opponentModelBg.sprite);
+        game.WaitForReveal();
+
+        Assert.Equal(DataManager.Get_Localize_String(key, 0), screen.resultHeadline.text);
+        // The winner's sparkles fall under the stylists' names, not over them.
+        foreach (var panel in new[] { screen.myModelBg.transform.parent!, screen.opponentModelBg.transform.parent! })
+            Assert.True(panel.Find("WinnerEffect")!.GetSiblingIndex() < panel.Find("Profile")!.GetSiblingIndex());
+    }
+
     [Fact]
     public void The_players_copy_wears_the_same_look_mask_included_and_the_main_model_is_left_alone()
     {

@@ -145,6 +145,66 @@ public sealed class TimeUpTests
 
     static readonly System.Text.Json.JsonValueKind JsonNull = System.Text.Json.JsonValueKind.Null;
 
+    // The screens a player may have opened over the level when the countdown ends: each with its own opening control.
+    public static TheoryData<string, string> Covers => new()
+    {
+        { "CoinStorePopup", nameof(GameScreenManager.ClickOpenStoreBtn) },
+        { "ModelSelectScreen", nameof(GameScreenManager.ClickOpenModelSelectScreenBtn) },
+    };
+
+    // Sibling positions from the root down: a later one is drawn over an earlier one.
+    static List<int> Place(Transform t)
+    {
+        var place = new List<int>();
+        for (var at = t; at != null; at = at.parent) place.Insert(0, at.GetSiblingIndex());
+        return place;
+    }
+
+    static bool DrawnAbove(GameObject upper, GameObject lower)
+    {
+        var a = Place(upper.transform);
+        var b = Place(lower.transform);
+        for (var i = 0; i < Math.Min(a.Count, b.Count); i++)
+            if (a[i] != b[i]) return a[i] > b[i];
+        return a.Count > b.Count;
+    }
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void Time_running_out_under_a_screen_over_the_level_shows_the_time_up_screen_above_it(string cover, string open)
+    {
+        using var game = ChallengeLevel.Start(coins: 1000);
+        game.Dress();
+        game.ClickBound(open);
+        game.Wait(1);
+        game.RunOut();
+
+        var timeUp = game.TimeUp()!;
+        var over = game.ScreenRoot.transform.Find(cover)!.gameObject;
+        Assert.True(timeUp.gameObject.activeInHierarchy);
+        Assert.True(DrawnAbove(timeUp.gameObject, over));
+        Assert.Equal("timeUp", game.CurrentScreen());
+        game.Key("Escape");
+        game.Wait(0.5);
+        Assert.NotNull(game.TimeUp());
+
+        // Extra time goes back to the screen that covered the level; leaving the level takes that screen along.
+        game.ClickBound(nameof(TimeUpScreenController.Click_Buy_Using_CoinBtn));
+        game.Wait(0.5);
+        Assert.Null(game.TimeUp());
+        Assert.Equal(cover, game.OpenScreens()[^1]);
+        Assert.Equal(cover != "CoinStorePopup", UIManager.Inst!.gameScreen!.activeSelf);
+        game.RunOut(TimeUpScreenController.ExtraTimeSeconds);
+        Assert.True(game.TimeUp()!.gameObject.activeInHierarchy);
+        game.ClickBound(nameof(TimeUpScreenController.No_Quit_BtnClick));
+        game.Frame();
+        game.ClickBound(nameof(TimeUpScreenController.Home_Btn_Click));
+        game.Wait(0.5);
+        Assert.Equal(["HomeScreen"], game.OpenScreens());
+        Assert.Equal("home", game.CurrentScreen());
+    }
+
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

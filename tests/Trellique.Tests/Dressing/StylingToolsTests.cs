@@ -148,6 +148,28 @@ public sealed class StylingToolsTests
         Assert.Equal((1, 0), Depths(game));
     }
 
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("close button")]
+    public void Surprise_me_works_again_once_the_model_carousel_has_closed_over_the_level(string close)
+    {
+        using var game = ModelLevel.Start();
+        for (var round = 1; round <= 2; round++)
+        {
+            game.ClickBound(nameof(GameScreenManager.ClickOpenModelSelectScreenBtn));
+            game.Wait(1);
+            Assert.Contains("ModelSelectScreen", game.OpenScreens());
+            if (close == "Escape") game.Key("Escape");
+            else game.ClickBound(nameof(ModelSelectScreenManager.CloseThisScreen));
+            game.Wait(0.5);
+            Assert.DoesNotContain("ModelSelectScreen", game.OpenScreens());
+
+            TapBound(game, nameof(StylingTools.Shuffle));
+            Assert.Equal((round, 0), Depths(game));
+            Assert.Equal("gamePlay", game.CurrentScreen());
+        }
+    }
+
     [Fact]
     public void Steps_and_locks_end_with_the_level()
     {
