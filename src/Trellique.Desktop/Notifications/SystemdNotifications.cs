@@ -66,7 +66,7 @@ public sealed class SystemdNotifications(ExternalCommand commands, string iconFo
         return status;
     }
 
-    static NotificationStatus Parse(string properties)
+    internal static NotificationStatus Parse(string properties)
     {
         var values = properties.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Select(line => line.Split('=', 2)).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1]);
