@@ -18,7 +18,6 @@ using Trellique.Platform;
 public sealed class DesktopPreferences : IPreferences
 {
     readonly string filePath;
-    readonly string tempPath;
     readonly SortedDictionary<string, object> values = new(StringComparer.Ordinal);
     readonly Lock gate = new();
     bool unsaved;
@@ -29,7 +28,6 @@ public sealed class DesktopPreferences : IPreferences
     public DesktopPreferences(string filePath)
     {
         this.filePath = Path.GetFullPath(filePath);
-        tempPath = this.filePath + ".tmp";
         Load();
     }
 
@@ -115,22 +113,18 @@ public sealed class DesktopPreferences : IPreferences
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using var buffer = new MemoryStream();
+            using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
             {
-                using (var writer = new Utf8JsonWriter(stream, WriterOptions))
+                writer.WriteStartObject();
+                foreach (var (key, value) in values)
                 {
-                    writer.WriteStartObject();
-                    foreach (var (key, value) in values)
-                    {
-                        if (value is int i) writer.WriteNumber(key, i);
-                        else writer.WriteString(key, (string)value);
-                    }
-                    writer.WriteEndObject();
+                    if (value is int i) writer.WriteNumber(key, i);
+                    else writer.WriteString(key, (string)value);
                 }
-                stream.Flush(flushToDisk: true);
+                writer.WriteEndObject();
             }
-            File.Move(tempPath, filePath, overwrite: true);
+            AtomicFile.Write(filePath, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
             unsaved = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
