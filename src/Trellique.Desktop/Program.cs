@@ -37,14 +37,9 @@ if (options.Script is { } script && script != "-")
 }
 
 var paths = DesktopPaths.Resolve(options.DataDir);
-InstanceLock? instance;
-string? refusal;
-try { instance = InstanceLock.TryAcquire(paths.DataFolder, out refusal); }
-catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-{
-    Console.Error.WriteLine($"trellique: cannot use the data folder {paths.DataFolder}: {e.Message}");
-    return 2;
-}
+// A read-only config folder still plays: the game says in its own window that progress is not kept.
+var instance = InstanceLock.TryAcquire(
+    [new("data", paths.DataFolder), new("config", paths.ConfigFolder, MayBeReadOnly: true)], out var refusal);
 if (instance is null)
 {
     Console.Error.WriteLine($"trellique: {refusal}");

@@ -36,7 +36,8 @@ sealed class DesktopProcess : IDisposable
         };
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var (name, value) in environment) start.Environment[name] = value;
-        if (!args.Contains("--data-dir"))
+        // A game given its XDG folders instead keeps its data where they say.
+        if (!args.Contains("--data-dir") && !environment.ContainsKey("XDG_DATA_HOME"))
         {
             start.ArgumentList.Add("--data-dir");
             start.ArgumentList.Add(folder.DataDir);

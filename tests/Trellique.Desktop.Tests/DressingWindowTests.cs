@@ -213,6 +213,13 @@ sealed class LiveGame : IDisposable
         Assert.True(exit == 0, $"exit {exit}: {errors}");
     }
 
+    /// <summary>Ends the game as a crash or the system would: SIGKILL, nothing of it runs after.</summary>
+    public void Kill()
+    {
+        process.Process.Kill();
+        process.Process.WaitForExit();
+    }
+
     void WaitFor(string path)
     {
         for (var waited = 0; !File.Exists(path); waited += 50)

@@ -9,21 +9,28 @@ public static class AtomicFile
 {
     const string TemporarySuffix = ".tmp";
 
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    /// <param name="temporaryPath">The name to write through, for a file written so often that a kill must not
+    /// leave a new leftover each time; by default a hidden name of this process and thread beside the file.</param>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, string? temporaryPath = null)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(folder);
-        var temp = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}{TemporarySuffix}");
+        var temp = temporaryPath ?? Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}{TemporarySuffix}");
         var steps = DiskSteps.Current;
         try
         {
             steps.WriteFlushed(temp, bytes);
+            // A rename replaces a file, a pipe or a link, but not a folder.
+            if (Directory.Exists(full) && new FileInfo(full).LinkTarget is null) RegularFile.SetAside(full, "not-a-file");
             steps.Rename(temp, full);
         }
         catch
         {
-            try { File.Delete(temp); }
+            try
+            {
+                if (RegularFile.KindOf(temp) == RegularFile.Kind.Regular) File.Delete(temp);
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             throw;
         }

@@ -16,10 +16,10 @@ public class DiskSteps
     /// <summary>Takes <paramref name="steps"/> (null: the disk's own) on this flow and on the threads it starts from now on.</summary>
     public static void Use(DiskSteps? steps) => inUse.Value = steps;
 
-    /// <summary>Creates or replaces <paramref name="path"/> with <paramref name="bytes"/> and flushes it to the disk.</summary>
+    /// <summary>Writes <paramref name="bytes"/> to a fresh regular file at <paramref name="path"/> and flushes it to the disk.</summary>
     public virtual void WriteFlushed(string path, ReadOnlySpan<byte> bytes)
     {
-        using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        using var file = RegularFile.CreateNew(path);
         file.Write(bytes);
         file.Flush(flushToDisk: true);
     }

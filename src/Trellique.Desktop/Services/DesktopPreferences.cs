@@ -18,6 +18,7 @@ using Trellique.Platform;
 public sealed class DesktopPreferences : IPreferences
 {
     readonly string filePath;
+    readonly string tempPath;
     readonly SortedDictionary<string, object> values = new(StringComparer.Ordinal);
     readonly Lock gate = new();
     bool unsaved;
@@ -28,6 +29,7 @@ public sealed class DesktopPreferences : IPreferences
     public DesktopPreferences(string filePath)
     {
         this.filePath = Path.GetFullPath(filePath);
+        tempPath = this.filePath + ".tmp";
         Load();
     }
 
@@ -113,7 +115,7 @@ public sealed class DesktopPreferences : IPreferences
     {
         try
         {
-            using var buffer = new MemoryStream();
+            var buffer = new MemoryStream();
             using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
             {
                 writer.WriteStartObject();
@@ -124,7 +126,7 @@ public sealed class DesktopPreferences : IPreferences
                 }
                 writer.WriteEndObject();
             }
-            AtomicFile.Write(filePath, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+            AtomicFile.Write(filePath, buffer.GetBuffer().AsSpan(0, (int)buffer.Length), tempPath);
             unsaved = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -140,7 +142,7 @@ public sealed class DesktopPreferences : IPreferences
         byte[]? bytes;
         try
         {
-            bytes = KeptFile.ReadOrNull(filePath, MaxFileBytes);
+            bytes = KeptFile.ReadOrNull(filePath, MaxFileBytes, root: Path.GetDirectoryName(filePath));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

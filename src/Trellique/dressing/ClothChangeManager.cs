@@ -45,6 +45,13 @@ public sealed class ClothChangeManager : Behaviour
         img.GetComponent<Animator>()!.SetTrigger(PlayTrigger);
     }
 
+    /// <summary>The slot of <paramref name="img"/> shows the picture at <paramref name="spritePath"/> now, without its clip.</summary>
+    public static void ChangeAtOnce(Image img, string spritePath)
+    {
+        img.sprite = Resources.Load<Sprite>(spritePath);
+        if (img.sprite is { } picture && !KeepsTemplateSize(picture.name)) img.SetNativeSize();
+    }
+
     public void ChangeCloth()
     {
         if (clothHandler == null) clothHandler = FindFirstObjectByType<ClothHandler>()!;

@@ -232,6 +232,48 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
             || (worn.name.StartsWith("top", StringComparison.Ordinal) && bottom.gameObject.activeSelf);
     }
 
+    /// <summary>Puts <paramref name="look"/> on slot by slot, each garment with its swap clip, or at once without
+    /// (<paramref name="animate"/> false, for a picture drawn in the same frame); false when it was worn already.
+    /// <paramref name="sound"/> is the swap sound of the first garment put on, null when only slots were emptied.</summary>
+    public bool Wear(WornLook look, out string? sound, bool animate = true)
+    {
+        var before = WornLook.Of(this);
+        sound = null;
+        var changed = false;
+        foreach (var name in WornLook.SlotNames)
+        {
+            var item = look[name];
+            if (item == before[name]) continue;
+            changed = true;
+            var slot = Slots.First(s => s.name == name);
+            if (item.Length == 0)
+            {
+                slot.gameObject.SetActive(false);
+                slot.sprite = null;
+                if (name is DataManager.topCatagoryName or DataManager.bottomCatagoryName) undergarments.SetActive(true);
+                if (name == DataManager.topCatagoryName) Update_Top_Size();
+                continue;
+            }
+            sound ??= ItemClickListner.SwapSound(WornLook.CategoryOf(item));
+            if (name == DataManager.hairCatagoryName && !slot.gameObject.activeSelf)
+            {
+                // Under a raised one-piece the hair changes unseen.
+                slot.sprite = Resources.Load<Sprite>(WornLook.PicturePath(item));
+                slot.SetNativeSize();
+                continue;
+            }
+            slot.gameObject.SetActive(true);
+            if (animate) ClothChangeManager.ChangeImageAndUpdateSize(slot, WornLook.PicturePath(item));
+            else ClothChangeManager.ChangeAtOnce(slot, WornLook.PicturePath(item));
+        }
+        if (changed && !animate)
+        {
+            Update_Top_Size();
+            undergarments.SetActive(!IsLookComplete());
+        }
+        return changed;
+    }
+
     /// <summary>Every slot, in drawing order.</summary>
     public IEnumerable<Image> Slots => [background, extra, shoe, bottom, top, necklace, bag, hair, eye, lips, mask, goggle, earring, crown, purse];
 

@@ -127,36 +127,7 @@ public sealed class StylingTools : Behaviour
     /// plays it, and brings the strip's mark, the bottom button and the clear and preview buttons along.</summary>
     public void Dress(WornLook look)
     {
-        var model = Model;
-        var before = WornLook.Of(model);
-        string? sound = null;
-        var changed = false;
-        foreach (var name in WornLook.SlotNames)
-        {
-            var item = look[name];
-            if (item == before[name]) continue;
-            changed = true;
-            var slot = model.Slots.First(s => s.name == name);
-            if (item.Length == 0)
-            {
-                slot.gameObject.SetActive(false);
-                slot.sprite = null;
-                if (name is DataManager.topCatagoryName or DataManager.bottomCatagoryName) model.undergarments.SetActive(true);
-                if (name == DataManager.topCatagoryName) model.Update_Top_Size();
-                continue;
-            }
-            sound ??= ItemClickListner.SwapSound(WornLook.CategoryOf(item));
-            if (name == DataManager.hairCatagoryName && !slot.gameObject.activeSelf)
-            {
-                // Under a raised one-piece the hair changes unseen.
-                slot.sprite = Resources.Load<Sprite>(WornLook.PicturePath(item));
-                slot.SetNativeSize();
-                continue;
-            }
-            slot.gameObject.SetActive(true);
-            ClothChangeManager.ChangeImageAndUpdateSize(slot, WornLook.PicturePath(item));
-        }
-        if (!changed) return;
+        if (!Model.Wear(look, out var sound)) return;
         if (sound is not null) SoundManager.inst.Play(sound);
         else screen.uIManager.Play_Button_Click_Sound();
 

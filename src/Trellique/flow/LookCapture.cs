@@ -7,7 +7,7 @@ using Trellique.Platform;
 /// <summary>The two captures of a finished look: the whole frame as a JPEG, and the model alone on transparency.</summary>
 public static class LookCapture
 {
-    const int JpegQuality = 75;
+    public const int JpegQuality = 75;
 
     /// <summary>The finished frame as a JPEG; only valid at the end of a frame.</summary>
     public static byte[] ReadFrameAsJpeg() => Platform.ImageCodec.EncodeJpeg(Platform.Capture.ReadScreen(), JpegQuality);

@@ -37,7 +37,8 @@ public sealed class LookSubmitedScreenManager : Behaviour
     public GameObject celebration = null!;
     const int GlintsPerStar = 10;
     public UIManager _uIManager = null!;
-    public int rewardMultiplyByApproval = 7;
+    public const int RewardPerApprovalPoint = 7;
+    public int rewardMultiplyByApproval = RewardPerApprovalPoint;
 
     void Awake() => _uIManager = UIManager.Inst!;
 
@@ -98,7 +99,7 @@ public sealed class LookSubmitedScreenManager : Behaviour
                 Light_Stars(DataManager.inst.Verdict(i / 10f).stars);
                 yield return new WaitForSeconds(0.00001f);
             }
-            _uIManager.GiveCoins(rewardMultiplyByApproval * (int)approval);
+            _uIManager.GiveLookReward(rewardMultiplyByApproval * (int)approval);
             yield return new WaitForEndOfFrame();
         }
         Show_Verdict(DataManager.inst.Verdict(DataManager.myModelReview));

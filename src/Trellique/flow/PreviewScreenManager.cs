@@ -118,7 +118,8 @@ public sealed class PreviewScreenManager : Behaviour
         if (uIManager.lookSubmitting || !(DataManager.isSinglePlayer || DataManager.Internet_Connected(true))) return;
         uIManager.lookSubmitting = true;
         if (DataManager.last_Played_Catagory % 2 == 1) AdsManager.inst?.RequestAndLoadInterstitialAd(false);
-        DataManager.totalScore = DataManager.SaturatingAdd(DataManager.totalScore, ScoreGain(DataManager.myModelReview, DataManager.inst.scoreMultiplay));
+        // The raise reaches the disk with the look's record, so a game that ends before the look is filed finishes it at its next start.
+        LookCommit.Begin(ScoreGain(DataManager.myModelReview, DataManager.inst.scoreMultiplay), uIManager.LookAsWorn(DataManager.myModelReview));
         LeaderboardManager.AddScoreToLeaderboard();
         StartCoroutine(nameof(Submit_Look_Sequence));
     }

@@ -1,5 +1,6 @@
 namespace Trellique.Flow;
 
+using System.Collections;
 using System.Globalization;
 using Trellique.Data;
 using Trellique.Engine;
@@ -29,10 +30,10 @@ public sealed partial class UIManager
     }
 
     /// <summary>
-    /// Files the last with-background capture in the history folder under the look's name; a look already filed
-    /// under that name (same theme, score, model and minute) is kept and this one dropped. File-system failures
-    /// are logged and never stop the result screen; the player is told once, by a toast, when this or the look's
-    /// leaderboard entry (<see cref="NoteLookNotSaved"/>) could not be written.
+    /// Files the last with-background capture in the history folder under the name its submission chose (or, without
+    /// one, a name chosen now), with its recipe beside it, and ends the look's record once its picture is in. File-system failures are logged
+    /// and never stop the result screen; the player is told once, by a toast, when this or the look's leaderboard entry
+    /// (<see cref="NoteLookNotSaved"/>) could not be written.
     /// </summary>
     public void SaveScreenshotForHistory(float score)
     {
@@ -50,26 +51,103 @@ public sealed partial class UIManager
 
     bool FileInHistory(float score)
     {
+        var pending = LookCommit.Pending;
+        var look = pending ?? LookAsWorn(score);
+        if (look is null) return true;
+        var recipe = pending is not null || IsAlive(clothHandler) ? look.Recipe : null;
+        // A look the disk would not take stays owed: the next start files it, drawn again from its recipe.
+        var filed = WriteHistoryEntry(look.PictureName, recipe, [.. screenShotBytes]);
+        if (filed) LookCommit.End();
+        return filed;
+    }
+
+    /// <summary>
+    /// The record of the look the model wears now, under a history name not yet taken: what a submission keeps from
+    /// its tap until the look is filed. Null (logged) when the played theme is unknown.
+    /// </summary>
+    public SubmittedLook? LookAsWorn(float score)
+    {
         var theme = PlayedThemeName();
-        if (theme is null) return true;
+        if (theme is null) return null;
         // The model the look was made on: the picture in the dress-up model's body slot.
         var body = IsAlive(clothHandler) ? clothHandler.body : modelBodyImage;
         var model = body.sprite?.name ?? "";
-        var path = HistoryFiles.FolderPath + "/" + HistoryFiles.NameFor(theme, score, model, Platform.Time.Now, Platform.Time.Culture);
+        var name = HistoryFiles.FreeName(HistoryFiles.NameFor(theme, score, model, Platform.Time.Now, Platform.Time.Culture));
+        var worn = IsAlive(clothHandler) ? WornLook.Of(clothHandler) : new WornLook(new Dictionary<string, string>());
+        return new SubmittedLook(name, score, LookSubmitedScreenManager.Reward(score, LookSubmitedScreenManager.RewardPerApprovalPoint),
+            false, new LookRecipe(theme, model, DataManager.isModelFliped, worn));
+    }
+
+    /// <summary>Pays a look's coins and marks its record paid, in one write.</summary>
+    public void GiveLookReward(int coins) => LookCommit.Pay(() => GiveCoins(coins));
+
+    // The picture first, then its recipe: the picture is the entry, and either found already in place is one a
+    // start cut short had written.
+    static bool WriteHistoryEntry(string name, LookRecipe? recipe, byte[] jpeg)
+    {
+        var path = HistoryFiles.FolderPath + "/" + name;
         try
         {
             if (!Platform.Files.DirectoryExists(HistoryFiles.FolderPath)) Platform.Files.CreateDirectory(HistoryFiles.FolderPath);
-            if (Platform.Files.FileExists(path)) return true;
-            Platform.Files.WriteAllBytes(path, [.. screenShotBytes]);
-            // The picture is the look's record; without its recipe the entry only has no "Wear again".
-            if (IsAlive(clothHandler))
-                new LookRecipe(theme, model, DataManager.isModelFliped, WornLook.Of(clothHandler)).WriteBeside(path);
+            if (!Platform.Files.FileExists(path)) Platform.Files.WriteAllBytes(path, jpeg);
+            // Without its recipe the entry only has no "Wear again".
+            if (recipe is not null && !Platform.Files.FileExists(LookRecipe.PathFor(path))) recipe.WriteBeside(path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The look could not be saved to the history ({path}): {e.Message}");
             return false;
+        }
+    }
+
+    /// <summary>
+    /// At start: finishes the look a killed or closed game had submitted and not yet filed. Its coins are paid if they
+    /// were not, and its picture, when missing, is drawn again from its recipe as the model in the look stood.
+    /// </summary>
+    public IEnumerator FinishSubmittedLook()
+    {
+        if (!LookCommit.HasRecord) yield break;
+        if (LookCommit.Pending is not { } look)
+        {
+            Log.Warning("The record of the look submitted last time does not read; it is dropped.");
+            LookCommit.End();
+            yield break;
+        }
+        if (!look.RewardPaid) GiveLookReward(look.Reward);
+        // Drawn once the scene has been laid out.
+        yield return new WaitForEndOfFrame();
+        var path = HistoryFiles.FolderPath + "/" + look.PictureName;
+        byte[] jpeg = Platform.Files.FileExists(path) ? [] : DrawAgain(look.Recipe);
+        if (!WriteHistoryEntry(look.PictureName, look.Recipe, jpeg)) yield break;
+        Log.Info($"The look submitted last time is filed as {look.PictureName}.");
+        LookCommit.End();
+    }
+
+    // The model dressed in the recipe on the dressing frame, over the scene's backdrop, then put back as she stood.
+    byte[] DrawAgain(LookRecipe recipe)
+    {
+        var model = clothHandler;
+        var (worn, body, mirrored, frame) = (WornLook.Of(model), model.body.sprite, DataManager.isModelFliped, model.frame);
+        try
+        {
+            var roster = ModelDetail.LoadAll();
+            if (roster.Find(m => m.modelName == recipe.Model) is { } known) model.body.sprite = Resources.Load<Sprite>(known.PicturePath);
+            model.Wear_Model_Face();
+            model.Frame_Model(ModelTemplate.Dressing);
+            if (recipe.Mirrored) model.Flip_Model_LeftSide();
+            model.Wear(recipe.Look, out _, animate: false);
+            HoldEyesOpen(true);
+            return Platform.ImageCodec.EncodeJpeg(Platform.Capture.RenderOffscreen(r => GameLoop.Current!.RenderCamera(mainCamera, r)), LookCapture.JpegQuality);
+        }
+        finally
+        {
+            HoldEyesOpen(false);
+            model.body.sprite = body;
+            model.ResetModel();
+            model.Wear(worn, out _, animate: false);
+            model.Frame_Model(frame);
+            if (mirrored) model.Flip_Model_LeftSide();
         }
     }
 

@@ -56,6 +56,7 @@ public sealed partial class UIManager : SingletonComponent<UIManager>, IScreenCo
         soundManager.SetSoundTypeOnOff(SoundManager.SoundType.Music, soundOn);
         soundManager.SetSoundTypeOnOff(SoundManager.SoundType.SoundEffect, soundOn);
         RefreshCoinTextContainer(homeCoinText);
+        StartCoroutine(nameof(FinishSubmittedLook));
     }
 
     void Update()

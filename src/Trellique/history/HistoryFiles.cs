@@ -23,6 +23,17 @@ public static class HistoryFiles
         string.Join("_", theme, ScoreField(score, culture), model, savedAt.ToString(DatePattern, culture)) + Extension;
 
     /// <summary>
+    /// <paramref name="name"/>, or, when the folder holds a picture of that name already (two looks alike in one
+    /// minute), the name with a fifth field counting on from 2, which the entry's four labels leave out.
+    /// </summary>
+    public static string FreeName(string name)
+    {
+        var stem = name.EndsWith(Extension, StringComparison.Ordinal) ? name[..^Extension.Length] : name;
+        for (var n = 2; Platform.Files.FileExists(FolderPath + "/" + name); n++) name = $"{stem}_{n}{Extension}";
+        return name;
+    }
+
+    /// <summary>
     /// The look score × 10 as a 32-bit float in the 7-digit general format, which absorbs the float's
     /// rounding noise: 2.8 + 0.8 is held as a hair under 3.6 and still files as "36".
     /// </summary>

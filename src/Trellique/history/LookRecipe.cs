@@ -108,9 +108,13 @@ public sealed record LookRecipe(string Theme, string Model, bool Mirrored, WornL
         }
     }
 
-    static string? Text(JsonElement parent, string name) =>
-        parent.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String && value.GetString() is { Length: <= MaxNameLength } text
-            ? text : null;
+    static string? Text(JsonElement parent, string name)
+    {
+        if (!parent.TryGetProperty(name, out var value) || value.ValueKind != JsonValueKind.String) return null;
+        // A lone surrogate is valid JSON but no text.
+        try { return value.GetString() is { Length: <= MaxNameLength } text ? text : null; }
+        catch (InvalidOperationException) { return null; }
+    }
 
     // An item of the catalogue in the slot its category fills, or an empty slot where the clear button could empty it.
     // Only names the catalogue lists get through, so none reaches a resource path unchecked.

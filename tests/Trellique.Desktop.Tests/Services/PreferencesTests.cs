@@ -273,6 +273,54 @@ public sealed class DesktopPreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_preferences_link_leading_out_of_its_folder_is_not_read_and_its_target_is_left_as_it_was()
+    {
+        var elsewhere = folder.Combine("elsewhere.json");
+        File.WriteAllText(elsewhere, "{\"Coins\": 900}");
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.CreateSymbolicLink(FilePath, elsewhere);
+
+        var preferences = new DesktopPreferences(FilePath);
+        Assert.Empty(preferences.Entries());
+        Assert.Contains(log.Warnings, w => w.Contains("outside") || w.Contains("leading out"));
+        preferences.SetInt("Coins", 5);
+        Assert.Equal("{\"Coins\": 900}", File.ReadAllText(elsewhere));
+        Assert.Equal(5, new DesktopPreferences(FilePath).GetInt("Coins"));
+    }
+
+    // What a player's tools can leave at the store's name or at the name its writes go through first.
+    [Theory]
+    [InlineData("folder", "")]
+    [InlineData("fifo", ".tmp")]
+    [InlineData("folder", ".tmp")]
+    [InlineData("link", ".tmp")]
+    public void Something_other_than_a_file_at_the_store_or_its_temporary_name_is_set_aside_and_the_write_lands(string kind, string suffix)
+    {
+        var config = Path.GetDirectoryName(FilePath)!;
+        var elsewhere = folder.Combine("elsewhere.json");
+        File.WriteAllText(elsewhere, "kept");
+        Directory.CreateDirectory(config);
+        var odd = FilePath + suffix;
+        switch (kind)
+        {
+            case "folder": Directory.CreateDirectory(Path.Combine(odd, "inside")); break;
+            case "fifo": OddFiles.MakeFifo(odd); break;
+            case "link": File.CreateSymbolicLink(odd, elsewhere); break;
+        }
+
+        OddFiles.WithinSeconds(() =>
+        {
+            new DesktopPreferences(FilePath).SetInt("Coins", 5);
+            return 0;
+        });
+
+        Assert.Equal(5, new DesktopPreferences(FilePath).GetInt("Coins"));
+        Assert.Equal("kept", File.ReadAllText(elsewhere));
+        Assert.False(File.Exists(FilePath + ".tmp") || Directory.Exists(FilePath + ".tmp"), "the temporary name is left behind");
+        if (kind == "folder") Assert.Single(Directory.GetDirectories(config, "preferences.json*"));
+    }
+
+    [Fact]
     public void Two_broken_files_in_the_same_second_are_both_kept()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);

@@ -30,9 +30,9 @@ static class Looks
 
     /// <summary>Home, then a level of theme 0 with <paramref name="table"/> as its scoring table and the look on.</summary>
     public static GameHarness Dressed(JsonObject table, bool onepiece = false, bool defaultShoes = false, int coins = 0, int score = 0,
-        Action<GameHarness>? also = null)
+        Action<GameHarness>? also = null, string? dataDir = null)
     {
-        var game = Launch.AtHome(coins, score, also);
+        var game = Launch.AtHome(coins, score, also, dataDir);
         game.Loop.MakeCurrent();
         var ui = UIManager.Inst!;
         ui.InstiateGameScreen(DataManager.inst.clothCatagoryDetails[DataManager.last_Played_Catagory]);

@@ -10,7 +10,7 @@ static class Launch
 {
     public const double OnlineHome = 7.1;
 
-    public static GameHarness Game(int coins = 0, int score = 0, bool online = true, Action<GameHarness>? also = null) =>
+    public static GameHarness Game(int coins = 0, int score = 0, bool online = true, Action<GameHarness>? also = null, string? dataDir = null) =>
         new(g =>
         {
             g.Preferences.SetString("FristTimeOpen", "True");
@@ -18,12 +18,12 @@ static class Launch
             g.Preferences.SetInt("Score", score);
             g.Network.IsReachable = online;
             also?.Invoke(g);
-        });
+        }, dataDir);
 
     /// <summary>Boots and waits until the splash has handed over to the home screen.</summary>
-    public static GameHarness AtHome(int coins = 0, int score = 0, Action<GameHarness>? also = null)
+    public static GameHarness AtHome(int coins = 0, int score = 0, Action<GameHarness>? also = null, string? dataDir = null)
     {
-        var game = Game(coins, score, also: also);
+        var game = Game(coins, score, also: also, dataDir: dataDir);
         game.Wait(OnlineHome);
         return game;
     }

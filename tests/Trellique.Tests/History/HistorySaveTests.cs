@@ -39,23 +39,29 @@ public sealed class HistorySaveTests
     }
 
     [Fact]
-    public void A_second_look_in_the_same_minute_is_dropped_and_one_a_minute_later_is_kept()
+    public void Looks_alike_in_the_same_minute_are_each_kept_under_a_name_the_listing_reads_as_the_first()
     {
         using var game = Launch.AtHome();
         game.Time.Now = new DateTime(2024, 3, 5, 15, 45, 1);
         var ui = Ready(game, First);
         ui.SaveScreenshotForHistory(7.5f);
-
         game.Time.Now = new DateTime(2024, 3, 5, 15, 45, 58);
-        ui.screenShotBytes = [.. Second];
-        ui.SaveScreenshotForHistory(7.5f);
-        var names = Names(game);
-        Assert.Single(names);
-        Assert.Equal(First, File.ReadAllBytes(Path.Combine(HistoryFolder.Path(game), names[0])));
+        foreach (var capture in new[] { Second, First })
+        {
+            ui.screenShotBytes = [.. capture];
+            ui.SaveScreenshotForHistory(7.5f);
+        }
+
+        var theme = DataManager.inst.clothCatagoryDetails[0].clothCatagoryName;
+        var plain = $"{theme}_75_Simona Sane_05 Mar, 2024 03~45 PM";
+        Assert.Equal(new[] { plain + ".jpg", plain + "_2.jpg", plain + "_3.jpg" }.Order(), Names(game));
+        Assert.Equal(Second, File.ReadAllBytes(Path.Combine(HistoryFolder.Path(game), plain + "_2.jpg")));
+        Assert.True(File.Exists(Path.Combine(HistoryFolder.Path(game), plain + "_2" + LookRecipe.Extension)));
+        Assert.Single(Names(game).Select(n => HistoryEntryLabels.Parse(n, game.Time.Culture)).Distinct());
 
         game.Time.Now = new DateTime(2024, 3, 5, 15, 46, 0);
         ui.SaveScreenshotForHistory(7.5f);
-        Assert.Equal(2, Names(game).Length);
+        Assert.Contains($"{theme}_75_Simona Sane_05 Mar, 2024 03~46 PM.jpg", Names(game));
     }
 
     [Fact]

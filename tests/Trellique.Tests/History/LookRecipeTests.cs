@@ -109,6 +109,10 @@ public sealed class LookRecipeTests
         { Recipe("[\"top1\"]", model: "\"../../../etc/passwd\""), "../../../etc/passwd|False|" },
         { Recipe("""{ "Top": { "a": { "b": { "c": { "d": 1 } } } } }"""), null },
         { Recipe("{ \"Top\": \"top" + new string('1', 5000) + "\", \"Shoe\": \"shoe1\" }"), "Amber Joy|False|Shoe=shoe1" },
+        // A lone surrogate is valid JSON but no text: the field is left out like any other unusable one.
+        { Recipe("{}", theme: "\"Sport\\ud800 Fairy\""), null },
+        { Recipe("{}", model: "\"Amber\\udfff Joy\""), "|False|" },
+        { Recipe("""{ "Top": "top1\ud800", "Shoe": "shoe1" }"""), "Amber Joy|False|Shoe=shoe1" },
     };
 
     [Theory]

@@ -15,9 +15,6 @@ using Xunit.Abstractions;
 [Collection(ServiceTests.Collection)]
 public sealed class FilePointTests(ITestOutputHelper output) : IDisposable
 {
-    const string PendingSubmission = "Red until a submission writes the look's record in the same preferences write as the raised score "
-        + "(and a start completes a missing picture): a kill after the score's write keeps it without the look's coins and picture.";
-
     readonly TempFolder scratch = new();
 
     public void Dispose()
@@ -30,8 +27,8 @@ public sealed class FilePointTests(ITestOutputHelper output) : IDisposable
     [InlineData("coin purchase")]
     [InlineData("model purchase")]
     [InlineData("challenge unlock")]
-    [InlineData("submission", Skip = PendingSubmission)]
-    [InlineData("submission, reward doubled", Skip = PendingSubmission)]
+    [InlineData("submission")]
+    [InlineData("submission, reward doubled")]
     [InlineData("history delete")]
     [InlineData("recipe write")]
     [InlineData("first-run set-up")]
