@@ -3,6 +3,7 @@ namespace Trellique.Desktop.Tests.Game.FilePoints;
 using System.Text.Json;
 using SkiaSharp;
 using Trellique.Data;
+using Trellique.Desktop.Social;
 using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Flow;
@@ -126,15 +127,23 @@ public static class FileOperations
         }), g => $"{Coins(g)} coins, owned [{string.Join(" ", Owned(g).Order(StringComparer.Ordinal))}], old keys left {old.Count(g.Preferences.HasKey)}");
     }
 
+    /// <summary>The game on <paramref name="dir"/> with the desktop's own leaderboard store, which a look's score also reaches.</summary>
+    public static GameHarness Booted(string dir, Action<GameHarness>? before = null) => new(g =>
+    {
+        g.SocialInUse = LocalGameServices.ForCurrentUser(
+            new LocalLeaderboardStore(Path.Combine(g.Files.PersistentDataPath, LocalLeaderboardStore.FileName)), "total", (_, _) => { }, g.ImageCodec);
+        before?.Invoke(g);
+    }, dir);
+
     /// <summary>Boots with the disk armed from the first step of the game's own start.</summary>
     static GameHarness Started(string dir, SteppedDisk disk, Action<GameHarness> stored)
     {
         DiskSteps(disk);
-        var game = new GameHarness(g =>
+        var game = Booted(dir, g =>
         {
             stored(g);
             disk.Arm();
-        }, dir);
+        });
         game.Wait(3);
         return game;
     }
@@ -144,13 +153,13 @@ public static class FileOperations
     static GameHarness AtHome(string dir, SteppedDisk disk, int coins = 0, Action<GameHarness>? before = null)
     {
         DiskSteps(disk);
-        var game = new GameHarness(g =>
+        var game = Booted(dir, g =>
         {
             g.Preferences.SetString("FristTimeOpen", "True");
             g.Preferences.SetInt("Coins", coins);
             g.Preferences.SetInt("Score", 0);
             before?.Invoke(g);
-        }, dir);
+        });
         game.Wait(Launch.OnlineHome);
         return game;
     }

@@ -98,7 +98,7 @@ public sealed class FilePointTests(ITestOutputHelper output) : IDisposable
     {
         try
         {
-            using var game = new GameHarness(dataDir: dir);
+            using var game = FileOperations.Booted(dir);
             game.Wait(3);
             return (operation.Project(game), Torn(dir));
         }
