@@ -66,6 +66,35 @@ public sealed class DesktopConventionsTests
         if (expectedX >= 0) Assert.Equal((expectedX, expectedY), (kept.X, kept.Y));
     }
 
+    [Fact]
+    public void A_remembered_window_far_larger_than_any_screen_is_never_made_at_that_size()
+    {
+        using var folder = new TestFolder();
+        var placementFile = Path.Combine(folder.DataDir, "config", WindowPlacement.FileName);
+        new WindowPlacement(0, 0, 16384, 16384).Save(placementFile);
+        var state = folder.PathOf("state.json");
+        using var game = new DesktopProcess(folder, "--script", "-");
+        game.Process.StandardInput.WriteLine("wait 0.5");
+        game.Process.StandardInput.WriteLine($"state {state}");
+        game.Process.StandardInput.Flush();
+        for (var waited = 0; !File.Exists(state); waited += 50)
+        {
+            if (game.Process.HasExited) Assert.Fail($"the game ended: {game.Finish().Errors}");
+            Assert.True(waited < 60_000, "no state dump within 60 s");
+            Thread.Sleep(50);
+        }
+
+        // A window of 16384 × 16384 and its buffers take gigabytes; the game in its default window takes a few hundred megabytes.
+        var peak = File.ReadLines($"/proc/{game.Process.Id}/status").Single(l => l.StartsWith("VmHWM:", StringComparison.Ordinal));
+        var peakKiB = long.Parse(peak.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture);
+        game.Process.StandardInput.Close();
+        var (code, errors) = game.Finish();
+        Assert.True(code == 0, errors);
+        Assert.True(peakKiB < 1024 * 1024, $"peak resident memory {peakKiB / 1024} MiB");
+        var kept = WindowPlacement.Load(placementFile)!;
+        Assert.Equal((HostOptions.DefaultWidth, HostOptions.DefaultHeight), (kept.Width, kept.Height));
+    }
+
     [Theory]
     [InlineData("not json")]
     [InlineData("{\"x\": 1}")]

@@ -81,7 +81,7 @@ public sealed class InstanceLockWindowTests
         game.Process.StandardInput.Close();
         var (exit, errors) = game.Finish();
         Assert.Equal(2, exit);
-        Assert.Contains($"the data folder {Path.Combine(folder.DataDir, "data")} cannot be written", errors);
+        Assert.Contains($"cannot use the data folder {Path.Combine(folder.DataDir, "data")}: ", errors);
         Assert.DoesNotContain("already running", errors);
         Assert.Single(errors.Trim().Split('\n'));
     }

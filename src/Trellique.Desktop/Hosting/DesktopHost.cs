@@ -66,7 +66,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     {
         this.placementFile = placementFile;
         var remembered = placementFile is not null && !options.WindowSizeGiven ? WindowPlacement.Load(placementFile) : null;
-        int width = remembered?.Width ?? options.WindowWidth, height = remembered?.Height ?? options.WindowHeight;
+        // The window is made at the default size and takes a remembered one only once the screens are known to fit it.
+        var windowSize = new TaskCompletionSource<(int Width, int Height)>(TaskCreationOptions.RunContinuationsAsynchronously);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // what matters (no audio device, say) is logged by us
         timeScale = options.TimeScale;
         if (timeScale != 1) scaledClock = new ManualClock();
@@ -84,6 +85,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             boot(this);
             // The first frame shows the splash alone: only what it draws is made ready now; the rest of the
             // scene (the home screen under it) is decoded in the background and uploaded a frame at a time.
+            var (width, height) = windowSize.Task.GetAwaiter().GetResult();
             var warmUp = new WarmUpRenderer(glyphs, textures, Letterbox.Fit(width, height));
             Loop.Renderer = warmUp;
             Loop.Render();
@@ -95,9 +97,13 @@ public sealed class DesktopHost : IScriptHost, IDisposable
 
         // Vertical sync where the driver offers it; the pacer caps the rest at the monitor's rate.
         Raylib.SetConfigFlags(unpaced ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(width, height, "Trellique");
-        Raylib.SetWindowMinSize(180, 320);
-        if (remembered is not null) Place(remembered);
+        try
+        {
+            Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Trellique");
+            Raylib.SetWindowMinSize(180, 320);
+            if (remembered is not null) Place(remembered);
+        }
+        finally { windowSize.TrySetResult((Raylib.GetScreenWidth(), Raylib.GetScreenHeight())); }
         SetIcon(Path.Combine(resourcesFolder, "icon_2.png"));
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
         lastMouse = Raylib.GetMousePosition();
@@ -119,7 +125,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         Task.Run(() => { foreach (var texture in later) textures.Prepare(texture); });
     }
 
-    // A remembered window that no longer fits any screen (a monitor unplugged, a lower resolution) opens at the default size.
+    // A remembered window that no longer fits any screen (a monitor unplugged, a lower resolution) stays at the default size.
     static void Place(WindowPlacement remembered)
     {
         var monitors = Enumerable.Range(0, Raylib.GetMonitorCount()).Select(i =>
@@ -127,8 +133,9 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             var at = Raylib.GetMonitorPosition(i);
             return ((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
         });
-        if (remembered.FitsOn(monitors)) Raylib.SetWindowPosition(remembered.X, remembered.Y);
-        else Raylib.SetWindowSize(HostOptions.DefaultWidth, HostOptions.DefaultHeight);
+        if (!remembered.FitsOn(monitors)) return;
+        Raylib.SetWindowSize(remembered.Width, remembered.Height);
+        Raylib.SetWindowPosition(remembered.X, remembered.Y);
     }
 
     static void SetIcon(string path)

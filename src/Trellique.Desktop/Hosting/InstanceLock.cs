@@ -56,7 +56,7 @@ public sealed class InstanceLock : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (folder.MayBeReadOnly) return null;
-            refusal = $"the {folder.Role} folder {folder.Path} cannot be written ({e.Message}); make it writable or start with --data-dir";
+            refusal = $"cannot use the {folder.Role} folder {folder.Path}: {e.Message}; it must be a folder the game can write (or give another with --data-dir)";
         }
         return null;
     }

@@ -22,6 +22,8 @@ public sealed class DesktopPreferences : IPreferences
     readonly SortedDictionary<string, object> values = new(StringComparer.Ordinal);
     readonly Lock gate = new();
     bool unsaved;
+    // The last write failed: told once in the log (and by the game to the player) until a write gets through again.
+    bool writeFailed;
     int transactionDepth;
 
     static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -71,6 +73,11 @@ public sealed class DesktopPreferences : IPreferences
         {
             if (unsaved) Write();
         }
+    }
+
+    public bool Unsaved
+    {
+        get { lock (gate) return writeFailed; }
     }
 
     public IReadOnlyList<KeyValuePair<string, object>> Entries()
@@ -128,12 +135,15 @@ public sealed class DesktopPreferences : IPreferences
             }
             AtomicFile.Write(filePath, buffer.GetBuffer().AsSpan(0, (int)buffer.Length), tempPath);
             unsaved = false;
+            if (writeFailed) Log.Info($"Preferences are written to {filePath} again.");
+            writeFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The value stays in memory and the next write (or Save) tries again.
             unsaved = true;
-            Log.Warning($"Preferences could not be written to {filePath}: {e.Message}");
+            if (!writeFailed) Log.Warning($"Preferences could not be written to {filePath}: {e.Message}; changes are kept in memory only until a write gets through.");
+            writeFailed = true;
         }
     }
 

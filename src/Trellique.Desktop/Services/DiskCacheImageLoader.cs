@@ -31,7 +31,7 @@ public sealed class DiskCacheImageLoader : IImageLoader, IDisposable
         CachePath = Path.GetFullPath(cachePath);
         this.localRoot = localRoot;
         this.codec = codec;
-        http = handler is null ? new HttpClient() : new HttpClient(handler);
+        http = new HttpClient(handler ?? HttpRedirects.Handler());
         http.Timeout = Timeout.InfiniteTimeSpan; // each request has its own
     }
 
@@ -144,7 +144,8 @@ public sealed class DiskCacheImageLoader : IImageLoader, IDisposable
         limit.CancelAfter(timeout);
         try
         {
-            using var response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            using var get = new HttpRequestMessage(HttpMethod.Get, uri);
+            using var response = await HttpRedirects.SendAsync(http, get, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
                 Log.Warning($"Image loader: {uri} answered {(int)response.StatusCode}.");

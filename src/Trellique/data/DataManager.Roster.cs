@@ -11,6 +11,7 @@ public sealed partial class DataManager
 {
     const string ProfilePicturesFolder = "Sprite/profile_pics";
     const int ScoreCap = 79000;
+    const string RecipeExtension = ".look.json";
 
     public static List<string> user_Name = [];
     public static Sprite[]? profile_Picture_Array;
@@ -71,6 +72,8 @@ public sealed partial class DataManager
         var s = 0f;
         foreach (var entry in Platform.Files.ListEntries(folder))
         {
+            // The recipe the history writes beside a picture shares its name's fields; the picture is the look.
+            if (entry.Name.EndsWith(RecipeExtension, StringComparison.Ordinal)) continue;
             var fields = entry.Name.Split('_');
             if (fields.Length < 2 || !TryParseScoreField(fields[1], out var x))
             {

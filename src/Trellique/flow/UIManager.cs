@@ -62,6 +62,17 @@ public sealed partial class UIManager : SingletonComponent<UIManager>, IScreenCo
     void Update()
     {
         if (Input.GetKeyDown(KeyCode.Escape)) OnBackKey();
+        TellIfProgressIsNotKept();
+    }
+
+    bool toldProgressNotKept;
+
+    // A store the disk refuses keeps this run's progress in memory only: the player is told once, past the splash.
+    void TellIfProgressIsNotKept()
+    {
+        if (toldProgressNotKept || splashScreen.activeSelf || toast != null || !Platform.Preferences.Unsaved) return;
+        toldProgressNotKept = true;
+        MakeToast(DataManager.Get_Localize_String("Toast_ProgressNotSaved", 0));
     }
 
     void OnBackKey()

@@ -25,6 +25,9 @@ public interface IPreferences
     /// <summary>Retries a write that could not reach the disk; writes are otherwise immediate.</summary>
     void Save();
 
+    /// <summary>True while the store's last write was refused by the disk: changes live in memory only, until the run ends.</summary>
+    bool Unsaved => false;
+
     /// <summary>Every key with its stored value (an <see cref="int"/> or a <see cref="string"/>), ordered by key.</summary>
     IReadOnlyList<KeyValuePair<string, object>> Entries();
 }

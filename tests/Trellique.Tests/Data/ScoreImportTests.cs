@@ -65,6 +65,15 @@ public sealed class ScoreImportTests
     }
 
     [Fact]
+    public void The_recipe_beside_a_picture_is_no_look_of_its_own()
+    {
+        using var game = WithHistory(["40"], [$"Theme0_40_{Model[..^".jpg".Length]}.look.json"]);
+        game.Start();
+
+        Assert.Equal(240, game.Preferences.GetInt("Score"));
+    }
+
+    [Fact]
     public void A_history_worth_more_than_79000_points_adds_from_78000_up_to_80000()
     {
         using var game = WithHistory([.. Enumerable.Repeat("100", 140)]); // 140 × 10 × 60 = 84000

@@ -16,17 +16,20 @@ public sealed class ScratchDisk : IDisposable
 
     public const string NeedsRoot = "mounting a small tmpfs needs root";
 
-    /// <summary>Makes <paramref name="folder"/> (empty or not) read-only: nothing can be created or replaced in it.</summary>
-    public void ReadOnly(string folder)
+    /// <summary>Makes <paramref name="folder"/> (empty or not) read-only: nothing can be created or replaced in it.
+    /// <paramref name="fill"/>, given the folder, writes what it is to hold first.</summary>
+    public void ReadOnly(string folder, Action<string>? fill = null)
     {
         Directory.CreateDirectory(folder);
         if (CanMount)
         {
             Mount(folder, 1024);
+            fill?.Invoke(folder);
             Run("mount", "-o", "remount,ro", folder);
         }
         else
         {
+            fill?.Invoke(folder);
             File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
             locked = folder;
         }

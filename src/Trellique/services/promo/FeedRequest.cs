@@ -1,5 +1,7 @@
 namespace Trellique.Services.Promo;
 
+using Trellique.Platform;
+
 /// <summary>The outcome of one feed request: the body text of a success, or the error of a failure.</summary>
 public sealed record FeedResponse(string? Text, string Error)
 {
@@ -14,17 +16,9 @@ public sealed record FeedResponse(string? Text, string Error)
 public sealed class FeedRequest : IDisposable
 {
     public const int MaxBodyBytes = 1 << 20;
-    const int MaxRedirects = 5;
 
     // One client for the process: a socket pool per request would exhaust ports over a long run.
-    static readonly HttpClient client = new(new SocketsHttpHandler
-    {
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = MaxRedirects,
-        UseCookies = false,
-        ConnectTimeout = TimeSpan.FromSeconds(10),
-    })
-    { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+    static readonly HttpClient client = new(HttpRedirects.Handler()) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
 
     readonly CancellationTokenSource cancel;
     readonly Task<FeedResponse> task;
@@ -57,7 +51,7 @@ public sealed class FeedRequest : IDisposable
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(form) };
-            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            using var response = await HttpRedirects.SendAsync(client, request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
                 return Failure($"HTTP/{response.Version} {(int)response.StatusCode} {response.ReasonPhrase}");
             if (response.Content.Headers.ContentLength > MaxBodyBytes) return Failure(TooLarge);
