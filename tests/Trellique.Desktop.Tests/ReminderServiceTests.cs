@@ -165,6 +165,15 @@ public sealed class ReminderServiceTests
             && c.Arguments.SequenceEqual(["--user", "stop", "trellique-reminder-*.timer", "trellique-reminder-*.service"]));
     }
 
+    // The service manager's answer is another program's output; a property given twice (found by fuzzing) threw.
+    [Theory]
+    [InlineData("LoadState=loaded\nActiveState=active\nSubState=waiting\n", NotificationStatus.Scheduled)]
+    [InlineData("LoadState=loaded\nActiveState=inactive\nSubState=elapsed", NotificationStatus.Delivered)]
+    [InlineData("LoadState=not-found\nActiveState=inactive\nSubState=dead", NotificationStatus.Unknown)]
+    [InlineData("LoadState=loaded\nActiveState=active\nSubState=waiting\nActiveState=inactive\nSubState=dead", NotificationStatus.Scheduled)]
+    public void The_service_managers_answer_about_a_timer_reads_as_its_status(string answer, NotificationStatus expected) =>
+        Assert.Equal(expected, SystemdNotifications.Parse(answer));
+
     public static TheoryData<string, NotificationStatus> Failures => new()
     {
         { "no user manager", NotificationStatus.Unavailable },

@@ -17,16 +17,13 @@ public static class AtomicFile
         var folder = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(folder);
         var temp = temporaryPath ?? Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}{TemporarySuffix}");
+        var steps = DiskSteps.Current;
         try
         {
-            using (var file = RegularFile.CreateNew(temp))
-            {
-                file.Write(bytes);
-                file.Flush(flushToDisk: true);
-            }
+            steps.WriteFlushed(temp, bytes);
             // A rename replaces a file, a pipe or a link, but not a folder.
             if (Directory.Exists(full) && new FileInfo(full).LinkTarget is null) RegularFile.SetAside(full, "not-a-file");
-            File.Move(temp, full, overwrite: true);
+            steps.Rename(temp, full);
         }
         catch
         {

@@ -83,10 +83,13 @@ public sealed class SystemdNotifications(
         return status;
     }
 
-    static NotificationStatus Parse(string properties)
+    internal static NotificationStatus Parse(string properties)
     {
-        var values = properties.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Select(line => line.Split('=', 2)).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1]);
+        // The answer is another program's output: a property given twice counts once, as first given.
+        var values = new Dictionary<string, string>();
+        foreach (var pair in properties.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                     .Select(line => line.Split('=', 2)).Where(p => p.Length == 2))
+            values.TryAdd(pair[0], pair[1]);
         string Value(string key) => values.GetValueOrDefault(key, "");
         if (Value("LoadState") != "loaded") return NotificationStatus.Unknown;
         return (Value("ActiveState"), Value("SubState")) switch

@@ -20,10 +20,7 @@ public sealed class DesktopFiles(string persistentDataPath, string temporaryCach
 
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
 
-    public void DeleteDirectory(string path)
-    {
-        if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
-    }
+    public void DeleteDirectory(string path) => DiskSteps.Current.DeleteFolder(path);
 
     // Where the file system keeps no birth time, .NET reports the last change instead; the game writes
     // its history pictures once and never touches them again, so the order by creation still holds.
@@ -46,7 +43,7 @@ public sealed class DesktopFiles(string persistentDataPath, string temporaryCach
 
     public void WriteAllBytes(string path, byte[] bytes) => AtomicFile.Write(path, bytes);
 
-    public void DeleteFile(string path) => File.Delete(path);
+    public void DeleteFile(string path) => DiskSteps.Current.DeleteFile(path);
 
     static bool IsUnder(string full, string root) =>
         full.StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal);

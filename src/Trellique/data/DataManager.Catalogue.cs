@@ -111,14 +111,18 @@ public sealed partial class DataManager
     {
         Add_Item_Catagory_Keys();
         var prefs = Platform.Preferences;
-        foreach (var priceKey in storeData.Keys)
+        // The old keys go with the record that replaces them, in one write: a kill in between must not lose an item.
+        prefs.Transaction(() =>
         {
-            if (!prefs.HasKey(priceKey)) continue;
-            if (priceKey.Length >= 3 && OldPrefixCategories.TryGetValue(priceKey[..3], out var category))
-                unlocked_Item_List_CatagoryWise[category].Add(priceKey);
-            prefs.DeleteKey(priceKey);
-        }
-        Save_UnlockedItemData();
+            foreach (var priceKey in storeData.Keys)
+            {
+                if (!prefs.HasKey(priceKey)) continue;
+                if (priceKey.Length >= 3 && OldPrefixCategories.TryGetValue(priceKey[..3], out var category))
+                    unlocked_Item_List_CatagoryWise[category].Add(priceKey);
+                prefs.DeleteKey(priceKey);
+            }
+            Save_UnlockedItemData();
+        });
         Load_UnlockedItemData();
     }
 

@@ -34,6 +34,6 @@ public static class LookCommit
         if (Pending is { RewardPaid: false } look) Prefs.SetString(SubmittedLook.Key, (look with { RewardPaid = true }).ToJson());
     });
 
-    /// <summary>The look is filed (or could not be, which the player is told): nothing more is owed for it.</summary>
+    /// <summary>The look is filed: nothing more is owed for it.</summary>
     public static void End() => Prefs.DeleteKey(SubmittedLook.Key);
 }

@@ -31,7 +31,7 @@ public sealed partial class UIManager
 
     /// <summary>
     /// Files the last with-background capture in the history folder under the name its submission chose (or, without
-    /// one, a name chosen now), with its recipe beside it, and ends the look's record. File-system failures are logged
+    /// one, a name chosen now), with its recipe beside it, and ends the look's record once its picture is in. File-system failures are logged
     /// and never stop the result screen; the player is told once, by a toast, when this or the look's leaderboard entry
     /// (<see cref="NoteLookNotSaved"/>) could not be written.
     /// </summary>
@@ -55,8 +55,9 @@ public sealed partial class UIManager
         var look = pending ?? LookAsWorn(score);
         if (look is null) return true;
         var recipe = pending is not null || IsAlive(clothHandler) ? look.Recipe : null;
+        // A look the disk would not take stays owed: the next start files it, drawn again from its recipe.
         var filed = WriteHistoryEntry(look.PictureName, recipe, [.. screenShotBytes]);
-        LookCommit.End();
+        if (filed) LookCommit.End();
         return filed;
     }
 
@@ -118,7 +119,8 @@ public sealed partial class UIManager
         yield return new WaitForEndOfFrame();
         var path = HistoryFiles.FolderPath + "/" + look.PictureName;
         byte[] jpeg = Platform.Files.FileExists(path) ? [] : DrawAgain(look.Recipe);
-        if (WriteHistoryEntry(look.PictureName, look.Recipe, jpeg)) Log.Info($"The look submitted last time is filed as {look.PictureName}.");
+        if (!WriteHistoryEntry(look.PictureName, look.Recipe, jpeg)) yield break;
+        Log.Info($"The look submitted last time is filed as {look.PictureName}.");
         LookCommit.End();
     }
 

@@ -173,6 +173,9 @@ public sealed class HistoryScreenManager : ActiveScreen
         {
             try
             {
+                // The recipe first: a look cut short between the two is still a look, where a recipe alone is litter.
+                var recipe = LookRecipe.PathFor(selected_Item_Path);
+                if (Platform.Files.FileExists(recipe)) Platform.Files.DeleteFile(recipe);
                 Platform.Files.DeleteFile(selected_Item_Path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -184,7 +187,6 @@ public sealed class HistoryScreenManager : ActiveScreen
             }
             if (selectedItemObject != null) Destroy(selectedItemObject);
             DeleteListCopy(selected_Item_Path);
-            DeleteRecipe(selected_Item_Path);
             if (NoLookLeftBut(selectedItemObject)) ShowEmpty();
         }
         uIManager.MakeSimpleToast(DataManager.Get_Localize_String("Toast_HistoryDeleted", 0));
@@ -202,19 +204,6 @@ public sealed class HistoryScreenManager : ActiveScreen
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The cached picture {cached} could not be deleted: {e.Message}");
-        }
-    }
-
-    static void DeleteRecipe(string lookPath)
-    {
-        var recipe = LookRecipe.PathFor(lookPath);
-        try
-        {
-            if (Platform.Files.FileExists(recipe)) Platform.Files.DeleteFile(recipe);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The look's recipe {recipe} could not be deleted: {e.Message}");
         }
     }
 

@@ -124,6 +124,22 @@ public sealed class LookRecipeTests
         Assert.Equal(kept, recipe is null ? null : $"{recipe.Model}|{recipe.Mirrored}|{recipe.Look}");
     }
 
+    // Found by fuzzing: a byte that is no UTF-8 inside a text threw from the reader instead of leaving the field out.
+    [Theory]
+    [InlineData("theme", null)]
+    [InlineData("model", "|False|Top=top1, Shoe=shoe1")]
+    [InlineData("item", "Amber Joy|False|Shoe=shoe1")]
+    public void A_recipe_text_holding_bytes_that_are_no_utf8_is_left_out(string field, string? kept)
+    {
+        using var game = Launch.AtHome();
+        string Text(string name, string text) => field == name ? "\"\u0001\"" : $"\"{text}\"";
+        var json = Encoding.UTF8.GetBytes(Recipe($$"""{ "Top": {{Text("item", "top1")}}, "Shoe": "shoe1" }""",
+            theme: Text("theme", "Sport Fairy"), model: Text("model", "Amber Joy")));
+        var at = Array.IndexOf(json, (byte)1);
+        var recipe = LookRecipe.Parse([.. json[..at], 0xFF, 0xC3, .. json[(at + 1)..]]);
+        Assert.Equal(kept, recipe is null ? null : $"{recipe.Model}|{recipe.Mirrored}|{recipe.Look}");
+    }
+
     // FIFOs and links out of the data folder are the desktop's file reads to refuse: the desktop suite tries those.
     [Theory]
     [InlineData("huge")]
