@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Trellique.Desktop.Hosting;
 
 namespace Trellique.Desktop.Tests;
 
@@ -56,6 +57,8 @@ public sealed class ReleasePackageTests(BuiltPackages packages) : IClassFixture<
         var game = Directory.GetDirectories(unpacked).Single();
         var lib = Path.Combine(game, "lib", "trellique");
         Assert.All(DebuggingFiles, name => Assert.False(File.Exists(Path.Combine(lib, name)), name));
+        string[] inputCallbacks = ["glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback"];
+        Assert.Equal(inputCallbacks.Length, ElfSymbols.Read(Path.Combine(lib, "libraylib.so"), inputCallbacks).Count);
         Assert.Equal(["0.ogg", "1.ogg"], Directory.GetFiles(Path.Combine(lib, "resources", "Sound"), "?.*").Select(Path.GetFileName).Order());
         var notices = File.ReadAllText(Path.Combine(game, "share", "doc", "trellique", "copyright"));
         Assert.All(Directory.GetFiles(Path.Combine(packages.Repo, "licenses")), file => Assert.Contains(File.ReadAllText(file), notices));
