@@ -99,9 +99,9 @@ public sealed class LogFileSinkTests : IDisposable
 
         Assert.True(File.GetAttributes(LogPath).HasFlag(FileAttributes.Directory) == false && new FileInfo(LogPath).LinkTarget is null);
         var lines = File.ReadAllLines(LogPath);
-        Assert.Contains("set aside as " + LogPath + ".broken-20270103-123005", lines[1]);
+        Assert.Contains("set aside as " + LogPath + ".not-a-file-20270103-123005", lines[1]);
         Assert.EndsWith("[info] after", lines[^1]);
-        Assert.Single(folder.GetFileSystemInfos(LogFileSink.FileName + ".broken-*"));
+        Assert.Single(folder.GetFileSystemInfos(LogFileSink.FileName + ".not-a-file-*"));
     }
 
     [Fact]

@@ -66,10 +66,7 @@ public sealed class LogFileSink : ILogSink, IDisposable
         }
         catch (NotRegularFileException)
         {
-            var aside = $"{path}.broken-{clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-            // A rename: the FIFO or device itself is never opened.
-            if (Directory.Exists(path)) Directory.Move(path, aside);
-            else File.Move(path, aside, overwrite: false);
+            var aside = RegularFile.MoveAside(path, "not-a-file", clock().DateTime);
             Console.Error.WriteLine($"[warning] {path} was not a regular file; set aside as {aside}");
             (file, length) = open(path);
             return aside;

@@ -41,12 +41,21 @@ public static partial class RegularFile
     /// <summary>Moves <paramref name="path"/> to a free name beside it ending in <paramref name="label"/> and a time stamp; returns that name.</summary>
     public static string SetAside(string path, string label)
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = MoveAside(path, label, DateTime.Now);
+        Engine.Log.Warning($"{path} was not a regular file; set aside as {aside}.");
+        return aside;
+    }
+
+    /// <summary>
+    /// <see cref="SetAside"/> without its log line, for the log itself: a rename, so a pipe or device is never opened.
+    /// </summary>
+    public static string MoveAside(string path, string label, DateTime now)
+    {
+        var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{path}.{label}-{stamp}";
         for (var n = 2; KindOf(aside) != Kind.Missing; n++) aside = $"{path}.{label}-{stamp}-{n}";
         if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null) Directory.Move(path, aside);
         else File.Move(path, aside);
-        Engine.Log.Warning($"{path} was not a regular file; set aside as {aside}.");
         return aside;
     }
 
