@@ -189,12 +189,8 @@ public sealed partial class UIManager
 
     static string? PlayedThemeName()
     {
-        var themes = DataManager.inst.clothCatagoryDetails;
-        var order = DataManager.inst.clothCatagoryDetailsIndexForMultiPlayer;
-        int index = DataManager.isSinglePlayer ? DataManager.last_Played_Catagory : DataManager.last_Played_Challenge_Catagory;
-        if (!DataManager.isSinglePlayer) index = index >= 0 && index < order.Count ? order[index] : -1;
-        if (index >= 0 && index < themes.Count) return themes[index].clothCatagoryName;
-        Log.Error($"The look is not saved to the history: no theme at position {index}.");
+        if (DataManager.inst.PlayedTheme() is { } theme) return theme.clothCatagoryName;
+        Log.Error("The look is not saved to the history: the stored theme position names no theme.");
         return null;
     }
 
