@@ -7,12 +7,13 @@ public sealed class AudioTests : IDisposable
 {
     readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("sound");
     readonly List<string> warnings = [];
+    readonly Engine.ManualClock clock = new();
     readonly DesktopAudio audio;
 
     public AudioTests()
     {
         WriteWav(Path.Combine(folder.FullName, "button_click.wav"), seconds: 0.15);
-        audio = new DesktopAudio(folder.FullName, warnings.Add, openDevice: false);
+        audio = new DesktopAudio(folder.FullName, warnings.Add, openDevice: false, clock);
     }
 
     public void Dispose()
@@ -53,7 +54,7 @@ public sealed class AudioTests : IDisposable
         Assert.True(first.IsPlaying && second.IsPlaying && loop.IsPlaying);
         Assert.Equal(1f, second.Volume);
 
-        Thread.Sleep(300);
+        clock.Advance(0.3);
         audio.Update();
         Assert.False(first.IsPlaying);
         Assert.False(second.IsPlaying);
@@ -69,11 +70,11 @@ public sealed class AudioTests : IDisposable
         var delayed = audio.Play(clip, loop: false, volume: 1, delay: 0.3f);
         var cancelled = audio.Play(clip, loop: false, volume: 1, delay: 0.3f);
         cancelled.Stop();
-        Thread.Sleep(200); // past the clip's own length, still inside the delay
+        clock.Advance(0.2); // past the clip's own length, still inside the delay
         audio.Update();
         Assert.True(delayed.IsPlaying);
         Assert.False(cancelled.IsPlaying);
-        Thread.Sleep(350);
+        clock.Advance(0.35);
         Assert.False(delayed.IsPlaying);
     }
 

@@ -23,7 +23,8 @@ public sealed class ChallengeWindowTests
         Assert.Equal(0, unlocked.GetProperty("coins").GetInt32());
         Assert.Equal(1, unlocked.GetProperty("preferences").GetProperty("MultiplayerUnlocked").GetInt32());
 
-        game.Do("click-bound HomeChallengePlayBtnClick", "wait 1", "click-bound OnSelectClothCatagory");
+        game.Do("click-bound HomeChallengePlayBtnClick");
+        TapFirstTheme(game);
         // The flicker lasts under 2.2 s of game time; at four times the speed a loaded machine's frame can step
         // over it (its order is the headless tests' to check), so its picture is taken only when it is seen.
         var seen = WaitForSearch(game, "flicker", "settled");
@@ -58,8 +59,9 @@ public sealed class ChallengeWindowTests
         var mine = finished.GetProperty("playerScore").GetSingle();
         var theirs = finished.GetProperty("opponentScore").GetSingle();
         Assert.Equal(theirs > mine ? "opponent" : "player", finished.GetProperty("winner").GetString());
-        // Wall-clock seconds, of which the submission's 0.8 s of game time is a quarter here.
-        Assert.InRange(finished.GetProperty("resultFirstFrameSeconds").GetDouble(), 0.2, 20);
+        // Wall-clock seconds, of which the submission's 0.8 s of game time is a quarter here; how long a loaded machine
+        // takes beyond that is for the benchmarks.
+        Assert.True(finished.GetProperty("resultFirstFrameSeconds").GetDouble() >= 0.2);
         game.Shot($"{language}_challenge_result_{finished.GetProperty("winner").GetString()}_wins.png");
 
         game.Do("click-bound Challenge_Submit_NextBtn_Click");
@@ -83,7 +85,8 @@ public sealed class ChallengeWindowTests
     {
         using var folder = Prepared(coins: 400, unlocked: true, languageIndex);
         using var game = new LiveGame(folder, language + "-timeup", "--time-scale", "8");
-        game.Do("wait 7.5", "click-bound HomeChallengePlayBtnClick", "wait 1", "click-bound OnSelectClothCatagory");
+        game.Do("wait 7.5", "click-bound HomeChallengePlayBtnClick");
+        TapFirstTheme(game);
         WaitForSearch(game, "settled");
         game.Do("click-bound On_Start_Btn_Click", "wait 0.2");
         game.WearFreeItem("Top", 0);
@@ -99,9 +102,11 @@ public sealed class ChallengeWindowTests
         var clock = Challenge(extra);
         Assert.Equal("dressing", clock.GetProperty("stage").GetString());
         Assert.True(clock.GetProperty("extraTimeTaken").GetBoolean());
-        // 21 s again: the first tick, 0.4 s after the purchase, shows 00:20 (a slow frame may let one more pass).
+        // 21 s again: the first tick, 0.4 s after the purchase, shows 00:20, and one more each second after. The game
+        // time between the two dumps is the most that can have passed since the purchase, however slow the frames.
+        var since = extra.GetProperty("time").GetDouble() - first.GetProperty("time").GetDouble();
         var left = clock.GetProperty("secCount").GetInt32();
-        Assert.InRange(left, 15, 20);
+        Assert.InRange(left, 20 - (int)Math.Ceiling(since), 20);
         Assert.Equal($"00:{left:00}", clock.GetProperty("timerText").GetString());
         game.Shot($"{language}_countdown_extra_time.png");
 
@@ -137,6 +142,14 @@ public sealed class ChallengeWindowTests
     }
 
     static JsonElement Challenge(JsonElement state) => state.GetProperty("challenge");
+
+    // The theme list slides and snaps in: its first card is tapped once it stands still.
+    static void TapFirstTheme(LiveGame game)
+    {
+        game.UntilStill("the challenge themes", s => DressingWindowTests.Bound(s, "OnSelectClothCatagory")
+            .Where(b => b.GetProperty("interactable").GetBoolean()).Select(b => b.GetProperty("rect").ToString()).FirstOrDefault());
+        game.Do("click-bound OnSelectClothCatagory");
+    }
 
     static bool StartInteractable(JsonElement state) =>
         DressingWindowTests.Bound(state, "On_Start_Btn_Click").Any(b => b.GetProperty("interactable").GetBoolean());

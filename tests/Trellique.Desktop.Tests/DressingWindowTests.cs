@@ -21,22 +21,20 @@ public sealed class DressingWindowTests
         string bought, watched, mirrored;
         using (var game = new LiveGame(folder, "run1"))
         {
-            game.Do("wait 7.5", "click-bound HomePlayBtnClick", "wait 1");
-            var list = game.State();
-            Assert.Contains("ClothCatagorySelectScreen", Screens(list));
+            game.Do("wait 7.5", "click-bound HomePlayBtnClick");
+            var list = game.UntilStill("the theme list", s => Screens(s).Contains("ClothCatagorySelectScreen")
+                && Bound(s, "OnSelectClothCatagory").Any()
+                    ? string.Join(";", Bound(s, "OnSelectClothCatagory").Select(b => b.GetProperty("rect").ToString())) : null);
             var themes = Bound(list, "OnSelectClothCatagory").ToList();
             Assert.True(themes.Count >= 4, $"{themes.Count} theme cards on screen");
             Assert.Equal(["Canvas/ClothCatagorySelectScreen/ThemeList/Content/Sport Fairy/Card"],
                 themes.Where(b => b.GetProperty("interactable").GetBoolean()).Select(b => b.GetProperty("path").GetString()));
             game.Shot("theme_list.png");
 
-            game.Do("click-object Canvas/ClothCatagorySelectScreen/ThemeList/Content/Sport Fairy/Card", "wait 1.3");
-            var info = game.State();
+            var info = game.OpenFirstThemeInfo();
             Assert.Equal(["GameScreen", "CatagoryInfoScreen"], Screens(info).Where(s => s is "GameScreen" or "CatagoryInfoScreen"));
             game.Shot("info_popup.png");
-            game.Do("click-object Canvas/CatagoryInfoScreen/Content/Start", "wait 0.6");
-            var undressed = game.State();
-            Assert.DoesNotContain("CatagoryInfoScreen", Screens(undressed));
+            var undressed = game.StartFromThemeInfo();
             Assert.False(Slot(undressed, "Top").GetProperty("visible").GetBoolean());
             Assert.False(Slot(undressed, "Bottom").GetProperty("visible").GetBoolean());
             Assert.Equal(["shoe", "eye", "lips"], new[] { "Shoe", "Eye", "Lips" }.Select(s => Slot(undressed, s).GetProperty("picture").GetString()));
@@ -61,7 +59,8 @@ public sealed class DressingWindowTests
             game.Shot("gameplay_clothes.png");
             game.Do("click-bound On_Main_Catagory_Select(1)", "wait 0.6");
             game.Shot("gameplay_makeup.png");
-            game.Do("click-bound SelectCatagory(Crown)", "wait 0.8");
+            game.Open("Crown", 1);
+            game.Do("wait 0.8");
             game.Shot("subcategory_panel.png");
 
             (bought, var before) = game.BuyLockedItem();
@@ -76,10 +75,12 @@ public sealed class DressingWindowTests
             Assert.Equal(watched, Slot(afterAd, Category(watched)).GetProperty("picture").GetString());
             Assert.Equal(0, afterAd.GetProperty("log").GetProperty("errors").GetInt32());
 
-            game.Do("click-bound ClickOpenModelSelectScreenBtn", "wait 0.8");
-            Assert.Contains("ModelSelectScreen", Screens(game.State()));
+            game.Do("click-bound ClickOpenModelSelectScreenBtn");
+            game.Until("the model carousel", s => Screens(s).Contains("ModelSelectScreen"));
+            game.Do("wait 0.8");
             game.Shot("model_carousel.png");
-            game.Do("key Escape", "wait 0.4");
+            game.Do("key Escape");
+            game.Until("the model carousel closed", s => !Screens(s).Contains("ModelSelectScreen"));
             mirrored = game.ShotMirroredModel();
             game.Quit();
         }
@@ -162,6 +163,7 @@ sealed class LiveGame : IDisposable
     readonly string run;
     readonly Dictionary<string, int> prices;
     int dumps;
+    JsonElement? last;
 
     public LiveGame(TestFolder folder, string run, params string[] extraArgs) : this(folder, run, new Dictionary<string, string>(), extraArgs) { }
 
@@ -207,7 +209,9 @@ sealed class LiveGame : IDisposable
         var path = folder.PathOf($"{run}-state{++dumps}.json");
         Do($"state {path}");
         WaitFor(path);
-        return JsonDocument.Parse(File.ReadAllBytes(path)).RootElement.Clone();
+        var state = JsonDocument.Parse(File.ReadAllBytes(path)).RootElement.Clone();
+        last = state;
+        return state;
     }
 
     public void Shot(string name)
@@ -246,7 +250,48 @@ sealed class LiveGame : IDisposable
         }
     }
 
-    void Open(string category, int group)
+    /// <summary>Runs the game in short steps until <paramref name="probe"/> gives the same answer (not null) twice in a
+    /// row: for what moves in before a tap may find it.</summary>
+    public JsonElement UntilStill(string what, Func<JsonElement, string?> probe)
+    {
+        string? before = null;
+        return Until($"{what} standing still", s =>
+        {
+            var now = probe(s);
+            var still = now is not null && now == before;
+            before = now;
+            return still;
+        });
+    }
+
+    /// <summary>Runs the game in short steps until its state dump shows <paramref name="reached"/>.</summary>
+    public JsonElement Until(string what, Func<JsonElement, bool> reached)
+    {
+        for (var tries = 0; tries < 150; tries++)
+        {
+            var state = State();
+            if (reached(state)) return state;
+            Do("wait 0.2");
+        }
+        throw new Xunit.Sdk.XunitException($"never reached: {what}");
+    }
+
+    static JsonElement Gameplay(JsonElement state) => state.GetProperty("gameplay");
+
+    static bool PurchaseDialogOpen(JsonElement state) => Gameplay(state).GetProperty("purchaseDialog").GetBoolean();
+
+    // A swap on the model holds the pointer off until its clip ends: a tap meanwhile would be lost. Only a tap starts
+    // a swap, and the dump after each tap shows it, so the last dump answers without another round trip (at a fast
+    // game clock each one costs the challenge's countdown seconds).
+    void UntilTapsReach()
+    {
+        static bool Free(JsonElement s) => !s.GetProperty("model").GetProperty("inputBlocked").GetBoolean();
+        if (last is { } seen && Free(seen)) return;
+        Until("the model's swap giving the input back", Free);
+    }
+
+    // The group's row grows in and the strip changes in game time, which a wait always lets pass.
+    public void Open(string category, int group)
     {
         Do($"click-bound On_Main_Catagory_Select({group})", "wait 0.6", $"click-bound SelectCatagory({category})", "wait 0.8");
     }
@@ -285,7 +330,21 @@ sealed class LiveGame : IDisposable
         return mainButton.ValueKind != JsonValueKind.Undefined;
     }
 
-    void CloseDialog() => Do("click-bound OnClosePurchasePanelClick", "wait 0.8");
+    void CloseDialog()
+    {
+        Do("click-bound OnClosePurchasePanelClick");
+        Until("the purchase dialog closed", s => !PurchaseDialogOpen(s));
+    }
+
+    // A tap puts the item on or opens its dialog within the two frames of the click; the swap on the model and the
+    // dialog's growth then take their game time, which a wait always lets pass.
+    JsonElement Tap(float x, float y)
+    {
+        UntilTapsReach();
+        Do($"click {x} {y}", "wait 0.7");
+        return State();
+    }
+
 
     /// <summary>Tries the strip's cells from the top until one goes on without a purchase dialog; returns its item.</summary>
     public string WearFreeItem(string category, int group)
@@ -293,8 +352,7 @@ sealed class LiveGame : IDisposable
         Open(category, group);
         foreach (var (x, y) in VisibleCells())
         {
-            Do($"click {x} {y}", "wait 0.7");
-            var state = State();
+            var state = Tap(x, y);
             if (DialogOpen(state, out _, out _)) { CloseDialog(); continue; }
             if (DressingWindowTests.Slot(state, category).GetProperty("picture").GetString() is { } worn && worn != category.ToLowerInvariant())
                 return worn;
@@ -310,14 +368,14 @@ sealed class LiveGame : IDisposable
             Open(category, group);
             foreach (var (x, y) in VisibleCells())
             {
-                Do($"click {x} {y}", "wait 0.7");
-                var state = State();
+                var state = Tap(x, y);
                 if (!DialogOpen(state, out var video, out var main)) continue;
                 if (video || main != "BuyItem") { CloseDialog(); continue; }
                 var item = DressingWindowTests.Slot(state, category).GetProperty("picture").GetString()!;
                 Shot("purchase_dialog.png");
                 var coins = state.GetProperty("coins").GetInt32();
-                Do("click-object " + ButtonPath(state, "PurchaseConfirmPanel/Buttons/MainButton"), "wait 1");
+                Do("click-object " + ButtonPath(state, "PurchaseConfirmPanel/Buttons/MainButton"));
+                Until("the bought item's dialog closed", s => !PurchaseDialogOpen(s));
                 return (item, coins);
             }
         }
@@ -332,24 +390,43 @@ sealed class LiveGame : IDisposable
             Open(category, group);
             foreach (var (x, y) in VisibleCells())
             {
-                Do($"click {x} {y}", "wait 0.7");
-                var state = State();
+                var state = Tap(x, y);
                 if (!DialogOpen(state, out var video, out _)) continue;
                 if (!video) { CloseDialog(); continue; }
                 var item = DressingWindowTests.Slot(state, category).GetProperty("picture").GetString()!;
-                Do("click-object " + ButtonPath(state, "PurchaseConfirmPanel/Buttons/VideoButton"), "wait 1.5");
-                var showing = State().GetProperty("ads").GetProperty("onScreen");
-                Assert.Equal("rewarded", showing.GetProperty("format").GetString(), ignoreCase: true);
+                Do("click-object " + ButtonPath(state, "PurchaseConfirmPanel/Buttons/VideoButton"));
+                var showing = Until("the rewarded ad on screen", s => OnScreenAd(s).ValueKind == JsonValueKind.Object);
+                Assert.Equal("rewarded", OnScreenAd(showing).GetProperty("format").GetString(), ignoreCase: true);
                 Shot("rewarded_ad.png");
                 // The ad pays when its bar is full and closes itself a moment later.
-                Do("wait 3.5");
-                Assert.Equal(JsonValueKind.Null, State().GetProperty("ads").GetProperty("onScreen").ValueKind);
-                Do("wait 0.5");
+                Until("the rewarded ad closed", s => OnScreenAd(s).ValueKind == JsonValueKind.Null);
+                Until("the unlocked item's dialog closed", s => !PurchaseDialogOpen(s));
                 return item;
             }
         }
         throw new Xunit.Sdk.XunitException("no video item on screen");
     }
+
+    const string FirstThemeCard = "Canvas/ClothCatagorySelectScreen/ThemeList/Content/Sport Fairy/Card";
+
+    /// <summary>Taps the first theme's card on the theme list and returns the state once its brief stands open.</summary>
+    public JsonElement OpenFirstThemeInfo()
+    {
+        UntilStill("the first theme's card", s => ButtonRect(s, FirstThemeCard));
+        Do("click-object " + FirstThemeCard);
+        return UntilStill("the theme's brief", s => ButtonRect(s, "Canvas/CatagoryInfoScreen/Content/Start"));
+    }
+
+    /// <summary>Starts the level from the open theme brief; returns the state once the brief has gone.</summary>
+    public JsonElement StartFromThemeInfo()
+    {
+        Do("click-object Canvas/CatagoryInfoScreen/Content/Start");
+        return Until("the theme's brief closed", s => !DressingWindowTests.Screens(s).Contains("CatagoryInfoScreen"));
+    }
+
+    static string? ButtonRect(JsonElement state, string path) => state.GetProperty("buttons").EnumerateArray()
+        .Where(b => b.GetProperty("path").GetString() == path && b.GetProperty("interactable").GetBoolean())
+        .Select(b => b.GetProperty("rect").ToString()).FirstOrDefault();
 
     /// <summary>Starts theme 0 again until a level begins mirrored (one in three); returns its screenshot.</summary>
     public string ShotMirroredModel()
@@ -361,12 +438,18 @@ sealed class LiveGame : IDisposable
                 Shot("mirrored_model.png");
                 return folder.PathOf("mirrored_model.png");
             }
-            Do("click-bound OnBackButtonClick", "wait 0.4", "click-bound GameplayExitYes", "wait 1.2",
-                "click-object Canvas/ClothCatagorySelectScreen/ThemeList/Content/Sport Fairy/Card", "wait 1.3",
-                "click-object Canvas/CatagoryInfoScreen/Content/Start", "wait 0.6");
+            Do("click-bound OnBackButtonClick");
+            UntilStill("the leave-the-level question", s => Gameplay(s).GetProperty("exitPanel").GetBoolean()
+                ? string.Join(";", DressingWindowTests.Bound(s, "GameplayExitYes").Select(b => b.GetProperty("rect").ToString())) : null);
+            Do("click-bound GameplayExitYes");
+            Until("the theme list", s => DressingWindowTests.Screens(s).Contains("ClothCatagorySelectScreen"));
+            OpenFirstThemeInfo();
+            StartFromThemeInfo();
         }
         throw new Xunit.Sdk.XunitException("no level began mirrored in 15 starts");
     }
+
+    static JsonElement OnScreenAd(JsonElement state) => state.GetProperty("ads").GetProperty("onScreen");
 
     static string ButtonPath(JsonElement state, string end) =>
         state.GetProperty("buttons").EnumerateArray().Select(b => b.GetProperty("path").GetString()!).First(p => p.EndsWith(end));

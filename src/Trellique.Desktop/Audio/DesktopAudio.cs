@@ -1,6 +1,5 @@
 namespace Trellique.Desktop.Audio;
 
-using System.Diagnostics;
 using Raylib_cs;
 using Trellique.Platform;
 
@@ -13,24 +12,26 @@ public sealed class DesktopAudio : IAudio, IDisposable
 {
     readonly string soundFolder;
     readonly Action<string> warn;
-    readonly Stopwatch clock = Stopwatch.StartNew();
+    readonly Engine.IClock clock;
     readonly List<Voice> voices = [];
     readonly Dictionary<string, AudioClip?> clips = [];
     readonly Dictionary<AudioClip, string> clipFiles = [];
 
     public bool HasDevice { get; }
 
-    public DesktopAudio(string soundFolder, Action<string> warn, bool openDevice = true)
+    /// <param name="clock">What delays and lengths are counted on: the wall clock unless given.</param>
+    public DesktopAudio(string soundFolder, Action<string> warn, bool openDevice = true, Engine.IClock? clock = null)
     {
         this.soundFolder = soundFolder;
         this.warn = warn;
+        this.clock = clock ?? new Engine.StopwatchClock();
         if (!openDevice) return;
         AlsaMessages.Quiet(Raylib.InitAudioDevice);
         HasDevice = Raylib.IsAudioDeviceReady();
         if (!HasDevice) warn("No audio device; sounds are silent");
     }
 
-    double Now => clock.Elapsed.TotalSeconds;
+    double Now => clock.Now;
 
     public AudioClip? LoadClip(string id)
     {

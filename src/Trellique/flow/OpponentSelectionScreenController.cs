@@ -94,15 +94,20 @@ public sealed class OpponentSelectionScreenController : Behaviour
         // Each step is due 0.12 s after the one before, counted from the screen's start, and a step already due
         // runs in the same frame: the search lasts as long at a low frame rate (or a fast game clock) as at a high one.
         var flickerStart = startedAt + SearchWait;
+        var atEndOfFrame = true;
         for (var step = 0; step < Platform.Random.Range(MinFlickerSteps, MaxFlickerSteps + 1); step++)
         {
             opponentProfileImage.sprite = RandomPicture();
             opponentProfileNameText.text = RandomName() ?? "";
             var due = flickerStart + FlickerStep * (step + 1) - 1e-6;
-            if (Time.timeAsDouble < due) yield return new WaitUntil(() => Time.timeAsDouble >= due);
+            if (Time.timeAsDouble >= due) continue;
+            yield return new WaitUntil(() => Time.timeAsDouble >= due);
+            atEndOfFrame = false;
         }
 
-        yield return new WaitForEndOfFrame();
+        // A slow frame of a fast game clock may have held the whole flicker: its end is then the one to show in,
+        // and waiting for another would settle a whole frame late.
+        if (!atEndOfFrame) yield return new WaitForEndOfFrame();
         opponentProfileImage.sprite = DataManager.selectedUser_ProfileSprite;
         opponentProfileNameText.text = DataManager.selectedUser_Name;
         nextButton.interactable = true;

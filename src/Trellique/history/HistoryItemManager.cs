@@ -32,6 +32,9 @@ public sealed class HistoryItemManager : Behaviour
     PictureState state;
     bool settled;
 
+    /// <summary>True while this card's picture is on its way from the loader.</summary>
+    public bool PictureLoading => state == PictureState.Loading;
+
     void Awake()
     {
         historyScreenManager = HistoryScreenManager.inst!;

@@ -129,8 +129,9 @@ public sealed class HistoryScreenManager : ActiveScreen
             return;
         }
         w.WriteStartObject();
-        w.WriteNumber("entries", HistoryEntries(screen!));
+        w.WriteNumber("entries", Entries(screen!).Count());
         w.WriteNumber("settled", screen!.settledEntries);
+        w.WriteNumber("loading", Entries(screen).Count(e => e.PictureLoading));
         w.WriteNumber("left", screen.historyDatasList.Count);
         w.WriteBoolean("showMore", screen.viewMoreButton.activeSelf);
         w.WriteBoolean("preview", IHistoryHost.Find() is { } host && host.modelPreviewPanel != null);
@@ -139,12 +140,11 @@ public sealed class HistoryScreenManager : ActiveScreen
         w.WriteEndObject();
     }
 
-    static int HistoryEntries(HistoryScreenManager screen)
+    static IEnumerable<HistoryItemManager> Entries(HistoryScreenManager screen)
     {
-        var count = 0;
         for (var i = 0; i < screen.scrollViewContent.childCount; i++)
-            if (screen.scrollViewContent.GetChild(i).gameObject.GetComponent<HistoryItemManager>() is { } entry && IsAlive(entry)) count++;
-        return count;
+            if (screen.scrollViewContent.GetChild(i).gameObject.GetComponent<HistoryItemManager>() is { } entry && IsAlive(entry))
+                yield return entry;
     }
 
     public void ShowHistoryPreviewScreen(Sprite? previewSprite, string imgFullPath)

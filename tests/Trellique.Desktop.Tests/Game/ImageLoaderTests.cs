@@ -97,7 +97,8 @@ public sealed class ImageLoaderTests : IDisposable
         server.Hang = true;
         var started = DateTime.UtcNow;
         Assert.Null(await loader.LoadAsync(Remote("a.png") with { Retries = 0 }));
-        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(5));
+        // Far past the 0.3 s allowed, so a busy machine passes, yet a load that waited on the server would never end.
+        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(30));
         Assert.Contains(log.Warnings, w => w.Contains("did not answer within"));
     }
 

@@ -65,6 +65,30 @@ public sealed class OpponentSelectionTests
         Assert.Equal("settled", game.ChallengeState().GetProperty("search").GetString());
     }
 
+    // A slow frame of a fast game clock runs many updates before its end: it may hold a few flicker steps, the
+    // whole flicker or the whole search. The opponent shows at the end of the first frame that reaches the last step.
+    [Theory]
+    [InlineData(12, 3.24, 1)]
+    [InlineData(18, 3.96, 7)]
+    [InlineData(12, 3.24, 40)]
+    [InlineData(18, 3.96, 150)]
+    [InlineData(18, 3.96, 240)]
+    [InlineData(15, 3.6, 260)]
+    public void With_many_updates_a_frame_the_search_settles_at_the_end_of_the_frame_its_last_step_falls_in(
+        int steps, double settlesAt, int updatesPerFrame)
+    {
+        using var game = Challenges.AtSearch();
+        var search = game.Search();
+        game.Random.Answer(MinSteps, MaxSteps + 1, [.. Enumerable.Repeat(steps, steps + 1)]);
+
+        while (search.SettledAfterSeconds is null) game.Frame(updatesPerFrame);
+
+        var frame = updatesPerFrame * Harness.GameHarness.FrameSeconds;
+        Assert.Equal(frame, search.SettleFrameSeconds, 1e-4);
+        Assert.InRange(search.SettledAfterSeconds.Value, settlesAt - 1e-4, settlesAt + frame + 1e-4);
+        Assert.Equal("settled", game.ChallengeState().GetProperty("search").GetString());
+    }
+
     [Fact]
     public void Without_a_picture_of_their_own_the_player_shows_no_user_and_with_one_their_picture_at_list_size()
     {

@@ -107,12 +107,21 @@ public sealed class GameHarness : IScriptHost, IDisposable
     public bool QuitRequested { get; private set; }
 
     /// <summary>Runs one frame of 1/60 s.</summary>
-    public void Frame()
+    public void Frame() => Frame(updates: 1);
+
+    /// <summary>Runs one drawn frame of <paramref name="updates"/> updates of 1/60 s each, as the desktop host does
+    /// when game time runs faster than it draws: the end of the frame comes once, after the last update.</summary>
+    public void Frame(int updates)
     {
         Loop.MakeCurrent();
-        Clock.Advance(FrameSeconds);
-        Time.Advance(TimeSpan.FromSeconds(FrameSeconds));
-        Loop.Frame();
+        for (var i = 0; i < updates; i++)
+        {
+            Clock.Advance(FrameSeconds);
+            Time.Advance(TimeSpan.FromSeconds(FrameSeconds));
+            Loop.Update();
+        }
+        Loop.Render();
+        Loop.EndOfFrame();
     }
 
     /// <summary>Runs frames of 1/60 s until <paramref name="seconds"/> have passed.</summary>

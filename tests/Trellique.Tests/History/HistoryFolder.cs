@@ -69,6 +69,9 @@ static class HistoryFolder
 
     public static List<string> Themes(HistoryScreenManager screen) => [.. Entries(screen).Select(e => e.catagoryNameText.text)];
 
+    /// <summary>The cards whose pictures are still on their way, as the state dump tells.</summary>
+    public static int Loading(GameHarness game) => game.State().GetProperty("history").GetProperty("loading").GetInt32();
+
     public static bool PicturesSettled(HistoryScreenManager screen, GameHarness game, int expectedLoaded) =>
         game.WaitUntil(() => Entries(screen).Count(e => e.iconImage.sprite?.texture.Pixels is not null) >= expectedLoaded);
 }

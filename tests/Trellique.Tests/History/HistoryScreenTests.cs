@@ -227,7 +227,8 @@ public sealed class HistoryScreenTests
         scroll.verticalNormalizedPosition = 0;
         var placeholder = Resources.Load<Sprite>(UiArt.Camera);
         var last = HistoryFolder.Entries(screen)[^1];
-        Assert.True(game.WaitUntil(() => last.iconImage.sprite != placeholder));
+        // The cards near the view load on worker threads and arrive in any order: count once all have.
+        Assert.True(game.WaitUntil(() => last.iconImage.sprite != placeholder && HistoryFolder.Loading(game) == 0));
 
         var holding = HistoryFolder.Entries(screen).Count(e => e.iconImage.sprite != placeholder);
         Assert.Equal(40, HistoryFolder.Entries(screen).Count);
@@ -251,12 +252,24 @@ public sealed class HistoryScreenTests
     {
         using var game = Launch.AtHome();
         HistoryFolder.WriteLooks(game, 10);
-        var screen = HistoryFolder.Open(game);
+        game.Loop.MakeCurrent();
+        UIManager.Inst!.OpenHistoryBtnClick();
+        // An entry starts its load in its first frame and has it handed over a frame later at the soonest.
+        var mostLoading = 0;
+        for (var frame = 0; frame < 12; frame++)
+        {
+            game.Frame();
+            if (game.State().GetProperty("history") is { ValueKind: JsonValueKind.Object } open)
+                mostLoading = Math.Max(mostLoading, open.GetProperty("loading").GetInt32());
+        }
+        Assert.True(mostLoading > 0, "no picture was ever on its way");
+        var screen = HistoryScreenManager.inst!;
         Assert.True(HistoryFolder.PicturesSettled(screen, game, 8));
 
         var history = game.State().GetProperty("history");
         Assert.Equal(8, history.GetProperty("entries").GetInt32());
         Assert.Equal(8, history.GetProperty("settled").GetInt32());
+        Assert.Equal(0, history.GetProperty("loading").GetInt32());
         Assert.Equal(2, history.GetProperty("left").GetInt32());
         Assert.True(history.GetProperty("showMore").GetBoolean());
         Assert.True(history.GetProperty("firstPageSeconds").GetDouble() > 0);
