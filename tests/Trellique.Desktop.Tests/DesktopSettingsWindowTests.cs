@@ -44,11 +44,11 @@ public sealed class DesktopSettingsWindowTests
     public void Full_screen_on_a_landscape_screen_shows_the_scene_in_the_bars_and_the_switch_and_the_next_run_keep_it()
     {
         using var folder = new TestFolder();
-        using var screen = LandscapeScreen.Start(1920, 1080);
+        using var screen = new PrivateDisplay(1920, 1080);
         var placement = Path.Combine(folder.DataDir, "config", WindowPlacement.FileName);
         new WindowPlacement(0, 0, 540, 960, FullScreen: true).Save(placement);
 
-        using var game = new DesktopProcess(folder, new Dictionary<string, string> { ["DISPLAY"] = screen.Display }, "--script", "-");
+        using var game = new DesktopProcess(folder, screen.Environment, "--script", "-");
         var input = game.Process.StandardInput;
         input.WriteLine("wait 8");
         input.WriteLine($"state {folder.PathOf("home.json")}");
@@ -203,42 +203,5 @@ public sealed class DesktopSettingsWindowTests
         for (var b = 0; b < 3; b++) for (var c = 0; c < 3; c++) bands[b][c] /= Math.Max(1, counts[b]);
         var mean = sum / n;
         return new Stats(Math.Sqrt(Math.Max(0, squares / n - mean * mean)), colours.Values.Max() / (double)n, bands);
-    }
-
-    /// <summary>An X screen of its own, of a landscape monitor's size, for one test.</summary>
-    sealed class LandscapeScreen : IDisposable
-    {
-        readonly Process server;
-
-        LandscapeScreen(Process server, string display) => (this.server, Display) = (server, display);
-
-        public string Display { get; }
-
-        public static LandscapeScreen Start(int width, int height)
-        {
-            var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
-            var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
-            _ = server.StandardError.ReadToEndAsync();
-            // Xvfb writes its display number once it accepts clients.
-            var number = server.StandardOutput.ReadLine();
-            Assert.False(string.IsNullOrWhiteSpace(number), "Xvfb gave no display number");
-            return new LandscapeScreen(server, ":" + number!.Trim());
-        }
-
-        /// <summary>The whole screen as X shows it, through ImageMagick.</summary>
-        public PixelImage Capture(string path)
-        {
-            using var import = Process.Start(new ProcessStartInfo("import", ["-display", Display, "-window", "root", path]))!;
-            Assert.True(import.WaitForExit(60_000), "import did not finish");
-            Assert.Equal(0, import.ExitCode);
-            return Codec.Decode(File.ReadAllBytes(path))!;
-        }
-
-        public void Dispose()
-        {
-            if (!server.HasExited) server.Kill();
-            server.Dispose();
-        }
     }
 }

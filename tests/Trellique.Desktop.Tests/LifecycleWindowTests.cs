@@ -60,28 +60,15 @@ public class LifecycleWindowTests
     public void A_lost_display_ends_the_game_after_it_kept_the_placement_and_said_so()
     {
         using var folder = new TestFolder();
-        // A display of the test's own, to take away: Xvfb picks a free number and prints it.
-        var start = new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x2000x24", "-nolisten", "tcp"])
-            { RedirectStandardOutput = true, RedirectStandardError = true };
-        using var server = Process.Start(start)!;
-        _ = server.StandardError.ReadToEndAsync();
-        try
-        {
-            var display = server.StandardOutput.ReadLine();
-            Assert.False(string.IsNullOrEmpty(display), "Xvfb printed no display number");
-            using var game = Started(folder, new Dictionary<string, string> { ["DISPLAY"] = ":" + display }, "--window", "600x900");
-            server.Kill();
-            var (exit, errors) = game.Finish();
+        using var display = new PrivateDisplay();
+        using var game = Started(folder, display.Environment, "--window", "600x900");
+        display.Kill();
+        var (exit, errors) = game.Finish();
 
-            Assert.True(exit != 0, errors);
-            Assert.Contains("[warning] The display went away: the game stops", LogOf(folder));
-            var placement = WindowPlacement.Load(Path.Combine(folder.DataDir, "config", WindowPlacement.FileName));
-            Assert.Equal((600, 900), (placement?.Width, placement?.Height));
-        }
-        finally
-        {
-            if (!server.HasExited) server.Kill();
-        }
+        Assert.True(exit != 0, errors);
+        Assert.Contains("[warning] The display went away: the game stops", LogOf(folder));
+        var placement = WindowPlacement.Load(Path.Combine(folder.DataDir, "config", WindowPlacement.FileName));
+        Assert.Equal((600, 900), (placement?.Width, placement?.Height));
     }
 
     /// <summary>The first game's <c>window</c> member of its state dump, once <paramref name="until"/> holds for it.</summary>
@@ -99,26 +86,30 @@ public class LifecycleWindowTests
         }, what);
     }
 
-    static void Run(string program, params string[] arguments)
+    static string Xdotool(PrivateDisplay display, params string[] arguments)
     {
-        using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true })!;
-        process.StandardOutput.ReadToEnd();
+        var start = new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, Environment = { ["DISPLAY"] = display.Name } };
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         Assert.Equal(0, process.ExitCode);
+        return output;
     }
 
     [Fact]
     public void A_second_launch_brings_the_running_game_to_the_front_and_exits_at_once()
     {
         using var folder = new TestFolder();
-        using var first = Started(folder);
+        // A display of its own: the other window tests' games on the shared one would take the keyboard focus.
+        using var display = new PrivateDisplay();
+        using var first = Started(folder, display.Environment);
         // No window manager runs under the test display, so "to the front" shows as the keyboard focus coming back:
         // it is first given to the screen's root (with xdotool, from scripts/setup.sh's test packages).
-        using (var root = Process.Start(new ProcessStartInfo("xdotool", ["search", "--maxdepth", "0", "--name", ""]) { RedirectStandardOutput = true })!)
-            Run("xdotool", "windowfocus", root.StandardOutput.ReadToEnd().Trim());
+        var root = Xdotool(display, "search", "--maxdepth", "0", "--name", "").Trim();
+        Xdotool(display, "windowfocus", root);
         WaitForWindowState(first, folder, w => !w.GetProperty("focused").GetBoolean(), "focus leaving the game");
 
-        using (var second = new DesktopProcess(folder))
+        using (var second = new DesktopProcess(folder, display.Environment))
         {
             var (exit, errors) = second.Finish();
             Assert.True(exit == 0, $"exit {exit}: {errors}");

@@ -92,28 +92,3 @@ public sealed class ShortPressWindowTests
         return output;
     }
 }
-
-/// <summary>An Xvfb server of its own, on the first display number free (the server picks it and tells it).</summary>
-sealed class PrivateDisplay : IDisposable
-{
-    readonly Process server;
-
-    public string Name { get; }
-
-    public PrivateDisplay()
-    {
-        var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x2000x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
-        server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
-        _ = server.StandardError.ReadToEndAsync();
-        var number = server.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30)).GetAwaiter().GetResult();
-        Assert.False(string.IsNullOrWhiteSpace(number), "Xvfb named no display");
-        Name = ":" + number.Trim();
-    }
-
-    public void Dispose()
-    {
-        if (!server.HasExited) server.Kill();
-        server.Dispose();
-    }
-}
