@@ -37,8 +37,9 @@ public sealed class ReleasePackageTests(BuiltPackages packages) : IClassFixture<
     // A folder name that needs every kind of quoting a menu entry's command has.
     const string AwkwardFolder = "Games 50% \"best\" $HOME `id` \\ here";
 
-    // Today's package is about 95 MB: the bound catches the music going back to WAV (+15 MB) or an untrimmed runtime (+20 MB).
-    const long MaxTarballBytes = 105_000_000;
+    // Today's package is about 87 MB: the bound catches the music going back to WAV (+15 MB), an untrimmed runtime
+    // (+20 MB), the pictures back at zlib's default (+3 MB) or the tarball back on gzip (+5 MB).
+    const long MaxTarballBytes = 89_000_000;
 
     static readonly string[] DebuggingFiles = ["createdump", "libmscordbi.so", "libmscordaccore.so", "libcoreclrtraceptprovider.so"];
 
@@ -47,13 +48,13 @@ public sealed class ReleasePackageTests(BuiltPackages packages) : IClassFixture<
     {
         RequireDisplay();
         using var folder = new TestFolder();
-        Assert.Matches(@"trellique-\d+\.\d+\.\d+-linux-x64\.tar\.gz$", packages.Tarball);
+        Assert.Matches(@"trellique-\d+\.\d+\.\d+-linux-x64\.tar\.xz$", packages.Tarball);
         var bytes = new FileInfo(packages.Tarball).Length;
         Assert.True(bytes <= MaxTarballBytes, $"the package is {bytes / 1_000_000} MB");
 
         var unpacked = Path.Combine(folder.Folder.FullName, AwkwardFolder);
         Directory.CreateDirectory(unpacked);
-        Assert.Equal(0, Run("tar", ["-xzf", packages.Tarball, "-C", unpacked], unpacked).ExitCode);
+        Assert.Equal(0, Run("tar", ["-xJf", packages.Tarball, "-C", unpacked], unpacked).ExitCode);
         var game = Directory.GetDirectories(unpacked).Single();
         var lib = Path.Combine(game, "lib", "trellique");
         Assert.All(DebuggingFiles, name => Assert.False(File.Exists(Path.Combine(lib, name)), name));

@@ -77,12 +77,15 @@ public sealed class GenContext(string contentDir, string resourcesDir, string sh
     public string ReadContent(string relativePath) =>
         File.ReadAllText(Path.Combine(ContentDir, relativePath));
 
+    // Pictures are most of the release package, and zlib's hardest setting still decodes as fast.
+    static readonly SKPngEncoderOptions Smallest = new(SKPngEncoderFilterFlags.AllFilters, zLibLevel: 9);
+
     /// <summary>A picture with no transparent pixel is written without alpha, so the game knows it hides what is behind it.</summary>
     static byte[] EncodePng(SKBitmap bitmap)
     {
         using var pixmap = bitmap.PeekPixels();
         using var opaque = IsOpaque(bitmap) ? new SKPixmap(pixmap.Info.WithAlphaType(SKAlphaType.Opaque), pixmap.GetPixels(), pixmap.RowBytes) : null;
-        using var data = (opaque ?? pixmap).Encode(SKPngEncoderOptions.Default)
+        using var data = (opaque ?? pixmap).Encode(Smallest)
             ?? throw new InvalidOperationException("PNG encoding failed");
         return data.ToArray();
     }
