@@ -34,6 +34,12 @@ public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, Gly
         transparentTarget = transparent;
     }
 
+    /// <summary>
+    /// The only window pixels the next frames may change (a damaged rectangle of a kept frame), or null for all:
+    /// the clears and every clip are narrowed to it.
+    /// </summary>
+    public PixelRect? Limit { get; set; }
+
     public void BeginFrame(Color clear)
     {
         if (glyphs.PageCount > MaxGlyphPages) glyphs.Clear(); // tweened text sizes fill pages with one-off glyphs
@@ -51,7 +57,11 @@ public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, Gly
         {
             // Clears are far cheaper than filling a quad: the bars (if any), then the reference area under a scissor.
             if (view.X > 0 || view.Y > 0 || view.Width < Raylib.GetRenderWidth() || view.Height < Raylib.GetRenderHeight())
+            {
+                if (Limit is { } limit) Raylib.BeginScissorMode(limit.X, limit.Y, limit.Width, limit.Height);
                 Raylib.ClearBackground(BarColor);
+            }
+            if (Limit is { } l) view = Narrow(view, l);
             Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
             Raylib.ClearBackground(ToRaylib(clear with { a = 1 }));
         }
@@ -162,6 +172,12 @@ public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, Gly
         if (transparentTarget) Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
         clips.Clear();
+    }
+
+    static (int X, int Y, int Width, int Height) Narrow((int X, int Y, int Width, int Height) view, PixelRect limit)
+    {
+        var r = new PixelRect(view.X, view.Y, view.Width, view.Height).Intersect(limit);
+        return (r.X, r.Y, r.Width, r.Height);
     }
 
     void ApplyClip()
