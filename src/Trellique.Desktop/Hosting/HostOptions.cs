@@ -29,8 +29,8 @@ public sealed record HostOptions
     public bool FirstFrameProbe { get; init; }
 
     /// <summary>
-    /// <c>--full-redraw</c>: every changed frame is drawn whole, straight to the window, instead of redrawing only what
-    /// changed over the kept picture of the last one; what the player sees must not change.
+    /// <c>--full-redraw</c>: every changed frame is drawn whole instead of redrawing only what changed over the kept
+    /// picture of the last one; what the player sees must not change.
     /// </summary>
     public bool FullRedraw { get; init; }
 

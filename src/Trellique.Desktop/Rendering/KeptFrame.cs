@@ -12,7 +12,9 @@ using Trellique.Engine;
 /// rectangles where its draws differ from the kept frame's (each under a scissor, over the rest as it was), then
 /// the whole picture is copied to the window. A rasteriser in software pays for pixels, so a frame costs what
 /// moved. A frame that changes most of the window is drawn whole. Without <paramref name="keep"/> (the switch that
-/// proves the picture the same) every frame is drawn whole, straight to the window.
+/// proves the picture the same) every changed frame is drawn whole, into the same target: a window's buffer and a
+/// render target break the software rasteriser's ties on edges through a pixel's centre differently, so the proof
+/// compares like with like.
 /// </summary>
 public sealed class KeptFrame(RaylibRenderer renderer, DamageTracker damage, bool keep, bool check) : IDisposable
 {
@@ -34,16 +36,9 @@ public sealed class KeptFrame(RaylibRenderer renderer, DamageTracker damage, boo
     public void Draw(FrameRecording frame, FrameRecording shown, Letterbox box, int frameNumber)
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        if (!keep)
-        {
-            Raylib.BeginDrawing();
-            frame.ReplayTo(renderer);
-            Count(null, width, height);
-            return;
-        }
         if (Fit(ref target, width, height)) valid = false;
         damage.Reset(box, width, height);
-        bool all = !valid || !frame.ReplayDifferences(shown, damage) || damage.Coverage > WholeFrameShare;
+        bool all = !keep || !valid || !frame.ReplayDifferences(shown, damage) || damage.Coverage > WholeFrameShare;
         valid = true;
         Raylib.BeginTextureMode(target);
         if (all)
