@@ -1,6 +1,7 @@
 namespace Trellique.Desktop.Rendering;
 
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Trellique.Desktop.Hosting;
 using Trellique.Engine;
 
@@ -22,7 +23,7 @@ public sealed class DamageTracker(GlyphMetrics metrics) : IRenderer
     Letterbox box;
     PixelRect window;
 
-    public IReadOnlyList<PixelRect> Damage => damage;
+    public ReadOnlySpan<PixelRect> Damage => CollectionsMarshal.AsSpan(damage);
 
     /// <summary>Starts over for a pair of frames drawn through <paramref name="letterbox"/> into a window of that size.</summary>
     public void Reset(Letterbox letterbox, int windowWidth, int windowHeight)

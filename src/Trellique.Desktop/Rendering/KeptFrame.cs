@@ -44,9 +44,9 @@ public sealed class KeptFrame(RaylibRenderer renderer, DamageTracker damage, boo
         if (all)
         {
             frame.ReplayTo(renderer);
-            Count(null, width, height);
+            Count([], width, height);
         }
-        else if (damage.Damage.Count > 0)
+        else if (damage.Damage.Length > 0)
         {
             foreach (var rect in damage.Damage)
             {
@@ -81,10 +81,10 @@ public sealed class KeptFrame(RaylibRenderer renderer, DamageTracker damage, boo
         Rlgl.EnableColorBlend();
     }
 
-    void Count(IReadOnlyList<PixelRect>? rects, int width, int height)
+    void Count(ReadOnlySpan<PixelRect> rects, int width, int height)
     {
         redrawn++;
-        if (rects is null)
+        if (rects.IsEmpty)
         {
             pixels += (long)width * height;
             return;

@@ -24,14 +24,14 @@ sealed class RedrawCheck
         Read(ref kept);
     }
 
-    public void CompareWhole(int frameNumber, IReadOnlyList<PixelRect> damage)
+    public void CompareWhole(int frameNumber, ReadOnlySpan<PixelRect> damage)
     {
         if (!Read(ref whole)) return;
         compared++;
         int differing = Differing(out var first);
         if (differing == 0) return;
         if (mismatched++ == 0) firstMismatch = frameNumber;
-        Log.Warning($"drawing check: frame {frameNumber} differs from its whole redraw in {differing} pixels from ({first % width}, {height - 1 - first / width}) on; it redrew {string.Join(", ", damage.Select(r => $"{r.Width}x{r.Height}+{r.X}+{r.Y}"))}");
+        Log.Warning($"drawing check: frame {frameNumber} differs from its whole redraw in {differing} pixels from ({first % width}, {height - 1 - first / width}) on; it redrew {string.Join(", ", damage.ToArray().Select(r => $"{r.Width}x{r.Height}+{r.X}+{r.Y}"))}");
     }
 
     public void CompareWindow()
