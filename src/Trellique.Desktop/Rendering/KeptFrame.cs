@@ -16,8 +16,15 @@ using Trellique.Engine;
 /// render target break the software rasteriser's ties on edges through a pixel's centre differently, so the proof
 /// compares like with like.
 /// </summary>
-public sealed class KeptFrame(RaylibRenderer renderer, DamageTracker damage, bool keep, bool check) : IDisposable
+public sealed partial class KeptFrame(RaylibRenderer renderer, DamageTracker damage, bool keep, bool check) : IDisposable
 {
+    // The binding's own declaration of this call lost its arguments; the library has them (glBlitFramebuffer's,
+    // corners not sizes, nearest sampling).
+    [System.Runtime.InteropServices.LibraryImport(Rlgl.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
+
+    const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000;
+
     // Past this share of the window the rectangles cost more replays than the pixels they spare.
     const float WholeFrameShare = 0.6f;
 
@@ -74,11 +81,12 @@ public sealed class KeptFrame(RaylibRenderer renderer, DamageTracker damage, boo
             frame.ReplayTo(renderer);
             checker.CompareWindow();
         }
-        // A plain copy: the target's alpha is what the blend left, not coverage.
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
+        // A plain copy, row for row: no shading, no blend (the target's alpha is what the blend left, not coverage).
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
     }
 
     void Count(ReadOnlySpan<PixelRect> rects, int width, int height)
