@@ -95,12 +95,15 @@ static class LayersBench
     }
 
     /// <summary>The repository's generated resources (the game's build makes them).</summary>
-    static string GeneratedResources()
+    public static string GeneratedResources()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Trellique.slnx"))) return Path.Combine(dir.FullName, "artifacts", "resources");
         throw new DirectoryNotFoundException("no repository above " + AppContext.BaseDirectory);
     }
+
+    /// <summary>Waits for the GPU (or the software rasteriser) to finish what was sent.</summary>
+    public static void Finish() => glFinish();
 
     [System.Runtime.InteropServices.DllImport("libGL.so.1")] static extern void glFinish();
 }

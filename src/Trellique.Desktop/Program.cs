@@ -76,7 +76,7 @@ try
         options.DataDir is null ? null : Path.GetFullPath(options.DataDir), ThemeIcon.FromEnvironment());
     host = new DesktopHost(options, resources, window => GameBoot.Start(window.Loop,
         DesktopPlatform.Create(paths, options.SettingsFile, window.Audio,
-            CaptureDump.FromEnvironment(window.Capture, window.Codec), window.Codec, window.Quit, reminders)),
+            CaptureDump.FromEnvironment(window.Capture, window.Codec), window.Codec, window.Quit, reminders, window.FullScreen)),
         placementFile: Path.Combine(paths.ConfigFolder, WindowPlacement.FileName));
 }
 catch (InvalidDataException e)

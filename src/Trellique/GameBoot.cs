@@ -30,6 +30,7 @@ public static class GameBoot
     {
         loop.MakeCurrent();
         Platform.Platform.Use(services);
+        loop.reducedMotion = DataManager.reducedMotion;
 
         ToastTemplates.Register();
         CountdownTimerTemplate.Register();

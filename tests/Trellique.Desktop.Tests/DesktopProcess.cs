@@ -39,6 +39,9 @@ sealed class DesktopProcess : IDisposable
             RedirectStandardError = true,
         };
         foreach (var a in args) start.ArgumentList.Add(a);
+        // The game's first run follows the desktop's language: the tests' games speak the default unless told otherwise.
+        foreach (var name in new[] { "LANGUAGE", "LC_ALL", "LC_MESSAGES" }) start.Environment.Remove(name);
+        start.Environment["LANG"] = "C.UTF-8";
         foreach (var (name, value) in environment) start.Environment[name] = value;
         if (!args.Contains("--data-dir"))
         {

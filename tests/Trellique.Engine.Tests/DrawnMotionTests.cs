@@ -164,4 +164,38 @@ public class DrawnMotionTests
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 0.01f;
         public int GetHashCode(Vector2 v) => 0;
     }
+
+    [Fact]
+    public void With_less_movement_asked_for_a_sway_rests_a_press_only_tints_and_particles_never_fly()
+    {
+        var canvas = scene.Canvas();
+        var figure = TestScene.Box("Figure", canvas, 240, 400, 600, 1200);
+        var body = TestScene.Box("Body", figure.transform, 100, 0, 400, 1200);
+        body.AddComponent<Image>().color = Backdrop;
+        figure.AddComponent<IdleSway>();
+        var button = MakeButton(canvas);
+        var sparks = TestScene.Box("Sparks", canvas, 0, 0, 200, 200).AddComponent<ParticleEmitter>();
+        sparks.count = 40;
+        sparks.loop = true;
+        scene.Run(1.5f);
+        Assert.False(body.transform.drawTransform.IsIdentity);
+        Assert.True(sparks.AliveCount > 0);
+
+        Motion.reduced = true;
+        scene.Step();
+        Assert.True(body.transform.drawTransform.IsIdentity);
+        Assert.Equal(0, sparks.AliveCount);
+        sparks.Burst(10, Vector2.Zero);
+        scene.Loop.Input.PointerDown(new Vector2(540, 960));
+        scene.Run(0.3f);
+        Assert.Equal(1, button.transform.drawScale);
+        Assert.NotEqual(Color.white, button.targetGraphic!.stateTint); // the press still shows
+        Assert.True(body.transform.drawTransform.IsIdentity);
+        Assert.Equal(0, sparks.AliveCount);
+        scene.Loop.Input.PointerUp(new Vector2(540, 960));
+
+        Motion.reduced = false;
+        scene.Run(1.5f);
+        Assert.False(body.transform.drawTransform.IsIdentity);
+    }
 }

@@ -58,6 +58,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     public RaylibCapture Capture { get; }
     public DesktopAudio Audio { get; private set; } = null!;
     public Letterbox Box { get; private set; }
+    public FullScreenSwitch FullScreen { get; } = new();
 
     /// <summary>Raises the window at the next frame when a second launch asks for it.</summary>
     public SingleInstance.WindowRaiser? Raiser { get; set; }
@@ -108,6 +109,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         Raylib.InitWindow(width, height, "Trellique");
         Raylib.SetWindowMinSize(180, 320);
         if (remembered is not null) Place(remembered);
+        if (remembered is { FullScreen: true }) FullScreen.Start();
         SetIcon(Path.Combine(resourcesFolder, "icon_2.png"));
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
         lastMouse = Raylib.GetMousePosition();
@@ -157,14 +159,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
 
     void RememberPlacement()
     {
-        if (placementFile is not null && CurrentPlacement() is { } placement) placement.Save(placementFile);
-    }
-
-    WindowPlacement? CurrentPlacement()
-    {
-        if (Raylib.IsWindowMinimized() || Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return null;
-        var at = Raylib.GetWindowPosition();
-        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (placementFile is not null && FullScreen.ToRemember() is { } placement) placement.Save(placementFile);
     }
 
     /// <summary>Saves the placement as last seen, without asking the window: what a lost display still allows.</summary>
@@ -178,7 +173,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         if (Stopwatch.GetElapsedTime(placementSeen) >= PlacementSample)
         {
             placementSeen = Stopwatch.GetTimestamp();
-            lastPlacement = CurrentPlacement() ?? lastPlacement;
+            lastPlacement = FullScreen.ToRemember() ?? lastPlacement;
         }
         PollWindow();
         PollInput();
@@ -267,8 +262,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
             framesPerSecond = FramePacer.RateFor(frameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         }
         Raiser?.ApplyPending();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsWindowResized()) FitWindow();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) FullScreen.Toggle();
+        if (FullScreen.Apply() || Raylib.IsWindowResized()) FitWindow();
         bool nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused) { focused = nowFocused; redrawNeeded = true; }
         bool nowMinimised = Raylib.IsWindowMinimized();

@@ -3,8 +3,9 @@ using System.Text.Json.Serialization;
 
 namespace Trellique.Desktop.Hosting;
 
-/// <summary>The window's place and size in screen coordinates, kept in the config folder between runs.</summary>
-public sealed partial record WindowPlacement(int X, int Y, int Width, int Height)
+/// <summary>The window's framed place and size in screen coordinates, and whether it was left full screen, kept
+/// in the config folder between runs. A file of an older build without the flag reads as framed.</summary>
+public sealed partial record WindowPlacement(int X, int Y, int Width, int Height, bool FullScreen = false)
 {
     public const string FileName = "window.json";
     const int MaxFileBytes = 4096;
@@ -19,7 +20,8 @@ public sealed partial record WindowPlacement(int X, int Y, int Width, int Height
             using var document = JsonDocument.Parse(KeptFile.Read(path, MaxFileBytes));
             var root = document.RootElement;
             int Get(string name) => root.GetProperty(name).GetInt32();
-            var placement = new WindowPlacement(Get("x"), Get("y"), Get("width"), Get("height"));
+            var fullScreen = root.TryGetProperty("fullScreen", out var flag) && flag.ValueKind == JsonValueKind.True;
+            var placement = new WindowPlacement(Get("x"), Get("y"), Get("width"), Get("height"), fullScreen);
             return placement is { Width: >= 64 and <= 16384, Height: >= 64 and <= 16384 } ? placement : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException
@@ -34,7 +36,7 @@ public sealed partial record WindowPlacement(int X, int Y, int Width, int Height
     {
         try
         {
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(new Stored(X, Y, Width, Height), StoredJson.Default.Stored));
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(new Stored(X, Y, Width, Height, FullScreen), StoredJson.Default.Stored));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -42,7 +44,7 @@ public sealed partial record WindowPlacement(int X, int Y, int Width, int Height
         }
     }
 
-    sealed record Stored(int x, int y, int width, int height);
+    sealed record Stored(int x, int y, int width, int height, bool fullScreen);
 
     // Written without reflection, so the trimmed release package keeps what it needs.
     [JsonSerializable(typeof(Stored))]

@@ -16,18 +16,12 @@ using Trellique.Engine;
 /// render target break the software rasteriser's ties on edges through a pixel's centre differently, so the proof
 /// compares like with like.
 /// </summary>
-public sealed partial class KeptFrame(RaylibRenderer renderer, DamageTracker damage, bool keep, bool check) : IDisposable
+public sealed class KeptFrame(RaylibRenderer renderer, DamageTracker damage, bool keep, bool check) : IDisposable
 {
-    // The binding's own declaration of this call lost its arguments; the library has them (glBlitFramebuffer's,
-    // corners not sizes, nearest sampling).
-    [System.Runtime.InteropServices.LibraryImport(Rlgl.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
-
-    const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000;
-
     // Past this share of the window the rectangles cost more replays than the pixels they spare.
     const float WholeFrameShare = 0.6f;
 
+    readonly SceneBars bars = new();
     RenderTexture2D target, whole;
     bool valid;
     long redrawn, partial, pixels;
@@ -83,10 +77,13 @@ public sealed partial class KeptFrame(RaylibRenderer renderer, DamageTracker dam
         }
         // A plain copy, row for row: no shading, no blend (the target's alpha is what the blend left, not coverage).
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(SceneBars.ReadFramebuffer, target.Id);
+        Rlgl.BindFramebuffer(SceneBars.DrawFramebuffer, 0);
+        SceneBars.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, SceneBars.ColorBufferBit);
+        Rlgl.BindFramebuffer(SceneBars.ReadFramebuffer, 0);
+        // The bars show the finished column, so they follow it in the window, after the copy.
+        var view = box.Viewport;
+        if (view.X > 0 || view.Y > 0 || view.Width < width || view.Height < height) bars.Draw(view, width, height);
     }
 
     void Count(ReadOnlySpan<PixelRect> rects, int width, int height)
@@ -130,5 +127,6 @@ public sealed partial class KeptFrame(RaylibRenderer renderer, DamageTracker dam
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         if (whole.Id != 0) Raylib.UnloadRenderTexture(whole);
         target = whole = default;
+        bars.Dispose();
     }
 }

@@ -15,7 +15,7 @@ using EngineTexture = Trellique.Engine.Texture;
 /// </summary>
 public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, GlyphMetrics metrics, Letterbox target) : IRenderer
 {
-    /// <summary>The colour of the bars around the reference area: a soft warm grey.</summary>
+    /// <summary>Under the bars' scene, and what shows of them while a too small window has none.</summary>
     public static readonly Raylib_cs.Color BarColor = new(0xE9, 0xE4, 0xE6, 0xFF);
 
     const int MaxGlyphPages = 8;

@@ -19,6 +19,8 @@ public sealed class DesktopApplication(string identifier, Action quit, Action? o
     public string PlatformName { get; } =
         OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Desktop";
 
+    public IReadOnlyList<string> PreferredLanguages { get; } = DesktopLocale.PreferredLanguages(Environment.GetEnvironmentVariable);
+
     public void Quit() => quit();
 
     public void OpenSettingsPage() => openSettingsPage?.Invoke();

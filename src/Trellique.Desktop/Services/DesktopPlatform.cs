@@ -25,11 +25,11 @@ public static class DesktopPlatform
     /// as the game-services player with the leaderboards in the data folder, and analytics that only log.
     /// <paramref name="quit"/> is called when the game asks to quit. Throws <see cref="InvalidDataException"/>
     /// with a message naming the file when the settings file cannot be used. Reminders are scheduled only when
-    /// <paramref name="notifications"/> is given.
+    /// <paramref name="notifications"/> is given, and full screen is offered only with a <paramref name="window"/>.
     /// </summary>
     public static GameServices Create(
         DesktopPaths paths, string? settingsFile, IAudio audio, ICapture capture, IImageCodec imageCodec, Action quit,
-        ILocalNotifications? notifications = null)
+        ILocalNotifications? notifications = null, IWindowMode? window = null)
     {
         var settings = settingsFile is null ? JsonSettings.Defaults : LoadSettings(settingsFile);
         Directory.CreateDirectory(paths.DataFolder);
@@ -58,6 +58,7 @@ public static class DesktopPlatform
             ImageLoader: new DiskCacheImageLoader(Path.Combine(paths.CacheFolder, "images"), imageCodec, localRoot: paths.DataFolder),
             AdNetwork: new Ads.SimulatedAdNetwork(settings, SystemRandom.FromClock()),
             AltAdNetwork: new Ads.SimulatedAltAdNetwork(settings, SystemRandom.FromClock()),
-            Notifications: notifications);
+            Notifications: notifications,
+            Window: window);
     }
 }

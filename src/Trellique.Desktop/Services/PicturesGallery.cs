@@ -1,25 +1,46 @@
 namespace Trellique.Desktop.Services;
 
+using Trellique.Desktop.Hosting;
 using Trellique.Engine;
 using Trellique.Platform;
 
 /// <summary>
-/// The desktop's gallery: an album is a folder in the user's Pictures folder (<c>$XDG_PICTURES_DIR</c>, else
-/// ~/Pictures). A desktop asks no permission, so it is always granted; a picture already of that name is kept
+/// The desktop's gallery: an album is a folder in the user's Pictures folder (<c>$XDG_PICTURES_DIR</c>, else the one
+/// <c>user-dirs.dirs</c> names, else ~/Pictures). A desktop asks no permission, so it is always granted; a picture already of that name is kept
 /// and the new one gets a numbered name beside it.
 /// </summary>
 public sealed class PicturesGallery(string picturesFolder) : IGallery
 {
     public string PicturesFolder { get; } = picturesFolder;
 
-    /// <summary>$XDG_PICTURES_DIR when it is an absolute path, otherwise Pictures in the home folder.</summary>
-    public static string ResolvePicturesFolder(Func<string, string?> environment)
+    /// <summary>$XDG_PICTURES_DIR when it is an absolute path, else the Pictures folder of the desktop's
+    /// <c>user-dirs.dirs</c> in $XDG_CONFIG_HOME (or ~/.config), else Pictures in the home folder.
+    /// <paramref name="readFile"/> gives a file's text, or null when it cannot be read.</summary>
+    public static string ResolvePicturesFolder(Func<string, string?> environment, Func<string, string?>? readFile = null)
     {
         var configured = environment("XDG_PICTURES_DIR");
         if (!string.IsNullOrWhiteSpace(configured) && Path.IsPathFullyQualified(configured)) return configured;
         var home = environment("HOME");
         if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var config = environment("XDG_CONFIG_HOME");
+        if (string.IsNullOrWhiteSpace(config) || !Path.IsPathFullyQualified(config)) config = Path.Combine(home, ".config");
+        if ((readFile ?? ReadUserDirs)(Path.Combine(config, UserDirs.FileName)) is { } text
+            && UserDirs.Find(text, "XDG_PICTURES_DIR", home) is { } named)
+            return named;
         return Path.Combine(home, "Pictures");
+    }
+
+    static string? ReadUserDirs(string path)
+    {
+        try
+        {
+            return KeptFile.ReadOrNull(path, UserDirs.MaxFileBytes) is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Gallery: {path} is not read: {e.Message}");
+            return null;
+        }
     }
 
     public GalleryPermission RequestPermission() => GalleryPermission.Granted;

@@ -56,6 +56,9 @@ public sealed class GameLoop
     /// <summary>The colour the screen is cleared to when no camera says otherwise.</summary>
     public Color clearColor = Color.black;
 
+    /// <summary>The player asked for less movement: see <see cref="Motion.reduced"/>.</summary>
+    public bool reducedMotion;
+
     public GameLoop(IClock clock, IRenderer? renderer = null, ITextMeasurer? measurer = null, IResourceStore? resources = null)
     {
         this.clock = clock;

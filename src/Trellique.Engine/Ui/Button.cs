@@ -44,6 +44,13 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
     void Bounce()
     {
         var t = transform;
+        if (Motion.reduced)
+        {
+            // The tint alone shows the press.
+            t.drawScale = 1;
+            releasedFor = -1;
+            return;
+        }
         // A press that turned into a drag (a list scrolled from this cell) lets go of the button.
         bool held = pressed && !(GameLoop.Current?.Pointer.Dragging ?? false);
         if (held)

@@ -6,7 +6,7 @@ namespace Trellique.Engine;
 /// A slow breathing sway of a figure drawn by several siblings: every child of this object, except those in
 /// <see cref="still"/>, is drawn gently stretched and rocked about one point of this rect, so the figure moves as
 /// one. Drawn only (<see cref="RectTransform.drawTransform"/>): layout and hit areas stay. Disabling it puts the
-/// figure at rest at once, exactly, and enabling it starts the sway from rest.
+/// figure at rest at once, exactly, and enabling it starts the sway from rest; so does <see cref="Motion.reduced"/>.
 /// </summary>
 public sealed class IdleSway : Behaviour
 {
@@ -25,6 +25,12 @@ public sealed class IdleSway : Behaviour
 
     void LateUpdate()
     {
+        if (Motion.reduced)
+        {
+            clock = 0;
+            Apply(Matrix3x2.Identity);
+            return;
+        }
         clock += Time.deltaTime;
         Apply(PoseAt(clock));
     }

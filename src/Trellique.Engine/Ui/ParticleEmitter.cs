@@ -90,6 +90,7 @@ public sealed class ParticleEmitter : Graphic
     /// </summary>
     public void Burst(int pieceCount, Vector2 at, float radius = 0, float scale = 1)
     {
+        if (Motion.reduced) return;
         if (pieces.Length == 0) Restart();
         for (var i = 0; i < pieceCount && alive < pieces.Length; i++)
         {
@@ -112,6 +113,12 @@ public sealed class ParticleEmitter : Graphic
     public void Step(float seconds)
     {
         if (seconds <= 0) return;
+        if (Motion.reduced)
+        {
+            // Pieces only decorate: none fly while the player asked for stillness.
+            Clear();
+            return;
+        }
         clock += seconds;
         Emit(seconds);
         var keep = MathF.Pow(Math.Clamp(drag, 0, 1), seconds);

@@ -27,6 +27,16 @@ public sealed partial class DataManager
     public static string Get_Localize_String(string key, int table_Name_Index) =>
         localization.GetLocalizedString(tableNames[table_Name_Index], key);
 
+    /// <summary>The position of the first of <paramref name="preferred"/> (language codes, most wanted first) that
+    /// <paramref name="locales"/> has; null when it has none of them.</summary>
+    public static int? FirstRunLanguage(IReadOnlyList<Locale> locales, IReadOnlyList<string> preferred)
+    {
+        foreach (var code in preferred)
+            for (var i = 0; i < locales.Count; i++)
+                if (string.Equals(locales[i].code, code, StringComparison.OrdinalIgnoreCase)) return i;
+        return null;
+    }
+
     /// <summary>Selects the saved language and builds the share message in it, once per run.</summary>
     public IEnumerator Initilization_Localization()
     {
@@ -34,6 +44,9 @@ public sealed partial class DataManager
         initialization.Complete();
         yield return new WaitUntil(() => initialization.IsDone);
         var locales = localization.AvailableLocales;
+        // The first run speaks the system's language when the game has it; the choice is kept as the player's.
+        if (!Prefs.HasKey(SelectedLanguageKey) && FirstRunLanguage(locales, Platform.Application.PreferredLanguages) is { } system)
+            selectedLanguageIndex = system;
         var index = selectedLanguageIndex;
         // A saved position outside the list selects nothing and leaves the initial share message.
         if (index < 0 || index >= locales.Count) yield break;

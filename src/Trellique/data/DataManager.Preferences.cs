@@ -9,6 +9,8 @@ public sealed partial class DataManager
     const string CoinsKey = "Coins";
     const string ScoreKey = "Score";
     const string FristTimeOpenKey = "FristTimeOpen";
+    const string SelectedLanguageKey = "SelectedLanguageIndex";
+    const string ReducedMotionKey = "ReducedMotion", RemindersKey = "Reminders";
 
     static IPreferences Prefs => Platform.Preferences;
 
@@ -33,8 +35,26 @@ public sealed partial class DataManager
 
     public static int selectedLanguageIndex
     {
-        get => Prefs.GetInt("SelectedLanguageIndex", 1);
-        set => Prefs.SetInt("SelectedLanguageIndex", value);
+        get => Prefs.GetInt(SelectedLanguageKey, 1);
+        set => Prefs.SetInt(SelectedLanguageKey, value);
+    }
+
+    /// <summary>The player asked for less movement on screen (default off); writing it applies it at once.</summary>
+    public static bool reducedMotion
+    {
+        get => Prefs.GetInt(ReducedMotionKey, 0) == 1;
+        set
+        {
+            Prefs.SetInt(ReducedMotionKey, value ? 1 : 0);
+            Engine.Motion.reduced = value;
+        }
+    }
+
+    /// <summary>The weekly reminders are wanted (default on).</summary>
+    public static bool remindersOn
+    {
+        get => Prefs.GetInt(RemindersKey, 1) == 1;
+        set => Prefs.SetInt(RemindersKey, value ? 1 : 0);
     }
 
     public static int unlocked_Catagory_Number

@@ -25,6 +25,11 @@ public sealed class PurchasePanel : Behaviour
         backdrop.SetActive(true);
         // The closing clip leaves the dialog faded and shrunk; it opens whole again.
         GetComponent<CanvasGroup>()!.alpha = 1;
+        if (Motion.reduced)
+        {
+            transform.localScale = Vector3.One;
+            return;
+        }
         transform.localScale = new Vector3(0.85f, 0.85f, 1);
         Tween.Scale(transform, Vector3.One, 0.3f);
     }

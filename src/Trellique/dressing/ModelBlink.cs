@@ -4,7 +4,8 @@ using Trellique.Engine;
 
 /// <summary>
 /// While she is being dressed the model closes her eyes for a moment every few seconds. The closed eyes are her own
-/// picture in the model's tree, above the eye slot, so they move and mirror with her; a capture never catches them.
+/// picture in the model's tree, above the eye slot, so they move and mirror with her; a capture never catches them,
+/// and a player who asked for less movement never sees them.
 /// </summary>
 public sealed class ModelBlink : Behaviour
 {
@@ -31,7 +32,7 @@ public sealed class ModelBlink : Behaviour
 
     void Update()
     {
-        if (holdOpen || !IsDressing())
+        if (holdOpen || Motion.reduced || !IsDressing())
         {
             Open();
             return;

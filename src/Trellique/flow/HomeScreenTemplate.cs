@@ -4,7 +4,8 @@ using System.Numerics;
 using Trellique.Engine;
 using Trellique.Ui;
 
-/// <summary>The home screen: studio backdrop, coin pill and leaderboard on top, logo, name and score card, the two play pills.</summary>
+/// <summary>The home screen: studio backdrop, coin pill and leaderboard on top, logo, name and score card, the two play
+/// pills, and a quit pill at the foot.</summary>
 public static class HomeScreenTemplate
 {
     const int BackgroundNumber = 10;
@@ -42,6 +43,7 @@ public static class HomeScreenTemplate
         BesideIcon(challenge);
         challenge.gameObject.FocusPanel(panel: "Play");
         controller.lockObject = ChallengeLock(home.transform);
+        QuitButton(home.transform);
         return home;
     }
 
@@ -60,6 +62,20 @@ public static class HomeScreenTemplate
     }
 
     const float LockX = 330, LockSize = 130;
+
+    // Small and quiet at the foot, between the tripods: a desktop player looks for a way out, nobody else is led to it.
+    static void QuitButton(Transform home)
+    {
+        const float width = 300, height = 96;
+        var quit = Ui.Node("QuitButton", home, 0, 1836, width, height);
+        var image = quit.Picture(UiArt.Badge, raycast: true);
+        image.Shaded(5);
+        Ui.Picture("Icon", quit.transform, UiArt.Power, -width / 2 + 44, height / 2, 72, 72);
+        var label = Ui.Localized("Label", quit.transform, "Home_Quit", FontStyle.Bold, 44, Color.white, 30, height / 2 - 2, width - 110, 80).Shaded(3);
+        label.gameObject.AddComponent<FitTextWidth>();
+        quit.AddComponent<MirrorForRightToLeft>();
+        quit.Clickable(image, c => c.Call<UIManager>(nameof(UIManager.HomeQuitBtnClick)));
+    }
 
     static Text CoinPill(Transform home)
     {

@@ -180,6 +180,7 @@ public sealed class LookSubmitedScreenManager : Behaviour
     IEnumerator DoubleRewardedAnimSequence()
     {
         var pill = rewardText.transform.parent!;
+        if (Motion.reduced) yield break; // the doubled count says it
         yield return new WaitForSeconds(0.06f);
         Tween.Scale(pill, new Vector3(1.2f, 1.2f, 1), 0.4f);
         yield return new WaitForSeconds(0.2f);

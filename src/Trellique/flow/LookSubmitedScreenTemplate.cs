@@ -232,11 +232,12 @@ public static class LookSubmitedScreenTemplate
     }
 }
 
-/// <summary>A result control grows in from a little smaller when it appears.</summary>
+/// <summary>A result control grows in from a little smaller when it appears (or simply appears, with less movement asked for).</summary>
 public sealed class ControlPop : Behaviour
 {
     void OnEnable()
     {
+        if (Motion.reduced) return;
         transform.localScale = new Vector3(0.6f, 0.6f, 1);
         Tween.Scale(transform, Vector3.One, 0.3f);
     }

@@ -109,6 +109,13 @@ public sealed partial class UIManager : SingletonComponent<UIManager>, IScreenCo
         if (multiplayerModeUnlockPopup == null) multiplayerModeUnlockPopup = Instantiate(multiplayerModeUnlockPopupPrefab, ScreenRoot);
     }
 
+    /// <summary>The home screen's quit control: the same question the back key asks there.</summary>
+    public void HomeQuitBtnClick()
+    {
+        Play_Button_Click_Sound();
+        ShowExitScreen(ExitGameYes, ExitGameNo);
+    }
+
     public void ShowExitScreen(Action exitYesAction, Action exitNoAction)
     {
         if (exitScreen != null) return;

@@ -22,4 +22,5 @@ public sealed record GameServices(
     IShareSheet? ShareSheet = null,
     IGallery? Gallery = null,
     IImageLoader? ImageLoader = null,
-    ILocalNotifications? Notifications = null);
+    ILocalNotifications? Notifications = null,
+    IWindowMode? Window = null);

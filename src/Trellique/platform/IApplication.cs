@@ -15,6 +15,10 @@ public interface IApplication
     /// <summary>The running platform as the platform names it, e.g. "Linux".</summary>
     string PlatformName { get; }
 
+    /// <summary>The languages the player's system asks for, most wanted first, as lower-case language codes ("de",
+    /// "he"); none when it names no language.</summary>
+    IReadOnlyList<string> PreferredLanguages { get; }
+
     /// <summary>Asks the host to close the application after the current frame.</summary>
     void Quit();
 

@@ -48,5 +48,8 @@ public static class Platform
     /// <summary>The local-notification service, or none on a host without one (no reminders are scheduled).</summary>
     public static ILocalNotifications? Notifications => Services.Notifications;
 
+    /// <summary>The window's full-screen switch, or none on a host without windows of its own.</summary>
+    public static IWindowMode? Window => Services.Window;
+
     internal static void Use(GameServices platformServices) => services = platformServices;
 }

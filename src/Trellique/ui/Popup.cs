@@ -118,11 +118,13 @@ public sealed class Popup
     }
 }
 
-/// <summary>Grows the popup's card in from a little smaller as it opens.</summary>
+/// <summary>Grows the popup's card in from a little smaller as it opens; with less movement asked for, it is
+/// simply there.</summary>
 public sealed class PopIn : Behaviour
 {
     void OnEnable()
     {
+        if (Motion.reduced) return;
         var frame = transform.Find("Frame")!;
         frame.localScale = new Vector3(0.8f, 0.8f, 1);
         Tween.Scale(frame, Vector3.One, 0.35f);

@@ -39,6 +39,8 @@ public static class UiArt
     public const string CoinBig = "Sprite/UI/coin_big";
     public const string RateStar = "Sprite/UI/rate_star";
     public const string Plus = "Sprite/UI/plus";
+    public const string Minus = "Sprite/UI/minus";
+    public const string Power = "Sprite/UI/power";
     public const string Settings = "Sprite/UI/settings";
     public const string Camera = "Sprite/UI/camera";
     public const string Share = "Sprite/UI/share";

@@ -8,6 +8,7 @@ public sealed class FakeApplication : IApplication
     public string Version { get; set; } = "1.0.0";
     public string Identifier { get; set; } = OperatorSettings.ApplicationId.Default;
     public string PlatformName { get; set; } = "Linux";
+    public IReadOnlyList<string> PreferredLanguages { get; set; } = [];
 
     public int QuitCalls { get; private set; }
 

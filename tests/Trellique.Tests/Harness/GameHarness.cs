@@ -58,7 +58,7 @@ public sealed class GameHarness : IScriptHost, IDisposable
         ScreenRoot = GameBoot.Start(Loop, new GameServices(
             Preferences, Files, Time, Random, Network, UrlOpener, Application, Settings, Audio, Capture, ImageCodec, SocialInUse ?? Social, Analytics,
             ShareSheet: ShareSheet, Gallery: Gallery, ImageLoader: ImageLoader,
-            AdNetwork: AdNetwork, AltAdNetwork: AltAdNetwork, Notifications: Notifications));
+            AdNetwork: AdNetwork, AltAdNetwork: AltAdNetwork, Notifications: Notifications, Window: Window));
     }
 
     public GameLoop Loop { get; }
@@ -91,6 +91,7 @@ public sealed class GameHarness : IScriptHost, IDisposable
     /// <summary>The reminder service; a test may share one between harnesses to play two starts of the game.</summary>
     public FakeNotifications Notifications { get; set; } = new();
     public FakeGallery Gallery { get; } = new();
+    public FakeWindowMode Window { get; } = new();
 
     /// <summary>The picture loader over the harness's cache folder: it decodes on worker threads, so wait for it
     /// with <see cref="WaitUntil"/>.</summary>

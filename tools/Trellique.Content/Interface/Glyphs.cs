@@ -80,6 +80,9 @@ static class Glyphs
         "clothes" => Union(P("M47 10 Q47 4 53 4 Q60 4 60 11 Q60 17 53 21 L53 27 L90 52 Q94 58 88 60 L12 60 Q6 58 10 52 L47 27 L47 19 Q54 16 54 11 Q54 9 53 9 Q51 9 51 12 Z"), P("M28 58 L72 58 L82 96 L18 96 Z")),
         "makeup" => Union(P("M36 8 L58 8 L64 20 L64 40 L36 40 Z"), Shapes.RoundRect(new SKRect(30, 42, 70, 56), 3), Shapes.RoundRect(new SKRect(28, 58, 72, 96), 6)),
         "info" => Union(Shapes.Circle(50, 20, 10), Shapes.RoundRect(new SKRect(40, 38, 60, 92), 6)),
+        "minus" => Shapes.RoundRect(new SKRect(10, 40, 90, 60), 6),
+        // A ring open at the top with a bar through the gap: the sign for switching off.
+        "power" => Union(Minus(Minus(Shapes.Circle(50, 56, 38), Shapes.Circle(50, 56, 27)), P("M30 0 L70 0 L50 56 Z")), Shapes.RoundRect(new SKRect(44, 6, 56, 56), 6)),
         "plus" => Union(Shapes.RoundRect(new SKRect(40, 10, 60, 90), 6), Shapes.RoundRect(new SKRect(10, 40, 90, 60), 6)),
         "heart" => Shapes.Heart(50, 54, 44),
         "trophy" => Union(P("M24 10 L76 10 L74 40 Q70 62 50 64 Q30 62 26 40 Z"), P("M24 16 Q4 16 8 34 Q12 50 30 50 L30 44 Q16 44 14 34 Q12 22 24 22 Z"), P("M76 16 Q96 16 92 34 Q88 50 70 50 L70 44 Q84 44 86 34 Q88 22 76 22 Z"), Shapes.RoundRect(new SKRect(44, 60, 56, 80), 3), Shapes.RoundRect(new SKRect(28, 78, 72, 92), 5)),

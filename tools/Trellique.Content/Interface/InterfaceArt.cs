@@ -58,7 +58,7 @@ public static class InterfaceArt
     public static readonly (string Name, SKColor Color)[] Pills =
         [("pink", Pink), ("purple", Purple), ("blue", Blue), ("gold", Gold), ("green", Green), ("grey", Grey), ("coral", Coral)];
 
-    static readonly string[] ToolIcons = ["settings", "share", "history", "home", "leaderboard", "music", "camera", "info", "plus", "heart", "trophy", "gift", "timer", "undo", "redo", "dice", "hanger"];
+    static readonly string[] ToolIcons = ["settings", "share", "history", "home", "leaderboard", "music", "camera", "info", "plus", "heart", "trophy", "gift", "timer", "undo", "redo", "dice", "hanger", "minus", "power"];
 
     public static void Generate(GenContext ctx)
     {
@@ -133,7 +133,7 @@ public static class InterfaceArt
     static SKColor ToolColor(string name) => name switch
     {
         "settings" or "info" => Purple, "share" or "timer" => Blue, "history" or "heart" => Coral, "home" or "gift" => Pink,
-        "leaderboard" or "trophy" or "dice" => Gold, "music" or "plus" => Green, "undo" or "redo" or "hanger" => Blue, _ => C(0xff9ad0),
+        "leaderboard" or "trophy" or "dice" => Gold, "music" or "plus" or "minus" => Green, "power" => Coral, "undo" or "redo" or "hanger" => Blue, _ => C(0xff9ad0),
     };
 
     static void Badge(SKCanvas c, string glyph, SKColor color, bool round)

@@ -5,12 +5,17 @@ using Trellique.Platform;
 
 /// <summary>
 /// Plays the sound effects and the background music by id. Two persistent switches, "Music" and "Sound",
-/// gate the two types; the background music alternates between the looping tracks "0" and "1".
+/// gate the two types and two more, "MusicVolume" and "SoundVolume" (0 to 10), set how loud each plays; the
+/// background music alternates between the looping tracks "0" and "1".
 /// Without an audio device everything runs the same, silently.
 /// </summary>
 public sealed partial class SoundManager : Behaviour
 {
     const string MusicKey = "Music", SoundKey = "Sound";
+    const string MusicVolumeKey = "MusicVolume", SoundVolumeKey = "SoundVolume";
+
+    /// <summary>The steps of a type's volume: 0 (silent) to <see cref="VolumeSteps"/> (each clip at its own volume).</summary>
+    public const int VolumeSteps = 10;
 
     public static SoundManager inst = null!;
 
@@ -44,6 +49,22 @@ public sealed partial class SoundManager : Behaviour
         set => Platform.Preferences.SetInt(SoundKey, value ? 1 : 0);
     }
 
+    /// <summary>How loud a type plays, in steps of 0 to <see cref="VolumeSteps"/> (default all of it); a stored value
+    /// out of range reads as the nearest end.</summary>
+    public static int GetVolume(SoundType type) =>
+        Math.Clamp(Platform.Preferences.GetInt(type == SoundType.Music ? MusicVolumeKey : SoundVolumeKey, VolumeSteps), 0, VolumeSteps);
+
+    /// <summary>Stores a type's volume and applies it at once to its sounds that are playing.</summary>
+    public void SetVolume(SoundType type, int steps)
+    {
+        steps = Math.Clamp(steps, 0, VolumeSteps);
+        Platform.Preferences.SetInt(type == SoundType.Music ? MusicVolumeKey : SoundVolumeKey, steps);
+        foreach (var playing in playingAudioSources.Concat(loopingAudioSources))
+            if (playing.soundInfo.type == type) playing.audioSource.volume = VolumeOf(playing.soundInfo);
+    }
+
+    static float VolumeOf(SoundInfo info) => info.clipVolume * GetVolume(info.type) / VolumeSteps;
+
     void Awake()
     {
         inst = this;
@@ -74,7 +95,7 @@ public sealed partial class SoundManager : Behaviour
         source.clip = info.audioClip;
         source.loop = loop;
         source.time = 0;
-        source.volume = info.clipVolume;
+        source.volume = VolumeOf(info);
         if (playDelay > 0) source.PlayDelayed(playDelay);
         else source.Play();
         (loop ? loopingAudioSources : playingAudioSources).Add(new PlayingSound(info, source));

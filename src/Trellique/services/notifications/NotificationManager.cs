@@ -2,6 +2,7 @@ namespace Trellique.Services.Notifications;
 
 using System.Globalization;
 using System.Text.Json;
+using Trellique.Data;
 using Trellique.Engine;
 using Trellique.Platform;
 
@@ -9,7 +10,8 @@ using Trellique.Platform;
 /// Re-engagement reminders: every start replaces whatever the game had scheduled with a fresh weekly series,
 /// one title/body pair each, in a random order without repeats. The series stops at the first reminder the
 /// service does not report as scheduled. Every call may start a program of the system (a slow or hung service
-/// manager costs seconds), so the series is scheduled on a worker thread that nothing in the game waits for.
+/// manager costs seconds), so the series is scheduled on a worker thread that nothing in the game waits for. A player
+/// who turned the reminders off gets none: each start then only cancels what is pending.
 /// </summary>
 public sealed class NotificationManager : Behaviour
 {
@@ -66,6 +68,8 @@ public sealed class NotificationManager : Behaviour
     // The worker reads these, never Platform: the platform may be replaced (a test's next game) while it runs.
     ILocalNotifications? service;
     DateTime startTime;
+    readonly object queueLock = new();
+    Task queue = Task.CompletedTask;
 
     /// <summary>What this run sent, in order, with the status the service gave each: the state dump's "reminders".
     /// Published whole by the worker once the series is done.</summary>
@@ -80,14 +84,45 @@ public sealed class NotificationManager : Behaviour
     {
         if (Platform.Notifications is not { } notifications) return;
         service = notifications;
+        if (DataManager.remindersOn) Schedule();
+        else Cancel();
+    }
+
+    /// <summary>Turns the reminders on (a fresh series from now) or off (every pending one cancelled), and keeps
+    /// the choice.</summary>
+    public void SetReminders(bool on)
+    {
+        DataManager.remindersOn = on;
+        if (service is null) return;
+        if (on) Schedule();
+        else Cancel();
+    }
+
+    void Schedule()
+    {
         startTime = Platform.Time.Now;
         messageIndex = GenerateRandomNumberList(0, titles.Count, titles.Count);
-        Task.Run(() =>
+        Run(() =>
         {
-            notifications.CancelAll();
-            notifications.RegisterChannel(CreateNotificationChannel());
+            service!.CancelAll();
+            service.RegisterChannel(CreateNotificationChannel());
             SendNewNotification();
-        }).ContinueWith(t => Log.Error($"Reminders: {t.Exception!.GetBaseException()}"), TaskContinuationOptions.OnlyOnFaulted);
+        });
+    }
+
+    void Cancel() => Run(() =>
+    {
+        service!.CancelAll();
+        sent = [];
+    });
+
+    // One piece of work after the other, so turning the reminders off while a series is still being scheduled
+    // cancels that series too.
+    void Run(Action work)
+    {
+        lock (queueLock)
+            queue = queue.ContinueWith(_ => work(), TaskScheduler.Default)
+                .ContinueWith(t => Log.Error($"Reminders: {t.Exception!.GetBaseException()}"), TaskContinuationOptions.OnlyOnFaulted);
     }
 
     /// <summary><paramref name="count"/> distinct integers from <paramref name="min"/> up to <paramref name="max"/>
