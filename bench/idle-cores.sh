@@ -30,6 +30,8 @@ segments=(splash home list scroll gameplay taps)
   for _ in 1 2 3 4 5 6; do echo "drag 540 1600 540 500 0.3"; echo "wait 0.4"; done
   for _ in 1 2 3 4 5 6; do echo "drag 540 500 540 1600 0.3"; echo "wait 0.4"; done
   echo "state $dir/scroll-b.json"
+  # More flicks back than out: a loaded machine's slower frames may carry a flick less far, and the first card must show.
+  for _ in 1 2 3; do echo "drag 540 500 540 1600 0.3"; echo "wait 0.4"; done
   echo "wait 2"
   echo "click-bound OnSelectClothCatagory"
   echo "wait 1.5"
@@ -58,13 +60,13 @@ run() { # size mode
   local cmd=(dotnet src/Trellique.Desktop/bin/Release/net10.0/Trellique.Desktop.dll --window "$size" --script "$out/script.txt"
     --data-dir "$out/data" --settings "$dir/settings.json" "${flags[@]}")
   [ -n "${DISPLAY:-}" ] || cmd=(xvfb-run -a -s "-screen 0 1280x2000x24" "${cmd[@]}")
-  "${cmd[@]}" >/dev/null 2>&1 &
+  "${cmd[@]}" >"$out/log.txt" 2>&1 &
   local runner=$! pid="" name
   declare -A cpu at rss
   for segment in "${segments[@]}"; do
     for name in "$segment-a" "$segment-b"; do
       for _ in $(seq 3000); do [ -f "$out/$name.json" ] && break; sleep 0.02; done
-      [ -f "$out/$name.json" ] || { echo "idle-cores: no $name dump at $size ($mode)" >&2; exit 1; }
+      [ -f "$out/$name.json" ] || { echo "idle-cores: no $name dump at $size ($mode); the game's last words:" >&2; tail -n 5 "$out/log.txt" >&2; exit 1; }
       [ -n "$pid" ] || pid=$(pgrep -f "^dotnet .*Trellique.Desktop.dll --window $size --script $out/script.txt" | head -n 1)
       at[$name]=$(date +%s.%N)
       cpu[$name]=$(awk '{ print $14 + $15 }' "/proc/$pid/stat")
