@@ -88,10 +88,9 @@ public sealed class DrawingWindowTests
         using var folder = new TestFolder();
         File.WriteAllText(folder.PathOf("settings.json"), "{}");
         using var game = new LiveGame(folder, "whole", "--window", "540x960", "--full-redraw");
-        game.Do("wait 3");
-        var drawing = game.State().GetProperty("drawing");
+        // The splash's dots move every frame: many frames drawn, each of them whole.
+        var drawing = Until(game, "ten frames drawn", s => s.GetProperty("drawing").GetProperty("redrawn").GetInt64() > 10).GetProperty("drawing");
         Assert.False(drawing.GetProperty("kept").GetBoolean());
-        Assert.True(drawing.GetProperty("redrawn").GetInt64() > 10);
         Assert.Equal(0, drawing.GetProperty("partial").GetInt64());
         game.Quit();
     }
