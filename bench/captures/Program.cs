@@ -10,9 +10,9 @@ using Trellique.Platform;
 
 // The two captures of a submitted look, in the real game at 1080 × 1920: the finished frame read back and
 // encoded as JPEG quality 75, and the main camera rendered once off-screen into a transparent picture made
-// into a sprite. Run under a display:
+// into a sprite, against cjpeg -quality 75 on the same frame. Run under a display:
 //   xvfb-run -a -s "-screen 0 1280x2000x24" dotnet run -c Release --project bench/captures
-const int Rounds = 20, WarmUp = 3;
+const int Rounds = 20, WarmUp = 3, Block = 5;
 
 var dataDir = Directory.CreateTempSubdirectory("trellique-captures");
 try
@@ -35,16 +35,51 @@ try
 
     var probe = new GameObject("CaptureProbe").AddComponent<CaptureProbe>();
     probe.ui = ui;
-    while (probe.withBackground.Count < Rounds + WarmUp) host.Step();
+    while (probe.withBackground.Count < WarmUp) host.Step();
+    probe.withBackground.Clear();
+    probe.modelOnly.Clear();
+
+    // cjpeg on the very frame the capture read, written as a PPM; the game's captures and cjpeg take turns in
+    // blocks, the side that starts alternating, so a change of the machine's load favours neither.
+    var ppm = Path.Combine(dataDir.FullName, "frame.ppm");
+    var frame = Platform.Capture.ReadScreen();
+    using (var file = File.Create(ppm))
+    {
+        file.Write(System.Text.Encoding.ASCII.GetBytes($"P6\n{frame.Width} {frame.Height}\n255\n"));
+        file.Write(frame.Pixels.AsSpan(0, frame.Width * frame.Height * 3));
+    }
+    var cjpeg = new List<double>();
+    void Game() { for (int n = probe.withBackground.Count + Block; probe.withBackground.Count < n;) host.Step(); }
+    void Cjpeg()
+    {
+        for (int n = 0; n < Block; n++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            using var run = Process.Start(new ProcessStartInfo("cjpeg", ["-quality", "75", "-outfile", Path.Combine(dataDir.FullName, "frame.jpg"), ppm])
+                { RedirectStandardError = true }) ?? throw new InvalidOperationException("cjpeg did not start");
+            run.WaitForExit();
+            if (run.ExitCode != 0) throw new InvalidOperationException("cjpeg failed: " + run.StandardError.ReadToEnd());
+            cjpeg.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+    }
+    for (int block = 0; block < Rounds / Block; block++)
+    {
+        if (block % 2 == 0) { Game(); Cjpeg(); }
+        else { Cjpeg(); Game(); }
+    }
 
     static double Median(IEnumerable<double> values)
     {
-        var sorted = values.Skip(WarmUp).Order().ToArray();
-        return (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+        var sorted = values.Order().ToArray();
+        return (sorted[(sorted.Length - 1) / 2] + sorted[sorted.Length / 2]) / 2;
     }
-    Console.WriteLine($"screen {Platform.Capture.ScreenWidth}x{Platform.Capture.ScreenHeight}, median of {Rounds}");
+    var both = probe.withBackground.Zip(probe.modelOnly, (a, b) => a + b).ToList();
+    Console.WriteLine($"screen {Platform.Capture.ScreenWidth}x{Platform.Capture.ScreenHeight}, median of {both.Count}, in blocks of {Block} alternating with cjpeg");
     Console.WriteLine($"  with background: read + JPEG q75   {Median(probe.withBackground):F2} ms ({probe.jpegBytes / 1024} KB)");
     Console.WriteLine($"  model only: off-screen render + sprite {Median(probe.modelOnly):F2} ms");
+    Console.WriteLine($"  both, as the submit tap takes them  {Median(both):F2} ms");
+    Console.WriteLine($"cjpeg -quality 75 on the same frame  {Median(cjpeg):F2} ms (process start included)");
+    Console.WriteLine($"  ratio of both captures to cjpeg {Median(both) / Median(cjpeg):F2} (goal <= 1.5); load average {File.ReadAllText("/proc/loadavg").Trim()}");
 }
 finally { dataDir.Delete(true); }
 

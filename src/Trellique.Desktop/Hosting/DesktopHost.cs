@@ -14,7 +14,8 @@ using Application = Trellique.Engine.Application;
 /// <summary>
 /// The window and its frame: poll input → update → render → captures and end-of-frame work → present,
 /// paced to the display. A frame is recorded first and filled only when it differs from the one on screen:
-/// a still screen costs its update and layout, not its pixels. Minimising the window sends the application
+/// a still screen costs its update and layout, not its pixels, and a changed one the pixels of what changed (see
+/// <see cref="KeptFrame"/>). Minimising the window sends the application
 /// to the background. Also the host of automation scripts.
 /// </summary>
 public sealed class DesktopHost : IScriptHost, IDisposable
@@ -33,6 +34,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     GlyphAtlas glyphs = null!;
     TextureCache textures = null!;
     RaylibRenderer renderer = null!;
+    KeptFrame kept = null!;
     readonly string? placementFile;
     // Asking the window where it is costs a round trip to the display: once a second is enough for a lost display.
     static readonly TimeSpan PlacementSample = TimeSpan.FromSeconds(1);
@@ -128,6 +130,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         Box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         PublishScreenSize();
         renderer = new RaylibRenderer(textures, glyphs, metrics, Box);
+        kept = new KeptFrame(renderer, new DamageTracker(metrics), keep: !options.FullRedraw, check: options.CheckRedraw);
+        Loop.State.Add("drawing", kept.WriteState);
         Texture.ReleaseHook = textures.Free;
         Application.QuitHandler = Quit;
         Loop.Renderer = frame;
@@ -207,8 +211,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         drawn = true;
         redrawNeeded = false;
         lastDrawn = Stopwatch.GetTimestamp();
-        Raylib.BeginDrawing();
-        frame.ReplayTo(renderer);
+        kept.Draw(frame, onScreen, Box, Loop.frameCount);
     }
 
     void UpdateGame()
@@ -282,6 +285,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     {
         Box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         renderer.SetTarget(Box, transparent: false);
+        kept.Invalidate();
         PublishScreenSize();
         redrawNeeded = true;
     }
@@ -299,7 +303,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         Application.QuitHandler = null;
         Audio.Dispose();
         Capture.Dispose();
-        renderer.Dispose();
+        kept.Dispose();
         textures.Dispose();
         glyphs.Dispose();
         metrics.Dispose();

@@ -28,12 +28,24 @@ public sealed record HostOptions
     /// <summary>Prints the time from process start to the first presented frame and exits (start-up benchmark).</summary>
     public bool FirstFrameProbe { get; init; }
 
+    /// <summary>
+    /// <c>--full-redraw</c>: every changed frame is drawn whole instead of redrawing only what changed over the kept
+    /// picture of the last one; what the player sees must not change.
+    /// </summary>
+    public bool FullRedraw { get; init; }
+
+    /// <summary>
+    /// Each frame drawn over the kept picture is drawn whole as well and the two compared (the drawing test's check;
+    /// no player's option, so the usage leaves it out).
+    /// </summary>
+    public bool CheckRedraw { get; init; }
+
     /// <summary>Every frame filled and none waited for (benchmarks of the frame's own cost); no command-line flag.</summary>
     public bool Unpaced { get; init; }
 
     /// <summary>The usage lines, naming the command as it was run.</summary>
     public static string Usage(string command) =>
-        $"usage: {command} [--window WxH] [--data-dir DIR] [--settings FILE] [--script FILE|-] [--time-scale N]\n" +
+        $"usage: {command} [--window WxH] [--data-dir DIR] [--settings FILE] [--script FILE|-] [--time-scale N] [--full-redraw]\n" +
         $"       {command} -h | --help | -V | --version";
 
     /// <summary>What <c>--help</c> prints: every flag a player uses, and the folders this run would use.</summary>
@@ -47,6 +59,7 @@ public sealed record HostOptions
           --settings FILE      operator settings, a JSON file; every setting left out keeps its default
           --script FILE|-      run automation commands from FILE, or from standard input as they arrive
           --time-scale N       run game time N times as fast (0.1 to 100); nothing else changes
+          --full-redraw        draw each changed frame whole instead of only what changed (looks the same)
           -h, --help           print this help and exit
           -V, --version        print the version and exit
 
@@ -76,6 +89,8 @@ public sealed record HostOptions
             string flag = args[i];
             // The benchmark's start-up probe: accepted, but no player's option, so the usage leaves it out.
             if (flag == "--first-frame-probe") { options = options with { FirstFrameProbe = true }; continue; }
+            if (flag == "--check-redraw") { options = options with { CheckRedraw = true }; continue; }
+            if (flag == "--full-redraw") { options = options with { FullRedraw = true }; continue; }
             if (flag is "-h" or "--help") { options = options with { Help = true }; continue; }
             if (flag is "-V" or "--version") { options = options with { Version = true }; continue; }
             string? value = null;

@@ -11,10 +11,9 @@ using EngineTexture = Trellique.Engine.Texture;
 /// <summary>
 /// Draws the engine's frame with rlgl: reference pixels are mapped through the letterbox to window
 /// pixels on the CPU, quads go into Raylib's batch, text is drawn from glyphs rasterised at the
-/// on-screen size and placed on whole pixels so it stays crisp. A window of another shape than the column shows
-/// the column's scene in the bars around it.
+/// on-screen size and placed on whole pixels so it stays crisp.
 /// </summary>
-public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, GlyphMetrics metrics, Letterbox target) : IRenderer, IDisposable
+public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, GlyphMetrics metrics, Letterbox target) : IRenderer
 {
     /// <summary>Under the bars' scene, and what shows of them while a too small window has none.</summary>
     public static readonly Raylib_cs.Color BarColor = new(0xE9, 0xE4, 0xE6, 0xFF);
@@ -22,9 +21,8 @@ public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, Gly
     const int MaxGlyphPages = 8;
 
     readonly List<(int X, int Y, int W, int H)> clips = [];
-    readonly SceneBars bars = new();
     Letterbox box = target;
-    bool transparentTarget, hasBars;
+    bool transparentTarget;
 
     /// <summary>Where the next frames go: the window's letterbox, or a render target's own (for captures).</summary>
     public Letterbox Target => box;
@@ -35,6 +33,12 @@ public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, Gly
         box = letterbox;
         transparentTarget = transparent;
     }
+
+    /// <summary>
+    /// The only window pixels the next frames may change (a damaged rectangle of a kept frame), or null for all:
+    /// the clears and every clip are narrowed to it.
+    /// </summary>
+    public PixelRect? Limit { get; set; }
 
     public void BeginFrame(Color clear)
     {
@@ -52,8 +56,12 @@ public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, Gly
         else
         {
             // Clears are far cheaper than filling a quad: the bars (if any), then the reference area under a scissor.
-            hasBars = view.X > 0 || view.Y > 0 || view.Width < Raylib.GetRenderWidth() || view.Height < Raylib.GetRenderHeight();
-            if (hasBars) Raylib.ClearBackground(BarColor);
+            if (view.X > 0 || view.Y > 0 || view.Width < Raylib.GetRenderWidth() || view.Height < Raylib.GetRenderHeight())
+            {
+                if (Limit is { } limit) Raylib.BeginScissorMode(limit.X, limit.Y, limit.Width, limit.Height);
+                Raylib.ClearBackground(BarColor);
+            }
+            if (Limit is { } l) view = Narrow(view, l);
             Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
             Raylib.ClearBackground(ToRaylib(clear with { a = 1 }));
         }
@@ -163,11 +171,14 @@ public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, Gly
         Raylib.EndScissorMode();
         if (transparentTarget) Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
-        if (!transparentTarget && hasBars) bars.Draw(box.Viewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         clips.Clear();
     }
 
-    public void Dispose() => bars.Dispose();
+    static (int X, int Y, int Width, int Height) Narrow((int X, int Y, int Width, int Height) view, PixelRect limit)
+    {
+        var r = new PixelRect(view.X, view.Y, view.Width, view.Height).Intersect(limit);
+        return (r.X, r.Y, r.Width, r.Height);
+    }
 
     void ApplyClip()
     {

@@ -14,9 +14,9 @@ public sealed partial class SceneBars : IDisposable
     // The binding's own declaration of this call lost its arguments; the library has them (glBlitFramebuffer's,
     // corners not sizes, nearest sampling).
     [LibraryImport(Rlgl.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
+    internal static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 
-    const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000;
+    internal const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000;
     // Each step a quarter of the one before: a larger step skips pixels and shows the column's shapes, not its colours.
     static readonly int[] Steps = [4, 16, 64];
     const int EdgeShadow = 28;

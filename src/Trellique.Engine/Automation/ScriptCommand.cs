@@ -9,6 +9,8 @@ public abstract record ScriptCommand(int Line);
 public sealed record WaitCommand(int Line, double Seconds) : ScriptCommand(Line);
 public sealed record ClickCommand(int Line, Vector2 Point) : ScriptCommand(Line);
 public sealed record ClickObjectCommand(int Line, string Path) : ScriptCommand(Line);
+/// <summary>Presses at <see cref="From"/>, moves to <see cref="To"/> over <see cref="Seconds"/> of game time, and lets go there.</summary>
+public sealed record DragCommand(int Line, Vector2 From, Vector2 To, double Seconds) : ScriptCommand(Line);
 /// <summary><see cref="Listener"/> is "Method" or "Method(arg)"; <see cref="Nth"/> counts from 1.</summary>
 public sealed record ClickBoundCommand(int Line, string Listener, int Nth) : ScriptCommand(Line);
 /// <summary>Presses <see cref="Key"/> while the <see cref="Held"/> keys (none by default) are down, as "Ctrl+Z" does.</summary>
@@ -53,6 +55,11 @@ public static class ScriptParser
             case "click":
                 Expect(args.Length == 2, line, "click takes X and Y in reference pixels");
                 return new ClickCommand(line, new Vector2((float)Number(args[0], line, "X", true), (float)Number(args[1], line, "Y", true)));
+            case "drag":
+                Expect(args.Length == 5, line, "drag takes X0 Y0 X1 Y1 in reference pixels and seconds");
+                return new DragCommand(line, new Vector2((float)Number(args[0], line, "X0", true), (float)Number(args[1], line, "Y0", true)),
+                    new Vector2((float)Number(args[2], line, "X1", true), (float)Number(args[3], line, "Y1", true)),
+                    Number(args[4], line, "seconds", allowZero: false));
             case "click-object":
                 Expect(rest.Length > 0, line, "click-object takes an object path");
                 return new ClickObjectCommand(line, rest);

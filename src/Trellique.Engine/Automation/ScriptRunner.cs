@@ -52,6 +52,7 @@ public sealed class ScriptRunner(IScriptHost host)
         {
             case WaitCommand w: host.Wait(w.Seconds); break;
             case ClickCommand c: Click(c.Point); break;
+            case DragCommand d: Drag(d); break;
             case ClickObjectCommand c:
                 var go = loop.FindByPath(c.Path, includeInactive: false)
                     ?? throw new ScriptException(c.Line, $"no active object at '{c.Path}'");
@@ -88,6 +89,25 @@ public sealed class ScriptRunner(IScriptHost host)
         input.PointerDown(p);
         host.Step();
         input.PointerUp(p);
+        host.Step();
+    }
+
+    // One pointer move a frame, so the scroll sees the finger's real speed when it lets go.
+    void Drag(DragCommand d)
+    {
+        var input = host.Loop.Input;
+        input.PointerMove(d.From);
+        input.PointerDown(d.From);
+        host.Step();
+        double start = host.Loop.time, t;
+        do
+        {
+            t = Math.Min(1, (host.Loop.time - start) / d.Seconds);
+            input.PointerMove(System.Numerics.Vector2.Lerp(d.From, d.To, (float)t));
+            host.Step();
+        }
+        while (t < 1 && !host.HasQuit);
+        input.PointerUp(d.To);
         host.Step();
     }
 

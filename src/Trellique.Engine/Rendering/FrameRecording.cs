@@ -70,23 +70,77 @@ public sealed class FrameRecording : IRenderer
         return batched.AsSpan(0, batchedCount).SequenceEqual(other.batched.AsSpan(0, batchedCount));
     }
 
+    /// <summary>
+    /// Replays into <paramref name="sink"/> what differs between <paramref name="previous"/> and this frame, so it can
+    /// tell where their pixels may differ: first the previous frame, then this one, each with all of its clips but only
+    /// the draws the other frame does not have at the same place in the order. A clip that differs counts as a change
+    /// of all it covers (it arrives as a solid quad over its rect). False when nothing can be kept: the clear colour
+    /// changed.
+    /// </summary>
+    public bool ReplayDifferences(FrameRecording previous, IRenderer sink)
+    {
+        if (Clear != previous.Clear) return false;
+        int n = previous.Count, m = Count, prefix = 0, suffix = 0;
+        while (prefix < n && prefix < m && SameDraw(previous, prefix, this, prefix)) prefix++;
+        while (suffix < n - prefix && suffix < m - prefix && SameDraw(previous, n - 1 - suffix, this, m - 1 - suffix)) suffix++;
+        // Between the common ends draws are compared place by place when as many remain on both sides (a moving
+        // part, the others still); otherwise all of them count as changed.
+        bool paired = n == m;
+        previous.ReplayChanged(sink, this, prefix, n - suffix, paired);
+        ReplayChanged(sink, previous, prefix, m - suffix, paired);
+        return true;
+    }
+
+    void ReplayChanged(IRenderer sink, FrameRecording other, int from, int to, bool paired)
+    {
+        sink.BeginFrame(Clear);
+        for (int i = 0; i < Count; i++)
+        {
+            ref readonly var d = ref draws[i];
+            bool changed = i >= from && i < to && (!paired || !SameDraw(this, i, other, i));
+            switch (d.Kind)
+            {
+                case Kind.PushClip:
+                    sink.PushClip(d.Clip);
+                    if (changed) sink.DrawQuad(null, UvRect.Full, new Quad(new(d.Clip.x, d.Clip.y), new(d.Clip.xMax, d.Clip.y),
+                        new(d.Clip.xMax, d.Clip.yMax), new(d.Clip.x, d.Clip.yMax)), Color.white);
+                    break;
+                case Kind.PopClip: sink.PopClip(); break;
+                default: if (changed) Replay(sink, d); break;
+            }
+        }
+        sink.EndFrame();
+    }
+
+    static bool SameDraw(FrameRecording a, int i, FrameRecording b, int j)
+    {
+        ref readonly var x = ref a.draws[i];
+        ref readonly var y = ref b.draws[j];
+        // A batch's place in the shared buffer moves with the batches before it: its quads are what count.
+        if (x.Kind == Kind.Quads && y.Kind == Kind.Quads)
+            return x with { First = 0 } == y with { First = 0 }
+                && a.batched.AsSpan(x.First, x.Length).SequenceEqual(b.batched.AsSpan(y.First, y.Length));
+        return x == y;
+    }
+
     /// <summary>Draws the recorded frame into <paramref name="target"/>, from its BeginFrame to its EndFrame.</summary>
     public void ReplayTo(IRenderer target)
     {
         target.BeginFrame(Clear);
-        for (int i = 0; i < Count; i++)
-        {
-            ref readonly var d = ref draws[i];
-            switch (d.Kind)
-            {
-                case Kind.Quad: target.DrawQuad(d.Texture, d.Uv, d.Corners, d.Color); break;
-                case Kind.Quads: target.DrawQuads(d.Texture, d.Uv, batched.AsSpan(d.First, d.Length)); break;
-                case Kind.Text: target.DrawText(d.Run!, d.Face, d.PixelSize, d.Corners.topLeft, d.Rotation, d.Color); break;
-                case Kind.PushClip: target.PushClip(d.Clip); break;
-                case Kind.PopClip: target.PopClip(); break;
-            }
-        }
+        for (int i = 0; i < Count; i++) Replay(target, draws[i]);
         target.EndFrame();
+    }
+
+    void Replay(IRenderer target, in Draw d)
+    {
+        switch (d.Kind)
+        {
+            case Kind.Quad: target.DrawQuad(d.Texture, d.Uv, d.Corners, d.Color); break;
+            case Kind.Quads: target.DrawQuads(d.Texture, d.Uv, batched.AsSpan(d.First, d.Length)); break;
+            case Kind.Text: target.DrawText(d.Run!, d.Face, d.PixelSize, d.Corners.topLeft, d.Rotation, d.Color); break;
+            case Kind.PushClip: target.PushClip(d.Clip); break;
+            case Kind.PopClip: target.PopClip(); break;
+        }
     }
 
     /// <summary>Forgets the textures and texts the last frame held, so they can be collected.</summary>
