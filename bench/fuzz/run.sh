@@ -11,7 +11,17 @@ target=${1:?usage: bench/fuzz/run.sh TARGET [MINUTES]}
 minutes=${2:-10}
 here=$(cd "$(dirname "$0")" && pwd)
 root=$(cd "$here/../.." && pwd)
+work=$root/artifacts/fuzz/$target
 seeds=$here/seeds/$target
+if [ "$target" = picture ]; then
+    # Pictures are drawn here rather than kept in the repository: a 16-bit grey PNG, a PNG with alpha, a JPEG.
+    command -v convert >/dev/null || { echo "convert is missing: apt-get install imagemagick" >&2; exit 1; }
+    seeds=$work/seeds
+    rm -rf "$seeds" && mkdir -p "$seeds"
+    convert -size 8x8 gradient:black-white -depth 16 -colorspace Gray "$seeds/grey.png"
+    convert -size 8x8 xc:"rgba(255,80,160,0.5)" "$seeds/alpha.png"
+    convert -size 12x9 gradient:pink-purple -quality 75 "$seeds/gradient.jpg"
+fi
 [ -d "$seeds" ] || { echo "no seeds for target '$target' in $seeds" >&2; exit 2; }
 
 export PATH="$PATH:$HOME/.dotnet/tools"
@@ -23,7 +33,6 @@ if ! command -v sharpfuzz >/dev/null; then
     dotnet tool install --global SharpFuzz.CommandLine --version 2.3.0 >/dev/null
 fi
 
-work=$root/artifacts/fuzz/$target
 bin=$work/bin
 mkdir -p "$work"
 # One build for every target, without precompiled code (the instrumenter rewrites IL, which precompiled code would

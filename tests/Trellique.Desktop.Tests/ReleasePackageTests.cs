@@ -63,6 +63,7 @@ public sealed class ReleasePackageTests(BuiltPackages packages) : IClassFixture<
         Assert.Equal(["0.ogg", "1.ogg"], Directory.GetFiles(Path.Combine(lib, "resources", "Sound"), "?.*").Select(Path.GetFileName).Order());
         var notices = File.ReadAllText(Path.Combine(game, "share", "doc", "trellique", "copyright"));
         Assert.All(Directory.GetFiles(Path.Combine(packages.Repo, "licenses")), file => Assert.Contains(File.ReadAllText(file), notices));
+        Assert.Contains(File.ReadAllText("/usr/share/doc/libturbojpeg0/copyright"), notices);
 
         var script = folder.PathOf("run.txt");
         File.WriteAllText(script,
