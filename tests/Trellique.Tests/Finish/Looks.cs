@@ -33,19 +33,24 @@ static class Looks
         Action<GameHarness>? also = null, string? dataDir = null)
     {
         var game = Launch.AtHome(coins, score, also, dataDir);
+        IntoLevel(game);
+        DataManager.current_Catagory_Review_Data = table;
+        DressAll(UIManager.Inst!.clothHandler, onepiece, defaultShoes);
+        return game;
+    }
+
+    /// <summary>From home into a level of the last played theme, its brief closed as the player closes it.</summary>
+    public static void IntoLevel(GameHarness game)
+    {
         game.Loop.MakeCurrent();
         var ui = UIManager.Inst!;
         ui.InstiateGameScreen(DataManager.inst.clothCatagoryDetails[DataManager.last_Played_Catagory]);
-        // The theme's brief pops up over a new level; it is closed as the player closes it.
         game.Wait(1.2);
         while (ui.activeScreens.Count > 0)
         {
             game.Key("Escape");
             game.Wait(1);
         }
-        DataManager.current_Catagory_Review_Data = table;
-        DressAll(ui.clothHandler, onepiece, defaultShoes);
-        return game;
     }
 
     /// <summary>Puts the look on the model directly: top0 over bottom0 (or onepiece0), shoe1 unless the default shoes stay, eye1, lips1.</summary>

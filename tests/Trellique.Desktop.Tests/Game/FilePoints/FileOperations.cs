@@ -174,17 +174,9 @@ public static class FileOperations
     static GameHarness Dressed(string dir, SteppedDisk disk)
     {
         var game = AtHome(dir, disk);
-        game.Loop.MakeCurrent();
-        var ui = UIManager.Inst!;
-        ui.InstiateGameScreen(DataManager.inst.clothCatagoryDetails[DataManager.last_Played_Catagory]);
-        game.Wait(1.2);
-        while (ui.activeScreens.Count > 0)
-        {
-            game.Key("Escape");
-            game.Wait(1);
-        }
+        Looks.IntoLevel(game);
         DataManager.current_Catagory_Review_Data = Looks.Table();
-        Looks.DressAll(ui.clothHandler);
+        Looks.DressAll(UIManager.Inst!.clothHandler);
         return game;
     }
 
