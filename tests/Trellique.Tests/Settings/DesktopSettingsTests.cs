@@ -66,7 +66,7 @@ public sealed class DesktopSettingsTests
             Assert.False(game.Find<SettingPopupController>("SettingPopup").remindersSwitch.isOn);
         }
 
-        service.Calls.Clear();
+        service.ForgetCalls();
         using var again = Launch.AtHome(also: g => { g.Notifications = service; g.Preferences.SetInt("Reminders", 0); });
         Assert.True(SpinWait.SpinUntil(() => service.Calls.Count > 0, TimeSpan.FromSeconds(10)));
         Assert.Equal(["cancel"], service.Calls);
