@@ -58,6 +58,8 @@ using var _instance = instance;
 using var log = new LogFileSink(paths.DataFolder, DesktopApplication.CurrentVersion);
 Log.AddSink(log);
 CrashLog.Attach();
+if (AtomicFile.RemoveLeftovers([paths.ConfigFolder, paths.DataFolder]) is > 0 and var leftovers)
+    Log.Info($"Removed {leftovers} temporary file(s) left by a run that was cut short");
 using var signals = new QuitSignals();
 var raiser = new WindowRaiser();
 using var socket = socketPath is null ? null : InstanceSocket.Listen(socketPath, raiser.Request);

@@ -37,6 +37,17 @@ public sealed class LogFileSinkTests : IDisposable
     }
 
     [Fact]
+    public void A_line_cut_short_by_a_killed_run_is_ended_before_the_next_run_writes()
+    {
+        File.WriteAllText(LogPath, "2027-01-02T09:00:00.000+01:00 [info] Saving placem");
+        using (Sink()) { }
+
+        var lines = File.ReadAllLines(LogPath);
+        Assert.Equal("2027-01-02T09:00:00.000+01:00 [info] Saving placem", lines[0]);
+        Assert.StartsWith($"{Stamp} [info] Trellique 9.8.7 started", lines[1]);
+    }
+
+    [Fact]
     public void An_unhandled_exception_reaches_the_log_with_its_whole_trace_a_time_on_every_line()
     {
         using (var sink = Sink())

@@ -36,6 +36,38 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Removes the temporary files a killed run left in <paramref name="folders"/> and the folders directly below
+    /// them. Called while this run holds the folders' lock, so no other game is writing there; only the names
+    /// this class makes are touched. Returns how many were removed.
+    /// </summary>
+    public static int RemoveLeftovers(IEnumerable<string> folders)
+    {
+        var removed = 0;
+        foreach (var folder in folders.Where(Directory.Exists))
+            foreach (var place in Directory.EnumerateDirectories(folder).Prepend(folder))
+                foreach (var file in SafeFiles(place).Where(f => IsLeftover(f.Name) && f.LinkTarget is null))
+                {
+                    try { file.Delete(); removed++; }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+                }
+        return removed;
+    }
+
+    static IEnumerable<FileInfo> SafeFiles(string folder)
+    {
+        try { return new DirectoryInfo(folder).GetFiles(".*" + TemporarySuffix); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return []; }
+    }
+
+    // ".name.PID.THREAD.tmp" of a process other than this one; a fixed temporary name given by a caller is
+    // reused by its next write and is left alone.
+    static bool IsLeftover(string fileName)
+    {
+        var parts = fileName[..^TemporarySuffix.Length].Split('.');
+        return parts.Length >= 4 && int.TryParse(parts[^2], out var pid) && int.TryParse(parts[^1], out _) && pid != Environment.ProcessId;
+    }
+
     /// <summary>Whether <paramref name="fileName"/> is the temporary file of a write under way (or cut short).</summary>
     public static bool IsTemporary(string fileName) => fileName.StartsWith('.') && fileName.EndsWith(TemporarySuffix, StringComparison.Ordinal);
 }

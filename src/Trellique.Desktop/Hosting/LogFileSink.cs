@@ -41,6 +41,7 @@ public sealed class LogFileSink : ILogSink, IDisposable
             Directory.CreateDirectory(folder);
             setAside = Open();
             if (length >= cap) Rotate();
+            EndCutLine();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -71,6 +72,18 @@ public sealed class LogFileSink : ILogSink, IDisposable
             (file, length) = open(path);
             return aside;
         }
+    }
+
+    // A run killed mid-line leaves it unended; this run's first line must not join it.
+    void EndCutLine()
+    {
+        if (file is null || length == 0) return;
+        using var handle = File.OpenHandle(path);
+        Span<byte> last = stackalloc byte[1];
+        if (RandomAccess.Read(handle, last, length - 1) == 1 && last[0] == (byte)'\n') return;
+        file.Write("\n"u8);
+        file.Flush();
+        length++;
     }
 
     void Rotate()
