@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Trellique.Desktop.Tests;
 
 /// <summary>
@@ -50,5 +52,7 @@ public sealed class SubmissionKillWindowTests
         Assert.True(new FileInfo(pictures[0]).Length > 1000, "the picture is empty");
         Assert.Equal(0, state.GetProperty("log").GetProperty("errors").GetInt32());
         again.Quit();
+        using var preferences = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(folder.DataDir, "config", "preferences.json")));
+        Assert.Equal(1, preferences.RootElement.GetProperty("ClothCatagoryUnlockData").GetInt32()); // the next theme is open
     }
 }

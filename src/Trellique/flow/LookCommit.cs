@@ -6,8 +6,8 @@ using Trellique.Platform;
 
 /// <summary>
 /// A submission reaches the disk as one commit: the score raise, the look's coins and its history entry are kept
-/// together or not at all. The submit tap writes the raise and the look's record (<see cref="SubmittedLook"/>) in one
-/// preferences write; the result screen pays the coins and marks the record paid in another; filing the picture and
+/// together or not at all. The submit tap writes the raise, the next theme's unlock and the look's record
+/// (<see cref="SubmittedLook"/>) in one preferences write; the result screen pays the coins and marks the record paid in another; filing the picture and
 /// the recipe ends the record. A start that finds a record finishes what it still owes.
 /// </summary>
 public static class LookCommit
@@ -23,6 +23,7 @@ public static class LookCommit
     public static void Begin(int gain, SubmittedLook? look) => Prefs.Transaction(() =>
     {
         DataManager.totalScore = DataManager.SaturatingAdd(DataManager.totalScore, gain);
+        LookSubmitedScreenManager.MoveOn();
         if (look is not null) Prefs.SetString(SubmittedLook.Key, look.ToJson());
         else Prefs.DeleteKey(SubmittedLook.Key);
     });

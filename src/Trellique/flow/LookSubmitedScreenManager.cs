@@ -46,6 +46,15 @@ public sealed class LookSubmitedScreenManager : Behaviour
     {
         DataManager.currentScreen = CurrentScreen.lookSubmited;
         DataManager.moreGamesAd_Show_Count += 1;
+        MoveOn();
+    }
+
+    /// <summary>
+    /// Unlocks the theme after the one just played when it was the newest. Part of the submission's commit, so a
+    /// game that ends before this screen opens keeps the unlock; opening the screen again changes nothing.
+    /// </summary>
+    public static void MoveOn()
+    {
         if (DataManager.isSinglePlayer)
         {
             var unlocked = DataManager.unlocked_Catagory_Number;
