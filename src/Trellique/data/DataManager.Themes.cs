@@ -2,7 +2,7 @@ namespace Trellique.Data;
 
 using Trellique.Platform;
 
-// Theme progress stored by the earlier release.
+// Theme progress: the unlocks, and those stored by the earlier release.
 public sealed partial class DataManager
 {
     /// <summary>The earlier release kept one key per theme, named after it and holding 1 once unlocked.</summary>
@@ -23,6 +23,33 @@ public sealed partial class DataManager
             if (prefs.GetInt(key) != 1) break;
             prefs.DeleteKey(key);
             unlocked_Catagory_Number = index;
+        }
+    }
+
+    /// <summary>Themes after which challenge mode is free.</summary>
+    public const int ThemesForFreeChallenge = 25;
+
+    /// <summary>
+    /// Unlocks the theme after the one just played when it was the newest, and frees challenge mode after the
+    /// 25th. Part of a submission's commit, so a game that ends before the result screen opens keeps the unlock;
+    /// the result screen's opening runs it again and changes nothing.
+    /// </summary>
+    public void MoveOnAfterPlayed()
+    {
+        if (isSinglePlayer)
+        {
+            var unlocked = unlocked_Catagory_Number;
+            if (last_Played_Catagory == unlocked && unlocked <= clothCatagoryDetails.Count)
+            {
+                unlocked_Catagory_Number = unlocked + 1;
+                if (unlocked + 1 >= ThemesForFreeChallenge) isMultiplayerUnlocked = true;
+            }
+        }
+        else
+        {
+            var unlocked = unlocked_Challenge_Catagory_Number;
+            if (last_Played_Challenge_Catagory == unlocked && unlocked <= clothCatagoryDetailsIndexForMultiPlayer.Count)
+                unlocked_Challenge_Catagory_Number = unlocked + 1;
         }
     }
 

@@ -23,7 +23,7 @@ public static class LookCommit
     public static void Begin(int gain, SubmittedLook? look) => Prefs.Transaction(() =>
     {
         DataManager.totalScore = DataManager.SaturatingAdd(DataManager.totalScore, gain);
-        LookSubmitedScreenManager.MoveOn();
+        DataManager.inst.MoveOnAfterPlayed();
         if (look is not null) Prefs.SetString(SubmittedLook.Key, look.ToJson());
         else Prefs.DeleteKey(SubmittedLook.Key);
     });

@@ -18,9 +18,6 @@ using Trellique.Ui;
 /// </summary>
 public sealed class LookSubmitedScreenManager : Behaviour
 {
-    /// <summary>Themes after which challenge mode is free.</summary>
-    public const int ThemesForFreeChallenge = 25;
-
     public Image modelPreviewImg = null!;
     public Slider approvalSlider = null!;
     public Text approvalText = null!;
@@ -46,30 +43,7 @@ public sealed class LookSubmitedScreenManager : Behaviour
     {
         DataManager.currentScreen = CurrentScreen.lookSubmited;
         DataManager.moreGamesAd_Show_Count += 1;
-        MoveOn();
-    }
-
-    /// <summary>
-    /// Unlocks the theme after the one just played when it was the newest. Part of the submission's commit, so a
-    /// game that ends before this screen opens keeps the unlock; opening the screen again changes nothing.
-    /// </summary>
-    public static void MoveOn()
-    {
-        if (DataManager.isSinglePlayer)
-        {
-            var unlocked = DataManager.unlocked_Catagory_Number;
-            if (DataManager.last_Played_Catagory == unlocked && unlocked <= DataManager.inst.clothCatagoryDetails.Count)
-            {
-                DataManager.unlocked_Catagory_Number = unlocked + 1;
-                if (unlocked + 1 >= ThemesForFreeChallenge) DataManager.isMultiplayerUnlocked = true;
-            }
-        }
-        else
-        {
-            var unlocked = DataManager.unlocked_Challenge_Catagory_Number;
-            if (DataManager.last_Played_Challenge_Catagory == unlocked && unlocked <= DataManager.inst.clothCatagoryDetailsIndexForMultiPlayer.Count)
-                DataManager.unlocked_Challenge_Catagory_Number = unlocked + 1;
-        }
+        DataManager.inst.MoveOnAfterPlayed();
     }
 
     void Start()

@@ -8,7 +8,7 @@ using Trellique.Ui;
 
 /// <summary>
 /// Sells the challenge mode for <see cref="Price"/> coins, and says it comes free once
-/// <see cref="LookSubmitedScreenManager.ThemesForFreeChallenge"/> themes are done.
+/// <see cref="DataManager.ThemesForFreeChallenge"/> themes are done.
 /// </summary>
 public sealed class UnlockMultiplayerPopupController : ActiveScreen
 {
@@ -21,7 +21,7 @@ public sealed class UnlockMultiplayerPopupController : ActiveScreen
     {
         base.OnEnable();
         freeUnlockText.text = string.Format(CultureInfo.InvariantCulture,
-            DataManager.Get_Localize_String("Multiplayer_Unlock_Free", 0), LookSubmitedScreenManager.ThemesForFreeChallenge);
+            DataManager.Get_Localize_String("Multiplayer_Unlock_Free", 0), DataManager.ThemesForFreeChallenge);
     }
 
     public void Buy_Now_Btn_Click()

@@ -70,8 +70,8 @@ public sealed class MultiplayerUnlockTests
             game.Wait(0.5);
             var line = game.Find<Text>("UnlockMultiplayerPopup/Frame/FreeUnlock");
             Assert.True(line.gameObject.activeInHierarchy);
-            Assert.Contains(LookSubmitedScreenManager.ThemesForFreeChallenge.ToString(), line.text);
-            Assert.Equal(string.Format(DataManager.Get_Localize_String("Multiplayer_Unlock_Free", 0), LookSubmitedScreenManager.ThemesForFreeChallenge), line.text);
+            Assert.Contains(DataManager.ThemesForFreeChallenge.ToString(), line.text);
+            Assert.Equal(string.Format(DataManager.Get_Localize_String("Multiplayer_Unlock_Free", 0), DataManager.ThemesForFreeChallenge), line.text);
             game.ClickBound("CloseThisScreen");
             game.Wait(0.5);
         }
