@@ -162,7 +162,6 @@ public sealed partial class UIManager
         var themes = DataManager.inst.clothCatagoryDetails;
         var index = themes.FindIndex(t => t.clothCatagoryName == recipe.Theme);
         // The level takes the place of the home screen and everything opened over it: the settings, the history, the preview.
-        if (historyScreen != null) historyScreen.GetComponent<HistoryScreenManager>()!.leavesForLevel = true;
         foreach (var overlay in activeScreens.ToList()) Destroy(overlay);
         activeScreens.Clear();
         homeScreen.SetActive(false);

@@ -28,7 +28,7 @@ public sealed class AskForSettingsDialogTests
     {
         using var game = WithDialog();
         Assert.Equal(["HomeScreen", "AskForOpenSettingDialog"], game.OpenScreens());
-        Assert.Empty(UIManager.Inst!.activeScreens);
+        Assert.Empty(UIManager.Inst!.ActiveScreens);
     }
 
     [Theory]

@@ -61,7 +61,7 @@ public sealed class EveryScreenFitsTests : IDisposable
         ui.InstiateGameScreen(DataManager.inst.clothCatagoryDetails[DataManager.last_Played_Catagory]);
         game.Wait(1.2);
         Check(game, root, ui.catagoryInfoScreen!, locale, faults);
-        while (ui.activeScreens.Count > 0) { game.Key("Escape"); game.Wait(1); }
+        while (ui.ActiveScreens.Count > 0) { game.Key("Escape"); game.Wait(1); }
         Looks.DressAll(ui.clothHandler, defaultShoes: true);
         GameScreenManager.inst!.ActivePreviewButton();
         game.Wait(0.5);
@@ -102,7 +102,7 @@ public sealed class EveryScreenFitsTests : IDisposable
             EngineObject.Destroy(screen);
         }
         game.Wait(0.2);
-        foreach (var open in UIManager.Inst!.activeScreens.ToArray()) EngineObject.Destroy(open);
+        foreach (var open in UIManager.Inst!.ActiveScreens.ToArray()) EngineObject.Destroy(open);
         game.Frame();
     }
 

@@ -4,8 +4,8 @@ using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Flow;
 using Trellique.Services.Ads;
-using Trellique.Services.Store;
 using Trellique.Tests.Harness;
+using Trellique.Ui;
 
 /// <summary>The banner: top strip of the primary network, the second network's bottom strip when the primary
 /// fails, and never behind the coin store.</summary>

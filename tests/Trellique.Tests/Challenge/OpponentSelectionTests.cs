@@ -118,7 +118,7 @@ public sealed class OpponentSelectionTests
         Assert.False(game.IsOpen(Challenges.SearchPath));
         Assert.True(game.IsOpen(Level.ListPath));
         Assert.False(DataManager.isSinglePlayer);
-        Assert.DoesNotContain(game.Ui().activeScreens, s => s.name == Challenges.SearchPath);
+        Assert.DoesNotContain(game.Ui().ActiveScreens, s => s.name == Challenges.SearchPath);
     }
 
     [Theory]

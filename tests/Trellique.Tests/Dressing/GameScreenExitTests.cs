@@ -30,14 +30,14 @@ public sealed class GameScreenExitTests
         using var game = Start(closeBrief: false);
         game.Wait(0.5);
         game.Loop.MakeCurrent();
-        Assert.NotEmpty(UIManager.Inst!.activeScreens);
+        Assert.NotEmpty(UIManager.Inst!.ActiveScreens);
         game.Gameplay().OnBackButtonClick();
         Assert.False(game.Gameplay().exitScreen.activeSelf);
 
         game.Key("Escape");
         game.Wait(1);
         game.Loop.MakeCurrent();
-        Assert.Empty(UIManager.Inst.activeScreens);
+        Assert.Empty(UIManager.Inst.ActiveScreens);
         Assert.False(game.Gameplay().exitScreen.activeSelf);
     }
 

@@ -40,7 +40,7 @@ static class GameScreenLevel
         game.Wait(closeBrief ? 1.2 : 0.5);
         game.Loop.MakeCurrent();
         if (closeBrief)
-            while (UIManager.Inst.activeScreens.Count > 0)
+            while (UIManager.Inst.ActiveScreens.Count > 0)
             {
                 game.Key("Escape");
                 game.Wait(1);

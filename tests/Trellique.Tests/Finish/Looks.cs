@@ -46,7 +46,7 @@ static class Looks
         var ui = UIManager.Inst!;
         ui.InstiateGameScreen(DataManager.inst.clothCatagoryDetails[DataManager.last_Played_Catagory]);
         game.Wait(1.2);
-        while (ui.activeScreens.Count > 0)
+        while (ui.ActiveScreens.Count > 0)
         {
             game.Key("Escape");
             game.Wait(1);

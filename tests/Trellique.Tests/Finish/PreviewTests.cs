@@ -156,7 +156,7 @@ public sealed class PreviewTests
         game.Wait(0.1);
         Assert.True(ui.previewScreen == null);
         Assert.True(ui.gameScreen!.activeSelf);
-        Assert.Empty(ui.activeScreens);
+        Assert.Empty(ui.ActiveScreens);
     }
 
     [Theory]

@@ -106,7 +106,7 @@ public sealed class SubmissionTests
         Assert.True(ui.lookSubmitedScreen != null);
         Assert.Equal(["LookSubmitedScreen"], game.OpenScreens().Where(s => s is "LookSubmitedScreen" or "PreviewScreen" or "ExitPopup"));
         Assert.False(ui.lookSubmitting);
-        Assert.Empty(ui.activeScreens);
+        Assert.Empty(ui.ActiveScreens);
     }
 
     [Theory]

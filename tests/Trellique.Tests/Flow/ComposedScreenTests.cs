@@ -61,7 +61,7 @@ public sealed class ComposedScreenTests
             game.TapTheme(DataManager.last_Played_Catagory);
             game.Wait(1.2);
             Check(game, "brief", faults);
-            while (ui.activeScreens.Count > 0) { game.Key("Escape"); game.Wait(1); }
+            while (ui.ActiveScreens.Count > 0) { game.Key("Escape"); game.Wait(1); }
             Looks.DressAll(ui.clothHandler);
             GameScreenManager.inst!.ActivePreviewButton();
             game.Wait(0.5);
@@ -152,7 +152,7 @@ public sealed class ComposedScreenTests
             EngineObject.Destroy(screen);
         }
         game.Wait(0.2);
-        foreach (var open in UIManager.Inst!.activeScreens.ToArray()) EngineObject.Destroy(open);
+        foreach (var open in UIManager.Inst!.ActiveScreens.ToArray()) EngineObject.Destroy(open);
         foreach (var (other, active) in before) if (EngineObject.IsAlive(other)) other.SetActive(active);
         game.Frame();
     }

@@ -34,7 +34,7 @@ public sealed class ExitPopupTests
         game.Wait(0.5);
 
         Assert.Equal(["HomeScreen", "ExitPopup"], game.OpenScreens());
-        Assert.Single(ui.activeScreens);
+        Assert.Single(ui.ActiveScreens);
         game.ClickBound("ExitGameYes", 1);
         Assert.Equal(1, game.Application.QuitCalls); // the one popup's yes is bound once
     }

@@ -55,7 +55,7 @@ public sealed class MultiplayerUnlockTests
         game.ClickBound("CloseThisScreen");
         game.Wait(0.1);
         Assert.Equal(["HomeScreen"], game.OpenScreens());
-        Assert.Empty(UIManager.Inst!.activeScreens);
+        Assert.Empty(UIManager.Inst!.ActiveScreens);
     }
 
     [Fact]

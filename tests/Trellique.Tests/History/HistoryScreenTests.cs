@@ -23,13 +23,13 @@ public sealed class HistoryScreenTests
         Assert.False(screen.scrollView.activeSelf);
         Assert.False(game.Find<Transform>("HomeScreen").gameObject.activeSelf);
         Assert.Equal("history", game.CurrentScreen());
-        Assert.Contains(screen.gameObject, UIManager.Inst!.activeScreens);
+        Assert.Contains(screen.gameObject, UIManager.Inst!.ActiveScreens);
 
         game.Key("Escape");
         game.Wait(0.2);
         Assert.True(game.Find<Transform>("HomeScreen").gameObject.activeSelf);
         Assert.DoesNotContain("HistoryScreen", game.OpenScreens());
-        Assert.Empty(UIManager.Inst!.activeScreens);
+        Assert.Empty(UIManager.Inst!.ActiveScreens);
     }
 
     [Fact]

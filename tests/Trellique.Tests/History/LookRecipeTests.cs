@@ -28,7 +28,7 @@ public sealed class LookRecipeTests
     {
         game.Wait(1.2);
         game.Loop.MakeCurrent();
-        while (UIManager.Inst!.activeScreens.Count > 0)
+        while (UIManager.Inst!.ActiveScreens.Count > 0)
         {
             game.Key("Escape");
             game.Wait(1);
@@ -85,7 +85,7 @@ public sealed class LookRecipeTests
         Assert.Equal(0, DataManager.last_Played_Catagory);
         Assert.True(DataManager.isSinglePlayer);
         Assert.True(UIManager.Inst!.historyScreen == null && UIManager.Inst.modelPreviewPanel == null && UIManager.Inst.settingPopup == null);
-        Assert.Empty(UIManager.Inst.activeScreens);
+        Assert.Empty(UIManager.Inst.ActiveScreens);
         Assert.False(UIManager.Inst.homeScreen.activeSelf);
         // The look worn again is where the level's steps begin, and the tools work on it.
         Assert.Equal(0, state.GetProperty("gameplay").GetProperty("undo").GetInt32());

@@ -77,7 +77,7 @@ public sealed class ModelSelectionTests
         var screen = Screen(game);
 
         Assert.Equal("modelSelect", game.CurrentScreen());
-        Assert.Contains(screen.gameObject, game.Ui().activeScreens);
+        Assert.Contains(screen.gameObject, game.Ui().ActiveScreens);
         Assert.False(screen.modelBuyConfirmPanel.activeSelf);
         for (var i = 0; i < screen.modelDetails.Count; i++)
             Assert.Equal(screen.modelDetails[i].modelPrice <= 0, game.Preferences.HasKey("PurchasedModel" + i));
@@ -166,7 +166,7 @@ public sealed class ModelSelectionTests
         Assert.Same(top, ui.clothHandler.top.sprite);
         Assert.True(ui.modelSelectScreen == null);
         Assert.False(game.IsOpen(ScreenName));
-        Assert.DoesNotContain(ui.activeScreens, s => s.name == ScreenName);
+        Assert.DoesNotContain(ui.ActiveScreens, s => s.name == ScreenName);
 
         // The hired model stays for later levels; the carousel opens on it.
         game.Loop.MakeCurrent();

@@ -31,7 +31,7 @@ public sealed class CoinCollectPopupTests
         Assert.Equal(display2X, game.ScreenRoot.transform.Find("CoinCollectPopup/Frame/Double")!.gameObject.activeSelf);
         Assert.Equal((40 + paid).ToString(), game.Find<Text>("HomeScreen/CoinPill/CoinText").text);
         Assert.Contains(game.Audio.Played, v => v.Clip.Id == "coin_collect");
-        Assert.Equal(["CoinCollectPopup"], UIManager.Inst!.activeScreens.Select(o => o.name)); // the back key closes it
+        Assert.Equal(["CoinCollectPopup"], UIManager.Inst!.ActiveScreens.Select(o => o.name)); // the back key closes it
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Trellique.FeedServer;
 using Trellique.Flow;
 using Trellique.Services.Promo;
 using Trellique.Tests.Flow;
+using Trellique.Ui;
 
 public sealed class MoreGamesScreenTests
 {
@@ -225,11 +226,11 @@ public sealed class MoreGamesScreenTests
         promo.Game.Frame();
 
         Assert.Single(promo.Game.OpenScreens(), "MoreGamesScreen");
-        Assert.Single(ui.activeScreens);
+        Assert.Single(ui.ActiveScreens);
         promo.Game.Key("Escape");
         promo.Game.Frame();
         Assert.Null(promo.MoreGamesScreen);
-        Assert.Empty(ui.activeScreens);
+        Assert.Empty(ui.ActiveScreens);
         Assert.Null(MoreGamesScreen_Controller.Inst);
     }
 

@@ -86,7 +86,7 @@ public sealed class LeaderboardScreenTests
         game.Wait(0.5);
 
         Assert.Equal(["HomeScreen"], game.OpenScreens());
-        Assert.Empty(UIManager.Inst!.activeScreens);
+        Assert.Empty(UIManager.Inst!.ActiveScreens);
         game.Key("Escape");
         game.Wait(0.5);
         Assert.Equal(["HomeScreen", "ExitPopup"], game.OpenScreens());

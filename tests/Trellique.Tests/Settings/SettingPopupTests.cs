@@ -176,14 +176,14 @@ public sealed class SettingPopupTests
         ui.Open_Setting_Popup();
         game.Wait(0.5);
         Assert.Single(game.OpenScreens(), "SettingPopup");
-        Assert.Single(ui.activeScreens);
+        Assert.Single(ui.ActiveScreens);
 
         game.ClickBound(nameof(SettingPopupController.CloseThisScreen));
         game.Frame();
         Assert.Contains("SettingPopup", game.OpenScreens()); // still fading out
         game.Wait(0.3);
         Assert.DoesNotContain("SettingPopup", game.OpenScreens());
-        Assert.Empty(ui.activeScreens);
+        Assert.Empty(ui.ActiveScreens);
 
         ui.Open_Setting_Popup();
         game.Wait(0.5);

@@ -45,7 +45,7 @@ public sealed class ThemeInfoTests
         Assert.Equal(DataManager.Get_Localize_String("2_", 1), popup.clothCatagoryDescription.text);
         Assert.Equal(DataManager.inst.clothCatagoryDetails[2].clothCatagoryColor, popup.clothCatagoryName.color);
         Assert.Same(Resources.Load<Sprite>("Sprite/ThemeThumb/2"), popup.clothCatagoryThumb.sprite);
-        Assert.Contains(popup.gameObject, game.Ui().activeScreens);
+        Assert.Contains(popup.gameObject, game.Ui().ActiveScreens);
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
@@ -128,7 +128,7 @@ public sealed class ThemeInfoTests
 
         Assert.False(game.IsOpen(PopupName));
         Assert.True(ui.catagoryInfoScreen == null);
-        Assert.Empty(ui.activeScreens);
+        Assert.Empty(ui.ActiveScreens);
         Assert.True(GameScreenManager.inst!.catagoryInfoBtn.activeSelf);
         Assert.Equal(asked + (online ? 1 : 0), ui.rateDialogShowCount);
         Assert.Empty(game.Logged.Errors);

@@ -193,7 +193,7 @@ public sealed class ThemeSelectionTests
 
         Assert.Equal(["HomeScreen"], game.OpenScreens());
         Assert.Equal("home", game.CurrentScreen());
-        Assert.Empty(game.Ui().activeScreens);
+        Assert.Empty(game.Ui().ActiveScreens);
         // The close steps run once more when the screen is destroyed, so a close plays the click twice.
         Assert.Equal(clicks + 2, game.Audio.Played.Count(v => v.Clip.Id == "button_click"));
 
