@@ -5,6 +5,7 @@ using System.Diagnostics;
 using Trellique.Data;
 using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.History;
 using Trellique.Services;
 using Trellique.Services.Ads;
 using Trellique.Ui;
