@@ -6,6 +6,7 @@ using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Flow;
 using Trellique.Tests.Flow;
+using Trellique.Tests.Harness;
 using Trellique.Tests.Themes;
 using Trellique.Ui;
 
@@ -61,7 +62,7 @@ public sealed class ChallengeResultTests
         using var game = Challenges.Dressing();
         game.DressTwoPiece(face: playerMadeUp);
         game.Loop.MakeCurrent();
-        var scene = UIManager.Inst!.background.GetComponent<Image>()!.sprite;
+        var scene = Screens.SceneBackground.GetComponent<Image>()!.sprite;
         var screen = game.OpenResult(Challenges.FaceOnlyTable());
         // No stage is ever drawn bare.
         Assert.Same(scene, screen.myModelBg.sprite);
@@ -85,7 +86,7 @@ public sealed class ChallengeResultTests
         game.Wait(0.2);
 
         var copy = screen.MyCopy!;
-        var main = game.Ui().clothHandler;
+        var main = Screens.Model;
         Assert.NotSame(main, copy);
         foreach (var (slot, item) in new[] { (copy.top, "top0"), (copy.bottom, "bottom0"), (copy.mask, "mask2"), (copy.crown, "cap1"), (copy.eye, "eye1") })
         {
@@ -109,7 +110,7 @@ public sealed class ChallengeResultTests
         game.Loop.MakeCurrent();
         var raised = DataManager.onepiecePosChangedList.First();
         var copy = screen.MyCopy!;
-        var main = game.Ui().clothHandler;
+        var main = Screens.Model;
 
         ChallengeSubmitedScreenController.ChangeImageAndUpdateSize(copy.top, "Sprite/Onepiece/" + raised);
 
@@ -224,7 +225,7 @@ public sealed class ChallengeResultTests
             using var game = Challenges.Dressing();
             game.Loop.MakeCurrent();
             var ui = game.Ui();
-            EngineObject.Destroy(ui.gameScreen!);
+            EngineObject.Destroy(Screens.Game!);
             game.Frame();
             ui.ReviewModelSuccessfully();
             game.Wait(0.1);
@@ -239,7 +240,7 @@ public sealed class ChallengeResultTests
             Assert.Equal(!online, game.IsOpen("LookSubmitedScreen"));
             Assert.Equal(!online, game.IsOpen("NoInternetPopup"));
             Assert.Equal(online && !retry ? before + 1 : before, DataManager.last_Played_Challenge_Catagory);
-            Assert.True(ui.gameScreen == null);
+            Assert.True(Screens.Game == null);
         }
     }
 }

@@ -6,6 +6,7 @@ using Trellique.Engine;
 using Trellique.Flow;
 using Trellique.Platform;
 using Trellique.Tests.Flow;
+using Trellique.Tests.Harness;
 using Trellique.Tests.Themes;
 using Trellique.Ui;
 
@@ -118,7 +119,7 @@ public sealed class OpponentSelectionTests
         Assert.False(game.IsOpen(Challenges.SearchPath));
         Assert.True(game.IsOpen(Level.ListPath));
         Assert.False(DataManager.isSinglePlayer);
-        Assert.DoesNotContain(game.Ui().ActiveScreens, s => s.name == Challenges.SearchPath);
+        Assert.DoesNotContain(Screens.Active, s => s.name == Challenges.SearchPath);
     }
 
     [Theory]
@@ -134,7 +135,7 @@ public sealed class OpponentSelectionTests
 
         Assert.Equal(!online, game.IsOpen(Challenges.SearchPath));
         Assert.Equal(!online, game.IsOpen("NoInternetPopup"));
-        Assert.Equal(online, game.Ui().gameScreen != null);
+        Assert.Equal(online, Screens.Game != null);
         if (!online) return;
         var challenge = game.ChallengeState();
         Assert.Equal("dressing", challenge.GetProperty("stage").GetString());

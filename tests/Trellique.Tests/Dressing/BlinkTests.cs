@@ -12,7 +12,7 @@ public sealed class BlinkTests
     static GameObject ClosedEyes(GameHarness game)
     {
         game.Loop.MakeCurrent();
-        return UIManager.Inst!.clothHandler.closedEyes.gameObject;
+        return Screens.Model.closedEyes.gameObject;
     }
 
     /// <summary>Each blink's start and end, in seconds from now, over <paramref name="seconds"/> of frames.</summary>
@@ -41,7 +41,7 @@ public sealed class BlinkTests
     public void While_she_is_dressed_she_blinks_for_a_moment_every_two_and_a_half_to_five_seconds()
     {
         using var game = Start();
-        var model = UIManager.Inst!.clothHandler;
+        var model = Screens.Model;
         // Her own closed eyes, in her own tree: they move, sway and mirror with her.
         Assert.Same(Resources.Load<Sprite>(ModelStart.FacePath(model.body.sprite!.name, "blink")), model.closedEyes.sprite);
         Assert.Same(model.transform, model.closedEyes.transform.parent);

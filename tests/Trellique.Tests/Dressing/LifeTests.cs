@@ -15,7 +15,7 @@ public sealed class LifeTests
     static ClothHandler Model(GameHarness game)
     {
         game.Loop.MakeCurrent();
-        return UIManager.Inst!.clothHandler;
+        return Screens.Model;
     }
 
     // Every layer of the figure drawn exactly where its layout puts it.
@@ -92,7 +92,7 @@ public sealed class LifeTests
         game.Wait(1);
         Assert.False(AtRest(model));
         model.sparkle.Burst(20, Vector2.Zero);
-        var flash = UIManager.Inst!.cameraFlash!;
+        var flash = Screens.Flash!;
         var seen = new List<(bool AtRest, int Sparkles, bool Flash)>();
         game.Capture.Taking = () => seen.Add((AtRest(model), model.sparkle.AliveCount, flash.gameObject.activeInHierarchy));
 

@@ -4,6 +4,7 @@ using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Flow;
 using static Trellique.Tests.Dressing.GameScreenLevel;
+using Trellique.Tests.Harness;
 
 /// <summary>The camera's zoom on the model's face for eyes, lips and crowns.</summary>
 public sealed class ZoomTests
@@ -11,14 +12,13 @@ public sealed class ZoomTests
     static (float Size, RenderMode Mode) Camera(Harness.GameHarness game)
     {
         game.Loop.MakeCurrent();
-        var ui = UIManager.Inst!;
-        return (ui.mainCamera.orthographicSize, ui.bodyCanvas.renderMode);
+        return (Screens.Camera.orthographicSize, Screens.ModelCanvas.renderMode);
     }
 
     static float LipsY(Harness.GameHarness game)
     {
         game.Loop.MakeCurrent();
-        return UIManager.Inst!.clothHandler.lips.transform.position.Y;
+        return Screens.Model.lips.transform.position.Y;
     }
 
     [Theory]
@@ -39,7 +39,7 @@ public sealed class ZoomTests
         {
             Assert.Equal((UIManager.ZoomedInSize, RenderMode.WorldSpace), Camera(game));
             var camera = game.CameraPosition();
-            Assert.Equal(UIManager.Inst!.clothHandler.lips.transform.position.X + 0.2f, camera.X, 4);
+            Assert.Equal(Screens.Model.lips.transform.position.X + 0.2f, camera.X, 4);
             Assert.Equal(LipsY(game), camera.Y, 4);
             Assert.Equal(-10, camera.Z);
         }
@@ -62,8 +62,7 @@ public sealed class ZoomTests
         game.OpenGroup(1);
         game.Choose("Eye");
         game.Loop.MakeCurrent();
-        var ui = UIManager.Inst!;
-        var lips = ui.clothHandler.lips.transform.position;
+        var lips = Screens.Model.lips.transform.position;
         Assert.True(lips.X > 0.05f, $"the mirrored model stands right of the centre (lips at {lips.X})");
         Assert.Equal(lips.X + 0.2f, game.CameraPosition().X, 4);
         Assert.Equal(LipsY(game), game.CameraPosition().Y, 4);
@@ -85,7 +84,7 @@ public sealed class ZoomTests
         game.OpenGroup(1);
         game.Choose("Eye");
         Assert.Equal(UIManager.ZoomedInSize, Camera(game).Size);
-        var model = UIManager.Inst!.clothHandler;
+        var model = Screens.Model;
         foreach (var slot in new[] { model.head, model.eye, model.lips, model.closedEyes })
         {
             var onScreen = slot.transform.GetScreenRect();
@@ -119,13 +118,13 @@ public sealed class ZoomTests
         game.Loop.MakeCurrent();
         var ui = UIManager.Inst!;
         ui.Model_Zoom_Out();
-        Assert.False(Tween.IsTweening(ui.mainCamera.gameObject));
+        Assert.False(Tween.IsTweening(Screens.Camera.gameObject));
 
         game.OpenGroup(1);
         game.Choose("Eye");
         game.Loop.MakeCurrent();
         ui.Model_Zoom_In();
-        Assert.False(Tween.IsTweening(ui.mainCamera.gameObject));
+        Assert.False(Tween.IsTweening(Screens.Camera.gameObject));
         Assert.Equal(UIManager.ZoomedInSize, Camera(game).Size);
     }
 

@@ -64,7 +64,7 @@ public sealed class SubmissionCommitTests
         Assert.Equal("top0", LookRecipe.ReadBeside(picture)?.Look["Top"]);
         Assert.False(again.Preferences.HasKey(SubmittedLook.Key));
         again.Loop.MakeCurrent();
-        var model = UIManager.Inst!.clothHandler;
+        var model = Screens.Model;
         var standing = (WornLook.Of(model).ToString(), model.body.sprite?.name, DataManager.isModelFliped, model.frame);
 
         // The look is finished once: a third start pays and files nothing more, and its model stands as the second's
@@ -74,7 +74,7 @@ public sealed class SubmissionCommitTests
         third.Wait(Launch.OnlineHome);
         Assert.Equal((StartScore + gain, reward, 1), (third.TotalScore(), third.Coins(), Pictures(third).Length));
         third.Loop.MakeCurrent();
-        model = UIManager.Inst!.clothHandler;
+        model = Screens.Model;
         Assert.Equal(standing, (WornLook.Of(model).ToString(), model.body.sprite?.name, DataManager.isModelFliped, model.frame));
     }
 

@@ -3,6 +3,7 @@ namespace Trellique.Tests.Flow;
 using Trellique.Data;
 using Trellique.Engine;
 using Trellique.Flow;
+using Trellique.Tests.Harness;
 
 public sealed class MultiplayerUnlockTests
 {
@@ -55,7 +56,7 @@ public sealed class MultiplayerUnlockTests
         game.ClickBound("CloseThisScreen");
         game.Wait(0.1);
         Assert.Equal(["HomeScreen"], game.OpenScreens());
-        Assert.Empty(UIManager.Inst!.ActiveScreens);
+        Assert.Empty(Screens.Active);
     }
 
     [Fact]

@@ -8,6 +8,7 @@ using Trellique.Engine;
 using Trellique.Flow;
 using Trellique.History;
 using Trellique.Tests.Flow;
+using Trellique.Tests.Harness;
 using Trellique.Tests.Support;
 using Trellique.Ui;
 
@@ -23,13 +24,13 @@ public sealed class HistoryScreenTests
         Assert.False(screen.scrollView.activeSelf);
         Assert.False(game.Find<Transform>("HomeScreen").gameObject.activeSelf);
         Assert.Equal("history", game.CurrentScreen());
-        Assert.Contains(screen.gameObject, UIManager.Inst!.ActiveScreens);
+        Assert.Contains(screen.gameObject, Screens.Active);
 
         game.Key("Escape");
         game.Wait(0.2);
         Assert.True(game.Find<Transform>("HomeScreen").gameObject.activeSelf);
         Assert.DoesNotContain("HistoryScreen", game.OpenScreens());
-        Assert.Empty(UIManager.Inst!.ActiveScreens);
+        Assert.Empty(Screens.Active);
     }
 
     [Fact]

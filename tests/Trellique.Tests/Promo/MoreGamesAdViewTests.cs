@@ -91,6 +91,6 @@ public sealed class MoreGamesAdViewTests
         game.Wait(0.5);
 
         Assert.Equal(["HomeScreen"], game.OpenScreens());
-        Assert.Empty(UIManager.Inst!.ActiveScreens);
+        Assert.Empty(Screens.Active);
     }
 }

@@ -5,6 +5,7 @@ using Trellique.Flow;
 using Trellique.Platform;
 using Trellique.Services;
 using Trellique.Tests.Flow;
+using Trellique.Tests.Harness;
 
 public sealed class LeaderboardScreenTests
 {
@@ -86,7 +87,7 @@ public sealed class LeaderboardScreenTests
         game.Wait(0.5);
 
         Assert.Equal(["HomeScreen"], game.OpenScreens());
-        Assert.Empty(UIManager.Inst!.ActiveScreens);
+        Assert.Empty(Screens.Active);
         game.Key("Escape");
         game.Wait(0.5);
         Assert.Equal(["HomeScreen", "ExitPopup"], game.OpenScreens());

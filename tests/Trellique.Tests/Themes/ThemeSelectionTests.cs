@@ -171,8 +171,8 @@ public sealed class ThemeSelectionTests
         Assert.True(music.IsPlaying);
         Assert.False(game.IsOpen("ClothCatagorySelectScreen"));
         Assert.False(game.IsOpen("HomeScreen"));
-        Assert.NotNull(game.Ui().gameScreen);
-        Assert.True(game.Ui().clothCatagorySelectScreen == null);
+        Assert.NotNull(Screens.Game);
+        Assert.True(Screens.ThemeSelection == null);
         var theme = DataManager.inst.clothCatagoryDetails[2];
         Assert.Equal(DataManager.inst.Load_Catagory_Data(theme.clothCatagoryName).ToJsonString(),
             DataManager.current_Catagory_Review_Data!.ToJsonString());
@@ -193,7 +193,7 @@ public sealed class ThemeSelectionTests
 
         Assert.Equal(["HomeScreen"], game.OpenScreens());
         Assert.Equal("home", game.CurrentScreen());
-        Assert.Empty(game.Ui().ActiveScreens);
+        Assert.Empty(Screens.Active);
         // The close steps run once more when the screen is destroyed, so a close plays the click twice.
         Assert.Equal(clicks + 2, game.Audio.Played.Count(v => v.Clip.Id == "button_click"));
 
@@ -219,7 +219,7 @@ public sealed class ThemeSelectionTests
         Assert.Equal(!online, game.IsOpen("NoInternetPopup"));
         Assert.Equal(online, game.IsOpen("OpponentSelectionScreen"));
         Assert.Equal(online ? 0 : 3, DataManager.last_Played_Challenge_Catagory);
-        Assert.True(game.Ui().gameScreen == null);
+        Assert.True(Screens.Game == null);
         Assert.False(game.IsOpen("HomeScreen"));
         Assert.False(DataManager.isSinglePlayer);
     }
