@@ -12,6 +12,8 @@ using Trellique.Ui;
 
 public sealed class ChallengeResultTests
 {
+    const float TopY = 537, RaisedTopY = 740;
+
     // The first draw of the result screen is the opponent's decision: 0 to 8, where 1 may finish at once and 1 or 2 wait.
     const int Patient = 5;
 
@@ -114,9 +116,9 @@ public sealed class ChallengeResultTests
 
         ChallengeSubmitedScreenController.ChangeImageAndUpdateSize(copy.top, "Sprite/Onepiece/" + raised);
 
-        Assert.Equal(ClothHandler.RaisedTopY, copy.top.transform.anchoredPosition.Y);
+        Assert.Equal(RaisedTopY, copy.top.transform.anchoredPosition.Y);
         Assert.False(copy.hair.gameObject.activeSelf);
-        Assert.Equal(ClothHandler.TopY, main.top.transform.anchoredPosition.Y);
+        Assert.Equal(TopY, main.top.transform.anchoredPosition.Y);
         Assert.True(main.hair.gameObject.activeSelf);
         Assert.Equal(new System.Numerics.Vector2(copy.top.sprite!.rect.width, copy.top.sprite.rect.height), copy.top.transform.sizeDelta);
     }

@@ -12,7 +12,10 @@ using Trellique.Ui;
 
 public sealed class OpponentSelectionTests
 {
-    const int MinSteps = OpponentSelectionScreenController.MinFlickerSteps, MaxSteps = OpponentSelectionScreenController.MaxFlickerSteps;
+    // The size of the player's picture asked of the game services.
+    const int ListSize = 256;
+    // The opponent search flickers through this many faces before it settles.
+    const int MinSteps = 12, MaxSteps = 18;
 
     [Fact]
     public void A_challenge_theme_opens_the_search_on_its_theme_and_remembers_the_choice()
@@ -101,7 +104,7 @@ public sealed class OpponentSelectionTests
         {
             var sprite = game.Search().myProfileImage.sprite!;
             Assert.Equal((64f, 48f), (sprite.rect.width, sprite.rect.height));
-            Assert.Equal([PlayerPicture.ListSize], game.Social.UserImageRequests);
+            Assert.Equal([ListSize], game.Social.UserImageRequests);
         }
     }
 

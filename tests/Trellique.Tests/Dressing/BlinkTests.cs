@@ -9,6 +9,9 @@ namespace Trellique.Tests.Dressing;
 /// <summary>The model's blink: brief, every few seconds while she is dressed, gone with the level, never in a capture.</summary>
 public sealed class BlinkTests
 {
+    // The wait between two blinks, in seconds.
+    const float ShortestWait = 2.5f, LongestWait = 5f;
+
     static GameObject ClosedEyes(GameHarness game)
     {
         game.Loop.MakeCurrent();
@@ -52,7 +55,7 @@ public sealed class BlinkTests
         const double frame = GameHarness.FrameSeconds;
         Assert.All(blinks, b => Assert.InRange(b.End - b.Start, 0.12, 0.18 + frame));
         var gaps = blinks.Zip(blinks.Skip(1), (a, b) => b.Start - a.End).ToList();
-        Assert.All(gaps, g => Assert.InRange(g, ModelBlink.ShortestWait - frame, ModelBlink.LongestWait + frame));
+        Assert.All(gaps, g => Assert.InRange(g, ShortestWait - frame, LongestWait + frame));
         Assert.True(gaps.Distinct().Count() > 1, "every wait is the same");
     }
 

@@ -9,6 +9,9 @@ using Trellique.Tests.Harness;
 /// <summary>The camera's zoom on the model's face for eyes, lips and crowns.</summary>
 public sealed class ZoomTests
 {
+    // The camera's sizes, face close-up and whole model.
+    const float ZoomedIn = 1.8f, ZoomedOut = 5f;
+
     static (float Size, RenderMode Mode) Camera(Harness.GameHarness game)
     {
         game.Loop.MakeCurrent();
@@ -32,21 +35,21 @@ public sealed class ZoomTests
     public void The_face_categories_zoom_on_the_lips_and_every_other_one_zooms_back_out(string category, bool zoomed)
     {
         using var game = Start();
-        Assert.Equal((UIManager.ZoomedOutSize, RenderMode.ScreenSpaceCamera), Camera(game));
+        Assert.Equal((ZoomedOut, RenderMode.ScreenSpaceCamera), Camera(game));
 
         game.GoTo(category);
         if (zoomed)
         {
-            Assert.Equal((UIManager.ZoomedInSize, RenderMode.WorldSpace), Camera(game));
+            Assert.Equal((ZoomedIn, RenderMode.WorldSpace), Camera(game));
             var camera = game.CameraPosition();
             Assert.Equal(Screens.Model.lips.transform.position.X + 0.2f, camera.X, 4);
             Assert.Equal(LipsY(game), camera.Y, 4);
             Assert.Equal(-10, camera.Z);
         }
-        else Assert.Equal((UIManager.ZoomedOutSize, RenderMode.ScreenSpaceCamera), Camera(game));
+        else Assert.Equal((ZoomedOut, RenderMode.ScreenSpaceCamera), Camera(game));
 
         game.GoTo(zoomed ? "Top" : "Lips");
-        Assert.Equal(zoomed ? UIManager.ZoomedOutSize : UIManager.ZoomedInSize, Camera(game).Size);
+        Assert.Equal(zoomed ? ZoomedOut : ZoomedIn, Camera(game).Size);
         if (zoomed)
         {
             Assert.Equal(0, game.CameraPosition().X);
@@ -68,7 +71,7 @@ public sealed class ZoomTests
         Assert.Equal(LipsY(game), game.CameraPosition().Y, 4);
 
         // Where the face lands on screen: both eyes (about 200 px either side of the lips, zoomed) clear of the strip.
-        var pixelsPerUnit = RectTransform.ReferenceHeight / 2 / UIManager.ZoomedInSize;
+        var pixelsPerUnit = RectTransform.ReferenceHeight / 2 / ZoomedIn;
         var lipsOnScreen = RectTransform.ReferenceWidth / 2 + (lips.X - game.CameraPosition().X) * pixelsPerUnit;
         var strip = GameScreenManager.inst!.dynamicScrollView.transform.GetScreenRect();
         Assert.True(lipsOnScreen + 200 < strip.x, $"lips at {lipsOnScreen} px, strip from {strip.x} px");
@@ -83,7 +86,7 @@ public sealed class ZoomTests
         using var game = Start(mirrored: mirrored);
         game.OpenGroup(1);
         game.Choose("Eye");
-        Assert.Equal(UIManager.ZoomedInSize, Camera(game).Size);
+        Assert.Equal(ZoomedIn, Camera(game).Size);
         var model = Screens.Model;
         foreach (var slot in new[] { model.head, model.eye, model.lips, model.closedEyes })
         {
@@ -105,10 +108,10 @@ public sealed class ZoomTests
         game.ClickBound("SelectCatagory(Lips)");
         for (var i = 0; i < 6; i++) game.Frame();
 
-        var expected = UIManager.ZoomedOutSize + (UIManager.ZoomedInSize - UIManager.ZoomedOutSize) * MathF.Sin(0.5f * MathF.PI / 2);
+        var expected = ZoomedOut + (ZoomedIn - ZoomedOut) * MathF.Sin(0.5f * MathF.PI / 2);
         Assert.Equal(expected, Camera(game).Size, 3);
         game.Wait(0.11);
-        Assert.Equal(UIManager.ZoomedInSize, Camera(game).Size);
+        Assert.Equal(ZoomedIn, Camera(game).Size);
     }
 
     [Fact]
@@ -125,7 +128,7 @@ public sealed class ZoomTests
         game.Loop.MakeCurrent();
         ui.Model_Zoom_In();
         Assert.False(Tween.IsTweening(Screens.Camera.gameObject));
-        Assert.Equal(UIManager.ZoomedInSize, Camera(game).Size);
+        Assert.Equal(ZoomedIn, Camera(game).Size);
     }
 
     [Fact]
@@ -138,17 +141,17 @@ public sealed class ZoomTests
 
         screen.gameObject.SetActive(false);
         game.Wait(Settle);
-        Assert.Equal((UIManager.ZoomedOutSize, RenderMode.ScreenSpaceCamera), Camera(game));
+        Assert.Equal((ZoomedOut, RenderMode.ScreenSpaceCamera), Camera(game));
 
         screen.gameObject.SetActive(true);
         game.Wait(Settle);
-        Assert.Equal(UIManager.ZoomedInSize, Camera(game).Size);
+        Assert.Equal(ZoomedIn, Camera(game).Size);
 
         screen.gameObject.SetActive(false);
         game.Wait(Settle);
         screen.isAgainZoomModel = false;
         screen.gameObject.SetActive(true);
         game.Wait(Settle);
-        Assert.Equal(UIManager.ZoomedOutSize, Camera(game).Size);
+        Assert.Equal(ZoomedOut, Camera(game).Size);
     }
 }

@@ -10,6 +10,9 @@ using Trellique.Tests.Support;
 
 public sealed class PreviewTests
 {
+    // The scorecard counts as shown once it has risen this far.
+    const float ShownThreshold = 180;
+
     static string[] RowTexts(PreviewScreenManager preview) =>
     [
         .. new[] { preview.topObject, preview.bottomObject, preview.shoeObject, preview.purseObject, preview.eyeObject, preview.lipsObject }
@@ -128,15 +131,15 @@ public sealed class PreviewTests
         using var game = Looks.Dressed(Looks.Table());
         game.OpenPreview();
         var panel = game.Preview().styleScorecardPanelAnim.transform;
-        Assert.True(panel.anchoredPosition.Y >= PreviewScreenManager.ShownThreshold);
+        Assert.True(panel.anchoredPosition.Y >= ShownThreshold);
 
         game.ClickBound(nameof(PreviewScreenManager.On_StyleScorecard_PaneBtn_Click));
         game.Wait(0.5);
-        Assert.True(panel.anchoredPosition.Y < PreviewScreenManager.ShownThreshold);
+        Assert.True(panel.anchoredPosition.Y < ShownThreshold);
 
         game.ClickBound(nameof(PreviewScreenManager.On_StyleScorecard_PaneBtn_Click));
         game.Wait(0.5);
-        Assert.True(panel.anchoredPosition.Y >= PreviewScreenManager.ShownThreshold);
+        Assert.True(panel.anchoredPosition.Y >= ShownThreshold);
     }
 
     [Fact]
@@ -221,7 +224,7 @@ public sealed class PreviewTests
         game.ClickBound(nameof(PreviewScreenManager.Close_Challenge_Warning));
         game.Wait(0.5);
         Assert.False(preview.challengeSubmitWarningPanel.activeSelf);
-        Assert.True(preview.styleScorecardPanelAnim.transform.anchoredPosition.Y >= PreviewScreenManager.ShownThreshold);
+        Assert.True(preview.styleScorecardPanelAnim.transform.anchoredPosition.Y >= ShownThreshold);
     }
 
     [Fact]

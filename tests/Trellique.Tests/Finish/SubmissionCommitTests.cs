@@ -14,6 +14,9 @@ using Trellique.Tests.Support;
 /// </summary>
 public sealed class SubmissionCommitTests
 {
+    // Coins a look pays for each tenth of a point of its score.
+    const int RewardPerApprovalPoint = 7;
+
     const int StartScore = 100;
 
     static GameHarness Submitted(string dataDir)
@@ -49,7 +52,7 @@ public sealed class SubmissionCommitTests
         using (var first = Submitted(folder.Path))
         {
             gain = PreviewScreenManager.ScoreGain(DataManager.myModelReview, DataManager.inst.scoreMultiplay);
-            reward = LookSubmitedScreenManager.Reward(DataManager.myModelReview, LookSubmitedScreenManager.RewardPerApprovalPoint);
+            reward = LookSubmitedScreenManager.Reward(DataManager.myModelReview, RewardPerApprovalPoint);
             Assert.True(gain > 0 && reward > 0);
             first.Wait(seconds);
         }
@@ -91,7 +94,7 @@ public sealed class SubmissionCommitTests
 
         using var again = new GameHarness(g => g.Network.IsReachable = true, folder.Path);
         again.Wait(Launch.OnlineHome);
-        Assert.Equal(LookSubmitedScreenManager.Reward(10, LookSubmitedScreenManager.RewardPerApprovalPoint), again.Coins());
+        Assert.Equal(LookSubmitedScreenManager.Reward(10, RewardPerApprovalPoint), again.Coins());
         Assert.Single(Pictures(again));
     }
 

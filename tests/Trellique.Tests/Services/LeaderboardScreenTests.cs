@@ -9,6 +9,8 @@ using Trellique.Tests.Harness;
 
 public sealed class LeaderboardScreenTests
 {
+    const int RowCount = 10;
+
     static LeaderboardScore Entry(int n, int score) => new("user-" + n, "Player " + n, score.ToString());
 
     static string[] Rows(LeaderboardScreen screen) =>
@@ -37,7 +39,7 @@ public sealed class LeaderboardScreenTests
 
         var rows = Rows(LeaderboardScreen.Show(scores, "user-13")!);
 
-        Assert.Equal(LeaderboardScreenTemplate.RowCount, rows.Length);
+        Assert.Equal(RowCount, rows.Length);
         Assert.Equal("9 Player 9 1,991", rows[^2]);
         Assert.Equal("13 Player 13 1,987 *", rows[^1]);
     }

@@ -14,6 +14,8 @@ using Trellique.Ui;
 /// <summary>The theme list: what each cell shows, its locks in either mode, the scroll to the last played theme, choosing and closing.</summary>
 public sealed class ThemeSelectionTests
 {
+    const float NameSize = 66;
+
     [Fact]
     public void On_a_fresh_install_the_play_control_opens_the_list_with_only_the_first_theme_open()
     {
@@ -266,14 +268,14 @@ public sealed class ThemeSelectionTests
                 var where = $"theme {position} in {locale.code}";
                 Assert.True(TextFits.Fault(name, game.Loop.Measurer) is null, $"{where}: \"{name.text}\" {TextFits.Fault(name, game.Loop.Measurer)}");
                 Assert.True(TextFits.Fault(brief, game.Loop.Measurer) is null, $"{where}: the brief {TextFits.Fault(brief, game.Loop.Measurer)}");
-                if (name.FittedFontSize(game.Loop.Measurer) < ClothCatagorySelectItem.NameSize
+                if (name.FittedFontSize(game.Loop.Measurer) < NameSize
                     || brief.FittedFontSize(game.Loop.Measurer) < ClothCatagorySelectItem.DescriptionSize) shrunk++;
             }
         }
         // The long ones shrink; the short ones keep the card's sizes.
         Assert.InRange(shrunk, 1, DataManager.inst.clothCatagoryDetails.Count * 3);
         cell.onUpdateItem(0);
-        Assert.Equal(ClothCatagorySelectItem.NameSize, name.fontSize);
+        Assert.Equal(NameSize, name.fontSize);
     }
 
     [Theory]
