@@ -1,17 +1,21 @@
 #!/usr/bin/env python3
 """Coupling figures of the game layer (src/Trellique), for design reviews.
 
-Prints three figures:
+Prints five figures:
   - how many game files name UIManager (its own partial files not counted),
   - the size of the largest reference cycle among the game's files: the largest strongly connected
     component of the graph "file A names a type declared in file B" (A != B),
-  - UIManager's members: methods, and all members declared public (fields, properties, methods, events).
+  - UIManager's members: methods, and all members declared public (fields, properties, methods, events),
+  - the members of the host interfaces (those UIManager implements, and those they extend) that hand out a
+    scene object: a GameObject, a Transform, a component of the game, or a list of them,
+  - how many test files read a field of UIManager: "X.field" where X is UIManager.Inst, a harness's Ui(),
+    or a name given one of them, and field is one of UIManager's fields.
 
 A reading of the source text, not of the compiled assembly: comments and string literals are
 stripped, then identifiers are matched against the type names the game files declare. A name that
 several files declare (a partial type) points at every one of them.
 
-Usage: scripts/coupling.py [SRC_DIR]   (default: src/Trellique beside this script's folder)
+Usage: scripts/coupling.py [SRC_DIR [TESTS_DIR]]   (defaults: src/Trellique and tests beside this script's folder)
 """
 import os
 import re
@@ -187,10 +191,108 @@ def classify(decl):
     return "field", public, names
 
 
+SCENE_TYPES = {"GameObject", "Transform", "RectTransform", "Component", "Behaviour"}
+
+
+def component_types(files):
+    """The game's classes that derive, through the game's own classes, from an engine component type."""
+    bases = {}
+    for code in files.values():
+        for m in re.finditer(r"\bclass\s+(\w+)(?:<[^>{]*>)?\s*(?:\([^)]*\))?\s*:\s*([\w.]+)", code):
+            bases[m.group(1)] = m.group(2)
+    found = set()
+    for name in bases:
+        seen, current = set(), name
+        while current in bases and current not in seen:
+            seen.add(current)
+            current = bases[current]
+            if current in SCENE_TYPES or current in found or current.startswith("SingletonComponent"):
+                found.add(name)
+                break
+    return found
+
+
+def interface_members(files, name):
+    """(member text, parent interfaces) of interface name."""
+    for code in files.values():
+        m = re.search(r"\binterface\s+" + name + r"\b\s*(?::\s*([\w\s,.]+))?\{", code)
+        if m:
+            parents = [p.strip() for p in (m.group(1) or "").split(",") if p.strip()]
+            return class_body_members(code, name), parents
+    return [], []
+
+
+def screen_handouts(files, ui_files):
+    """The host interfaces' members whose type is a scene object, as "Interface.member"."""
+    scene = SCENE_TYPES | component_types(files)
+    hosts, pending = set(), []
+    for path in ui_files:
+        for m in re.finditer(r"\bclass\s+UIManager\b[^{]*?:\s*([^{]+)\{", files[path]):
+            pending += [p.strip() for p in m.group(1).split(",")]
+    handouts = []
+    while pending:
+        name = re.sub(r"<.*", "", pending.pop())
+        if name in hosts or not re.match(r"I[A-Z]", name):
+            continue
+        members, parents = interface_members(files, name)
+        if not members and not parents:
+            continue
+        hosts.add(name)
+        pending += parents
+        for decl in members:
+            head = re.sub(r"^(\s*\[[^\]]*\]\s*)+", "", decl)
+            if re.match(r"static\b", head):
+                continue
+            m = re.match(r"(?:new\s+)?([\w.<>?,\[\] ]+?)\s+(\w+)\s*[({;=]", head)
+            if m and any(t in scene for t in re.findall(r"\w+", m.group(1))):
+                handouts.append(f"{name}.{m.group(2)}")
+    return sorted(handouts)
+
+
+def ui_field_names(files, ui_files):
+    names = set()
+    for path in ui_files:
+        for decl in class_body_members(files[path], "UIManager"):
+            kind, _, _ = classify(decl)
+            if kind != "field":
+                continue
+            signature = decl.split("=")[0] if "=>" not in decl else decl
+            for part in re.sub(r"<[^>]*>", "", signature.rstrip(" ;{")).split(","):
+                words = re.findall(r"\w+", part)
+                if words:
+                    names.add(words[-1])
+    return names
+
+
+UI_SOURCE = r"(?:UIManager\.Inst!?|\w*\.?Ui\(\)!?)"
+
+
+def tests_reading_ui_fields(tests, fields):
+    """Test files reading a UIManager field through UIManager.Inst, a harness's Ui(), or a name given one."""
+    readers = []
+    for root, _, names in os.walk(tests):
+        if os.sep + "obj" in root or os.sep + "bin" in root:
+            continue
+        for name in names:
+            if not name.endswith(".cs"):
+                continue
+            path = os.path.join(root, name)
+            with open(path, encoding="utf-8-sig") as f:
+                code = strip_code(f.read())
+            aliases = set(re.findall(r"\b(?:var|UIManager\??)\s+(\w+)\s*=\s*" + UI_SOURCE, code))
+            aliases |= set(re.findall(r"\bUIManager\??\s+(\w+)\s*[,)=;]", code))
+            receivers = [UI_SOURCE] + [re.escape(a) + r"\b!?" for a in sorted(aliases)]
+            pattern = r"(?:" + "|".join(receivers) + r")\.(\w+)"
+            if any(m in fields for m in re.findall(pattern, code)):
+                readers.append(os.path.relpath(path, tests))
+    return sorted(readers)
+
+
 def main():
     here = os.path.dirname(os.path.abspath(__file__))
     args = [a for a in sys.argv[1:] if not a.startswith("-")]
     src = args[0] if args else os.path.join(here, "..", "src", "Trellique")
+    tests = args[1] if len(args) > 1 else os.path.join(here, "..", "tests")
     files = {}
     for root, _, names in os.walk(src):
         if os.sep + "obj" in root or os.sep + "bin" in root:
@@ -237,8 +339,14 @@ def main():
           f"({counts['method']} methods, {counts['field']} fields, {counts['property']} properties, "
           f"{counts['event']} events, {counts['type']} nested types), {public} public; "
           f"{counts['explicit']} explicit interface implementations besides")
+    handouts = screen_handouts(files, ui_files)
+    print(f"host interface members handing out a scene object: {len(handouts)}")
+    readers = tests_reading_ui_fields(tests, ui_field_names(files, ui_files)) if os.path.isdir(tests) else []
+    print(f"test files reading UIManager fields: {len(readers)}")
     if "-v" in sys.argv or "--verbose" in sys.argv:
         print("\nfiles naming UIManager:\n  " + "\n  ".join(naming_ui))
+        print("\nhost members handing out a scene object:\n  " + "\n  ".join(handouts))
+        print("\ntest files reading UIManager fields:\n  " + "\n  ".join(readers))
         print("\nlargest cycle:\n  " + "\n  ".join(sorted(largest)))
 
 

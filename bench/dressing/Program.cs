@@ -228,9 +228,9 @@ sealed class Bench(DesktopHost host)
     void CloseBrief()
     {
         host.Wait(1.2);
-        while (ui.activeScreens.Count > 0)
+        while (ui.AnyActiveScreen)
         {
-            ui.activeScreens[^1].SendMessage(nameof(ActiveScreen.CloseThisScreen));
+            ui.CloseTopScreen();
             host.Wait(0.6);
         }
     }

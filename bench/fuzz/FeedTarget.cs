@@ -1,6 +1,7 @@
 namespace Trellique.Fuzz;
 
 using Trellique.Services.Promo;
+using Trellique.Ui;
 
 /// <summary>The feed's answer as it is stored and read for the more-games screen, through to each game's icon
 /// address and store link.</summary>

@@ -57,6 +57,7 @@ public static class GameBoot
         state.Add("openScreens", w => WriteOpenScreens(w, screenRoot));
         state.Add("preferences", w => WritePreferences(w, preferences));
         state.Add("settings", SettingPopupController.WriteState);
+        state.Add("moreGames", MoreGamesScreen_Controller.WriteState);
         state.Add("model", ClothHandler.WriteState);
         state.Add("look", LookState.Write);
         state.Add("popups", PopupState.Write);

@@ -28,6 +28,9 @@ public interface IScreenController
 
     /// <summary>Removes the on-screen timer, if one exists.</summary>
     void Destroy_Timer();
+
+    /// <summary>A part of the finished look (its leaderboard entry, say) could not be kept; the result screen says so.</summary>
+    void NoteLookNotSaved();
 }
 
 /// <summary>

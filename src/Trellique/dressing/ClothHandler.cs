@@ -286,7 +286,8 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
     public static void WriteState(Utf8JsonWriter w)
     {
         w.WriteStartObject();
-        var model = IGameplayHost.Find() is { } ui && ui.body != null ? ui.body.GetComponent<ClothHandler>() : FindFirstObjectByType<ClothHandler>();
+        // The model canvas comes before the screens, so a copy the challenge result shows is never found first.
+        var model = FindFirstObjectByType<ClothHandler>();
         if (model != null)
         {
             w.WriteStartObject("slots");

@@ -99,7 +99,7 @@ public sealed class GameScreenManager : Behaviour, IItemStrip
             bg = themes[DataManager.inst.clothCatagoryDetailsIndexForMultiPlayer[DataManager.last_Played_Challenge_Catagory]].mainBGName;
         }
         backgroundName = "background" + bg;
-        uIManager.background.GetComponent<Image>()!.sprite = Resources.Load<Sprite>(UiArt.Background(bg));
+        uIManager.SetSceneBackground(Resources.Load<Sprite>(UiArt.Background(bg)));
 
         var clothes = mainCatagoryList[0];
         if (DataManager.catagoryTopList.Count > 0)
@@ -151,7 +151,7 @@ public sealed class GameScreenManager : Behaviour, IItemStrip
     void OnDestroy()
     {
         if (!IsAlive(uIManager)) return;
-        uIManager.activeScreens.Remove(gameObject);
+        uIManager.RemoveActiveScreen(gameObject);
         uIManager.Destroy_Timer();
         // The level's thumbnails go with it; they are freed once the screen is gone from the scene.
         uIManager.ReleaseLevelPicturesSoon();
@@ -531,7 +531,7 @@ public sealed class GameScreenManager : Behaviour, IItemStrip
 
     public void OnBackButtonClick()
     {
-        if (uIManager.activeScreens.Count == 0 && !exitScreen.activeSelf) exitScreen.SetActive(true);
+        if (!uIManager.AnyActiveScreen && !exitScreen.activeSelf) exitScreen.SetActive(true);
     }
 
     public void GameplayExitNo() => exitScreen.SetActive(false);

@@ -8,11 +8,9 @@ public interface IGameplayHost : IPopupHost
 {
     static new IGameplayHost? Find() => Component.FindFirstObjectByType<IGameplayHost>();
 
-    GameObject background { get; }
+    /// <summary>The scene behind the model shows <paramref name="picture"/>.</summary>
+    void SetSceneBackground(Sprite? picture);
 
-    /// <summary>The model shown on every screen.</summary>
-    GameObject body { get; }
-    ClothHandler clothHandler { get; }
     Sprite? simpleVideoIcon { get; }
     Sprite? simpleCoinIcon { get; }
 

@@ -45,8 +45,8 @@ public sealed class ItemClickListner : Behaviour
     public void SetupReference()
     {
         if (!IsAlive(uIManager)) uIManager = IGameplayHost.Find()!;
-        // The scene's model, not a copy of it that another screen may show.
-        if (clothHandler == null) clothHandler = uIManager.clothHandler != null ? uIManager.clothHandler : FindFirstObjectByType<ClothHandler>()!;
+        // The scene's model, not a copy of it that another screen may show: the model canvas comes before the screens.
+        if (clothHandler == null) clothHandler = FindFirstObjectByType<ClothHandler>()!;
         if (!IsAlive(gameScreenManager)) gameScreenManager = GameScreenManager.inst!;
     }
 

@@ -70,7 +70,7 @@ public sealed class StylingTools : Behaviour
     // Only the gameplay screen itself, with no dialog, popup or screen over it.
     bool CanRestyle =>
         screen.gameObject.activeInHierarchy && DataManager.currentScreen == CurrentScreen.gamePlay
-        && screen.uIManager.activeScreens.Count == 0 && !screen.purchaseConfirmPanel.activeSelf && !screen.exitScreen.activeSelf;
+        && !screen.uIManager.AnyActiveScreen && !screen.purchaseConfirmPanel.activeSelf && !screen.exitScreen.activeSelf;
 
     public void Undo()
     {

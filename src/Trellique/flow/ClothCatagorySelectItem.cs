@@ -74,7 +74,7 @@ public sealed class ClothCatagorySelectItem : Behaviour
         if (DataManager.isSinglePlayer)
         {
             DataManager.last_Played_Catagory = myIndex;
-            if (uIManager.gameScreen == null)
+            if (!uIManager.LevelOpen)
             {
                 SoundManager.inst.PlayNext_BG_Music();
                 uIManager.InstiateGameScreen(catagoryDetail!);
@@ -86,6 +86,6 @@ public sealed class ClothCatagorySelectItem : Behaviour
             uIManager.Show_OpponentSelection_Screen();
             DataManager.last_Played_Challenge_Catagory = myIndex;
         }
-        if (uIManager.clothCatagorySelectScreen != null) Destroy(uIManager.clothCatagorySelectScreen);
+        uIManager.CloseThemeSelection();
     }
 }

@@ -44,7 +44,7 @@ public sealed class ClothCatagorySelectScreenManager : ActiveScreen
     public override void CloseThisScreen()
     {
         uIManager.Play_Button_Click_Sound();
-        if (uIManager.gameScreen == null && UIManager.Inst!.opponentSelectionScreen == null) uIManager.homeScreen.SetActive(true);
+        UIManager.Inst!.ThemeSelectionClosed();
         Destroy(gameObject);
     }
 

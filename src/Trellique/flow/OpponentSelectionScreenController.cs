@@ -76,10 +76,7 @@ public sealed class OpponentSelectionScreenController : Behaviour
         StartCoroutine(nameof(Play_RandomProfileSelect_Anim));
     }
 
-    public void AddToActiveScreen()
-    {
-        if (!uIManager.activeScreens.Contains(gameObject)) uIManager.activeScreens.Add(gameObject);
-    }
+    public void AddToActiveScreen() => uIManager.AddActiveScreen(gameObject);
 
     public IEnumerator Play_RandomProfileSelect_Anim()
     {
@@ -134,13 +131,13 @@ public sealed class OpponentSelectionScreenController : Behaviour
     {
         uIManager.Play_Button_Click_Sound();
         if (!DataManager.Internet_Connected(true)) return;
-        if (uIManager.gameScreen == null) uIManager.InstiateGameScreen(catagoryDetail!);
+        if (!uIManager.LevelOpen) uIManager.InstiateGameScreen(catagoryDetail!);
         Destroy(gameObject);
     }
 
     public void CloseThisScreen()
     {
-        if (!uIManager.activeScreens.Contains(gameObject)) return;
+        if (!uIManager.IsActiveScreen(gameObject)) return;
         uIManager.Play_Button_Click_Sound();
         uIManager.HomeChallengePlayBtnClick();
         Destroy(gameObject);
@@ -148,7 +145,7 @@ public sealed class OpponentSelectionScreenController : Behaviour
 
     void OnDestroy()
     {
-        if (IsAlive(uIManager)) uIManager.activeScreens.Remove(gameObject);
+        if (IsAlive(uIManager)) uIManager.RemoveActiveScreen(gameObject);
         myPicture?.Release();
     }
 }

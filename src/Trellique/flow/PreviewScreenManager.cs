@@ -5,6 +5,7 @@ using System.Diagnostics;
 using Trellique.Data;
 using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.History;
 using Trellique.Services;
 using Trellique.Services.Ads;
 using Trellique.Ui;
@@ -64,18 +65,15 @@ public sealed class PreviewScreenManager : Behaviour
     void OnDestroy()
     {
         if (!IsAlive(uIManager)) return;
-        uIManager.activeScreens.Remove(gameObject);
+        uIManager.RemoveActiveScreen(gameObject);
         if (IsAlive(uIManager.clothHandler)) uIManager.clothHandler.Frame_Model(ModelTemplate.Dressing);
     }
 
-    public void AddToActiveScreen()
-    {
-        if (!uIManager.activeScreens.Contains(gameObject)) uIManager.activeScreens.Add(gameObject);
-    }
+    public void AddToActiveScreen() => uIManager.AddActiveScreen(gameObject);
 
     public void CloseThisScreen()
     {
-        if (!uIManager.activeScreens.Contains(gameObject)) return;
+        if (!uIManager.IsActiveScreen(gameObject)) return;
         if (GameScreenManager.inst is { } gameScreen && IsAlive(gameScreen)) gameScreen.ActivePreviewButton();
         uIManager.Play_Button_Click_Sound();
         uIManager.ClosePreview();
@@ -135,7 +133,7 @@ public sealed class PreviewScreenManager : Behaviour
     {
         AdsManager.inst?.DestroyBannerAd();
         uIManager.Play_Button_Click_Sound();
-        if (uIManager.gameScreen != null) uIManager.gameScreen.SetActive(false);
+        uIManager.HideLevelForSubmission();
         styleScorecardPanelAnim.gameObject.SetActive(false);
         challengeSubmitWarningPanel.SetActive(false);
         uIManager.lookSubmitting = true;

@@ -38,15 +38,7 @@ public sealed class TimeUpScreenController : Behaviour
     {
         clothHandler = FindFirstObjectByType<ClothHandler>()!;
         uIManager = UIManager.Inst!;
-        if (GameScreenManager.inst is { } game && IsAlive(game))
-        {
-            game.exitScreen.SetActive(false);
-            if (game.purchaseConfirmPanel.activeSelf)
-            {
-                game.purchaseConfirmPanel.SetActive(false);
-                game.OnClosePurchasePanelClick();
-            }
-        }
+        uIManager.CloseLevelDialogs();
         if (DataManager.playerAlreadyTakeExtraTime)
         {
             middlePartObject.SetActive(false);
@@ -114,11 +106,7 @@ public sealed class TimeUpScreenController : Behaviour
     {
         uIManager.Play_Button_Click_Sound();
         if (!DataManager.Internet_Connected(true)) return;
-        uIManager.CloseLevelOverlays();
-        uIManager.ClickOpenPreview();
-        // The look is scored now: the new preview would score it only on its first frame, after the raise.
-        DataManager.inst.ReviewModel();
-        uIManager.previewScreen!.GetComponent<PreviewScreenManager>()!.Submit_Look();
+        uIManager.SubmitLookAsItStands();
         Destroy(gameObject);
     }
 
@@ -126,37 +114,15 @@ public sealed class TimeUpScreenController : Behaviour
     {
         uIManager.Play_Button_Click_Sound();
         if (!DataManager.Internet_Connected(true)) return;
-        uIManager.CloseLevelOverlays();
-        clothHandler.ResetModel();
-        uIManager.Replay_Catagory();
-        if (uIManager.gameScreen != null) Destroy(uIManager.gameScreen);
-        uIManager.HideTimeupScreen();
-        uIManager.HidePreviewScreen();
+        uIManager.RetryLevel();
     }
 
     public void Home_Btn_Click()
     {
         uIManager.Play_Button_Click_Sound();
-        uIManager.CloseLevelOverlays();
-        uIManager.homeScreen.SetActive(true);
-        clothHandler.ResetModel();
-        if (uIManager.gameScreen != null) Destroy(uIManager.gameScreen);
-        uIManager.HidePreviewScreen();
+        uIManager.GoHomeFromLevel();
         Destroy(gameObject);
     }
 
-    public void Back_Btn_Click()
-    {
-        uIManager.CloseLevelOverlays();
-        if (GameScreenManager.inst is { } game && IsAlive(game))
-        {
-            if (uIManager.previewScreen != null) uIManager.HidePreviewScreen();
-            game.GameplayExitYes();
-            return;
-        }
-        uIManager.Play_Button_Click_Sound();
-        uIManager.HomePlayBtnClick();
-        clothHandler.ResetModel();
-        uIManager.HideTimeupScreen();
-    }
+    public void Back_Btn_Click() => uIManager.LeaveLevel();
 }

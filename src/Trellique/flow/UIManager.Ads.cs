@@ -2,6 +2,7 @@ namespace Trellique.Flow;
 
 using Trellique.Engine;
 using Trellique.Services.Ads;
+using Trellique.Ui;
 
 public sealed partial class UIManager
 {

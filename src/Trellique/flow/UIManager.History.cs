@@ -10,7 +10,7 @@ using Trellique.Dressing;
 using Trellique.History;
 using Trellique.Platform;
 
-// The look history: saving each finished look, the history screen and its preview panel, and the gallery.
+// The look history: the history screen, filing each finished look through LookFiling, "Wear again" and the gallery.
 public sealed partial class UIManager
 {
     public const string GalleryDatePattern = "dd_MM_yyyy_HH_mm_ss";
@@ -30,14 +30,13 @@ public sealed partial class UIManager
     }
 
     /// <summary>
-    /// Files the last with-background capture in the history folder under the name its submission chose (or, without
-    /// one, a name chosen now), with its recipe beside it, and ends the look's record once its picture is in. File-system failures are logged
-    /// and never stop the result screen; the player is told once, by a toast, when this or the look's leaderboard entry
-    /// (<see cref="NoteLookNotSaved"/>) could not be written.
+    /// Files the last with-background capture in the history (<see cref="LookFiling.File"/>). File-system failures are
+    /// logged and never stop the result screen; the player is told once, by a toast, when this or the look's leaderboard
+    /// entry (<see cref="NoteLookNotSaved"/>) could not be written.
     /// </summary>
     public void SaveScreenshotForHistory(float score)
     {
-        if (!FileInHistory(score)) lookNotSaved = true;
+        if (!LookFiling.File(() => LookAsWorn(score), IsAlive(clothHandler), [.. screenShotBytes])) lookNotSaved = true;
         if (!lookNotSaved) return;
         lookNotSaved = false;
         MakeSimpleToast(DataManager.Get_Localize_String("Toast_NotSaved", 0));
@@ -49,80 +48,15 @@ public sealed partial class UIManager
 
     public void NoteLookNotSaved() => lookNotSaved = true;
 
-    bool FileInHistory(float score)
-    {
-        var pending = LookCommit.Pending;
-        var look = pending ?? LookAsWorn(score);
-        if (look is null) return true;
-        var recipe = pending is not null || IsAlive(clothHandler) ? look.Recipe : null;
-        // A look the disk would not take stays owed: the next start files it, drawn again from its recipe.
-        var filed = WriteHistoryEntry(look.PictureName, recipe, [.. screenShotBytes]);
-        if (filed) LookCommit.End();
-        return filed;
-    }
-
-    /// <summary>
-    /// The record of the look the model wears now, under a history name not yet taken: what a submission keeps from
-    /// its tap until the look is filed. Null (logged) when the played theme is unknown.
-    /// </summary>
-    public SubmittedLook? LookAsWorn(float score)
-    {
-        var theme = PlayedThemeName();
-        if (theme is null) return null;
-        // The model the look was made on: the picture in the dress-up model's body slot.
-        var body = IsAlive(clothHandler) ? clothHandler.body : modelBodyImage;
-        var model = body.sprite?.name ?? "";
-        var name = HistoryFiles.FreeName(HistoryFiles.NameFor(theme, score, model, Platform.Time.Now, Platform.Time.Culture));
-        var worn = IsAlive(clothHandler) ? WornLook.Of(clothHandler) : new WornLook(new Dictionary<string, string>());
-        return new SubmittedLook(name, score, LookSubmitedScreenManager.Reward(score, LookSubmitedScreenManager.RewardPerApprovalPoint),
-            false, new LookRecipe(theme, model, DataManager.isModelFliped, worn));
-    }
+    /// <summary>The record of the look the model wears now (<see cref="LookFiling.AsWorn"/>), with its reward.</summary>
+    public SubmittedLook? LookAsWorn(float score) => LookFiling.AsWorn(clothHandler, modelBodyImage, score,
+        LookSubmitedScreenManager.Reward(score, LookSubmitedScreenManager.RewardPerApprovalPoint));
 
     /// <summary>Pays a look's coins and marks its record paid, in one write.</summary>
     public void GiveLookReward(int coins) => LookCommit.Pay(() => GiveCoins(coins));
 
-    // The picture first, then its recipe: the picture is the entry, and either found already in place is one a
-    // start cut short had written.
-    static bool WriteHistoryEntry(string name, LookRecipe? recipe, byte[] jpeg)
-    {
-        var path = HistoryFiles.FolderPath + "/" + name;
-        try
-        {
-            if (!Platform.Files.DirectoryExists(HistoryFiles.FolderPath)) Platform.Files.CreateDirectory(HistoryFiles.FolderPath);
-            if (!Platform.Files.FileExists(path)) Platform.Files.WriteAllBytes(path, jpeg);
-            // Without its recipe the entry only has no "Wear again".
-            if (recipe is not null && !Platform.Files.FileExists(LookRecipe.PathFor(path))) recipe.WriteBeside(path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The look could not be saved to the history ({path}): {e.Message}");
-            return false;
-        }
-    }
-
-    /// <summary>
-    /// At start: finishes the look a killed or closed game had submitted and not yet filed. Its coins are paid if they
-    /// were not, and its picture, when missing, is drawn again from its recipe as the model in the look stood.
-    /// </summary>
-    public IEnumerator FinishSubmittedLook()
-    {
-        if (!LookCommit.HasRecord) yield break;
-        if (LookCommit.Pending is not { } look)
-        {
-            Log.Warning("The record of the look submitted last time does not read; it is dropped.");
-            LookCommit.End();
-            yield break;
-        }
-        if (!look.RewardPaid) GiveLookReward(look.Reward);
-        // Drawn once the scene has been laid out.
-        yield return new WaitForEndOfFrame();
-        var path = HistoryFiles.FolderPath + "/" + look.PictureName;
-        byte[] jpeg = Platform.Files.FileExists(path) ? [] : DrawAgain(look.Recipe);
-        if (!WriteHistoryEntry(look.PictureName, look.Recipe, jpeg)) yield break;
-        Log.Info($"The look submitted last time is filed as {look.PictureName}.");
-        LookCommit.End();
-    }
+    /// <summary>At start: finishes the look a killed or closed game had submitted and not yet filed.</summary>
+    public IEnumerator FinishSubmittedLook() => LookFiling.FinishSubmitted(GiveLookReward, DrawAgain);
 
     // The model dressed in the recipe on the dressing frame, over the scene's backdrop, then put back as she stood.
     byte[] DrawAgain(LookRecipe recipe)
@@ -162,7 +96,6 @@ public sealed partial class UIManager
         var themes = DataManager.inst.clothCatagoryDetails;
         var index = themes.FindIndex(t => t.clothCatagoryName == recipe.Theme);
         // The level takes the place of the home screen and everything opened over it: the settings, the history, the preview.
-        if (historyScreen != null) historyScreen.GetComponent<HistoryScreenManager>()!.leavesForLevel = true;
         foreach (var overlay in activeScreens.ToList()) Destroy(overlay);
         activeScreens.Clear();
         homeScreen.SetActive(false);
@@ -185,13 +118,6 @@ public sealed partial class UIManager
         if (position < 0 || (roster[position].modelPrice > 0 && !ModelSelectScreenManager.IsOwned(position))) return;
         modelBodyImage.sprite = Resources.Load<Sprite>(roster[position].PicturePath);
         if (IsAlive(clothHandler)) clothHandler.Wear_Model_Face();
-    }
-
-    static string? PlayedThemeName()
-    {
-        if (DataManager.inst.PlayedTheme() is { } theme) return theme.clothCatagoryName;
-        Log.Error("The look is not saved to the history: the stored theme position names no theme.");
-        return null;
     }
 
     /// <summary>Saves a JPEG in the gallery's album of the game, once the player allows it.</summary>

@@ -18,11 +18,6 @@ public sealed partial class UIManager : IGameplayHost, IHistoryHost
     }
 
     bool IAdPresenter.BannerIsCovered() => BannerIsCovered();
-    GameObject IAdPresenter.splashScreen => splashScreen;
-
-    GameObject IPopupHost.homeScreen => homeScreen;
-    GameObject? IPopupHost.gameScreen => gameScreen;
-    List<GameObject> IPopupHost.activeScreens => activeScreens;
 
     void IPopupHost.ChallengeModeUnlocked() => homeScreen.GetComponent<HomeScreenController>()!.Refresh_Buttons();
 
@@ -31,11 +26,17 @@ public sealed partial class UIManager : IGameplayHost, IHistoryHost
         if (lookSubmitedScreen != null) lookSubmitedScreen.GetComponent<LookSubmitedScreenManager>()!.DoubleRewardedAnim();
     }
 
-    GameObject? IHistoryHost.modelPreviewPanel { get => modelPreviewPanel; set => modelPreviewPanel = value; }
+    bool IHistoryHost.HistoryPreviewOpen => modelPreviewPanel != null;
 
-    GameObject IGameplayHost.background => background;
-    GameObject IGameplayHost.body => body;
-    ClothHandler IGameplayHost.clothHandler => clothHandler;
+    void IHistoryHost.OpenHistoryPreview(Template template, Sprite? picture, string path)
+    {
+        if (modelPreviewPanel != null) return;
+        modelPreviewPanel = Instantiate(template, ScreenRoot);
+        modelPreviewPanel.GetComponent<HistoryPreviewPanelController>()!.Show(picture, path);
+    }
+
+    void IGameplayHost.SetSceneBackground(Sprite? picture) => background.GetComponent<Image>()!.sprite = picture;
+
     Sprite? IGameplayHost.simpleVideoIcon => simpleVideoIcon;
     Sprite? IGameplayHost.simpleCoinIcon => simpleCoinIcon;
     bool IGameplayHost.InputBlocked => graphicRaycaster != null && !graphicRaycaster.enabled;

@@ -3,7 +3,6 @@ namespace Trellique.Flow;
 using System.Globalization;
 using Trellique.Engine;
 using Trellique.Platform;
-using Trellique.Services.Store;
 using Trellique.Ui;
 
 // The coin store and the small popups: the rate popup with its throttle, the ask-for-settings dialog and the

@@ -59,8 +59,8 @@ public sealed partial class UIManager
 
     bool LevelCovered => !gameScreen!.activeSelf || activeScreens.Any(s => s.transform.parent == ScreenRoot);
 
-    /// <summary>The level is left from the time-up screen: the screens opened over it go with it.</summary>
-    public void CloseLevelOverlays()
+    // The level is left from the time-up screen: the screens opened over it go with it.
+    void CloseLevelOverlays()
     {
         foreach (var overlay in activeScreens.Where(s => s.transform.parent == ScreenRoot).ToList()) Destroy(overlay);
     }

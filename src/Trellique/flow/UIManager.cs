@@ -29,7 +29,8 @@ public sealed partial class UIManager : SingletonComponent<UIManager>, IScreenCo
     public GameObject? multiplayerModeUnlockPopup;
     public GameObject? noInternetPopup;
 
-    public List<GameObject> activeScreens = [];
+    // Only the verbs below change it: a screen asks to be listed and unlisted.
+    readonly List<GameObject> activeScreens = [];
 
     public Image modelBodyImage = null!;
     public GameObject body = null!;
@@ -94,8 +95,7 @@ public sealed partial class UIManager : SingletonComponent<UIManager>, IScreenCo
             game.OnBackButtonClick();
             return;
         }
-        if (activeScreens.Count == 0) return;
-        activeScreens[^1].SendMessage(nameof(ActiveScreen.CloseThisScreen));
+        CloseTopScreen();
     }
 
     public void Play_Button_Click_Sound() => soundManager.Play("button_click");

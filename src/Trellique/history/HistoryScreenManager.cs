@@ -30,8 +30,6 @@ public sealed class HistoryScreenManager : ActiveScreen
     public GameObject noDataObject = null!;
     public string directoryInfo = "";
     public List<FileEntry> historyDatasList = [];
-    /// <summary>Set when the screen closes for a level ("Wear again"), which takes the place of the home screen.</summary>
-    public bool leavesForLevel;
 
     // For the state dump: when the screen opened, how many entries settled (picture shown or given up), and when
     // the whole first page had.
@@ -134,7 +132,7 @@ public sealed class HistoryScreenManager : ActiveScreen
         w.WriteNumber("loading", Entries(screen).Count(e => e.PictureLoading));
         w.WriteNumber("left", screen.historyDatasList.Count);
         w.WriteBoolean("showMore", screen.viewMoreButton.activeSelf);
-        w.WriteBoolean("preview", IHistoryHost.Find() is { } host && host.modelPreviewPanel != null);
+        w.WriteBoolean("preview", IHistoryHost.Find() is { HistoryPreviewOpen: true });
         if (screen.firstPageSettledAt is { } at) w.WriteNumber("firstPageSeconds", at - screen.openedAt);
         else w.WriteNull("firstPageSeconds");
         w.WriteEndObject();
@@ -150,11 +148,9 @@ public sealed class HistoryScreenManager : ActiveScreen
     public void ShowHistoryPreviewScreen(Sprite? previewSprite, string imgFullPath)
     {
         var host = IHistoryHost.Find()!;
-        if (host.modelPreviewPanel != null) return;
-        var panel = Instantiate(modelPreviewPanelPrefab, uIManager.homeScreen.transform.parent);
-        host.modelPreviewPanel = panel;
+        if (host.HistoryPreviewOpen) return;
         imageFullPath = imgFullPath;
-        panel.GetComponent<HistoryPreviewPanelController>()!.Show(previewSprite, imgFullPath);
+        host.OpenHistoryPreview(modelPreviewPanelPrefab, previewSprite, imgFullPath);
     }
 
     public void ShowHistoryDeleteConfirmPanel() => historyDeleteConfirmPanel.SetActive(true);
@@ -218,7 +214,7 @@ public sealed class HistoryScreenManager : ActiveScreen
         var ads = AdsManager.Inst;
         if (ads != null) ads.ShowInterstitialAd("AlredyLodedShowed", null);
         base.OnDestroy();
-        if (IsAlive(uIManager) && !leavesForLevel) uIManager.homeScreen.SetActive(true);
+        if (IsAlive(uIManager) && uIManager is IHistoryHost host) host.HistoryClosed();
         Resources.UnloadUnusedAssets();
     }
 }

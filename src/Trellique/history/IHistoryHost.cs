@@ -8,8 +8,15 @@ public interface IHistoryHost : IPopupHost
 {
     static new IHistoryHost? Find() => Component.FindFirstObjectByType<IHistoryHost>();
 
-    /// <summary>The open history preview panel, at most one.</summary>
-    GameObject? modelPreviewPanel { get; set; }
+    /// <summary>A history preview panel is open; at most one is.</summary>
+    bool HistoryPreviewOpen { get; }
+
+    /// <summary>Opens the preview panel made by <paramref name="template"/> beside the home screen, showing
+    /// <paramref name="picture"/> of the look filed at <paramref name="path"/>.</summary>
+    void OpenHistoryPreview(Template template, Sprite? picture, string path);
+
+    /// <summary>The history screen went: the home screen comes back, unless a level took its place.</summary>
+    void HistoryClosed();
 
     void Save_Image_To_Gallery(byte[] bytes);
 

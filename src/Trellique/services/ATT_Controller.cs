@@ -8,5 +8,5 @@ public sealed class ATT_Controller : Behaviour
 {
     void Start() => RequestAuthorizationTracking();
 
-    public void RequestAuthorizationTracking() => IAdPresenter.Find()!.splashScreen.SetActive(true);
+    public void RequestAuthorizationTracking() => IAdPresenter.Find()!.ShowSplash();
 }

@@ -4,7 +4,6 @@ using System.Globalization;
 using Trellique.Data;
 using Trellique.Engine;
 using Trellique.Platform;
-using Trellique.Ui;
 
 /// <summary>
 /// Signs the player in to the game services, shows their name on the home screen, keeps one leaderboard of
@@ -72,7 +71,7 @@ public static class LeaderboardManager
     static void NoteNotSaved(string why)
     {
         Log.Warning($"The total score could not be reported to the leaderboard: {why}");
-        IPopupHost.Find()?.NoteLookNotSaved();
+        DataManager.uIManager?.NoteLookNotSaved();
     }
 
     /// <summary>The home screen's leaderboard button: shows the leaderboard screen when signed in (after reporting

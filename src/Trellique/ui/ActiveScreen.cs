@@ -3,7 +3,7 @@ namespace Trellique.Ui;
 using Trellique.Engine;
 
 /// <summary>
-/// An overlay that takes the back key: it joins the host's <c>activeScreens</c> when it becomes visible
+/// An overlay that takes the back key: it joins the host's active-screen list when it becomes visible
 /// and leaves it when destroyed; the back key calls its <c>CloseThisScreen</c>.
 /// </summary>
 public abstract class ActiveScreen : Behaviour
@@ -13,12 +13,12 @@ public abstract class ActiveScreen : Behaviour
     protected virtual void OnEnable()
     {
         uIManager = IPopupHost.Find()!;
-        if (!uIManager.activeScreens.Contains(gameObject)) uIManager.activeScreens.Add(gameObject);
+        uIManager.AddActiveScreen(gameObject);
     }
 
     protected virtual void OnDestroy()
     {
-        if (IsAlive(uIManager)) uIManager.activeScreens.Remove(gameObject);
+        if (IsAlive(uIManager)) uIManager.RemoveActiveScreen(gameObject);
     }
 
     public abstract void CloseThisScreen();

@@ -17,12 +17,12 @@ public sealed class BackKeyDialog : Behaviour
     void OnEnable()
     {
         host = IPopupHost.Find();
-        if (host is not null && !host.activeScreens.Contains(gameObject)) host.activeScreens.Add(gameObject);
+        host?.AddActiveScreen(gameObject);
     }
 
     void OnDisable()
     {
-        if (IsAlive(host)) host!.activeScreens.Remove(gameObject);
+        if (IsAlive(host)) host!.RemoveActiveScreen(gameObject);
     }
 
     public void CloseThisScreen()

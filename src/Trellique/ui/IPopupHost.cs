@@ -5,7 +5,7 @@ using Trellique.Services.Ads;
 
 /// <summary>
 /// What the popups and overlays ask of the screen controller: the click sound, toasts, the coin popups, the
-/// back-key list, and the few screen changes a popup causes. <c>UIManager</c> implements it, so a popup
+/// back-key list, and the few screen changes a popup asks for. <c>UIManager</c> implements it, so a popup
 /// reports what happened instead of reaching into another screen.
 /// </summary>
 public interface IPopupHost : IAdPresenter
@@ -13,14 +13,21 @@ public interface IPopupHost : IAdPresenter
     /// <summary>The one in the scene, or none while no screen controller exists.</summary>
     static new IPopupHost? Find() => Component.FindFirstObjectByType<IPopupHost>();
 
-    /// <summary>The home screen; its parent holds every screen.</summary>
-    GameObject homeScreen { get; }
+    /// <summary>Lists an overlay for the back key, unless it is listed; the newest is closed first.</summary>
+    void AddActiveScreen(GameObject screen);
 
-    /// <summary>The gameplay screen while one exists.</summary>
-    GameObject? gameScreen { get; }
+    void RemoveActiveScreen(GameObject screen);
 
-    /// <summary>The overlays that take the back key, newest last.</summary>
-    List<GameObject> activeScreens { get; }
+    bool IsActiveScreen(GameObject screen);
+
+    /// <summary>An overlay is listed for the back key.</summary>
+    bool AnyActiveScreen { get; }
+
+    /// <summary>The coin store opened: over a level it hides the level.</summary>
+    void CoverLevelWithStore();
+
+    /// <summary>The coin store closed: the level it covered comes back, or else the home screen.</summary>
+    void UncoverAfterStore();
 
     void Play_Button_Click_Sound();
     void MakeSimpleToast(string message);
@@ -32,9 +39,6 @@ public interface IPopupHost : IAdPresenter
     void ShareGameBtnClick();
     void MoreGamesBtnClick();
     void OpenHistoryBtnClick();
-
-    /// <summary>The finished look could not be kept; the result screen says so.</summary>
-    void NoteLookNotSaved();
 
     /// <summary>The challenge mode was bought: the home screen shows its challenge buttons.</summary>
     void ChallengeModeUnlocked();

@@ -28,7 +28,7 @@ public sealed class AskForSettingsDialogTests
     {
         using var game = WithDialog();
         Assert.Equal(["HomeScreen", "AskForOpenSettingDialog"], game.OpenScreens());
-        Assert.Empty(UIManager.Inst!.activeScreens);
+        Assert.Empty(Screens.Active);
     }
 
     [Theory]
@@ -42,7 +42,7 @@ public sealed class AskForSettingsDialogTests
 
         Assert.Equal(opens, game.Application.SettingsPageOpens);
         Assert.Equal(["HomeScreen"], game.OpenScreens());
-        Assert.True(UIManager.Inst!.askForOpenSettingDialog == null);
+        Assert.True(Screens.AskForSettings == null);
     }
 
     [Fact]

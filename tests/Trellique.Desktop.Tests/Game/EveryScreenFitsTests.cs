@@ -55,17 +55,17 @@ public sealed class EveryScreenFitsTests : IDisposable
         DataManager.last_Played_Catagory = LongestThemeName();
         var faults = new List<string>();
 
-        Check(game, root, ui.homeScreen, locale, faults);
+        Check(game, root, Screens.Home, locale, faults);
         foreach (var (name, template) in Templates(ui)) CheckBuilt(game, root, name, template, locale, faults);
 
         ui.InstiateGameScreen(DataManager.inst.clothCatagoryDetails[DataManager.last_Played_Catagory]);
         game.Wait(1.2);
-        Check(game, root, ui.catagoryInfoScreen!, locale, faults);
-        while (ui.activeScreens.Count > 0) { game.Key("Escape"); game.Wait(1); }
-        Looks.DressAll(ui.clothHandler, defaultShoes: true);
+        Check(game, root, Screens.ThemeInfo!, locale, faults);
+        while (Screens.Active.Count > 0) { game.Key("Escape"); game.Wait(1); }
+        Looks.DressAll(Screens.Model, defaultShoes: true);
         GameScreenManager.inst!.ActivePreviewButton();
         game.Wait(0.5);
-        Check(game, root, ui.gameScreen!, locale, faults);
+        Check(game, root, Screens.Game!, locale, faults);
         foreach (var (name, template) in Templates(ui)) CheckBuilt(game, root, name, template, locale, faults);
 
         Assert.True(faults.Count == 0, $"{faults.Count} texts do not fit:\n" + string.Join("\n", faults));
@@ -102,7 +102,7 @@ public sealed class EveryScreenFitsTests : IDisposable
             EngineObject.Destroy(screen);
         }
         game.Wait(0.2);
-        foreach (var open in UIManager.Inst!.activeScreens.ToArray()) EngineObject.Destroy(open);
+        foreach (var open in Screens.Active.ToArray()) EngineObject.Destroy(open);
         game.Frame();
     }
 

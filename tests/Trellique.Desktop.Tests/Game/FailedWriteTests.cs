@@ -49,12 +49,12 @@ public sealed class FailedWriteTests
             for (var frame = 0; frame < 60 * 12; frame++)
             {
                 game.Frame();
-                var toast = UIManager.Inst!.simpleToast;
+                var toast = Screens.SimpleToast;
                 if (toast != null && toast != last) toasts.Add(toast.GetComponent<SimpleToastManager>()!.toastMessageText.text);
                 last = toast;
             }
 
-            Assert.NotNull(UIManager.Inst!.lookSubmitedScreen);
+            Assert.NotNull(Screens.Result);
             Assert.Equal(100 + gain, game.TotalScore());
             Assert.Equal([DataManager.Get_Localize_String("Toast_NotSaved", 0)], toasts);
             var history = Path.Combine(game.Files.PersistentDataPath, HistoryFiles.FolderName);

@@ -42,7 +42,7 @@ public sealed class HistoryOddFileTests
                 game.Loop.MakeCurrent();
                 HistoryFolder.Entries(screen).Single(e => e.fullName == name).ClickHistoryItemBtn();
                 game.Wait(0.5);
-                var panel = UIManager.Inst!.modelPreviewPanel!.GetComponent<HistoryPreviewPanelController>()!;
+                var panel = Screens.HistoryPreview!.GetComponent<HistoryPreviewPanelController>()!;
                 panel.Click_SaveModelBtn();
                 panel.CloseThisScreen();
                 game.Wait(0.5);

@@ -31,7 +31,7 @@ public sealed class ReadOnlyConfigTests
             game.Frame();
             // A write that fails again later must not bring the toast back.
             if (frame == 60 * 10) game.Preferences.SetInt("Coins", 41);
-            var toast = UIManager.Inst!.toast;
+            var toast = Screens.Toast;
             if (toast != null && toast != last) toasts.Add(toast.GetComponent<MakeToast>()!.messageText.text);
             last = toast;
         }

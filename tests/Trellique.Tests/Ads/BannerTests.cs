@@ -4,8 +4,8 @@ using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Flow;
 using Trellique.Services.Ads;
-using Trellique.Services.Store;
 using Trellique.Tests.Harness;
+using Trellique.Ui;
 
 /// <summary>The banner: top strip of the primary network, the second network's bottom strip when the primary
 /// fails, and never behind the coin store.</summary>
@@ -92,7 +92,7 @@ public sealed class BannerTests
         Assert.Equal("destroyed", game.Stage("primary", "banner"));
         Assert.Null(GameObject.Find("Ad: primary banner"));
 
-        UIManager.Inst!.storeScreen!.GetComponent<CoinStorePopupController>()!.CloseThisScreen();
+        Screens.Store!.GetComponent<CoinStorePopupController>()!.CloseThisScreen();
         game.Wait(0.6);
         Assert.Equal("shown", game.Stage("primary", "banner"));
     }
@@ -105,7 +105,7 @@ public sealed class BannerTests
         Assert.Equal("loading", game.Stage("primary", "banner"));
 
         // Only the screen's presence matters here, so a bare object in its field stands in for it.
-        UIManager.Inst!.moreGameScreen = new GameObject("MoreGamesScreen", game.ScreenRoot.transform);
+        Screens.MoreGames = new GameObject("MoreGamesScreen", game.ScreenRoot.transform);
         game.Wait(2);
 
         Assert.Equal("destroyed", game.Stage("primary", "banner"));

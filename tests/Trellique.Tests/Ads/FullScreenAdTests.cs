@@ -2,8 +2,8 @@ namespace Trellique.Tests.Ads;
 
 using Trellique.Flow;
 using Trellique.Services.Ads;
-using Trellique.Services.Store;
 using Trellique.Tests.Flow;
+using Trellique.Ui;
 
 /// <summary>A full-screen ad of either network owns the screen while it shows: the back key does not reach the
 /// screens beneath, and the coin store behind it pays when it ends.</summary>

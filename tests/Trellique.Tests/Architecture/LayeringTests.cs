@@ -1,17 +1,43 @@
 namespace Trellique.Tests.Architecture;
 
+using System.Reflection;
 using System.Text.Json;
+using Trellique.Engine;
+using Trellique.Flow;
 
 /// <summary>
-/// Dependencies inside the game run one way: the screens in Trellique.Flow know the lower folders, and a lower
-/// folder reaches a screen only through an interface. Read from the compiled game assembly, so a reference
-/// hidden in a lambda, a generic argument or a local counts too.
+/// Dependencies inside the game run one way, down the folder order, and a lower folder reaches up only through an
+/// interface it declares itself. Read from the compiled game assembly, so a reference hidden in a lambda, a generic
+/// argument or a local counts too.
 /// </summary>
 public sealed class LayeringTests
 {
-    static readonly string[] Lower = ["Trellique.Services", "Trellique.Ui", "Trellique.Data", "Trellique.Dressing", "Trellique.History"];
+    /// <summary>The folders from the top down; folders on one step are peers.</summary>
+    static readonly string[][] Order =
+    [
+        ["Trellique"],
+        ["Trellique.Flow", "Trellique.Tools"],
+        ["Trellique.Dressing", "Trellique.History"],
+        ["Trellique.Ui"],
+        ["Trellique.Services"],
+        ["Trellique.Data"],
+        ["Trellique.Platform"],
+    ];
 
-    static bool InLower(string ns) => Lower.Any(l => ns == l || ns.StartsWith(l + ".", StringComparison.Ordinal));
+    /// <summary>Steps still reaching up while the strings and the operator settings move to their own folders.</summary>
+    static readonly string[] NotYetInOrder =
+    [
+        "Trellique.Data -> Trellique.Services",
+        "Trellique.Platform -> Trellique.Services",
+    ];
+
+    static (string Folder, int Step)? FolderOf(string ns)
+    {
+        for (var step = 0; step < Order.Length; step++)
+            foreach (var folder in Order[step])
+                if (ns == folder || (folder != "Trellique" && ns.StartsWith(folder + ".", StringComparison.Ordinal))) return (folder, step);
+        return null;
+    }
 
     static List<TypeUse> GameUses()
     {
@@ -19,19 +45,36 @@ public sealed class LayeringTests
         return [.. reader.Uses()];
     }
 
-    [Fact]
-    public void Lower_folders_name_no_flow_type_but_its_interfaces()
-    {
-        var offending = GameUses()
-            .Where(u => InLower(u.FromNamespace) && u.ToNamespace == "Trellique.Flow" && !u.ToInterface)
-            .Select(u => u.ToString())
-            .Order(StringComparer.Ordinal)
-            .ToList();
+    static Dictionary<string, List<TypeUse>> FolderSteps() => GameUses()
+        .Select(u => (Use: u, From: FolderOf(u.FromNamespace), To: FolderOf(u.ToNamespace)))
+        .Where(s => s.From is not null && s.To is not null && s.From.Value.Folder != s.To.Value.Folder)
+        .GroupBy(s => $"{s.From!.Value.Folder} -> {s.To!.Value.Folder}")
+        .ToDictionary(g => g.Key, g => g.Select(s => s.Use).ToList());
 
-        Assert.True(offending.Count == 0, "Lower folders name screen types:\n" + string.Join("\n", offending));
+    [Fact]
+    public void Each_folder_names_only_the_folders_below_it()
+    {
+        var steps = FolderSteps();
+        var offending = new List<string>();
+        foreach (var (step, uses) in steps)
+        {
+            var (from, to) = (FolderOf(uses[0].FromNamespace)!.Value, FolderOf(uses[0].ToNamespace)!.Value);
+            // Peers may lean on each other one way only.
+            var down = to.Step > from.Step || (to.Step == from.Step && !steps.ContainsKey($"{to.Folder} -> {from.Folder}"));
+            if (!down && !NotYetInOrder.Contains(step)) offending.AddRange(uses.Select(u => u.ToString()));
+        }
+
+        Assert.True(offending.Count == 0, "Folders name folders above them:\n" + string.Join("\n", offending.Distinct().Order(StringComparer.Ordinal)));
     }
 
-    // The reader must see references where they hide, or the test above passes for nothing.
+    [Fact]
+    public void The_steps_not_yet_in_order_still_occur()
+    {
+        var steps = FolderSteps();
+        Assert.All(NotYetInOrder, step => Assert.True(steps.ContainsKey(step), $"{step} is in order now: take it off the list"));
+    }
+
+    // The reader must see references where they hide, or the tests above pass for nothing.
     [Theory]
     [InlineData("Trellique.Flow.UIManager", "(base type)", "Trellique.Data.SingletonComponent")]
     [InlineData("Trellique.Flow.UIManager", "(interface)", "Trellique.Data.IScreenController")]
@@ -41,6 +84,61 @@ public sealed class LayeringTests
     {
         Assert.Contains(GameUses(), u => u.FromType.StartsWith(from, StringComparison.Ordinal) && u.Member.StartsWith(member, StringComparison.Ordinal) && u.ToType.StartsWith(to, StringComparison.Ordinal));
     }
+
+    /// <summary>
+    /// Screens report; the screen controller acts. Nothing but <c>UIManager</c> shows, hides or destroys an object it
+    /// read from <c>UIManager</c>, from an interface, or from another screen's or popup's controller. A template sets
+    /// up the objects it builds.
+    /// </summary>
+    [Fact]
+    public void Only_the_screen_controller_shows_hides_or_destroys_a_screen()
+    {
+        var offending = ScreenTouchReader.Touches(typeof(GameBoot).Assembly)
+            .Where(t => t.FromType != typeof(UIManager).FullName && !t.FromType.EndsWith("Template", StringComparison.Ordinal))
+            .Where(t => IsScreenOwner(typeof(GameBoot).Assembly.GetType(t.Owner)!))
+            .Select(t => t.ToString())
+            .Distinct()
+            .Order(StringComparer.Ordinal)
+            .ToList();
+
+        Assert.True(offending.Count == 0, "Screens changed by others:\n" + string.Join("\n", offending));
+    }
+
+    // Every screen's and popup's controller is named after it; widgets and the model are not screens.
+    static bool IsScreenOwner(Type owner) =>
+        owner == typeof(UIManager) || owner.IsInterface || owner.Name.Contains("Screen", StringComparison.Ordinal) || owner.Name.Contains("Popup", StringComparison.Ordinal);
+
+    [Fact]
+    public void The_touch_reader_sees_the_object_through_arguments_and_conditions()
+    {
+        var seen = ScreenTouchReader.Touches(typeof(LayeringTests).Assembly)
+            .Where(t => t.FromType == typeof(TouchingScreen).FullName)
+            .Select(t => $"{t.Method} {t.Verb} {t.Member}")
+            .Order(StringComparer.Ordinal)
+            .ToList();
+
+        Assert.Equal(["Hide Destroy gameScreen", "Hide SetActive panel", "Show SetActive homeScreen"], seen);
+    }
+
+    /// <summary>The host interfaces offer verbs and facts, never a screen, the model or the active-screen list.</summary>
+    [Fact]
+    public void The_host_interfaces_hand_out_no_screen_object()
+    {
+        var handedOut = typeof(UIManager).GetInterfaces()
+            .Where(i => i.Assembly == typeof(UIManager).Assembly)
+            .SelectMany(i => i.GetMethods().Select(m => (Interface: i, Method: m)))
+            .Where(x => IsSceneObject(x.Method.ReturnType) || x.Method.GetParameters().Any(p => p.IsOut && IsSceneObject(p.ParameterType.GetElementType()!)))
+            .Select(x => $"{x.Interface.Name}.{x.Method.Name}")
+            .Order(StringComparer.Ordinal)
+            .ToList();
+
+        Assert.True(handedOut.Count == 0, "Host members handing out scene objects:\n" + string.Join("\n", handedOut));
+        Assert.Null(typeof(UIManager).GetField("activeScreens", BindingFlags.Public | BindingFlags.Instance));
+    }
+
+    static bool IsSceneObject(Type type) =>
+        typeof(GameObject).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type)
+        || (type.IsGenericType && type.GetGenericArguments().Any(IsSceneObject));
 
     // The game's tests run on fakes of the platform; the desktop's services are tried with the game in the desktop suite.
     [Fact]

@@ -6,6 +6,7 @@ using Trellique.Flow;
 using Trellique.Tests.Dressing;
 using Trellique.Tests.Finish;
 using Trellique.Tests.Flow;
+using Trellique.Tests.Harness;
 
 /// <summary>What the running countdown changes on the preview and the home screen.</summary>
 public sealed class ChallengeBranchTests
@@ -18,18 +19,18 @@ public sealed class ChallengeBranchTests
         game.OpenPreview();
         var ui = UIManager.Inst!;
         var shownAtCapture = new List<bool>();
-        game.Capture.Taking = () => shownAtCapture.Add(ui.coundownTimer!.activeSelf);
+        game.Capture.Taking = () => shownAtCapture.Add(Screens.Countdown!.activeSelf);
 
         game.ClickBound(nameof(PreviewScreenManager.ClickTackScreenshotBtn));
         game.Wait(0.2);
-        Assert.True(ui.coundownTimer!.activeSelf);
+        Assert.True(Screens.Countdown!.activeSelf);
         ui.CaptureScreenShotWithoutBg();
         game.Wait(0.2);
 
         Assert.Equal([false, false], shownAtCapture);
         // In a challenge the model-only capture leads on to the challenge result, which takes the timer away.
-        Assert.True(ui.challengeCompleteScreen != null);
-        Assert.True(ui.coundownTimer == null);
+        Assert.True(Screens.ChallengeResult != null);
+        Assert.True(Screens.Countdown == null);
         Assert.True(DataManager.inst.timerRunning);
     }
 
@@ -45,7 +46,7 @@ public sealed class ChallengeBranchTests
 
         Assert.True(game.Preview().challengeSubmitWarningPanel.activeSelf);
         Assert.Equal(50, game.TotalScore());
-        Assert.False(UIManager.Inst!.lookSubmitting);
+        Assert.False(Screens.Submitting);
     }
 
     [Fact]
@@ -59,13 +60,13 @@ public sealed class ChallengeBranchTests
 
         game.Key("Escape"); // the theme list closes to the home screen
         game.Wait(1);
-        Assert.True(UIManager.Inst!.homeScreen.activeSelf);
+        Assert.True(Screens.Home.activeSelf);
         Assert.False(DataManager.inst.timerRunning);
         Assert.False(DataManager.inst.IsInvoking(nameof(DataManager.Start_Countdown)));
         var left = DataManager.inst.secCount;
 
         DataManager.isSinglePlayer = true; // a single-player level next: nothing of the old countdown may reach it
-        UIManager.Inst.InstiateGameScreen(DataManager.inst.clothCatagoryDetails[0]);
+        UIManager.Inst!.InstiateGameScreen(DataManager.inst.clothCatagoryDetails[0]);
         game.Wait(130);
         Assert.Equal(left, DataManager.inst.secCount);
         Assert.Null(game.TimeUp());

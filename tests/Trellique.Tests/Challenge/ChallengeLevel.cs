@@ -20,7 +20,7 @@ static class ChallengeLevel
         var game = Launch.AtHome(coins, score, also);
         game.Loop.MakeCurrent();
         var ui = UIManager.Inst!;
-        ui.homeScreen.SetActive(false);
+        Screens.Home.SetActive(false);
         DataManager.isSinglePlayer = false;
         DataManager.last_Played_Challenge_Catagory = 0;
         var data = DataManager.inst;
@@ -34,7 +34,7 @@ static class ChallengeLevel
     public static void Dress(this GameHarness game, bool top = true, bool bottom = true, bool onepiece = false)
     {
         game.Loop.MakeCurrent();
-        var model = UIManager.Inst!.clothHandler;
+        var model = Screens.Model;
         if (onepiece) Wear(model.top, "Onepiece", "onepiece0");
         else if (top) Wear(model.top, "Top", "top0");
         if (bottom && !onepiece) Wear(model.bottom, "Bottom", "bottom0");
@@ -53,14 +53,14 @@ static class ChallengeLevel
     public static string? TimerText(this GameHarness game)
     {
         game.Loop.MakeCurrent();
-        var timer = UIManager.Inst!.coundownTimer;
+        var timer = Screens.Countdown;
         return timer == null ? null : timer.GetComponent<TimerController>()!.timerText.text;
     }
 
     public static TimeUpScreenController? TimeUp(this GameHarness game)
     {
         game.Loop.MakeCurrent();
-        var screen = UIManager.Inst!.timeupScreen;
+        var screen = Screens.TimeUp;
         return screen == null ? null : screen.GetComponent<TimeUpScreenController>();
     }
 

@@ -6,11 +6,14 @@ using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Flow;
 using Trellique.Tests.Flow;
+using Trellique.Tests.Harness;
 using Trellique.Tests.Themes;
 using Trellique.Ui;
 
 public sealed class ChallengeResultTests
 {
+    const float TopY = 537, RaisedTopY = 740;
+
     // The first draw of the result screen is the opponent's decision: 0 to 8, where 1 may finish at once and 1 or 2 wait.
     const int Patient = 5;
 
@@ -61,7 +64,7 @@ public sealed class ChallengeResultTests
         using var game = Challenges.Dressing();
         game.DressTwoPiece(face: playerMadeUp);
         game.Loop.MakeCurrent();
-        var scene = UIManager.Inst!.background.GetComponent<Image>()!.sprite;
+        var scene = Screens.SceneBackground.GetComponent<Image>()!.sprite;
         var screen = game.OpenResult(Challenges.FaceOnlyTable());
         // No stage is ever drawn bare.
         Assert.Same(scene, screen.myModelBg.sprite);
@@ -85,7 +88,7 @@ public sealed class ChallengeResultTests
         game.Wait(0.2);
 
         var copy = screen.MyCopy!;
-        var main = game.Ui().clothHandler;
+        var main = Screens.Model;
         Assert.NotSame(main, copy);
         foreach (var (slot, item) in new[] { (copy.top, "top0"), (copy.bottom, "bottom0"), (copy.mask, "mask2"), (copy.crown, "cap1"), (copy.eye, "eye1") })
         {
@@ -109,13 +112,13 @@ public sealed class ChallengeResultTests
         game.Loop.MakeCurrent();
         var raised = DataManager.onepiecePosChangedList.First();
         var copy = screen.MyCopy!;
-        var main = game.Ui().clothHandler;
+        var main = Screens.Model;
 
         ChallengeSubmitedScreenController.ChangeImageAndUpdateSize(copy.top, "Sprite/Onepiece/" + raised);
 
-        Assert.Equal(ClothHandler.RaisedTopY, copy.top.transform.anchoredPosition.Y);
+        Assert.Equal(RaisedTopY, copy.top.transform.anchoredPosition.Y);
         Assert.False(copy.hair.gameObject.activeSelf);
-        Assert.Equal(ClothHandler.TopY, main.top.transform.anchoredPosition.Y);
+        Assert.Equal(TopY, main.top.transform.anchoredPosition.Y);
         Assert.True(main.hair.gameObject.activeSelf);
         Assert.Equal(new System.Numerics.Vector2(copy.top.sprite!.rect.width, copy.top.sprite.rect.height), copy.top.transform.sizeDelta);
     }
@@ -224,7 +227,7 @@ public sealed class ChallengeResultTests
             using var game = Challenges.Dressing();
             game.Loop.MakeCurrent();
             var ui = game.Ui();
-            EngineObject.Destroy(ui.gameScreen!);
+            EngineObject.Destroy(Screens.Game!);
             game.Frame();
             ui.ReviewModelSuccessfully();
             game.Wait(0.1);
@@ -239,7 +242,7 @@ public sealed class ChallengeResultTests
             Assert.Equal(!online, game.IsOpen("LookSubmitedScreen"));
             Assert.Equal(!online, game.IsOpen("NoInternetPopup"));
             Assert.Equal(online && !retry ? before + 1 : before, DataManager.last_Played_Challenge_Catagory);
-            Assert.True(ui.gameScreen == null);
+            Assert.True(Screens.Game == null);
         }
     }
 }

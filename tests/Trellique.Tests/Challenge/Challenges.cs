@@ -53,7 +53,7 @@ static class Challenges
     public static void Wear(this GameHarness game, Func<ClothHandler, Image> slot, string category, string item)
     {
         game.Loop.MakeCurrent();
-        var image = slot(UIManager.Inst!.clothHandler);
+        var image = slot(Screens.Model);
         image.sprite = Resources.Load<Sprite>("Sprite/" + category + "/" + item);
         image.gameObject.SetActive(true);
     }
@@ -90,7 +90,7 @@ static class Challenges
     {
         game.Loop.MakeCurrent();
         var ui = UIManager.Inst!;
-        if (ui.gameScreen != null) EngineObject.Destroy(ui.gameScreen);
+        if (Screens.Game != null) EngineObject.Destroy(Screens.Game);
         ui.Destroy_Timer();
         game.Frame();
         var data = DataManager.inst;

@@ -15,8 +15,7 @@ public sealed class CountdownTests
     public void A_challenge_level_shows_the_whole_time_then_01_59_on_the_first_tick_0_4_s_later()
     {
         using var game = ChallengeLevel.Start();
-        var ui = UIManager.Inst!;
-        Assert.Equal(2, ui.coundownTimer!.transform.GetSiblingIndex());
+        Assert.Equal(2, Screens.Countdown!.transform.GetSiblingIndex());
         game.Frame();
         Assert.Equal("02:00", game.TimerText());
 
@@ -43,7 +42,7 @@ public sealed class CountdownTests
         game.Wait(1.5);
 
         Assert.False(DataManager.playerAlreadyTakeExtraTime);
-        Assert.Null(UIManager.Inst!.catagoryInfoScreen);
+        Assert.Null(Screens.ThemeInfo);
         Assert.True(DataManager.inst.timerRunning);
     }
 
@@ -62,10 +61,9 @@ public sealed class CountdownTests
         Assert.Equal("00:01", game.TimerText());
         game.Wait(1);
 
-        var ui = UIManager.Inst!;
         var timeUp = game.TimeUp()!;
-        Assert.Same(preview ? ui.previewScreen : ui.gameScreen, timeUp.transform.parent!.gameObject);
-        Assert.Null(ui.coundownTimer);
+        Assert.Same(preview ? Screens.Preview : Screens.Game, timeUp.transform.parent!.gameObject);
+        Assert.Null(Screens.Countdown);
         Assert.False(DataManager.inst.timerRunning);
         Assert.Equal("", DataManager.inst.timerStartTime);
         Assert.False(DataManager.inst.IsInvoking(nameof(DataManager.Start_Countdown)));
@@ -87,8 +85,8 @@ public sealed class CountdownTests
         game.RunOut(115);
 
         Assert.False(DataManager.inst.timerRunning);
-        Assert.Null(ui.coundownTimer);
-        Assert.False(EngineObject.IsAlive(ui.timeupScreen));
+        Assert.Null(Screens.Countdown);
+        Assert.False(EngineObject.IsAlive(Screens.TimeUp));
         Assert.Contains("ClothCatagorySelectScreen", game.OpenScreens());
     }
 

@@ -6,12 +6,16 @@ using Trellique.Engine;
 using Trellique.Flow;
 using Trellique.Platform;
 using Trellique.Tests.Flow;
+using Trellique.Tests.Harness;
 using Trellique.Tests.Themes;
 using Trellique.Ui;
 
 public sealed class OpponentSelectionTests
 {
-    const int MinSteps = OpponentSelectionScreenController.MinFlickerSteps, MaxSteps = OpponentSelectionScreenController.MaxFlickerSteps;
+    // The size of the player's picture asked of the game services.
+    const int ListSize = 256;
+    // The opponent search flickers through this many faces before it settles.
+    const int MinSteps = 12, MaxSteps = 18;
 
     [Fact]
     public void A_challenge_theme_opens_the_search_on_its_theme_and_remembers_the_choice()
@@ -100,7 +104,7 @@ public sealed class OpponentSelectionTests
         {
             var sprite = game.Search().myProfileImage.sprite!;
             Assert.Equal((64f, 48f), (sprite.rect.width, sprite.rect.height));
-            Assert.Equal([PlayerPicture.ListSize], game.Social.UserImageRequests);
+            Assert.Equal([ListSize], game.Social.UserImageRequests);
         }
     }
 
@@ -118,7 +122,7 @@ public sealed class OpponentSelectionTests
         Assert.False(game.IsOpen(Challenges.SearchPath));
         Assert.True(game.IsOpen(Level.ListPath));
         Assert.False(DataManager.isSinglePlayer);
-        Assert.DoesNotContain(game.Ui().activeScreens, s => s.name == Challenges.SearchPath);
+        Assert.DoesNotContain(Screens.Active, s => s.name == Challenges.SearchPath);
     }
 
     [Theory]
@@ -134,7 +138,7 @@ public sealed class OpponentSelectionTests
 
         Assert.Equal(!online, game.IsOpen(Challenges.SearchPath));
         Assert.Equal(!online, game.IsOpen("NoInternetPopup"));
-        Assert.Equal(online, game.Ui().gameScreen != null);
+        Assert.Equal(online, Screens.Game != null);
         if (!online) return;
         var challenge = game.ChallengeState();
         Assert.Equal("dressing", challenge.GetProperty("stage").GetString());

@@ -55,7 +55,6 @@ public sealed class TimeUpTests
         game.ClickBound(nameof(TimeUpScreenController.Click_Buy_Using_CoinBtn));
         game.Frame();
 
-        var ui = UIManager.Inst!;
         Assert.Equal(granted ? coins - 400 : coins, game.Coins());
         Assert.Equal(granted, game.TimeUp() is null);
         Assert.Equal(granted, DataManager.inst.timerRunning);
@@ -67,7 +66,7 @@ public sealed class TimeUpTests
         Assert.Equal(21, DataManager.inst.secCount);
         Assert.True(DataManager.playerAlreadyTakeExtraTime);
         Assert.Equal("00:21", game.TimerText());
-        Assert.True(ui.gameScreen!.activeSelf);
+        Assert.True(Screens.Game!.activeSelf);
         game.Wait(0.5);
         Assert.Equal("00:20", game.TimerText());
         Assert.Equal(CurrentScreen.gamePlay, DataManager.currentScreen);
@@ -109,15 +108,14 @@ public sealed class TimeUpTests
     public void Extra_time_taken_over_the_preview_closes_it_and_goes_back_to_dressing()
     {
         using var game = TimedOut(coins: 400, preview: true);
-        var ui = UIManager.Inst!;
-        Assert.Same(ui.previewScreen, game.TimeUp()!.transform.parent!.gameObject);
-        Assert.Equal(ui.previewScreen!.transform.childCount - 1, game.TimeUp()!.transform.GetSiblingIndex());
+        Assert.Same(Screens.Preview, game.TimeUp()!.transform.parent!.gameObject);
+        Assert.Equal(Screens.Preview!.transform.childCount - 1, game.TimeUp()!.transform.GetSiblingIndex());
 
         game.ClickBound(nameof(TimeUpScreenController.Click_Buy_Using_CoinBtn));
         game.Wait(0.5);
 
-        Assert.False(EngineObject.IsAlive(ui.previewScreen));
-        Assert.True(ui.gameScreen!.activeSelf);
+        Assert.False(EngineObject.IsAlive(Screens.Preview));
+        Assert.True(Screens.Game!.activeSelf);
         Assert.Equal("00:20", game.TimerText());
         Assert.Equal("dressing", game.Challenge().GetProperty("stage").GetString());
     }
@@ -134,11 +132,10 @@ public sealed class TimeUpTests
         game.ClickBound(nameof(TimeUpScreenController.Home_Btn_Click));
         game.Frame();
 
-        var ui = UIManager.Inst!;
-        Assert.False(EngineObject.IsAlive(ui.previewScreen));
-        Assert.False(EngineObject.IsAlive(ui.gameScreen));
-        Assert.False(EngineObject.IsAlive(ui.timeupScreen));
-        Assert.True(ui.homeScreen.activeSelf);
+        Assert.False(EngineObject.IsAlive(Screens.Preview));
+        Assert.False(EngineObject.IsAlive(Screens.Game));
+        Assert.False(EngineObject.IsAlive(Screens.TimeUp));
+        Assert.True(Screens.Home.activeSelf);
         Assert.Equal("home", game.CurrentScreen());
         Assert.Equal(JsonNull, game.Challenge().GetProperty("stage").ValueKind);
     }
@@ -193,7 +190,7 @@ public sealed class TimeUpTests
         game.Wait(0.5);
         Assert.Null(game.TimeUp());
         Assert.Equal(cover, game.OpenScreens()[^1]);
-        Assert.Equal(cover != "CoinStorePopup", UIManager.Inst!.gameScreen!.activeSelf);
+        Assert.Equal(cover != "CoinStorePopup", Screens.Game!.activeSelf);
         game.RunOut(TimeUpScreenController.ExtraTimeSeconds);
         Assert.True(game.TimeUp()!.gameObject.activeInHierarchy);
         game.ClickBound(nameof(TimeUpScreenController.No_Quit_BtnClick));
@@ -215,13 +212,12 @@ public sealed class TimeUpTests
         game.ClickBound(nameof(TimeUpScreenController.Back_Btn_Click));
         game.Frame();
 
-        var ui = UIManager.Inst!;
-        Assert.False(EngineObject.IsAlive(ui.gameScreen));
-        Assert.False(EngineObject.IsAlive(ui.previewScreen));
-        Assert.False(EngineObject.IsAlive(ui.timeupScreen));
-        Assert.NotNull(ui.clothCatagorySelectScreen);
+        Assert.False(EngineObject.IsAlive(Screens.Game));
+        Assert.False(EngineObject.IsAlive(Screens.Preview));
+        Assert.False(EngineObject.IsAlive(Screens.TimeUp));
+        Assert.NotNull(Screens.ThemeSelection);
         Assert.False(DataManager.isSinglePlayer);
-        Assert.False(ui.homeScreen.activeSelf);
+        Assert.False(Screens.Home.activeSelf);
     }
 
     [Fact]
@@ -235,7 +231,7 @@ public sealed class TimeUpTests
         game.Frame();
 
         Assert.NotNull(game.TimeUp());
-        Assert.NotNull(UIManager.Inst!.gameScreen);
+        Assert.NotNull(Screens.Game);
         Assert.Contains("NoInternetPopup", game.OpenScreens());
     }
 
@@ -254,7 +250,7 @@ public sealed class TimeUpTests
         Assert.NotEqual(1, fresh);
         Assert.Equal(before + PreviewScreenManager.ScoreGain(fresh, 60), game.TotalScore());
         Assert.Null(game.TimeUp());
-        Assert.True(UIManager.Inst!.lookSubmitting);
+        Assert.True(Screens.Submitting);
         Assert.False(game.Preview().challengeSubmitWarningPanel.activeSelf);
     }
 

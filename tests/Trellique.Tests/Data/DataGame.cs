@@ -66,4 +66,5 @@ public sealed class RecordingScreens : Behaviour, IScreenController
     public bool IsDressing => false;
     public void OpenTimeupScreen() { }
     public void Destroy_Timer() { }
+    public void NoteLookNotSaved() { }
 }

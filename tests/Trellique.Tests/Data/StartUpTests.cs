@@ -147,4 +147,14 @@ public sealed class StartUpTests
         Assert.NotNull(themes[0].clothCatagoryThumb);
         Assert.Equal(Enumerable.Range(0, 62), game.Manager.clothCatagoryDetailsIndexForMultiPlayer.Order());
     }
+
+    // The challenge visits the themes in its own fixed order, which the content does not extend: a theme added to the
+    // content and not to the order would never be played in a challenge, and a slot past the last theme would crash.
+    [Fact]
+    public void Every_theme_of_the_content_has_exactly_one_challenge_slot()
+    {
+        using var game = new DataGame();
+
+        Assert.Equal(Enumerable.Range(0, game.Manager.clothCatagoryDetails.Count), game.Manager.clothCatagoryDetailsIndexForMultiPlayer.Order());
+    }
 }

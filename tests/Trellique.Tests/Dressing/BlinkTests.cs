@@ -9,10 +9,13 @@ namespace Trellique.Tests.Dressing;
 /// <summary>The model's blink: brief, every few seconds while she is dressed, gone with the level, never in a capture.</summary>
 public sealed class BlinkTests
 {
+    // The wait between two blinks, in seconds.
+    const float ShortestWait = 2.5f, LongestWait = 5f;
+
     static GameObject ClosedEyes(GameHarness game)
     {
         game.Loop.MakeCurrent();
-        return UIManager.Inst!.clothHandler.closedEyes.gameObject;
+        return Screens.Model.closedEyes.gameObject;
     }
 
     /// <summary>Each blink's start and end, in seconds from now, over <paramref name="seconds"/> of frames.</summary>
@@ -41,7 +44,7 @@ public sealed class BlinkTests
     public void While_she_is_dressed_she_blinks_for_a_moment_every_two_and_a_half_to_five_seconds()
     {
         using var game = Start();
-        var model = UIManager.Inst!.clothHandler;
+        var model = Screens.Model;
         // Her own closed eyes, in her own tree: they move, sway and mirror with her.
         Assert.Same(Resources.Load<Sprite>(ModelStart.FacePath(model.body.sprite!.name, "blink")), model.closedEyes.sprite);
         Assert.Same(model.transform, model.closedEyes.transform.parent);
@@ -52,7 +55,7 @@ public sealed class BlinkTests
         const double frame = GameHarness.FrameSeconds;
         Assert.All(blinks, b => Assert.InRange(b.End - b.Start, 0.12, 0.18 + frame));
         var gaps = blinks.Zip(blinks.Skip(1), (a, b) => b.Start - a.End).ToList();
-        Assert.All(gaps, g => Assert.InRange(g, ModelBlink.ShortestWait - frame, ModelBlink.LongestWait + frame));
+        Assert.All(gaps, g => Assert.InRange(g, ShortestWait - frame, LongestWait + frame));
         Assert.True(gaps.Distinct().Count() > 1, "every wait is the same");
     }
 

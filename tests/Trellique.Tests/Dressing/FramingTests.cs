@@ -49,7 +49,7 @@ public sealed class FramingTests
     public void While_dressing_purses_bags_and_crowns_stay_clear_of_the_strip_the_bar_and_the_top(bool mirrored)
     {
         using var game = Looks.Dressed(Looks.Table());
-        var model = UIManager.Inst!.clothHandler;
+        var model = Screens.Model;
         if (mirrored != model.transform.localScale.X < 0) model.Flip_Model_LeftSide();
         game.Frame();
         var strip = Screen(game, "GameScreen/ItemStrip");
@@ -75,7 +75,7 @@ public sealed class FramingTests
     public void The_preview_with_the_scorecard_slid_away_shows_the_whole_look(bool mirrored)
     {
         using var game = Looks.Dressed(Looks.Table());
-        var model = UIManager.Inst!.clothHandler;
+        var model = Screens.Model;
         if (mirrored != model.transform.localScale.X < 0) model.Flip_Model_LeftSide();
         var dressingHeight = model.transform.GetScreenRect().height;
         game.OpenPreview();

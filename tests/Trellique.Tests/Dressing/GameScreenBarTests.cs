@@ -6,6 +6,7 @@ using Trellique.Engine;
 using Trellique.Flow;
 using Trellique.Tests.Flow;
 using static Trellique.Tests.Dressing.GameScreenLevel;
+using Trellique.Tests.Harness;
 
 /// <summary>The category bar: the start of a level by the theme's garments, the two folding groups and the selected look.</summary>
 public sealed class GameScreenBarTests
@@ -118,12 +119,12 @@ public sealed class GameScreenBarTests
         using var game = Start(closeBrief: false, beforeFirstFrame: () => { });
         game.Loop.MakeCurrent();
         var theme = DataManager.inst.clothCatagoryDetails[DataManager.last_Played_Catagory];
-        Assert.Equal("background" + theme.mainBGName, UIManager.Inst!.background.GetComponent<Image>()!.sprite!.name);
+        Assert.Equal("background" + theme.mainBGName, Screens.SceneBackground.GetComponent<Image>()!.sprite!.name);
         Assert.Equal("background" + theme.mainBGName, game.Gameplay().backgroundName);
-        Assert.Null(UIManager.Inst.catagoryInfoScreen);
+        Assert.Null(Screens.ThemeInfo);
         game.Wait(0.4);
         game.Loop.MakeCurrent();
-        Assert.NotNull(UIManager.Inst.catagoryInfoScreen);
+        Assert.NotNull(Screens.ThemeInfo);
     }
 
     [Fact]
@@ -139,7 +140,7 @@ public sealed class GameScreenBarTests
         game.Loop.MakeCurrent();
         var data = DataManager.inst;
         var theme = data.clothCatagoryDetails[data.clothCatagoryDetailsIndexForMultiPlayer[2]];
-        Assert.Null(UIManager.Inst!.catagoryInfoScreen);
+        Assert.Null(Screens.ThemeInfo);
         Assert.Equal("background" + theme.mainBGName, game.Gameplay().backgroundName);
         Assert.False(DataManager.playerAlreadyTakeExtraTime);
     }
@@ -158,6 +159,6 @@ public sealed class GameScreenBarTests
         game.ClickBound("ClickOpenStoreBtn");
         game.Wait(0.5);
         game.Loop.MakeCurrent();
-        Assert.NotNull(UIManager.Inst.storeScreen);
+        Assert.NotNull(Screens.Store);
     }
 }

@@ -3,6 +3,7 @@ namespace Trellique.Tests.Dressing;
 using Trellique.Data;
 using Trellique.Engine;
 using Trellique.Flow;
+using Trellique.Tests.Harness;
 using Trellique.Ui;
 using static Trellique.Tests.Dressing.GameScreenLevel;
 
@@ -60,7 +61,7 @@ public sealed class GameScreenDressingTests
 
         game.ClickBound("ClickClearClothBtn");
         game.Loop.MakeCurrent();
-        var slot = UIManager.Inst!.clothHandler.SelectObject(category, "");
+        var slot = Screens.Model.SelectObject(category, "");
         Assert.False(slot.gameObject.activeSelf);
         Assert.Null(slot.sprite);
         Assert.False(screen.clearClothButton.activeSelf);

@@ -6,6 +6,7 @@ using Trellique.Engine;
 using Trellique.Flow;
 using Trellique.Tests.Flow;
 using static Trellique.Tests.Dressing.GameScreenLevel;
+using Trellique.Tests.Harness;
 
 /// <summary>Leaving a level: the back key and the exit confirmation of the gameplay screen.</summary>
 public sealed class GameScreenExitTests
@@ -30,14 +31,14 @@ public sealed class GameScreenExitTests
         using var game = Start(closeBrief: false);
         game.Wait(0.5);
         game.Loop.MakeCurrent();
-        Assert.NotEmpty(UIManager.Inst!.activeScreens);
+        Assert.NotEmpty(Screens.Active);
         game.Gameplay().OnBackButtonClick();
         Assert.False(game.Gameplay().exitScreen.activeSelf);
 
         game.Key("Escape");
         game.Wait(1);
         game.Loop.MakeCurrent();
-        Assert.Empty(UIManager.Inst.activeScreens);
+        Assert.Empty(Screens.Active);
         Assert.False(game.Gameplay().exitScreen.activeSelf);
     }
 
@@ -56,7 +57,7 @@ public sealed class GameScreenExitTests
         game.Wait(0.5);
         game.Loop.MakeCurrent();
         Assert.True(GameScreenManager.inst == null);
-        Assert.True(UIManager.Inst!.gameScreen == null);
+        Assert.True(Screens.Game == null);
         Assert.Contains("ClothCatagorySelectScreen", game.OpenScreens());
         Assert.DoesNotContain("GameScreen", game.OpenScreens());
         Assert.False(game.ModelState().SlotVisible("Top"));
@@ -70,7 +71,7 @@ public sealed class GameScreenExitTests
         var screen = game.Gameplay();
         var thumb = screen.dynamicScrollView.Cells.First(c => c.activeSelf).GetComponent<ItemClickListner>()!.thumImage.sprite!;
         var thumbPath = "Sprite/Top/Thumb/" + thumb.name;
-        var hair = UIManager.Inst!.clothHandler.hair.sprite!;
+        var hair = Screens.Model.hair.sprite!;
 
         game.ClickBound("OnBackButtonClick");
         game.ClickBound("GameplayExitYes");

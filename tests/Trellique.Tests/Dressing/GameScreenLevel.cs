@@ -28,9 +28,9 @@ static class GameScreenLevel
         var index = DataManager.inst.clothCatagoryDetails.FindIndex(t => t.clothCatagoryName == theme);
         DataManager.last_Played_Catagory = index;
         // As the theme list leaves it: the home screen hidden under the level.
-        UIManager.Inst!.homeScreen.SetActive(false);
-        UIManager.Inst.InstiateGameScreen(DataManager.inst.clothCatagoryDetails[index]);
-        var model = UIManager.Inst.clothHandler;
+        Screens.Home.SetActive(false);
+        UIManager.Inst!.InstiateGameScreen(DataManager.inst.clothCatagoryDetails[index]);
+        var model = Screens.Model;
         if (mirrored != DataManager.isModelFliped)
         {
             if (mirrored) model.Flip_Model_LeftSide();
@@ -40,7 +40,7 @@ static class GameScreenLevel
         game.Wait(closeBrief ? 1.2 : 0.5);
         game.Loop.MakeCurrent();
         if (closeBrief)
-            while (UIManager.Inst.activeScreens.Count > 0)
+            while (Screens.Active.Count > 0)
             {
                 game.Key("Escape");
                 game.Wait(1);
@@ -105,7 +105,7 @@ static class GameScreenLevel
     public static void Wear(this GameHarness game, string category, string item)
     {
         game.Loop.MakeCurrent();
-        var slot = UIManager.Inst!.clothHandler.SelectObject(category, item);
+        var slot = Screens.Model.SelectObject(category, item);
         slot.gameObject.SetActive(true);
         slot.sprite = Resources.Load<Sprite>("Sprite/" + category + "/" + item);
     }
@@ -138,6 +138,6 @@ static class GameScreenLevel
     public static Vector3 CameraPosition(this GameHarness game)
     {
         game.Loop.MakeCurrent();
-        return UIManager.Inst!.mainCamera.transform.position;
+        return Screens.Camera.transform.position;
     }
 }

@@ -4,6 +4,7 @@ using Trellique.Data;
 using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Flow;
+using Trellique.Tests.Harness;
 
 /// <summary>The item strip's cells: badges, the worn item's mark, the sounds and the one-piece/bottom rule.</summary>
 public sealed class ItemCellTests
@@ -19,14 +20,13 @@ public sealed class ItemCellTests
         DataManager.unlocked_Item_List_CatagoryWise["Top"].Add(ownedCoins);
 
         game.ShowStrip("Top", video, coins, ownedCoins, free);
-        var ui = UIManager.Inst!;
 
         var cell = game.CellOf(video);
         Assert.Equal((true, "Watch", false), (cell.priceTag.activeSelf, cell.priceText.text, cell.isFree));
-        Assert.Same(ui.simpleVideoIcon, Icon(cell));
+        Assert.Same(Screens.VideoIcon, Icon(cell));
         cell = game.CellOf(coins);
         Assert.Equal((true, DataManager.storeData[coins].ToString(), false), (cell.priceTag.activeSelf, cell.priceText.text, cell.isFree));
-        Assert.Same(ui.simpleCoinIcon, Icon(cell));
+        Assert.Same(Screens.CoinIcon, Icon(cell));
         foreach (var open in new[] { ownedCoins, free })
         {
             cell = game.CellOf(open);

@@ -12,10 +12,12 @@ namespace Trellique.Tests.Dressing;
 /// <summary>The model's breathing while it is dressed, the sparkles of a garment landing, and the camera flash of a capture.</summary>
 public sealed class LifeTests
 {
+    const int SparkleCount = 9;
+
     static ClothHandler Model(GameHarness game)
     {
         game.Loop.MakeCurrent();
-        return UIManager.Inst!.clothHandler;
+        return Screens.Model;
     }
 
     // Every layer of the figure drawn exactly where its layout puts it.
@@ -63,7 +65,7 @@ public sealed class LifeTests
         var cell = game.CellShowing("top1").transform.GetScreenRect();
         game.Click(cell.x + cell.width / 2, cell.y + cell.height / 2);
         game.Wait(0.1);
-        Assert.Equal(ClothHandler.SparkleCount, model.sparkle.AliveCount);
+        Assert.Equal(SparkleCount, model.sparkle.AliveCount);
         game.Wait(1);
         Assert.Equal(0, model.sparkle.AliveCount);
 
@@ -73,7 +75,7 @@ public sealed class LifeTests
         cell = game.CellShowing("lips2").transform.GetScreenRect();
         game.Click(cell.x + cell.width / 2, cell.y + cell.height / 2);
         game.Wait(0.1);
-        Assert.Equal(ClothHandler.SparkleCount, model.sparkle.AliveCount);
+        Assert.Equal(SparkleCount, model.sparkle.AliveCount);
         Assert.True(AtRest(model));
 
         // The gameplay screen gives way to the preview while they fly.
@@ -92,7 +94,7 @@ public sealed class LifeTests
         game.Wait(1);
         Assert.False(AtRest(model));
         model.sparkle.Burst(20, Vector2.Zero);
-        var flash = UIManager.Inst!.cameraFlash!;
+        var flash = Screens.Flash!;
         var seen = new List<(bool AtRest, int Sparkles, bool Flash)>();
         game.Capture.Taking = () => seen.Add((AtRest(model), model.sparkle.AliveCount, flash.gameObject.activeInHierarchy));
 

@@ -26,7 +26,7 @@ static class ModelLevel
         if (!mirrored && DataManager.isModelFliped) model.ResetModel();
         game.Wait(1.5);
         // The theme's brief opens over the screen at the start of a level.
-        while (UIManager.Inst!.activeScreens.Count > 0)
+        while (Screens.Active.Count > 0)
         {
             game.Key("Escape");
             game.Wait(1);

@@ -16,7 +16,7 @@ static class ModelLook
     public static ClothHandler TheModel(this GameHarness game)
     {
         game.Loop.MakeCurrent();
-        return UIManager.Inst!.body.GetComponent<ClothHandler>()!;
+        return Screens.ModelObject.GetComponent<ClothHandler>()!;
     }
 
     /// <summary>A booted game whose model has started (scaled and in its start state).</summary>
@@ -46,7 +46,7 @@ static class ModelLook
     public static bool PointerInputOn(this GameHarness game)
     {
         game.Loop.MakeCurrent();
-        return UIManager.Inst!.graphicRaycaster.enabled;
+        return Screens.Raycaster.enabled;
     }
 
     public static JsonElement ModelState(this GameHarness game) => game.State().GetProperty("model");

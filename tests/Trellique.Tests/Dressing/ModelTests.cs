@@ -9,6 +9,9 @@ using Trellique.Tests.Harness;
 /// <summary>The dress-up model: its slot map, start state, mirroring, raised one-pieces, undergarments and the swap.</summary>
 public sealed class ModelTests
 {
+    // Where the top layer sits, on its own and raised over a bottom; how far a mirrored model moves across.
+    const float TopY = 537, RaisedTopY = 740, FlippedX = 40;
+
     [Theory]
     [InlineData("Top", "Top")]
     [InlineData("Onepiece", "Top")]
@@ -112,11 +115,11 @@ public sealed class ModelTests
         Assert.Equal(("hair2", "shoe", "eye", "lips"), (state.SlotPicture("Hair"), state.SlotPicture("Shoe"), state.SlotPicture("Eye"), state.SlotPicture("Lips")));
         Assert.Equal(("background3", true), (state.SlotPicture("Background"), state.SlotVisible("Background")));
         // The raised position and the hidden hair stay until the next top-size update.
-        Assert.Equal(ClothHandler.RaisedTopY, model.top.transform.anchoredPosition.Y);
+        Assert.Equal(RaisedTopY, model.top.transform.anchoredPosition.Y);
         Assert.False(state.SlotVisible("Hair"));
         model.Update_Top_Size();
         Assert.True(game.ModelState().SlotVisible("Hair"));
-        Assert.Equal(ClothHandler.TopY, model.top.transform.anchoredPosition.Y);
+        Assert.Equal(TopY, model.top.transform.anchoredPosition.Y);
     }
 
     [Fact]
@@ -127,7 +130,7 @@ public sealed class ModelTests
         var scale = model.transform.localScale.X;
 
         model.Flip_Model_LeftSide();
-        Assert.Equal((-scale, ModelTemplate.Dressing.centreX + ClothHandler.FlippedX, true), (model.transform.localScale.X, model.bodyRT.anchoredPosition.X, DataManager.isModelFliped));
+        Assert.Equal((-scale, ModelTemplate.Dressing.centreX + FlippedX, true), (model.transform.localScale.X, model.bodyRT.anchoredPosition.X, DataManager.isModelFliped));
         Assert.True(game.ModelState().GetProperty("mirrored").GetBoolean());
 
         model.Flip_Model_LeftSide();
@@ -160,17 +163,17 @@ public sealed class ModelTests
         var model = game.TheModel();
 
         game.Dress("Onepiece", "onepiece125");
-        Assert.Equal(ClothHandler.RaisedTopY, model.top.transform.anchoredPosition.Y);
+        Assert.Equal(RaisedTopY, model.top.transform.anchoredPosition.Y);
         Assert.False(game.ModelState().SlotVisible("Hair"));
         Assert.True(game.ModelState().GetProperty("raised").GetBoolean());
 
         game.Dress("Top", "top3");
-        Assert.Equal(ClothHandler.TopY, model.top.transform.anchoredPosition.Y);
+        Assert.Equal(TopY, model.top.transform.anchoredPosition.Y);
         Assert.True(game.ModelState().SlotVisible("Hair"));
 
         game.Dress("Onepiece", "onepiece131");
         game.Dress("Onepiece", "onepiece132");
-        Assert.Equal(ClothHandler.TopY, model.top.transform.anchoredPosition.Y);
+        Assert.Equal(TopY, model.top.transform.anchoredPosition.Y);
         Assert.True(game.ModelState().SlotVisible("Hair"));
     }
 

@@ -32,7 +32,7 @@ public sealed class RobustnessTests
             var roll = random.NextDouble();
             // The walk stays in the level: off it, at home, the back key closes what is open there and then
             // the play control leads back to the theme list.
-            if (game.Ui().homeScreen.activeSelf) LeaveHome(game);
+            if (Screens.Home.activeSelf) LeaveHome(game);
             else if (roll < 0.08) game.Key("Escape");
             // The ways into the level's places and the item cells are a few of many buttons; they get shares of
             // their own so that every place is reached and the dressing rules are hit often.
@@ -61,10 +61,9 @@ public sealed class RobustnessTests
     {
         // Animations, swaps, timed calls and ads run out first.
         game.Wait(8);
-        var ui = game.Ui();
-        Assert.True(ui.graphicRaycaster.enabled, $"the pointer input is off after step {step}");
+        Assert.True(Screens.Raycaster.enabled, $"the pointer input is off after step {step}");
         Assert.True(OutlinedCells(game) <= 1, $"{OutlinedCells(game)} cells carry the outline after step {step}");
-        var model = ui.clothHandler;
+        var model = Screens.Model;
         Assert.True(model.undergarments.activeSelf == !LookComplete(model),
             $"undergarments shown: {model.undergarments.activeSelf}, top {Worn(model.top)}, bottom {Worn(model.bottom)} after step {step}");
         Assert.Empty(game.Logged.Errors);

@@ -44,7 +44,7 @@ public sealed class UnlockTests
 
         TapMain(game);
         game.Loop.MakeCurrent();
-        Assert.True(UIManager.Inst!.storeScreen != null);
+        Assert.True(Screens.Store != null);
         Assert.True(DialogOpen(game));
         Assert.Equal(50, game.Coins());
         Assert.False(Owned("Top", item));
@@ -110,7 +110,7 @@ public sealed class UnlockTests
 
         TapMain(game);
         game.Loop.MakeCurrent();
-        Assert.True(UIManager.Inst!.toast != null);
+        Assert.True(Screens.Toast != null);
         Assert.True(DialogOpen(game));
         Assert.Equal(10, game.Coins());
         Assert.False(Owned("Top", item));

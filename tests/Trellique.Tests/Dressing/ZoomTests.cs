@@ -4,21 +4,24 @@ using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Flow;
 using static Trellique.Tests.Dressing.GameScreenLevel;
+using Trellique.Tests.Harness;
 
 /// <summary>The camera's zoom on the model's face for eyes, lips and crowns.</summary>
 public sealed class ZoomTests
 {
+    // The camera's sizes, face close-up and whole model.
+    const float ZoomedIn = 1.8f, ZoomedOut = 5f;
+
     static (float Size, RenderMode Mode) Camera(Harness.GameHarness game)
     {
         game.Loop.MakeCurrent();
-        var ui = UIManager.Inst!;
-        return (ui.mainCamera.orthographicSize, ui.bodyCanvas.renderMode);
+        return (Screens.Camera.orthographicSize, Screens.ModelCanvas.renderMode);
     }
 
     static float LipsY(Harness.GameHarness game)
     {
         game.Loop.MakeCurrent();
-        return UIManager.Inst!.clothHandler.lips.transform.position.Y;
+        return Screens.Model.lips.transform.position.Y;
     }
 
     [Theory]
@@ -32,21 +35,21 @@ public sealed class ZoomTests
     public void The_face_categories_zoom_on_the_lips_and_every_other_one_zooms_back_out(string category, bool zoomed)
     {
         using var game = Start();
-        Assert.Equal((UIManager.ZoomedOutSize, RenderMode.ScreenSpaceCamera), Camera(game));
+        Assert.Equal((ZoomedOut, RenderMode.ScreenSpaceCamera), Camera(game));
 
         game.GoTo(category);
         if (zoomed)
         {
-            Assert.Equal((UIManager.ZoomedInSize, RenderMode.WorldSpace), Camera(game));
+            Assert.Equal((ZoomedIn, RenderMode.WorldSpace), Camera(game));
             var camera = game.CameraPosition();
-            Assert.Equal(UIManager.Inst!.clothHandler.lips.transform.position.X + 0.2f, camera.X, 4);
+            Assert.Equal(Screens.Model.lips.transform.position.X + 0.2f, camera.X, 4);
             Assert.Equal(LipsY(game), camera.Y, 4);
             Assert.Equal(-10, camera.Z);
         }
-        else Assert.Equal((UIManager.ZoomedOutSize, RenderMode.ScreenSpaceCamera), Camera(game));
+        else Assert.Equal((ZoomedOut, RenderMode.ScreenSpaceCamera), Camera(game));
 
         game.GoTo(zoomed ? "Top" : "Lips");
-        Assert.Equal(zoomed ? UIManager.ZoomedOutSize : UIManager.ZoomedInSize, Camera(game).Size);
+        Assert.Equal(zoomed ? ZoomedOut : ZoomedIn, Camera(game).Size);
         if (zoomed)
         {
             Assert.Equal(0, game.CameraPosition().X);
@@ -62,14 +65,13 @@ public sealed class ZoomTests
         game.OpenGroup(1);
         game.Choose("Eye");
         game.Loop.MakeCurrent();
-        var ui = UIManager.Inst!;
-        var lips = ui.clothHandler.lips.transform.position;
+        var lips = Screens.Model.lips.transform.position;
         Assert.True(lips.X > 0.05f, $"the mirrored model stands right of the centre (lips at {lips.X})");
         Assert.Equal(lips.X + 0.2f, game.CameraPosition().X, 4);
         Assert.Equal(LipsY(game), game.CameraPosition().Y, 4);
 
         // Where the face lands on screen: both eyes (about 200 px either side of the lips, zoomed) clear of the strip.
-        var pixelsPerUnit = RectTransform.ReferenceHeight / 2 / UIManager.ZoomedInSize;
+        var pixelsPerUnit = RectTransform.ReferenceHeight / 2 / ZoomedIn;
         var lipsOnScreen = RectTransform.ReferenceWidth / 2 + (lips.X - game.CameraPosition().X) * pixelsPerUnit;
         var strip = GameScreenManager.inst!.dynamicScrollView.transform.GetScreenRect();
         Assert.True(lipsOnScreen + 200 < strip.x, $"lips at {lipsOnScreen} px, strip from {strip.x} px");
@@ -84,8 +86,8 @@ public sealed class ZoomTests
         using var game = Start(mirrored: mirrored);
         game.OpenGroup(1);
         game.Choose("Eye");
-        Assert.Equal(UIManager.ZoomedInSize, Camera(game).Size);
-        var model = UIManager.Inst!.clothHandler;
+        Assert.Equal(ZoomedIn, Camera(game).Size);
+        var model = Screens.Model;
         foreach (var slot in new[] { model.head, model.eye, model.lips, model.closedEyes })
         {
             var onScreen = slot.transform.GetScreenRect();
@@ -106,10 +108,10 @@ public sealed class ZoomTests
         game.ClickBound("SelectCatagory(Lips)");
         for (var i = 0; i < 6; i++) game.Frame();
 
-        var expected = UIManager.ZoomedOutSize + (UIManager.ZoomedInSize - UIManager.ZoomedOutSize) * MathF.Sin(0.5f * MathF.PI / 2);
+        var expected = ZoomedOut + (ZoomedIn - ZoomedOut) * MathF.Sin(0.5f * MathF.PI / 2);
         Assert.Equal(expected, Camera(game).Size, 3);
         game.Wait(0.11);
-        Assert.Equal(UIManager.ZoomedInSize, Camera(game).Size);
+        Assert.Equal(ZoomedIn, Camera(game).Size);
     }
 
     [Fact]
@@ -119,14 +121,14 @@ public sealed class ZoomTests
         game.Loop.MakeCurrent();
         var ui = UIManager.Inst!;
         ui.Model_Zoom_Out();
-        Assert.False(Tween.IsTweening(ui.mainCamera.gameObject));
+        Assert.False(Tween.IsTweening(Screens.Camera.gameObject));
 
         game.OpenGroup(1);
         game.Choose("Eye");
         game.Loop.MakeCurrent();
         ui.Model_Zoom_In();
-        Assert.False(Tween.IsTweening(ui.mainCamera.gameObject));
-        Assert.Equal(UIManager.ZoomedInSize, Camera(game).Size);
+        Assert.False(Tween.IsTweening(Screens.Camera.gameObject));
+        Assert.Equal(ZoomedIn, Camera(game).Size);
     }
 
     [Fact]
@@ -139,17 +141,17 @@ public sealed class ZoomTests
 
         screen.gameObject.SetActive(false);
         game.Wait(Settle);
-        Assert.Equal((UIManager.ZoomedOutSize, RenderMode.ScreenSpaceCamera), Camera(game));
+        Assert.Equal((ZoomedOut, RenderMode.ScreenSpaceCamera), Camera(game));
 
         screen.gameObject.SetActive(true);
         game.Wait(Settle);
-        Assert.Equal(UIManager.ZoomedInSize, Camera(game).Size);
+        Assert.Equal(ZoomedIn, Camera(game).Size);
 
         screen.gameObject.SetActive(false);
         game.Wait(Settle);
         screen.isAgainZoomModel = false;
         screen.gameObject.SetActive(true);
         game.Wait(Settle);
-        Assert.Equal(UIManager.ZoomedOutSize, Camera(game).Size);
+        Assert.Equal(ZoomedOut, Camera(game).Size);
     }
 }

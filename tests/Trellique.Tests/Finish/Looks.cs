@@ -35,7 +35,7 @@ static class Looks
         var game = Launch.AtHome(coins, score, also, dataDir);
         IntoLevel(game);
         DataManager.current_Catagory_Review_Data = table;
-        DressAll(UIManager.Inst!.clothHandler, onepiece, defaultShoes);
+        DressAll(Screens.Model, onepiece, defaultShoes);
         return game;
     }
 
@@ -46,7 +46,7 @@ static class Looks
         var ui = UIManager.Inst!;
         ui.InstiateGameScreen(DataManager.inst.clothCatagoryDetails[DataManager.last_Played_Catagory]);
         game.Wait(1.2);
-        while (ui.activeScreens.Count > 0)
+        while (Screens.Active.Count > 0)
         {
             game.Key("Escape");
             game.Wait(1);

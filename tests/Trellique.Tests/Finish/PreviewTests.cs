@@ -5,10 +5,14 @@ using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Flow;
 using Trellique.Tests.Flow;
+using Trellique.Tests.Harness;
 using Trellique.Tests.Support;
 
 public sealed class PreviewTests
 {
+    // The scorecard counts as shown once it has risen this far.
+    const float ShownThreshold = 180;
+
     static string[] RowTexts(PreviewScreenManager preview) =>
     [
         .. new[] { preview.topObject, preview.bottomObject, preview.shoeObject, preview.purseObject, preview.eyeObject, preview.lipsObject }
@@ -24,7 +28,7 @@ public sealed class PreviewTests
         // The purse is not worn, so it is not scored.
         Assert.Equal(["Top 7/10", "Bottom 3/10", "Shoe 0/10", "Purse !", "Eye 10/10", "Lips 5/10"], RowTexts(game.Preview()));
         Assert.Equal("preview", game.CurrentScreen());
-        Assert.False(UIManager.Inst!.gameScreen!.activeSelf);
+        Assert.False(Screens.Game!.activeSelf);
     }
 
     [Fact]
@@ -127,15 +131,15 @@ public sealed class PreviewTests
         using var game = Looks.Dressed(Looks.Table());
         game.OpenPreview();
         var panel = game.Preview().styleScorecardPanelAnim.transform;
-        Assert.True(panel.anchoredPosition.Y >= PreviewScreenManager.ShownThreshold);
+        Assert.True(panel.anchoredPosition.Y >= ShownThreshold);
 
         game.ClickBound(nameof(PreviewScreenManager.On_StyleScorecard_PaneBtn_Click));
         game.Wait(0.5);
-        Assert.True(panel.anchoredPosition.Y < PreviewScreenManager.ShownThreshold);
+        Assert.True(panel.anchoredPosition.Y < ShownThreshold);
 
         game.ClickBound(nameof(PreviewScreenManager.On_StyleScorecard_PaneBtn_Click));
         game.Wait(0.5);
-        Assert.True(panel.anchoredPosition.Y >= PreviewScreenManager.ShownThreshold);
+        Assert.True(panel.anchoredPosition.Y >= ShownThreshold);
     }
 
     [Fact]
@@ -148,15 +152,15 @@ public sealed class PreviewTests
         game.Wait(0.3);
         game.Key("Escape");
         game.Wait(0.1);
-        Assert.True(ui.previewScreen != null);
-        Assert.False(ui.gameScreen!.activeSelf);
+        Assert.True(Screens.Preview != null);
+        Assert.False(Screens.Game!.activeSelf);
 
         game.Wait(0.3);
         game.Key("Escape");
         game.Wait(0.1);
-        Assert.True(ui.previewScreen == null);
-        Assert.True(ui.gameScreen!.activeSelf);
-        Assert.Empty(ui.activeScreens);
+        Assert.True(Screens.Preview == null);
+        Assert.True(Screens.Game!.activeSelf);
+        Assert.Empty(Screens.Active);
     }
 
     [Theory]
@@ -172,9 +176,8 @@ public sealed class PreviewTests
         game.ClickBound($"{nameof(PreviewScreenManager.Restyle_Model_With_Selected_Catagory)}({row})");
         game.Wait(0.2);
 
-        var ui = UIManager.Inst!;
-        Assert.True(ui.previewScreen == null);
-        Assert.True(ui.gameScreen!.activeSelf);
+        Assert.True(Screens.Preview == null);
+        Assert.True(Screens.Game!.activeSelf);
         Assert.Equal(selected, GameScreenManager.inst!.currentCatagory);
     }
 
@@ -187,13 +190,12 @@ public sealed class PreviewTests
         game.ClickBound(nameof(PreviewScreenManager.ClickTackScreenshotBtn));
         game.Wait(0.2);
 
-        var ui = UIManager.Inst!;
-        var jpeg = ui.screenShotBytes.ToArray();
+        var jpeg = Screens.CapturedJpeg.ToArray();
         Assert.Equal([0xFF, 0xD8], jpeg[..2]);
         var picture = game.ImageCodec.Decode(jpeg)!;
         Assert.Equal((1080, 1920), (picture.Width, picture.Height));
-        Assert.True(ui.previewScreen != null && ui.previewScreen.activeSelf);
-        Assert.Null(ui.screenShot);
+        Assert.True(Screens.Preview != null && Screens.Preview.activeSelf);
+        Assert.Null(Screens.ModelCapture);
         Assert.Equal("Saved to your gallery!", game.Find<Text>("SimpleToast/ToastBg/Message").text);
     }
 
@@ -216,13 +218,13 @@ public sealed class PreviewTests
         Assert.Equal(!timerRunning, preview.styleScorecardPanelAnim.gameObject.activeSelf);
         Assert.Equal(!online, game.OpenScreens().Contains("NoInternetPopup"));
         Assert.Equal(100, game.TotalScore());
-        Assert.False(UIManager.Inst!.lookSubmitting);
+        Assert.False(Screens.Submitting);
         if (!timerRunning) return;
 
         game.ClickBound(nameof(PreviewScreenManager.Close_Challenge_Warning));
         game.Wait(0.5);
         Assert.False(preview.challengeSubmitWarningPanel.activeSelf);
-        Assert.True(preview.styleScorecardPanelAnim.transform.anchoredPosition.Y >= PreviewScreenManager.ShownThreshold);
+        Assert.True(preview.styleScorecardPanelAnim.transform.anchoredPosition.Y >= ShownThreshold);
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class ResultTests
         DataManager.myModelReview = review;
         DataManager.totalScore += PreviewScreenManager.ScoreGain(review, DataManager.inst.scoreMultiplay);
         UIManager.Inst!.ReviewModelSuccessfully();
-        return UIManager.Inst!.lookSubmitedScreen!.GetComponent<LookSubmitedScreenManager>()!;
+        return Screens.Result!.GetComponent<LookSubmitedScreenManager>()!;
     }
 
     static string Banner(GameHarness game) => ((IAdStateSource)game.AdNetwork).ReadState().Banner;
@@ -159,14 +159,13 @@ public sealed class ResultTests
             game.ClickBound(nameof(LookSubmitedScreenManager.ClickNewFashionBtn));
             game.Wait(0.1);
 
-            var ui = UIManager.Inst!;
             Assert.Equal(to, DataManager.last_Played_Catagory);
-            Assert.True(ui.lookSubmitedScreen == null);
-            Assert.True(ui.gameScreen != null && ui.gameScreen.activeSelf);
-            Assert.Null(ui.screenShot);
-            Assert.False(ui.clothHandler.IsLookComplete());
+            Assert.True(Screens.Result == null);
+            Assert.True(Screens.Game != null && Screens.Game.activeSelf);
+            Assert.Null(Screens.ModelCapture);
+            Assert.False(Screens.Model.IsLookComplete());
             // The finished level's gameplay screen went with the submission; here it is the new level's.
-            EngineObject.Destroy(ui.gameScreen!);
+            EngineObject.Destroy(Screens.Game!);
             game.Frame();
         }
     }
@@ -175,8 +174,7 @@ public sealed class ResultTests
     public void Retry_starts_the_same_theme_again()
     {
         using var game = Looks.Dressed(Looks.Table(), also: g => g.Preferences.SetInt("last_Played_Catagory", 2));
-        var ui = UIManager.Inst!;
-        EngineObject.Destroy(ui.gameScreen!);
+        EngineObject.Destroy(Screens.Game!);
         OpenResult(game, 6f);
         game.Wait(3);
 
@@ -184,16 +182,15 @@ public sealed class ResultTests
         game.Wait(0.1);
 
         Assert.Equal(2, DataManager.last_Played_Catagory);
-        Assert.True(ui.lookSubmitedScreen == null);
-        Assert.True(ui.gameScreen != null);
+        Assert.True(Screens.Result == null);
+        Assert.True(Screens.Game != null);
     }
 
     [Fact]
     public void The_theme_list_button_opens_the_theme_list_on_the_following_theme()
     {
         using var game = Looks.Dressed(Looks.Table(), also: g => g.Preferences.SetInt("last_Played_Catagory", 4));
-        var ui = UIManager.Inst!;
-        EngineObject.Destroy(ui.gameScreen!);
+        EngineObject.Destroy(Screens.Game!);
         OpenResult(game, 6f);
         game.Wait(3);
 
@@ -201,9 +198,9 @@ public sealed class ResultTests
         game.Wait(0.1);
 
         Assert.Equal(5, DataManager.last_Played_Catagory);
-        Assert.True(ui.lookSubmitedScreen == null);
-        Assert.True(ui.clothCatagorySelectScreen != null);
-        Assert.False(ui.clothHandler.IsLookComplete());
+        Assert.True(Screens.Result == null);
+        Assert.True(Screens.ThemeSelection != null);
+        Assert.False(Screens.Model.IsLookComplete());
     }
 
     [Theory]
@@ -212,9 +209,8 @@ public sealed class ResultTests
     public void Leaving_before_the_last_control_shows_still_files_the_look_with_its_recipe(string leave)
     {
         using var game = Looks.Dressed(Looks.Table());
-        var ui = UIManager.Inst!;
-        ui.screenShotBytes = [0xFF, 0xD8, 1, 2, 3];
-        EngineObject.Destroy(ui.gameScreen!);
+        Screens.CapturedJpeg = [0xFF, 0xD8, 1, 2, 3];
+        EngineObject.Destroy(Screens.Game!);
         var result = OpenResult(game, 6f);
         for (var frame = 0; frame < 600 && !result.retryBtn.activeSelf; frame++) game.Frame();
         Assert.False(result.nextLevelbtn.activeSelf);
@@ -242,7 +238,7 @@ public sealed class ResultTests
         game.ClickBound(nameof(LookSubmitedScreenManager.ClickShareBtn));
         game.Wait(0.1);
 
-        Assert.Equal(ui.screenShotBytes.ToArray(), File.ReadAllBytes(shared));
+        Assert.Equal(Screens.CapturedJpeg.ToArray(), File.ReadAllBytes(shared));
         Assert.Equal([(shared, DataManager.shareGameMessage)], game.ShareSheet.Shared);
     }
 
@@ -258,7 +254,7 @@ public sealed class ResultTests
             AdsManager.inst.RequestBannerAd();
             game.Wait(5);
             Assert.Equal("shown", Banner(game));
-            EngineObject.Destroy(UIManager.Inst!.gameScreen!);
+            EngineObject.Destroy(Screens.Game!);
             OpenResult(game, 6f);
             game.Wait(3);
             Assert.Equal(bannerWhileOpen, Banner(game));
@@ -280,7 +276,7 @@ public sealed class ResultTests
             g.Preferences.SetInt("MoreGamesAd_Show_Count", countBefore);
             g.Preferences.SetString("JsonDataString", SampleFeed.Json("http://127.0.0.1:1/icons/", SampleFeed.Games.Take(1)));
         });
-        EngineObject.Destroy(UIManager.Inst!.gameScreen!);
+        EngineObject.Destroy(Screens.Game!);
         OpenResult(game, 6f);
         game.Wait(3);
         Assert.DoesNotContain("MoreGamesAdView", game.OpenScreens());
@@ -296,7 +292,7 @@ public sealed class ResultTests
     public void Every_text_of_the_result_screen_fits_its_place_in_every_language()
     {
         using var game = Looks.Dressed(Looks.Table());
-        EngineObject.Destroy(UIManager.Inst!.gameScreen!);
+        EngineObject.Destroy(Screens.Game!);
         foreach (var locale in DataManager.localization.AvailableLocales)
         {
             DataManager.localization.SelectedLocale = locale;

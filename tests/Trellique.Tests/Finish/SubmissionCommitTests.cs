@@ -14,6 +14,9 @@ using Trellique.Tests.Support;
 /// </summary>
 public sealed class SubmissionCommitTests
 {
+    // Coins a look pays for each tenth of a point of its score.
+    const int RewardPerApprovalPoint = 7;
+
     const int StartScore = 100;
 
     static GameHarness Submitted(string dataDir)
@@ -49,7 +52,7 @@ public sealed class SubmissionCommitTests
         using (var first = Submitted(folder.Path))
         {
             gain = PreviewScreenManager.ScoreGain(DataManager.myModelReview, DataManager.inst.scoreMultiplay);
-            reward = LookSubmitedScreenManager.Reward(DataManager.myModelReview, LookSubmitedScreenManager.RewardPerApprovalPoint);
+            reward = LookSubmitedScreenManager.Reward(DataManager.myModelReview, RewardPerApprovalPoint);
             Assert.True(gain > 0 && reward > 0);
             first.Wait(seconds);
         }
@@ -64,7 +67,7 @@ public sealed class SubmissionCommitTests
         Assert.Equal("top0", LookRecipe.ReadBeside(picture)?.Look["Top"]);
         Assert.False(again.Preferences.HasKey(SubmittedLook.Key));
         again.Loop.MakeCurrent();
-        var model = UIManager.Inst!.clothHandler;
+        var model = Screens.Model;
         var standing = (WornLook.Of(model).ToString(), model.body.sprite?.name, DataManager.isModelFliped, model.frame);
 
         // The look is finished once: a third start pays and files nothing more, and its model stands as the second's
@@ -74,7 +77,7 @@ public sealed class SubmissionCommitTests
         third.Wait(Launch.OnlineHome);
         Assert.Equal((StartScore + gain, reward, 1), (third.TotalScore(), third.Coins(), Pictures(third).Length));
         third.Loop.MakeCurrent();
-        model = UIManager.Inst!.clothHandler;
+        model = Screens.Model;
         Assert.Equal(standing, (WornLook.Of(model).ToString(), model.body.sprite?.name, DataManager.isModelFliped, model.frame));
     }
 
@@ -91,7 +94,7 @@ public sealed class SubmissionCommitTests
 
         using var again = new GameHarness(g => g.Network.IsReachable = true, folder.Path);
         again.Wait(Launch.OnlineHome);
-        Assert.Equal(LookSubmitedScreenManager.Reward(10, LookSubmitedScreenManager.RewardPerApprovalPoint), again.Coins());
+        Assert.Equal(LookSubmitedScreenManager.Reward(10, RewardPerApprovalPoint), again.Coins());
         Assert.Single(Pictures(again));
     }
 

@@ -25,18 +25,17 @@ public sealed class SubmissionTests
             while (true)
             {
                 yield return new WaitForEndOfFrame();
-                var ui = UIManager.Inst!;
-                var preview = ui.previewScreen != null ? ui.previewScreen.GetComponent<PreviewScreenManager>() : null;
+                var preview = Screens.Preview != null ? Screens.Preview.GetComponent<PreviewScreenManager>() : null;
                 frames.Add(string.Join(" ",
                     Flag("banner", ((IAdStateSource)Platform.AdNetwork!).ReadState().Banner is "loading" or "loaded" or "shown"),
-                    Flag("submitting", ui.lookSubmitting),
+                    Flag("submitting", Screens.Submitting),
                     Flag("loader", preview is not null && preview.lookSubmittingLoader.activeSelf),
-                    Flag("game", ui.gameScreen != null),
-                    Flag("preview", ui.previewScreen != null && ui.previewScreen.activeSelf),
-                    Flag("background", ui.background.activeSelf),
-                    Flag("jpeg", ui.screenShotBytes.Count > 0),
-                    Flag("model", ui.screenShot is not null),
-                    Flag("result", ui.lookSubmitedScreen != null)));
+                    Flag("game", Screens.Game != null),
+                    Flag("preview", Screens.Preview != null && Screens.Preview.activeSelf),
+                    Flag("background", Screens.SceneBackground.activeSelf),
+                    Flag("jpeg", Screens.CapturedJpeg.Count > 0),
+                    Flag("model", Screens.ModelCapture is not null),
+                    Flag("result", Screens.Result != null)));
             }
         }
 
@@ -95,7 +94,6 @@ public sealed class SubmissionTests
         using var game = Looks.Dressed(Looks.Table());
         game.OpenPreview();
         game.ClickBound(nameof(PreviewScreenManager.ClickSubmitLookBtn));
-        var ui = UIManager.Inst!;
         foreach (var wait in new[] { 0.4, 0.6, 1.5, 1.5 })
         {
             game.Wait(wait);
@@ -103,10 +101,10 @@ public sealed class SubmissionTests
         }
         game.Wait(0.1);
 
-        Assert.True(ui.lookSubmitedScreen != null);
+        Assert.True(Screens.Result != null);
         Assert.Equal(["LookSubmitedScreen"], game.OpenScreens().Where(s => s is "LookSubmitedScreen" or "PreviewScreen" or "ExitPopup"));
-        Assert.False(ui.lookSubmitting);
-        Assert.Empty(ui.activeScreens);
+        Assert.False(Screens.Submitting);
+        Assert.Empty(Screens.Active);
     }
 
     [Theory]

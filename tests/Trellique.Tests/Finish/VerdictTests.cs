@@ -1,6 +1,7 @@
 using Trellique.Data;
 using Trellique.Flow;
 using Trellique.Tests.Flow;
+using Trellique.Tests.Harness;
 
 namespace Trellique.Tests.Finish;
 
@@ -37,7 +38,7 @@ public sealed class VerdictTests
         game.Loop.MakeCurrent();
         DataManager.myModelReview = review;
         UIManager.Inst!.ReviewModelSuccessfully();
-        var result = UIManager.Inst!.lookSubmitedScreen!.GetComponent<LookSubmitedScreenManager>()!;
+        var result = Screens.Result!.GetComponent<LookSubmitedScreenManager>()!;
         Assert.False(result.verdictBadge.activeSelf);
 
         game.Wait(3);
@@ -56,7 +57,7 @@ public sealed class VerdictTests
         game.Loop.MakeCurrent();
         DataManager.myModelReview = 10f;
         UIManager.Inst!.ReviewModelSuccessfully();
-        var result = UIManager.Inst!.lookSubmitedScreen!.GetComponent<LookSubmitedScreenManager>()!;
+        var result = Screens.Result!.GetComponent<LookSubmitedScreenManager>()!;
         for (var frame = 0; frame < 600 && !result.celebration.activeSelf; frame++) game.Frame();
         Assert.True(result.celebration.activeSelf);
 
@@ -73,7 +74,7 @@ public sealed class VerdictTests
         game.Loop.MakeCurrent();
         DataManager.myModelReview = 10f;
         UIManager.Inst!.ReviewModelSuccessfully();
-        var result = UIManager.Inst!.lookSubmitedScreen!.GetComponent<LookSubmitedScreenManager>()!;
+        var result = Screens.Result!.GetComponent<LookSubmitedScreenManager>()!;
         game.Wait(2.2);
         Assert.True(result.celebration.GetComponent<Engine.ParticleEmitter>()!.AliveCount > 0);
 
@@ -91,7 +92,7 @@ public sealed class VerdictTests
         game.Loop.MakeCurrent();
         DataManager.myModelReview = 8f;
         UIManager.Inst!.ReviewModelSuccessfully();
-        var result = UIManager.Inst!.lookSubmitedScreen!.GetComponent<LookSubmitedScreenManager>()!;
+        var result = Screens.Result!.GetComponent<LookSubmitedScreenManager>()!;
         var litAt = new List<(float Slider, int Stars)>();
         for (var frame = 0; frame < 120; frame++)
         {

@@ -5,6 +5,7 @@ using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Flow;
 using Trellique.Tests.Dressing;
+using Trellique.Tests.Harness;
 
 /// <summary>The back key: swallowed by the splash, the exit popup on a bare home screen, otherwise the top overlay closes.</summary>
 public sealed class BackKeyTests
@@ -68,7 +69,7 @@ public sealed class BackKeyTests
     {
         using var game = ModelLevel.Start(coins: 50);
         // As the theme list leaves it: the home screen hidden under the level.
-        UIManager.Inst!.homeScreen.SetActive(false);
+        Screens.Home.SetActive(false);
         var screen = game.GameScreen();
         var item = ModelLevel.Item("Top", Price.Coins, n => ModelLevel.PriceOf(n) > 50);
         game.ShowStrip("Top", item);
@@ -78,7 +79,7 @@ public sealed class BackKeyTests
         game.Click(main.x + main.width / 2, main.y + main.height / 2);
         game.Wait(0.5);
         game.Loop.MakeCurrent();
-        UIManager.Inst.ShowCoinCollectPopup(100, "", false);
+        UIManager.Inst!.ShowCoinCollectPopup(100, "", false);
         game.Wait(1.5);
         Assert.Equal(["CoinStorePopup", "CoinCollectPopup"], game.OpenScreens()[^2..]);
 
@@ -113,7 +114,7 @@ public sealed class BackKeyTests
         game.ClickBound(nameof(GameScreenManager.ClickOpenModelSelectScreenBtn));
         game.Wait(1);
         game.Loop.MakeCurrent();
-        var carousel = UIManager.Inst!.modelSelectScreen!.GetComponent<ModelSelectScreenManager>()!;
+        var carousel = Screens.ModelSelection!.GetComponent<ModelSelectScreenManager>()!;
         carousel.OnModelPurchaseBtnClick();
         game.Frame();
 

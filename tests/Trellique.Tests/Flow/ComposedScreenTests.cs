@@ -61,8 +61,8 @@ public sealed class ComposedScreenTests
             game.TapTheme(DataManager.last_Played_Catagory);
             game.Wait(1.2);
             Check(game, "brief", faults);
-            while (ui.activeScreens.Count > 0) { game.Key("Escape"); game.Wait(1); }
-            Looks.DressAll(ui.clothHandler);
+            while (Screens.Active.Count > 0) { game.Key("Escape"); game.Wait(1); }
+            Looks.DressAll(Screens.Model);
             GameScreenManager.inst!.ActivePreviewButton();
             game.Wait(0.5);
             Check(game, "gameplay", faults);
@@ -80,7 +80,7 @@ public sealed class ComposedScreenTests
             Check(game, "gameplay purchase dialog", faults);
             game.Key("Escape");
             game.Wait(1);
-            Looks.DressAll(ui.clothHandler);
+            Looks.DressAll(Screens.Model);
             game.OpenPreview();
             WearLongestNotes(game);
             Check(game, "preview scorecard", faults);
@@ -152,7 +152,7 @@ public sealed class ComposedScreenTests
             EngineObject.Destroy(screen);
         }
         game.Wait(0.2);
-        foreach (var open in UIManager.Inst!.activeScreens.ToArray()) EngineObject.Destroy(open);
+        foreach (var open in Screens.Active.ToArray()) EngineObject.Destroy(open);
         foreach (var (other, active) in before) if (EngineObject.IsAlive(other)) other.SetActive(active);
         game.Frame();
     }

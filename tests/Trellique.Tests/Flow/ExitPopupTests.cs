@@ -1,6 +1,7 @@
 namespace Trellique.Tests.Flow;
 
 using Trellique.Flow;
+using Trellique.Tests.Harness;
 
 public sealed class ExitPopupTests
 {
@@ -34,7 +35,7 @@ public sealed class ExitPopupTests
         game.Wait(0.5);
 
         Assert.Equal(["HomeScreen", "ExitPopup"], game.OpenScreens());
-        Assert.Single(ui.activeScreens);
+        Assert.Single(Screens.Active);
         game.ClickBound("ExitGameYes", 1);
         Assert.Equal(1, game.Application.QuitCalls); // the one popup's yes is bound once
     }

@@ -3,6 +3,7 @@ namespace Trellique.Tests.Flow;
 using Trellique.Data;
 using Trellique.Engine;
 using Trellique.Flow;
+using Trellique.Tests.Harness;
 
 public sealed class HomeScreenTests
 {
@@ -100,7 +101,7 @@ public sealed class HomeScreenTests
     {
         using var game = Launch.AtHome();
         game.Loop.MakeCurrent();
-        var home = UIManager.Inst!.homeScreen;
+        var home = Screens.Home;
         var challengeLock = home.transform.Find("ChallengeLock")!.gameObject;
         Assert.True(challengeLock.activeSelf);
 

@@ -6,6 +6,7 @@ using Trellique.Engine;
 using Trellique.Flow;
 using Trellique.Tests.Challenge;
 using Trellique.Tests.Dressing;
+using Trellique.Tests.Harness;
 
 /// <summary>Every level plays on its own theme's scene, and the screens after it show that scene too.</summary>
 public sealed class LevelSceneTests
@@ -29,8 +30,8 @@ public sealed class LevelSceneTests
         game.Wait(1.5);
 
         game.Loop.MakeCurrent();
-        Assert.False(UIManager.Inst.clothHandler.background.gameObject.activeSelf);
-        Assert.Equal(SceneOf(beach), UIManager.Inst.background.GetComponent<Image>()!.sprite!.name);
+        Assert.False(Screens.Model.background.gameObject.activeSelf);
+        Assert.Equal(SceneOf(beach), Screens.SceneBackground.GetComponent<Image>()!.sprite!.name);
     }
 
     [Fact]

@@ -3,9 +3,12 @@ namespace Trellique.Tests.Flow;
 using Trellique.Data;
 using Trellique.Engine;
 using Trellique.Flow;
+using Trellique.Tests.Harness;
 
 public sealed class MultiplayerUnlockTests
 {
+    const int ThemesForFreeChallenge = 25;
+
     [Theory]
     [InlineData(10000, true, 0)]
     [InlineData(25000, true, 15000)]
@@ -55,7 +58,7 @@ public sealed class MultiplayerUnlockTests
         game.ClickBound("CloseThisScreen");
         game.Wait(0.1);
         Assert.Equal(["HomeScreen"], game.OpenScreens());
-        Assert.Empty(UIManager.Inst!.activeScreens);
+        Assert.Empty(Screens.Active);
     }
 
     [Fact]
@@ -70,8 +73,8 @@ public sealed class MultiplayerUnlockTests
             game.Wait(0.5);
             var line = game.Find<Text>("UnlockMultiplayerPopup/Frame/FreeUnlock");
             Assert.True(line.gameObject.activeInHierarchy);
-            Assert.Contains(DataManager.ThemesForFreeChallenge.ToString(), line.text);
-            Assert.Equal(string.Format(DataManager.Get_Localize_String("Multiplayer_Unlock_Free", 0), DataManager.ThemesForFreeChallenge), line.text);
+            Assert.Contains(ThemesForFreeChallenge.ToString(), line.text);
+            Assert.Equal(string.Format(DataManager.Get_Localize_String("Multiplayer_Unlock_Free", 0), ThemesForFreeChallenge), line.text);
             game.ClickBound("CloseThisScreen");
             game.Wait(0.5);
         }

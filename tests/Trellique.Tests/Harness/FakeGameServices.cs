@@ -1,5 +1,6 @@
 namespace Trellique.Tests.Harness;
 
+using Trellique.Flow;
 using Trellique.Platform;
 using Trellique.Services;
 

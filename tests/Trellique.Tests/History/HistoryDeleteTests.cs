@@ -6,6 +6,7 @@ using Trellique.Engine;
 using Trellique.Flow;
 using Trellique.History;
 using Trellique.Tests.Flow;
+using Trellique.Tests.Harness;
 using Trellique.Ui;
 
 public sealed class HistoryDeleteTests
@@ -40,7 +41,7 @@ public sealed class HistoryDeleteTests
         Assert.Equal(["Look2"], HistoryFolder.Themes(screen));
         Assert.Equal("", HistoryScreenManager.selected_Item_Path);
         Assert.Equal(DataManager.Get_Localize_String("Toast_HistoryDeleted", 0),
-            UIManager.Inst!.simpleToast!.GetComponent<SimpleToastManager>()!.toastMessageText.text);
+            Screens.SimpleToast!.GetComponent<SimpleToastManager>()!.toastMessageText.text);
     }
 
     [Theory]
@@ -79,7 +80,7 @@ public sealed class HistoryDeleteTests
         game.ClickBound(nameof(HistoryScreenManager.ClickDeleteConfirm_Yes));
         game.Wait(0.1);
 
-        Assert.True(UIManager.Inst!.simpleToast != null);
+        Assert.True(Screens.SimpleToast != null);
         Assert.Empty(game.Logged.Errors);
         Assert.Single(HistoryFolder.Entries(screen)); // the entry stays: only a file deleted here takes its entry along
     }

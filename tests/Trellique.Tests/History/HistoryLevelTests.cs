@@ -5,6 +5,7 @@ using Trellique.Dressing;
 using Trellique.Flow;
 using Trellique.History;
 using Trellique.Tests.Finish;
+using Trellique.Tests.Harness;
 
 public sealed class HistoryLevelTests
 {
@@ -21,14 +22,14 @@ public sealed class HistoryLevelTests
         var ui = UIManager.Inst!;
         var file = Assert.Single(Directory.GetFiles(HistoryFolder.Path(game), "*" + HistoryFiles.Extension));
         var theme = DataManager.inst.clothCatagoryDetails[DataManager.last_Played_Catagory].clothCatagoryName;
-        var model = ui.clothHandler.body.sprite!.name;
+        var model = Screens.Model.body.sprite!.name;
         var score = HistoryFiles.ScoreField(DataManager.myModelReview, game.Time.Culture);
         Assert.StartsWith($"{theme}_{score}_{model}_05 Mar, 2024 03~4", Path.GetFileName(file));
-        Assert.Equal(ui.screenShotBytes, File.ReadAllBytes(file));
+        Assert.Equal(Screens.CapturedJpeg, File.ReadAllBytes(file));
         // Its recipe beside it holds the look as submitted.
         var recipe = LookRecipe.ReadBeside(file)!;
         Assert.Equal((theme, model, DataManager.isModelFliped), (recipe.Theme, recipe.Model, recipe.Mirrored));
-        Assert.Equal(WornLook.Of(ui.clothHandler), recipe.Look);
+        Assert.Equal(WornLook.Of(Screens.Model), recipe.Look);
         var picture = game.ImageCodec.Decode(File.ReadAllBytes(file))!;
         Assert.Equal((game.Capture.ScreenWidth, game.Capture.ScreenHeight), (picture.Width, picture.Height));
 

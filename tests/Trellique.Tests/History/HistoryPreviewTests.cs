@@ -27,7 +27,7 @@ public sealed class HistoryPreviewTests
 
     static HistoryPreviewPanelController? Panel()
     {
-        var panel = UIManager.Inst!.modelPreviewPanel;
+        var panel = Screens.HistoryPreview;
         return panel == null ? null : panel!.GetComponent<HistoryPreviewPanelController>();
     }
 
@@ -57,7 +57,7 @@ public sealed class HistoryPreviewTests
         HistoryFolder.Entries(HistoryScreenManager.inst!)[0].ClickHistoryItemBtn();
         game.Wait(0.2);
         Assert.Single(game.OpenScreens(), "HistoryPreviewPanel");
-        Assert.Same(panel.gameObject, UIManager.Inst!.modelPreviewPanel);
+        Assert.Same(panel.gameObject, Screens.HistoryPreview);
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public sealed class HistoryPreviewTests
 
         game.Key("Escape");
         game.Wait(0.2);
-        Assert.True(UIManager.Inst!.modelPreviewPanel == null);
+        Assert.True(Screens.HistoryPreview == null);
         Assert.Contains("HistoryScreen", game.OpenScreens());
         game.Key("Escape");
         game.Wait(0.2);
@@ -114,7 +114,7 @@ public sealed class HistoryPreviewTests
         game.Wait(0.3);
 
         Assert.Empty(game.Gallery.Saved);
-        Assert.Equal(dialog, UIManager.Inst!.askForOpenSettingDialog != null);
+        Assert.Equal(dialog, Screens.AskForSettings != null);
         Assert.Null(ToastText(game));
         Assert.DoesNotContain("take_screenshot", game.Audio.Played.Skip(effects).Select(p => p.Clip.Id));
     }
@@ -135,7 +135,7 @@ public sealed class HistoryPreviewTests
 
     static string? ToastText(GameHarness game)
     {
-        var toast = UIManager.Inst!.simpleToast;
+        var toast = Screens.SimpleToast;
         return toast == null ? null : toast!.GetComponent<SimpleToastManager>()!.toastMessageText.text;
     }
 }

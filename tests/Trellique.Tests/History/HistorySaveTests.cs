@@ -16,8 +16,8 @@ public sealed class HistorySaveTests
     {
         game.Loop.MakeCurrent();
         var ui = UIManager.Inst!;
-        ui.screenShotBytes = [.. capture];
-        ui.modelBodyImage.sprite = Resources.Load<Sprite>("Sprite/_Model/" + model);
+        Screens.CapturedJpeg = [.. capture];
+        Screens.BodyImage.sprite = Resources.Load<Sprite>("Sprite/_Model/" + model);
         return ui;
     }
 
@@ -48,7 +48,7 @@ public sealed class HistorySaveTests
         game.Time.Now = new DateTime(2024, 3, 5, 15, 45, 58);
         foreach (var capture in new[] { Second, First })
         {
-            ui.screenShotBytes = [.. capture];
+            Screens.CapturedJpeg = [.. capture];
             ui.SaveScreenshotForHistory(7.5f);
         }
 
@@ -97,7 +97,7 @@ public sealed class HistorySaveTests
         {
             // A folder under the very name the look would be filed as.
             var theme = DataManager.inst.clothCatagoryDetails[DataManager.last_Played_Catagory].clothCatagoryName;
-            var model = UIManager.Inst!.clothHandler.body.sprite!.name;
+            var model = Screens.Model.body.sprite!.name;
             Directory.CreateDirectory(Path.Combine(folder, HistoryFiles.NameFor(theme, DataManager.myModelReview, model, game.Time.Now, game.Time.Culture)));
         }
 
@@ -105,7 +105,7 @@ public sealed class HistorySaveTests
         Assert.True(game.WaitUntil(() => game.Logged.Errors.Any(e => e.StartsWith("The look could not be saved to the history")), 30));
         game.Wait(1);
 
-        var result = UIManager.Inst!.lookSubmitedScreen!.GetComponent<LookSubmitedScreenManager>()!;
+        var result = Screens.Result!.GetComponent<LookSubmitedScreenManager>()!;
         Assert.True(result.nextLevelbtn.activeSelf);
         Assert.Equal("lookSubmited", game.CurrentScreen());
         Assert.Equal(fileInPlaceOfFolder, File.Exists(folder));

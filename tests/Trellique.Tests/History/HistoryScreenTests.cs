@@ -8,11 +8,15 @@ using Trellique.Engine;
 using Trellique.Flow;
 using Trellique.History;
 using Trellique.Tests.Flow;
+using Trellique.Tests.Harness;
 using Trellique.Tests.Support;
 using Trellique.Ui;
 
 public sealed class HistoryScreenTests
 {
+    // The size of an entry's picture in the list.
+    const int PictureWidth = 236, PictureHeight = 420;
+
     [Fact]
     public void Without_history_only_the_empty_card_shows_and_closing_brings_the_home_screen_back()
     {
@@ -23,13 +27,13 @@ public sealed class HistoryScreenTests
         Assert.False(screen.scrollView.activeSelf);
         Assert.False(game.Find<Transform>("HomeScreen").gameObject.activeSelf);
         Assert.Equal("history", game.CurrentScreen());
-        Assert.Contains(screen.gameObject, UIManager.Inst!.activeScreens);
+        Assert.Contains(screen.gameObject, Screens.Active);
 
         game.Key("Escape");
         game.Wait(0.2);
         Assert.True(game.Find<Transform>("HomeScreen").gameObject.activeSelf);
         Assert.DoesNotContain("HistoryScreen", game.OpenScreens());
-        Assert.Empty(UIManager.Inst!.activeScreens);
+        Assert.Empty(Screens.Active);
     }
 
     [Fact]
@@ -98,8 +102,8 @@ public sealed class HistoryScreenTests
         Assert.Equal("05 Mar, 2024 03:45 PM", entry.dateAndTimeText.text);
 
         var picture = entry.iconImage.sprite!;
-        Assert.InRange(picture.texture.width, HistoryItemManager.PictureWidth, 1080 / 2);
-        Assert.InRange(picture.texture.height, HistoryItemManager.PictureHeight, 1920 / 2);
+        Assert.InRange(picture.texture.width, PictureWidth, 1080 / 2);
+        Assert.InRange(picture.texture.height, PictureHeight, 1920 / 2);
         Assert.True(entry.iconImage.preserveAspect);
         Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), picture.pivot);
     }

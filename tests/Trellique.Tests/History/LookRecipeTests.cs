@@ -28,7 +28,7 @@ public sealed class LookRecipeTests
     {
         game.Wait(1.2);
         game.Loop.MakeCurrent();
-        while (UIManager.Inst!.activeScreens.Count > 0)
+        while (Screens.Active.Count > 0)
         {
             game.Key("Escape");
             game.Wait(1);
@@ -39,8 +39,8 @@ public sealed class LookRecipeTests
     static void SetModel(GameHarness game, string model)
     {
         game.Loop.MakeCurrent();
-        UIManager.Inst!.modelBodyImage.sprite = Resources.Load<Sprite>(ModelDetail.PictureFolder + model);
-        UIManager.Inst.clothHandler.Wear_Model_Face();
+        Screens.BodyImage.sprite = Resources.Load<Sprite>(ModelDetail.PictureFolder + model);
+        Screens.Model.Wear_Model_Face();
     }
 
     [Fact]
@@ -55,8 +55,8 @@ public sealed class LookRecipeTests
         Tap(game, "Purse", tools.Offered("Purse")[0]);
         var filed = Worn(game);
         game.Loop.MakeCurrent();
-        UIManager.Inst!.screenShotBytes = [.. HistoryFolder.Jpeg(new SKColor(240, 100, 160))];
-        UIManager.Inst.SaveScreenshotForHistory(7.5f);
+        Screens.CapturedJpeg = [.. HistoryFolder.Jpeg(new SKColor(240, 100, 160))];
+        UIManager.Inst!.SaveScreenshotForHistory(7.5f);
 
         var picture = Assert.Single(Directory.GetFiles(HistoryFolder.Path(game), "*.jpg"));
         Assert.True(File.Exists(picture[..^".jpg".Length] + ".look.json"));
@@ -81,12 +81,12 @@ public sealed class LookRecipeTests
         Assert.Equal(filed, Worn(game));
         Assert.True(state.GetProperty("model").GetProperty("mirrored").GetBoolean());
         Assert.Equal("Amber Joy", state.GetProperty("model").GetProperty("body").GetString());
-        Assert.Same(Resources.Load<Sprite>(ModelStart.FacePath("Amber Joy", "head")), UIManager.Inst!.clothHandler.head.sprite);
+        Assert.Same(Resources.Load<Sprite>(ModelStart.FacePath("Amber Joy", "head")), Screens.Model.head.sprite);
         Assert.Equal(0, DataManager.last_Played_Catagory);
         Assert.True(DataManager.isSinglePlayer);
-        Assert.True(UIManager.Inst!.historyScreen == null && UIManager.Inst.modelPreviewPanel == null && UIManager.Inst.settingPopup == null);
-        Assert.Empty(UIManager.Inst.activeScreens);
-        Assert.False(UIManager.Inst.homeScreen.activeSelf);
+        Assert.True(Screens.History == null && Screens.HistoryPreview == null && Screens.Settings == null);
+        Assert.Empty(Screens.Active);
+        Assert.False(Screens.Home.activeSelf);
         // The look worn again is where the level's steps begin, and the tools work on it.
         Assert.Equal(0, state.GetProperty("gameplay").GetProperty("undo").GetInt32());
         game.ClickBound(nameof(StylingTools.Shuffle));

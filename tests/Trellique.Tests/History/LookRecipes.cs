@@ -22,7 +22,7 @@ static class LookRecipes
         game.ClickBound(nameof(HistoryItemManager.ClickHistoryItemBtn));
         game.Wait(0.3);
         game.Loop.MakeCurrent();
-        return UIManager.Inst!.modelPreviewPanel!.GetComponent<HistoryPreviewPanelController>()!;
+        return Screens.HistoryPreview!.GetComponent<HistoryPreviewPanelController>()!;
     }
 
     /// <summary>

@@ -208,7 +208,7 @@ public class KeyboardFocusTests
         Assert.EndsWith("OpponentSelectionScreen/StartButton", Focused(game));
         game.Key("Enter");
         game.Wait(1.5);
-        while (UIManager.Inst!.activeScreens.Count > 0) { game.Key("Escape"); game.Wait(1); }
+        while (Screens.Active.Count > 0) { game.Key("Escape"); game.Wait(1); }
 
         game.DressTwoPiece();
         game.RunOut();

@@ -77,7 +77,7 @@ public sealed class ModelSelectionTests
         var screen = Screen(game);
 
         Assert.Equal("modelSelect", game.CurrentScreen());
-        Assert.Contains(screen.gameObject, game.Ui().activeScreens);
+        Assert.Contains(screen.gameObject, Screens.Active);
         Assert.False(screen.modelBuyConfirmPanel.activeSelf);
         for (var i = 0; i < screen.modelDetails.Count; i++)
             Assert.Equal(screen.modelDetails[i].modelPrice <= 0, game.Preferences.HasKey("PurchasedModel" + i));
@@ -112,7 +112,7 @@ public sealed class ModelSelectionTests
 
         game.ClickObject("Canvas/ModelSelectScreen/BuyConfirm/Frame/Confirm");
         game.Wait(0.2);
-        Assert.NotNull(game.Ui().storeScreen);
+        Assert.NotNull(Screens.Store);
         Assert.Equal(300, game.Coins());
         Assert.False(game.Preferences.HasKey("PurchasedModel2"));
     }
@@ -153,25 +153,24 @@ public sealed class ModelSelectionTests
     public void Hiring_puts_the_models_body_on_the_dress_up_model_keeps_the_clothes_and_closes()
     {
         using var game = AtModelSelection();
-        var ui = game.Ui();
-        var top = ui.clothHandler.top.sprite;
+        var top = Screens.Model.top.sprite;
         TurnTo(game, 1);
 
         game.ClickBound("OnModelHireBtnClick");
         game.Frame();
 
-        Assert.Same(Resources.Load<Sprite>("Sprite/_Model/Amber Joy"), ui.modelBodyImage.sprite);
-        Assert.Same(ui.clothHandler.body, ui.modelBodyImage);
+        Assert.Same(Resources.Load<Sprite>("Sprite/_Model/Amber Joy"), Screens.BodyImage.sprite);
+        Assert.Same(Screens.Model.body, Screens.BodyImage);
         Assert.Equal("Amber Joy", game.State().GetProperty("model").GetProperty("body").GetString());
-        Assert.Same(top, ui.clothHandler.top.sprite);
-        Assert.True(ui.modelSelectScreen == null);
+        Assert.Same(top, Screens.Model.top.sprite);
+        Assert.True(Screens.ModelSelection == null);
         Assert.False(game.IsOpen(ScreenName));
-        Assert.DoesNotContain(ui.activeScreens, s => s.name == ScreenName);
+        Assert.DoesNotContain(Screens.Active, s => s.name == ScreenName);
 
         // The hired model stays for later levels; the carousel opens on it.
         game.Loop.MakeCurrent();
-        ui.clothHandler.ResetModel();
-        Assert.Same(Resources.Load<Sprite>("Sprite/_Model/Amber Joy"), ui.modelBodyImage.sprite);
+        Screens.Model.ResetModel();
+        Assert.Same(Resources.Load<Sprite>("Sprite/_Model/Amber Joy"), Screens.BodyImage.sprite);
         game.ClickBound("ClickOpenModelSelectScreenBtn");
         game.Wait(0.1);
         Assert.Equal(1, Screen(game).currentSelectedModelIndex);
@@ -190,8 +189,8 @@ public sealed class ModelSelectionTests
         game.Wait(0.1);
 
         Assert.False(game.IsOpen(ScreenName));
-        Assert.True(game.Ui().modelSelectScreen == null);
-        Assert.NotNull(game.Ui().gameScreen);
+        Assert.True(Screens.ModelSelection == null);
+        Assert.NotNull(Screens.Game);
     }
 
     [Fact]
@@ -241,7 +240,7 @@ public sealed class ModelSelectionTests
     public void A_hire_brings_her_own_head_closed_eyes_start_face_and_hair_but_keeps_what_the_player_chose(bool chosen)
     {
         using var game = AtModelSelection();
-        var model = game.Ui().clothHandler;
+        var model = Screens.Model;
         game.Loop.MakeCurrent();
         if (chosen)
         {

@@ -5,6 +5,7 @@ using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Flow;
 using Trellique.Tests.Flow;
+using Trellique.Tests.Harness;
 using Trellique.Ui;
 
 /// <summary>The coin collect popup: what it shows, what it pays, its count-up and its close.</summary>
@@ -31,7 +32,7 @@ public sealed class CoinCollectPopupTests
         Assert.Equal(display2X, game.ScreenRoot.transform.Find("CoinCollectPopup/Frame/Double")!.gameObject.activeSelf);
         Assert.Equal((40 + paid).ToString(), game.Find<Text>("HomeScreen/CoinPill/CoinText").text);
         Assert.Contains(game.Audio.Played, v => v.Clip.Id == "coin_collect");
-        Assert.Equal(["CoinCollectPopup"], UIManager.Inst!.activeScreens.Select(o => o.name)); // the back key closes it
+        Assert.Equal(["CoinCollectPopup"], Screens.Active.Select(o => o.name)); // the back key closes it
     }
 
     [Fact]
@@ -86,7 +87,7 @@ public sealed class CoinCollectPopupTests
 
         Assert.Equal(clicks + 1, game.Audio.Played.Count(v => v.Clip.Id == "button_click"));
         Assert.Equal(["HomeScreen"], game.OpenScreens());
-        Assert.True(ui.coinCollectdScreen == null);
+        Assert.True(Screens.CoinCollect == null);
         ui.ShowCoinCollectPopup(100, Message, false);
         game.Wait(0.2);
         Assert.Equal(200, game.Coins());
@@ -99,7 +100,7 @@ public sealed class CoinCollectPopupTests
         game.Loop.MakeCurrent();
         DataManager.myModelReview = 10f;
         UIManager.Inst!.ReviewModelSuccessfully();
-        var result = UIManager.Inst!.lookSubmitedScreen!.GetComponent<LookSubmitedScreenManager>()!;
+        var result = Screens.Result!.GetComponent<LookSubmitedScreenManager>()!;
         game.Wait(3);
         result.Give_Reward();
         game.Wait(2);

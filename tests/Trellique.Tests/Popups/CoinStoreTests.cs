@@ -5,7 +5,6 @@ using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Flow;
 using Trellique.Services.Ads;
-using Trellique.Services.Store;
 using Trellique.Tests.Ads;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
@@ -44,15 +43,15 @@ public sealed class CoinStoreTests
         // The home screen stays in view under the store's dim, not the model canvas with the last level's model.
         Assert.Equal(["HomeScreen", Store], game.OpenScreens());
         Assert.Equal("shop", game.CurrentScreen());
-        Assert.Equal([Store], Ui(game).activeScreens.Select(s => s.name));
+        Assert.Equal([Store], Screens.Active.Select(s => s.name));
         Assert.Equal("destroyed", game.Stage("primary", "banner"));
 
         game.ClickObject($"Canvas/{Store}/Frame/Close");
         game.Wait(0.5);
         Assert.Equal(["HomeScreen"], game.OpenScreens());
         Assert.Equal("home", game.CurrentScreen());
-        Assert.Empty(Ui(game).activeScreens);
-        Assert.True(Ui(game).storeScreen == null);
+        Assert.Empty(Screens.Active);
+        Assert.True(Screens.Store == null);
         game.Wait(1);
         Assert.Equal("shown", game.Stage("primary", "banner"));
     }
@@ -175,15 +174,15 @@ public sealed class CoinStoreTests
         game.ClickBound(nameof(GameScreenManager.ClickOpenStoreBtn));
         game.Wait(0.5);
         Assert.Equal("shop", game.CurrentScreen());
-        Assert.False(Ui(game).gameScreen!.activeSelf);
-        Assert.False(Ui(game).homeScreen.activeSelf);
+        Assert.False(Screens.Game!.activeSelf);
+        Assert.False(Screens.Home.activeSelf);
 
         game.Key("Escape");
         game.Wait(0.2);
         Assert.Equal("gamePlay", game.CurrentScreen());
-        Assert.True(Ui(game).gameScreen!.activeSelf);
-        Assert.False(Ui(game).homeScreen.activeSelf);
-        Assert.True(Ui(game).storeScreen == null);
+        Assert.True(Screens.Game!.activeSelf);
+        Assert.False(Screens.Home.activeSelf);
+        Assert.True(Screens.Store == null);
     }
 
     [Fact]
@@ -195,17 +194,17 @@ public sealed class CoinStoreTests
         game.Wait(0.5);
         for (var i = 0; i < 3; i++) ui.OpenRateDialogScreen();
         game.Wait(0.5);
-        Assert.Equal([Store, "RatePopup"], ui.activeScreens.Select(s => s.name));
+        Assert.Equal([Store, "RatePopup"], Screens.Active.Select(s => s.name));
 
         game.Key("Escape");
         game.Wait(0.5);
         Assert.Equal(["HomeScreen", Store], game.OpenScreens());
-        Assert.Equal([Store], ui.activeScreens.Select(s => s.name));
+        Assert.Equal([Store], Screens.Active.Select(s => s.name));
 
         game.Key("Escape");
         game.Wait(0.5);
         Assert.Equal(["HomeScreen"], game.OpenScreens());
-        Assert.Empty(ui.activeScreens);
+        Assert.Empty(Screens.Active);
     }
 
     [Fact]

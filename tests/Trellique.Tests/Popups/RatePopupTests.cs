@@ -125,7 +125,7 @@ public sealed class RatePopupTests
         Assert.Equal([DataManager.androidShareLink], game.UrlOpener.Opened);
         Assert.StartsWith("https://", game.UrlOpener.Opened[0]);
         Assert.False(RatePopupOpen(game));
-        Assert.Empty(UIManager.Inst!.activeScreens);
+        Assert.Empty(Screens.Active);
 
         game.Time.Advance(TimeSpan.FromDays(4));
         AskForRating(game);
@@ -142,7 +142,7 @@ public sealed class RatePopupTests
         game.Preferences.SetString(LastShown, "");
         for (var i = 0; i < 3; i++) AskForRating(game);
         game.Wait(0.5);
-        Assert.Equal(["RatePopup"], UIManager.Inst!.activeScreens.Select(s => s.name));
+        Assert.Equal(["RatePopup"], Screens.Active.Select(s => s.name));
 
         switch (way)
         {
@@ -155,7 +155,7 @@ public sealed class RatePopupTests
         game.Wait(0.5);
 
         Assert.Equal(["HomeScreen"], game.OpenScreens());
-        Assert.Empty(UIManager.Inst!.activeScreens);
+        Assert.Empty(Screens.Active);
         Assert.Empty(game.UrlOpener.Opened);
     }
 

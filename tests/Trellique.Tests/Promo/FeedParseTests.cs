@@ -5,6 +5,8 @@ using Trellique.Tests.Flow;
 
 public sealed class FeedParseTests
 {
+    const int MaxNameLength = 120;
+
     const string Game = """{"nm":"Velvet Runway","ds":"Style it","ic":"velvet.png","id":"com.example.velvet"}""";
 
     [Theory]
@@ -71,8 +73,8 @@ public sealed class FeedParseTests
     [Fact]
     public void An_icon_path_longer_than_the_bound_is_refused()
     {
-        Assert.Null(PromoIcon.Unsafe(new string('a', PromoIcon.MaxNameLength)));
-        Assert.Contains("longer", PromoIcon.Unsafe(new string('a', PromoIcon.MaxNameLength + 1)));
+        Assert.Null(PromoIcon.Unsafe(new string('a', MaxNameLength)));
+        Assert.Contains("longer", PromoIcon.Unsafe(new string('a', MaxNameLength + 1)));
     }
 
     [Theory]

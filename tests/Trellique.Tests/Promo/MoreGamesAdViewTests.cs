@@ -7,6 +7,7 @@ using Trellique.Flow;
 using Trellique.Services.Promo;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
+using Trellique.Ui;
 
 public sealed class MoreGamesAdViewTests
 {
@@ -90,6 +91,6 @@ public sealed class MoreGamesAdViewTests
         game.Wait(0.5);
 
         Assert.Equal(["HomeScreen"], game.OpenScreens());
-        Assert.Empty(UIManager.Inst!.activeScreens);
+        Assert.Empty(Screens.Active);
     }
 }

@@ -6,6 +6,8 @@ using Trellique.FeedServer;
 using Trellique.Flow;
 using Trellique.Services.Promo;
 using Trellique.Tests.Flow;
+using Trellique.Tests.Harness;
+using Trellique.Ui;
 
 public sealed class MoreGamesScreenTests
 {
@@ -225,11 +227,11 @@ public sealed class MoreGamesScreenTests
         promo.Game.Frame();
 
         Assert.Single(promo.Game.OpenScreens(), "MoreGamesScreen");
-        Assert.Single(ui.activeScreens);
+        Assert.Single(Screens.Active);
         promo.Game.Key("Escape");
         promo.Game.Frame();
         Assert.Null(promo.MoreGamesScreen);
-        Assert.Empty(ui.activeScreens);
+        Assert.Empty(Screens.Active);
         Assert.Null(MoreGamesScreen_Controller.Inst);
     }
 

@@ -7,6 +7,8 @@ using Trellique.Services.Promo;
 
 public sealed class PromoIconBoundTests
 {
+    const long MaxIconBytes = 2 * 1024 * 1024;
+
     /// <summary>A real picture of noise, which no compression brings near an icon's size.</summary>
     static byte[] NoisePng(int size = 1024)
     {
@@ -24,7 +26,7 @@ public sealed class PromoIconBoundTests
     public void An_icon_of_more_than_two_mebibytes_is_refused_logged_and_never_cached()
     {
         var huge = NoisePng();
-        Assert.InRange(huge.Length, PromoIcon.MaxIconBytes + 1, ImageLoadRequest.DefaultMaxBytes);
+        Assert.InRange(huge.Length, MaxIconBytes + 1, ImageLoadRequest.DefaultMaxBytes);
         using var promo = new PromoGame();
         promo.Server.AddIcon("huge.png", huge);
         var icons = promo.Server.Address + "icons/";
@@ -38,7 +40,7 @@ public sealed class PromoIconBoundTests
         promo.Until(() => promo.Game.Logged.Errors.Contains("Texture Is Null"), what: "the refusal");
 
         Assert.True(promo.Server.IconRequests("huge.png") >= 1);
-        Assert.Contains(promo.Game.Logged.Warnings, w => w.Contains($"huge.png is larger than {PromoIcon.MaxIconBytes} bytes"));
+        Assert.Contains(promo.Game.Logged.Warnings, w => w.Contains($"huge.png is larger than {MaxIconBytes} bytes"));
         Assert.NotEqual(1024, promo.Items[0].gameIcon.sprite?.texture.width);
         var request = PromoIcon.Request(new Uri(icons + "huge.png"), PromoIcon.FolderName, ImageCacheMode.UseCached);
         Assert.False(File.Exists(promo.Game.ImageLoader.CacheFileOf(request)));

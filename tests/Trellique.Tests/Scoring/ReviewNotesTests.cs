@@ -5,6 +5,7 @@ using Trellique.Data;
 using Trellique.Dressing;
 using Trellique.Flow;
 using Trellique.Tests.Flow;
+using Trellique.Tests.Harness;
 
 /// <summary>What the player is told about a theme's scoring: the judged categories and the notes behind each mark.</summary>
 public sealed class ReviewNotesTests : IDisposable
@@ -59,7 +60,7 @@ public sealed class ReviewNotesTests : IDisposable
         ui.InstiateGameScreen(DataManager.inst.clothCatagoryDetails[0]);
         game.Wait(1.2);
 
-        var marks = ui.gameScreen!.GetComponentsInChildren<CategoryJudgedMark>(includeInactive: true);
+        var marks = Screens.Game!.GetComponentsInChildren<CategoryJudgedMark>(includeInactive: true);
         Assert.Equal(DataManager.Judged_Catagories().Order(), marks.Where(m => m.mark.activeSelf).Select(m => m.category).Order());
         Assert.Contains(marks, m => m.category == DataManager.necklaceCatagoryName && !m.mark.activeSelf);
         var brief = game.Find<CatagoryInfoScreenManager>("CatagoryInfoScreen").judgedText.text;

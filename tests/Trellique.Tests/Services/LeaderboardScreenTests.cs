@@ -5,9 +5,12 @@ using Trellique.Flow;
 using Trellique.Platform;
 using Trellique.Services;
 using Trellique.Tests.Flow;
+using Trellique.Tests.Harness;
 
 public sealed class LeaderboardScreenTests
 {
+    const int RowCount = 10;
+
     static LeaderboardScore Entry(int n, int score) => new("user-" + n, "Player " + n, score.ToString());
 
     static string[] Rows(LeaderboardScreen screen) =>
@@ -36,7 +39,7 @@ public sealed class LeaderboardScreenTests
 
         var rows = Rows(LeaderboardScreen.Show(scores, "user-13")!);
 
-        Assert.Equal(LeaderboardScreenTemplate.RowCount, rows.Length);
+        Assert.Equal(RowCount, rows.Length);
         Assert.Equal("9 Player 9 1,991", rows[^2]);
         Assert.Equal("13 Player 13 1,987 *", rows[^1]);
     }
@@ -86,7 +89,7 @@ public sealed class LeaderboardScreenTests
         game.Wait(0.5);
 
         Assert.Equal(["HomeScreen"], game.OpenScreens());
-        Assert.Empty(UIManager.Inst!.activeScreens);
+        Assert.Empty(Screens.Active);
         game.Key("Escape");
         game.Wait(0.5);
         Assert.Equal(["HomeScreen", "ExitPopup"], game.OpenScreens());

@@ -13,6 +13,9 @@ using Trellique.Ui;
 /// the first run's language.</summary>
 public sealed class DesktopSettingsTests
 {
+    // The loudest step of a volume: each clip at its own volume.
+    const int VolumeSteps = 10;
+
     static GameHarness AtSettings(Action<GameHarness>? also = null)
     {
         var game = Launch.AtHome(also: also);
@@ -50,7 +53,7 @@ public sealed class DesktopSettingsTests
         for (var i = 0; i < 12; i++) game.ClickBound(nameof(SettingPopupController.MusicVolumeDown));
         Assert.Equal((0, 0f), (game.Preferences.GetInt("MusicVolume"), music.Volume));
         game.Preferences.SetInt("SoundVolume", 40);
-        Assert.Equal(SoundManager.VolumeSteps, SoundManager.GetVolume(SoundManager.SoundType.SoundEffect));
+        Assert.Equal(VolumeSteps, SoundManager.GetVolume(SoundManager.SoundType.SoundEffect));
     }
 
     [Fact]

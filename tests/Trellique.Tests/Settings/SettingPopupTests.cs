@@ -125,8 +125,8 @@ public sealed class SettingPopupTests
 
         game.ClickBound(nameof(SettingPopupController.OpenHistoryBtnClick));
         game.Wait(0.5);
-        Assert.NotNull(UIManager.Inst!.historyScreen);
-        Assert.False(UIManager.Inst.homeScreen.activeSelf);
+        Assert.NotNull(Screens.History);
+        Assert.False(Screens.Home.activeSelf);
     }
 
     [Fact]
@@ -176,20 +176,20 @@ public sealed class SettingPopupTests
         ui.Open_Setting_Popup();
         game.Wait(0.5);
         Assert.Single(game.OpenScreens(), "SettingPopup");
-        Assert.Single(ui.activeScreens);
+        Assert.Single(Screens.Active);
 
         game.ClickBound(nameof(SettingPopupController.CloseThisScreen));
         game.Frame();
         Assert.Contains("SettingPopup", game.OpenScreens()); // still fading out
         game.Wait(0.3);
         Assert.DoesNotContain("SettingPopup", game.OpenScreens());
-        Assert.Empty(ui.activeScreens);
+        Assert.Empty(Screens.Active);
 
         ui.Open_Setting_Popup();
         game.Wait(0.5);
         game.Key("Escape");
         game.Wait(0.3);
-        Assert.True(ui.settingPopup == null);
+        Assert.True(Screens.Settings == null);
         Assert.Equal(["HomeScreen"], game.OpenScreens());
     }
 }

@@ -5,6 +5,7 @@ using Trellique.Data;
 using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Tests.Flow;
+using Trellique.Tests.Harness;
 using Trellique.Ui;
 
 /// <summary>The level start: the theme's scoring table, one gameplay screen, one level in three mirrored, the garment lists.</summary>
@@ -30,7 +31,7 @@ public sealed class LevelStartTests
     {
         using var game = Level.Playing(also: g => g.Preferences.SetInt("ClothCatagoryUnlockData", 5));
         var ui = game.Ui();
-        var screen = ui.gameScreen;
+        var screen = Screens.Game;
         var tops = DataManager.catagoryTopList;
         var theme0 = DataManager.inst.clothCatagoryDetails[0];
         Assert.Equal(DataManager.inst.Load_Catagory_Data(theme0.clothCatagoryName).ToJsonString(),
@@ -40,7 +41,7 @@ public sealed class LevelStartTests
         ui.InstiateGameScreen(DataManager.inst.clothCatagoryDetails[4]);
         game.Wait(0.1);
 
-        Assert.Same(screen, ui.gameScreen);
+        Assert.Same(screen, Screens.Game);
         Assert.Same(tops, DataManager.catagoryTopList);
         Assert.Equal(1, game.OpenScreens().Count(s => s == screen!.name));
     }
@@ -55,8 +56,8 @@ public sealed class LevelStartTests
         for (var level = 0; level < levels; level++)
         {
             game.Loop.MakeCurrent();
-            EngineObject.Destroy(ui.gameScreen!);
-            ui.clothHandler.ResetModel();
+            EngineObject.Destroy(Screens.Game!);
+            Screens.Model.ResetModel();
             game.Frame();
             Assert.False(DataManager.isModelFliped);
 
@@ -65,7 +66,7 @@ public sealed class LevelStartTests
             if (DataManager.isModelFliped)
             {
                 mirrored++;
-                Assert.True(ui.clothHandler.bodyRT.localScale.X < 0);
+                Assert.True(Screens.Model.bodyRT.localScale.X < 0);
             }
         }
         // A fair one-in-three draw lands in this range for 60 levels with a chance of about 99.6 %.

@@ -45,7 +45,7 @@ public sealed class ThemeInfoTests
         Assert.Equal(DataManager.Get_Localize_String("2_", 1), popup.clothCatagoryDescription.text);
         Assert.Equal(DataManager.inst.clothCatagoryDetails[2].clothCatagoryColor, popup.clothCatagoryName.color);
         Assert.Same(Resources.Load<Sprite>("Sprite/ThemeThumb/2"), popup.clothCatagoryThumb.sprite);
-        Assert.Contains(popup.gameObject, game.Ui().activeScreens);
+        Assert.Contains(popup.gameObject, Screens.Active);
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
@@ -118,19 +118,18 @@ public sealed class ThemeInfoTests
     public void Closing_the_brief_brings_the_info_button_back_and_asks_for_the_rating_prompt_when_online(string how, bool online)
     {
         using var game = Level.Playing();
-        var ui = game.Ui();
         game.Network.IsReachable = online;
-        var asked = ui.rateDialogShowCount;
+        var asked = Screens.RateDialogCalls;
 
         if (how == "Escape") game.Key("Escape");
         else game.ClickObject(how);
         game.Wait(0.1);
 
         Assert.False(game.IsOpen(PopupName));
-        Assert.True(ui.catagoryInfoScreen == null);
-        Assert.Empty(ui.activeScreens);
+        Assert.True(Screens.ThemeInfo == null);
+        Assert.Empty(Screens.Active);
         Assert.True(GameScreenManager.inst!.catagoryInfoBtn.activeSelf);
-        Assert.Equal(asked + (online ? 1 : 0), ui.rateDialogShowCount);
+        Assert.Equal(asked + (online ? 1 : 0), Screens.RateDialogCalls);
         Assert.Empty(game.Logged.Errors);
     }
 

@@ -14,6 +14,8 @@ using Trellique.Ui;
 /// <summary>The theme list: what each cell shows, its locks in either mode, the scroll to the last played theme, choosing and closing.</summary>
 public sealed class ThemeSelectionTests
 {
+    const float NameSize = 66;
+
     [Fact]
     public void On_a_fresh_install_the_play_control_opens_the_list_with_only_the_first_theme_open()
     {
@@ -171,8 +173,8 @@ public sealed class ThemeSelectionTests
         Assert.True(music.IsPlaying);
         Assert.False(game.IsOpen("ClothCatagorySelectScreen"));
         Assert.False(game.IsOpen("HomeScreen"));
-        Assert.NotNull(game.Ui().gameScreen);
-        Assert.True(game.Ui().clothCatagorySelectScreen == null);
+        Assert.NotNull(Screens.Game);
+        Assert.True(Screens.ThemeSelection == null);
         var theme = DataManager.inst.clothCatagoryDetails[2];
         Assert.Equal(DataManager.inst.Load_Catagory_Data(theme.clothCatagoryName).ToJsonString(),
             DataManager.current_Catagory_Review_Data!.ToJsonString());
@@ -193,7 +195,7 @@ public sealed class ThemeSelectionTests
 
         Assert.Equal(["HomeScreen"], game.OpenScreens());
         Assert.Equal("home", game.CurrentScreen());
-        Assert.Empty(game.Ui().activeScreens);
+        Assert.Empty(Screens.Active);
         // The close steps run once more when the screen is destroyed, so a close plays the click twice.
         Assert.Equal(clicks + 2, game.Audio.Played.Count(v => v.Clip.Id == "button_click"));
 
@@ -219,7 +221,7 @@ public sealed class ThemeSelectionTests
         Assert.Equal(!online, game.IsOpen("NoInternetPopup"));
         Assert.Equal(online, game.IsOpen("OpponentSelectionScreen"));
         Assert.Equal(online ? 0 : 3, DataManager.last_Played_Challenge_Catagory);
-        Assert.True(game.Ui().gameScreen == null);
+        Assert.True(Screens.Game == null);
         Assert.False(game.IsOpen("HomeScreen"));
         Assert.False(DataManager.isSinglePlayer);
     }
@@ -266,14 +268,14 @@ public sealed class ThemeSelectionTests
                 var where = $"theme {position} in {locale.code}";
                 Assert.True(TextFits.Fault(name, game.Loop.Measurer) is null, $"{where}: \"{name.text}\" {TextFits.Fault(name, game.Loop.Measurer)}");
                 Assert.True(TextFits.Fault(brief, game.Loop.Measurer) is null, $"{where}: the brief {TextFits.Fault(brief, game.Loop.Measurer)}");
-                if (name.FittedFontSize(game.Loop.Measurer) < ClothCatagorySelectItem.NameSize
+                if (name.FittedFontSize(game.Loop.Measurer) < NameSize
                     || brief.FittedFontSize(game.Loop.Measurer) < ClothCatagorySelectItem.DescriptionSize) shrunk++;
             }
         }
         // The long ones shrink; the short ones keep the card's sizes.
         Assert.InRange(shrunk, 1, DataManager.inst.clothCatagoryDetails.Count * 3);
         cell.onUpdateItem(0);
-        Assert.Equal(ClothCatagorySelectItem.NameSize, name.fontSize);
+        Assert.Equal(NameSize, name.fontSize);
     }
 
     [Theory]

@@ -66,7 +66,7 @@ public sealed class ToastTests
 
         game.Wait(ToastTemplates.ToastLifetime - 2.0 + 0.1);
         Assert.Empty(Live(game, "Toast"));
-        Assert.False(EngineObject.IsAlive(UIManager.Inst.toast));
+        Assert.False(EngineObject.IsAlive(Screens.Toast));
 
         UIManager.Inst.MakeToast("again");
         game.Frame();

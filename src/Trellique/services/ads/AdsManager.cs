@@ -241,7 +241,7 @@ public sealed partial class AdsManager : SingletonComponent<AdsManager>
         {
             SplashInterstitialShowCount = 1;
             DataManager.currentScreen = CurrentScreen.home;
-            if (IAdPresenter.Find() is { } ui) ui.splashScreen.SetActive(false);
+            IAdPresenter.Find()?.HideSplash();
         }
         _interstitialCallBack?.Invoke();
     }

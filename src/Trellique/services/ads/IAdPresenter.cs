@@ -27,5 +27,11 @@ public interface IAdPresenter
     /// <summary>A screen behind which a banner is never shown is open.</summary>
     bool BannerIsCovered();
 
-    GameObject splashScreen { get; }
+    /// <summary>The splash covers every screen.</summary>
+    bool SplashShowing { get; }
+
+    void ShowSplash();
+
+    /// <summary>The splash's interstitial closed: the splash goes.</summary>
+    void HideSplash();
 }

@@ -3,9 +3,10 @@ namespace Trellique.Services.Promo;
 using System.Collections;
 using System.Globalization;
 using System.Text.Json;
+using Trellique.Data;
 using Trellique.Engine;
 using Trellique.Platform;
-using Trellique.Ui;
+using Trellique.Services.Ads;
 
 /// <summary>
 /// The cross-promotion feed: downloaded at most once per local calendar day, kept as received under
@@ -43,11 +44,7 @@ public sealed class MoreGameAd_Manager : Behaviour
     // Slashes whatever the culture: in a culture such as de-DE a "/" in a format is the date separator.
     static string Today() => Platform.Time.Now.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture);
 
-    void Awake()
-    {
-        inst = this;
-        GameLoop.Current!.State.Add("moreGames", MoreGamesScreen_Controller.WriteState);
-    }
+    void Awake() => inst = this;
 
     void Start()
     {
@@ -71,8 +68,7 @@ public sealed class MoreGameAd_Manager : Behaviour
 
         if (!response.Succeeded)
         {
-            var ui = IPopupHost.Find();
-            if (ui != null && !ui.splashScreen.activeSelf) ui.Open_NoInternet_Popup();
+            if (IAdPresenter.Find() is { SplashShowing: false }) DataManager.uIManager?.Open_NoInternet_Popup();
             Log.Error(response.Error);
             yield break;
         }

@@ -83,9 +83,9 @@ public static class FileOperations
         {
             var game = Dressed(dir, disk);
             game.Loop.MakeCurrent();
-            UIManager.Inst!.screenShotBytes = [.. HistoryFolder.Jpeg(new SKColor(240, 100, 160))];
+            Screens.CapturedJpeg = [.. HistoryFolder.Jpeg(new SKColor(240, 100, 160))];
             disk.Arm();
-            UIManager.Inst.SaveScreenshotForHistory(7.5f);
+            UIManager.Inst!.SaveScreenshotForHistory(7.5f);
             game.Wait(0.5);
             return game;
         }, History),
@@ -176,7 +176,7 @@ public static class FileOperations
         var game = AtHome(dir, disk);
         Looks.IntoLevel(game);
         DataManager.current_Catagory_Review_Data = Looks.Table();
-        Looks.DressAll(UIManager.Inst!.clothHandler);
+        Looks.DressAll(Screens.Model);
         return game;
     }
 

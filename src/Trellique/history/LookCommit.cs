@@ -1,7 +1,6 @@
-namespace Trellique.Flow;
+namespace Trellique.History;
 
 using Trellique.Data;
-using Trellique.History;
 using Trellique.Platform;
 
 /// <summary>

@@ -1,8 +1,8 @@
-namespace Trellique.Services.Promo;
+namespace Trellique.Ui;
 
+using Trellique.Services.Promo;
 using Trellique.Engine;
 using Trellique.Platform;
-using Trellique.Ui;
 
 /// <summary>
 /// The occasional more-games ad view: one game of the stored feed, drawn at random, with its install button.

@@ -1,8 +1,8 @@
-namespace Trellique.Services.Promo;
+namespace Trellique.Ui;
 
+using Trellique.Services.Promo;
 using Trellique.Engine;
 using Trellique.Platform;
-using Trellique.Ui;
 
 /// <summary>One promoted game of the more-games list: icon, name, description and the install button.</summary>
 public sealed class MoreGameItem_Controller : Behaviour

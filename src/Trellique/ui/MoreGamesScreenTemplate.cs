@@ -1,8 +1,8 @@
-namespace Trellique.Services.Promo;
+namespace Trellique.Ui;
 
+using Trellique.Services.Promo;
 using System.Numerics;
 using Trellique.Engine;
-using Trellique.Ui;
 
 /// <summary>
 /// The more-games screen: a studio backdrop, the header band with its title and a back button, a spinner

@@ -1,7 +1,6 @@
-namespace Trellique.Services.Ads;
+namespace Trellique.Ui;
 
 using Trellique.Engine;
-using Trellique.Ui;
 
 /// <summary>
 /// The ad loader panel: a dim veil over every screen that takes all taps, and a small card with a turning

@@ -1,6 +1,7 @@
-namespace Trellique.Services.Ads;
+namespace Trellique.Ui;
 
 using Trellique.Engine;
+using Trellique.Services.Ads;
 
 /// <summary>The ad loader panel: it closes itself 10 s after it appears, so a slow ad never holds the screen longer.</summary>
 public sealed class AdLoaderPanelController : Behaviour

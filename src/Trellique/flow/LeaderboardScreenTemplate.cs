@@ -1,4 +1,4 @@
-namespace Trellique.Services;
+namespace Trellique.Flow;
 
 using System.Numerics;
 using Trellique.Engine;

@@ -1,10 +1,9 @@
-namespace Trellique.Services.Store;
+namespace Trellique.Ui;
 
 using System.Globalization;
 using Trellique.Data;
 using Trellique.Engine;
 using Trellique.Services.Ads;
-using Trellique.Ui;
 
 /// <summary>
 /// The coin store: each rewarded ad watched to the end pays <see cref="RewardCoins"/> coins through the coin
@@ -26,11 +25,9 @@ public sealed class CoinStorePopupController : SingletonComponent<CoinStorePopup
     {
         uIManager = IPopupHost.Find()!;
         openedOver = DataManager.currentScreen;
-        // Over the home screen the store leaves it in view under its dim: hidden, it would uncover the model
-        // canvas, which still holds the last level's model and scene.
-        if (DataManager.currentScreen == CurrentScreen.gamePlay && uIManager.gameScreen != null) uIManager.gameScreen.SetActive(false);
+        uIManager.CoverLevelWithStore();
         DataManager.currentScreen = CurrentScreen.shop;
-        if (!uIManager.activeScreens.Contains(gameObject)) uIManager.activeScreens.Add(gameObject);
+        uIManager.AddActiveScreen(gameObject);
         offerText.text = string.Format(CultureInfo.InvariantCulture,
             DataManager.Get_Localize_String("Store_Watch_For_Coins", 0), RewardCoins);
     }
@@ -57,8 +54,7 @@ public sealed class CoinStorePopupController : SingletonComponent<CoinStorePopup
 
     public void CloseThisScreen()
     {
-        if (uIManager.gameScreen != null) uIManager.gameScreen.SetActive(true);
-        else if (!uIManager.homeScreen.activeSelf) uIManager.homeScreen.SetActive(true);
+        uIManager.UncoverAfterStore();
         // A screen that stayed visible under the store (the model selection, say) is not shown again, so it
         // cannot set its own marker back.
         if (DataManager.currentScreen == CurrentScreen.shop) DataManager.currentScreen = openedOver;
@@ -69,6 +65,6 @@ public sealed class CoinStorePopupController : SingletonComponent<CoinStorePopup
 
     void OnDestroy()
     {
-        if (IsAlive(uIManager)) uIManager.activeScreens.Remove(gameObject);
+        if (IsAlive(uIManager)) uIManager.RemoveActiveScreen(gameObject);
     }
 }

@@ -1,7 +1,7 @@
-namespace Trellique.Services.Promo;
+namespace Trellique.Ui;
 
+using Trellique.Services.Promo;
 using Trellique.Engine;
-using Trellique.Ui;
 
 /// <summary>The more-games ad view: a popup featuring one promoted game, its icon large, with an install pill.</summary>
 public static class MoreGamesAdViewTemplate

@@ -1,7 +1,6 @@
-namespace Trellique.Services.Store;
+namespace Trellique.Ui;
 
 using Trellique.Engine;
-using Trellique.Ui;
 
 /// <summary>The coin store: the coin balance, the free-coins offer card and its video button, the close cross.</summary>
 public static class CoinStorePopupTemplate

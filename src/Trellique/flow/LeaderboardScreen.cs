@@ -1,4 +1,4 @@
-namespace Trellique.Services;
+namespace Trellique.Flow;
 
 using System.Globalization;
 using Trellique.Data;
@@ -21,9 +21,9 @@ public sealed class LeaderboardScreen : ActiveScreen
     {
         var open = FindFirstObjectByType<LeaderboardScreen>();
         if (open != null) return open;
-        var ui = IPopupHost.Find();
+        var ui = UIManager.Inst;
         if (ui == null) return null;
-        var screen = Instantiate(LeaderboardScreenTemplate.Template, ui.homeScreen.transform.parent).GetComponent<LeaderboardScreen>()!;
+        var screen = ui.OpenOverlay(LeaderboardScreenTemplate.Template).GetComponent<LeaderboardScreen>()!;
         screen.Fill(scores, localUserId);
         return screen;
     }

@@ -1,10 +1,10 @@
-namespace Trellique.Services.Promo;
+namespace Trellique.Ui;
 
+using Trellique.Services.Promo;
 using System.Collections;
 using System.Text.Json;
 using Trellique.Engine;
 using Trellique.Services.Ads;
-using Trellique.Ui;
 
 /// <summary>
 /// The more-games screen: the stored feed's games, one item added per frame; a spinner until the list is

@@ -1,7 +1,7 @@
-namespace Trellique.Services.Promo;
+namespace Trellique.Ui;
 
+using Trellique.Services.Promo;
 using Trellique.Engine;
-using Trellique.Ui;
 
 /// <summary>One card of the more-games list: the icon in a soft frame, the name and description, and the
 /// install pill. Registered as "Prefab/MoreGamesPrefab/MoreGames_Item".</summary>
