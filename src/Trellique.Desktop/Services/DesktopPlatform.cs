@@ -49,7 +49,7 @@ public static class DesktopPlatform
             ImageCodec: imageCodec,
             Social: LocalGameServices.ForCurrentUser(
                 new LocalLeaderboardStore(Path.Combine(paths.DataFolder, LocalLeaderboardStore.FileName)),
-                settings.Get(OperatorSettings.LeaderboardId),
+                settings.Get(LeaderboardSettings.LeaderboardId),
                 (scores, localUserId) => LeaderboardScreen.Show(scores, localUserId), imageCodec),
             Analytics: new LogAnalytics(),
             ShareSheet: new DesktopShareSheet(Raylib_cs.Raylib.SetClipboardText, new FolderRevealer(),

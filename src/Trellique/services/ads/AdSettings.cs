@@ -27,6 +27,7 @@ using Trellique.Platform;
 /// altInitFail                  bool   false                                     the simulated second network fails to initialise
 /// </code>
 /// </summary>
+[OperatorSettings]
 public static class AdSettings
 {
     public static readonly Setting<bool> UseTestId = new(

@@ -12,6 +12,7 @@ using Trellique.Platform;
 /// </code>
 /// Store pages of promoted games use <see cref="OperatorSettings.AndroidStorePage"/>, as the rate link does.
 /// </summary>
+[OperatorSettings]
 public static class PromoSettings
 {
     public static readonly Setting<string> PromoFeedHost = new(
@@ -24,5 +25,5 @@ public static class PromoSettings
     public static readonly Setting<string> SupportEmail = new(
         "supportEmail", "support@trellique.example", "The address the settings popup's contact mail goes to.");
 
-    public static IReadOnlyList<Setting> All { get; } = [PromoFeedHost, PrivacyPolicyUrl, SupportEmail];
+    public static IEnumerable<Setting> All => [PromoFeedHost, PrivacyPolicyUrl, SupportEmail];
 }
