@@ -14,7 +14,6 @@ public static class ChallengeSubmitedScreenTemplate
 {
     public static readonly Template Template = new("ChallengeSubmitedScreen", Build);
 
-    static readonly Color Veil = new(1f, 0.95f, 0.98f, 0.55f);
     static readonly Color CardShade = new(0.35f, 0.1f, 0.4f, 0.22f);
     static readonly Color[] Confetti =
     [
@@ -29,13 +28,8 @@ public static class ChallengeSubmitedScreenTemplate
         var screen = Ui.Fill("ChallengeSubmitedScreen", parent!);
         var controller = screen.AddComponent<ChallengeSubmitedScreenController>();
 
-        Ui.Fill("Background", screen.transform).Picture(UiArt.Background(8)).raycastTarget = true;
-        Ui.Fill("Veil", screen.transform).AddComponent<Image>().color = Veil;
-
-        var ribbon = Ui.Node("TitleRibbon", screen.transform, 0, 200, 720, 140);
-        ribbon.Picture(UiArt.Ribbon).Shaded(6, new Color(0.5f, 0.1f, 0.35f, 0.25f));
-        Ui.Localized("Title", ribbon.transform, "Challenge_Result_Title", FontStyle.Display, 62, Color.white, 0, 62, 580, 100).Shaded(3)
-            .gameObject.AddComponent<FitTextWidth>();
+        TitleRibbon.Backdrop(screen.transform, 8);
+        TitleRibbon.Build(screen.transform, "Challenge_Result_Title", 200, 720, 140, 62, titleY: 62, titleWidth: 580, titleHeight: 100);
 
         var row = Ui.Node("Panels", screen.transform, 0, 920, 1040, PanelHeight);
         var layout = row.AddComponent<HorizontalLayoutGroup>();
@@ -113,7 +107,7 @@ public static class ChallengeSubmitedScreenTemplate
         score = Ui.Label("Score", t, "", FontStyle.Bold, 72, Ui.Plum, 0, PanelHeight - 70, 400, 100);
 
         winner = Ui.Node("Winner", t, 0, -10, 400, 120);
-        winner.Picture(UiArt.Ribbon).Shaded(6, new Color(0.5f, 0.1f, 0.35f, 0.25f));
+        winner.Picture(UiArt.Ribbon).Shaded(6, TitleRibbon.Shade);
         Ui.Picture("Trophy", winner.transform, UiArt.Trophy, -190, 56, 110, 110).Shaded(4);
         Ui.Localized("Text", winner.transform, "Challenge_Winner", FontStyle.Display, 50, Color.white, 0, 56, 300, 80).Shaded(3)
             .gameObject.AddComponent<FitTextWidth>();

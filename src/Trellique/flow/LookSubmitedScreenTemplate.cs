@@ -14,7 +14,6 @@ public static class LookSubmitedScreenTemplate
 {
     public static readonly Template Template = new("LookSubmitedScreen", Build);
 
-    static readonly Color Veil = new(1f, 0.95f, 0.98f, 0.55f);
     static readonly Color CardShade = new(0.35f, 0.1f, 0.4f, 0.22f);
     static readonly Color EmptyStar = new(0.86f, 0.8f, 0.93f, 0.95f);
     static readonly Color[] Confetti =
@@ -31,8 +30,7 @@ public static class LookSubmitedScreenTemplate
         var manager = screen.AddComponent<LookSubmitedScreenManager>();
 
         var backdrop = DataManager.inst.PlayedTheme()?.mainBGName ?? 10;
-        Ui.Fill("Background", screen.transform).Picture(UiArt.Background(backdrop)).raycastTarget = true;
-        Ui.Fill("Veil", screen.transform).AddComponent<Image>().color = Veil;
+        TitleRibbon.Backdrop(screen.transform, backdrop);
 
         // Below the banner band: the model's card with the title ribbon over its top edge.
         var frame = Ui.Node("ModelCard", screen.transform, 0, 700, 580, 900);
@@ -47,10 +45,7 @@ public static class LookSubmitedScreenTemplate
             .Curve(AnimatedProperty.RotationZ, new Keyframe(0, 0), new Keyframe(1, -360));
         manager.imageLoader = loader.gameObject;
 
-        var ribbon = Ui.Node("TitleRibbon", screen.transform, 0, 250, 640, 136);
-        ribbon.Picture(UiArt.Ribbon).Shaded(6, new Color(0.5f, 0.1f, 0.35f, 0.25f));
-        Ui.Localized("Title", ribbon.transform, "Result_Title", FontStyle.Display, 64, Color.white, 0, 60, 540, 100).Shaded(3)
-            .gameObject.AddComponent<FitTextWidth>();
+        TitleRibbon.Build(screen.transform, "Result_Title", 250, 640, 136, 64, titleY: 60, titleWidth: 540, titleHeight: 100);
 
         Stars(screen.transform, manager);
         Verdict(screen.transform, manager);
