@@ -15,11 +15,6 @@ public static class ChallengeSubmitedScreenTemplate
     public static readonly Template Template = new("ChallengeSubmitedScreen", Build);
 
     static readonly Color CardShade = new(0.35f, 0.1f, 0.4f, 0.22f);
-    static readonly Color[] Confetti =
-    [
-        Color.FromBytes(0xFF, 0x5C, 0xA8), Color.FromBytes(0xB0, 0x6C, 0xFF), Color.FromBytes(0xFF, 0xC8, 0x3D),
-        Color.FromBytes(0x4F, 0xD1, 0xC5), Color.FromBytes(0xFF, 0xFF, 0xFF), Color.FromBytes(0xFF, 0x8A, 0x5B),
-    ];
 
     const float PanelWidth = 500, PanelHeight = 1140, StageWidth = 460, StageHeight = 900;
 
@@ -119,38 +114,8 @@ public static class ChallengeSubmitedScreenTemplate
         // Under the stylist's picture and name: the sparkles rain past them, never over a letter.
         effect.transform.SetSiblingIndex(badge.transform.GetSiblingIndex());
         effect.SetActive(false);
-        var burst = effect.AddComponent<ParticleEmitter>();
-        burst.sprite = Resources.Load<Sprite>(UiArt.ConfettiParticle);
-        burst.aspect = 0.8f;
-        burst.palette = Confetti;
-        burst.count = 110;
-        burst.emitSeconds = 0.18f;
-        burst.spread = 60;
-        burst.minSpeed = 500;
-        burst.maxSpeed = 1200;
-        burst.minLifetime = 2f;
-        burst.maxLifetime = 3.2f;
-        burst.seed = name.Length;
+        ParticlePresets.WinnerConfetti.AddTo(effect).seed = name.Length;
         var sparkles = Ui.Node("Sparkles", effect.transform, 0, 40, PanelWidth, 100);
-        var rain = sparkles.AddComponent<ParticleEmitter>();
-        rain.sprite = Resources.Load<Sprite>(UiArt.StarParticle);
-        rain.palette = [Color.white, Color.FromBytes(0xFF, 0xD2, 0x5A), Color.FromBytes(0xFF, 0xB8, 0xDA)];
-        rain.loop = true;
-        rain.count = 14;
-        rain.emitSeconds = 1.4f;
-        rain.direction = 270;
-        rain.spread = 70;
-        rain.minSpeed = 60;
-        rain.maxSpeed = 200;
-        rain.gravity = 120;
-        rain.drag = 0.6f;
-        rain.minSize = 30;
-        rain.maxSize = 46;
-        rain.fadeIn = 0.15f;
-        rain.aspect = 1;
-        rain.maxSpin = 90;
-        rain.minLifetime = 1.8f;
-        rain.maxLifetime = 2.6f;
-        rain.seed = name.Length + 1;
+        ParticlePresets.WinnerSparkles.AddTo(sparkles).seed = name.Length + 1;
     }
 }
