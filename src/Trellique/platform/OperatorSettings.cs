@@ -1,10 +1,11 @@
 namespace Trellique.Platform;
 
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 /// <summary>
 /// The operator settings the application itself has, and the catalogue of every operator setting of the game: the
-/// services declare theirs beside themselves, in a static class marked <see cref="OperatorSettingsAttribute"/>. A run
+/// services declare theirs beside themselves (see <see cref="OperatorSettingsAttribute"/>). A run
 /// without <c>--settings FILE</c> uses the defaults; the file is one JSON object whose members override them by key.
 /// <code>
 /// key             type    default               meaning
@@ -32,19 +33,23 @@ public static class OperatorSettings
 
     static readonly Setting[] Own = [ApplicationId, Offline, AndroidStorePage, IosStorePage];
 
-    /// <summary>The application's own settings, then each declared group's, in the order the game's types are declared.</summary>
-    public static IReadOnlyList<Setting> All { get; } = [.. Own, .. typeof(OperatorSettings).Assembly.GetTypes().SelectMany(Declared)];
+    /// <summary>The application's own settings, then each declared group's.</summary>
+    public static IReadOnlyList<Setting> All { get; } =
+        [.. Own, .. typeof(OperatorSettings).Assembly.GetCustomAttributes<OperatorSettingsAttribute>().SelectMany(a => Declared(a.Group))];
 
-    static IEnumerable<Setting> Declared(Type type) =>
-        type.GetCustomAttribute<OperatorSettingsAttribute>() is null ? []
-        : type.GetProperty(OperatorSettingsAttribute.ListName, BindingFlags.Public | BindingFlags.Static)?.GetValue(null) as IEnumerable<Setting>
-            ?? throw new InvalidOperationException($"{type} is marked as operator settings but has no public static {OperatorSettingsAttribute.ListName} list of them");
+    static IEnumerable<Setting> Declared([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] Type group) =>
+        group.GetProperty(OperatorSettingsAttribute.ListName, BindingFlags.Public | BindingFlags.Static)?.GetValue(null) as IEnumerable<Setting>
+            ?? throw new InvalidOperationException($"{group} is declared as operator settings but has no public static {OperatorSettingsAttribute.ListName} list of them");
 }
 
-/// <summary>Marks a static class that declares a service's operator settings and lists them in a public static
-/// <c>All</c>, so the settings file knows them without the platform naming the service.</summary>
-[AttributeUsage(AttributeTargets.Class, Inherited = false)]
-public sealed class OperatorSettingsAttribute : Attribute
+/// <summary>Declares, beside a service, the static class that holds its operator settings and lists them in a public
+/// static <c>All</c>: <c>[assembly: OperatorSettings(typeof(AdSettings))]</c>. The settings file knows them so, without
+/// the platform naming the service.</summary>
+[AttributeUsage(AttributeTargets.Assembly, AllowMultiple = true)]
+public sealed class OperatorSettingsAttribute([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] Type group) : Attribute
 {
     public const string ListName = "All";
+
+    [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)]
+    public Type Group { get; } = group;
 }

@@ -1,3 +1,5 @@
+[assembly: Trellique.Platform.OperatorSettings(typeof(Trellique.Services.LeaderboardSettings))]
+
 namespace Trellique.Services;
 
 using Trellique.Platform;
@@ -9,7 +11,6 @@ using Trellique.Platform;
 /// leaderboardId   text    "CgkI_trellique_total_score"  the one leaderboard, of the player's total score
 /// </code>
 /// </summary>
-[OperatorSettings]
 public static class LeaderboardSettings
 {
     public static readonly Setting<string> LeaderboardId = new(

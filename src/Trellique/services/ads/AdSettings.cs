@@ -1,3 +1,5 @@
+[assembly: Trellique.Platform.OperatorSettings(typeof(Trellique.Services.Ads.AdSettings))]
+
 namespace Trellique.Services.Ads;
 
 using Trellique.Platform;
@@ -27,7 +29,6 @@ using Trellique.Platform;
 /// altInitFail                  bool   false                                     the simulated second network fails to initialise
 /// </code>
 /// </summary>
-[OperatorSettings]
 public static class AdSettings
 {
     public static readonly Setting<bool> UseTestId = new(

@@ -1,3 +1,5 @@
+[assembly: Trellique.Platform.OperatorSettings(typeof(Trellique.Services.Promo.PromoSettings))]
+
 namespace Trellique.Services.Promo;
 
 using Trellique.Platform;
@@ -12,7 +14,6 @@ using Trellique.Platform;
 /// </code>
 /// Store pages of promoted games use <see cref="OperatorSettings.AndroidStorePage"/>, as the rate link does.
 /// </summary>
-[OperatorSettings]
 public static class PromoSettings
 {
     public static readonly Setting<string> PromoFeedHost = new(
