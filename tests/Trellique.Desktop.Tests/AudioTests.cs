@@ -13,7 +13,7 @@ public sealed class AudioTests : IDisposable
     public AudioTests()
     {
         WriteWav(Path.Combine(folder.FullName, "button_click.wav"), seconds: 0.15);
-        audio = new DesktopAudio(folder.FullName, warnings.Add, openDevice: false, clock);
+        audio = new DesktopAudio(folder.FullName, warnings.Add, clock, openDevice: false);
     }
 
     public void Dispose()
@@ -84,7 +84,7 @@ public sealed class AudioTests : IDisposable
     [InlineData("1")]
     public void The_generated_music_tracks_load_with_their_length(string id)
     {
-        using var built = new DesktopAudio(Path.Combine(DesktopProcess.GameFolder, "resources", "Sound"), warnings.Add, openDevice: false);
+        using var built = new DesktopAudio(Path.Combine(DesktopProcess.GameFolder, "resources", "Sound"), warnings.Add, clock, openDevice: false);
         var track = built.LoadClip(id);
         Assert.True(track is not null, string.Join("; ", warnings));
         Assert.InRange(track.Length, 45f, 90f);

@@ -19,12 +19,12 @@ public sealed class DesktopAudio : IAudio, IDisposable
 
     public bool HasDevice { get; }
 
-    /// <param name="clock">What delays and lengths are counted on: the wall clock unless given.</param>
-    public DesktopAudio(string soundFolder, Action<string> warn, bool openDevice = true, Engine.IClock? clock = null)
+    /// <param name="clock">The game loop's clock, on which delays and silent lengths are counted as the game's timed calls are.</param>
+    public DesktopAudio(string soundFolder, Action<string> warn, Engine.IClock clock, bool openDevice = true)
     {
         this.soundFolder = soundFolder;
         this.warn = warn;
-        this.clock = clock ?? new Engine.StopwatchClock();
+        this.clock = clock;
         if (!openDevice) return;
         AlsaMessages.Quiet(Raylib.InitAudioDevice);
         HasDevice = Raylib.IsAudioDeviceReady();

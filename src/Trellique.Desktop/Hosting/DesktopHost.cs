@@ -88,10 +88,10 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         {
             fonts = new FontLibrary(FontLibrary.SearchFolders(Path.Combine(AppContext.BaseDirectory, "Fonts")), Log.Warning);
             metrics = new GlyphMetrics(fonts);
-            Audio = new DesktopAudio(Path.Combine(resourcesFolder, "Sound"), Log.Warning);
+            IClock clock = scaledClock ?? (IClock)new StopwatchClock();
+            Audio = new DesktopAudio(Path.Combine(resourcesFolder, "Sound"), Log.Warning, clock);
             glyphs = new GlyphAtlas(fonts);
             textures = new TextureCache(Codec, Log.Warning);
-            IClock clock = scaledClock ?? (IClock)new StopwatchClock();
             Loop = new GameLoop(clock, measurer: metrics, resources: new FolderResourceStore(resourcesFolder));
             boot(this);
             // The first frame shows the splash alone: only what it draws is made ready now; the rest of the

@@ -6,6 +6,7 @@ using Trellique.Desktop.Social;
 using Trellique.Flow;
 using Trellique.Platform;
 using Trellique.Services;
+using Trellique.Ui.Ads;
 
 /// <summary>Builds the platform services of a desktop run.</summary>
 public static class DesktopPlatform
@@ -49,15 +50,15 @@ public static class DesktopPlatform
             ImageCodec: imageCodec,
             Social: LocalGameServices.ForCurrentUser(
                 new LocalLeaderboardStore(Path.Combine(paths.DataFolder, LocalLeaderboardStore.FileName)),
-                settings.Get(OperatorSettings.LeaderboardId),
+                settings.Get(LeaderboardSettings.LeaderboardId),
                 (scores, localUserId) => LeaderboardScreen.Show(scores, localUserId), imageCodec),
             Analytics: new LogAnalytics(),
             ShareSheet: new DesktopShareSheet(Raylib_cs.Raylib.SetClipboardText, new FolderRevealer(),
                 key => UIManager.Inst?.MakeSimpleToast(DataManager.Get_Localize_String(key, 0))),
             Gallery: new PicturesGallery(PicturesGallery.ResolvePicturesFolder(Environment.GetEnvironmentVariable)),
             ImageLoader: new DiskCacheImageLoader(Path.Combine(paths.CacheFolder, "images"), imageCodec, localRoot: paths.DataFolder),
-            AdNetwork: new Ads.SimulatedAdNetwork(settings, SystemRandom.FromClock()),
-            AltAdNetwork: new Ads.SimulatedAltAdNetwork(settings, SystemRandom.FromClock()),
+            AdNetwork: new SimulatedAdNetwork(settings, SystemRandom.FromClock()),
+            AltAdNetwork: new SimulatedAltAdNetwork(settings, SystemRandom.FromClock()),
             Notifications: notifications,
             Window: window);
     }

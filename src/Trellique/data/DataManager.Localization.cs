@@ -3,7 +3,7 @@ namespace Trellique.Data;
 using System.Collections;
 using Trellique.Engine;
 using Trellique.Platform;
-using Trellique.Services.Localization;
+using Trellique.Data.Localization;
 
 // Localized texts and the share message.
 public sealed partial class DataManager

@@ -2,7 +2,7 @@ namespace Trellique.Data;
 
 using Trellique.Engine;
 using Trellique.Platform;
-using Trellique.Services.Localization;
+using Trellique.Data.Localization;
 
 /// <summary>
 /// The one game-state object: the persistent counters (read from and written to the preferences store on

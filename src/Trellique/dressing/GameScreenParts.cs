@@ -3,7 +3,7 @@ namespace Trellique.Dressing;
 using System.Numerics;
 using Trellique.Data;
 using Trellique.Engine;
-using Trellique.Services.Localization;
+using Trellique.Data.Localization;
 
 /// <summary>
 /// The purchase dialog's own behaviour and parts: its dim backdrop (a sibling, drawn behind the dialog) shows

@@ -20,6 +20,9 @@ public static class GameScreenTemplate
     const float BarWidth = 164, HeaderHeight = 150, TileSize = 104, DividerHeight = 8;
     // The banner ad covers the top 150 pixels while a level is played; the controls start below it.
     const float TopRowY = 232, BarTop = 322;
+
+    static readonly CoinPill.Style CoinPillStyle = new(Height: 100, CoinSize: 120, CoinInset: 20, CountSize: 54, CountHeight: 90,
+        CountOffset: 22, CountSpare: 150, Shade: 6) { Plus = new(Size: 64, Offset: -8, Shaded: false, Tappable: false) };
     // The preview pill's check mark overhangs its left end, so the pill sits left of the strip's centre line
     // to keep its right end clear of the screen's edge.
     const float PreviewX = 356;
@@ -75,7 +78,9 @@ public static class GameScreenTemplate
     {
         Ui.Icon("ExitButton", t, UiArt.Back, -462, TopRowY, 124, c => c.Call(manager, nameof(GameScreenManager.OnBackButtonClick)))
             .targetGraphic!.Shaded(6);
-        manager.gameScreenCoinText = CoinPill(t, manager);
+        // Its coin keeps clear of the exit.
+        manager.gameScreenCoinText = CoinPill.Build(t, fromRight: false, inset: 184, TopRowY, CoinPillStyle,
+            c => c.Call(manager, nameof(GameScreenManager.ClickOpenStoreBtn)));
 
         var info = Ui.Icon("ThemeInfoButton", t, UiArt.Info, 462, TopRowY, 124, c => c.Call(manager, nameof(GameScreenManager.ShowCatagoryInfo)));
         info.targetGraphic!.Shaded(6);
@@ -85,29 +90,6 @@ public static class GameScreenTemplate
             c => c.Call(manager, nameof(GameScreenManager.ClickOpenModelSelectScreenBtn)));
         models.targetGraphic!.Shaded(6);
         Ui.Localized("Label", models.transform, "Gameplay_Models", FontStyle.Bold, 30, Color.white, 0, 142, 200, 40).Outlined().Shaded(3);
-    }
-
-    static Text CoinPill(Transform t, GameScreenManager manager)
-    {
-        var pill = Ui.Node("CoinPill", t, 0, TopRowY, 300, 100);
-        var p = pill.transform;
-        // Anchored by its left end, so the pill grows to the right as the count gets longer; its coin keeps clear of the exit.
-        p.anchorMin = p.anchorMax = new Vector2(0, 1);
-        p.pivot = new Vector2(0, 0.5f);
-        p.anchoredPosition = new Vector2(184, -TopRowY);
-        pill.Clickable(pill.Picture(UiArt.Badge, raycast: true).Shaded(6), c => c.Call(manager, nameof(GameScreenManager.ClickOpenStoreBtn)));
-        var coin = Ui.Picture("Coin", p, UiArt.Coin, 0, 50, 120, 120);
-        coin.transform.anchorMin = coin.transform.anchorMax = new Vector2(0, 1);
-        coin.transform.anchoredPosition = new Vector2(20, -50);
-        var plus = Ui.Picture("Plus", p, "Sprite/UI/plus", 0, 50, 64, 64);
-        plus.transform.anchorMin = plus.transform.anchorMax = new Vector2(1, 1);
-        plus.transform.anchoredPosition = new Vector2(-8, -50);
-        var count = Ui.Label("CoinText", p, "0", FontStyle.Bold, 54, Color.white, 0, 50, 0, 90).Shaded(3);
-        count.transform.anchorMin = new Vector2(0, 1);
-        count.transform.anchorMax = new Vector2(1, 1);
-        count.transform.sizeDelta = new Vector2(-150, 90);
-        count.transform.anchoredPosition = new Vector2(22, -48);
-        return count;
     }
 
     static void CategoryBar(Transform t, GameScreenManager manager)

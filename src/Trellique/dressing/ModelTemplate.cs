@@ -119,35 +119,11 @@ public static class ModelTemplate
         background.anchoredPosition = new Vector2(-frame.centreX, RectTransform.ReferenceHeight / 2 - frame.floorY) / scale;
     }
 
-    static readonly Color[] SparkleTints = [Color.white, Color.FromBytes(0xFF, 0xE2, 0x8A), Color.FromBytes(0xFF, 0xB8, 0xDA), Color.FromBytes(0xD9, 0xC2, 0xFF)];
-
-    // Twinkles that swell, drift a little outwards and up, and fade within about half a second.
     static ParticleEmitter Sparkles(Transform model)
     {
         var go = new GameObject("Sparkles", model);
         go.transform.Stretch();
-        var sparkle = go.AddComponent<ParticleEmitter>();
-        sparkle.raycastTarget = false;
-        sparkle.sprite = Resources.Load<Sprite>(UiArt.SparkleParticle);
-        sparkle.palette = SparkleTints;
-        sparkle.count = 0;
-        sparkle.capacity = 64;
-        sparkle.minLifetime = 0.45f;
-        sparkle.maxLifetime = 0.75f;
-        sparkle.minSpeed = 40;
-        sparkle.maxSpeed = 150;
-        sparkle.spread = 180;
-        sparkle.gravity = -60;
-        sparkle.drag = 0.2f;
-        sparkle.minSize = 34;
-        sparkle.maxSize = 64;
-        sparkle.aspect = 1;
-        sparkle.maxSpin = 120;
-        sparkle.startScale = 0.2f;
-        sparkle.peakAt = 0.3f;
-        sparkle.endScale = 0.35f;
-        sparkle.fadeOut = 0.45f;
-        return sparkle;
+        return ParticlePresets.ModelSparkles.AddTo(go);
     }
 
     static Image Slot(Transform model, Frame frame, bool animated = true, bool manager = true)

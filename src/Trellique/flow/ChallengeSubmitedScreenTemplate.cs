@@ -14,13 +14,7 @@ public static class ChallengeSubmitedScreenTemplate
 {
     public static readonly Template Template = new("ChallengeSubmitedScreen", Build);
 
-    static readonly Color Veil = new(1f, 0.95f, 0.98f, 0.55f);
     static readonly Color CardShade = new(0.35f, 0.1f, 0.4f, 0.22f);
-    static readonly Color[] Confetti =
-    [
-        Color.FromBytes(0xFF, 0x5C, 0xA8), Color.FromBytes(0xB0, 0x6C, 0xFF), Color.FromBytes(0xFF, 0xC8, 0x3D),
-        Color.FromBytes(0x4F, 0xD1, 0xC5), Color.FromBytes(0xFF, 0xFF, 0xFF), Color.FromBytes(0xFF, 0x8A, 0x5B),
-    ];
 
     const float PanelWidth = 500, PanelHeight = 1140, StageWidth = 460, StageHeight = 900;
 
@@ -29,13 +23,8 @@ public static class ChallengeSubmitedScreenTemplate
         var screen = Ui.Fill("ChallengeSubmitedScreen", parent!);
         var controller = screen.AddComponent<ChallengeSubmitedScreenController>();
 
-        Ui.Fill("Background", screen.transform).Picture(UiArt.Background(8)).raycastTarget = true;
-        Ui.Fill("Veil", screen.transform).AddComponent<Image>().color = Veil;
-
-        var ribbon = Ui.Node("TitleRibbon", screen.transform, 0, 200, 720, 140);
-        ribbon.Picture(UiArt.Ribbon).Shaded(6, new Color(0.5f, 0.1f, 0.35f, 0.25f));
-        Ui.Localized("Title", ribbon.transform, "Challenge_Result_Title", FontStyle.Display, 62, Color.white, 0, 62, 580, 100).Shaded(3)
-            .gameObject.AddComponent<FitTextWidth>();
+        TitleRibbon.Backdrop(screen.transform, 8);
+        TitleRibbon.Build(screen.transform, "Challenge_Result_Title", 200, 720, 140, 62, titleY: 62, titleWidth: 580, titleHeight: 100);
 
         var row = Ui.Node("Panels", screen.transform, 0, 920, 1040, PanelHeight);
         var layout = row.AddComponent<HorizontalLayoutGroup>();
@@ -113,7 +102,7 @@ public static class ChallengeSubmitedScreenTemplate
         score = Ui.Label("Score", t, "", FontStyle.Bold, 72, Ui.Plum, 0, PanelHeight - 70, 400, 100);
 
         winner = Ui.Node("Winner", t, 0, -10, 400, 120);
-        winner.Picture(UiArt.Ribbon).Shaded(6, new Color(0.5f, 0.1f, 0.35f, 0.25f));
+        winner.Picture(UiArt.Ribbon).Shaded(6, TitleRibbon.Shade);
         Ui.Picture("Trophy", winner.transform, UiArt.Trophy, -190, 56, 110, 110).Shaded(4);
         Ui.Localized("Text", winner.transform, "Challenge_Winner", FontStyle.Display, 50, Color.white, 0, 56, 300, 80).Shaded(3)
             .gameObject.AddComponent<FitTextWidth>();
@@ -125,38 +114,8 @@ public static class ChallengeSubmitedScreenTemplate
         // Under the stylist's picture and name: the sparkles rain past them, never over a letter.
         effect.transform.SetSiblingIndex(badge.transform.GetSiblingIndex());
         effect.SetActive(false);
-        var burst = effect.AddComponent<ParticleEmitter>();
-        burst.sprite = Resources.Load<Sprite>(UiArt.ConfettiParticle);
-        burst.aspect = 0.8f;
-        burst.palette = Confetti;
-        burst.count = 110;
-        burst.emitSeconds = 0.18f;
-        burst.spread = 60;
-        burst.minSpeed = 500;
-        burst.maxSpeed = 1200;
-        burst.minLifetime = 2f;
-        burst.maxLifetime = 3.2f;
-        burst.seed = name.Length;
+        ParticlePresets.WinnerConfetti.AddTo(effect).seed = name.Length;
         var sparkles = Ui.Node("Sparkles", effect.transform, 0, 40, PanelWidth, 100);
-        var rain = sparkles.AddComponent<ParticleEmitter>();
-        rain.sprite = Resources.Load<Sprite>(UiArt.StarParticle);
-        rain.palette = [Color.white, Color.FromBytes(0xFF, 0xD2, 0x5A), Color.FromBytes(0xFF, 0xB8, 0xDA)];
-        rain.loop = true;
-        rain.count = 14;
-        rain.emitSeconds = 1.4f;
-        rain.direction = 270;
-        rain.spread = 70;
-        rain.minSpeed = 60;
-        rain.maxSpeed = 200;
-        rain.gravity = 120;
-        rain.drag = 0.6f;
-        rain.minSize = 30;
-        rain.maxSize = 46;
-        rain.fadeIn = 0.15f;
-        rain.aspect = 1;
-        rain.maxSpin = 90;
-        rain.minLifetime = 1.8f;
-        rain.maxLifetime = 2.6f;
-        rain.seed = name.Length + 1;
+        ParticlePresets.WinnerSparkles.AddTo(sparkles).seed = name.Length + 1;
     }
 }

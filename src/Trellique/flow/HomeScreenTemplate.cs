@@ -12,6 +12,10 @@ public static class HomeScreenTemplate
     // The top bar sits below the band the banner ad covers once it loads.
     const float TopBarY = 232;
 
+    // The plus overhangs the pill's end, and a tap there opens the store as well.
+    static readonly CoinPill.Style CoinPillStyle = new(Height: 104, CoinSize: 128, CoinInset: 10, CountSize: 58, CountHeight: 90,
+        CountOffset: 40, CountSpare: 110, Shade: 6) { Plus = new(Size: 76, Offset: 18, Shaded: true, Tappable: true) };
+
     public static GameObject Build(Transform parent, UIManager ui)
     {
         var home = Ui.Fill("HomeScreen", parent);
@@ -20,7 +24,8 @@ public static class HomeScreenTemplate
 
         Ui.Fill("Background", home.transform).Picture(UiArt.Background(BackgroundNumber)).raycastTarget = true;
 
-        ui.homeCoinText = CoinPill(home.transform);
+        ui.homeCoinText = CoinPill.Build(home.transform, fromRight: false, inset: 70, TopBarY, CoinPillStyle,
+            c => c.Call<UIManager>(nameof(UIManager.ClickOpenStoreBtn)));
         Ui.Icon("Leaderboard", home.transform, UiArt.Leaderboard, 430, TopBarY, 136,
             c => c.Call(controller, nameof(HomeScreenController.On_Leaderboard_Btn_Click))).targetGraphic!.Shaded(6);
         Ui.Icon("Settings", home.transform, "Sprite/UI/settings", 280, TopBarY, 136,
@@ -75,34 +80,6 @@ public static class HomeScreenTemplate
         label.gameObject.AddComponent<FitTextWidth>();
         quit.AddComponent<MirrorForRightToLeft>();
         quit.Clickable(image, c => c.Call<UIManager>(nameof(UIManager.HomeQuitBtnClick)));
-    }
-
-    static Text CoinPill(Transform home)
-    {
-        var pill = Ui.Node("CoinPill", home, 0, TopBarY, 300, 104);
-        // Anchored by its left end, so the pill grows to the right as the count gets longer.
-        var t = pill.transform;
-        t.anchorMin = t.anchorMax = new Vector2(0, 1);
-        t.pivot = new Vector2(0, 0.5f);
-        t.anchoredPosition = new Vector2(70, -TopBarY);
-        pill.Picture(UiArt.Badge).Shaded(6);
-        // A tap on the coin count opens the coin store.
-        pill.GetComponent<Image>()!.raycastTarget = true;
-        pill.Clickable(pill.GetComponent<Image>()!, c => c.Call<UIManager>(nameof(UIManager.ClickOpenStoreBtn)));
-        var coin = Ui.Picture("Coin", t, UiArt.Coin, 0, 52, 128, 128);
-        coin.transform.anchorMin = coin.transform.anchorMax = new Vector2(0, 1);
-        coin.transform.anchoredPosition = new Vector2(10, -52);
-        var count = Ui.Label("CoinText", t, "0", FontStyle.Bold, 58, Color.white, 0, 52, 0, 90).Shaded(3);
-        count.transform.anchorMin = new Vector2(0, 1);
-        count.transform.anchorMax = new Vector2(1, 1);
-        count.transform.sizeDelta = new Vector2(-110, 90);
-        count.transform.anchoredPosition = new Vector2(40, -50);
-        // A plus on the pill's right end says the count opens the store; it follows the pill as it grows.
-        var plus = Ui.Picture("Plus", t, UiArt.Plus, 0, 52, 76, 76).Shaded(3);
-        plus.transform.anchorMin = plus.transform.anchorMax = new Vector2(1, 0.5f);
-        plus.transform.anchoredPosition = new Vector2(18, 0);
-        plus.raycastTarget = true;
-        return count;
     }
 
     // Hidden until sign-in gives a name, so a signed-out player sees no empty ribbon.

@@ -14,15 +14,8 @@ public static class LookSubmitedScreenTemplate
 {
     public static readonly Template Template = new("LookSubmitedScreen", Build);
 
-    static readonly Color Veil = new(1f, 0.95f, 0.98f, 0.55f);
     static readonly Color CardShade = new(0.35f, 0.1f, 0.4f, 0.22f);
     static readonly Color EmptyStar = new(0.86f, 0.8f, 0.93f, 0.95f);
-    static readonly Color[] Confetti =
-    [
-        Color.FromBytes(0xFF, 0x6F, 0xAE), Color.FromBytes(0xFF, 0xC9, 0x4A), Color.FromBytes(0x8E, 0x7C, 0xF5),
-        Color.FromBytes(0x5F, 0xD3, 0xC4), Color.FromBytes(0xFF, 0xFF, 0xFF), Color.FromBytes(0xFF, 0x9E, 0x6B),
-    ];
-    static readonly Color[] Glitter = [Color.white, Color.FromBytes(0xFF, 0xE2, 0x8A), Color.FromBytes(0xFF, 0xC4, 0xE1)];
 
     static GameObject Build(Transform? parent)
     {
@@ -31,8 +24,7 @@ public static class LookSubmitedScreenTemplate
         var manager = screen.AddComponent<LookSubmitedScreenManager>();
 
         var backdrop = DataManager.inst.PlayedTheme()?.mainBGName ?? 10;
-        Ui.Fill("Background", screen.transform).Picture(UiArt.Background(backdrop)).raycastTarget = true;
-        Ui.Fill("Veil", screen.transform).AddComponent<Image>().color = Veil;
+        TitleRibbon.Backdrop(screen.transform, backdrop);
 
         // Below the banner band: the model's card with the title ribbon over its top edge.
         var frame = Ui.Node("ModelCard", screen.transform, 0, 700, 580, 900);
@@ -47,10 +39,7 @@ public static class LookSubmitedScreenTemplate
             .Curve(AnimatedProperty.RotationZ, new Keyframe(0, 0), new Keyframe(1, -360));
         manager.imageLoader = loader.gameObject;
 
-        var ribbon = Ui.Node("TitleRibbon", screen.transform, 0, 250, 640, 136);
-        ribbon.Picture(UiArt.Ribbon).Shaded(6, new Color(0.5f, 0.1f, 0.35f, 0.25f));
-        Ui.Localized("Title", ribbon.transform, "Result_Title", FontStyle.Display, 64, Color.white, 0, 60, 540, 100).Shaded(3)
-            .gameObject.AddComponent<FitTextWidth>();
+        TitleRibbon.Build(screen.transform, "Result_Title", 250, 640, 136, 64, titleY: 60, titleWidth: 540, titleHeight: 100);
 
         Stars(screen.transform, manager);
         Verdict(screen.transform, manager);
@@ -80,27 +69,7 @@ public static class LookSubmitedScreenTemplate
         // The first star lights at the reader's start of the row.
         row.AddComponent<MirrorForRightToLeft>();
 
-        var glints = Ui.Node("Glints", screen, 0, 392, 520, 180).AddComponent<ParticleEmitter>();
-        glints.raycastTarget = false;
-        glints.sprite = Resources.Load<Sprite>(UiArt.SparkleParticle);
-        glints.palette = Glitter;
-        glints.count = 0;
-        glints.capacity = 48;
-        glints.minLifetime = 0.4f;
-        glints.maxLifetime = 0.7f;
-        glints.minSpeed = 120;
-        glints.maxSpeed = 320;
-        glints.spread = 180;
-        glints.gravity = 0;
-        glints.drag = 0.05f;
-        glints.minSize = 26;
-        glints.maxSize = 48;
-        glints.aspect = 1;
-        glints.startScale = 0.3f;
-        glints.peakAt = 0.25f;
-        glints.endScale = 0.2f;
-        glints.fadeOut = 0.5f;
-        manager.starGlints = glints;
+        manager.starGlints = ParticlePresets.ResultStarGlints.AddTo(Ui.Node("Glints", screen, 0, 392, 520, 180));
     }
 
     // The verdict on a badge across the card's lower edge; it pops in when the slider stops.
@@ -122,40 +91,8 @@ public static class LookSubmitedScreenTemplate
     {
         var celebration = Ui.Node("Celebration", screen, 0, 260, 1000, 120);
         celebration.SetActive(false);
-        var confetti = celebration.AddComponent<ParticleEmitter>();
-        confetti.raycastTarget = false;
-        confetti.sprite = Resources.Load<Sprite>(UiArt.ConfettiParticle);
-        confetti.palette = Confetti;
-        confetti.count = 160;
-        confetti.emitSeconds = 0.3f;
-        confetti.emitWidth = 1000;
-        confetti.fan = 12;
-        confetti.spread = 30;
-        confetti.minSpeed = 450;
-        confetti.maxSpeed = 1000;
-        confetti.minLifetime = 2.2f;
-        confetti.maxLifetime = 3.2f;
-        confetti.minSize = 30;
-        confetti.maxSize = 52;
-        confetti.aspect = 0.8f;
-        var glitter = Ui.Node("Glitter", celebration.transform, 0, 60, 1000, 100).AddComponent<ParticleEmitter>();
-        glitter.raycastTarget = false;
-        glitter.sprite = Resources.Load<Sprite>(UiArt.StarParticle);
-        glitter.palette = Glitter;
-        glitter.count = 16;
-        glitter.emitSeconds = 1.6f;
-        glitter.direction = 270;
-        glitter.spread = 35;
-        glitter.minSpeed = 60;
-        glitter.maxSpeed = 170;
-        glitter.gravity = 110;
-        glitter.drag = 0.6f;
-        glitter.minSize = glitter.maxSize = 40;
-        glitter.aspect = 1;
-        glitter.maxSpin = 90;
-        glitter.minLifetime = 2f;
-        glitter.maxLifetime = 3f;
-        glitter.fadeIn = 0.15f;
+        ParticlePresets.ResultConfetti.AddTo(celebration);
+        ParticlePresets.ResultGlitter.AddTo(Ui.Node("Glitter", celebration.transform, 0, 60, 1000, 100));
         manager.celebration = celebration;
     }
 

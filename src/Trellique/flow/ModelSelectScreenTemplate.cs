@@ -16,6 +16,9 @@ public static class ModelSelectScreenTemplate
 
     // The header reaches under the top banner's band and keeps its title and buttons below it.
     const float HeaderHeight = 330, HeaderRow = 245, CarouselTop = 330, CarouselHeight = 1010;
+
+    static readonly CoinPill.Style CoinPillStyle = new(Height: 96, CoinSize: 116, CoinInset: 6, CountSize: 54, CountHeight: 84,
+        CountOffset: 40, CountSpare: 110, Shade: 5);
     // Each model's own start hair in the model art's hair frame (model picture space, y from the top), so the
     // carousel shows her styled rather than bare.
     const float HairWidth = 400, HairHeight = 560, HairCentreFromTop = 260, FigureScale = 0.76f;
@@ -141,30 +144,12 @@ public static class ModelSelectScreenTemplate
         var close = Ui.Icon("Close", header.transform, UiArt.Back, -430, HeaderRow, 130,
             c => c.Call<UIManager>(nameof(UIManager.Play_Button_Click_Sound)).Call(screen, nameof(screen.CloseThisScreen)));
         close.targetGraphic!.Shaded(6);
-        screen.coinText = CoinPill(header.transform, screen);
+        // Room for the coin's overhang when the header mirrors the pill to the left.
+        screen.coinText = CoinPill.Build(header.transform, fromRight: true, inset: 64, HeaderRow, CoinPillStyle,
+            c => c.Call(screen, nameof(screen.ClickOpenStoreBtn)));
         // Right to left the back arrow leads from the right, pointing that way, as on the opponent search.
         close.gameObject.AddComponent<FlipForRightToLeft>();
         header.AddComponent<MirrorForRightToLeft>();
-    }
-
-    // Anchored by its right end, so the pill grows to the left as the count gets longer.
-    static Text CoinPill(Transform header, ModelSelectScreenManager screen)
-    {
-        var pill = Ui.Node("CoinPill", header, 0, HeaderRow, 300, 96);
-        var t = pill.transform;
-        t.anchorMin = t.anchorMax = new Vector2(1, 1);
-        t.pivot = new Vector2(1, 0.5f);
-        t.anchoredPosition = new Vector2(-64, -HeaderRow); // room for the coin's overhang when the header mirrors it to the left
-        pill.Clickable(pill.Picture(UiArt.Badge, raycast: true).Shaded(5), c => c.Call(screen, nameof(screen.ClickOpenStoreBtn)));
-        var coin = Ui.Picture("Coin", t, UiArt.Coin, 0, 48, 116, 116);
-        coin.transform.anchorMin = coin.transform.anchorMax = new Vector2(0, 1);
-        coin.transform.anchoredPosition = new Vector2(6, -48);
-        var count = Ui.Label("CoinText", t, "0", FontStyle.Bold, 54, Color.white, 0, 48, 0, 84).Shaded(3);
-        count.transform.anchorMin = new Vector2(0, 1);
-        count.transform.anchorMax = new Vector2(1, 1);
-        count.transform.sizeDelta = new Vector2(-110, 84);
-        count.transform.anchoredPosition = new Vector2(40, -46);
-        return count;
     }
 
     // Laid out as the screen reads it: the frame is the first child, and in it the confirm button is the second

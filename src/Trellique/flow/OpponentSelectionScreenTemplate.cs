@@ -13,6 +13,7 @@ public static class OpponentSelectionScreenTemplate
 {
     public static readonly Template Template = new("OpponentSelectionScreen", Build);
 
+    // A touch denser than the results' veil: the theme card and the two profiles sit straight on it.
     static readonly Color Veil = new(1f, 0.95f, 0.98f, 0.6f);
     static readonly Color CardShade = new(0.35f, 0.1f, 0.4f, 0.22f);
 
@@ -24,8 +25,7 @@ public static class OpponentSelectionScreenTemplate
         var controller = screen.AddComponent<OpponentSelectionScreenController>();
 
         var backdrop = ChallengeTheme()?.mainBGName ?? 10;
-        Ui.Fill("Background", screen.transform).Picture(UiArt.Background(backdrop)).raycastTarget = true;
-        Ui.Fill("Veil", screen.transform).AddComponent<Image>().color = Veil;
+        TitleRibbon.Backdrop(screen.transform, backdrop, Veil);
 
         // The back arrow beside the title, below the banner band.
         var header = Ui.Node("Header", screen.transform, 0, 250, 1080, 140);
@@ -34,10 +34,7 @@ public static class OpponentSelectionScreenTemplate
         back.gameObject.AddComponent<FlipForRightToLeft>();
         header.AddComponent<MirrorForRightToLeft>();
 
-        var ribbon = Ui.Node("TitleRibbon", screen.transform, 0, 250, 700, 140);
-        ribbon.Picture(UiArt.Ribbon).Shaded(6, new Color(0.5f, 0.1f, 0.35f, 0.25f));
-        Ui.Localized("Title", ribbon.transform, "Opponent_Title", FontStyle.Display, 64, Color.white, 0, 62, 560, 100).Shaded(3)
-            .gameObject.AddComponent<FitTextWidth>();
+        TitleRibbon.Build(screen.transform, "Opponent_Title", 250, 700, 140, 64, titleY: 62, titleWidth: 560, titleHeight: 100);
 
         ThemeCard(screen.transform, controller);
         Profiles(screen.transform, controller);

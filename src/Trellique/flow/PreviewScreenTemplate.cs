@@ -34,10 +34,7 @@ public static class PreviewScreenTemplate
             c => c.Call(manager, nameof(PreviewScreenManager.CloseThisScreen))).targetGraphic!.Shaded(6);
         Ui.Icon("ScreenshotButton", screen.transform, UiArt.Camera, 440, TopBarY, 124,
             c => c.Call(manager, nameof(PreviewScreenManager.ClickTackScreenshotBtn))).targetGraphic!.Shaded(6);
-        var ribbon = Ui.Node("TitleRibbon", screen.transform, 0, TopBarY, 540, 104);
-        ribbon.Picture(UiArt.Ribbon).Shaded(6, new Color(0.5f, 0.1f, 0.35f, 0.25f));
-        var title = Ui.Localized("Title", ribbon.transform, "Preview_Verdict_Fabulous", FontStyle.Display, 52, Color.white, 0, 46, 450, 80).Shaded(3);
-        title.gameObject.AddComponent<FitTextWidth>();
+        var title = TitleRibbon.Build(screen.transform, "Preview_Verdict_Fabulous", TopBarY, 540, 104, 52, titleY: 46, titleWidth: 450, titleHeight: 80);
         manager.titleText = title.GetComponent<LocalizedText>()!;
 
         Scorecard(screen.transform, manager);

@@ -3,7 +3,7 @@ namespace Trellique.History;
 using Trellique.Data;
 using Trellique.Engine;
 using Trellique.Platform;
-using Trellique.Services.Localization;
+using Trellique.Data.Localization;
 using Trellique.Ui;
 
 /// <summary>One saved look in the history list: its picture and the labels read from its file name.</summary>

@@ -12,7 +12,7 @@ using Trellique.Platform;
 /// </summary>
 public static class LeaderboardManager
 {
-    static string leaderboardID => Platform.Settings.Get(OperatorSettings.LeaderboardId);
+    static string leaderboardID => Platform.Settings.Get(LeaderboardSettings.LeaderboardId);
 
     /// <summary>The signed-in player's name, or null while nobody is signed in. The home screen reads it when it
     /// starts, in case sign-in finished before it existed.</summary>

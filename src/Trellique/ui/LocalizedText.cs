@@ -2,7 +2,7 @@ namespace Trellique.Ui;
 
 using Trellique.Data;
 using Trellique.Engine;
-using Trellique.Services.Localization;
+using Trellique.Data.Localization;
 
 /// <summary>
 /// Shows an entry of a string table in its <see cref="Text"/>, and follows the selected language: the game

@@ -15,8 +15,8 @@ public sealed class DesktopSoundTests
     {
         using var game = new SoundGame();
         using var log = new InfoLog();
-        using var silent = new DesktopAudio(Path.Combine(RepoPaths.Resources, "Sound"), _ => { }, openDevice: false);
         var h = game.Harness;
+        using var silent = new DesktopAudio(Path.Combine(RepoPaths.Resources, "Sound"), _ => { }, h.Clock, openDevice: false);
         Platform.Use(new GameServices(h.Preferences, h.Files, h.Time, h.Random, h.Network, h.UrlOpener, h.Application,
             h.Settings, silent, h.Capture, h.ImageCodec, h.Social, h.Analytics));
 

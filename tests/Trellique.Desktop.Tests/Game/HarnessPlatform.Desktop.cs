@@ -1,14 +1,13 @@
 namespace Trellique.Tests.Harness;
 
-using Trellique.Desktop.Ads;
 using Trellique.Desktop.Imaging;
 using Trellique.Desktop.Services;
 using Trellique.Platform;
 using Trellique.Tests.Fakes;
 
 /// <summary>
-/// The desktop suite boots the shared harness on the desktop's own files, preferences file, image codec and loader
-/// and simulated ad networks, for the tests that exercise those with the game; the rest stay fakes.
+/// The desktop suite boots the shared harness on the desktop's own files, preferences file, image codec and
+/// loader, for the tests that exercise those with the game; the rest stay fakes.
 /// </summary>
 public static partial class HarnessPlatform
 {
@@ -20,8 +19,4 @@ public static partial class HarnessPlatform
 
     public static partial IImageLoader ImageLoader(string cachePath, IImageCodec codec, string localRoot) =>
         new DiskCacheImageLoader(cachePath, codec, localRoot: localRoot);
-
-    public static partial IAdNetwork AdNetwork(ISettings settings, IRandom random) => new SimulatedAdNetwork(settings, random);
-
-    public static partial IAltAdNetwork AltAdNetwork(ISettings settings, IRandom random) => new SimulatedAltAdNetwork(settings, random);
 }

@@ -79,7 +79,7 @@ public sealed class LayeringTests
     [InlineData("Trellique.Flow.UIManager", "(base type)", "Trellique.Data.SingletonComponent")]
     [InlineData("Trellique.Flow.UIManager", "(interface)", "Trellique.Data.IScreenController")]
     [InlineData("Trellique.Data.DataManager", "clothHandler", "Trellique.Data.IDressUpModel")]
-    [InlineData("Trellique.Flow.HomeScreenTemplate", "<CoinPill>", "Trellique.Flow.UIManager")]
+    [InlineData("Trellique.Flow.HomeScreenTemplate", "<QuitButton>", "Trellique.Flow.UIManager")]
     public void The_reader_sees_signatures_bases_and_bodies(string from, string member, string to)
     {
         Assert.Contains(GameUses(), u => u.FromType.StartsWith(from, StringComparison.Ordinal) && u.Member.StartsWith(member, StringComparison.Ordinal) && u.ToType.StartsWith(to, StringComparison.Ordinal));

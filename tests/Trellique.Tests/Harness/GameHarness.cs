@@ -4,11 +4,12 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Trellique.Dressing;
-using Trellique.Engine;
 using Trellique.Engine.Automation;
+using Trellique.Engine;
 using Trellique.Platform;
 using Trellique.Tests.Fakes;
 using Trellique.Tests.Support;
+using Trellique.Ui.Ads;
 
 /// <summary>
 /// The whole game, booted headless through <see cref="GameBoot"/> as the desktop host boots it: a manual
@@ -50,8 +51,8 @@ public sealed class GameHarness : IScriptHost, IDisposable
         ImageCodec = HarnessPlatform.ImageCodec();
         ImageLoader = HarnessPlatform.ImageLoader(Path.Combine(Files.TemporaryCachePath, "images"), ImageCodec, Files.PersistentDataPath);
         runner = new ScriptRunner(this);
-        AdNetwork = HarnessPlatform.AdNetwork(Settings, SystemRandom.Seeded(2));
-        AltAdNetwork = HarnessPlatform.AltAdNetwork(Settings, SystemRandom.Seeded(3));
+        AdNetwork = new SimulatedAdNetwork(Settings, SystemRandom.Seeded(2));
+        AltAdNetwork = new SimulatedAltAdNetwork(Settings, SystemRandom.Seeded(3));
 
         beforeBoot?.Invoke(this);
         Loop.MakeCurrent();

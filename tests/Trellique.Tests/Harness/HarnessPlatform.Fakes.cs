@@ -14,8 +14,4 @@ public static partial class HarnessPlatform
 
     public static partial IImageLoader ImageLoader(string cachePath, IImageCodec codec, string localRoot) =>
         new FakeImageLoader(cachePath, codec, localRoot);
-
-    public static partial IAdNetwork AdNetwork(ISettings settings, IRandom random) => new FakeAdNetwork(settings, random);
-
-    public static partial IAltAdNetwork AltAdNetwork(ISettings settings, IRandom random) => new FakeAltAdNetwork(settings, random);
 }

@@ -18,10 +18,4 @@ public static partial class HarnessPlatform
 
     /// <summary>A loader caching under <paramref name="cachePath"/> that reads local pictures inside <paramref name="localRoot"/> only.</summary>
     public static partial IImageLoader ImageLoader(string cachePath, IImageCodec codec, string localRoot);
-
-    /// <summary>The primary ad network, answering by the simulated formats' latency, fill and failure settings.</summary>
-    public static partial IAdNetwork AdNetwork(ISettings settings, IRandom random);
-
-    /// <summary>The second ad network, answering by the same settings as <see cref="AdNetwork"/>.</summary>
-    public static partial IAltAdNetwork AltAdNetwork(ISettings settings, IRandom random);
 }

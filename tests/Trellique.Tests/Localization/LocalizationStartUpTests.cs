@@ -4,6 +4,7 @@ using System.Text.Json;
 using Trellique.Data;
 using Trellique.Dressing;
 using Trellique.Engine;
+using Trellique.Data.Localization;
 using Trellique.Services.Localization;
 using Trellique.Tests.Data;
 using Trellique.Tests.Support;

@@ -1,6 +1,6 @@
 namespace Trellique.Tests.Localization;
 
-using Trellique.Services.Localization;
+using Trellique.Data.Localization;
 
 /// <summary>Lookups by table and key over a small package of two locales.</summary>
 public sealed class LocalizationSystemTests

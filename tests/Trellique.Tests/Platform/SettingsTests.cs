@@ -38,6 +38,23 @@ public sealed class SettingsTests
         Assert.Contains(log.Warnings, w => w.Contains("\"ofline\""));
     }
 
+    // The services declare their settings beside themselves; the file must know every one of them, once.
+    [Theory]
+    [InlineData("""{ "leaderboardId": "board-7" }""", "leaderboardId", "board-7")]
+    [InlineData("""{ "promoFeedHost": "http://127.0.0.1:9" }""", "promoFeedHost", "http://127.0.0.1:9")]
+    [InlineData("""{ "primaryRewardedFill": 0.25 }""", "primaryRewardedFill", 0.25f)]
+    [InlineData("""{ "iosStorePage": "https://example.org/app" }""", "iosStorePage", "https://example.org/app")]
+    public void The_file_knows_the_settings_each_service_declares(string json, string key, object expected)
+    {
+        using var log = new LogCapture();
+
+        var settings = JsonSettings.Parse(json);
+
+        Assert.Equal(expected, Read(settings, Assert.Single(OperatorSettings.All, s => s.Key == key)));
+        Assert.Empty(log.Warnings);
+        Assert.Equal(OperatorSettings.All.Count, OperatorSettings.All.Select(s => s.Key).Distinct().Count());
+    }
+
     [Theory]
     [InlineData("""{ "offline": "yes" }""", "\"offline\" must be true or false")]
     [InlineData("""{ "applicationId": 12 }""", "\"applicationId\" must be a text")]

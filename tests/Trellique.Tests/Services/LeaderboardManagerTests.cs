@@ -81,7 +81,7 @@ public sealed class LeaderboardManagerTests
     [Fact]
     public void The_leaderboard_id_is_the_operator_setting()
     {
-        using var game = Launch.AtHome(also: g => g.Settings.With(OperatorSettings.LeaderboardId, "board-7"));
+        using var game = Launch.AtHome(also: g => g.Settings.With(LeaderboardSettings.LeaderboardId, "board-7"));
 
         LeaderboardManager.AddScoreToLeaderboard();
 

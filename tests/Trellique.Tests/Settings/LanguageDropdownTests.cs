@@ -4,6 +4,7 @@ using Trellique.Data;
 using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Flow;
+using Trellique.Data.Localization;
 using Trellique.Services.Localization;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;

@@ -5,6 +5,7 @@ using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Flow;
 using Trellique.Services.Audio;
+using Trellique.Data.Localization;
 using Trellique.Services.Localization;
 using Trellique.Services.Promo;
 using Trellique.Tests.Flow;

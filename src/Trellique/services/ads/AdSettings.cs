@@ -1,3 +1,5 @@
+[assembly: Trellique.Platform.OperatorSettings(typeof(Trellique.Services.Ads.AdSettings))]
+
 namespace Trellique.Services.Ads;
 
 using Trellique.Platform;

@@ -1,6 +1,7 @@
 namespace Trellique.Services.Localization;
 
 using Trellique.Data;
+using Trellique.Data.Localization;
 using Trellique.Engine;
 
 /// <summary>The language choice of the settings popup: one option per locale, in list order; a choice is saved

@@ -1,3 +1,5 @@
+[assembly: Trellique.Platform.OperatorSettings(typeof(Trellique.Services.Promo.PromoSettings))]
+
 namespace Trellique.Services.Promo;
 
 using Trellique.Platform;
@@ -24,5 +26,5 @@ public static class PromoSettings
     public static readonly Setting<string> SupportEmail = new(
         "supportEmail", "support@trellique.example", "The address the settings popup's contact mail goes to.");
 
-    public static IReadOnlyList<Setting> All { get; } = [PromoFeedHost, PrivacyPolicyUrl, SupportEmail];
+    public static IEnumerable<Setting> All => [PromoFeedHost, PrivacyPolicyUrl, SupportEmail];
 }

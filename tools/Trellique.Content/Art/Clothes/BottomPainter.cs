@@ -6,35 +6,29 @@ namespace Trellique.Content.Art.Clothes;
 /// <summary>Skirts, trousers and shorts, drawn in the bottom slot's frame, under the top.</summary>
 public static class BottomPainter
 {
-    public static readonly string[] Kinds =
-    [
-        "mini-skirt", "pleated-skirt", "midi-skirt", "pencil-skirt", "maxi-skirt", "tutu", "jeans", "palazzo",
-        "shorts", "cargo", "leggings", "flares", "bubble-skirt",
-    ];
-
     static readonly float Cx = Figure.Cx;
     const float Waist = 440;
 
-    public static void Paint(SKCanvas c, string shape, Fabric f)
+    /// <summary>Each bottom this painter draws, by its shape key, and how.</summary>
+    public static readonly IReadOnlyDictionary<string, Action<SKCanvas, Fabric>> Kinds = new Dictionary<string, Action<SKCanvas, Fabric>>
     {
-        switch (shape)
-        {
-            case "mini-skirt": MiniSkirt(c, f); break;
-            case "pleated-skirt": Pleated(c, f); break;
-            case "midi-skirt": Midi(c, f); break;
-            case "pencil-skirt": Pencil(c, f); break;
-            case "maxi-skirt": Maxi(c, f); break;
-            case "tutu": Tutu(c, f); break;
-            case "jeans": Jeans(c, f); break;
-            case "palazzo": Palazzo(c, f); break;
-            case "shorts": Shorts(c, f); break;
-            case "cargo": Cargo(c, f); break;
-            case "leggings": Leggings(c, f); break;
-            case "flares": Flares(c, f); break;
-            case "bubble-skirt": Bubble(c, f); break;
-            default: throw new ArgumentException($"unknown bottom shape \"{shape}\"");
-        }
-    }
+        ["mini-skirt"] = MiniSkirt,
+        ["pleated-skirt"] = Pleated,
+        ["midi-skirt"] = Midi,
+        ["pencil-skirt"] = Pencil,
+        ["maxi-skirt"] = Maxi,
+        ["tutu"] = Tutu,
+        ["jeans"] = Jeans,
+        ["palazzo"] = Palazzo,
+        ["shorts"] = Shorts,
+        ["cargo"] = Cargo,
+        ["leggings"] = Leggings,
+        ["flares"] = Flares,
+        ["bubble-skirt"] = Bubble,
+    };
+
+    public static void Paint(SKCanvas c, string shape, Fabric f) =>
+        (Kinds.GetValueOrDefault(shape) ?? throw new ArgumentException($"unknown bottom shape \"{shape}\""))(c, f);
 
     public static void Waistband(SKCanvas c, Fabric f, float ease, bool loops = false)
     {

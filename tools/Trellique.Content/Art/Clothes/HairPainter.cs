@@ -10,38 +10,32 @@ namespace Trellique.Content.Art.Clothes;
 /// </summary>
 public static class HairPainter
 {
-    public static readonly string[] Kinds =
-    [
-        "long-straight", "long-waves", "bob", "lob", "pixie", "ponytail", "high-bun", "space-buns", "braids",
-        "curls", "afro", "twin-tails", "updo", "mermaid-waves",
-    ];
-
     enum Part { Middle, Side, Fringe, Back }
 
     static readonly float Cx = Figure.Cx;
     const float HeadY = 112;
 
-    public static void Paint(SKCanvas c, string shape, Fabric f)
+    /// <summary>Each hair style this painter draws, by its shape key, and how.</summary>
+    public static readonly IReadOnlyDictionary<string, Action<SKCanvas, Fabric>> Kinds = new Dictionary<string, Action<SKCanvas, Fabric>>
     {
-        switch (shape)
-        {
-            case "long-straight": Styled(c, f, Part.Middle, volume: 8, length: 500, waves: 0); break;
-            case "long-waves": Styled(c, f, Part.Side, volume: 14, length: 520, waves: 5); break;
-            case "bob": Styled(c, f, Part.Fringe, volume: 12, length: 214, waves: 0, inward: true); break;
-            case "lob": Styled(c, f, Part.Middle, volume: 10, length: 300, waves: 2); break;
-            case "pixie": Styled(c, f, Part.Side, volume: 5, length: 150, waves: 0); break;
-            case "ponytail": Ponytail(c, f); break;
-            case "high-bun": Bun(c, f, twin: false); break;
-            case "space-buns": Bun(c, f, twin: true); break;
-            case "braids": Braids(c, f); break;
-            case "curls": Curly(c, f, radius: 26, length: 330, volume: 26, Part.Fringe); break;
-            case "afro": Curly(c, f, radius: 24, length: 0, volume: 60, Part.Back); break;
-            case "twin-tails": TwinTails(c, f); break;
-            case "updo": Updo(c, f); break;
-            case "mermaid-waves": Styled(c, f, Part.Middle, volume: 16, length: 512, waves: 7); break;
-            default: throw new ArgumentException($"unknown hair shape \"{shape}\"");
-        }
-    }
+        ["long-straight"] = (c, f) => Styled(c, f, Part.Middle, volume: 8, length: 500, waves: 0),
+        ["long-waves"] = (c, f) => Styled(c, f, Part.Side, volume: 14, length: 520, waves: 5),
+        ["bob"] = (c, f) => Styled(c, f, Part.Fringe, volume: 12, length: 214, waves: 0, inward: true),
+        ["lob"] = (c, f) => Styled(c, f, Part.Middle, volume: 10, length: 300, waves: 2),
+        ["pixie"] = (c, f) => Styled(c, f, Part.Side, volume: 5, length: 150, waves: 0),
+        ["ponytail"] = Ponytail,
+        ["high-bun"] = (c, f) => Bun(c, f, twin: false),
+        ["space-buns"] = (c, f) => Bun(c, f, twin: true),
+        ["braids"] = Braids,
+        ["curls"] = (c, f) => Curly(c, f, radius: 26, length: 330, volume: 26, Part.Fringe),
+        ["afro"] = (c, f) => Curly(c, f, radius: 24, length: 0, volume: 60, Part.Back),
+        ["twin-tails"] = TwinTails,
+        ["updo"] = Updo,
+        ["mermaid-waves"] = (c, f) => Styled(c, f, Part.Middle, volume: 16, length: 512, waves: 7),
+    };
+
+    public static void Paint(SKCanvas c, string shape, Fabric f) =>
+        (Kinds.GetValueOrDefault(shape) ?? throw new ArgumentException($"unknown hair shape \"{shape}\""))(c, f);
 
     /// <summary>The open face: below the hairline, which the parting shapes.</summary>
     static SKPath FaceWindow(Part part)

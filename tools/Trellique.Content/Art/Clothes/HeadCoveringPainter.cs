@@ -9,27 +9,24 @@ namespace Trellique.Content.Art.Clothes;
 /// </summary>
 public static class HeadCoveringPainter
 {
-    public static readonly string[] Kinds =
-        ["hooded-cloak", "cat-onesie", "bunny-onesie", "bear-onesie", "dino-onesie", "unicorn-onesie", "space-suit", "hooded-parka"];
-
     static readonly float Cx = Figure.Cx;
     const float Waist = 446;
 
-    public static void Paint(SKCanvas c, string shape, Fabric f)
+    /// <summary>Each head-covering one-piece this painter draws, by its shape key, and how.</summary>
+    public static readonly IReadOnlyDictionary<string, Action<SKCanvas, Fabric>> Kinds = new Dictionary<string, Action<SKCanvas, Fabric>>
     {
-        switch (shape)
-        {
-            case "hooded-cloak": Cloak(c, f); break;
-            case "cat-onesie": Onesie(c, f, Ears.Cat); break;
-            case "bunny-onesie": Onesie(c, f, Ears.Bunny); break;
-            case "bear-onesie": Onesie(c, f, Ears.Bear); break;
-            case "dino-onesie": Onesie(c, f, Ears.Dino); break;
-            case "unicorn-onesie": Onesie(c, f, Ears.Unicorn); break;
-            case "space-suit": SpaceSuit(c, f); break;
-            case "hooded-parka": Parka(c, f); break;
-            default: throw new ArgumentException($"unknown one-piece shape \"{shape}\"");
-        }
-    }
+        ["hooded-cloak"] = Cloak,
+        ["cat-onesie"] = (c, f) => Onesie(c, f, Ears.Cat),
+        ["bunny-onesie"] = (c, f) => Onesie(c, f, Ears.Bunny),
+        ["bear-onesie"] = (c, f) => Onesie(c, f, Ears.Bear),
+        ["dino-onesie"] = (c, f) => Onesie(c, f, Ears.Dino),
+        ["unicorn-onesie"] = (c, f) => Onesie(c, f, Ears.Unicorn),
+        ["space-suit"] = SpaceSuit,
+        ["hooded-parka"] = Parka,
+    };
+
+    public static void Paint(SKCanvas c, string shape, Fabric f) =>
+        (Kinds.GetValueOrDefault(shape) ?? throw new ArgumentException($"unknown one-piece shape \"{shape}\""))(c, f);
 
     /// <summary>A hood around the head with an opening for the face.</summary>
     static SKPath Hood(float puff)

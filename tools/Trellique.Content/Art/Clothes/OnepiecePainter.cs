@@ -9,46 +9,40 @@ namespace Trellique.Content.Art.Clothes;
 /// </summary>
 public static class OnepiecePainter
 {
-    public static readonly string[] Kinds =
-    [
-        "sheath-dress", "ball-gown", "jumpsuit", "sundress", "mermaid-gown", "overalls", "kimono", "skater-dress",
-        "wrap-dress", "slip-dress", "shirt-dress", "princess-gown", "ballerina", "qipao", "romper", "tracksuit",
-        "party-mini", "boho-maxi", "super-suit", "mermaid-costume", "witch-dress", "ski-suit",
-    ];
-
-    public static string[] RaisedKinds => HeadCoveringPainter.Kinds;
-
     static readonly float Cx = Figure.Cx;
     const float Waist = 446;
 
+    /// <summary>Each one-piece this painter draws, by its shape key, and how.</summary>
+    public static readonly IReadOnlyDictionary<string, Action<SKCanvas, Fabric>> Kinds = new Dictionary<string, Action<SKCanvas, Fabric>>
+    {
+        ["sheath-dress"] = Sheath,
+        ["ball-gown"] = BallGown,
+        ["jumpsuit"] = Jumpsuit,
+        ["sundress"] = Sundress,
+        ["mermaid-gown"] = MermaidGown,
+        ["overalls"] = Overalls,
+        ["kimono"] = Kimono,
+        ["skater-dress"] = Skater,
+        ["wrap-dress"] = Wrap,
+        ["slip-dress"] = Slip,
+        ["shirt-dress"] = ShirtDress,
+        ["princess-gown"] = Princess,
+        ["ballerina"] = Ballerina,
+        ["qipao"] = Qipao,
+        ["romper"] = Romper,
+        ["tracksuit"] = Tracksuit,
+        ["party-mini"] = PartyMini,
+        ["boho-maxi"] = BohoMaxi,
+        ["super-suit"] = SuperSuit,
+        ["mermaid-costume"] = MermaidCostume,
+        ["witch-dress"] = Witch,
+        ["ski-suit"] = SkiSuit,
+    };
+
     public static void Paint(SKCanvas c, string shape, Fabric f)
     {
-        switch (shape)
-        {
-            case "sheath-dress": Sheath(c, f); break;
-            case "ball-gown": BallGown(c, f); break;
-            case "jumpsuit": Jumpsuit(c, f); break;
-            case "sundress": Sundress(c, f); break;
-            case "mermaid-gown": MermaidGown(c, f); break;
-            case "overalls": Overalls(c, f); break;
-            case "kimono": Kimono(c, f); break;
-            case "skater-dress": Skater(c, f); break;
-            case "wrap-dress": Wrap(c, f); break;
-            case "slip-dress": Slip(c, f); break;
-            case "shirt-dress": ShirtDress(c, f); break;
-            case "princess-gown": Princess(c, f); break;
-            case "ballerina": Ballerina(c, f); break;
-            case "qipao": Qipao(c, f); break;
-            case "romper": Romper(c, f); break;
-            case "tracksuit": Tracksuit(c, f); break;
-            case "party-mini": PartyMini(c, f); break;
-            case "boho-maxi": BohoMaxi(c, f); break;
-            case "super-suit": SuperSuit(c, f); break;
-            case "mermaid-costume": MermaidCostume(c, f); break;
-            case "witch-dress": Witch(c, f); break;
-            case "ski-suit": SkiSuit(c, f); break;
-            default: HeadCoveringPainter.Paint(c, shape, f); break;
-        }
+        if (Kinds.TryGetValue(shape, out var paint)) paint(c, f);
+        else HeadCoveringPainter.Paint(c, shape, f);
     }
 
     /// <summary>Bodice and skirt in one piece; returns its outline for details clipped to it.</summary>

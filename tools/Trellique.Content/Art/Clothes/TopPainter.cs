@@ -6,38 +6,32 @@ namespace Trellique.Content.Art.Clothes;
 /// <summary>Tops, drawn in the top layer's frame. Each shape key is its own silhouette.</summary>
 public static class TopPainter
 {
-    public static readonly string[] Kinds =
-    [
-        "crop-tee", "tee", "tank", "camisole", "blouse", "puff-blouse", "hoodie", "sweater", "turtleneck",
-        "blazer", "jersey", "off-shoulder", "corset", "tube-top", "denim-jacket", "bomber", "halter",
-    ];
-
     static readonly float Cx = Figure.Cx;
 
-    public static void Paint(SKCanvas c, string shape, Fabric f)
+    /// <summary>Each top this painter draws, by its shape key, and how.</summary>
+    public static readonly IReadOnlyDictionary<string, Action<SKCanvas, Fabric>> Kinds = new Dictionary<string, Action<SKCanvas, Fabric>>
     {
-        switch (shape)
-        {
-            case "crop-tee": Tee(c, f, hem: 404, sleeve: 0.3f, ease: 6); break;
-            case "tee": Tee(c, f, hem: 565, sleeve: 0.32f, ease: 9); break;
-            case "tank": Tank(c, f); break;
-            case "camisole": Camisole(c, f); break;
-            case "blouse": Blouse(c, f); break;
-            case "puff-blouse": PuffBlouse(c, f); break;
-            case "hoodie": Hoodie(c, f); break;
-            case "sweater": Sweater(c, f); break;
-            case "turtleneck": Turtleneck(c, f); break;
-            case "blazer": Blazer(c, f); break;
-            case "jersey": Jersey(c, f); break;
-            case "off-shoulder": OffShoulder(c, f); break;
-            case "corset": Corset(c, f); break;
-            case "tube-top": TubeTop(c, f); break;
-            case "denim-jacket": DenimJacket(c, f); break;
-            case "bomber": Bomber(c, f); break;
-            case "halter": Halter(c, f); break;
-            default: throw new ArgumentException($"unknown top shape \"{shape}\"");
-        }
-    }
+        ["crop-tee"] = (c, f) => Tee(c, f, hem: 404, sleeve: 0.3f, ease: 6),
+        ["tee"] = (c, f) => Tee(c, f, hem: 565, sleeve: 0.32f, ease: 9),
+        ["tank"] = Tank,
+        ["camisole"] = Camisole,
+        ["blouse"] = Blouse,
+        ["puff-blouse"] = PuffBlouse,
+        ["hoodie"] = Hoodie,
+        ["sweater"] = Sweater,
+        ["turtleneck"] = Turtleneck,
+        ["blazer"] = Blazer,
+        ["jersey"] = Jersey,
+        ["off-shoulder"] = OffShoulder,
+        ["corset"] = Corset,
+        ["tube-top"] = TubeTop,
+        ["denim-jacket"] = DenimJacket,
+        ["bomber"] = Bomber,
+        ["halter"] = Halter,
+    };
+
+    public static void Paint(SKCanvas c, string shape, Fabric f) =>
+        (Kinds.GetValueOrDefault(shape) ?? throw new ArgumentException($"unknown top shape \"{shape}\""))(c, f);
 
     static void Tee(SKCanvas c, Fabric f, float hem, float sleeve, float ease)
     {

@@ -1,6 +1,6 @@
-using Trellique.Engine;
+namespace Trellique.Ui.Ads;
 
-namespace Trellique.Desktop.Ads;
+using Trellique.Engine;
 
 /// <summary>
 /// Delivers a simulated network's answers later on the game loop's clock, as a real SDK delivers its callbacks

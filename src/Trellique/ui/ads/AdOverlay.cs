@@ -1,7 +1,7 @@
+namespace Trellique.Ui.Ads;
+
 using Trellique.Data;
 using Trellique.Engine;
-
-namespace Trellique.Desktop.Ads;
 
 /// <summary>
 /// A full-screen ad on screen. An interstitial plays for its time and closes by itself; a rewarded ad fills its

@@ -1,4 +1,4 @@
-namespace Trellique.Services.Localization;
+namespace Trellique.Data.Localization;
 
 using System.Text.Json;
 

@@ -1,4 +1,4 @@
-namespace Trellique.Desktop.Ads;
+namespace Trellique.Ui.Ads;
 
 using Trellique.Engine;
 using Trellique.Platform;

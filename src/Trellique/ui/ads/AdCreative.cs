@@ -1,10 +1,9 @@
-namespace Trellique.Desktop.Ads;
+namespace Trellique.Ui.Ads;
 
 using System.Globalization;
 using System.Numerics;
 using Trellique.Data;
 using Trellique.Engine;
-using Trellique.Ui;
 
 /// <summary>
 /// The simulated networks' creatives: the game's own promotions (its themes, its models, the challenge mode)

@@ -1,14 +1,12 @@
-namespace Trellique.Desktop.Tests.Game;
+namespace Trellique.Tests.Ads;
 
-using Trellique.Desktop.Ads;
 using Trellique.Dressing;
 using Trellique.Platform;
 using Trellique.Services.Ads;
-using Trellique.Tests.Ads;
 using Trellique.Tests.Fakes;
+using Trellique.Ui.Ads;
 
 /// <summary>The simulated networks answer as SDKs do: later, on the game clock, filled or not by their settings.</summary>
-[Collection(ServiceTests.Collection)]
 public sealed class SimulatedNetworkTests
 {
     [Theory]

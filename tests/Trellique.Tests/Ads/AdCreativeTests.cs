@@ -1,12 +1,10 @@
-namespace Trellique.Desktop.Tests.Game;
+namespace Trellique.Tests.Ads;
 
 using Trellique.Data;
-using Trellique.Desktop.Ads;
 using Trellique.Engine;
-using Trellique.Tests.Ads;
+using Trellique.Ui.Ads;
 
 /// <summary>What the simulated banners picture and say: a model promotion shows the model it names, dressed.</summary>
-[Collection(ServiceTests.Collection)]
 public sealed class AdCreativeTests
 {
     [Fact]
