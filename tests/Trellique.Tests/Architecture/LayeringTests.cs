@@ -24,13 +24,6 @@ public sealed class LayeringTests
         ["Trellique.Platform"],
     ];
 
-    /// <summary>Steps still reaching up while the strings and the operator settings move to their own folders.</summary>
-    static readonly string[] NotYetInOrder =
-    [
-        "Trellique.Data -> Trellique.Services",
-        "Trellique.Platform -> Trellique.Services",
-    ];
-
     static (string Folder, int Step)? FolderOf(string ns)
     {
         for (var step = 0; step < Order.Length; step++)
@@ -56,22 +49,15 @@ public sealed class LayeringTests
     {
         var steps = FolderSteps();
         var offending = new List<string>();
-        foreach (var (step, uses) in steps)
+        foreach (var (_, uses) in steps)
         {
             var (from, to) = (FolderOf(uses[0].FromNamespace)!.Value, FolderOf(uses[0].ToNamespace)!.Value);
             // Peers may lean on each other one way only.
             var down = to.Step > from.Step || (to.Step == from.Step && !steps.ContainsKey($"{to.Folder} -> {from.Folder}"));
-            if (!down && !NotYetInOrder.Contains(step)) offending.AddRange(uses.Select(u => u.ToString()));
+            if (!down) offending.AddRange(uses.Select(u => u.ToString()));
         }
 
         Assert.True(offending.Count == 0, "Folders name folders above them:\n" + string.Join("\n", offending.Distinct().Order(StringComparer.Ordinal)));
-    }
-
-    [Fact]
-    public void The_steps_not_yet_in_order_still_occur()
-    {
-        var steps = FolderSteps();
-        Assert.All(NotYetInOrder, step => Assert.True(steps.ContainsKey(step), $"{step} is in order now: take it off the list"));
     }
 
     // The reader must see references where they hide, or the tests above pass for nothing.
