@@ -78,7 +78,7 @@ sealed class BareScene
 
     /// <summary>
     /// The start-up yardstick: the game's first frame, its splash, drawn with Raylib-cs alone: a window, the
-    /// splash art decoded by the same codec and uploaded with the mip levels its build wrote, a font atlas of the
+    /// splash art decoded by the same codec and uploaded with mip levels made as the game makes them, a font atlas of the
     /// tagline's face and size, the tagline and the three loading dots, presented once; then the figure is printed.
     /// </summary>
     public static void FirstFrame(int width, int height)
@@ -114,7 +114,9 @@ sealed class BareScene
     /// <summary>A packaged picture and, when its build listed it, its mip levels made as the game makes them, in one upload.</summary>
     static Texture2D LoadWithLevels(SkiaImageCodec codec, string resources, string path, string[] listed)
     {
-        var picture = codec.Decode(File.ReadAllBytes(Path.Combine(resources, path + ".png")))!;
+        // The release package ships its pictures as WebP.
+        var file = new[] { ".png", ".webp" }.Select(ext => Path.Combine(resources, path + ext)).First(File.Exists);
+        var picture = codec.Decode(File.ReadAllBytes(file))!;
         var levels = listed.Contains(path) ? MipLevels.Build(picture.Pixels, picture.Width, picture.Height) : [];
         var texture = MipLevels.Upload(picture.Pixels, picture.Width, picture.Height, levels);
         Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
