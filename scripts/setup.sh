@@ -9,7 +9,7 @@ pkgs=(libgl1 libgl1-mesa-dri libegl1 libx11-6 libxcursor1 libxrandr2 libxinerama
 # The tests, and the release packages they build and check; dbus, notify-send, a notification
 # server and xdotool: the reminder test's own session bus, server and click, and the short presses' input.
 [ "$mode" = test ] && pkgs+=(xvfb xauth libjpeg-turbo-progs imagemagick desktop-file-utils
-                             binutils help2man lintian appstream x11-utils xz-utils
+                             binutils help2man lintian appstream x11-utils xz-utils webp
                              dbus-daemon dbus-bin libnotify-bin notification-daemon xdotool)
 
 missing=()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Trellique.Desktop.Imaging;
+using Trellique.Desktop.Rendering;
 
 namespace Trellique.Desktop.Bench;
 
@@ -77,7 +78,7 @@ sealed class BareScene
 
     /// <summary>
     /// The start-up yardstick: the game's first frame, its splash, drawn with Raylib-cs alone: a window, the
-    /// splash art decoded by the same codec and uploaded with the mip levels its build wrote, a font atlas of the
+    /// splash art decoded by the same codec and uploaded with mip levels made as the game makes them, a font atlas of the
     /// tagline's face and size, the tagline and the three loading dots, presented once; then the figure is printed.
     /// </summary>
     public static void FirstFrame(int width, int height)
@@ -87,8 +88,9 @@ sealed class BareScene
         var resources = Path.Combine(Children.GameFolder, "resources");
         var codec = new SkiaImageCodec();
         float scale = Math.Min(width / 1080f, height / 1920f);
-        var splash = LoadWithLevels(codec, Path.Combine(resources, "Sprite", "UI", "splash"));
-        var dot = LoadWithLevels(codec, Path.Combine(resources, "Sprite", "UI", "dot"));
+        var listed = File.ReadAllLines(Path.Combine(resources, Trellique.Engine.AssetCache.MipmappedList));
+        var splash = LoadWithLevels(codec, resources, "Sprite/UI/splash", listed);
+        var dot = LoadWithLevels(codec, resources, "Sprite/UI/dot", listed);
         int size = (int)MathF.Round(54 * scale);
         var font = Raylib.LoadFontEx(Path.Combine(Children.GameFolder, "Fonts", "Quicksand-Bold.ttf"), size, null, 0);
         const string tagline = "Style it. Score it. Own the runway!";
@@ -109,25 +111,15 @@ sealed class BareScene
         Raylib.CloseWindow();
     }
 
-    /// <summary>A packaged picture and, when its build wrote them, its mip levels (stacked in "name.mips") in one upload.</summary>
-    static unsafe Texture2D LoadWithLevels(SkiaImageCodec codec, string path)
+    /// <summary>A packaged picture and, when its build listed it, its mip levels made as the game makes them, in one upload.</summary>
+    static Texture2D LoadWithLevels(SkiaImageCodec codec, string resources, string path, string[] listed)
     {
-        var picture = codec.Decode(File.ReadAllBytes(path + ".png"))!;
-        var stack = File.Exists(path + ".mips") ? codec.Decode(File.ReadAllBytes(path + ".mips")) : null;
-        var buffer = new List<byte>(picture.Pixels);
-        int levels = 1;
-        for (int w = picture.Width, h = picture.Height, top = 0; stack is not null && (w > 1 || h > 1); levels++, top += h)
-        {
-            (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
-            for (int y = 0; y < h; y++) buffer.AddRange(stack.Pixels.AsSpan((top + y) * stack.Width * 4, w * 4));
-        }
-        var bytes = buffer.ToArray();
-        fixed (byte* data = bytes)
-        {
-            var texture = Raylib.LoadTextureFromImage(new Image
-            { Data = data, Width = picture.Width, Height = picture.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 });
-            Raylib.SetTextureFilter(texture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-            return texture;
-        }
+        // The release package ships its pictures as WebP.
+        var file = new[] { ".png", ".webp" }.Select(ext => Path.Combine(resources, path + ext)).First(File.Exists);
+        var picture = codec.Decode(File.ReadAllBytes(file))!;
+        var levels = listed.Contains(path) ? MipLevels.Build(picture.Pixels, picture.Width, picture.Height) : [];
+        var texture = MipLevels.Upload(picture.Pixels, picture.Width, picture.Height, levels);
+        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        return texture;
     }
 }

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Trellique.Platform;
 using Trellique.Desktop.Hosting;
 using Trellique.Desktop.Imaging;
+using Trellique.Desktop.Rendering;
 using Trellique.Engine;
 using Color = Trellique.Engine.Color;
 using EngineTexture = Trellique.Engine.Texture;
@@ -90,22 +91,12 @@ sealed class BareReplay : IRenderer, IDisposable
         }
     }
 
-    static unsafe Texture2D Upload(SkiaImageCodec codec, EngineTexture t)
+    static Texture2D Upload(SkiaImageCodec codec, EngineTexture t)
     {
         var picture = t.Pixels is { } raw ? new PixelImage(t.width, t.height, PixelLayout.Rgba32, raw) : codec.Decode(t.Encoded!)!;
-        var stack = t.EncodedMips is { } mips ? codec.Decode(mips) : null;
-        var bytes = new List<byte>(picture.Pixels);
-        int levels = 1;
-        for (int w = picture.Width, h = picture.Height, top = 0; stack is not null && (w > 1 || h > 1); levels++, top += h)
-        {
-            (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
-            for (int y = 0; y < h; y++) bytes.AddRange(stack.Pixels.AsSpan((top + y) * stack.Width * 4, w * 4));
-        }
-        var data = bytes.ToArray();
-        Texture2D gpu;
-        fixed (byte* p = data)
-            gpu = Raylib.LoadTextureFromImage(new Image { Data = p, Width = picture.Width, Height = picture.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 });
-        if (levels == 1 && !t.MipsBuilt && Math.Max(picture.Width, picture.Height) > 256) Raylib.GenTextureMipmaps(ref gpu);
+        var levels = t.Mipmapped ? MipLevels.Build(picture.Pixels, picture.Width, picture.Height) : [];
+        var gpu = MipLevels.Upload(picture.Pixels, picture.Width, picture.Height, levels);
+        if (!t.MipsChosen && Math.Max(picture.Width, picture.Height) > 256) Raylib.GenTextureMipmaps(ref gpu);
         Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;

@@ -14,13 +14,18 @@ root=$(cd "$here/../.." && pwd)
 work=$root/artifacts/fuzz/$target
 seeds=$here/seeds/$target
 if [ "$target" = picture ]; then
-    # Pictures are drawn here rather than kept in the repository: a 16-bit grey PNG, a PNG with alpha, a JPEG.
+    # Pictures are drawn here rather than kept in the repository: a 16-bit grey PNG, a PNG with alpha, a JPEG and,
+    # where cwebp is installed (scripts/setup.sh test), a lossless and a lossy WebP as the release package ships.
     command -v convert >/dev/null || { echo "convert is missing: apt-get install imagemagick" >&2; exit 1; }
     seeds=$work/seeds
     rm -rf "$seeds" && mkdir -p "$seeds"
     convert -size 8x8 gradient:black-white -depth 16 -colorspace Gray "$seeds/grey.png"
     convert -size 8x8 xc:"rgba(255,80,160,0.5)" "$seeds/alpha.png"
     convert -size 12x9 gradient:pink-purple -quality 75 "$seeds/gradient.jpg"
+    if command -v cwebp >/dev/null; then
+        cwebp -quiet -lossless "$seeds/alpha.png" -o "$seeds/lossless.webp"
+        cwebp -quiet -q 60 "$seeds/alpha.png" -o "$seeds/lossy.webp"
+    fi
 fi
 [ -d "$seeds" ] || { echo "no seeds for target '$target' in $seeds" >&2; exit 2; }
 

@@ -240,23 +240,19 @@ public class ArtAContentTests(GeneratedContent content) : IClassFixture<Generate
         Assert.True(large ? stored < frames : stored <= frames, $"{folder}: the crops are {stored} pixels against {frames} in the frames");
     }
 
-    /// <summary>Mip levels come with the pictures drawn scaled down (by their frame's size), never with the 1 : 1 scenes.</summary>
+    /// <summary>The pictures drawn scaled down (by their frame's size) are listed for mip levels, never the 1 : 1 scenes.</summary>
     [Theory]
     [InlineData("Sprite/Top/top3", true)]
     [InlineData("Sprite/_Model/undergarments", true)]
     [InlineData("Sprite/Shoe/shoe4", true)] // a crop of 192 px in a 320 × 400 frame
     [InlineData("Sprite/Lips/lips1", false)]
     [InlineData("Sprite/Background/background0", false)]
-    public void Mip_levels_are_written_for_pictures_drawn_scaled_down(string resourcePath, bool expected)
+    public void Mip_levels_are_listed_for_pictures_drawn_scaled_down(string resourcePath, bool expected)
     {
-        var file = content.Resource(resourcePath + ".mips");
-        Assert.Equal(expected, File.Exists(file));
-        if (!expected) return;
-        using var picture = Load(Png(resourcePath));
-        using var stack = Load(file);
-        var sizes = MipChain.LevelSizes(picture.Width, picture.Height).ToList();
-        Assert.Equal((sizes[0].Width, sizes.Sum(s => s.Height)), (stack.Width, stack.Height));
-        Assert.Equal((1, 1), sizes[^1]);
+        var listed = File.ReadAllLines(content.Resource(MipChain.ListFile));
+        Assert.True(File.Exists(Png(resourcePath)));
+        Assert.Equal(expected, listed.Contains(resourcePath));
+        Assert.Empty(Directory.GetFiles(content.Resource("Sprite"), "*.mips", SearchOption.AllDirectories));
     }
 
     [Fact]

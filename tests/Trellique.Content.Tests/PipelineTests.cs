@@ -23,19 +23,4 @@ public class PipelineTests
         using var picture = Picture(200, 200, b => { b.SetPixel(x0, y0, SKColors.Red); b.SetPixel(x1, y1, new SKColor(0, 0, 255, 1)); });
         Assert.Equal((left, top, width, height), SlotPicture.ContentRect(picture));
     }
-
-    [Fact]
-    public void Mip_levels_halve_rounding_down_to_one_pixel_averaging_premultiplied_colour()
-    {
-        // Left column opaque red, right column transparent; the odd last row is left out of level one.
-        using var picture = Picture(2, 3, b => { for (int y = 0; y < 3; y++) b.SetPixel(0, y, SKColors.Red); });
-        Assert.Equal([(1, 1)], MipChain.LevelSizes(2, 3));
-        Assert.Equal([(2, 1), (1, 1)], MipChain.LevelSizes(5, 2));
-        using var chain = MipChain.Build(picture);
-        Assert.Equal((1, 1), (chain.Width, chain.Height));
-        // Half covered, still red: averaging straight colour would have darkened it to half red.
-        var texel = chain.GetPixel(0, 0);
-        Assert.InRange(texel.Alpha, 127, 128);
-        Assert.Equal((255, 0, 0), (texel.Red, texel.Green, texel.Blue));
-    }
 }

@@ -58,8 +58,9 @@ public sealed class ContentRectWindowTests(WindowFixture window)
         }
 
         /// <summary>
-        /// Each layer as it was before it was cropped: its picture and each of its mip levels put back in a
-        /// transparent frame (the crop lies on a grid, so the levels are the frame's own), drawn whole.
+        /// Each layer as it was before it was cropped: its picture put back in a transparent frame and drawn whole,
+        /// with mip levels made from the whole frame when the build listed the layer (the crop lies on a grid, so
+        /// the levels drawn here are the same either way).
         /// </summary>
         public void WholePictures()
         {
@@ -71,15 +72,11 @@ public sealed class ContentRectWindowTests(WindowFixture window)
                 var picture = codec.Decode(s.texture.Encoded!) ?? throw new InvalidDataException(s.name);
                 Assert.Equal((PixelLayout.Rgba32, (int)s.textureRect.width, (int)s.textureRect.height), (picture.Layout, picture.Width, picture.Height));
                 int frameWidth = (int)s.rect.width, frameHeight = (int)s.rect.height;
+                // The build lists a layer for levels by its frame, and the game reads that list.
+                Assert.Equal((s.name, Math.Max(frameWidth, frameHeight) > 256), (s.name, s.texture.Mipmapped));
                 int left = (int)s.textureRect.x, top = frameHeight - (int)s.textureRect.yMax;
                 var framed = Place(picture.Pixels, picture.Width, picture.Height, frameWidth, frameHeight, left, top);
-                byte[]? framedMips = null;
-                if (s.texture.EncodedMips is { } encoded)
-                {
-                    var stack = codec.Decode(encoded) ?? throw new InvalidDataException(s.name + " mip levels");
-                    framedMips = codec.EncodePng(StackOfPlaced(stack, picture.Width, picture.Height, frameWidth, frameHeight, left, top));
-                }
-                var whole = Texture.FromBuilt(codec.EncodePng(new PixelImage(frameWidth, frameHeight, PixelLayout.Rgba32, framed)), framedMips, s.name)!;
+                var whole = Texture.FromBuilt(codec.EncodePng(new PixelImage(frameWidth, frameHeight, PixelLayout.Rgba32, framed)), s.texture.Mipmapped, s.name)!;
                 image.sprite = Sprite.Create(whole, s.rect, s.pivot, s.border);
             }
         }
@@ -90,28 +87,6 @@ public sealed class ContentRectWindowTests(WindowFixture window)
             int w = Math.Min(width, frameWidth - left), h = Math.Min(height, frameHeight - top);
             for (int y = 0; y < h; y++) rgba.AsSpan(y * width * 4, w * 4).CopyTo(framed.AsSpan(((top + y) * frameWidth + left) * 4));
             return framed;
-        }
-
-        /// <summary>The crop's stacked levels, each placed in the frame's level at the crop's offset there; the frame's
-        /// smallest levels, below the crop's last, stay transparent (no draw here is that small).</summary>
-        static PixelImage StackOfPlaced(PixelImage stack, int width, int height, int frameWidth, int frameHeight, int left, int top)
-        {
-            var levels = new List<(byte[] Pixels, int Width, int Height)>();
-            for (int row = 0; frameWidth > 1 || frameHeight > 1; )
-            {
-                (frameWidth, frameHeight, left, top) = (Math.Max(1, frameWidth / 2), Math.Max(1, frameHeight / 2), left / 2, top / 2);
-                if (width == 1 && height == 1) { levels.Add((new byte[frameWidth * frameHeight * 4], frameWidth, frameHeight)); continue; }
-                (width, height) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
-                var level = new byte[width * height * 4];
-                for (int y = 0; y < height; y++) stack.Pixels.AsSpan((row + y) * stack.Width * 4, width * 4).CopyTo(level.AsSpan(y * width * 4));
-                row += height;
-                levels.Add((Place(level, width, height, frameWidth, frameHeight, left, top), frameWidth, frameHeight));
-            }
-            var framedStack = new byte[levels[0].Width * levels.Sum(l => l.Height) * 4];
-            for (int i = 0, at = 0; i < levels.Count; at += levels[i].Height, i++)
-                for (int y = 0; y < levels[i].Height; y++)
-                    levels[i].Pixels.AsSpan(y * levels[i].Width * 4, levels[i].Width * 4).CopyTo(framedStack.AsSpan((at + y) * levels[0].Width * 4));
-            return new PixelImage(levels[0].Width, levels.Sum(l => l.Height), PixelLayout.Rgba32, framedStack);
         }
     }
 

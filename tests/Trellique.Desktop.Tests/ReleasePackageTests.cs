@@ -1,7 +1,10 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Trellique.Desktop.Hosting;
+using Trellique.Desktop.Imaging;
+using Trellique.Engine;
 
 namespace Trellique.Desktop.Tests;
 
@@ -37,9 +40,9 @@ public sealed class ReleasePackageTests(BuiltPackages packages) : IClassFixture<
     // A folder name that needs every kind of quoting a menu entry's command has.
     const string AwkwardFolder = "Games 50% \"best\" $HOME `id` \\ here";
 
-    // Today's package is about 87 MB: the bound catches the music going back to WAV (+15 MB), an untrimmed runtime
-    // (+20 MB), the pictures back at zlib's default (+3 MB) or the tarball back on gzip (+5 MB).
-    const long MaxTarballBytes = 89_000_000;
+    // Today's package is about 50 MB: the bound catches the pictures shipped as PNG again (+18 MB), prebuilt mip
+    // levels shipped again (+17 MB), the music back in WAV (+15 MB) or an untrimmed runtime (+20 MB).
+    const long MaxTarballBytes = 60_000_000;
 
     static readonly string[] DebuggingFiles = ["createdump", "libmscordbi.so", "libmscordaccore.so", "libcoreclrtraceptprovider.so"];
 
@@ -61,6 +64,7 @@ public sealed class ReleasePackageTests(BuiltPackages packages) : IClassFixture<
         string[] inputCallbacks = ["glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback"];
         Assert.Equal(inputCallbacks.Length, ElfSymbols.Read(Path.Combine(lib, "libraylib.so"), inputCallbacks).Count);
         Assert.Equal(["0.ogg", "1.ogg"], Directory.GetFiles(Path.Combine(lib, "resources", "Sound"), "?.*").Select(Path.GetFileName).Order());
+        AssertSamePictures(Path.Combine(packages.Repo, "artifacts", "resources"), Path.Combine(lib, "resources"));
         var notices = File.ReadAllText(Path.Combine(game, "share", "doc", "trellique", "copyright"));
         Assert.All(Directory.GetFiles(Path.Combine(packages.Repo, "licenses")), file => Assert.Contains(File.ReadAllText(file), notices));
         Assert.Contains(File.ReadAllText("/usr/share/doc/libturbojpeg0/copyright"), notices);
@@ -86,6 +90,26 @@ public sealed class ReleasePackageTests(BuiltPackages packages) : IClassFixture<
 
         Assert.Equal(0, Run(Path.Combine(game, "uninstall"), [], game, xdg).ExitCode);
         Assert.Empty(Directory.EnumerateFileSystemEntries(data));
+    }
+
+    /// <summary>Every picture of the build ships once, as WebP where that is smaller, else as the PNG, and decodes to
+    /// the very same pixels and opacity.</summary>
+    static void AssertSamePictures(string built, string packaged)
+    {
+        var codec = new SkiaImageCodec();
+        var wrong = new ConcurrentBag<string>();
+        Parallel.ForEach(Directory.GetFiles(Path.Combine(built, "Sprite"), "*.png", SearchOption.AllDirectories), png =>
+        {
+            var name = Path.GetRelativePath(built, png)[..^".png".Length];
+            var shipped = new[] { ".webp", ".png" }.Select(ext => Path.Combine(packaged, name + ext)).Where(File.Exists).ToList();
+            if (shipped.Count != 1) { wrong.Add($"{name}: shipped as {shipped.Count} files"); return; }
+            byte[] original = File.ReadAllBytes(png), packed = File.ReadAllBytes(shipped[0]);
+            if (ImageHeader.IsOpaque(original) != ImageHeader.IsOpaque(packed)) wrong.Add($"{name}: its opacity changed");
+            if (codec.Decode(original) is not { } a || codec.Decode(packed) is not { } b || (a.Width, a.Height) != (b.Width, b.Height)
+                || !a.Pixels.AsSpan().SequenceEqual(b.Pixels))
+                wrong.Add($"{name}: other pixels");
+        });
+        Assert.Empty(wrong);
     }
 
     /// <summary>Unpacked with dpkg -x into a temporary root rather than installed: a test does not change the system.</summary>

@@ -189,20 +189,26 @@ public class RendererTests(WindowFixture window)
         Assert.InRange(read, 0, 64 * 1024);
     }
 
-    /// <summary>A packaged picture is drawn small from the levels its build wrote, not from levels built here.</summary>
+    /// <summary>
+    /// A packaged picture listed for levels is drawn small from levels averaged in premultiplied colour: a red
+    /// checkerboard with transparent squares stays red at half cover; levels the GPU builds for a picture made at
+    /// run time average straight colour, darkening it.
+    /// </summary>
     [Theory]
-    [InlineData(true, 0, 0, 255)]  // the written levels (blue) show
-    [InlineData(false, 255, 0, 0)] // levels built from the red picture itself
-    public void A_packaged_picture_drawn_small_uses_the_mip_levels_its_build_wrote(bool stackFits, int r, int g, int b)
+    [InlineData(true, 255)]
+    [InlineData(false, 191)]
+    public void A_packaged_picture_drawn_small_keeps_its_colour_in_its_mip_levels(bool packaged, int red)
     {
         var codec = new SkiaImageCodec();
-        static byte[] Solid(int w, int h, byte r, byte g, byte b) => Enumerable.Range(0, w * h).SelectMany(_ => new[] { r, g, b, (byte)255 }).ToArray();
-        var picture = codec.EncodePng(new PixelImage(512, 512, PixelLayout.Rgba32, Solid(512, 512, 255, 0, 0)));
-        // Levels 256 down to 1 stacked: 511 rows; one row short is a stack that does not fit, built here instead.
-        int rows = stackFits ? 511 : 510;
-        var stack = codec.EncodePng(new PixelImage(256, rows, PixelLayout.Rgba32, Solid(256, rows, 0, 0, 255)));
-        var texture = Texture.FromBuilt(picture, stack, "levels")!;
+        var pixels = new byte[512 * 512 * 4];
+        for (int y = 0; y < 512; y++)
+            for (int x = (y & 1); x < 512; x += 2) (pixels[(y * 512 + x) * 4], pixels[(y * 512 + x) * 4 + 3]) = (255, 255);
+        var png = codec.EncodePng(new PixelImage(512, 512, PixelLayout.Rgba32, pixels));
+        var texture = packaged ? Texture.FromBuilt(png, mipmapped: true, "levels")! : Texture.FromEncoded(png, "levels")!;
         var shot = window.Frame(White, d => d.DrawQuad(texture, UvRect.Full, Box(0, 0, 64, 64), White));
-        Assert.Equal((r, g, b, 255), At(shot, 16, 16));
+        var (r, g, b, a) = At(shot, 16, 16);
+        Assert.InRange(r, red - 3, red + 3);
+        Assert.InRange(g, 124, 131);
+        Assert.Equal((g, 255), (b, a));
     }
 }

@@ -1,6 +1,9 @@
 namespace Trellique.Desktop.Tests;
 
+using System.Runtime.InteropServices;
+using SkiaSharp;
 using Trellique.Desktop.Imaging;
+using Trellique.Engine;
 using Trellique.Platform;
 using Trellique.Ui;
 
@@ -120,5 +123,39 @@ public class SkiaImageCodecTests
     {
         Assert.Null(codec.Decode(bytes));
         Assert.Null(codec.DecodeReduced(bytes, 1, 1));
+    }
+
+    /// <summary>
+    /// The release package's pictures are WebP: each kind of first chunk an encoder writes gives the picture's size
+    /// and whether it uses alpha without decoding, and lossless WebP decodes to every pixel it was made from.
+    /// </summary>
+    [Theory]
+    [InlineData(SKWebpEncoderCompression.Lossless, true, "VP8L")]
+    [InlineData(SKWebpEncoderCompression.Lossless, false, "VP8L")]
+    [InlineData(SKWebpEncoderCompression.Lossy, true, "VP8X")]
+    [InlineData(SKWebpEncoderCompression.Lossy, false, "VP8 ")]
+    public void Webp_gives_its_size_and_alpha_from_the_header_and_lossless_keeps_every_pixel(SKWebpEncoderCompression compression, bool alpha, string chunk)
+    {
+        var picture = Picture(300, 17, PixelLayout.Rgba32);
+        if (!alpha) for (int i = 3; i < picture.Pixels.Length; i += 4) picture.Pixels[i] = 255;
+        var handle = GCHandle.Alloc(picture.Pixels, GCHandleType.Pinned);
+        byte[] webp;
+        try
+        {
+            using var pixmap = new SKPixmap(new SKImageInfo(300, 17, SKColorType.Rgba8888, SKAlphaType.Unpremul), handle.AddrOfPinnedObject());
+            using var data = pixmap.Encode(new SKWebpEncoderOptions(compression, 100))!;
+            webp = data.ToArray();
+        }
+        finally { handle.Free(); }
+
+        Assert.Equal(chunk, System.Text.Encoding.ASCII.GetString(webp, 12, 4));
+        Assert.True(ImageHeader.TryReadSize(webp, out int width, out int height));
+        Assert.Equal((300, 17), (width, height));
+        Assert.Equal(!alpha, ImageHeader.IsOpaque(webp));
+        Assert.Equal((300, 17, !alpha), (Texture.FromEncoded(webp)!.width, Texture.FromEncoded(webp)!.height, Texture.FromEncoded(webp)!.opaque));
+        Assert.False(ImageHeader.TryReadSize(webp[..24], out _, out _));
+        var decoded = codec.Decode(webp)!;
+        if (compression == SKWebpEncoderCompression.Lossless) Assert.Equal(picture.Pixels, decoded.Pixels);
+        else Assert.True(MeanError(picture, decoded) < 4, $"mean error {MeanError(picture, decoded):F1}");
     }
 }

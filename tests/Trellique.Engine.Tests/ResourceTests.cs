@@ -47,7 +47,7 @@ public class ResourceTests
             .Add("Sprite/Top/top1.jpg", Jpeg(8, 8))
             .Add("Sprite/Layer/a.png", Png(10, 20))
             .Add("Sprite/Layer/a.meta.json", """{"frame":[20,30],"offset":[2,5]}""")
-            .Add("Sprite/Layer/a.mips", Png(5, 19))
+            .Add("mipmapped.txt", "Sprite/Layer/a\nSprite/Top/top\n")
             .Add("Sprite/Layer/b.png", Png(10, 20))
             .Add("Sprite/Layer/b.meta.json", """{"frame":[20,30],"offset":[15,5]}""")
             .Add("Data/StoreData.json", "\uFEFF{\"top3\":100}");
@@ -67,9 +67,9 @@ public class ResourceTests
         Assert.Equal(a.content, a.textureRect);
         var b = Resources.Load<Sprite>("Sprite/Layer/b")!;
         Assert.Equal((new Rect(0, 0, 10, 20), null), (b.rect, b.content));
-        // Packaged pictures bring the mip levels their build wrote, or none; the levels are no picture of the folder.
-        Assert.True(a.texture.MipsBuilt && a.texture.EncodedMips is not null);
-        Assert.True(b.texture.MipsBuilt && b.texture.EncodedMips is null);
+        // Packaged pictures are drawn with mip levels exactly when their build listed them.
+        Assert.True(a.texture.MipsChosen && a.texture.Mipmapped);
+        Assert.True(b.texture.MipsChosen && !b.texture.Mipmapped);
         Assert.Equal(["a", "b"], Resources.LoadAll<Sprite>("Sprite/Layer").Select(s => s.name));
 
         Assert.Equal(["top1", "top2", "top10"], Resources.LoadAll<Sprite>("Sprite/Top").Select(s => s.name));

@@ -9,8 +9,9 @@ using EngineTexture = Trellique.Engine.Texture;
 /// <summary>
 /// GPU copies of the engine's textures, kept in each texture's renderer slot: uploaded on first draw
 /// (encoded pictures decoded here), uploaded again when the texture's version moves, freed on release.
-/// Mip levels with trilinear filtering keep large art smooth when drawn small: a packaged picture brings the
-/// levels its build wrote (or none); a picture made at run time gets them built here when it is large.
+/// Mip levels with trilinear filtering keep large art smooth when drawn small: a packaged picture gets them when
+/// its build chose them, made beside its decoding (see <see cref="MipLevels"/>); a picture made at run time gets
+/// them on the GPU when it is large.
 /// </summary>
 public sealed class TextureCache(IImageCodec codec, Action<string> warn) : IDisposable
 {
@@ -20,7 +21,7 @@ public sealed class TextureCache(IImageCodec codec, Action<string> warn) : IDisp
         public int Version = version;
     }
 
-    sealed record Decoded(PixelImage Picture, PixelImage? Mips);
+    sealed record Decoded(PixelImage Picture, byte[]? Mips);
 
     // Pictures made at run time up to this size are UI pieces drawn near their size, as the build decides for its own.
     const int LargestWithoutMips = 256;
@@ -44,10 +45,12 @@ public sealed class TextureCache(IImageCodec codec, Action<string> warn) : IDisp
             decoded.TryAdd(texture, Decode(texture));
     }
 
-    Decoded? Decode(EngineTexture texture) =>
-        codec.Decode(texture.Encoded!) is { } picture
-            ? new Decoded(picture, texture.EncodedMips is { } mips ? codec.Decode(mips) : null)
-            : null;
+    // Every encoded picture is decoded here, on whichever thread comes first; its levels are made from what it decoded to.
+    Decoded? Decode(EngineTexture texture)
+    {
+        if (codec.Decode(texture.Encoded!) is not { } picture) return null;
+        return new Decoded(picture, texture.Mipmapped ? MipLevels.Build(picture.Pixels, picture.Width, picture.Height) : null);
+    }
 
     /// <summary>
     /// Uploads one picture decoded ahead (by <see cref="Prepare"/>) that no frame has drawn yet: pictures hidden
@@ -87,11 +90,11 @@ public sealed class TextureCache(IImageCodec codec, Action<string> warn) : IDisp
         NativeHeap.ReturnFreePages();
     }
 
-    unsafe Texture2D? Upload(EngineTexture texture, GpuTexture? previous)
+    Texture2D? Upload(EngineTexture texture, GpuTexture? previous)
     {
         byte[]? rgba = texture.Pixels;
         int width = texture.width, height = texture.height;
-        PixelImage? mips = null;
+        byte[]? mips = null;
         if (rgba is null && texture.Encoded is not null)
         {
             if (!this.decoded.TryRemove(texture, out var decoded)) decoded = Decode(texture);
@@ -107,27 +110,19 @@ public sealed class TextureCache(IImageCodec codec, Action<string> warn) : IDisp
 
         Rlgl.DrawRenderBatchActive();
         if (previous is not null) Raylib.UnloadTexture(previous.Texture);
-        var levels = texture.EncodedMips is null ? 1 : MipLevels.Count(width, height, mips);
-        if (levels == 0) warn($"\"{texture.name}\": its mip levels do not fit the picture; they are built here");
-        var gpu = levels > 1 ? MipLevels.Upload(rgba, width, height, mips!, levels) : UploadOne(rgba, width, height);
+        var gpu = MipLevels.Upload(rgba, width, height, mips ?? []);
         if (gpu.Id == 0)
         {
             warn($"Texture Is Null: \"{texture.name}\" could not be uploaded");
             texture.RendererData = Undecodable;
             return null;
         }
-        if (levels == 0 || (!texture.MipsBuilt && Math.Max(width, height) > LargestWithoutMips)) Raylib.GenTextureMipmaps(ref gpu);
+        if (!texture.MipsChosen && Math.Max(width, height) > LargestWithoutMips) Raylib.GenTextureMipmaps(ref gpu);
         Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         texture.RendererData = new GpuTexture(gpu, texture.Version);
         live.Add(texture);
         return gpu;
-    }
-
-    static unsafe Texture2D UploadOne(byte[] rgba, int width, int height)
-    {
-        fixed (byte* data = rgba)
-            return Raylib.LoadTextureFromImage(new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     public void Dispose()

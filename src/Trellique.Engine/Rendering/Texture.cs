@@ -1,7 +1,7 @@
 namespace Trellique.Engine;
 
 /// <summary>
-/// A picture: either encoded PNG/JPEG bytes that the host's renderer decodes when it first draws it,
+/// A picture: either encoded PNG, JPEG or WebP bytes that the host's renderer decodes when it first draws it,
 /// or raw RGBA32 pixels (rows top to bottom) made at run time. The engine itself never decodes.
 /// </summary>
 public sealed class Texture
@@ -16,17 +16,17 @@ public sealed class Texture
     /// <summary>Known to have no transparent pixel (a JPEG, or a PNG without alpha); raw textures never claim it.</summary>
     public bool opaque { get; private set; }
 
-    /// <summary>Encoded PNG or JPEG bytes, or null for a raw texture.</summary>
+    /// <summary>Encoded PNG, JPEG or WebP bytes, or null for a raw texture.</summary>
     public byte[]? Encoded { get; private set; }
 
     /// <summary>
-    /// True for a packaged picture: the content build chose its mip levels, <see cref="EncodedMips"/> or none.
+    /// True for a packaged picture: the content build chose whether it is drawn with mip levels (<see cref="Mipmapped"/>).
     /// False for pictures made or read at run time, whose levels the host builds by their size.
     /// </summary>
-    public bool MipsBuilt { get; private set; }
+    public bool MipsChosen { get; private set; }
 
-    /// <summary>The build's mip levels, one down to 1 × 1 stacked top to bottom in one encoded picture, or null.</summary>
-    public byte[]? EncodedMips { get; private set; }
+    /// <summary>The build chose mip levels for this packaged picture; the host makes them from the decoded picture.</summary>
+    public bool Mipmapped { get; private set; }
 
     /// <summary>RGBA32 pixels of a raw texture, or null for an encoded one.</summary>
     public byte[]? Pixels { get; private set; }
@@ -39,18 +39,18 @@ public sealed class Texture
 
     Texture() { }
 
-    /// <summary>Null when the bytes are neither a PNG nor a JPEG with a readable size.</summary>
+    /// <summary>Null when the bytes are not a PNG, JPEG or WebP picture with a readable size.</summary>
     public static Texture? FromEncoded(byte[] bytes, string name = "")
     {
         if (!ImageHeader.TryReadSize(bytes, out int w, out int h)) return null;
         return new Texture { Encoded = bytes, width = w, height = h, name = name, opaque = ImageHeader.IsOpaque(bytes) };
     }
 
-    /// <summary>A packaged picture with the mip levels its build wrote (null: drawn without any).</summary>
-    public static Texture? FromBuilt(byte[] bytes, byte[]? mips, string name = "")
+    /// <summary>A packaged picture, drawn with mip levels when its build chose them.</summary>
+    public static Texture? FromBuilt(byte[] bytes, bool mipmapped, string name = "")
     {
         var texture = FromEncoded(bytes, name);
-        if (texture is not null) (texture.MipsBuilt, texture.EncodedMips) = (true, mips);
+        if (texture is not null) (texture.MipsChosen, texture.Mipmapped) = (true, mipmapped);
         return texture;
     }
 
@@ -68,7 +68,7 @@ public sealed class Texture
     {
         if (rgba.Length != newWidth * newHeight * 4) throw new ArgumentException("pixel buffer does not match the size", nameof(rgba));
         width = newWidth; height = newHeight; Pixels = rgba; Encoded = null; opaque = false;
-        (MipsBuilt, EncodedMips) = (false, null);
+        (MipsChosen, Mipmapped) = (false, false);
         Version++;
     }
 

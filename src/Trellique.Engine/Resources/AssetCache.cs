@@ -18,11 +18,14 @@ public sealed class TextAsset(string name, string text, byte[] bytes)
 /// </summary>
 public sealed class AssetCache(IResourceStore store)
 {
-    static readonly string[] PictureExtensions = [".png", ".jpg", ".jpeg"];
+    static readonly string[] PictureExtensions = [".png", ".webp", ".jpg", ".jpeg"];
+    /// <summary>The pictures the content build wants drawn with mip levels: resource paths, one a line.</summary>
+    public const string MipmappedList = "mipmapped.txt";
     static readonly string[] TextExtensions = [".json", ".txt", ".csv", ".xml", ".bytes"];
 
     readonly Dictionary<string, object?> cache = new(StringComparer.Ordinal);
     readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
+    HashSet<string>? mipmapped;
 
     public IResourceStore Store { get; } = store;
 
@@ -76,12 +79,20 @@ public sealed class AssetCache(IResourceStore store)
         {
             if (!Store.Exists(path + ext)) continue;
             string file = path + ext;
-            var mips = Store.Exists(path + ".mips") ? Store.ReadBytes(path + ".mips") : null;
-            var texture = Texture.FromBuilt(Store.ReadBytes(file), mips, System.IO.Path.GetFileName(path));
+            var texture = Texture.FromBuilt(Store.ReadBytes(file), Mipmapped(path), System.IO.Path.GetFileName(path));
             if (texture is null) Log.Warning($"Resources: {file} is not a readable picture");
             return texture;
         }
         return null;
+    }
+
+    bool Mipmapped(string path)
+    {
+        mipmapped ??= Store.Exists(MipmappedList)
+            ? DecodeText(Store.ReadBytes(MipmappedList)).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                .ToHashSet(StringComparer.Ordinal)
+            : [];
+        return mipmapped.Contains(path);
     }
 
     /// <summary>

@@ -16,22 +16,24 @@ public sealed class GenContext(string contentDir, string resourcesDir, string sh
     public string SheetsDir { get; } = sheetsDir;
 
     readonly ConcurrentDictionary<string, byte> written = new();
+    readonly ConcurrentDictionary<string, byte> mipmapped = new();
 
     /// <summary>Every resource path written so far (for reports and tests).</summary>
     public IReadOnlyCollection<string> Written => written.Keys.ToArray();
 
     /// <summary>
-    /// A picture, with its mip levels beside it ("name.mips", a PNG named so folder listings of pictures pass it
-    /// by; see <see cref="MipChain"/>) when it is drawn
-    /// scaled down: by default when it is larger than a UI piece; never for art drawn 1 : 1, such as the scenes.
+    /// A picture, listed for mip levels (see <see cref="MipChain"/>) when it is drawn scaled down: by default when
+    /// it is larger than a UI piece; never for art drawn 1 : 1, such as the scenes.
     /// </summary>
     public void WritePng(string resourcePath, SKBitmap bitmap, bool? mips = null)
     {
         WriteFile(resourcePath + ".png", EncodePng(bitmap));
-        if (!(mips ?? MipChain.Wanted(bitmap.Width, bitmap.Height)) || bitmap.Width * bitmap.Height <= 1) return;
-        using var chain = MipChain.Build(bitmap);
-        WriteFile(resourcePath + ".mips", EncodePng(chain));
+        if ((mips ?? MipChain.Wanted(bitmap.Width, bitmap.Height)) && bitmap.Width * bitmap.Height > 1) mipmapped.TryAdd(resourcePath, 0);
     }
+
+    /// <summary>The pictures listed for mip levels, one resource path a line, once every picture is written.</summary>
+    public void WriteMipmappedList() =>
+        WriteFile(MipChain.ListFile, new UTF8Encoding(false).GetBytes(string.Concat(mipmapped.Keys.Order(StringComparer.Ordinal).Select(path => path + "\n"))));
 
     /// <summary>
     /// A model layer: the picture is written cropped to the part that holds all its visible pixels (see

@@ -57,6 +57,7 @@ public static class Generation
             () => Timed("theme review sheets", () => ThemeReviewSheets.Generate(ctx, data), log),
             () => Timed("dressed-model sheet", () => LookSheet.Write(ctx), log),
             () => Timed("model sheet", () => ModelSheet.Write(ctx), log));
+        ctx.WriteMipmappedList();
         return new GenerationResult(data, ctx.Written.Count, clock.Elapsed);
     }
 
