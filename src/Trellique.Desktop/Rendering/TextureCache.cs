@@ -44,10 +44,13 @@ public sealed class TextureCache(IImageCodec codec, Action<string> warn) : IDisp
             decoded.TryAdd(texture, Decode(texture));
     }
 
-    Decoded? Decode(EngineTexture texture) =>
-        codec.Decode(texture.Encoded!) is { } picture
-            ? new Decoded(picture, texture.EncodedMips is { } mips ? codec.Decode(mips) : null)
-            : null;
+    // A colourway is painted into the decoded pixels here, before any GPU copy or mip level is made of them.
+    Decoded? Decode(EngineTexture texture)
+    {
+        if (codec.Decode(texture.Encoded!) is not { } picture) return null;
+        texture.Recolour?.Apply(picture.Pixels, picture.Width, picture.Height);
+        return new Decoded(picture, texture.EncodedMips is { } mips ? codec.Decode(mips) : null);
+    }
 
     /// <summary>
     /// Uploads one picture decoded ahead (by <see cref="Prepare"/>) that no frame has drawn yet: pictures hidden

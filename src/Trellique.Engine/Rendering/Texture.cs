@@ -46,13 +46,21 @@ public sealed class Texture
         return new Texture { Encoded = bytes, width = w, height = h, name = name, opaque = ImageHeader.IsOpaque(bytes) };
     }
 
-    /// <summary>A packaged picture with the mip levels its build wrote (null: drawn without any).</summary>
-    public static Texture? FromBuilt(byte[] bytes, byte[]? mips, string name = "")
+    /// <summary>
+    /// A packaged picture with the mip levels its build wrote (null: drawn without any). A recoloured one is
+    /// recoloured by the host as it decodes it, and its levels are built from the recoloured pixels.
+    /// </summary>
+    public static Texture? FromBuilt(byte[] bytes, byte[]? mips, string name = "", Recolouring? recolour = null)
     {
         var texture = FromEncoded(bytes, name);
-        if (texture is not null) (texture.MipsBuilt, texture.EncodedMips) = (true, mips);
+        if (texture is null) return null;
+        if (recolour is null) (texture.MipsBuilt, texture.EncodedMips) = (true, mips);
+        else texture.Recolour = recolour;
         return texture;
     }
+
+    /// <summary>The colourway the host paints the decoded pixels in before it makes the GPU copy, or null.</summary>
+    public Recolouring? Recolour { get; private set; }
 
     public static Texture FromPixels(int width, int height, byte[]? rgba = null, string name = "")
     {
@@ -68,7 +76,7 @@ public sealed class Texture
     {
         if (rgba.Length != newWidth * newHeight * 4) throw new ArgumentException("pixel buffer does not match the size", nameof(rgba));
         width = newWidth; height = newHeight; Pixels = rgba; Encoded = null; opaque = false;
-        (MipsBuilt, EncodedMips) = (false, null);
+        (MipsBuilt, EncodedMips, Recolour) = (false, null, null);
         Version++;
     }
 

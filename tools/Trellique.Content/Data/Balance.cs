@@ -21,12 +21,20 @@ public static class Balance
             OpponentMedian(table, catalog, bestFree));
     }
 
-    /// <summary>The highest scoring look from the items the level offers that pass the filter.</summary>
-    public static Look BestLook(ScoringTable table, Catalog catalog, Func<Item, bool> allowed)
+    /// <summary>The best look score from free items, each worn in its best colourway.</summary>
+    public static float BestFreeInColourways(ColourwayTable colourways, Catalog catalog, PriceList prices)
     {
+        var look = BestLook(colourways.Table, catalog, i => prices.IsFree(i.Name), colourways.BestMark);
+        return LookScore.Of(look, colourways.Table, mark: colourways.BestMark);
+    }
+
+    /// <summary>The highest scoring look from the items the level offers that pass the filter.</summary>
+    public static Look BestLook(ScoringTable table, Catalog catalog, Func<Item, bool> allowed, Func<Item, int>? mark = null)
+    {
+        mark ??= i => table.Mark(i.Category, i.Number);
         // Among equal marks the closest fit to the brief, so that similar themes do not share one look.
         Item? Best(string category) => Offered(table, catalog, category).Where(allowed)
-            .OrderByDescending(i => table.Mark(category, i.Number)).ThenByDescending(i => Fit.Of(i, table.Theme))
+            .OrderByDescending(mark).ThenByDescending(i => Fit.Of(i, table.Theme))
             .ThenBy(i => i.Number).FirstOrDefault();
         var accessories = (Purse: Best("Purse"), Shoe: Best("Shoe"), Eye: Best("Eye"), Lips: Best("Lips"));
         Look[] candidates =
