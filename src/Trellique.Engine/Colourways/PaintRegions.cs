@@ -78,11 +78,22 @@ public sealed class PaintRegions
             return false;
         var targets = Colourways[colourway - 2];
         var shades = new Shade?[256];
+        // Painted pictures are mostly runs of one colour: a pixel like the one before takes its result.
+        (int Code, int Step, byte R, byte G, byte B) last = (-1, 0, 0, 0, 0);
+        Span<byte> result = stackalloc byte[3];
         for (int i = 0, p = 0; i < Map.Length; i++, p += 4)
         {
             var code = Map[i];
             if (code == 0 || rgba[p + 3] == 0) continue;
-            (shades[code] ??= ShadeOf(code, targets)).Apply(rgba.Slice(p, 3), Shading is null || Shading[i] == 0 ? -1 : Shading[i]);
+            var step = Shading is null || Shading[i] == 0 ? -1 : Shading[i];
+            var pixel = rgba.Slice(p, 3);
+            if (last != (code, step, pixel[0], pixel[1], pixel[2]))
+            {
+                last = (code, step, pixel[0], pixel[1], pixel[2]);
+                pixel.CopyTo(result);
+                (shades[code] ??= ShadeOf(code, targets)).Apply(result, step);
+            }
+            result.CopyTo(pixel);
         }
         return true;
     }
