@@ -37,9 +37,10 @@ public sealed class ReleasePackageTests(BuiltPackages packages) : IClassFixture<
     // A folder name that needs every kind of quoting a menu entry's command has.
     const string AwkwardFolder = "Games 50% \"best\" $HOME `id` \\ here";
 
-    // Today's package is about 87 MB: the bound catches the music going back to WAV (+15 MB), an untrimmed runtime
-    // (+20 MB), the pictures back at zlib's default (+3 MB) or the tarball back on gzip (+5 MB).
-    const long MaxTarballBytes = 89_000_000;
+    // Today's package is about 91 MB (the colourways' region maps and tables are 4 MB of it): the bound catches the
+    // music going back to WAV (+15 MB), an untrimmed runtime (+20 MB), the pictures back at zlib's default (+3 MB)
+    // or the tarball back on gzip (+5 MB).
+    const long MaxTarballBytes = 93_000_000;
 
     static readonly string[] DebuggingFiles = ["createdump", "libmscordbi.so", "libmscordaccore.so", "libcoreclrtraceptprovider.so"];
 
