@@ -239,6 +239,8 @@ public sealed class ColourwayTableTests(GeneratedContent content) : IClassFixtur
             var colourways = theme.GetProperty("bestFreeColourwayScore").GetDouble();
             Assert.True(colourways >= own, $"{name}: {colourways} in colourways, {own} in own colours");
             Assert.True(colourways >= 7.0, $"{name}: best free look {colourways}");
+            // An opponent in random colourways is still a fair match.
+            Assert.InRange(theme.GetProperty("opponentColourwayMedian").GetDouble(), 2.0, 6.0);
         }
     }
 }

@@ -160,8 +160,6 @@ public sealed class PaintRegions
 /// <summary>An opaque colour of three bytes.</summary>
 public readonly record struct Rgb(byte R, byte G, byte B)
 {
-    public Color ToColor() => Color.FromBytes(R, G, B);
-
     public static Rgb Lerp(Rgb a, Rgb b, float t) => new(
         (byte)MathF.Round(a.R + (b.R - a.R) * t), (byte)MathF.Round(a.G + (b.G - a.G) * t), (byte)MathF.Round(a.B + (b.B - a.B) * t));
 }

@@ -25,6 +25,10 @@ public sealed class ColourwayTable
         return marks is not null && colourway - 2 < marks.Count ? marks[colourway - 2] : 0;
     }
 
+    /// <summary>How many colourways the item is marked in here, its own colours included.</summary>
+    public int Count(Item item) =>
+        1 + (Sections.FirstOrDefault(s => s.Key == item.Category).Value?.FirstOrDefault(e => e.Key == item.Number).Value?.Count ?? 0);
+
     /// <summary>The best mark of the item in any of its colourways.</summary>
     public int BestMark(Item item) =>
         Math.Max(Table.Mark(item.Category, item.Number),

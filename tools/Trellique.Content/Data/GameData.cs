@@ -27,6 +27,9 @@ public sealed class GameData
     /// <summary>Per theme, the best free look with every piece in its best colourway.</summary>
     public required IReadOnlyList<float> BestFreeInColourways { get; init; }
 
+    /// <summary>Per theme, the opponent's median look score when it dresses in random colourways.</summary>
+    public IReadOnlyList<float> OpponentMedianInColourways { get; init; } = [];
+
     public const string ColourwaysPath = "Data/Colourways";
 
     public static string TablePath(Theme theme) => "Data/Catagory_Review_Data/" + theme.Name;
@@ -47,6 +50,8 @@ public sealed class GameData
             Colourways = colourways,
             ColourwayTables = colourwayTables,
             BestFreeInColourways = colourwayTables.Select(t => Balance.BestFreeInColourways(t, catalog, prices)).ToArray(),
+            OpponentMedianInColourways = colourwayTables.AsParallel().AsOrdered().Select(t => Balance.OpponentMedian(t.Table, catalog,
+                Balance.BestLook(t.Table, catalog, i => prices.IsFree(i.Name)), t)).ToArray(),
             Catalog = catalog,
             Themes = themes,
             Prices = prices,
