@@ -146,6 +146,7 @@ public class DataRuleTests
         {
             Catalog = catalog, Themes = [theme], Prices = prices, Tables = [table], Backgrounds = [0], Names = ["Simona41"],
             Balances = [Balance.Of(table, catalog, prices)], Curve = 1.9f,
+            Colourways = Colourways.Load(Path.Combine(GeneratedContent.Repo, "content")), ColourwayTables = [], BestFreeInColourways = [],
         };
 
         var outfit = ThemeThumbnails.Outfit(data, table);

@@ -40,8 +40,9 @@ public sealed class ReleasePackageTests(BuiltPackages packages) : IClassFixture<
     // A folder name that needs every kind of quoting a menu entry's command has.
     const string AwkwardFolder = "Games 50% \"best\" $HOME `id` \\ here";
 
-    // Today's package is about 50 MB: the bound catches the pictures shipped as PNG again (+18 MB), prebuilt mip
-    // levels shipped again (+17 MB), the music back in WAV (+15 MB) or an untrimmed runtime (+20 MB).
+    // Today's package is about 54 MB (the colourways' region maps and tables are 4 MB of it): the bound catches the
+    // pictures shipped as PNG again (+18 MB), prebuilt mip levels shipped again (+17 MB), the music back in WAV
+    // (+15 MB) or an untrimmed runtime (+20 MB).
     const long MaxTarballBytes = 60_000_000;
 
     static readonly string[] DebuggingFiles = ["createdump", "libmscordbi.so", "libmscordaccore.so", "libcoreclrtraceptprovider.so"];

@@ -45,10 +45,12 @@ public sealed class TextureCache(IImageCodec codec, Action<string> warn) : IDisp
             decoded.TryAdd(texture, Decode(texture));
     }
 
-    // Every encoded picture is decoded here, on whichever thread comes first; its levels are made from what it decoded to.
+    // Every encoded picture is decoded here, on whichever thread comes first. A colourway is painted into the
+    // decoded pixels before any GPU copy is made, and the levels are made from what it became.
     Decoded? Decode(EngineTexture texture)
     {
         if (codec.Decode(texture.Encoded!) is not { } picture) return null;
+        texture.Recolour?.Apply(picture.Pixels, picture.Width, picture.Height);
         return new Decoded(picture, texture.Mipmapped ? MipLevels.Build(picture.Pixels, picture.Width, picture.Height) : null);
     }
 

@@ -46,13 +46,19 @@ public sealed class Texture
         return new Texture { Encoded = bytes, width = w, height = h, name = name, opaque = ImageHeader.IsOpaque(bytes) };
     }
 
-    /// <summary>A packaged picture, drawn with mip levels when its build chose them.</summary>
-    public static Texture? FromBuilt(byte[] bytes, bool mipmapped, string name = "")
+    /// <summary>
+    /// A packaged picture, drawn with mip levels when its build chose them. A recoloured one is recoloured by the
+    /// host as it decodes it, and its levels are made from the recoloured pixels.
+    /// </summary>
+    public static Texture? FromBuilt(byte[] bytes, bool mipmapped, string name = "", Recolouring? recolour = null)
     {
         var texture = FromEncoded(bytes, name);
-        if (texture is not null) (texture.MipsChosen, texture.Mipmapped) = (true, mipmapped);
+        if (texture is not null) (texture.MipsChosen, texture.Mipmapped, texture.Recolour) = (true, mipmapped, recolour);
         return texture;
     }
+
+    /// <summary>The colourway the host paints the decoded pixels in before it makes the GPU copy, or null.</summary>
+    public Recolouring? Recolour { get; private set; }
 
     public static Texture FromPixels(int width, int height, byte[]? rgba = null, string name = "")
     {
@@ -68,7 +74,7 @@ public sealed class Texture
     {
         if (rgba.Length != newWidth * newHeight * 4) throw new ArgumentException("pixel buffer does not match the size", nameof(rgba));
         width = newWidth; height = newHeight; Pixels = rgba; Encoded = null; opaque = false;
-        (MipsChosen, Mipmapped) = (false, false);
+        (MipsChosen, Mipmapped, Recolour) = (false, false, null);
         Version++;
     }
 

@@ -61,7 +61,7 @@ public sealed class AssetCache(IResourceStore store)
         {
             // The sprite shares the cached texture, so the host decodes the picture once.
             var texture = Load<Texture>(path);
-            return texture is null ? null : MakeSprite(texture, path);
+            return texture is null ? null : MakeSprite(texture, Recolouring.SplitPath(path).Picture);
         }
         throw new NotSupportedException($"resources of type {type.Name} cannot be loaded");
     }
@@ -73,13 +73,16 @@ public sealed class AssetCache(IResourceStore store)
         return System.Text.Encoding.UTF8.GetString(span);
     }
 
-    Texture? LoadTexture(string path)
+    /// <summary>A picture, or a colourway of one ("path@3", <see cref="Recolouring"/>) recoloured when it is decoded.</summary>
+    Texture? LoadTexture(string resourcePath)
     {
+        var (path, colourway) = Recolouring.SplitPath(resourcePath);
         foreach (var ext in PictureExtensions)
         {
             if (!Store.Exists(path + ext)) continue;
             string file = path + ext;
-            var texture = Texture.FromBuilt(Store.ReadBytes(file), Mipmapped(path), System.IO.Path.GetFileName(path));
+            var recolour = colourway > 1 ? Recolouring.Read(Store, path, colourway) : null;
+            var texture = Texture.FromBuilt(Store.ReadBytes(file), Mipmapped(path), System.IO.Path.GetFileName(path), recolour);
             if (texture is null) Log.Warning($"Resources: {file} is not a readable picture");
             return texture;
         }

@@ -31,12 +31,12 @@ public sealed partial class DataManager
         return judged;
     }
 
-    /// <summary>The theme's notes; a theme without notes has none, a malformed file is a packaging fault.</summary>
+    /// <summary>The theme's notes with its colourways' notes; a theme without notes has none, a malformed file is a packaging fault.</summary>
     public JsonObject Load_Catagory_Notes(string catagoryName)
     {
-        var path = ReviewNotesFolder + catagoryName;
-        var text = Resources.Load<TextAsset>(path)?.text;
-        return text is null ? new JsonObject() : ParseReviewTable(text, path);
+        var notes = LoadOptionalTable(ReviewNotesFolder + catagoryName);
+        Attach_Colourway_Notes(notes, LoadOptionalTable(ColourwayNotesFolder + catagoryName));
+        return notes;
     }
 
     /// <summary>The note keys of an item in the current theme; none when anything is missing or unreadable.</summary>
@@ -45,13 +45,17 @@ public sealed partial class DataManager
         var number = Get_Number(itemName);
         if (number.Length == 0 || current_Catagory_Review_Notes[catagoryName] is not JsonObject section
             || section[number] is not JsonArray keys) return [];
-        return keys.OfType<JsonValue>().Select(k => k.TryGetValue<string>(out var key) ? key : null)
-            .OfType<string>().ToArray();
+        return NoteKeys(keys);
     }
 
-    /// <summary>The notes behind a category's mark in the last look scored, in the player's language, joined on one line.</summary>
+    static string[] NoteKeys(JsonArray keys) =>
+        keys.OfType<JsonValue>().Select(k => k.TryGetValue<string>(out var key) ? key : null).OfType<string>().ToArray();
+
+    /// <summary>The notes behind a category's mark in the last look scored (for the colourway it was worn in), in the
+    /// player's language, joined on one line.</summary>
     public static string Review_Note_Text(string catagoryName) =>
         modelReviewItems.TryGetValue(catagoryName, out var item)
-            ? string.Join(" · ", Get_Item_Notes(catagoryName, item).Select(k => Get_Localize_String(k, 0)))
+            ? string.Join(" · ", Get_Item_Notes(catagoryName, item, modelReviewColourways.GetValueOrDefault(catagoryName, 1))
+                .Select(k => Get_Localize_String(k, 0)))
             : "";
 }

@@ -14,11 +14,13 @@ public sealed partial class DataManager
     public static Dictionary<string, int> modelReviewFromTen = new();
     public static float myModelReview;
 
-    /// <summary>The theme's scoring table; a missing or malformed one is a packaging fault and throws.</summary>
+    /// <summary>The theme's scoring table, its colourway table with it; a missing or malformed one is a packaging fault and throws.</summary>
     public JsonObject Load_Catagory_Data(string catagoryName)
     {
         var path = ReviewDataFolder + catagoryName;
-        return ParseReviewTable(LoadResourceTextfile(path), path);
+        var table = ParseReviewTable(LoadResourceTextfile(path), path);
+        Attach_Colourway_Marks(table, Load_Colourway_Marks(catagoryName));
+        return table;
     }
 
     // A repeated member would make every later read of its object throw, so it is refused here.
@@ -48,6 +50,7 @@ public sealed partial class DataManager
     {
         modelReviewFromTen = new();
         modelReviewItems = new();
+        modelReviewColourways = new();
         // The model arrives with the gameplay screen, after the first-frame lookup.
         if (clothHandler is null or EngineObject { IsDestroyed: true }) clothHandler = FindFirstObjectByType<IDressUpModel>();
         myModelReview = clothHandler is { } model ? Score(model, current_Catagory_Review_Data) : 0f;
@@ -84,11 +87,12 @@ public sealed partial class DataManager
         return MathF.Min(s, 10f);
     }
 
-    static int Mark(string catagoryName, string itemName)
+    static int Mark(string catagoryName, string itemName, int colourway = 1)
     {
-        var mark = Get_Item_Marks(catagoryName, itemName);
+        var mark = Get_Item_Marks(catagoryName, itemName, colourway);
         modelReviewFromTen[catagoryName] = mark;
         modelReviewItems[catagoryName] = itemName;
+        modelReviewColourways[catagoryName] = colourway;
         return mark;
     }
 

@@ -127,6 +127,7 @@ public sealed partial class DataManager : Behaviour
         current_Catagory_Review_Notes = new();
         modelReviewFromTen = new();
         modelReviewItems = new();
+        modelReviewColourways = new();
         myModelReview = 0;
         catagoryTopList = [];
         catagoryOnepieceList = [];

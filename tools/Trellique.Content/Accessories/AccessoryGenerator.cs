@@ -27,12 +27,20 @@ public static class AccessoryGenerator
 
     public static void Generate(GenContext ctx)
     {
+        var colourways = Colourways.Load(ctx.ContentDir);
         var work = Painters.SelectMany(p => Load(ctx, p.Category).Select(item => (p.Paint, item))).ToArray();
         var thumbs = new SKBitmap[work.Length];
         Parallel.For(0, work.Length, i =>
         {
             var (paint, item) = work[i];
-            using (var full = Draw(item, paint, PictureScale(item.Category))) ctx.WriteSlotPng(ModelCanvas.ItemPath(item.Category, item.Name), full);
+            var scale = PictureScale(item.Category);
+            using (var full = Draw(item, paint, scale))
+            {
+                var path = ModelCanvas.ItemPath(item.Category, item.Name);
+                ctx.WriteSlotPng(path, full);
+                if (Colourways.HasColourways(item.Category))
+                    ctx.WriteRegions(path, RegionMap.Find(item, f => Draw(item, paint, scale, f), full, colourways.Of(item)));
+            }
             // Small pieces are drawn again at a larger scale so their thumbnails stay crisp.
             using var large = Draw(item, paint, ThumbScale(item.Category));
             thumbs[i] = ThumbnailOf(item, large);
@@ -99,14 +107,14 @@ public static class AccessoryGenerator
     };
 
     /// <summary>The item's picture in its slot frame, optionally <paramref name="scale"/> times larger.</summary>
-    public static SKBitmap Draw(Item item, ItemPainter paint, int scale = 1)
+    public static SKBitmap Draw(Item item, ItemPainter paint, int scale = 1, Fabric? fabric = null)
     {
         var frame = ModelCanvas.SlotOf(item.Category);
         var bitmap = Canvases.New(frame.Width * scale, frame.Height * scale);
         using var c = new SKCanvas(bitmap);
         c.Scale(scale);
         c.Concat(frame.BodyToFrame);
-        paint(c, item, Fabric.From(item.Colors, item.Pattern, (int)(StableHash.Of(item.Name) & 0x7fffffff)));
+        paint(c, item, fabric ?? Fabric.Of(item));
         c.Flush();
         return bitmap;
     }

@@ -21,12 +21,20 @@ public static class Balance
             OpponentMedian(table, catalog, bestFree));
     }
 
-    /// <summary>The highest scoring look from the items the level offers that pass the filter.</summary>
-    public static Look BestLook(ScoringTable table, Catalog catalog, Func<Item, bool> allowed)
+    /// <summary>The best look score from free items, each worn in its best colourway.</summary>
+    public static float BestFreeInColourways(ColourwayTable colourways, Catalog catalog, PriceList prices)
     {
+        var look = BestLook(colourways.Table, catalog, i => prices.IsFree(i.Name), colourways.BestMark);
+        return LookScore.Of(look, colourways.Table, mark: colourways.BestMark);
+    }
+
+    /// <summary>The highest scoring look from the items the level offers that pass the filter.</summary>
+    public static Look BestLook(ScoringTable table, Catalog catalog, Func<Item, bool> allowed, Func<Item, int>? mark = null)
+    {
+        mark ??= i => table.Mark(i.Category, i.Number);
         // Among equal marks the closest fit to the brief, so that similar themes do not share one look.
         Item? Best(string category) => Offered(table, catalog, category).Where(allowed)
-            .OrderByDescending(i => table.Mark(category, i.Number)).ThenByDescending(i => Fit.Of(i, table.Theme))
+            .OrderByDescending(mark).ThenByDescending(i => Fit.Of(i, table.Theme))
             .ThenBy(i => i.Number).FirstOrDefault();
         var accessories = (Purse: Best("Purse"), Shoe: Best("Shoe"), Eye: Best("Eye"), Lips: Best("Lips"));
         Look[] candidates =
@@ -35,7 +43,7 @@ public static class Balance
             new(Best("Onepiece"), null, accessories.Purse, accessories.Shoe, accessories.Eye, accessories.Lips),
         ];
         return candidates.Where(l => l.Top is not null).DefaultIfEmpty(candidates[0])
-            .MaxBy(l => LookScore.Of(l, table))!;
+            .MaxBy(l => LookScore.Of(l, table, mark: mark))!;
     }
 
     /// <summary>The lowest scoring complete look from the items the level offers.</summary>
@@ -58,7 +66,8 @@ public static class Balance
     /// player's piece (the top with no garment list, the shoe half the time) the player is taken to
     /// wear the best free look.
     /// </summary>
-    public static float OpponentMedian(ScoringTable table, Catalog catalog, Look player)
+    /// <param name="colourways">When given, the opponent wears each piece in one of its colourways at random and is marked for it.</param>
+    public static float OpponentMedian(ScoringTable table, Catalog catalog, Look player, ColourwayTable? colourways = null)
     {
         var tops = Offered(table, catalog, "Top").ToArray();
         var onepieces = Offered(table, catalog, "Onepiece").ToArray();
@@ -78,10 +87,20 @@ public static class Balance
             var eye = eyes.Count > 0 ? Pick(eyes) : null;
             var lip = lips.Count > 0 ? Pick(lips) : null;
             var purse = random.Next(2) == 0 && purses.Count > 0 ? Pick(purses) : null;
-            scores[d] = LookScore.Of(new Look(top, bottom, purse, shoe, eye, lip), table, opponentRule: true);
+            var look = new Look(top, bottom, purse, shoe, eye, lip);
+            scores[d] = colourways is null ? LookScore.Of(look, table, opponentRule: true)
+                : LookScore.Of(look, table, opponentRule: true, mark: InRandomColourways(look, colourways, random));
         }
         Array.Sort(scores);
         return (scores[OpponentDraws / 2 - 1] + scores[OpponentDraws / 2]) / 2;
+    }
+
+    static Func<Item, int> InRandomColourways(Look look, ColourwayTable colourways, Random random)
+    {
+        var worn = new Dictionary<Item, int>();
+        foreach (var item in new[] { look.Top, look.Bottom, look.Purse, look.Shoe, look.Eye, look.Lips })
+            if (item is not null) worn[item] = colourways.Mark(item.Category, item.Number, 1 + random.Next(colourways.Count(item)));
+        return item => worn[item];
     }
 
     /// <summary>Garments come from the table's sections; the other scored categories offer every item.</summary>

@@ -15,16 +15,20 @@ public static class ContentReport
         w.WriteNumber("videoItems", data.Prices.Entries.Count(e => e.Key.EndsWith('_')));
         w.WriteString("opponentMedian", $"median look score of {Balance.OpponentDraws} seeded draws of the opponent's random look; where the rule keeps the player's piece, the player wears the best free look");
         w.WriteString("bestFreeScore", "best look score from items without a price key");
+        w.WriteString("bestFreeColourwayScore", "the same with every free piece in its best colourway");
+        w.WriteString("opponentColourwayMedian", "the opponent's median when it dresses in random colourways");
         w.WriteNumber("markCurve", data.Curve);
         w.WriteStartArray("themes");
-        foreach (var b in data.Balances)
+        foreach (var (b, i) in data.Balances.Select((b, i) => (b, i)))
         {
-            var table = data.Tables.First(t => t.Theme.Name == b.Theme);
+            var table = data.Tables[i];
             w.WriteStartObject();
             w.WriteString("name", b.Theme);
             w.WriteNumber("bestScore", Round(b.Best));
             w.WriteNumber("opponentMedian", Round(b.OpponentMedian));
             w.WriteNumber("bestFreeScore", Round(b.BestFree));
+            w.WriteNumber("bestFreeColourwayScore", Round(data.BestFreeInColourways[i]));
+            w.WriteNumber("opponentColourwayMedian", Round(data.OpponentMedianInColourways[i]));
             w.WriteStartArray("sections");
             foreach (var (category, entries) in table.Sections) w.WriteStringValue($"{category}:{entries.Count}");
             w.WriteEndArray();

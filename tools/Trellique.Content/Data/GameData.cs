@@ -21,6 +21,16 @@ public sealed class GameData
     public required float Curve { get; init; }
     public required IReadOnlyList<int> Backgrounds { get; init; }
     public required IReadOnlyList<string> Names { get; init; }
+    public required Colourways Colourways { get; init; }
+    public required IReadOnlyList<ColourwayTable> ColourwayTables { get; init; }
+
+    /// <summary>Per theme, the best free look with every piece in its best colourway.</summary>
+    public required IReadOnlyList<float> BestFreeInColourways { get; init; }
+
+    /// <summary>Per theme, the opponent's median look score when it dresses in random colourways.</summary>
+    public IReadOnlyList<float> OpponentMedianInColourways { get; init; } = [];
+
+    public const string ColourwaysPath = "Data/Colourways";
 
     public static string TablePath(Theme theme) => "Data/Catagory_Review_Data/" + theme.Name;
     public static string ThumbPath(Theme theme) => ThumbFolder + theme.NameKey;
@@ -33,8 +43,15 @@ public sealed class GameData
         if (themes.Length == 0) throw new FormatException("themes.json lists no theme");
         var prices = PriceList.Build(catalog, themes);
         var (curve, tables, balances) = Tune(themes, catalog, prices);
+        var colourways = Colourways.Load(contentDir);
+        var colourwayTables = tables.AsParallel().AsOrdered().Select(t => ColourwayTable.Build(t, catalog, colourways, curve)).ToArray();
         return new GameData
         {
+            Colourways = colourways,
+            ColourwayTables = colourwayTables,
+            BestFreeInColourways = colourwayTables.Select(t => Balance.BestFreeInColourways(t, catalog, prices)).ToArray(),
+            OpponentMedianInColourways = colourwayTables.AsParallel().AsOrdered().Select(t => Balance.OpponentMedian(t.Table, catalog,
+                Balance.BestLook(t.Table, catalog, i => prices.IsFree(i.Name)), t)).ToArray(),
             Catalog = catalog,
             Themes = themes,
             Prices = prices,
@@ -80,6 +97,12 @@ public sealed class GameData
             ctx.WriteText(TablePath(table.Theme), TableJson(table));
             ctx.WriteText(ReviewNotes.Path(table.Theme), ReviewNotes.Json(table, data.Catalog));
         }
+        foreach (var table in data.ColourwayTables)
+        {
+            ctx.WriteText(ColourwayTable.Path(table.Table.Theme), table.Json());
+            ctx.WriteText(ColourwayTable.NotesPath(table.Table.Theme), table.NotesJson(data.Catalog, data.Colourways));
+        }
+        ctx.WriteText(ColourwaysPath, data.ColourwaysJson());
         ctx.WriteText("Data/UsernameData", Data.Names.ToResource(data.Names));
         return data;
     }
@@ -92,6 +115,30 @@ public sealed class GameData
             w.WriteStartObject(category);
             foreach (var (number, mark) in entries) w.WriteNumber(number.ToString(CultureInfo.InvariantCulture), mark);
             w.WriteEndObject();
+        }
+        w.WriteEndObject();
+    });
+
+    /// <summary>
+    /// Every item with colourways: its colourways in order (its own first), each with the string key of its
+    /// name and the colour of its swatch.
+    /// </summary>
+    string ColourwaysJson() => Json.WriteCompact(w =>
+    {
+        w.WriteStartObject();
+        foreach (var item in Catalog.All)
+        {
+            var ways = Colourways.Of(item);
+            if (ways.Count < 2) continue;
+            w.WriteStartArray(item.Name);
+            foreach (var way in ways)
+            {
+                w.WriteStartObject();
+                w.WriteString("name", way.Named.Key);
+                w.WriteString("swatch", way.Colors[0]);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
         }
         w.WriteEndObject();
     });

@@ -7,9 +7,10 @@ public sealed record Look(Item? Top, Item? Bottom, Item? Purse, Item? Shoe, Item
 public static class LookScore
 {
     /// <param name="opponentRule">The opponent's variant: a top counts even when the table has no "Top" section.</param>
-    public static float Of(Look look, ScoringTable table, bool opponentRule = false)
+    /// <param name="mark">The mark of a worn piece, when it is not the table's (a piece worn in another colourway).</param>
+    public static float Of(Look look, ScoringTable table, bool opponentRule = false, Func<Item, int>? mark = null)
     {
-        int Mark(Item? item) => item is null ? 0 : table.Mark(item.Category, item.Number);
+        int Mark(Item? item) => item is null ? 0 : mark?.Invoke(item) ?? table.Mark(item.Category, item.Number);
         var s = 0f;
         if (look.Top is { Category: "Top" } && (opponentRule || table.Section("Top") is not null))
         {

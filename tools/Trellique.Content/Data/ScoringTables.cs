@@ -91,11 +91,7 @@ public static class ScoringTables
         var min = fits.Values.Min();
         var max = fits.Values.Max();
         var marks = new Dictionary<Item, int>();
-        foreach (var (item, fit) in fits)
-        {
-            var relative = max > min ? (fit - min) / (max - min) : 1f;
-            marks[item] = (int)MathF.Round(10 * MathF.Pow(relative, curve), MidpointRounding.AwayFromZero);
-        }
+        foreach (var (item, fit) in fits) marks[item] = Curved(fit, min, max, curve);
         foreach (var item in items) marks[item] = Math.Max(marks[item], Floor(item, theme));
         foreach (var item in items)
         {
@@ -104,6 +100,16 @@ public static class ScoringTables
         }
         return marks;
     }
+
+    static int Curved(float fit, float min, float max, float curve)
+    {
+        var relative = max > min ? Math.Clamp((fit - min) / (max - min), 0, 1) : 1f;
+        return (int)MathF.Round(10 * MathF.Pow(relative, curve), MidpointRounding.AwayFromZero);
+    }
+
+    /// <summary>The mark of a piece measured against a category whose fits run from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public static int MarkBetween(Item item, Theme theme, float min, float max, float curve) =>
+        Math.Max(Curved(Fit.Of(item, theme), min, max, curve), Floor(item, theme));
 
     /// <summary>
     /// The least mark of a piece a player would pick from the brief: one both in its colours and what its

@@ -48,6 +48,10 @@ public sealed class GenContext(string contentDir, string resourcesDir, string sh
         WriteText(resourcePath + ".meta", $"{{\"frame\":[{bitmap.Width},{bitmap.Height}],\"offset\":[{left},{top}]}}", extension: ".json");
     }
 
+    /// <summary>A picture's paint regions and colourways, beside it as "name.regions" (see <see cref="Trellique.Engine.Recolouring"/>).</summary>
+    public void WriteRegions(string resourcePath, Trellique.Engine.PaintRegions regions) =>
+        WriteFile(Trellique.Engine.Recolouring.RegionsPath(resourcePath), regions.Encode());
+
     /// <summary>Nine-slice borders (left, bottom, right, top, in pixels) and pivot (0..1) beside a sprite.</summary>
     public void WriteSpriteMeta(string resourcePath, int[]? border = null, float[]? pivot = null)
     {

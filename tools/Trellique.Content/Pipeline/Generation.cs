@@ -56,7 +56,8 @@ public static class Generation
             () => Timed("theme thumbnails", () => ThemeThumbnails.Generate(ctx, data), log),
             () => Timed("theme review sheets", () => ThemeReviewSheets.Generate(ctx, data), log),
             () => Timed("dressed-model sheet", () => LookSheet.Write(ctx), log),
-            () => Timed("model sheet", () => ModelSheet.Write(ctx), log));
+            () => Timed("model sheet", () => ModelSheet.Write(ctx), log),
+            () => Timed("colourway sheet", () => ColourwaySheet.Write(ctx, data), log));
         ctx.WriteMipmappedList();
         return new GenerationResult(data, ctx.Written.Count, clock.Elapsed);
     }

@@ -4,17 +4,20 @@ using System.Text;
 namespace Trellique.Content.Pipeline;
 
 /// <summary>
-/// The hash that decides whether generated content is current: every file under content/ and
-/// every source of the tool. The stamp beside the output holds the hash of the last good run.
+/// The hash that decides whether generated content is current: every file under content/,
+/// every source of the tool and the game's recolouring, which writes the region maps. The stamp beside
+/// the output holds the hash of the last good run.
 /// </summary>
 public static class InputHash
 {
     public static string Compute(string repoRoot, string contentDir)
     {
         var tool = Path.Combine(repoRoot, "tools", "Trellique.Content");
+        var recolouring = Path.Combine(repoRoot, "src", "Trellique.Engine", "Colourways");
         // Content files are named relative to their folder, so a copy of content/ elsewhere hashes the same.
         var files = Files(contentDir, "*").Select(f => (Name: "content/" + Relative(contentDir, f), Full: f))
             .Concat(new[] { "*.cs", "*.csproj", "*.targets" }.SelectMany(p => Files(tool, p))
+                .Concat(Files(recolouring, "*.cs"))
                 .Select(f => (Name: Relative(repoRoot, f), Full: f)))
             .OrderBy(f => f.Name, StringComparer.Ordinal);
         using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);

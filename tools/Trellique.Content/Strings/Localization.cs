@@ -25,6 +25,7 @@ public sealed record Localization(LocaleList List, IReadOnlyList<LocaleTables> T
         var list = LocaleList.Parse(File.ReadAllText(Path.Combine(stringsDir, "locales.json")));
         var themes = Theme.Load(contentDir);
         var models = ModelKeys.Load(contentDir);
+        var colourways = Colourways.Load(contentDir);
         var problems = new List<string>();
 
         // English model texts live in the model records; other languages translate them in their tables
@@ -45,7 +46,10 @@ public sealed record Localization(LocaleList List, IReadOnlyList<LocaleTables> T
                 KeyValuePair.Create(i.ToString(CultureInfo.InvariantCulture), t?.Name ?? ""),
                 KeyValuePair.Create(i.ToString(CultureInfo.InvariantCulture) + "_", t?.Description ?? ""),
             }).ToArray();
-            return new LocaleTables(locale, Align(locale.Code, reference, ui, problems), themeTable);
+            // Colourway names are kept beside their colours, in every language.
+            var names = colourways.Names(locale.Code).ToArray();
+            foreach (var (key, _) in names.Where(n => n.Value.Length == 0)) problems.Add($"{locale.Code}: colourway \"{key}\" has no name");
+            return new LocaleTables(locale, [.. Align(locale.Code, reference, ui, problems), .. names], themeTable);
         }).ToArray();
 
         if (problems.Count > 0)

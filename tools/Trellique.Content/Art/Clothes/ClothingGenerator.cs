@@ -19,11 +19,15 @@ public static class ClothingGenerator
     public static void Generate(GenContext ctx)
     {
         var items = Categories.SelectMany(c => Catalog.Parse(c, ctx.ReadContent($"items/{c}.json"))).ToArray();
+        var colourways = Colourways.Load(ctx.ContentDir);
         var thumbs = new ConcurrentDictionary<string, SKBitmap>();
         Parallel.ForEach(items, item =>
         {
             using var full = Paint(item);
-            ctx.WriteSlotPng(ModelCanvas.ItemPath(item.Category, item.Name), full);
+            var path = ModelCanvas.ItemPath(item.Category, item.Name);
+            ctx.WriteSlotPng(path, full);
+            if (Colourways.HasColourways(item.Category))
+                ctx.WriteRegions(path, RegionMap.Find(item, f => Paint(item, f), full, colourways.Of(item)));
             using var framed = item.Category switch
             {
                 "Shoe" => OnMannequinFeet(full),
@@ -75,9 +79,11 @@ public static class ClothingGenerator
     });
 
     /// <summary>The item's full picture, in its slot frame (raised for the head-covering one-pieces).</summary>
-    public static SKBitmap Paint(Item item)
+    public static SKBitmap Paint(Item item) => Paint(item, Fabric.Of(item));
+
+    /// <summary>The item's full picture painted from <paramref name="fabric"/>.</summary>
+    public static SKBitmap Paint(Item item, Fabric fabric)
     {
-        var fabric = Fabric.From(item.Colors, item.Pattern, (int)(StableHash.Of(item.Name) & 0x7fffffff));
         Action<SKCanvas, string, Fabric> painter = item.Category switch
         {
             "Top" => TopPainter.Paint,

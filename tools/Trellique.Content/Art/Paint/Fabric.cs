@@ -1,4 +1,6 @@
 using SkiaSharp;
+using Trellique.Content.Data;
+using Trellique.Content.Pipeline;
 
 namespace Trellique.Content.Art.Paint;
 
@@ -15,6 +17,10 @@ public sealed record Fabric(SKColor Main, SKColor Accent, SKColor Accent2, strin
         var accent2 = colors.Count > 2 ? Tone.Parse(colors[2]) : Tone.Darker(accent, 0.25f);
         return new Fabric(main, accent, accent2, pattern, seed);
     }
+
+    /// <summary>What an item is painted from: its catalogue colours, or a colourway's in their place.</summary>
+    public static Fabric Of(Item item, IReadOnlyList<string>? colors = null) =>
+        From(colors ?? item.Colors, item.Pattern, (int)(StableHash.Of(item.Name) & 0x7fffffff));
 
     /// <summary>The same colours without the print, for trims, cuffs and linings.</summary>
     public Fabric Solid() => this with { Pattern = "solid" };
