@@ -283,10 +283,8 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
     /// <summary>The colourway a slot's item is worn in: 1, its own colour, unless another was put on.</summary>
     public static int ColourwayOf(Image slot) => slot.GetComponent<ClothChangeManager>()?.Colourway ?? 1;
 
-    static string NameOf(Image slot) => ItemOf(slot);
-
     /// <summary>
-    /// The model for the state dump: per slot its picture (null when it has none) and visibility; the mirror,
+    /// The model for the state dump: per slot its picture's item (null when it has none), its colourway and its visibility; the mirror,
     /// the raised top layer, the undergarments and whether a swap holds the pointer input off.
     /// </summary>
     public static void WriteState(Utf8JsonWriter w)
@@ -299,14 +297,14 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
             foreach (var slot in model!.Slots)
             {
                 w.WriteStartObject(slot.name);
-                if (slot.sprite is { } picture) w.WriteString("picture", ItemOf(slot));
+                if (slot.sprite is not null) w.WriteString("picture", ItemOf(slot));
                 else w.WriteNull("picture");
                 w.WriteNumber("colourway", ColourwayOf(slot));
                 w.WriteBoolean("visible", slot.gameObject.activeSelf);
                 w.WriteEndObject();
             }
             w.WriteEndObject();
-            w.WriteString("body", NameOf(model.body));
+            w.WriteString("body", model.body.sprite?.name ?? "");
             w.WriteBoolean("mirrored", model.transform.localScale.X < 0);
             w.WriteBoolean("raised", model.top.transform.anchoredPosition.Y == RaisedTopY);
             w.WriteBoolean("undergarments", model.undergarments.activeSelf);
@@ -318,12 +316,12 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
         w.WriteEndObject();
     }
 
-    public string TopItemName => NameOf(top);
-    public string BottomItemName => NameOf(bottom);
-    public string ShoeItemName => NameOf(shoe);
-    public string EyeItemName => NameOf(eye);
-    public string LipsItemName => NameOf(lips);
-    public string PurseItemName => NameOf(purse);
+    public string TopItemName => ItemOf(top);
+    public string BottomItemName => ItemOf(bottom);
+    public string ShoeItemName => ItemOf(shoe);
+    public string EyeItemName => ItemOf(eye);
+    public string LipsItemName => ItemOf(lips);
+    public string PurseItemName => ItemOf(purse);
     public bool IsPurseVisible => purse.gameObject.activeSelf;
 
     public int ColourwayIn(string slot) => SlotNamed(slot) is { } worn ? ColourwayOf(worn) : 1;

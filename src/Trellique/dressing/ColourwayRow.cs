@@ -102,8 +102,10 @@ public sealed class ColourwayRow : Behaviour
     {
         var focus = GameLoop.Current?.Focus;
         if (focus is not { RingShown: true, Focused: { } focused }) return null;
-        var index = swatches.FindIndex(s => s.gameObject == focused);
-        return index >= 0 && index < shownCount ? index + 1 : null;
+        // Asked every frame, so without a closure to allocate.
+        for (var i = 0; i < shownCount; i++)
+            if (swatches[i].gameObject == focused) return i + 1;
+        return null;
     }
 
     /// <summary>A swatch's tap: the worn piece in <paramref name="colourway"/>, as a new item goes on.</summary>
