@@ -42,6 +42,7 @@ for (int i = 0; i < frames; i++)
 
 var (gameplayMicros, gameplayBytes) = Gameplay();
 var (lifeMicros, lifeBytes, lifePieces) = Life();
+var recolourMillis = Recolour();
 
 Console.WriteLine($"objects: {objects}");
 Console.WriteLine($"frame (update + layout + draw walk, null renderer): {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs");
@@ -49,6 +50,7 @@ Console.WriteLine($"  update: {update.Elapsed.TotalMilliseconds * 1000 / frames:
 Console.WriteLine($"allocated per steady frame: {(double)allocated / frames:0.0} bytes (goal 0, at most 1024)");
 Console.WriteLine($"gameplay-like screen (background, 17 model pictures, 40 images, 40 texts): {gameplayMicros:0.0} µs a frame, {gameplayBytes:0.0} bytes allocated a frame");
 Console.WriteLine($"the same screen alive (breathing model, three emitters with {lifePieces} pieces in the air at the end, a button bouncing): {lifeMicros:0.0} µs a frame, {lifeBytes:0.0} bytes allocated a frame");
+Console.WriteLine($"putting on a colourway (recolouring a full-frame one-piece picture, 640 × 1200, once as it is decoded): {recolourMillis:0.0} ms");
 Environment.ExitCode = allocated / frames > 1024 || gameplayBytes > 1024 || lifeBytes > 1024 ? 1 : 0;
 
 static (double micros, double bytes) Gameplay()
@@ -91,6 +93,28 @@ static (double micros, double bytes, int pieces) Life()
     watch.Stop();
     var bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / n;
     return (watch.Elapsed.TotalMilliseconds * 1000 / n, bytes, emitters.Sum(e => e.AliveCount));
+}
+
+// A picture as the painters leave it: a ground in flat shades, a print blended into it, a third of it skin
+// no colourway touches.
+static double Recolour()
+{
+    const int w = 640, h = 1200;
+    var map = new byte[w * h];
+    var rgba = new byte[w * h * 4];
+    for (var i = 0; i < map.Length; i++)
+    {
+        int x = i % w, y = i / w;
+        map[i] = x < w / 3 ? (byte)0 : (x + y) % 16 == 0 ? PaintRegions.Code(1, 2, (byte)(y % 15 + 1)) : (byte)((y / 40) % 2 + 1);
+        // Flat fills with a shade every few rows and a fold every few columns.
+        (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]) = ((byte)(200 - y / 8 % 4 * 12), (byte)(96 + x / 64 % 3 * 10), 144, 255);
+    }
+    var regions = new PaintRegions(w, h, map, [new Rgb(224, 96, 144), new Rgb(255, 255, 255)], [[new Rgb(48, 96, 208), new Rgb(240, 230, 200)]]);
+    regions.Recolour(rgba, w, h, 2); // warm
+    const int runs = 20;
+    var sw = Stopwatch.StartNew();
+    for (var r = 0; r < runs; r++) regions.Recolour(rgba, w, h, 2);
+    return sw.Elapsed.TotalMilliseconds / runs;
 }
 
 [MemoryDiagnoser]

@@ -192,6 +192,7 @@ public sealed class StringsValidationTests : IDisposable
         }
         File.Copy(Path.Combine(source, "themes.json"), Path.Combine(content, "themes.json"));
         File.Copy(Path.Combine(source, "models.json"), Path.Combine(content, "models.json"));
+        File.Copy(Path.Combine(source, "colourways.json"), Path.Combine(content, "colourways.json"));
     }
 
     public void Dispose() => Directory.Delete(content, recursive: true);

@@ -205,4 +205,24 @@ public class RendererTests(WindowFixture window)
         var shot = window.Frame(White, d => d.DrawQuad(texture, UvRect.Full, Box(0, 0, 64, 64), White));
         Assert.Equal((r, g, b, 255), At(shot, 16, 16));
     }
+
+    /// <summary>A colourway is painted into the decoded picture before its GPU copy, and its levels come from those pixels.</summary>
+    [Theory]
+    [InlineData(256)] // drawn as large as it is
+    [InlineData(32)]  // drawn small, from levels
+    public void A_colourway_is_drawn_recoloured_at_every_size(int size)
+    {
+        var codec = new SkiaImageCodec();
+        static byte[] Solid(int w, int h, byte r, byte g, byte b) => Enumerable.Range(0, w * h).SelectMany(_ => new[] { r, g, b, (byte)255 }).ToArray();
+        var picture = codec.EncodePng(new PixelImage(512, 512, PixelLayout.Rgba32, Solid(512, 512, 255, 0, 0)));
+        var stack = codec.EncodePng(new PixelImage(256, 511, PixelLayout.Rgba32, Solid(256, 511, 0, 255, 0)));
+        // The left half is painted from the item's red, the right half is not.
+        var map = Enumerable.Range(0, 512 * 512).Select(i => (byte)(i % 512 < 256 ? 1 : 0)).ToArray();
+        var regions = new PaintRegions(512, 512, map, [new Rgb(255, 0, 0)], [[new Rgb(0, 0, 255)]]);
+        var texture = Texture.FromBuilt(picture, stack, "top3", new Recolouring(regions, 2))!;
+        var shot = window.Frame(White, d => d.DrawQuad(texture, UvRect.Full, Box(0, 0, size, size), White));
+        var drawn = size * shot.Width / 1080; // reference pixels to the window's
+        Assert.Equal((0, 0, 255, 255), At(shot, drawn / 8, drawn / 2));
+        Assert.Equal((255, 0, 0, 255), At(shot, drawn - drawn / 8, drawn / 2));
+    }
 }

@@ -16,11 +16,12 @@ readonly struct Shade
         (hue, s, l) = Hsl.Of(to.R, to.G, to.B);
     }
 
-    public void Apply(Span<byte> rgb)
+    /// <param name="step">The pixel's shading step when it is known (0 to 255, 128 the region's own lightness), or −1 to read it from the pixel.</param>
+    public void Apply(Span<byte> rgb, int step = -1)
     {
         var (_, ps, pl) = Hsl.Of(rgb[0], rgb[1], rgb[2]);
-        var light = pl <= baseL
-            ? (baseL > 0 ? l * pl / baseL : l)
+        var light = step >= 0 ? (step <= 128 ? l * step / 128f : l + (1 - l) * (step - 128) / 127f)
+            : pl <= baseL ? (baseL > 0 ? l * pl / baseL : l)
             : l + (1 - l) * (pl - baseL) / (1 - baseL);
         // A grey region's shades say nothing about saturation: they take the colourway's own.
         var sat = baseS > 0.02f ? MathF.Min(1, s * ps / baseS) : s;
@@ -28,7 +29,8 @@ readonly struct Shade
     }
 }
 
-static class Hsl
+/// <summary>HSL as the painters shade in it.</summary>
+public static class Hsl
 {
     /// <summary>Hue in degrees, saturation and lightness from 0 to 1.</summary>
     public static (float H, float S, float L) Of(byte r8, byte g8, byte b8)

@@ -18,8 +18,8 @@ public sealed partial class DataManager
 
     readonly record struct ColourwayEntry(string NameKey, Color Swatch);
 
-    // Parsed once for each loaded copy of the file, so a new game loop with its own resources reads its own.
-    static (TextAsset Source, Dictionary<string, ColourwayEntry[]> Items)? colourwayCatalogue;
+    // Parsed once for each game loop (each has its own resources), and kept when unused resources are let go.
+    static (GameLoop Loop, Dictionary<string, ColourwayEntry[]> Items)? colourwayCatalogue;
 
     // A theme's colourway marks travel with its scoring table and its colourway notes with its notes, so whichever
     // table is current, its colourways are too.
@@ -102,11 +102,10 @@ public sealed partial class DataManager
 
     static Dictionary<string, ColourwayEntry[]> ColourwayCatalogue()
     {
-        var source = GameLoop.Current is null ? null : Resources.Load<TextAsset>(ColourwaysPath);
-        if (source is null) return [];
-        if (colourwayCatalogue is { } cached && ReferenceEquals(cached.Source, source)) return cached.Items;
-        var items = ParseColourways(source.text);
-        colourwayCatalogue = (source, items);
+        if (GameLoop.Current is not { } loop) return [];
+        if (colourwayCatalogue is { } cached && ReferenceEquals(cached.Loop, loop)) return cached.Items;
+        var items = Resources.Load<TextAsset>(ColourwaysPath) is { } source ? ParseColourways(source.text) : [];
+        colourwayCatalogue = (loop, items);
         return items;
     }
 

@@ -81,6 +81,24 @@ public sealed partial class CategoryFileChackerTests
         Assert.DoesNotContain(lines, l => l.Message.Contains("File is UpToDate"));
     }
 
+    [Theory]
+    [InlineData("""{"Top":{"1":{"2":"nine"}}}""", "Top Ok!")]
+    [InlineData("""{"Top":{"1":{"2":5}},"Onepiece":{"3":7}}""", "Onepiece Ok!")]
+    [InlineData("""{"Shoe":{"4":{}}}""", "Bottom Ok!")] // the purse and shoe sections are checked with the last step
+    [InlineData("""{"Purse":[1]}""", "Bottom Ok!")]
+    public void An_unreadable_colourway_section_ends_the_whole_check(string colourways, string neverLogged)
+    {
+        using var log = new OrderedLog();
+        var broken = JsonNode.Parse("""{"Top":{"1":5},"Onepiece":{"3":7}}""")!.AsObject();
+        DataManager.Attach_Colourway_Marks(broken, JsonNode.Parse(colourways)!.AsObject());
+        var tables = new Dictionary<string, JsonObject> { ["Broken"] = broken, ["Later"] = JsonNode.Parse("""{"Top":{"1":5}}""")!.AsObject() };
+        IEnumerator run = CategoryFileChacker.Load_Json([Theme("Broken"), Theme("Later")], n => tables[n]);
+        while (run.MoveNext()) { }
+
+        Assert.StartsWith("2. Broken- - -", log.Lines[^1].Message);
+        Assert.DoesNotContain(log.Lines, l => l.Message == neverLogged || l.Message.Contains("Later") || l.Message.Contains("UpToDate"));
+    }
+
     [Fact]
     public void A_table_that_does_not_load_ends_the_check_with_its_error()
     {

@@ -43,7 +43,7 @@ public static class Balance
             new(Best("Onepiece"), null, accessories.Purse, accessories.Shoe, accessories.Eye, accessories.Lips),
         ];
         return candidates.Where(l => l.Top is not null).DefaultIfEmpty(candidates[0])
-            .MaxBy(l => LookScore.Of(l, table))!;
+            .MaxBy(l => LookScore.Of(l, table, mark: mark))!;
     }
 
     /// <summary>The lowest scoring complete look from the items the level offers.</summary>

@@ -68,7 +68,7 @@ public sealed class ColourwayTable
         return new ColourwayTable { Table = table, Sections = sections };
     }
 
-    public string Json() => Data.Json.Write(w =>
+    public string Json() => Data.Json.WriteCompact(w =>
     {
         w.WriteStartObject();
         foreach (var (category, entries) in Sections)
@@ -86,7 +86,7 @@ public sealed class ColourwayTable
     });
 
     /// <summary>The stylist's notes of every colourway marked here, as <see cref="ReviewNotes"/> gives them for its colours.</summary>
-    public string NotesJson(Catalog catalog, Colourways colourways) => Data.Json.Write(w =>
+    public string NotesJson(Catalog catalog, Colourways colourways) => Data.Json.WriteCompact(w =>
     {
         w.WriteStartObject();
         foreach (var (category, entries) in Sections)

@@ -69,7 +69,7 @@ public sealed class Colourways
     public IReadOnlyList<ItemColourway> Of(Item item)
     {
         var kind = Jewellery.Contains(item.Category) ? "jewel" : "fabric";
-        var own = new ItemColourway(NameOf(item.Colors[0], kind), item.Colors);
+        var own = new ItemColourway(NameOf(item.Colors, kind), item.Colors);
         if (!HasColourways(item.Category)) return [own];
         var random = StableHash.Random("colourways:" + item.Name);
         var candidates = Set.Where(c => c.Kind == kind && c != own.Named && Palette.Similarity(c.Colors[0], item.Colors[0]) < Distinct)
@@ -89,9 +89,10 @@ public sealed class Colourways
     /// <summary>The colourway's colours for as many catalogue colours as the item has, so trims it derives stay derived.</summary>
     static string[] Recolored(Item item, Colourway colourway) => colourway.Colors.Take(item.Colors.Length).ToArray();
 
-    /// <summary>The colourway of the kind whose main colour is closest.</summary>
-    public Colourway NameOf(string color, string kind) =>
-        Set.Where(c => c.Kind == kind).OrderByDescending(c => Palette.Similarity(c.Colors[0], color))
+    /// <summary>The colourway of the kind closest to these colours: the main colour first, the trim beside it.</summary>
+    public Colourway NameOf(IReadOnlyList<string> colors, string kind) =>
+        Set.Where(c => c.Kind == kind)
+            .OrderByDescending(c => Palette.Similarity(c.Colors[0], colors[0]) + 0.5f * Palette.Similarity(c.Colors[1], colors.Count > 1 ? colors[1] : colors[0]))
             .ThenBy(c => c.Id, StringComparer.Ordinal).First();
 
     /// <summary>The item as the scoring sees it in one of its colourways (counted from 1).</summary>

@@ -118,7 +118,7 @@ public sealed class GameData
     /// Every item with colourways: its colourways in order (its own first), each with the string key of its
     /// name and the colour of its swatch.
     /// </summary>
-    string ColourwaysJson() => Json.Write(w =>
+    string ColourwaysJson() => Json.WriteCompact(w =>
     {
         w.WriteStartObject();
         foreach (var item in Catalog.All)

@@ -12,10 +12,17 @@ static class Json
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public static string Write(Action<Utf8JsonWriter> body)
+    static readonly JsonWriterOptions CompactOptions = Options with { Indented = false };
+
+    public static string Write(Action<Utf8JsonWriter> body) => Write(body, Options);
+
+    /// <summary>Without white space, for the large files no one reads by hand.</summary>
+    public static string WriteCompact(Action<Utf8JsonWriter> body) => Write(body, CompactOptions);
+
+    static string Write(Action<Utf8JsonWriter> body, JsonWriterOptions options)
     {
         using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream, Options)) body(writer);
+        using (var writer = new Utf8JsonWriter(stream, options)) body(writer);
         return Encoding.UTF8.GetString(stream.ToArray()) + "\n";
     }
 }
