@@ -44,8 +44,7 @@ public sealed class ClothChangeManager : Behaviour
     {
         var manager = img.GetComponent<ClothChangeManager>()!;
         manager.img = img;
-        manager.spritePath = DataManager.ColourwayPicturePath(spritePath, colourway);
-        manager.nextColourway = colourway;
+        (manager.spritePath, manager.nextColourway) = InColourway(spritePath, colourway);
         if (img.name is DataManager.eyeCatagoryName or DataManager.lipsCatagoryName or DataManager.backgroundCatagoryName)
         {
             manager.ChangeCloth();
@@ -66,8 +65,17 @@ public sealed class ClothChangeManager : Behaviour
     /// in <paramref name="colourway"/>, its size left as it is.</summary>
     public static void Put(Image img, string spritePath, int colourway = 1)
     {
-        img.sprite = Resources.Load<Sprite>(DataManager.ColourwayPicturePath(spritePath, colourway));
-        img.GetComponent<ClothChangeManager>()?.Remember(colourway);
+        var (path, worn) = InColourway(spritePath, colourway);
+        img.sprite = Resources.Load<Sprite>(path);
+        img.GetComponent<ClothChangeManager>()?.Remember(worn);
+    }
+
+    // The picture of the item in the colourway, and the colourway it shows: its own colour (1) for a colourway the
+    // item does not come in, so a slot never reads as worn in a colourway it does not show.
+    static (string Path, int Colourway) InColourway(string spritePath, int colourway)
+    {
+        var path = DataManager.ColourwayPicturePath(spritePath, colourway);
+        return (path, path == spritePath ? 1 : colourway);
     }
 
     void Remember(int colourway) => (colouredPicture, colouredAs) = colourway > 1 ? (img.sprite, colourway) : (null, 1);

@@ -43,8 +43,8 @@ public sealed class ColourwayRow : Behaviour
         Refresh();
     }
 
-    /// <summary>Brings the row in line with what the model wears in the strip's category.</summary>
-    public void Refresh()
+    // Brings the row in line with what the model wears in the strip's category.
+    void Refresh()
     {
         var (slot, item) = Piece();
         var count = item.Length == 0 ? 1 : DataManager.ColourwayCount(item);

@@ -80,6 +80,14 @@ public sealed class ColourwayTests
         game.Wait(ModelLook.SwapDone);
         Assert.Equal(3, ColourwayInDump(game, "Top"));
 
+        // A colourway the piece does not come in is no step, and put on directly it shows (and reads as) its own colour.
+        var count = DataManager.ColourwayCount(top);
+        foreach (var beyond in new[] { 0, count + 1 }) Row(game).Wear_Colourway(beyond);
+        Assert.Equal(3, ColourwayInDump(game, "Top"));
+        Assert.Equal((before.Undo + 1, 0), Depths(game));
+        ClothChangeManager.ChangeAtOnce(game.TheModel().top, "Sprite/Top/" + top, count + 1);
+        Assert.Equal(1, ColourwayInDump(game, "Top"));
+
         // A new item goes on in its own colour.
         var other = Tools(game).Offered("Top").First(t => t != top && DataManager.ColourwayCount(t) > 1);
         Tap(game, "Top", other);
