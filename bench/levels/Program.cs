@@ -6,23 +6,26 @@ using System.Text.Json;
 // each level is a theme from the list (then the next theme from the result screen), the brief closed, a top, a
 // bottom, eyes and lips tapped on, the preview, the submission (both captures, the history picture) and the
 // result screen. Memory is read from /proc once the result screen is complete, with no collection forced.
+// With "colourways", every piece that comes in several is put on in another of them by its swatch, a different
+// one each level.
 // Run under a display, after a Release build of src/Trellique.Desktop:
-//   xvfb-run -a -s "-screen 0 1280x2000x24" dotnet run -c Release --project bench/levels -- [levels]
+//   xvfb-run -a -s "-screen 0 1280x2000x24" dotnet run -c Release --project bench/levels -- [levels] [colourways]
 
 var levels = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 20;
+var colourways = args.Contains("colourways");
 var root = new DirectoryInfo(AppContext.BaseDirectory);
 while (root is not null && !File.Exists(Path.Combine(root.FullName, "Trellique.slnx"))) root = root.Parent;
 var game = Path.Combine(root?.FullName ?? ".", "src", "Trellique.Desktop", "bin", "Release", "net10.0", "Trellique.Desktop.dll");
 if (!File.Exists(game)) throw new FileNotFoundException("build src/Trellique.Desktop in Release first", game);
 
 var load = File.ReadAllText("/proc/loadavg").Split(' ')[0];
-var readings = new Levels(game).Run(levels);
+var readings = new Levels(game, colourways).Run(levels);
 Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load average {load} before, {File.ReadAllText("/proc/loadavg").Split(' ')[0]} after");
-Console.WriteLine($"resident memory on the result screen (MB): {string.Join(" ", readings)}");
+Console.WriteLine($"resident memory on the result screen (MB){(colourways ? ", pieces in their colourways" : "")}: {string.Join(" ", readings)}");
 Console.WriteLine($"level {levels} / level 1 = {readings[^1]} / {readings[0]} MB = {(double)readings[^1] / readings[0]:F3}×"
     + $" (goal at most 1.1×); highest {readings.Max()} MB at level {readings.IndexOf(readings.Max()) + 1}");
 
-sealed class Levels(string game)
+sealed class Levels(string game, bool colourways)
 {
     static readonly (string Category, int Group)[] Look = [("Bottom", 0), ("Eye", 1), ("Lips", 1)];
 
@@ -55,7 +58,16 @@ sealed class Levels(string game)
                 Do("click-object Canvas/CatagoryInfoScreen/Content/Start", "wait 0.6");
                 // A theme without tops is dressed in a one-piece instead of a top and a bottom.
                 var onePiece = !WearFreeItem("Top", 0, orElse: "Onepiece");
-                foreach (var (category, group) in Look) if (!(onePiece && category == "Bottom")) WearFreeItem(category, group);
+                if (colourways) WearColourway(level);
+                foreach (var (category, group) in Look)
+                {
+                    if (onePiece && category == "Bottom") continue;
+                    WearFreeItem(category, group);
+                    if (colourways) WearColourway(level);
+                }
+                var dressed = State().GetProperty("model").GetProperty("slots").EnumerateObject()
+                    .Where(s => s.Value.GetProperty("visible").GetBoolean() && s.Value.GetProperty("colourway").GetInt32() > 1)
+                    .Select(s => $"{s.Name} {s.Value.GetProperty("colourway").GetInt32()}").ToList();
                 Do("click-bound ClickOpenPreviewBtn", "wait 1.2", "click-bound ClickSubmitLookBtn", "wait 3.2");
                 for (var waited = 0; !Bound(State(), "ClickNewFashionBtn"); waited++)
                 {
@@ -65,7 +77,7 @@ sealed class Levels(string game)
                 Do("wait 1");
                 State(); // the wait has run once its dump exists
                 readings.Add(Resident() / 1024);
-                Console.Error.WriteLine($"level {level}: {readings[^1]} MB");
+                Console.Error.WriteLine($"level {level}: {readings[^1]} MB" + (dressed.Count > 0 ? $" (worn in colourways: {string.Join(", ", dressed)})" : ""));
                 Do("click-bound ClickNewFashionBtn", "wait 1.5");
             }
             Do("quit");
@@ -97,6 +109,14 @@ sealed class Levels(string game)
             return worn;
         }
         throw new InvalidOperationException($"no free {category} item among the first cells");
+    }
+
+    // The piece just put on, in one of its other colourways when it has them: the level picks which.
+    void WearColourway(int level)
+    {
+        var count = State().GetProperty("buttons").EnumerateArray()
+            .Count(b => b.GetProperty("listeners").EnumerateArray().Any(l => l.GetString()!.StartsWith("Wear_Colourway(", StringComparison.Ordinal)));
+        if (count > 1) Do($"click-bound Wear_Colourway({2 + level % (count - 1)})", "wait 0.7");
     }
 
     static bool Bound(JsonElement state, string method) => state.GetProperty("buttons").EnumerateArray()

@@ -14,6 +14,9 @@ using Trellique.Flow;
 // "frame": the gameplay screen with a garment put on every 0.35 s, in alternating blocks with the model's breathing
 // and the garments' sparkles on and off (off: the game's own still state, as on any screen but dressing); the
 // median frame of each block, and the ratio of the two sides' best blocks.
+// "colourways": the same, the breathing and sparkles on throughout, in alternating blocks with the garments put on in
+// their other colourways under the top's swatch row, and in their own colours with a category of one colour (the
+// hair) in the strip, so no row shows; the ratio of the two sides' best blocks.
 // "shots": a garment landing mid-sparkle, make-up landing in the face zoom, and the result screen with one, two and
 // three stars.
 var mode = args.FirstOrDefault() ?? "frame";
@@ -31,7 +34,8 @@ try
     using var host = new DesktopHost(options, Path.Combine(AppContext.BaseDirectory, "resources"), window => GameBoot.Start(window.Loop,
         DesktopPlatform.Create(DesktopPaths.Resolve(dataDir.FullName), settings, window.Audio, window.Capture, window.Codec, window.Quit)));
     var bench = new Life(host, shots);
-    if (shots is null) bench.FrameTime();
+    if (mode == "colourways") bench.ColourwaysFrameTime();
+    else if (shots is null) bench.FrameTime();
     else bench.Shots();
 }
 finally { dataDir.Delete(true); }
@@ -105,6 +109,47 @@ sealed class Life(DesktopHost host, string? shots)
         Console.WriteLine($"  breathing and sparkles on:  best {on.Min():F3} ms, median {Median(on):F3} ms   ({string.Join(", ", on.Select(v => v.ToString("F2")))})");
         Console.WriteLine($"  breathing and sparkles off: best {off.Min():F3} ms, median {Median(off):F3} ms   ({string.Join(", ", off.Select(v => v.ToString("F2")))})");
         Console.WriteLine($"  on / off: best blocks {on.Min() / off.Min():F3}, medians {Median(on) / Median(off):F3} (goal <= 1.1)");
+    }
+
+    public void ColourwaysFrameTime()
+    {
+        Start();
+        StartLevel();
+        var model = ui.clothHandler;
+        var screen = GameScreenManager.inst!;
+        var tops = Enumerable.Range(0, 6).Select(n => "top" + n).ToArray();
+        Wear(model.bottom, "Sprite/Bottom/bottom1");
+        var sinceGarment = 0.0;
+        var worn = 0;
+        var coloured = new List<double>();
+        var own = new List<double>();
+        for (var block = 0; block < Blocks + 2; block++)
+        {
+            var inColourways = block % 2 == 0;
+            screen.SelectCatagory(inColourways ? DataManager.topCatagoryName : DataManager.hairCatagoryName);
+            var times = new double[FramesPerBlock];
+            for (var i = 0; i < FramesPerBlock; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                host.Step();
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                sinceGarment += times[i] / 1000;
+                if (sinceGarment < GarmentEvery) continue;
+                sinceGarment = 0;
+                var top = tops[worn++ % tops.Length];
+                var colourways = DataManager.ColourwayCount(top);
+                var colourway = inColourways && colourways > 1 ? 2 + worn % (colourways - 1) : 1;
+                model.top.gameObject.SetActive(true);
+                ClothChangeManager.ChangeImageAndUpdateSize(model.top, "Sprite/Top/" + top, colourway);
+            }
+            if (block < 2) continue; // warm-up
+            Array.Sort(times);
+            (inColourways ? coloured : own).Add(times[FramesPerBlock / 2]);
+        }
+        Console.WriteLine($"gameplay screen at 1080x1920, frames uncapped, a top every {GarmentEvery} s; median frame of each block of {FramesPerBlock}");
+        Console.WriteLine($"  in colourways, swatch row shown: best {coloured.Min():F3} ms, median {Median(coloured):F3} ms   ({string.Join(", ", coloured.Select(v => v.ToString("F2")))})");
+        Console.WriteLine($"  own colours, no row:             best {own.Min():F3} ms, median {Median(own):F3} ms   ({string.Join(", ", own.Select(v => v.ToString("F2")))})");
+        Console.WriteLine($"  colourways / own: best blocks {coloured.Min() / own.Min():F3}, medians {Median(coloured) / Median(own):F3} (goal <= 1.1)");
     }
 
     public void Shots()

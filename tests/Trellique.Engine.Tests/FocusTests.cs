@@ -232,6 +232,39 @@ public class FocusTests
     }
 
     [Fact]
+    public void From_under_a_list_the_arrows_pass_its_cells_by_the_part_of_them_on_show()
+    {
+        // A list ending at y 1000 whose cells reach past its edge, and two small buttons side by side under it.
+        var list = TestScene.Box("List", canvas, 100, 200, 300, 800);
+        var view = list.AddComponent<RecyclingListView>();
+        view.cellSize = 200;
+        view.spacing = 20;
+        view.cellTemplate = new Template("Cell", parent =>
+        {
+            var cell = new GameObject("Cell", parent);
+            cell.AddComponent<Image>();
+            cell.AddComponent<Button>();
+            return cell;
+        });
+        view.ItemCount = 30;
+        MakeButton("L", canvas, 130, 1050, 60, 60);
+        MakeButton("R", canvas, 250, 1050, 60, 60);
+        scene.Step();
+        scene.Tap(new Vector2(160, 1080));
+
+        // The first key shows the ring on L, where the tap left focus.
+        Press(KeyCode.RightArrow);
+        Press(KeyCode.RightArrow);
+        Assert.Equal("R", Focused);
+        Press(KeyCode.LeftArrow);
+        Assert.Equal("L", Focused);
+        // Up still enters the list, at its last cell on show.
+        Press(KeyCode.UpArrow);
+        Assert.Equal("Cell", Focused);
+        Assert.Equal(3, view.IndexOf(scene.Loop.Focus.Focused!));
+    }
+
+    [Fact]
     public void The_ring_pulses_after_a_move_then_stands_still_and_a_tap_hides_it()
     {
         Grid();

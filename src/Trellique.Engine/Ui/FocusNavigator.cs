@@ -245,12 +245,20 @@ public sealed class FocusNavigator
     {
         if (focused is null) return null;
         var from = Bounds(focused.transform);
+        var fromList = ScrollViewOf(focused);
         GameObject? best = null;
         float bestScore = float.MaxValue;
         foreach (var c in reachable)
         {
             if (c == focused) continue;
             var r = Bounds(c.transform);
+            // From outside a list its cells are where the player sees them: a cell reaching past the list's edge (or
+            // lying beyond it) is not beside a control under the list.
+            if (ScrollViewOf(c) is Behaviour list && !ReferenceEquals(list, fromList))
+            {
+                if (Clipped(r, Bounds(list.transform)) is not { } seen) continue;
+                r = seen;
+            }
             var (along, across, centres) = d switch
             {
                 Direction.Down => (r.center.Y - from.center.Y, Gap(r.x, r.xMax, from.x, from.xMax), r.center.X - from.center.X),
@@ -272,6 +280,12 @@ public sealed class FocusNavigator
             if (score < bestScore) { bestScore = score; best = c; }
         }
         return best;
+    }
+
+    static Rect? Clipped(Rect r, Rect to)
+    {
+        float x0 = Math.Max(r.x, to.x), y0 = Math.Max(r.y, to.y), x1 = Math.Min(r.xMax, to.xMax), y1 = Math.Min(r.yMax, to.yMax);
+        return x1 > x0 && y1 > y0 ? new Rect(x0, y0, x1 - x0, y1 - y0) : null;
     }
 
     static float Gap(float a0, float a1, float b0, float b1) => Math.Max(0, Math.Max(a0 - b1, b0 - a1));

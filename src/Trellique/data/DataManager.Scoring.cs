@@ -68,26 +68,29 @@ public sealed partial class DataManager
         var s = 0f;
         if (table is null) return s;
 
+        // Each mark is the one of the colourway its slot wears; a one-piece is worn in the top slot.
+        int Worn(string catagoryName, string itemName) =>
+            Mark(catagoryName, itemName, model.ColourwayIn(catagoryName == onepieceCatagoryName ? topCatagoryName : catagoryName));
         if (top.StartsWith("top", StringComparison.Ordinal) && table.ContainsKey(topCatagoryName))
         {
-            var topMark = Mark(topCatagoryName, top);
-            var bottomMark = Mark(bottomCatagoryName, model.BottomItemName);
+            var topMark = Worn(topCatagoryName, top);
+            var bottomMark = Worn(bottomCatagoryName, model.BottomItemName);
             s = (topMark * 4) / 10f + (bottomMark * 2) / 10f;
-            if (model.IsPurseVisible) s += (Mark(purseCatagoryName, model.PurseItemName) * 1) / 10f;
+            if (model.IsPurseVisible) s += (Worn(purseCatagoryName, model.PurseItemName) * 1) / 10f;
         }
         else if (top.StartsWith("one", StringComparison.Ordinal) && table.ContainsKey(onepieceCatagoryName))
         {
-            s = (Mark(onepieceCatagoryName, top) * 4) / 10f;
-            if (model.IsPurseVisible) s += (Mark(purseCatagoryName, model.PurseItemName) * 2) / 10f;
+            s = (Worn(onepieceCatagoryName, top) * 4) / 10f;
+            if (model.IsPurseVisible) s += (Worn(purseCatagoryName, model.PurseItemName) * 2) / 10f;
         }
 
-        if (shoe != "shoe") s += (Mark(shoeCatagoryName, shoe) * 2) / 10f;
-        if (eye != "eye") s += Mark(eyeCatagoryName, eye) / 10f;
-        if (lips != "lips") s += Mark(lipsCatagoryName, lips) / 10f;
+        if (shoe != "shoe") s += (Worn(shoeCatagoryName, shoe) * 2) / 10f;
+        if (eye != "eye") s += Worn(eyeCatagoryName, eye) / 10f;
+        if (lips != "lips") s += Worn(lipsCatagoryName, lips) / 10f;
         return MathF.Min(s, 10f);
     }
 
-    static int Mark(string catagoryName, string itemName, int colourway = 1)
+    static int Mark(string catagoryName, string itemName, int colourway)
     {
         var mark = Get_Item_Marks(catagoryName, itemName, colourway);
         modelReviewFromTen[catagoryName] = mark;

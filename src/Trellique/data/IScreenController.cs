@@ -47,4 +47,6 @@ public interface IDressUpModel
     string LipsItemName { get; }
     string PurseItemName { get; }
     bool IsPurseVisible { get; }
+    /// <summary>The colourway the item in the slot named <paramref name="slot"/> is worn in; 1 for its own colour.</summary>
+    int ColourwayIn(string slot);
 }

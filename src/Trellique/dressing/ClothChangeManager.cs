@@ -18,6 +18,14 @@ public sealed class ClothChangeManager : Behaviour
     public System.Numerics.Vector2 landing = new(0.5f, 0.5f);
     public float reach = 0.35f;
 
+    // The picture last put on in a colourway other than its item's own, and which one; any other picture the slot
+    // is given (a reset, a clear, an item tapped) is worn in its own colour.
+    Sprite? colouredPicture;
+    int colouredAs = 1, nextColourway = 1;
+
+    /// <summary>The colourway of the picture the slot shows: 1, its item's own colour, unless another was put on with it.</summary>
+    public int Colourway => colouredPicture is not null && img.sprite == colouredPicture ? colouredAs : 1;
+
     /// <summary>True from the moment this swap switched the pointer input off until it gave it back.</summary>
     public bool IsBlockingInput { get; private set; }
 
@@ -30,13 +38,13 @@ public sealed class ClothChangeManager : Behaviour
 
     /// <summary>
     /// The swap the gameplay screen starts (its <c>ChangeImageAndUpdateSize</c>): the slot of <paramref name="img"/>
-    /// is to show the picture at <paramref name="spritePath"/>.
+    /// is to show the item picture at <paramref name="spritePath"/> in <paramref name="colourway"/>.
     /// </summary>
-    public static void ChangeImageAndUpdateSize(Image img, string spritePath)
+    public static void ChangeImageAndUpdateSize(Image img, string spritePath, int colourway = 1)
     {
         var manager = img.GetComponent<ClothChangeManager>()!;
         manager.img = img;
-        manager.spritePath = spritePath;
+        (manager.spritePath, manager.nextColourway) = InColourway(spritePath, colourway);
         if (img.name is DataManager.eyeCatagoryName or DataManager.lipsCatagoryName or DataManager.backgroundCatagoryName)
         {
             manager.ChangeCloth();
@@ -45,17 +53,38 @@ public sealed class ClothChangeManager : Behaviour
         img.GetComponent<Animator>()!.SetTrigger(PlayTrigger);
     }
 
-    /// <summary>The slot of <paramref name="img"/> shows the picture at <paramref name="spritePath"/> now, without its clip.</summary>
-    public static void ChangeAtOnce(Image img, string spritePath)
+    /// <summary>The slot of <paramref name="img"/> shows the item picture at <paramref name="spritePath"/> in
+    /// <paramref name="colourway"/> now, without its clip.</summary>
+    public static void ChangeAtOnce(Image img, string spritePath, int colourway = 1)
     {
-        img.sprite = Resources.Load<Sprite>(spritePath);
+        Put(img, spritePath, colourway);
         if (img.sprite is { } picture && !KeepsTemplateSize(picture.name)) img.SetNativeSize();
     }
+
+    /// <summary>Only the picture: the slot of <paramref name="img"/> shows the item picture at <paramref name="spritePath"/>
+    /// in <paramref name="colourway"/>, its size left as it is.</summary>
+    public static void Put(Image img, string spritePath, int colourway = 1)
+    {
+        var (path, worn) = InColourway(spritePath, colourway);
+        img.sprite = Resources.Load<Sprite>(path);
+        img.GetComponent<ClothChangeManager>()?.Remember(worn);
+    }
+
+    // The picture of the item in the colourway, and the colourway it shows: its own colour (1) for a colourway the
+    // item does not come in, so a slot never reads as worn in a colourway it does not show.
+    static (string Path, int Colourway) InColourway(string spritePath, int colourway)
+    {
+        var path = DataManager.ColourwayPicturePath(spritePath, colourway);
+        return (path, path == spritePath ? 1 : colourway);
+    }
+
+    void Remember(int colourway) => (colouredPicture, colouredAs) = colourway > 1 ? (img.sprite, colourway) : (null, 1);
 
     public void ChangeCloth()
     {
         if (clothHandler == null) clothHandler = FindFirstObjectByType<ClothHandler>()!;
         img.sprite = Resources.Load<Sprite>(spritePath);
+        Remember(nextColourway);
         if (IsTopOrBottom) clothHandler.undergarments.SetActive(true);
         clothHandler.Update_Top_Size();
 

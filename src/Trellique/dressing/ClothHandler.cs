@@ -211,7 +211,7 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
     public void Update_Top_Size()
     {
         var screen = GameScreenManager.inst;
-        if (top.sprite is { } worn && worn.name.StartsWith("one", StringComparison.Ordinal) && DataManager.onepiecePosChangedList.Contains(worn.name))
+        if (ItemOf(top) is var worn && worn.StartsWith("one", StringComparison.Ordinal) && DataManager.onepiecePosChangedList.Contains(worn))
         {
             top.transform.anchoredPosition = new Vector2(0, RaisedTopY);
             hair.gameObject.SetActive(false);
@@ -234,6 +234,7 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
 
     /// <summary>Puts <paramref name="look"/> on slot by slot, each garment with its swap clip, or at once without
     /// (<paramref name="animate"/> false, for a picture drawn in the same frame); false when it was worn already.
+    /// A slot whose item stays but in another colourway changes as a new item would.
     /// <paramref name="sound"/> is the swap sound of the first garment put on, null when only slots were emptied.</summary>
     public bool Wear(WornLook look, out string? sound, bool animate = true)
     {
@@ -242,10 +243,10 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
         var changed = false;
         foreach (var name in WornLook.SlotNames)
         {
-            var item = look[name];
-            if (item == before[name]) continue;
+            var (item, colourway) = (look[name], look.Colourway(name));
+            if (item == before[name] && colourway == before.Colourway(name)) continue;
             changed = true;
-            var slot = Slots.First(s => s.name == name);
+            var slot = SlotNamed(name)!;
             if (item.Length == 0)
             {
                 slot.gameObject.SetActive(false);
@@ -258,13 +259,12 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
             if (name == DataManager.hairCatagoryName && !slot.gameObject.activeSelf)
             {
                 // Under a raised one-piece the hair changes unseen.
-                slot.sprite = Resources.Load<Sprite>(WornLook.PicturePath(item));
-                slot.SetNativeSize();
+                ClothChangeManager.ChangeAtOnce(slot, WornLook.PicturePath(item), colourway);
                 continue;
             }
             slot.gameObject.SetActive(true);
-            if (animate) ClothChangeManager.ChangeImageAndUpdateSize(slot, WornLook.PicturePath(item));
-            else ClothChangeManager.ChangeAtOnce(slot, WornLook.PicturePath(item));
+            if (animate) ClothChangeManager.ChangeImageAndUpdateSize(slot, WornLook.PicturePath(item), colourway);
+            else ClothChangeManager.ChangeAtOnce(slot, WornLook.PicturePath(item), colourway);
         }
         if (changed && !animate)
         {
@@ -277,10 +277,14 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
     /// <summary>Every slot, in drawing order.</summary>
     public IEnumerable<Image> Slots => [background, extra, shoe, bottom, top, necklace, bag, hair, eye, lips, mask, goggle, earring, crown, purse];
 
-    static string NameOf(Image slot) => slot.sprite?.name ?? "";
+    /// <summary>The item a slot's picture shows, whatever colourway it is worn in; "" without a picture.</summary>
+    public static string ItemOf(Image slot) => slot.sprite?.name ?? "";
+
+    /// <summary>The colourway a slot's item is worn in: 1, its own colour, unless another was put on.</summary>
+    public static int ColourwayOf(Image slot) => slot.GetComponent<ClothChangeManager>()?.Colourway ?? 1;
 
     /// <summary>
-    /// The model for the state dump: per slot its picture (null when it has none) and visibility; the mirror,
+    /// The model for the state dump: per slot its picture's item (null when it has none), its colourway and its visibility; the mirror,
     /// the raised top layer, the undergarments and whether a swap holds the pointer input off.
     /// </summary>
     public static void WriteState(Utf8JsonWriter w)
@@ -294,13 +298,14 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
             foreach (var slot in model!.Slots)
             {
                 w.WriteStartObject(slot.name);
-                if (slot.sprite is { } picture) w.WriteString("picture", picture.name);
+                if (slot.sprite is not null) w.WriteString("picture", ItemOf(slot));
                 else w.WriteNull("picture");
+                w.WriteNumber("colourway", ColourwayOf(slot));
                 w.WriteBoolean("visible", slot.gameObject.activeSelf);
                 w.WriteEndObject();
             }
             w.WriteEndObject();
-            w.WriteString("body", NameOf(model.body));
+            w.WriteString("body", model.body.sprite?.name ?? "");
             w.WriteBoolean("mirrored", model.transform.localScale.X < 0);
             w.WriteBoolean("raised", model.top.transform.anchoredPosition.Y == RaisedTopY);
             w.WriteBoolean("undergarments", model.undergarments.activeSelf);
@@ -312,11 +317,24 @@ public sealed class ClothHandler : Behaviour, IDressUpModel
         w.WriteEndObject();
     }
 
-    public string TopItemName => NameOf(top);
-    public string BottomItemName => NameOf(bottom);
-    public string ShoeItemName => NameOf(shoe);
-    public string EyeItemName => NameOf(eye);
-    public string LipsItemName => NameOf(lips);
-    public string PurseItemName => NameOf(purse);
+    public string TopItemName => ItemOf(top);
+    public string BottomItemName => ItemOf(bottom);
+    public string ShoeItemName => ItemOf(shoe);
+    public string EyeItemName => ItemOf(eye);
+    public string LipsItemName => ItemOf(lips);
+    public string PurseItemName => ItemOf(purse);
     public bool IsPurseVisible => purse.gameObject.activeSelf;
+
+    public int ColourwayIn(string slot) => SlotNamed(slot) is { } worn ? ColourwayOf(worn) : 1;
+
+    /// <summary>The slot named <paramref name="slot"/> (a slot category's name), or null.</summary>
+    public Image? SlotNamed(string slot) => slot switch
+    {
+        DataManager.topCatagoryName => top, DataManager.bottomCatagoryName => bottom, DataManager.hairCatagoryName => hair,
+        DataManager.shoeCatagoryName => shoe, DataManager.purseCatagoryName => purse, DataManager.goggleCtagoryName => goggle,
+        DataManager.eyeCatagoryName => eye, DataManager.lipsCatagoryName => lips, DataManager.crownCatagoryName => crown,
+        DataManager.bagCatagoryName => bag, DataManager.extraCatagoryName => extra, DataManager.backgroundCatagoryName => background,
+        DataManager.maskCatagoryName => mask, DataManager.necklaceCatagoryName => necklace, DataManager.earringCatagoryName => earring,
+        _ => null,
+    };
 }

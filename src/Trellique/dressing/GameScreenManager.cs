@@ -49,6 +49,8 @@ public sealed class GameScreenManager : Behaviour, IItemStrip
         maskName = "", necklaceName = "", earringName = "";
 
     public string? previousSelectedItem;
+    /// <summary>The colourway <see cref="previousSelectedItem"/> was worn in, put back with it when a try-on is not bought.</summary>
+    public int previousSelectedColourway = 1;
     public Outline? itemSelectOutline;
     public ClothHandler clothHandler = null!;
     public List<string> itemImageNameList = [];
@@ -129,7 +131,7 @@ public sealed class GameScreenManager : Behaviour, IItemStrip
         Catagory_Size_Animation(0, 1);
 
         // The start hair is the model's own.
-        hairName = clothHandler.hair.sprite?.name ?? ModelStart.FallbackHair;
+        hairName = clothHandler.hair.sprite is null ? ModelStart.FallbackHair : ClothHandler.ItemOf(clothHandler.hair);
         shoeName = "shoe";
         eyeName = "eye";
         lipsName = "lips";
@@ -452,7 +454,7 @@ public sealed class GameScreenManager : Behaviour, IItemStrip
             var bottomButton = bottomCatagoeryObject.GetComponent<Button>()!;
             if (catagory == DataManager.topCatagoryName) bottomButton.interactable = true;
             else if (catagory == DataManager.onepieceCatagoryName) bottomButton.interactable = false;
-            ChangeImageAndUpdateSize(slot, "Sprite/" + catagory + "/" + previousSelectedItem);
+            ClothChangeManager.ChangeImageAndUpdateSize(slot, "Sprite/" + catagory + "/" + previousSelectedItem, previousSelectedColourway);
         }
         else
         {
@@ -490,7 +492,7 @@ public sealed class GameScreenManager : Behaviour, IItemStrip
 
     void IItemStrip.WearItem(Image slot, string picturePath, GameObject cell)
     {
-        if (slot.gameObject.activeSelf) previousSelectedItem = slot.sprite?.name;
+        if (slot.gameObject.activeSelf) (previousSelectedItem, previousSelectedColourway) = (slot.sprite is null ? null : ClothHandler.ItemOf(slot), ClothHandler.ColourwayOf(slot));
         else slot.gameObject.SetActive(true);
         ChangeImageAndUpdateSize(slot, picturePath);
         Invoke(nameof(ActivePreviewButton), 0.02f);

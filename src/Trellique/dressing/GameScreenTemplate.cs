@@ -8,7 +8,8 @@ using Trellique.Ui;
 /// <summary>
 /// The dressing screen: exit, coins, models and theme info along the top; the category bar down the left in
 /// its two collapsible groups (clothes; makeup and accessories); the item strip down the right under the
-/// category's name and its subcategory row; the clear and preview pills below it; and, hidden until needed,
+/// category's name and its subcategory row, with the worn piece's colourways under it; the clear and preview pills
+/// below them; and, hidden until needed,
 /// the no-click overlay, the purchase dialog and the exit confirmation. The model stands in the middle,
 /// on its own canvas behind this screen.
 /// </summary>
@@ -26,7 +27,8 @@ public static class GameScreenTemplate
     // The preview pill's check mark overhangs its left end, so the pill sits left of the strip's centre line
     // to keep its right end clear of the screen's edge.
     const float PreviewX = 356;
-    const float StripX = 408, TitleY = 376, RowY = 452, StripTop = 516, StripBottom = 1640, CellLength = 220;
+    // The strip ends above the colourway row, which sits between it and the clear pill.
+    const float StripX = 408, TitleY = 376, RowY = 452, StripTop = 516, StripBottom = 1420, CellLength = 220;
 
     /// <summary>The bar's two groups, in order, each listing its categories top to bottom.</summary>
     public static readonly (string Icon, string Label, string[] Categories)[] Groups =
@@ -59,6 +61,7 @@ public static class GameScreenTemplate
         TopRow(t, manager);
         CategoryBar(t, manager);
         Strip(t, manager);
+        ColourwayRowTemplate.Build(t, manager, StripX);
         BottomButtons(t, manager);
         StylingToolsTemplate.Build(t, manager);
 

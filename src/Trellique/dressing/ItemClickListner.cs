@@ -70,7 +70,7 @@ public sealed class ItemClickListner : Behaviour
     {
         var slot = clothHandler.SelectObject(Catagory, ItemName);
         if (!slot.gameObject.activeSelf) return;
-        if (ItemName == (slot.sprite?.name ?? ""))
+        if (ItemName == ClothHandler.ItemOf(slot))
         {
             gameScreenManager.SetOutlineForSelectedItem(gameObject);
             return;

@@ -5,7 +5,8 @@ using Trellique.Platform;
 
 /// <summary>
 /// "Surprise me": a random complete look, a one-piece or a top over a bottom with shoes, hair and make-up, and
-/// some of the accessories, from the items a category may offer; every locked category keeps what it wears.
+/// some of the accessories, from the items a category may offer, each in one of its colourways; every locked
+/// category keeps what it wears, in the colourway it wears it.
 /// A lock on a bar category holds the categories of its row too (Purse holds the bag).
 /// </summary>
 public static class LookShuffle
@@ -30,11 +31,19 @@ public static class LookShuffle
     /// <param name="current">What the model wears now.</param>
     /// <param name="locks">The locked categories of the bar.</param>
     /// <param name="offered">The items a category may put on: owned, and in the theme's lists for the garments.</param>
-    public static WornLook Next(WornLook current, IReadOnlySet<string> locks, Func<string, IReadOnlyList<string>> offered, IRandom random)
+    /// <param name="colourways">How many colourways an item comes in.</param>
+    public static WornLook Next(WornLook current, IReadOnlySet<string> locks, Func<string, IReadOnlyList<string>> offered,
+        Func<string, int> colourways, IRandom random)
     {
         bool Locked(string category) => IsLocked(category, locks);
         string Pick(IReadOnlyList<string> items) => items[random.Range(0, items.Count)];
         var next = current;
+        // An item that comes in one colour only draws nothing more.
+        void Wear(string slot, string item)
+        {
+            var count = item.Length == 0 ? 1 : colourways(item);
+            next = next.With(slot, item, count > 1 ? random.Range(1, count + 1) : 1);
+        }
 
         var top = DataManager.topCatagoryName;
         var bottom = DataManager.bottomCatagoryName;
@@ -51,24 +60,24 @@ public static class LookShuffle
             List<string> choice = bottomKept && current[bottom].Length > 0 ? [.. tops]
                 : bottomKept && onepieces.Count > 0 ? [.. onepieces]
                 : [.. tops, .. onepieces];
-            if (choice.Count > 0) next = next.With(top, Pick(choice));
+            if (choice.Count > 0) Wear(top, Pick(choice));
         }
         if (!bottomKept)
         {
             var garment = WornLook.CategoryOf(next[top]);
             if (garment == onepiece) next = next.With(bottom, "");
-            else if (garment == top && offered(bottom) is { Count: > 0 } bottoms) next = next.With(bottom, Pick(bottoms));
+            else if (garment == top && offered(bottom) is { Count: > 0 } bottoms) Wear(bottom, Pick(bottoms));
         }
 
         foreach (var slot in Required)
-            if (!Locked(slot) && offered(slot) is { Count: > 0 } items) next = next.With(slot, Pick(items));
+            if (!Locked(slot) && offered(slot) is { Count: > 0 } items) Wear(slot, Pick(items));
 
         foreach (var categories in Accessories)
         {
             if (categories.Any(Locked)) continue;
             var slot = WornLook.SlotOf(categories[0]);
             List<string> items = [.. categories.SelectMany(offered)];
-            next = next.With(slot, items.Count > 0 && random.Value() < AccessoryChance ? Pick(items) : "");
+            Wear(slot, items.Count > 0 && random.Value() < AccessoryChance ? Pick(items) : "");
         }
         return next;
     }

@@ -86,7 +86,7 @@ public sealed class StylingTools : Behaviour
     public void Shuffle()
     {
         if (!CanRestyle) return;
-        var look = LookShuffle.Next(WornLook.Of(Model), locks, Offered, Platform.Random.CreateClockSeeded());
+        var look = LookShuffle.Next(WornLook.Of(Model), locks, Offered, DataManager.ColourwayCount, Platform.Random.CreateClockSeeded());
         Dress(look);
         steps.Record(WornLook.Of(Model));
     }
@@ -103,19 +103,20 @@ public sealed class StylingTools : Behaviour
         [.. screen.ItemsOf(category).Where(item => ItemClickListner.IsOwned(category, item))];
 
     /// <summary><paramref name="look"/> with every item this level cannot put on left as the model wears it now:
-    /// items of another theme, no longer owned or unknown.</summary>
+    /// items of another theme, no longer owned or unknown; a colourway the item does not come in is its own colour.</summary>
     public WornLook Wearable(WornLook look)
     {
         var now = WornLook.Of(Model);
         var result = now;
         foreach (var slot in WornLook.SlotNames)
         {
-            var item = look[slot];
-            if (item == now[slot]) continue;
+            var (item, colourway) = (look[slot], look.Colourway(slot));
+            if (item == now[slot] && colourway == now.Colourway(slot)) continue;
             var category = WornLook.CategoryOf(item);
             var allowed = item.Length == 0 ? GameScreenManager.IsClearable(slot)
-                : WornLook.SlotOf(category) == slot && Offered(category).Contains(item);
-            if (allowed) result = result.With(slot, item);
+                : item == now[slot] || (WornLook.SlotOf(category) == slot && Offered(category).Contains(item));
+            // Owning an item owns all its colourways.
+            if (allowed) result = result.With(slot, item, item.Length > 0 && colourway <= DataManager.ColourwayCount(item) ? colourway : 1);
         }
         // A one-piece leaves no bottom; a bottom without its top waits for the player's garment.
         if (WornLook.CategoryOf(result[DataManager.topCatagoryName]) == DataManager.onepieceCatagoryName)

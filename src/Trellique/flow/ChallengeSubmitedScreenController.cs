@@ -108,25 +108,25 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
     // Each slot from the packaged picture of the main model's item, so the copy shows what was scored.
     void DressLike(ClothHandler copy, ClothHandler main)
     {
-        var top = main.top.sprite?.name ?? "";
+        var top = ClothHandler.ItemOf(main.top);
         if (top.StartsWith("top", StringComparison.Ordinal))
         {
             copy.bottom.gameObject.SetActive(true);
-            ChangeImageAndUpdateSize(copy.bottom, PicturePath(DataManager.bottomCatagoryName, main.bottom));
-            ChangeImageAndUpdateSize(copy.top, PicturePath(DataManager.topCatagoryName, main.top));
+            WearLike(copy.bottom, DataManager.bottomCatagoryName, main.bottom);
+            WearLike(copy.top, DataManager.topCatagoryName, main.top);
         }
-        else ChangeImageAndUpdateSize(copy.top, PicturePath(DataManager.onepieceCatagoryName, main.top));
+        else WearLike(copy.top, DataManager.onepieceCatagoryName, main.top);
         copy.top.gameObject.SetActive(true);
 
-        ChangeImageAndUpdateSize(copy.hair, PicturePath(DataManager.hairCatagoryName, main.hair));
-        ChangeImageAndUpdateSize(copy.shoe, PicturePath(DataManager.shoeCatagoryName, main.shoe));
-        ChangeImageAndUpdateSize(copy.eye, PicturePath(DataManager.eyeCatagoryName, main.eye));
-        ChangeImageAndUpdateSize(copy.lips, PicturePath(DataManager.lipsCatagoryName, main.lips));
+        WearLike(copy.hair, DataManager.hairCatagoryName, main.hair);
+        WearLike(copy.shoe, DataManager.shoeCatagoryName, main.shoe);
+        WearLike(copy.eye, DataManager.eyeCatagoryName, main.eye);
+        WearLike(copy.lips, DataManager.lipsCatagoryName, main.lips);
 
         (Image Main, Image Copy, string Category)[] optional =
         [
             (main.goggle, copy.goggle, DataManager.goggleCtagoryName),
-            (main.crown, copy.crown, (main.crown.sprite?.name ?? "").StartsWith("cro", StringComparison.Ordinal) ? DataManager.crownCatagoryName : DataManager.capCatagoryName),
+            (main.crown, copy.crown, ClothHandler.ItemOf(main.crown).StartsWith("cro", StringComparison.Ordinal) ? DataManager.crownCatagoryName : DataManager.capCatagoryName),
             (main.bag, copy.bag, DataManager.bagCatagoryName),
             (main.purse, copy.purse, DataManager.purseCatagoryName),
             (main.extra, copy.extra, DataManager.extraCatagoryName),
@@ -138,11 +138,13 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
         {
             if (!mainSlot.gameObject.activeSelf) continue;
             copySlot.gameObject.SetActive(true);
-            ChangeImageAndUpdateSize(copySlot, PicturePath(category, mainSlot));
+            WearLike(copySlot, category, mainSlot);
         }
     }
 
-    static string PicturePath(string category, Image slot) => "Sprite/" + category + "/" + (slot.sprite?.name ?? "");
+    // The main model's item in its colourway.
+    static void WearLike(Image copySlot, string category, Image mainSlot) =>
+        ChangeImageAndUpdateSize(copySlot, "Sprite/" + category + "/" + ClothHandler.ItemOf(mainSlot), ClothHandler.ColourwayOf(mainSlot));
 
     public void Handle_Remaining_Time_For_Opponent()
     {
@@ -252,15 +254,15 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
         };
         if (onePiece == false)
         {
-            ChangeImageAndUpdateSize(copy.top, "Sprite/Top/" + tops[random.Range(0, tops.Count)]);
+            WearRandomColourway(copy.top, "Sprite/Top/" + tops[random.Range(0, tops.Count)]);
             var bottoms = DataManager.catagoryBottomList;
             copy.bottom.gameObject.SetActive(true);
-            if (bottoms.Count > 0) ChangeImageAndUpdateSize(copy.bottom, "Sprite/Bottom/" + bottoms[random.Range(0, bottoms.Count)]);
+            if (bottoms.Count > 0) WearRandomColourway(copy.bottom, "Sprite/Bottom/" + bottoms[random.Range(0, bottoms.Count)]);
         }
         else if (onePiece == true)
         {
             copy.bottom.gameObject.SetActive(false);
-            ChangeImageAndUpdateSize(copy.top, "Sprite/Onepiece/" + onepieces[random.Range(0, onepieces.Count)]);
+            WearRandomColourway(copy.top, "Sprite/Onepiece/" + onepieces[random.Range(0, onepieces.Count)]);
         }
 
         Wear(copy.hair, DataManager.hairCatagoryName);
@@ -301,7 +303,14 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
         var count = Get_File_Count(category);
         if (count == 0) return; // a category without pictures leaves the slot as it was
         slot.gameObject.SetActive(true);
-        ChangeImageAndUpdateSize(slot, "Sprite/" + category + "/" + category.ToLowerInvariant() + Platform.Random.Range(0, count));
+        WearRandomColourway(slot, "Sprite/" + category + "/" + category.ToLowerInvariant() + Platform.Random.Range(0, count));
+    }
+
+    /// <summary>The item at <paramref name="picturePath"/> on the slot, in one of its colourways drawn at random.</summary>
+    static void WearRandomColourway(Image slot, string picturePath)
+    {
+        var colourways = DataManager.ColourwayCount(picturePath[(picturePath.LastIndexOf('/') + 1)..]);
+        ChangeImageAndUpdateSize(slot, picturePath, colourways > 1 ? Platform.Random.Range(1, colourways + 1) : 1);
     }
 
     /// <summary>
@@ -316,21 +325,23 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
         var s = 0f;
         if (top.StartsWith("top", StringComparison.Ordinal))
         {
-            s = (Mark(DataManager.topCatagoryName, top) * 4) / 10f + (Mark(DataManager.bottomCatagoryName, model.BottomItemName) * 2) / 10f;
-            if (model.IsPurseVisible) s += (Mark(DataManager.purseCatagoryName, model.PurseItemName) * 1) / 10f;
+            s = (Mark(model, DataManager.topCatagoryName, top) * 4) / 10f + (Mark(model, DataManager.bottomCatagoryName, model.BottomItemName) * 2) / 10f;
+            if (model.IsPurseVisible) s += (Mark(model, DataManager.purseCatagoryName, model.PurseItemName) * 1) / 10f;
         }
         else if (top.StartsWith("one", StringComparison.Ordinal) && table.ContainsKey(DataManager.onepieceCatagoryName))
         {
-            s = (Mark(DataManager.onepieceCatagoryName, top) * 4) / 10f;
-            if (model.IsPurseVisible) s += (Mark(DataManager.purseCatagoryName, model.PurseItemName) * 2) / 10f;
+            s = (Mark(model, DataManager.onepieceCatagoryName, top) * 4) / 10f;
+            if (model.IsPurseVisible) s += (Mark(model, DataManager.purseCatagoryName, model.PurseItemName) * 2) / 10f;
         }
-        if (model.ShoeItemName != "shoe") s += (Mark(DataManager.shoeCatagoryName, model.ShoeItemName) * 2) / 10f;
-        s += Mark(DataManager.eyeCatagoryName, model.EyeItemName) / 10f;
-        s += Mark(DataManager.lipsCatagoryName, model.LipsItemName) / 10f;
+        if (model.ShoeItemName != "shoe") s += (Mark(model, DataManager.shoeCatagoryName, model.ShoeItemName) * 2) / 10f;
+        s += Mark(model, DataManager.eyeCatagoryName, model.EyeItemName) / 10f;
+        s += Mark(model, DataManager.lipsCatagoryName, model.LipsItemName) / 10f;
         return MathF.Min(s, 10f);
     }
 
-    static int Mark(string category, string item) => DataManager.Get_Item_Marks(category, item);
+    // The mark of the colourway the slot wears.
+    static int Mark(IDressUpModel model, string category, string item) =>
+        DataManager.Get_Item_Marks(category, item, model.ColourwayIn(WornLook.SlotOf(category)));
 
     public static void Update_Model_Recttransform(RectTransform rt, float scaleX, float posX)
     {
@@ -345,9 +356,9 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
     /// Puts the picture at <paramref name="spritePath"/> in a slot of a copy, re-applies the top-slot rule to that
     /// copy (not whichever model a scene search finds first), and sizes the slot to its picture.
     /// </summary>
-    public static void ChangeImageAndUpdateSize(Image img, string spritePath)
+    public static void ChangeImageAndUpdateSize(Image img, string spritePath, int colourway = 1)
     {
-        img.sprite = Resources.Load<Sprite>(spritePath);
+        ClothChangeManager.Put(img, spritePath, colourway);
         img.GetComponentInParent<ClothHandler>()?.Update_Top_Size();
         if (img.gameObject.activeSelf && img.sprite is { } picture
             && !picture.name.StartsWith("eye", StringComparison.Ordinal) && !picture.name.StartsWith("lip", StringComparison.Ordinal)

@@ -5,8 +5,8 @@ using Trellique.Data;
 using Trellique.Engine;
 
 /// <summary>
-/// The state dump's "look": the look as last scored and captured, its score, the marks per garment and their
-/// notes, the size of the last JPEG and the size of the model-only picture (zero while there is none).
+/// The state dump's "look": the look as last scored and captured, its score, the marks per garment, the colourway
+/// each was worn and marked in and their notes, the size of the last JPEG and the size of the model-only picture (zero while there is none).
 /// </summary>
 public static class LookState
 {
@@ -16,6 +16,9 @@ public static class LookState
         w.WriteNumber("score", DataManager.myModelReview);
         w.WriteStartObject("marks");
         foreach (var (category, mark) in DataManager.modelReviewFromTen) w.WriteNumber(category, mark);
+        w.WriteEndObject();
+        w.WriteStartObject("colourways");
+        foreach (var (category, colourway) in DataManager.modelReviewColourways) w.WriteNumber(category, colourway);
         w.WriteEndObject();
         var ui = UIManager.Inst;
         WriteNotes(w, ui);
@@ -39,7 +42,7 @@ public static class LookState
         {
             w.WriteStartObject(category);
             w.WriteStartArray("keys");
-            foreach (var key in DataManager.Get_Item_Notes(category, item)) w.WriteStringValue(key);
+            foreach (var key in DataManager.Get_Item_Notes(category, item, DataManager.modelReviewColourways.GetValueOrDefault(category, 1))) w.WriteStringValue(key);
             w.WriteEndArray();
             w.WriteString("shown", rows.FirstOrDefault(r => r.gameObject.name == category)?.noteText.text);
             w.WriteEndObject();

@@ -8,8 +8,9 @@ using Trellique.Platform;
 
 /// <summary>
 /// The recipe of a look filed in the history, beside its picture under the same base name
-/// ("Sport Fairy_75_Simona Sane_05 Mar, 2024 03~45 PM.look.json"): the theme, the model, whether it stood mirrored and
-/// the item of every slot. It is read back as outside input: a small regular file only, every field checked against
+/// ("Sport Fairy_75_Simona Sane_05 Mar, 2024 03~45 PM.look.json"): the theme, the model, whether it stood mirrored,
+/// the item of every slot and, beside them, the colourway of each item worn in another than its own (a recipe
+/// written before colourways has none, and wears every item in its own colour). It is read back as outside input: a small regular file only, every field checked against
 /// the catalogue, anything unknown or of the wrong kind left out.
 /// </summary>
 public sealed record LookRecipe(string Theme, string Model, bool Mirrored, WornLook Look)
@@ -46,6 +47,10 @@ public sealed record LookRecipe(string Theme, string Model, bool Mirrored, WornL
             w.WriteBoolean("mirrored", Mirrored);
             w.WriteStartObject("slots");
             foreach (var slot in WornLook.SlotNames) w.WriteString(slot, Look[slot]);
+            w.WriteEndObject();
+            // A member of its own, so a reader that knows only the slots still reads every item.
+            w.WriteStartObject("colourways");
+            foreach (var slot in WornLook.SlotNames.Where(s => Look.Colourway(s) > 1)) w.WriteNumber(slot, Look.Colourway(slot));
             w.WriteEndObject();
             w.WriteEndObject();
         }
@@ -100,7 +105,11 @@ public sealed record LookRecipe(string Theme, string Model, bool Mirrored, WornL
             if (root.TryGetProperty("slots", out var slots) && slots.ValueKind == JsonValueKind.Object)
                 foreach (var slot in WornLook.SlotNames)
                     if (Text(slots, slot) is { } item && IsCatalogueItem(slot, item)) items[slot] = item;
-            return new LookRecipe(theme, Text(root, "model") ?? "", mirrored, new WornLook(items));
+            var colourways = new Dictionary<string, int>(StringComparer.Ordinal);
+            if (root.TryGetProperty("colourways", out var worn) && worn.ValueKind == JsonValueKind.Object)
+                foreach (var (slot, item) in items)
+                    if (Colourway(worn, slot, item) is { } colourway) colourways[slot] = colourway;
+            return new LookRecipe(theme, Text(root, "model") ?? "", mirrored, new WornLook(items, colourways));
         }
         catch (JsonException)
         {
@@ -115,6 +124,11 @@ public sealed record LookRecipe(string Theme, string Model, bool Mirrored, WornL
         try { return value.GetString() is { Length: <= MaxNameLength } text ? text : null; }
         catch (InvalidOperationException) { return null; }
     }
+
+    // A whole number naming one of the item's colourways; anything else leaves the item in its own colour.
+    static int? Colourway(JsonElement parent, string slot, string item) =>
+        parent.TryGetProperty(slot, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var colourway)
+            && colourway >= 1 && colourway <= DataManager.ColourwayCount(item) ? colourway : null;
 
     // An item of the catalogue in the slot its category fills, or an empty slot where the clear button could empty it.
     // Only names the catalogue lists get through, so none reaches a resource path unchecked.

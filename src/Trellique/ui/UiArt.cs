@@ -22,6 +22,8 @@ public static class UiArt
     public const string Logo = "Sprite/UI/logo";
     public const string Splash = "Sprite/UI/splash";
     public const string Dot = "Sprite/UI/dot";
+    public const string Swatch = "Sprite/UI/swatch";
+    public const string SwatchRing = "Sprite/UI/swatch_ring";
     public const string Header = "Sprite/UI/header";
     public const string Back = "Sprite/UI/back";
     public const string Info = "Sprite/UI/info";

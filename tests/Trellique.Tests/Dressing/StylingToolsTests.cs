@@ -229,31 +229,45 @@ public sealed class StylingToolsTests
         var kind = garment == "onepiece" ? "Onepiece" : "Top";
         Tap(game, kind, tools.Offered(kind)[0]);
         if (garment != "onepiece") Tap(game, "Bottom", tools.Offered("Bottom")[0]);
+        // The garment is worn in another colourway than its own, which its lock keeps.
+        game.ShowStrip(kind, tools.Offered(kind)[0]);
+        game.ClickBound($"{nameof(ColourwayRow.Wear_Colourway)}(2)");
+        game.Wait(ModelLook.SwapDone);
         foreach (var category in locks) tools.ToggleCategoryLock(category);
         var locked = new HashSet<string>(locks);
+        var drawn = new HashSet<int>();
 
         for (var seed = 1; seed <= 40; seed++)
         {
             var before = Worn(game);
-            var next = LookShuffle.Next(before, locked, tools.Offered, SystemRandom.Seeded(seed));
+            var next = LookShuffle.Next(before, locked, tools.Offered, DataManager.ColourwayCount, SystemRandom.Seeded(seed));
             foreach (var slot in WornLook.SlotNames)
             {
                 var item = next[slot];
                 var categories = SlotCategories(slot, before[slot]);
                 if (categories.Any(c => LookShuffle.IsLocked(c, locked)))
+                {
                     Assert.Equal(before[slot], item);
+                    Assert.Equal(before.Colourway(slot), next.Colourway(slot));
+                }
                 else if (item.Length > 0 && item != before[slot])
                 {
                     var category = WornLook.CategoryOf(item);
                     Assert.Contains(item, game.GameScreen().ItemsOf(category));
                     Assert.True(ItemClickListner.IsOwned(category, item), $"{item} is not owned");
                     Assert.False(LookShuffle.IsLocked(category, locked), $"{item} is of a locked category");
+                    Assert.InRange(next.Colourway(slot), 1, DataManager.ColourwayCount(item));
+                    drawn.Add(next.Colourway(slot));
                 }
             }
             var wornGarment = WornLook.CategoryOf(next["Top"]);
             Assert.True(wornGarment == "Onepiece" ? next["Bottom"] == "" : wornGarment == "Top" && next["Bottom"].Length > 0,
                 $"seed {seed}: {next} is not a complete look");
         }
+
+        // Pieces come in their own colour and in others.
+        Assert.Contains(1, drawn);
+        Assert.Contains(drawn, c => c > 1);
 
         // The button's shuffle is one step, undone whole.
         var beforeShuffle = Worn(game);

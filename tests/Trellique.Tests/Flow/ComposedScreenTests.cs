@@ -64,7 +64,9 @@ public sealed class ComposedScreenTests
             while (Screens.Active.Count > 0) { game.Key("Escape"); game.Wait(1); }
             Looks.DressAll(Screens.Model);
             GameScreenManager.inst!.ActivePreviewButton();
+            WearLongestColourwayName(game);
             game.Wait(0.5);
+            Assert.True(GameScreenManager.inst.GetComponent<ColourwayRow>()!.panel.activeSelf);
             Check(game, "gameplay", faults);
             game.ClickBound(nameof(GameScreenManager.OnBackButtonClick));
             game.Wait(0.5);
@@ -97,7 +99,9 @@ public sealed class ComposedScreenTests
             game.ClickBound(nameof(OpponentSelectionScreenController.On_Start_Btn_Click));
             game.Wait(0.5);
             game.DressTwoPiece();
+            WearLongestColourwayName(game);
             game.Wait(0.5);
+            Assert.True(GameScreenManager.inst!.GetComponent<ColourwayRow>()!.panel.activeSelf);
             Check(game, "challenge gameplay", faults);
             game.OpenPreview();
             Check(game, "challenge preview", faults);
@@ -154,6 +158,21 @@ public sealed class ComposedScreenTests
         game.Wait(0.2);
         foreach (var open in Screens.Active.ToArray()) EngineObject.Destroy(open);
         foreach (var (other, active) in before) if (EngineObject.IsAlive(other)) other.SetActive(active);
+        game.Frame();
+    }
+
+    /// <summary>The top strip open, and the top worn in the colourway whose name is the language's widest of the theme's tops.</summary>
+    static void WearLongestColourwayName(GameHarness game)
+    {
+        game.Loop.MakeCurrent();
+        var screen = GameScreenManager.inst!;
+        screen.SelectCatagory(DataManager.topCatagoryName);
+        var (top, colourway) = DataManager.catagoryTopList
+            .SelectMany(t => Enumerable.Range(1, DataManager.ColourwayCount(t)).Select(c => (t, c)))
+            .MaxBy(p => TextLayout.Build(DataManager.ColourwayName(p.t, p.c), false, FontStyle.Bold, ColourwayRowTemplate.NameSize, 1, 0, game.Loop.Measurer).width);
+        var slot = screen.clothHandler.top;
+        slot.gameObject.SetActive(true);
+        ClothChangeManager.ChangeAtOnce(slot, "Sprite/Top/" + top, colourway);
         game.Frame();
     }
 

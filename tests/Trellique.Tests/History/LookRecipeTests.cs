@@ -52,8 +52,13 @@ public sealed class LookRecipeTests
         Tap(game, "Top", tools.Offered("Top")[1]);
         Tap(game, "Bottom", tools.Offered("Bottom")[0]);
         Tap(game, "Shoe", tools.Offered("Shoe")[2]);
+        game.ClickBound(nameof(ColourwayRow.Wear_Colourway) + "(3)");
+        game.Wait(ModelLook.SwapDone);
         Tap(game, "Purse", tools.Offered("Purse")[0]);
+        game.ClickBound(nameof(ColourwayRow.Wear_Colourway) + "(2)");
+        game.Wait(ModelLook.SwapDone);
         var filed = Worn(game);
+        Assert.Equal((3, 2), (filed.Colourway("Shoe"), filed.Colourway("Purse")));
         game.Loop.MakeCurrent();
         Screens.CapturedJpeg = [.. HistoryFolder.Jpeg(new SKColor(240, 100, 160))];
         UIManager.Inst!.SaveScreenshotForHistory(7.5f);
@@ -122,6 +127,50 @@ public sealed class LookRecipeTests
         using var game = Launch.AtHome();
         var recipe = LookRecipe.Parse(Encoding.UTF8.GetBytes(json));
         Assert.Equal(kept, recipe is null ? null : $"{recipe.Model}|{recipe.Mirrored}|{recipe.Look}");
+    }
+
+    // The colourways beside the slots of a recipe of top1, hair1 (which comes in one colour) and shoe1, and what is kept.
+    public static TheoryData<string?, string> Colourways => new()
+    {
+        // Written before colourways: every item in its own colour.
+        { null, "Top=top1, Hair=hair1, Shoe=shoe1" },
+        { """{ "Top": 2, "Shoe": 3 }""", "Top=top1/2, Hair=hair1, Shoe=shoe1/3" },
+        { """{ "Top": 1, "Shoe": 3, "Bag": 2, "Hair": 2, "Wings": 2 }""", "Top=top1, Hair=hair1, Shoe=shoe1/3" },
+        { """{ "Top": 0, "Shoe": -1 }""", "Top=top1, Hair=hair1, Shoe=shoe1" },
+        { """{ "Top": 99, "Shoe": 2147483648 }""", "Top=top1, Hair=hair1, Shoe=shoe1" },
+        { """{ "Top": 2.5, "Shoe": 1e30 }""", "Top=top1, Hair=hair1, Shoe=shoe1" },
+        { """{ "Top": "2", "Shoe": [3] }""", "Top=top1, Hair=hair1, Shoe=shoe1" },
+        { """{ "Top": null, "Shoe": { "c": 3 } }""", "Top=top1, Hair=hair1, Shoe=shoe1" },
+        { "[2, 3]", "Top=top1, Hair=hair1, Shoe=shoe1" },
+        { "\"Top\"", "Top=top1, Hair=hair1, Shoe=shoe1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Colourways))]
+    public void A_recipe_keeps_a_colourway_only_where_its_item_comes_in_it(string? colourways, string kept)
+    {
+        using var game = Launch.AtHome();
+        Assert.True(DataManager.ColourwayCount("top1") is >= 3 and < 99 && DataManager.ColourwayCount("shoe1") >= 3);
+        var json = Recipe("""{ "Top": "top1", "Shoe": "shoe1", "Hair": "hair1" }""");
+        if (colourways is not null) json = json[..^1] + ", \"colourways\": " + colourways + " }";
+        var recipe = LookRecipe.Parse(Encoding.UTF8.GetBytes(json));
+        Assert.Equal(kept, recipe!.Look.ToString());
+    }
+
+    [Fact]
+    public void A_written_recipe_reads_back_with_its_colourways_and_keeps_its_slots_as_items_alone()
+    {
+        using var game = Launch.AtHome();
+        var look = new WornLook(new Dictionary<string, string> { ["Top"] = "top1", ["Bottom"] = "bottom2", ["Shoe"] = "shoe1" },
+            new Dictionary<string, int> { ["Top"] = 2, ["Shoe"] = 3, ["Bag"] = 2 });
+        var json = new LookRecipe("Sport Fairy", "Amber Joy", false, look).ToJson();
+
+        Assert.Equal(look, LookRecipe.Parse(json)!.Look);
+        // The slots read as they always did, so a game that knows no colourways still wears the look.
+        using var written = System.Text.Json.JsonDocument.Parse(json);
+        var slots = written.RootElement.GetProperty("slots");
+        Assert.Equal(["top1", "bottom2", "shoe1"], new[] { "Top", "Bottom", "Shoe" }.Select(s => slots.GetProperty(s).GetString()));
+        Assert.Equal(["Top=2", "Shoe=3"], written.RootElement.GetProperty("colourways").EnumerateObject().Select(p => $"{p.Name}={p.Value.GetInt32()}"));
     }
 
     // Found by fuzzing: a byte that is no UTF-8 inside a text threw from the reader instead of leaving the field out.

@@ -2,7 +2,7 @@ namespace Trellique.Tests.Scoring;
 
 using Trellique.Data;
 
-/// <summary>A dressed model with every slot empty unless set.</summary>
+/// <summary>A dressed model with every slot empty unless set, each piece in its own colour.</summary>
 public sealed record FakeModel : IDressUpModel
 {
     public string TopItemName { get; init; } = "top0";
@@ -12,4 +12,5 @@ public sealed record FakeModel : IDressUpModel
     public string LipsItemName { get; init; } = "lips";
     public string PurseItemName { get; init; } = "purse0";
     public bool IsPurseVisible { get; init; }
+    public int ColourwayIn(string slot) => 1;
 }

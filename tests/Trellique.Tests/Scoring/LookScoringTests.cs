@@ -204,5 +204,6 @@ public sealed class LookScoringTests : IDisposable
         public string LipsItemName => "lips";
         public string PurseItemName => "purse0";
         public bool IsPurseVisible => false;
+        public int ColourwayIn(string slot) => 1;
     }
 }

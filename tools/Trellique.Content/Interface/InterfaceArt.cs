@@ -34,6 +34,8 @@ namespace Trellique.Content.Interface;
 /// | Sprite/UI/slider_track, slider_fill,       | 64 × 40     | 16, 20, 16, 16  |
 /// |   progress_track, progress_fill            |             |                 |
 /// | Sprite/UI/slider_knob                      | 64 × 64     |                 |
+/// | Sprite/UI/swatch (white disc, tinted)      | 96 × 96     |                 |
+/// | Sprite/UI/swatch_ring (white ring, tinted) | 128 × 128   |                 |
 /// | Sprite/UI/header                           | 1080 × 240  |                 |
 /// | Sprite/UI/shine (golden rays behind prizes)| 320 × 320   |                 |
 /// | Sprite/UI/coin_big                         | 320 × 320   |                 |
@@ -96,6 +98,20 @@ public static class InterfaceArt
         Put(Folder + "progress_track", Canvas(64, 40, c => Bar(c, C(0xe4e0ee), inset: true)), [16, 20, 16, 16]);
         Put(Folder + "progress_fill", Canvas(64, 40, c => Bar(c, Green, inset: false)), [16, 20, 16, 16]);
         Put(Folder + "slider_knob", Canvas(64, 64, c => { using var k = Shapes.Circle(32, 30, 24); Shadow(c, k, 3, 4, 80); Gradient(c, k, SKColors.White, C(0xf2e6f2)); using var r = new SKPaint { Color = Pink, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4 }; c.DrawPath(k, r); }));
+        // A colourway's swatch is this disc tinted: light above, a shade below and a darker rim, so even a cream one
+        // stands out on a white panel; the worn one wears the ring round it.
+        Put(Folder + "swatch", Canvas(96, 96, c =>
+        {
+            using var disc = Shapes.Circle(48, 48, 44);
+            Gradient(c, disc, SKColors.White, C(0xd9d9d9));
+            using var rim = new SKPaint { Color = C(0xb3b3b3), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4 };
+            c.DrawPath(disc, rim);
+        }));
+        Put(Folder + "swatch_ring", Canvas(128, 128, c =>
+        {
+            using var ring = new SKPaint { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8 };
+            c.DrawCircle(64, 64, 58, ring);
+        }));
         Put(Folder + "header", Canvas(1080, 240, Header));
         Put(Folder + "shine", Canvas(320, 320, Shine));
         Put(Folder + "coin_big", Canvas(320, 320, c => Coin(c, 160, 154, 140)));
