@@ -12,8 +12,9 @@ Prints five figures:
     or a name given one of them, and field is one of UIManager's fields.
 
 A reading of the source text, not of the compiled assembly: comments and string literals are
-stripped, then identifiers are matched against the type names the game files declare. A name that
-several files declare (a partial type) points at every one of them.
+stripped, then identifiers are matched against the type names the game files declare. A name after a
+dot is a member and is not matched; a name that several files declare (a partial type) points at every
+one of them. A member named like a type (a property Frame beside a type Frame) still counts.
 
 Usage: scripts/coupling.py [SRC_DIR [TESTS_DIR]]   (defaults: src/Trellique and tests beside this script's folder)
 """
@@ -22,8 +23,12 @@ import re
 import sys
 
 TYPE_DECL = re.compile(
-    r"\b(?:class|struct|interface|enum|record|delegate\s+[\w<>\[\],.? ]+?)\s+([A-Z_a-z]\w*)")
+    r"\b(?:class|struct|interface|enum|record(?:\s+(?:struct|class))?|delegate\s+[\w<>\[\],.? ]+?)\s+([A-Z_a-z]\w*)")
 IDENT = re.compile(r"[A-Za-z_]\w*")
+# An identifier after a dot is a member ("ui.MakeToast", "Ui.Node"), never a type of ours standing alone.
+NAMED = re.compile(r"(?<![\w.])[A-Za-z_]\w*")
+# "var record in ..." is a local named record, not a declaration.
+KEYWORDS = {"in", "is", "as", "new", "var", "with", "when", "where", "out", "ref"}
 
 
 def strip_code(text):
@@ -306,11 +311,12 @@ def main():
     declared = {}  # type name -> files declaring it
     for path, code in files.items():
         for m in TYPE_DECL.finditer(code):
-            declared.setdefault(m.group(1), set()).add(path)
+            if m.group(1) not in KEYWORDS:
+                declared.setdefault(m.group(1), set()).add(path)
 
     edges = {p: set() for p in files}
     for path, code in files.items():
-        for ident in set(IDENT.findall(code)):
+        for ident in set(NAMED.findall(code)):
             for target in declared.get(ident, ()):
                 if target != path:
                     edges[path].add(target)

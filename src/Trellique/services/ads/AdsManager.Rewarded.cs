@@ -3,7 +3,6 @@ namespace Trellique.Services.Ads;
 using Trellique.Data;
 using Trellique.Engine;
 using Trellique.Platform;
-using Trellique.Ui;
 
 public sealed partial class AdsManager
 {

@@ -2,7 +2,6 @@ namespace Trellique.Services.Ads;
 
 using Trellique.Engine;
 using Trellique.Platform;
-using Trellique.Ui;
 
 /// <summary>
 /// The shared half of the second network's two listeners: it passes each load and show to the network and lets
