@@ -13,7 +13,8 @@ Prints five figures:
 
 A reading of the source text, not of the compiled assembly: comments and string literals are
 stripped, then identifiers are matched against the type names the game files declare. A name that
-several files declare (a partial type) points at every one of them.
+several files declare (a partial type) points at every one of them. Namespace names in namespace and
+using directives are not references: `namespace Trellique.Platform;` does not name the class Platform.
 
 Usage: scripts/coupling.py [SRC_DIR [TESTS_DIR]]   (defaults: src/Trellique and tests beside this script's folder)
 """
@@ -24,6 +25,8 @@ import sys
 TYPE_DECL = re.compile(
     r"\b(?:class|struct|interface|enum|record|delegate\s+[\w<>\[\],.? ]+?)\s+([A-Z_a-z]\w*)")
 IDENT = re.compile(r"[A-Za-z_]\w*")
+# "using static" and aliases do name a type; a plain using or a namespace line names only a namespace.
+NAMESPACE_DIRECTIVE = re.compile(r"^[ \t]*(?:global[ \t]+)?(?:namespace|using(?![ \t]+static\b))[ \t]+[\w.]+[ \t]*(?=[;{\n])", re.M)
 
 
 def strip_code(text):
@@ -310,7 +313,7 @@ def main():
 
     edges = {p: set() for p in files}
     for path, code in files.items():
-        for ident in set(IDENT.findall(code)):
+        for ident in set(IDENT.findall(NAMESPACE_DIRECTIVE.sub("", code))):
             for target in declared.get(ident, ()):
                 if target != path:
                     edges[path].add(target)
