@@ -13,8 +13,9 @@ Prints five figures:
 
 A reading of the source text, not of the compiled assembly: comments and string literals are
 stripped, then identifiers are matched against the type names the game files declare. A name after a
-dot is a member and is not matched; a name that several files declare (a partial type) points at every
-one of them. A member named like a type (a property Frame beside a type Frame) still counts.
+dot is a member and is not matched, and namespace and using directives name no type (`using static` and
+aliases do); a name that several files declare (a partial type) points at every one of them. A member
+named like a type (a property Frame beside a type Frame) still counts.
 
 Usage: scripts/coupling.py [SRC_DIR [TESTS_DIR]]   (defaults: src/Trellique and tests beside this script's folder)
 """
@@ -29,6 +30,8 @@ IDENT = re.compile(r"[A-Za-z_]\w*")
 NAMED = re.compile(r"(?<![\w.])[A-Za-z_]\w*")
 # "var record in ..." is a local named record, not a declaration.
 KEYWORDS = {"in", "is", "as", "new", "var", "with", "when", "where", "out", "ref"}
+# "using static" and aliases do name a type; a plain using or a namespace line names only a namespace.
+NAMESPACE_DIRECTIVE = re.compile(r"^[ \t]*(?:global[ \t]+)?(?:namespace|using(?![ \t]+static\b))[ \t]+[\w.]+[ \t]*(?=[;{\n])", re.M)
 
 
 def strip_code(text):
@@ -316,7 +319,7 @@ def main():
 
     edges = {p: set() for p in files}
     for path, code in files.items():
-        for ident in set(NAMED.findall(code)):
+        for ident in set(NAMED.findall(NAMESPACE_DIRECTIVE.sub("", code))):
             for target in declared.get(ident, ()):
                 if target != path:
                     edges[path].add(target)

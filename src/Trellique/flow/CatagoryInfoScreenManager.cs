@@ -78,6 +78,6 @@ public sealed class CatagoryInfoScreenManager : ActiveScreen
         if (catagoryInfoBtn != null) catagoryInfoBtn.SetActive(true);
         base.OnDestroy();
         CloseThisScreen();
-        if (IsAlive(uIManager) && DataManager.Internet_Connected(false)) UIManager.Inst!.OpenRateDialogScreen();
+        if (IsAlive(uIManager) && DataManager.Internet_Connected(false)) IFlowHost.Find()!.OpenRateDialogScreen();
     }
 }

@@ -62,7 +62,7 @@ public static class CatagoryInfoScreenTemplate
     }
 
     static Action<ClickEvent> Close(CatagoryInfoScreenManager popup) =>
-        click => click.Call<UIManager>(nameof(UIManager.Play_Button_Click_Sound)).Call(popup, nameof(popup.CloseThisScreen));
+        click => click.Call<IPopupHost>(nameof(IPopupHost.Play_Button_Click_Sound)).Call(popup, nameof(popup.CloseThisScreen));
 
     // One outfit that scores: its category icon and a line saying so.
     static GameObject Section(Transform parent, string name, string icon, string key)

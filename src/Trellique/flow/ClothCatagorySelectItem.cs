@@ -19,12 +19,12 @@ public sealed class ClothCatagorySelectItem : Behaviour
     public ClothCatagoryDetails? catagoryDetail;
     public Button button = null!;
     public Text numberText = null!;
-    public UIManager uIManager = null!;
+    public IFlowHost uIManager = null!;
     public int myIndex = -1;
 
     void Start()
     {
-        uIManager = UIManager.Inst!;
+        uIManager = IFlowHost.Find()!;
         var locales = DataManager.localization.AvailableLocales;
         if (locales.Count > 0 && DataManager.localization.SelectedLocale == locales[0])
         {

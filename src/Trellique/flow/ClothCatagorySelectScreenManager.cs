@@ -44,7 +44,7 @@ public sealed class ClothCatagorySelectScreenManager : ActiveScreen
     public override void CloseThisScreen()
     {
         uIManager.Play_Button_Click_Sound();
-        UIManager.Inst!.ThemeSelectionClosed();
+        IFlowHost.Find()!.ThemeSelectionClosed();
         Destroy(gameObject);
     }
 

@@ -7,7 +7,7 @@ using Trellique.Services;
 /// <summary>The home screen: total score, player name, and the two ways into play.</summary>
 public sealed class HomeScreenController : Behaviour, IUserNameView
 {
-    public UIManager? uIManager;
+    public IFlowHost? uIManager;
     public GameObject lockObject = null!;
     public RectTransform playBtnRT = null!;
     public Text userNameText = null!;
@@ -16,7 +16,7 @@ public sealed class HomeScreenController : Behaviour, IUserNameView
     void OnEnable()
     {
         DataManager.currentScreen = CurrentScreen.home;
-        if (uIManager == null) uIManager = UIManager.Inst;
+        if (uIManager == null) uIManager = IFlowHost.Find();
         uIManager!.Update_Score_Text(totalScoreText, DataManager.totalScore);
         // Sign-in may have finished before the home screen was shown.
         if (LeaderboardManager.userName is { } name) ShowUserName(name);

@@ -4,6 +4,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Platform;
 using Trellique.Services.Ads;
@@ -33,11 +34,11 @@ public sealed class LookSubmitedScreenManager : Behaviour
     /// <summary>The confetti and glitter of a look whose verdict celebrates.</summary>
     public GameObject celebration = null!;
     const int GlintsPerStar = 10;
-    public UIManager _uIManager = null!;
+    public IFlowHost _uIManager = null!;
     public const int RewardPerApprovalPoint = 7;
     public int rewardMultiplyByApproval = RewardPerApprovalPoint;
 
-    void Awake() => _uIManager = UIManager.Inst!;
+    void Awake() => _uIManager = IFlowHost.Find()!;
 
     void OnEnable()
     {
@@ -154,8 +155,7 @@ public sealed class LookSubmitedScreenManager : Behaviour
     {
         var doubled = int.Parse(rewardText.text, CultureInfo.InvariantCulture) * 2;
         rewardText.text = doubled.ToString(CultureInfo.InvariantCulture);
-        if (_uIManager.lookSubmitedScreen != null)
-            _uIManager.lookSubmitedScreen.GetComponent<LookSubmitedScreenManager>()!.doubleRewardButton.SetActive(false);
+        doubleRewardButton.SetActive(false);
         _uIManager.ShowCoinCollectPopup(doubled, DataManager.Get_Localize_String("CoinEarn_ExtraCoin_Msg", 0), true);
     }
 
@@ -187,7 +187,7 @@ public sealed class LookSubmitedScreenManager : Behaviour
             DataManager.last_Played_Challenge_Catagory =
                 (DataManager.last_Played_Challenge_Catagory + 1) % DataManager.inst.clothCatagoryDetailsIndexForMultiPlayer.Count;
         _uIManager.HomePlayBtnClick();
-        _uIManager.clothHandler.ResetModel();
+        FindFirstObjectByType<ClothHandler>()!.ResetModel();
         Destroy(gameObject);
     }
 
@@ -210,11 +210,7 @@ public sealed class LookSubmitedScreenManager : Behaviour
 
     void OnDestroy()
     {
-        if (IsAlive(_uIManager) && _uIManager.screenShot is { } picture)
-        {
-            picture.Release();
-            _uIManager.screenShot = null;
-        }
+        if (IsAlive(_uIManager)) _uIManager.ReleaseScreenShot();
         if (!isMobilePhoneScreen()) AdsManager.inst?.RequestBannerAd();
         AdsManager.inst?.ShowInterstitialAd("LookSubmitScreen", null);
         // Every sixth finished look closes on the more-games ad view; the counter decides.

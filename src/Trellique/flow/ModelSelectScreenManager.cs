@@ -2,6 +2,7 @@ namespace Trellique.Flow;
 
 using System.Globalization;
 using Trellique.Data;
+using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Platform;
 using Trellique.Services.Audio;
@@ -60,7 +61,7 @@ public sealed class ModelSelectScreenManager : ActiveScreen
     {
         if (DataManager.coins == shownCoins) return;
         shownCoins = DataManager.coins;
-        UIManager.Inst!.RefreshCoinTextContainer(coinText);
+        IFlowHost.Find()!.RefreshCoinTextContainer(coinText);
     }
 
     public void OnModelChange(int currentModelIndex)
@@ -81,7 +82,7 @@ public sealed class ModelSelectScreenManager : ActiveScreen
     }
 
     static bool IsInUse(ModelDetail model) =>
-        UIManager.Inst is { } ui && ui.modelBodyImage.sprite is { } worn && worn == Resources.Load<Sprite>(model.PicturePath);
+        FindFirstObjectByType<ClothHandler>()?.body.sprite is { } worn && worn == Resources.Load<Sprite>(model.PicturePath);
 
     // The model already on the dress-up model says so, on a grey pill that takes no tap, instead of offering a hire.
     void ShowInUse(bool inUse)
@@ -102,9 +103,12 @@ public sealed class ModelSelectScreenManager : ActiveScreen
 
     public void OnModelHireBtnClick()
     {
-        UIManager.Inst!.modelBodyImage.sprite = Resources.Load<Sprite>(modelDetails[currentSelectedModelIndex].PicturePath);
-        if (IsAlive(UIManager.Inst!.clothHandler)) UIManager.Inst!.clothHandler.Wear_Model_Face();
-        UIManager.Inst!.OnHireModelBtnClick();
+        if (FindFirstObjectByType<ClothHandler>() is { } model)
+        {
+            model.body.sprite = Resources.Load<Sprite>(modelDetails[currentSelectedModelIndex].PicturePath);
+            model.Wear_Model_Face();
+        }
+        IFlowHost.Find()!.OnHireModelBtnClick();
     }
 
     public void OnModelPurchaseBtnClick()

@@ -106,7 +106,7 @@ public static class ModelSelectScreenTemplate
     // The carousel opens on the model being dressed, so a hire changes only what the player turns to.
     static int CurrentModelPosition(List<ModelDetail> models)
     {
-        var shown = UIManager.Inst?.modelBodyImage.sprite?.name;
+        var shown = Component.FindFirstObjectByType<ClothHandler>()?.body.sprite?.name;
         var position = models.FindIndex(m => m.PicturePath == shown || m.modelName == shown);
         return Math.Max(0, position);
     }
@@ -142,7 +142,7 @@ public static class ModelSelectScreenTemplate
         var title = Ui.Localized("Title", header.transform, "Model_Select_Title", FontStyle.Display, 62, Color.white, -150, HeaderRow, 396, 120).Shaded(5);
         title.horizontalOverflow = HorizontalWrapMode.Overflow;
         var close = Ui.Icon("Close", header.transform, UiArt.Back, -430, HeaderRow, 130,
-            c => c.Call<UIManager>(nameof(UIManager.Play_Button_Click_Sound)).Call(screen, nameof(screen.CloseThisScreen)));
+            c => c.Call<IPopupHost>(nameof(IPopupHost.Play_Button_Click_Sound)).Call(screen, nameof(screen.CloseThisScreen)));
         close.targetGraphic!.Shaded(6);
         // Room for the coin's overhang when the header mirrors the pill to the left.
         screen.coinText = CoinPill.Build(header.transform, fromRight: true, inset: 64, HeaderRow, CoinPillStyle,

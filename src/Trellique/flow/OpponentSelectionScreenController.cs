@@ -18,7 +18,7 @@ public sealed class OpponentSelectionScreenController : Behaviour
     public const int MinFlickerSteps = 12, MaxFlickerSteps = 18;
     public const float NameSize = 64, DescriptionSize = 36;
 
-    public UIManager uIManager = null!;
+    public IFlowHost uIManager = null!;
     public Image clothCatagoryThumb = null!;
     public Text clothCatagoryName = null!;
     public Text clothCatagoryDescription = null!;
@@ -49,7 +49,7 @@ public sealed class OpponentSelectionScreenController : Behaviour
 
     void Start()
     {
-        uIManager = UIManager.Inst!;
+        uIManager = IFlowHost.Find()!;
         startedAt = Time.timeAsDouble;
         opponentProfileNameText.text = DataManager.Get_Localize_String("Finding...", 0);
         Invoke(nameof(AddToActiveScreen), 0.5f);

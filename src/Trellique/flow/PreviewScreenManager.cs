@@ -1,7 +1,6 @@
 namespace Trellique.Flow;
 
 using System.Collections;
-using System.Diagnostics;
 using Trellique.Data;
 using Trellique.Dressing;
 using Trellique.Engine;
@@ -27,15 +26,15 @@ public sealed class PreviewScreenManager : Behaviour
     public Button submitLookBtn = null!;
     public ScoreCardItemController topObject = null!, bottomObject = null!, shoeObject = null!,
         purseObject = null!, eyeObject = null!, lipsObject = null!;
-    public UIManager uIManager = null!;
+    public IFlowHost uIManager = null!;
     public LocalizedText titleText = null!;
 
     void OnEnable()
     {
         DataManager.currentScreen = CurrentScreen.preview;
-        uIManager = UIManager.Inst!;
+        uIManager = IFlowHost.Find()!;
         // The player sees the whole look here before submitting it; the gameplay's closer stand comes back after.
-        if (IsAlive(uIManager.clothHandler)) uIManager.clothHandler.Frame_Model(ModelTemplate.WholeLook);
+        FindFirstObjectByType<ClothHandler>()?.Frame_Model(ModelTemplate.WholeLook);
         Invoke(nameof(AddToActiveScreen), 0.5f);
     }
 
@@ -66,7 +65,7 @@ public sealed class PreviewScreenManager : Behaviour
     {
         if (!IsAlive(uIManager)) return;
         uIManager.RemoveActiveScreen(gameObject);
-        if (IsAlive(uIManager.clothHandler)) uIManager.clothHandler.Frame_Model(ModelTemplate.Dressing);
+        FindFirstObjectByType<ClothHandler>()?.Frame_Model(ModelTemplate.Dressing);
     }
 
     public void AddToActiveScreen() => uIManager.AddActiveScreen(gameObject);
@@ -82,8 +81,7 @@ public sealed class PreviewScreenManager : Behaviour
     public void ClickTackScreenshotBtn()
     {
         uIManager.Play_Button_Click_Sound();
-        uIManager.saveScreenshot = true;
-        uIManager.StartCoroutine(nameof(UIManager.CaptureScreenShotWithBg));
+        uIManager.TakeScreenShot();
     }
 
     public void ClickSubmitLookBtn()
@@ -136,8 +134,7 @@ public sealed class PreviewScreenManager : Behaviour
         uIManager.HideLevelForSubmission();
         styleScorecardPanelAnim.gameObject.SetActive(false);
         challengeSubmitWarningPanel.SetActive(false);
-        uIManager.lookSubmitting = true;
-        uIManager.lookSubmittedAt = Stopwatch.GetTimestamp();
+        uIManager.NoteLookSubmitted();
         lookSubmittingLoader.SetActive(true);
         yield return new WaitForSeconds(0.8f);
         uIManager.SubmitLook();

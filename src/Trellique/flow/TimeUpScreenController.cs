@@ -18,7 +18,7 @@ public sealed class TimeUpScreenController : Behaviour
     /// <summary>The request to finish the look is longer than the submit prompt; its box grows to this size.</summary>
     public static readonly Vector2 IncompleteMessageSize = new(800, 200);
 
-    public UIManager uIManager = null!;
+    public IFlowHost uIManager = null!;
     public GameObject submitLookBtn = null!;
     public GameObject instructionText = null!;
     public Text submitInstructionText = null!;
@@ -37,7 +37,7 @@ public sealed class TimeUpScreenController : Behaviour
     void Start()
     {
         clothHandler = FindFirstObjectByType<ClothHandler>()!;
-        uIManager = UIManager.Inst!;
+        uIManager = IFlowHost.Find()!;
         uIManager.CloseLevelDialogs();
         if (DataManager.playerAlreadyTakeExtraTime)
         {

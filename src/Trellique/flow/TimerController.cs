@@ -11,19 +11,17 @@ public sealed class TimerController : Behaviour
     /// <summary>The badge moves to where the open screen leaves room for it: the gameplay screen's top row or the preview's corner.</summary>
     public RectTransform badge = null!;
     public Vector2 gameplaySlot, previewSlot;
+    IFlowHost? host;
 
     // The display is made just before its countdown starts; until the first tick it shows the whole time.
     void Start()
     {
         if (timerText.text.Length == 0) timerText.text = DataManager.Format_Time_Left(DataManager.inst.secCount);
+        host = IFlowHost.Find();
         Place();
     }
 
     void Update() => Place();
 
-    void Place()
-    {
-        var ui = UIManager.Inst;
-        badge.anchoredPosition = ui != null && ui.previewScreen != null && ui.previewScreen.activeInHierarchy ? previewSlot : gameplaySlot;
-    }
+    void Place() => badge.anchoredPosition = IsAlive(host) && host is { PreviewShowing: true } ? previewSlot : gameplaySlot;
 }

@@ -1,14 +1,15 @@
 namespace Trellique.Flow;
 
+using System.Diagnostics;
 using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.History;
 using Trellique.Services.Ads;
 using Trellique.Ui;
 
-// The narrow views the lower folders hold of the screen controller. Members the game already names publicly
+// The narrow views the screens and the lower folders hold of the screen controller. Members the game already names publicly
 // implement them as they stand; the rest are spelled out here so UIManager's own surface stays as it was.
-public sealed partial class UIManager : IGameplayHost, IHistoryHost
+public sealed partial class UIManager : IFlowHost, IHistoryHost
 {
     bool IAdPresenter.AdLoaderOpen => AdLoaderPanel != null;
 
@@ -48,4 +49,24 @@ public sealed partial class UIManager : IGameplayHost, IHistoryHost
     }
 
     void IGameplayHost.ReleaseLevelPicturesSoon() => Invoke(nameof(ReleaseLevelPictures), 0);
+
+    bool IFlowHost.PreviewShowing => previewScreen != null && previewScreen.activeInHierarchy;
+
+    bool IFlowHost.lookSubmitting
+    {
+        get => lookSubmitting;
+        set => lookSubmitting = value;
+    }
+
+    void IFlowHost.NoteLookSubmitted()
+    {
+        lookSubmitting = true;
+        lookSubmittedAt = Stopwatch.GetTimestamp();
+    }
+
+    void IFlowHost.ReleaseScreenShot()
+    {
+        screenShot?.Release();
+        screenShot = null;
+    }
 }

@@ -90,6 +90,32 @@ public sealed class LayeringTests
         Assert.True(offending.Count == 0, "Screens changed by others:\n" + string.Join("\n", offending));
     }
 
+    /// <summary>
+    /// The screens and widgets the screen controller opens and drives reach it back only through the host interfaces
+    /// it implements, so they are not tied in one knot with it. The listed types are still to follow; the test fails
+    /// once one of them does, so the list only shrinks.
+    /// </summary>
+    [Fact]
+    public void Nothing_the_screen_controller_reaches_names_it_back()
+    {
+        var uses = GameUses();
+        var controller = typeof(UIManager).FullName!;
+        var names = uses.GroupBy(u => u.FromType).ToDictionary(g => g.Key, g => g.Select(u => u.ToType).ToHashSet());
+        var reached = new HashSet<string>();
+        var next = new Queue<string>([controller]);
+        while (next.TryDequeue(out var type))
+            foreach (var to in names.GetValueOrDefault(type, []))
+                if (to != controller && reached.Add(to)) next.Enqueue(to);
+
+        var namingBack = uses.Where(u => u.ToType == controller && reached.Contains(u.FromType))
+            .Select(u => u.FromType).Distinct().Order(StringComparer.Ordinal).ToList();
+
+        Assert.True(namingBack.SequenceEqual(StillNamingTheController),
+            "Reached by the screen controller and naming it (expected only the listed ones):\n" + string.Join("\n", namingBack));
+    }
+
+    static readonly string[] StillNamingTheController = ["Trellique.Flow.ChallengeSubmitedScreenController"];
+
     // Every screen's and popup's controller is named after it; widgets and the model are not screens.
     static bool IsScreenOwner(Type owner) =>
         owner == typeof(UIManager) || owner.IsInterface || owner.Name.Contains("Screen", StringComparison.Ordinal) || owner.Name.Contains("Popup", StringComparison.Ordinal);
