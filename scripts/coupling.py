@@ -1,10 +1,10 @@
 #!/usr/bin/env python3
 """Coupling figures of the game layer (src/Trellique), for design reviews.
 
-Prints five figures:
+Prints six figures:
   - how many game files name UIManager (its own partial files not counted),
   - the size of the largest reference cycle among the game's files: the largest strongly connected
-    component of the graph "file A names a type declared in file B" (A != B),
+    component of the graph "file A names a type declared in file B" (A != B), and of the one UIManager is in,
   - UIManager's members: methods, and all members declared public (fields, properties, methods, events),
   - the members of the host interfaces (those UIManager implements, and those they extend) that hand out a
     scene object: a GameObject, a Transform, a component of the game, or a list of them,
@@ -26,12 +26,21 @@ import sys
 TYPE_DECL = re.compile(
     r"\b(?:class|struct|interface|enum|record(?:\s+(?:struct|class))?|delegate\s+[\w<>\[\],.? ]+?)\s+([A-Z_a-z]\w*)")
 IDENT = re.compile(r"[A-Za-z_]\w*")
-# An identifier after a dot is a member ("ui.MakeToast", "Ui.Node"), never a type of ours standing alone.
-NAMED = re.compile(r"(?<![\w.])[A-Za-z_]\w*")
+# A use of a type: not after a dot (a member: "ui.MakeToast", "Ui.Node"), and not a call or a method
+# declaration ("MakeToast(...)") unless it follows "new".
+TYPE_USE = re.compile(r"(?<![\w.])(?:(?<=new )([A-Za-z_]\w*)|([A-Za-z_]\w*)(?!\w|\s*\())")
 # "var record in ..." is a local named record, not a declaration.
 KEYWORDS = {"in", "is", "as", "new", "var", "with", "when", "where", "out", "ref"}
 # "using static" and aliases do name a type; a plain using or a namespace line names only a namespace.
 NAMESPACE_DIRECTIVE = re.compile(r"^[ \t]*(?:global[ \t]+)?(?:namespace|using(?![ \t]+static\b))[ \t]+[\w.]+[ \t]*(?=[;{\n])", re.M)
+
+
+def file_private(code, at):
+    """Whether the type declared at `at` is nested and not public or internal: no other file sees it."""
+    block_namespace = re.search(r"^\s*namespace\s+[\w.]+\s*\{", code, re.M) is not None
+    depth = code.count("{", 0, at) - code.count("}", 0, at) - (1 if block_namespace else 0)
+    line = code[code.rfind("\n", 0, at) + 1:at]
+    return depth > 0 and not re.search(r"\b(?:public|internal|protected)\b", line)
 
 
 def strip_code(text):
@@ -311,15 +320,24 @@ def main():
                 with open(path, encoding="utf-8-sig") as f:
                     files[os.path.relpath(path, src)] = strip_code(f.read())
 
-    declared = {}  # type name -> files declaring it
+    declared = {}  # type name -> files declaring it where other files can see it
+    own = {p: set() for p in files}  # the type names each file declares
     for path, code in files.items():
         for m in TYPE_DECL.finditer(code):
-            if m.group(1) not in KEYWORDS:
-                declared.setdefault(m.group(1), set()).add(path)
+            name = m.group(1)
+            if name in KEYWORDS:
+                continue
+            if not re.search(r"\bpartial\s+(?:\w+\s+)?$", code[code.rfind("\n", 0, m.start()) + 1:m.start()]):
+                own[path].add(name)
+            if not file_private(code, m.start()):
+                declared.setdefault(name, set()).add(path)
 
     edges = {p: set() for p in files}
     for path, code in files.items():
-        for ident in set(NAMED.findall(NAMESPACE_DIRECTIVE.sub("", code))):
+        for ident in set(m.group(1) or m.group(2) for m in TYPE_USE.finditer(NAMESPACE_DIRECTIVE.sub("", code))):
+            # A file that declares the name means its own type (a partial type's parts still meet).
+            if ident in own[path]:
+                continue
             for target in declared.get(ident, ()):
                 if target != path:
                     edges[path].add(target)
@@ -343,6 +361,8 @@ def main():
     print(f"game files: {len(files)}")
     print(f"files naming UIManager (outside its {len(ui_files)} partial files): {len(naming_ui)}")
     print(f"largest reference cycle: {len(largest)} files")
+    ui_cycle = next((c for c in comps if ui_files & set(c)), [])
+    print(f"UIManager's reference cycle: {len(ui_cycle)} files ({len(ui_files)} of them its partial files)")
     own = sum(counts.values()) - counts["explicit"]
     print(f"UIManager members: {own} "
           f"({counts['method']} methods, {counts['field']} fields, {counts['property']} properties, "
