@@ -191,8 +191,9 @@ public static class GameScreenTemplate
 
     static void Strip(Transform t, GameScreenManager manager)
     {
-        // As wide as the strip, so a long translation shrinks instead of running off the screen's edge.
-        var title = Ui.Label("CategoryTitle", t, "", FontStyle.Display, 52, Color.white, StripX, TitleY, CellLength + 30, 80).Outlined(3).Shaded(4);
+        // As wide as the strip's cells, so a long translation shrinks inside the panel's column, its slanted
+        // letters, outline and shadow clear of the screen's edge.
+        var title = Ui.Label("CategoryTitle", t, "", FontStyle.Display, 52, Color.white, StripX, TitleY, CellLength, 80).Outlined(3).Shaded(4);
         title.gameObject.AddComponent<CategoryTitle>().manager = manager;
         title.gameObject.AddComponent<FitTextWidth>();
 
