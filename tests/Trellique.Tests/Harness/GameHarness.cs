@@ -190,6 +190,9 @@ public sealed class GameHarness : IScriptHost, IDisposable
 
     void IScriptHost.Quit() => QuitRequested = true;
 
+    // Game time here moves only inside commands: it is always held.
+    void IScriptHost.HoldTime(bool held) { }
+
     /// <summary>
     /// Runs frames until <paramref name="condition"/> holds, for work done off the main thread (picture loads),
     /// giving up after <paramref name="realSeconds"/> of wall time. Returns whether it held.
