@@ -218,7 +218,7 @@ public class WindowTests
 
     static void WaitForFile(string path)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
+        var deadline = DateTime.UtcNow + Patience.Limit;
         while (!File.Exists(path))
         {
             if (DateTime.UtcNow > deadline) Assert.Fail($"{path} was not written");
