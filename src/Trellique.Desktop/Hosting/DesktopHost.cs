@@ -246,7 +246,9 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     /// <summary>Runs real frames for <paramref name="seconds"/> of game time: of wall time, unless time is scaled.</summary>
     public void Wait(double seconds)
     {
-        if (gameClock is null)
+        // Unscaled and not held, a wait counts wall time from its start, as it always has: the first frame's game
+        // time (the boot's) does not shorten it.
+        if (gameClock is null || (timeScale == 1 && !held))
         {
             var start = Stopwatch.GetTimestamp();
             do Step();
