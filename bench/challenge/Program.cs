@@ -8,6 +8,7 @@ using Trellique.Desktop.Services;
 using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Flow;
+using Trellique.Tests.Harness;
 
 // Challenges in the real game at 1080 × 1920, frames uncapped:
 //   1. the submit tap on the time-up screen to the first presented frame of the challenge result (median of 10);
@@ -54,7 +55,7 @@ sealed class Bench(DesktopHost host, string? shots, bool retry)
         ui.HomeChallengePlayBtnClick();
         host.Wait(1);
         DataManager.last_Played_Challenge_Catagory = 0;
-        ui.clothCatagorySelectScreen!.GetComponentsInChildren<ClothCatagorySelectItem>().First(i => i.myIndex == 0).OnSelectClothCatagory();
+        Screens.ThemeSelection!.GetComponentsInChildren<ClothCatagorySelectItem>().First(i => i.myIndex == 0).OnSelectClothCatagory();
 
         var taps = new List<double>();
         var winners = new List<string>();
@@ -77,20 +78,20 @@ sealed class Bench(DesktopHost host, string? shots, bool retry)
     /// <summary>One challenge from the opponent search to the next search; the tap time and the winner.</summary>
     (double Ms, string Winner) PlayChallenge(bool best)
     {
-        StepUntil(() => ui.opponentSelectionScreen != null && ui.opponentSelectionScreen.GetComponent<OpponentSelectionScreenController>()!.SearchStage == "settled", "the opponent search");
-        Tap(ui.opponentSelectionScreen!.GetComponent<OpponentSelectionScreenController>()!.nextButton.transform);
+        StepUntil(() => Screens.OpponentSelection != null && Screens.OpponentSelection.GetComponent<OpponentSelectionScreenController>()!.SearchStage == "settled", "the opponent search");
+        Tap(Screens.OpponentSelection!.GetComponent<OpponentSelectionScreenController>()!.nextButton.transform);
         StepUntil(() => GameScreenManager.inst != null && DataManager.inst.timerRunning, "the challenge level");
         host.Wait(0.5);
         Dress(best);
         // The clock is the game's; running it out at once keeps the bench short.
         DataManager.inst.Start_Timer(1);
-        StepUntil(() => ui.timeupScreen != null, "the time-up screen");
+        StepUntil(() => Screens.TimeUp != null, "the time-up screen");
         host.Wait(0.8);
-        var submit = ui.timeupScreen!.GetComponent<TimeUpScreenController>()!.submitLookBtn.transform;
+        var submit = Screens.TimeUp!.GetComponent<TimeUpScreenController>()!.submitLookBtn.transform;
         var start = Tap(submit);
         ChallengeSubmitedScreenController? result = null;
-        StepUntil(() => ui.challengeCompleteScreen != null
-            && (result = ui.challengeCompleteScreen.GetComponent<ChallengeSubmitedScreenController>()!).FirstFrameSeconds is not null, "the challenge result");
+        StepUntil(() => Screens.ChallengeResult != null
+            && (result = Screens.ChallengeResult.GetComponent<ChallengeSubmitedScreenController>()!).FirstFrameSeconds is not null, "the challenge result");
         var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (shots is not null && shot.Add("dressing")) Shot("challenge_result_dressing.png");
         StepUntil(() => result!.Stage == "finished", "the opponent's look");
@@ -98,8 +99,8 @@ sealed class Bench(DesktopHost host, string? shots, bool retry)
         var winner = result!.PlayerWon == true ? "player" : "opponent";
         if (shots is not null && shot.Add(winner)) Shot($"challenge_result_{winner}_wins.png");
         result.Challenge_Submit_NextBtn_Click();
-        StepUntil(() => ui.lookSubmitedScreen != null && ui.lookSubmitedScreen.GetComponent<LookSubmitedScreenManager>()!.nextLevelbtn.activeSelf, "the result screen");
-        var results = ui.lookSubmitedScreen!.GetComponent<LookSubmitedScreenManager>()!;
+        StepUntil(() => Screens.Result != null && Screens.Result.GetComponent<LookSubmitedScreenManager>()!.nextLevelbtn.activeSelf, "the result screen");
+        var results = Screens.Result!.GetComponent<LookSubmitedScreenManager>()!;
         if (retry) results.Click_RetryBtn();
         else results.ClickNewFashionBtn();
         host.Wait(0.5);
@@ -109,7 +110,7 @@ sealed class Bench(DesktopHost host, string? shots, bool retry)
     // The theme's best-marked (or worst-marked) top, bottom, shoes, eyes and lips, put on as a tap would leave them.
     void Dress(bool best)
     {
-        var model = ui.clothHandler;
+        var model = Screens.Model;
         var table = DataManager.current_Catagory_Review_Data!;
         foreach (var (slot, category) in new[] { (model.top, "Top"), (model.bottom, "Bottom"), (model.shoe, "Shoe"), (model.eye, "Eye"), (model.lips, "Lips") })
         {

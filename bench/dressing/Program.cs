@@ -7,6 +7,7 @@ using Trellique.Desktop.Services;
 using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Flow;
+using Trellique.Tests.Harness;
 using Trellique.Ui;
 
 // The gameplay screen in the real game at 1080 × 1920, frames uncapped:
@@ -103,7 +104,7 @@ sealed class Bench(DesktopHost host)
         host.Wait(1.5);
         TapTheme();
         CloseBrief();
-        var model = ui.clothHandler;
+        var model = Screens.Model;
         foreach (var (slot, category, item) in new[] { (model.top, "Top", "top3"), (model.bottom, "Bottom", "bottom2"), (model.shoe, "Shoe", "shoe4") })
         {
             slot.sprite = Resources.Load<Sprite>($"Sprite/{category}/{item}");
@@ -156,16 +157,16 @@ sealed class Bench(DesktopHost host)
         var screen = GameScreenManager.inst!.gameObject;
         screen.SetActive(false);
         Console.WriteLine($"  without the screen        {Median(Frames(SwapFrames, () => true)):F2} ms");
-        ui.body.SetActive(false);
+        Screens.ModelObject.SetActive(false);
         Console.WriteLine($"  without screen and model  {Median(Frames(SwapFrames, () => true)):F2} ms");
-        ui.background.SetActive(false);
+        Screens.SceneBackground.SetActive(false);
         Console.WriteLine($"  nothing but the banner    {Median(Frames(SwapFrames, () => true)):F2} ms");
     }
 
     /// <summary>Taps the card of the last played theme; milliseconds from the release to the first complete frame.</summary>
     double TapTheme()
     {
-        var list = ui.clothCatagorySelectScreen!;
+        var list = Screens.ThemeSelection!;
         var card = list.GetComponentsInChildren<ClothCatagorySelectItem>()
             .First(i => i.gameObject.activeInHierarchy && i.myIndex == DataManager.last_Played_Catagory);
         var start = Tap(card.transform.Find("Card")!.GetScreenRect().center);
@@ -244,7 +245,7 @@ sealed class Bench(DesktopHost host)
     (List<double> Idle, List<double> Swapping) SwapFrameTimes()
     {
         var idle = Frames(SwapFrames, () => true);
-        var model = ui.clothHandler;
+        var model = Screens.Model;
         var hairClip = model.hair.GetComponent<Animator>()!;
         var swapping = new List<double>();
         var hairs = new[] { "hair3", "hair5" };
@@ -283,7 +284,7 @@ sealed class Bench(DesktopHost host)
             var theme = level % themes.Count;
             DataManager.last_Played_Catagory = theme;
             ui.InstiateGameScreen(themes[theme]);
-            if (ui.clothCatagorySelectScreen != null) EngineObject.Destroy(ui.clothCatagorySelectScreen);
+            if (Screens.ThemeSelection != null) EngineObject.Destroy(Screens.ThemeSelection);
             CloseBrief();
             WearModelAndFace(level);
             VisitEveryCategory();
@@ -299,15 +300,15 @@ sealed class Bench(DesktopHost host)
     void WearModelAndFace(int level)
     {
         var models = ModelDetail.LoadAll();
-        ui.modelBodyImage.sprite = Resources.Load<Sprite>(models[level % models.Count].PicturePath);
-        ui.clothHandler.Wear_Model_Face();
+        Screens.BodyImage.sprite = Resources.Load<Sprite>(models[level % models.Count].PicturePath);
+        Screens.Model.Wear_Model_Face();
         var screen = GameScreenManager.inst!;
         screen.On_Main_Catagory_Select(1);
         host.Wait(0.5);
         screen.SelectCatagory(DataManager.eyeCatagoryName);
         host.Wait(0.5);
-        screen.ChangeImageAndUpdateSize(ui.clothHandler.SelectObject(DataManager.eyeCatagoryName, "eye" + level), "Sprite/Eye/eye" + level);
-        screen.ChangeImageAndUpdateSize(ui.clothHandler.SelectObject(DataManager.lipsCatagoryName, "lips" + level), "Sprite/Lips/lips" + level);
+        screen.ChangeImageAndUpdateSize(Screens.Model.SelectObject(DataManager.eyeCatagoryName, "eye" + level), "Sprite/Eye/eye" + level);
+        screen.ChangeImageAndUpdateSize(Screens.Model.SelectObject(DataManager.lipsCatagoryName, "lips" + level), "Sprite/Lips/lips" + level);
         host.Wait(0.5);
     }
 

@@ -7,6 +7,7 @@ using Trellique.Desktop.Services;
 using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Flow;
+using Trellique.Tests.Harness;
 
 // Life on screen, in the real game at 1080 × 1920 with frames uncapped. Run under a display:
 //   xvfb-run -a -s "-screen 0 1280x2000x24" dotnet run -c Release --project bench/life -- frame
@@ -55,21 +56,21 @@ sealed class Life(DesktopHost host, string? shots)
 
     void StartLevel()
     {
-        if (ui.clothCatagorySelectScreen == null)
+        if (Screens.ThemeSelection == null)
         {
             ui.HomePlayBtnClick();
             host.Wait(1);
         }
         DataManager.last_Played_Catagory = 0;
-        ui.clothCatagorySelectScreen!.GetComponentsInChildren<ClothCatagorySelectItem>().First(i => i.myIndex == 0).OnSelectClothCatagory();
+        Screens.ThemeSelection!.GetComponentsInChildren<ClothCatagorySelectItem>().First(i => i.myIndex == 0).OnSelectClothCatagory();
         CloseBrief();
     }
 
     void CloseBrief()
     {
-        StepUntil(() => ui.catagoryInfoScreen != null, "the theme's brief");
+        StepUntil(() => Screens.ThemeInfo != null, "the theme's brief");
         host.Wait(0.4);
-        ui.catagoryInfoScreen!.GetComponent<CatagoryInfoScreenManager>()!.CloseThisScreen();
+        Screens.ThemeInfo!.GetComponent<CatagoryInfoScreenManager>()!.CloseThisScreen();
         host.Wait(0.6);
     }
 
@@ -77,7 +78,7 @@ sealed class Life(DesktopHost host, string? shots)
     {
         Start();
         StartLevel();
-        var model = ui.clothHandler;
+        var model = Screens.Model;
         var garments = Enumerable.Range(0, 6).Select(n => "Sprite/Top/top" + n).ToArray();
         var sinceGarment = 0.0;
         var worn = 0;
@@ -156,7 +157,7 @@ sealed class Life(DesktopHost host, string? shots)
     {
         Start();
         StartLevel();
-        var model = ui.clothHandler;
+        var model = Screens.Model;
         Wear(model.bottom, "Sprite/Bottom/bottom1");
         host.Wait(0.8);
         Wear(model.top, "Sprite/Top/top2");
@@ -174,7 +175,7 @@ sealed class Life(DesktopHost host, string? shots)
         {
             Dress(stars);
             Submit();
-            var result = ui.lookSubmitedScreen!.GetComponent<LookSubmitedScreenManager>()!;
+            var result = Screens.Result!.GetComponent<LookSubmitedScreenManager>()!;
             Console.WriteLine($"look score {DataManager.myModelReview:F2}");
             StepUntil(() => result.nextLevelbtn.activeSelf, "the result screen's controls");
             host.Wait(0.5);
@@ -188,7 +189,7 @@ sealed class Life(DesktopHost host, string? shots)
     // 4: good ones short of the best, for three stars under the highest verdict.
     void Dress(int stars)
     {
-        var model = ui.clothHandler;
+        var model = Screens.Model;
         var table = DataManager.current_Catagory_Review_Data!;
         foreach (var (slot, category) in new[] { (model.top, "Top"), (model.bottom, "Bottom"), (model.shoe, "Shoe"), (model.eye, "Eye"), (model.lips, "Lips") })
         {
@@ -218,10 +219,10 @@ sealed class Life(DesktopHost host, string? shots)
     void Submit()
     {
         GameScreenManager.inst!.ClickOpenPreviewBtn();
-        StepUntil(() => ui.previewScreen != null, "the preview");
+        StepUntil(() => Screens.Preview != null, "the preview");
         host.Wait(1);
-        ui.previewScreen!.GetComponent<PreviewScreenManager>()!.Submit_Look();
-        StepUntil(() => ui.lookSubmitedScreen != null, "the result screen");
+        Screens.Preview!.GetComponent<PreviewScreenManager>()!.Submit_Look();
+        StepUntil(() => Screens.Result != null, "the result screen");
     }
 
     void Shot(string name)

@@ -119,7 +119,7 @@ int Run(DesktopHost host)
             while (stdin is not null && !runner.QuitRequested && !host.ShouldClose && stdin.TryTake(out var line)) runner.RunLine(line, ++lineNumber);
             // Standard input closed ends the script where it stands, as the end of a script file does.
             if (stdin is { IsFinished: true }) break;
-            if (!runner.QuitRequested) host.Step();
+            if (!runner.QuitRequested) host.Idle();
         }
         host.Loop.NotifyQuit();
         return 0;

@@ -6,7 +6,9 @@ namespace Trellique.Desktop.Tests;
 /// Challenges played in the real window, in English and in Hebrew: one from buying challenge mode to the coins of
 /// the result screen, and one whose time runs out twice, with extra time bought between. Game time runs faster
 /// (<c>--time-scale</c>: 4 for the first, which watches the opponent search, 8 for the second); a script's waits
-/// are game seconds. Set TRELLIQUE_SHOTS to a folder to keep the screenshots.
+/// are game seconds. While the test plays a countdown's seconds are held (the script's <c>hold</c>), so each step
+/// costs the same game time however loaded the machine; it lets the clock run when it wants the time to run out.
+/// Set TRELLIQUE_SHOTS to a folder to keep the screenshots.
 /// </summary>
 public sealed class ChallengeWindowTests
 {
@@ -23,13 +25,11 @@ public sealed class ChallengeWindowTests
         Assert.Equal(0, unlocked.GetProperty("coins").GetInt32());
         Assert.Equal(1, unlocked.GetProperty("preferences").GetProperty("MultiplayerUnlocked").GetInt32());
 
-        game.Do("click-bound HomeChallengePlayBtnClick");
+        game.Do("hold", "click-bound HomeChallengePlayBtnClick");
         TapFirstTheme(game);
-        // The flicker lasts under 2.2 s of game time; at four times the speed a loaded machine's frame can step
-        // over it (its order is the headless tests' to check), so its picture is taken only when it is seen.
-        var seen = WaitForSearch(game, "flicker", "settled");
-        if (Challenge(seen).GetProperty("search").GetString() == "flicker")
-            game.Shot($"{language}_opponent_flicker.png");
+        // The flicker runs from 1.8 s to 3.24 s of game time or later, which held steps of 0.05 s cannot step over.
+        WaitForSearch(game, "flicker");
+        game.Shot($"{language}_opponent_flicker.png");
         var settled = WaitForSearch(game, "settled");
         Assert.True(StartInteractable(settled), "the start button was not ready");
         // 1.8 s, then 12 to 18 steps of 0.12 s: 3.24 to 3.96 s of game time after the screen opened, shown in the
@@ -46,7 +46,9 @@ public sealed class ChallengeWindowTests
         game.WearFreeItem("Top", 0);
         game.WearFreeItem("Bottom", 0);
         game.Shot($"{language}_countdown.png");
+        Assert.True(Challenge(game.State()).GetProperty("timerRunning").GetBoolean(), "the time ran out while dressing");
 
+        game.Do("release");
         var timeUp = TimeUp(game);
         Assert.True(DressingWindowTests.Bound(timeUp, "Submit_Look_Btn").Any(), "a complete look may be submitted");
         game.Do("click-bound Submit_Look_Btn");
@@ -88,15 +90,16 @@ public sealed class ChallengeWindowTests
         game.Do("wait 7.5", "click-bound HomeChallengePlayBtnClick");
         TapFirstTheme(game);
         WaitForSearch(game, "settled");
-        game.Do("click-bound On_Start_Btn_Click", "wait 0.2");
+        game.Do("hold", "click-bound On_Start_Btn_Click", "wait 0.2");
         game.WearFreeItem("Top", 0);
 
+        game.Do("release");
         var first = TimeUp(game);
         Assert.True(DressingWindowTests.Bound(first, "Click_Buy_Using_CoinBtn").Any(), "no extra time offered");
         Assert.False(DressingWindowTests.Bound(first, "Submit_Look_Btn").Any(), "an incomplete look was offered the submit");
         game.Shot($"{language}_timeup_offer.png");
 
-        game.Do("click-bound Click_Buy_Using_CoinBtn", "wait 0.6");
+        game.Do("hold", "click-bound Click_Buy_Using_CoinBtn", "wait 0.6");
         var extra = game.State();
         Assert.Equal(0, extra.GetProperty("coins").GetInt32());
         var clock = Challenge(extra);
@@ -110,6 +113,7 @@ public sealed class ChallengeWindowTests
         Assert.Equal($"00:{left:00}", clock.GetProperty("timerText").GetString());
         game.Shot($"{language}_countdown_extra_time.png");
 
+        game.Do("release");
         var second = TimeUp(game);
         Assert.False(DressingWindowTests.Bound(second, "Click_Buy_Using_CoinBtn").Any(), "extra time offered twice");
         Assert.False(DressingWindowTests.Bound(second, "Click_Show_RewardAd_Btn").Any(), "extra time offered twice");

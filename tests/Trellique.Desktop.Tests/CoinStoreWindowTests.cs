@@ -27,7 +27,7 @@ public sealed class CoinStoreWindowTests
         {
             var path = folder.PathOf($"state{++states}.json");
             Send($"state {path}");
-            var deadline = DateTime.UtcNow.AddSeconds(60);
+            var deadline = DateTime.UtcNow + Patience.Limit;
             while (!File.Exists(path))
             {
                 if (DateTime.UtcNow > deadline || game.Process.HasExited) Assert.Fail($"{path} was not written");
@@ -64,8 +64,8 @@ public sealed class CoinStoreWindowTests
         var progress = new List<double>();
         JsonElement state;
         string? adShot = null;
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (true)
+        // Bounded in game time, a step of 0.2 s at a time: the 5 s ad ends well within 60 s of it however slow the frames.
+        for (var steps = 0; ; steps++)
         {
             state = drive.State();
             var onScreen = state.GetProperty("ads").GetProperty("onScreen");
@@ -76,7 +76,7 @@ public sealed class CoinStoreWindowTests
                 if (adShot is null && progress[^1] > 0.3) adShot = drive.Screenshot("ad.png");
             }
             else if (progress.Count > 0) break;
-            Assert.True(DateTime.UtcNow < deadline, "the ad did not play to its end");
+            Assert.True(steps < 300, "the ad did not play to its end");
             drive.Send("wait 0.2");
         }
         var midShot = drive.Screenshot("collect-mid.png");

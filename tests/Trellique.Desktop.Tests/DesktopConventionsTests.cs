@@ -95,7 +95,7 @@ public sealed class DesktopConventionsTests
         for (var waited = 0; !File.Exists(state); waited += 50)
         {
             if (game.Process.HasExited) Assert.Fail($"the game ended: {game.Finish().Errors}");
-            Assert.True(waited < 60_000, "no state dump within 60 s");
+            Assert.True(waited < Patience.Limit.TotalMilliseconds, $"no state dump within {Patience.Seconds} s");
             Thread.Sleep(50);
         }
 

@@ -55,12 +55,12 @@ sealed class DesktopProcess : IDisposable
     }
 
     /// <summary>Waits for the process to end; returns its exit code and what it wrote to standard error.</summary>
-    public (int ExitCode, string Errors) Finish(int timeoutSeconds = 90)
+    public (int ExitCode, string Errors) Finish()
     {
-        if (!Process.WaitForExit(timeoutSeconds * 1000))
+        if (!Process.WaitForExit(Patience.Limit))
         {
             Process.Kill();
-            Assert.Fail($"the game did not exit within {timeoutSeconds} s; standard error:\n{stderr.Result}");
+            Assert.Fail($"the game did not exit within {Patience.Seconds} s; standard error:\n{stderr.Result}");
         }
         return (Process.ExitCode, stderr.Result);
     }

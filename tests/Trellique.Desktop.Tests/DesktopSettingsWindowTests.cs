@@ -17,7 +17,7 @@ public sealed class DesktopSettingsWindowTests
 
     static void WaitForFile(string path, DesktopProcess game)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(90);
+        var deadline = DateTime.UtcNow + Patience.Limit;
         while (!File.Exists(path))
         {
             if (game.Process.HasExited) Assert.Fail($"the game ended before it wrote {path}: {game.Finish().Errors}");

@@ -245,7 +245,7 @@ sealed class LiveGame : IDisposable
         for (var waited = 0; !File.Exists(path); waited += 50)
         {
             if (process.Process.HasExited) Assert.Fail($"the game ended before writing {Path.GetFileName(path)}: {process.Finish().Errors}");
-            if (waited > 60_000) Assert.Fail($"no {Path.GetFileName(path)} within 60 s");
+            if (waited > Patience.Limit.TotalMilliseconds) Assert.Fail($"no {Path.GetFileName(path)} within {Patience.Seconds} s");
             Thread.Sleep(50);
         }
     }

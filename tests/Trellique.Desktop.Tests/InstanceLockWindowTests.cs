@@ -17,7 +17,7 @@ public sealed class InstanceLockWindowTests
 
     static void WaitForFile(string path, DesktopProcess game)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
+        var deadline = DateTime.UtcNow + Patience.Limit;
         while (!File.Exists(path))
         {
             if (game.Process.HasExited) Assert.Fail($"the game ended with {game.Process.ExitCode}: {game.Finish().Errors}");

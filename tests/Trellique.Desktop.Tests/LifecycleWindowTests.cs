@@ -23,10 +23,10 @@ public class LifecycleWindowTests
 
     static void WaitFor(Func<bool> condition, string what)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
+        var deadline = DateTime.UtcNow + Patience.Limit;
         while (!condition())
         {
-            if (DateTime.UtcNow > deadline) Assert.Fail($"no {what} within 60 s");
+            if (DateTime.UtcNow > deadline) Assert.Fail($"no {what} within {Patience.Seconds} s");
             Thread.Sleep(50);
         }
     }

@@ -106,7 +106,7 @@ public sealed class LogFileSinkTests : IDisposable
             sink.Write(LogLevel.Info, "after");
         }) { IsBackground = true };
         opening.Start();
-        Assert.True(opening.Join(TimeSpan.FromSeconds(30)), "opening the log waited on the special file");
+        Assert.True(opening.Join(Patience.Limit), "opening the log waited on the special file");
 
         Assert.True(File.GetAttributes(LogPath).HasFlag(FileAttributes.Directory) == false && new FileInfo(LogPath).LinkTarget is null);
         var lines = File.ReadAllLines(LogPath);

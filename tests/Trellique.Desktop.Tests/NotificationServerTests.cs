@@ -47,7 +47,7 @@ public sealed class NotificationServerTests
             Assert.Equal("string \"trellique\"", call.Hints["desktop-entry"]);
 
             session.ClickNotification();
-            Assert.True(fired.WaitForExit(60_000), "the reminder did not end after its click");
+            Assert.True(fired.WaitForExit(Patience.Limit), "the reminder did not end after its click");
             Assert.True(fired.ExitCode == 0, errors.Result);
             Assert.Equal(["--data-dir=/home/p/My Games"], standIns.Calls.Single(c => c.Program == "game").Arguments);
         }

@@ -21,7 +21,7 @@ sealed class PrivateDisplay : IDisposable
         foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
         server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
         _ = server.StandardError.ReadToEndAsync();
-        var number = server.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30)).GetAwaiter().GetResult();
+        var number = server.StandardOutput.ReadLineAsync().WaitAsync(Patience.Limit).GetAwaiter().GetResult();
         Assert.False(string.IsNullOrWhiteSpace(number), "Xvfb named no display");
         Name = ":" + number.Trim();
     }
@@ -33,7 +33,7 @@ sealed class PrivateDisplay : IDisposable
     public PixelImage Capture(string path)
     {
         using var import = Process.Start(new ProcessStartInfo("import", ["-display", Name, "-window", "root", path]))!;
-        Assert.True(import.WaitForExit(60_000), "import did not finish");
+        Assert.True(import.WaitForExit(Patience.Limit), "import did not finish");
         Assert.Equal(0, import.ExitCode);
         return Codec.Decode(File.ReadAllBytes(path))!;
     }

@@ -240,7 +240,7 @@ public sealed class ReminderServiceTests
         var stateFile = folder.PathOf("state.json");
         File.Delete(stateFile);
         using var game = new DesktopProcess(folder, environment, "--script", "-");
-        var deadline = DateTime.UtcNow.AddSeconds(60);
+        var deadline = DateTime.UtcNow + Patience.Limit;
         while (DateTime.UtcNow < deadline && Reminders(stateFile) != count)
         {
             game.Process.StandardInput.WriteLine($"wait 0.1\nstate {stateFile}");

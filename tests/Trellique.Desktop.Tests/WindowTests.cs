@@ -86,6 +86,30 @@ public class WindowTests
         Assert.Equal("home", state.GetProperty("currentScreen").GetString());
     }
 
+    [Theory]
+    [InlineData("1")]
+    [InlineData("8")]
+    public void Held_game_time_moves_only_inside_commands_and_runs_with_the_clock_again_once_released(string scale)
+    {
+        using var folder = new TestFolder();
+        File.WriteAllText(folder.PathOf("settings.json"), "{ \"offline\": true }");
+        using var game = new LiveGame(folder, "held", "--time-scale", scale);
+        game.Do("hold");
+        static double Time(JsonElement state) => state.GetProperty("time").GetDouble();
+        var start = Time(game.State());
+        // Each dump is a round trip through the test's file polling: the window ran idle frames meanwhile.
+        Assert.Equal(start, Time(game.State()));
+        game.Do("wait 0.75");
+        Assert.Equal(start + 0.75, Time(game.State()), 1e-3);
+        game.Do("click 5 5", "key Tab");
+        Assert.Equal(start + 0.75 + 4.0 / 60, Time(game.State()), 1e-3);
+
+        game.Do("release");
+        var released = Time(game.State());
+        Assert.True(Enumerable.Range(0, 200).Any(_ => Time(game.State()) > released), "game time stood still after release");
+        game.Quit();
+    }
+
     [Fact]
     public void Commands_from_standard_input_run_as_they_arrive_in_a_letterboxed_window()
     {
@@ -194,7 +218,7 @@ public class WindowTests
 
     static void WaitForFile(string path)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
+        var deadline = DateTime.UtcNow + Patience.Limit;
         while (!File.Exists(path))
         {
             if (DateTime.UtcNow > deadline) Assert.Fail($"{path} was not written");

@@ -21,6 +21,8 @@ public class ScriptParserTests
     [InlineData("screenshot out/home.png", "ScreenshotCommand { Line = 1, File = out/home.png }")]
     [InlineData("state /tmp/s.json", "StateCommand { Line = 1, File = /tmp/s.json }")]
     [InlineData("quit", "QuitCommand { Line = 1 }")]
+    [InlineData("hold", "HoldCommand { Line = 1, Held = True }")]
+    [InlineData("release", "HoldCommand { Line = 1, Held = False }")]
     public void Lines_parse_to_commands(string line, string expected) =>
         Assert.Equal(expected, ScriptParser.ParseLine(line, 1)!.ToString());
 
@@ -40,6 +42,7 @@ public class ScriptParserTests
     [InlineData("key Ctrl+", "unknown key 'Ctrl+'")]
     [InlineData("screenshot shot.jpg", "screenshot takes a FILE.png")]
     [InlineData("state", "state takes a FILE.json")]
+    [InlineData("hold 5", "hold takes nothing")]
     public void Bad_lines_stop_with_a_message_naming_the_line(string line, string message)
     {
         var ex = Assert.Throws<ScriptException>(() => ScriptParser.Parse(["# setup", "", "wait 0", line]));
@@ -61,6 +64,7 @@ public class ScriptRunnerTests
         public void Screenshot(string path) => log.Add("screenshot " + path);
         public void WriteFileAtomically(string path, byte[] bytes) => files[path] = bytes;
         public void Quit() => log.Add("quit");
+        public void HoldTime(bool held) => log.Add(held ? "hold" : "release");
         public bool gameQuit;
         public bool HasQuit => gameQuit;
     }
@@ -115,7 +119,9 @@ public class ScriptRunnerTests
             "click-bound SelectCatagory(Bottom) 2",
             "click-bound HomePlayBtnClick",
             "key Escape",
+            "hold",
             "wait 0.5",
+            "release",
             "quit",
             "click 0 0",
         ]);
@@ -126,7 +132,7 @@ public class ScriptRunnerTests
             "HomePlayBtnClick", "SelectCatagory Top",
         ], manager.calls);
         Assert.Equal(1, manager.escapes);
-        Assert.Equal(["wait 0.5", "quit"], host.log);
+        Assert.Equal(["hold", "wait 0.5", "release", "quit"], host.log);
         Assert.True(runner.QuitRequested);
     }
 

@@ -45,13 +45,16 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     volatile bool quitRequested; // also set from a signal's thread
     int frameRate = -1, framesPerSecond = FramePacer.FallbackRefreshRate;
     readonly double timeScale;
-    // Under --time-scale the host moves game time itself, in updates of at most MaxStep: a slow frame then runs
-    // several updates before it draws, so timed steps keep their spacing instead of bunching into one frame.
+    // A scripted or scaled run moves game time itself. Under --time-scale it moves in updates of at most MaxStep:
+    // a slow frame then runs several updates before it draws, so timed steps keep their spacing instead of bunching
+    // into one frame. A script may hold it (see HoldTime).
     const double MaxStep = 1.0 / 60;
     const int MaxStepsPerFrame = 240;
     readonly StopwatchClock wallClock = new();
-    readonly ManualClock? scaledClock;
+    readonly ManualClock? gameClock;
     double lastWall;
+    bool held;
+    double? heldWaitEnd;
 
     public GameLoop Loop { get; private set; } = null!;
     public SkiaImageCodec Codec { get; } = new();
@@ -81,14 +84,14 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         var windowSize = new TaskCompletionSource<(int Width, int Height)>(TaskCreationOptions.RunContinuationsAsynchronously);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // what matters (no audio device, say) is logged by us
         timeScale = options.TimeScale;
-        if (timeScale != 1) scaledClock = new ManualClock();
+        if (timeScale != 1 || options.Script is not null) gameClock = new ManualClock();
         unpaced = options.Unpaced;
         Capture = new RaylibCapture(() => renderer, () => Box, EnsureDrawn);
         var booting = Task.Run(() =>
         {
             fonts = new FontLibrary(FontLibrary.SearchFolders(Path.Combine(AppContext.BaseDirectory, "Fonts")), Log.Warning);
             metrics = new GlyphMetrics(fonts);
-            IClock clock = scaledClock ?? (IClock)new StopwatchClock();
+            IClock clock = gameClock ?? (IClock)new StopwatchClock();
             Audio = new DesktopAudio(Path.Combine(resourcesFolder, "Sound"), Log.Warning, clock);
             glyphs = new GlyphAtlas(fonts);
             textures = new TextureCache(Codec, Log.Warning);
@@ -216,7 +219,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
 
     void UpdateGame()
     {
-        if (scaledClock is null)
+        if (gameClock is null)
         {
             Loop.Update();
             return;
@@ -224,10 +227,18 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         var now = wallClock.Now;
         var game = (now - lastWall) * timeScale;
         lastWall = now;
+        if (held) game = heldWaitEnd is { } end ? Math.Min(game, end - gameClock.Now) : MaxStep;
+        else if (timeScale == 1)
+        {
+            // As a wall clock would: one update a frame.
+            gameClock.Advance(game);
+            Loop.Update();
+            return;
+        }
         var steps = Math.Clamp((int)Math.Ceiling(game / MaxStep), 1, MaxStepsPerFrame);
         for (var i = 0; i < steps; i++)
         {
-            scaledClock.Advance(game / steps);
+            gameClock.Advance(game / steps);
             Loop.Update();
         }
     }
@@ -235,17 +246,57 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     /// <summary>Runs real frames for <paramref name="seconds"/> of game time: of wall time, unless time is scaled.</summary>
     public void Wait(double seconds)
     {
-        if (scaledClock is not null)
+        // Unscaled and not held, a wait counts wall time from its start, as it always has: the first frame's game
+        // time (the boot's) does not shorten it.
+        if (gameClock is null || (timeScale == 1 && !held))
         {
-            // A slow frame may run fewer updates than its share of scaled time; the game's own clock decides.
-            var from = scaledClock.Now;
+            var start = Stopwatch.GetTimestamp();
             do Step();
-            while (scaledClock.Now - from < seconds && !ShouldClose);
+            while (Stopwatch.GetElapsedTime(start).TotalSeconds < seconds && !ShouldClose);
             return;
         }
-        var start = Stopwatch.GetTimestamp();
-        do Step();
-        while (Stopwatch.GetElapsedTime(start).TotalSeconds < seconds && !ShouldClose);
+        var from = gameClock.Now;
+        if (!held)
+        {
+            // A slow frame may run fewer updates than its share of scaled time; the game's own clock decides.
+            do Step();
+            while (gameClock.Now - from < seconds && !ShouldClose);
+            return;
+        }
+        // Held, a wait lets exactly its seconds pass however long its frames take (a hair of rounding is not a frame).
+        heldWaitEnd = from + seconds;
+        try
+        {
+            do Step();
+            while (heldWaitEnd - gameClock.Now > 1e-9 && !ShouldClose);
+        }
+        finally { heldWaitEnd = null; }
+    }
+
+    /// <summary>
+    /// Holds game time between script commands, or gives it back to the clock: held, a wait moves it by exactly its
+    /// seconds and each other frame a command runs (a tap's two, a key's two, a screenshot's one) by 1/60 s, so a
+    /// script's steps cost the same game time however slowly the machine runs them.
+    /// </summary>
+    public void HoldTime(bool hold)
+    {
+        if (gameClock is null) throw new InvalidOperationException("game time is held only in a scripted run");
+        held = hold;
+        lastWall = wallClock.Now; // the wall time spent held is not the game's
+    }
+
+    /// <summary>A frame between script commands: a whole one, unless game time is held, when the window only keeps
+    /// its last picture and input waits (in the window's event queue) for the next command's frames.</summary>
+    public void Idle()
+    {
+        if (!held)
+        {
+            Step();
+            return;
+        }
+        lastWall = wallClock.Now;
+        Raylib.PollInputEvents();
+        if (!unpaced) pacer.WaitForNextFrame(framesPerSecond);
     }
 
     /// <summary>Writes the next finished frame (the reference area at window resolution) as a PNG.</summary>

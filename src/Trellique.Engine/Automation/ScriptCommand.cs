@@ -27,6 +27,8 @@ public sealed record KeyCommand(int Line, KeyCode Key, KeyCode[]? Held = null) :
 public sealed record ScreenshotCommand(int Line, string File) : ScriptCommand(Line);
 public sealed record StateCommand(int Line, string File) : ScriptCommand(Line);
 public sealed record QuitCommand(int Line) : ScriptCommand(Line);
+/// <summary><c>hold</c> (<see cref="Held"/>) stops game time between commands; <c>release</c> gives it back to the clock.</summary>
+public sealed record HoldCommand(int Line, bool Held) : ScriptCommand(Line);
 
 /// <summary>A script that cannot go on; the host exits with <see cref="ExitCode"/>.</summary>
 public sealed class ScriptException(int line, string message) : Exception($"script line {line}: {message}")
@@ -80,6 +82,9 @@ public static class ScriptParser
             case "state":
                 Expect(rest.EndsWith(".json", StringComparison.OrdinalIgnoreCase), line, "state takes a FILE.json");
                 return new StateCommand(line, rest);
+            case "hold" or "release":
+                Expect(args.Length == 0, line, $"{verb} takes nothing");
+                return new HoldCommand(line, verb == "hold");
             case "quit":
                 Expect(args.Length == 0, line, "quit takes nothing");
                 return new QuitCommand(line);

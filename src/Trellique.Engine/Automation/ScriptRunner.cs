@@ -19,6 +19,12 @@ public interface IScriptHost
 
     void Quit();
 
+    /// <summary>
+    /// While held, game time moves only inside commands: a wait by its seconds, each other frame by one short update.
+    /// A host whose time moves only inside commands anyway holds it already.
+    /// </summary>
+    void HoldTime(bool held);
+
     /// <summary>True once the program is leaving (the game itself quit); the rest of a script is not run.</summary>
     bool HasQuit => false;
 }
@@ -68,6 +74,7 @@ public sealed class ScriptRunner(IScriptHost host)
                 break;
             case ScreenshotCommand s: Writing(s.Line, s.File, () => host.Screenshot(s.File)); break;
             case StateCommand s: Writing(s.Line, s.File, () => host.WriteFileAtomically(s.File, loop.State.Write(loop))); break;
+            case HoldCommand h: host.HoldTime(h.Held); break;
             case QuitCommand: QuitRequested = true; host.Quit(); break;
         }
     }

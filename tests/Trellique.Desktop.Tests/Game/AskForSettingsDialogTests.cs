@@ -59,7 +59,7 @@ public sealed class AskForSettingsDialogTests
         SettingsFolderOpener.Open(folder, opener, recordFile: null);
         string[] lines = [];
         // The opener is a process of its own: on a busy machine it may take seconds to start.
-        for (var waited = 0; waited < 60_000 && lines.Length < 2; waited += 20)
+        for (var waited = 0; waited < Patience.Limit.TotalMilliseconds && lines.Length < 2; waited += 20)
         {
             Thread.Sleep(20);
             if (File.Exists(record)) lines = File.ReadAllLines(record);

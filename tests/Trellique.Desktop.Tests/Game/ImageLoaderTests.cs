@@ -35,8 +35,9 @@ public sealed class ImageLoaderTests : IDisposable
         return data.ToArray();
     }
 
+    // A load that should succeed may take long on a loaded machine; only the silent server's test wants a short timeout.
     static ImageLoadRequest Remote(string name, ImageCacheMode mode = ImageCacheMode.UseCached) =>
-        new("http://promo.test/icons/" + name, Folder, mode) { Retries = 1, Timeout = TimeSpan.FromMilliseconds(300) };
+        new("http://promo.test/icons/" + name, Folder, mode) { Retries = 1, Timeout = Patience.Limit };
 
     string[] CachedFiles() =>
         Directory.Exists(Path.Combine(loader.CachePath, Folder)) ? Directory.GetFiles(Path.Combine(loader.CachePath, Folder)) : [];
@@ -96,7 +97,7 @@ public sealed class ImageLoaderTests : IDisposable
     {
         server.Hang = true;
         var started = DateTime.UtcNow;
-        Assert.Null(await loader.LoadAsync(Remote("a.png") with { Retries = 0 }));
+        Assert.Null(await loader.LoadAsync(Remote("a.png") with { Retries = 0, Timeout = TimeSpan.FromMilliseconds(300) }));
         // Far past the 0.3 s allowed, so a busy machine passes, yet a load that waited on the server would never end.
         Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(30));
         Assert.Contains(log.Warnings, w => w.Contains("did not answer within"));

@@ -5,6 +5,7 @@ using Trellique.Dressing;
 using Trellique.Engine;
 using Trellique.Platform;
 using Trellique.Tests.Harness;
+using Trellique.Tests.Support;
 
 /// <summary>
 /// The booted game, its game-data object (or a test-mode one added beside it) and a recording
@@ -38,8 +39,8 @@ public sealed class DataGame : IDisposable
 
     public void JoinWorkers()
     {
-        Assert.True(Manager.rosterThread?.Join(TimeSpan.FromSeconds(10)) ?? true, "the roster loader did not finish");
-        Assert.True(Manager.scoreImportThread?.Join(TimeSpan.FromSeconds(10)) ?? true, "the score import did not finish");
+        Assert.True(Manager.rosterThread?.Join(Patience.Limit) ?? true, "the roster loader did not finish");
+        Assert.True(Manager.scoreImportThread?.Join(Patience.Limit) ?? true, "the score import did not finish");
     }
 
     public void Dispose()

@@ -126,7 +126,7 @@ public sealed class FakeImageLoader(string cachePath, IImageCodec codec, string 
     public void Dispose()
     {
         closing.Cancel();
-        SpinWait.SpinUntil(() => Volatile.Read(ref inFlight) == 0, TimeSpan.FromSeconds(5));
+        SpinWait.SpinUntil(() => Volatile.Read(ref inFlight) == 0, Support.Patience.Limit);
         http.Dispose();
     }
 }

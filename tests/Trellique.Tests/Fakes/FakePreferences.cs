@@ -25,13 +25,17 @@ public sealed class FakePreferences : IPreferences
             values[entry.Name] = entry.Value.ValueKind == JsonValueKind.Number ? entry.Value.GetInt32() : entry.Value.GetString()!;
     }
 
+    readonly List<Dictionary<string, object>> written = [];
+
     public bool RecordWrites { get; set; }
-    public List<Dictionary<string, object>> Written { get; } = [];
+
+    /// <summary>The states written so far, as a copy: a game's worker (the legacy score import) may be writing one.</summary>
+    public IReadOnlyList<Dictionary<string, object>> Written { get { lock (gate) return [.. written]; } }
 
     void Changed()
     {
         if (depth != 0) return;
-        if (RecordWrites) Written.Add(new(values));
+        if (RecordWrites) written.Add(new(values));
         if (file is null) return;
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllBytes(file, JsonSerializer.SerializeToUtf8Bytes(values));

@@ -88,7 +88,7 @@ public sealed class SubmissionCommitTests
         using (var first = Submitted(folder.Path))
         {
             // Until the coins are in, and not a frame after: the picture is not filed yet.
-            first.WaitUntil(() => first.Coins() > 0, 20);
+            first.WaitUntil(() => first.Coins() > 0);
             Assert.Empty(Pictures(first));
         }
 

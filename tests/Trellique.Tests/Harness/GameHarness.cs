@@ -190,13 +190,16 @@ public sealed class GameHarness : IScriptHost, IDisposable
 
     void IScriptHost.Quit() => QuitRequested = true;
 
+    // Game time here moves only inside commands: it is always held.
+    void IScriptHost.HoldTime(bool held) { }
+
     /// <summary>
     /// Runs frames until <paramref name="condition"/> holds, for work done off the main thread (picture loads),
-    /// giving up after <paramref name="realSeconds"/> of wall time. Returns whether it held.
+    /// giving up after <see cref="Patience.Limit"/> of wall time. Returns whether it held.
     /// </summary>
-    public bool WaitUntil(Func<bool> condition, double realSeconds = 10)
+    public bool WaitUntil(Func<bool> condition)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(realSeconds);
+        var deadline = DateTime.UtcNow + Patience.Limit;
         while (!condition())
         {
             if (DateTime.UtcNow > deadline) return false;
@@ -208,8 +211,19 @@ public sealed class GameHarness : IScriptHost, IDisposable
 
     public void Dispose()
     {
+        EndWorkers();
         (ImageLoader as IDisposable)?.Dispose();
         log.Dispose();
         temporary.Dispose();
+    }
+
+    // The game's own threads read the platform the next test replaces, list the folder deleted here and log into
+    // every listening test's capture: they end with this test, however slowly a loaded machine runs them.
+    void EndWorkers()
+    {
+        Loop.MakeCurrent();
+        if (Component.FindFirstObjectByType<Trellique.Data.DataManager>(includeInactive: true) is not { } data) return;
+        foreach (var worker in new[] { data.rosterThread, data.scoreImportThread })
+            if (worker is not null && !worker.Join(Patience.Limit)) throw new TimeoutException($"{worker.Name} did not end");
     }
 }

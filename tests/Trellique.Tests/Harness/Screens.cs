@@ -6,7 +6,7 @@ using Trellique.Flow;
 using Trellique.Ui;
 
 /// <summary>
-/// What the tests read of the screens: the open instance of each (none while closed), the model, the scene behind
+/// What the tests (and the benchmarks, which link this file) read of the screens: the open instance of each (none while closed), the model, the scene behind
 /// it and the last captures. The one place that knows where the screen controller keeps them, so a change there
 /// touches no test.
 /// </summary>
@@ -18,6 +18,7 @@ public static class Screens
     public static GameObject? Game => Ui.gameScreen;
     public static GameObject? Preview => Ui.previewScreen;
     public static GameObject? Result => Ui.lookSubmitedScreen;
+    public static GameObject? OpponentSelection => Ui.opponentSelectionScreen;
     public static GameObject? ChallengeResult => Ui.challengeCompleteScreen;
     public static GameObject? TimeUp => Ui.timeupScreen;
     public static GameObject? Countdown => Ui.coundownTimer;

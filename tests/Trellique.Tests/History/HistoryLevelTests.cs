@@ -16,7 +16,7 @@ public sealed class HistoryLevelTests
         game.Time.Now = new DateTime(2024, 3, 5, 15, 45, 0);
         game.OpenPreview();
         game.ClickBound(nameof(PreviewScreenManager.ClickSubmitLookBtn));
-        Assert.True(game.WaitUntil(() => Directory.Exists(HistoryFolder.Path(game)) && Directory.GetFiles(HistoryFolder.Path(game)).Length > 0, 30));
+        Assert.True(game.WaitUntil(() => Directory.Exists(HistoryFolder.Path(game)) && Directory.GetFiles(HistoryFolder.Path(game)).Length > 0));
         game.Wait(3);
 
         var ui = UIManager.Inst!;

@@ -102,7 +102,7 @@ public sealed class HistorySaveTests
         }
 
         game.ClickBound(nameof(PreviewScreenManager.ClickSubmitLookBtn));
-        Assert.True(game.WaitUntil(() => game.Logged.Errors.Any(e => e.StartsWith("The look could not be saved to the history")), 30));
+        Assert.True(game.WaitUntil(() => game.Logged.Errors.Any(e => e.StartsWith("The look could not be saved to the history"))));
         game.Wait(1);
 
         var result = Screens.Result!.GetComponent<LookSubmitedScreenManager>()!;

@@ -7,6 +7,7 @@ using Trellique.FeedServer;
 using Trellique.Flow;
 using Trellique.Services.Promo;
 using Trellique.Tests.Harness;
+using Trellique.Tests.Support;
 using Trellique.Ui;
 
 /// <summary>
@@ -36,14 +37,15 @@ public sealed class PromoGame : IDisposable
     public string StoredFeed => Game.Preferences.GetString("JsonDataString");
     public string StoredDate => Game.Preferences.GetString("MoreGameOpenDate");
 
-    /// <summary>Runs frames (at most ~1.7 s of game time a wall second) until <paramref name="done"/> holds; fails after <paramref name="seconds"/> of wall time.</summary>
-    public void Until(Func<bool> done, double seconds = 10, string? what = null)
+    /// <summary>Runs frames (at most ~1.7 s of game time a wall second) until <paramref name="done"/> holds; fails after
+    /// <see cref="Patience.Limit"/> of wall time, as the loopback feed may be slow to answer on a loaded machine.</summary>
+    public void Until(Func<bool> done, string? what = null)
     {
         var clock = Stopwatch.StartNew();
         while (!done())
         {
-            if (clock.Elapsed.TotalSeconds > seconds)
-                Assert.Fail($"Not reached within {seconds} s: {what ?? "the condition"}. Errors: {string.Join(" | ", Game.Logged.Errors)}");
+            if (clock.Elapsed > Patience.Limit)
+                Assert.Fail($"Not reached within {Patience.Limit.TotalSeconds} s: {what ?? "the condition"}. Errors: {string.Join(" | ", Game.Logged.Errors)}");
             Game.Frame();
             // At most about 100 frames a wall second, so a second-long network wait stays inside the 6 s splash.
             Thread.Sleep(10);

@@ -4,6 +4,7 @@ using Trellique.Engine;
 using Trellique.Platform;
 using Trellique.Services;
 using Trellique.Tests.Harness;
+using Trellique.Tests.Support;
 using Trellique.Ui;
 
 public sealed class AnalyticsManagerTests
@@ -22,7 +23,7 @@ public sealed class AnalyticsManagerTests
         Assert.False(harness.Analytics.CollectionEnabled);
         harness.Analytics.CompleteCheck(status);
 
-        await started.WaitAsync(TimeSpan.FromSeconds(10));
+        await started.WaitAsync(Patience.Limit);
         Assert.True(harness.Analytics.CollectionEnabled);
         Assert.Equal(instanceReads, harness.Analytics.DefaultInstanceReads);
         var errors = log.At(LogLevel.Error);
@@ -39,7 +40,7 @@ public sealed class AnalyticsManagerTests
         var started = AnalyticsManager.Config_Analytics();
         harness.Analytics.FailCheck(new InvalidOperationException("no play services"));
 
-        await started.WaitAsync(TimeSpan.FromSeconds(10));
+        await started.WaitAsync(Patience.Limit);
         Assert.True(harness.Analytics.CollectionEnabled);
         Assert.Single(log.At(LogLevel.Error));
     }

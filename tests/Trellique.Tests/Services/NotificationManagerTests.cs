@@ -7,13 +7,14 @@ using Trellique.Platform;
 using Trellique.Services.Notifications;
 using Trellique.Tests.Fakes;
 using Trellique.Tests.Harness;
+using Trellique.Tests.Support;
 using Trellique.Ui;
 
 public sealed class NotificationManagerTests
 {
     // The series is scheduled on a worker; waiting without frames keeps the harness's wall clock where the start read it.
     static void UntilSent(GameHarness game, int count) =>
-        Assert.True(SpinWait.SpinUntil(() => game.State().GetProperty("reminders").GetArrayLength() == count, TimeSpan.FromSeconds(10)),
+        Assert.True(SpinWait.SpinUntil(() => game.State().GetProperty("reminders").GetArrayLength() == count, Patience.Limit),
             $"{count} reminders were not sent");
 
     static NotificationManager Manager(GameHarness game) =>

@@ -7,6 +7,7 @@ using Trellique.Services.Audio;
 using Trellique.Tests.Data;
 using Trellique.Tests.Flow;
 using Trellique.Tests.Harness;
+using Trellique.Tests.Support;
 using Trellique.Ui;
 
 /// <summary>The volumes, full screen, less movement and reminders of the settings popup, the home screen's quit and
@@ -25,7 +26,7 @@ public sealed class DesktopSettingsTests
     }
 
     static void UntilPending(GameHarness game, int count) =>
-        Assert.True(SpinWait.SpinUntil(() => game.Notifications.Pending.Count == count, TimeSpan.FromSeconds(10)),
+        Assert.True(SpinWait.SpinUntil(() => game.Notifications.Pending.Count == count, Patience.Limit),
             $"{game.Notifications.Pending.Count} reminders pending, not {count}");
 
     static float ClipVolume(string id) => SoundManager.inst.soundInfos.First(s => s.id == id).clipVolume;
@@ -71,7 +72,7 @@ public sealed class DesktopSettingsTests
 
         service.ForgetCalls();
         using var again = Launch.AtHome(also: g => { g.Notifications = service; g.Preferences.SetInt("Reminders", 0); });
-        Assert.True(SpinWait.SpinUntil(() => service.Calls.Count > 0, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => service.Calls.Count > 0, Patience.Limit));
         Assert.Equal(["cancel"], service.Calls);
         Assert.Empty(again.State().GetProperty("reminders").EnumerateArray());
 

@@ -24,7 +24,7 @@ public static class OddFiles
             catch (Exception e) { failure = e; }
         }) { IsBackground = true };
         thread.Start();
-        Assert.True(thread.Join(TimeSpan.FromSeconds(10)), "it hung on the special file");
+        Assert.True(thread.Join(Patience.Limit), "it hung on the special file");
         if (failure is not null) throw new AggregateException(failure);
         return result;
     }
