@@ -58,6 +58,18 @@ public sealed class DamageTracker(GlyphMetrics metrics) : IRenderer
         foreach (ref readonly var q in quads) Add(Bounds(q.corners));
     }
 
+    public void DrawLayer(LayerPicture layer, in Quad corners) => Include(corners);
+
+    /// <summary>
+    /// Counts what a layer's picture at <paramref name="corners"/> covers: on whole pixels, from a fraction of a pixel
+    /// into its target, it reaches a pixel further than a quad.
+    /// </summary>
+    public void Include(in Quad corners)
+    {
+        var r = Bounds(corners);
+        Add(new PixelRect(r.X - 1, r.Y - 1, r.Width + 2, r.Height + 2));
+    }
+
     public void DrawText(string run, FontStyle face, float pixelSize, Vector2 baselineOrigin, float rotation, Color color)
     {
         // Generous around the pen's run: glyphs overhang their advance and fallback faces reach past the main one's metrics.

@@ -123,7 +123,8 @@ public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, Gly
         var origin = box.ToWindow(baselineOrigin);
         bool upright = MathF.Abs(rotation) < 0.01f;
         var (sin, cos) = MathF.SinCos(rotation * MathF.PI / 180f);
-        if (upright) origin = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y));
+        // Halves round up, not to even: a run moved by whole pixels (a kept layer's picture) lands on the same pixels.
+        if (upright) origin = new Vector2(MathF.Floor(origin.X + 0.5f), MathF.Floor(origin.Y + 0.5f));
 
         float pen = 0;
         for (int i = 0; i < run.Length; i++)
@@ -142,6 +143,40 @@ public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, Gly
             }
             pen += metrics.Advance(face, screenSize, codepoint);
         }
+    }
+
+    /// <summary>
+    /// A kept layer's picture (see <see cref="LayerTargets"/>), premultiplied, over what is drawn. Upright at the size
+    /// it was drawn at, it lands on whole pixels, texel for pixel, so it shows exactly the pixels it holds.
+    /// </summary>
+    public void DrawLayer(LayerPicture layer, in Quad corners)
+    {
+        if (layer.RendererData is not LayerTarget picture) return;
+        var tl = box.ToWindow(corners.topLeft);
+        var tr = box.ToWindow(corners.topRight);
+        var br = box.ToWindow(corners.bottomRight);
+        var bl = box.ToWindow(corners.bottomLeft);
+        var texture = picture.Texture.Texture;
+        float u0 = 0, v0 = 1, u1 = picture.ContentWidth / texture.Width, v1 = 1 - picture.ContentHeight / texture.Height;
+        if (MathF.Abs(tl.Y - tr.Y) < 1e-3f && MathF.Abs(tl.X - bl.X) < 1e-3f
+            && MathF.Abs(tr.X - tl.X - picture.ContentWidth) < 1e-2f && MathF.Abs(bl.Y - tl.Y - picture.ContentHeight) < 1e-2f)
+        {
+            // The whole picture, its content a fraction of a pixel in, on the whole pixels nearest to where it stands.
+            var origin = new Vector2(MathF.Round(tl.X - picture.Phase.X), MathF.Round(tl.Y - picture.Phase.Y));
+            (tl, tr, br, bl) = (origin, origin + new Vector2(texture.Width, 0), origin + new Vector2(texture.Width, texture.Height), origin + new Vector2(0, texture.Height));
+            (u1, v1) = (1, 0);
+        }
+        // Render targets hold their rows bottom first: the picture's top is at v = 1.
+        var uv = new UvRect(u0, v0, u1, v1);
+        Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Emit(texture.Id, tl, tr, br, bl, uv, Raylib_cs.Color.White);
+        if (transparentTarget)
+        {
+            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        }
+        else Raylib.EndBlendMode();
     }
 
     /// <summary>The whole pixel size glyphs of a reference size are rasterised at in a letterbox.</summary>

@@ -9,13 +9,13 @@ namespace Trellique.Engine;
 /// </summary>
 public sealed class FrameRecording : IRenderer
 {
-    enum Kind : byte { Quad, Quads, Text, PushClip, PopClip }
+    enum Kind : byte { Quad, Quads, Text, PushClip, PopClip, Layer }
 
-    // One draw with every argument that shapes its pixels; a texture's version stands for its contents.
+    // One draw with every argument that shapes its pixels; a texture's or layer's version stands for its contents.
     // A batch of quads keeps its quads in the shared batch buffer, from First for Length.
     readonly record struct Draw(
         Kind Kind, Texture? Texture, int Version, UvRect Uv, Quad Corners, Color Color,
-        string? Run, FontStyle Face, float PixelSize, float Rotation, Rect Clip, int First = 0, int Length = 0);
+        string? Run, FontStyle Face, float PixelSize, float Rotation, Rect Clip, int First = 0, int Length = 0, LayerPicture? Layer = null);
 
     Draw[] draws = new Draw[256];
     TintedQuad[] batched = new TintedQuad[256];
@@ -27,11 +27,26 @@ public sealed class FrameRecording : IRenderer
     /// <summary>How many draws, clips included, the frame holds.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Whether the walk hands this recording kept layers whole; a host that draws them says so.</summary>
+    public bool KeepsLayers { get; set; }
+
+    readonly List<LayerPicture> layers = [];
+
+    /// <summary>The kept layers the frame draws, in order; their pictures must be up to date before it is drawn.</summary>
+    public IReadOnlyList<LayerPicture> Layers => layers;
+
+    readonly List<int> layerDraws = [];
+
+    /// <summary>Where the frame draws its <paramref name="index"/>-th layer.</summary>
+    public Quad LayerCorners(int index) => draws[layerDraws[index]].Corners;
+
     public void BeginFrame(Color clear)
     {
         Clear = clear;
         Count = 0;
         batchedCount = 0;
+        layers.Clear();
+        layerDraws.Clear();
     }
 
     public void DrawQuad(Texture? texture, UvRect uv, in Quad corners, Color tint) =>
@@ -48,6 +63,13 @@ public sealed class FrameRecording : IRenderer
 
     public void DrawText(string run, FontStyle face, float pixelSize, Vector2 baselineOrigin, float rotation, Color color) =>
         Add(new Draw(Kind.Text, null, 0, default, new Quad(baselineOrigin, default, default, default), color, run, face, pixelSize, rotation, default));
+
+    public void DrawLayer(LayerPicture layer, in Quad corners)
+    {
+        layers.Add(layer);
+        layerDraws.Add(Count);
+        Add(new Draw(Kind.Layer, null, layer.Version, default, corners, default, null, default, 0, 0, default, Layer: layer));
+    }
 
     public void PushClip(Rect rect) => Add(new Draw(Kind.PushClip, null, 0, default, default, default, null, default, 0, 0, rect));
 
@@ -140,6 +162,7 @@ public sealed class FrameRecording : IRenderer
             case Kind.Text: target.DrawText(d.Run!, d.Face, d.PixelSize, d.Corners.topLeft, d.Rotation, d.Color); break;
             case Kind.PushClip: target.PushClip(d.Clip); break;
             case Kind.PopClip: target.PopClip(); break;
+            case Kind.Layer: target.DrawLayer(d.Layer!, d.Corners); break;
         }
     }
 
@@ -149,5 +172,7 @@ public sealed class FrameRecording : IRenderer
         Array.Clear(draws, 0, Count);
         Count = 0;
         batchedCount = 0;
+        layers.Clear();
+        layerDraws.Clear();
     }
 }

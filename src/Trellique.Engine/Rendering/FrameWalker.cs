@@ -183,6 +183,22 @@ internal sealed class FrameWalker(GameLoop loop)
         else if (bent) draw = toParent * parentDraw;
 
         if (go.group is { enabled: true } g) alpha *= g.alpha;
+        // A kept layer's parts are drawn into its own picture, from its padded rect's corner, and the picture onto the screen.
+        LayerPicture? layer = null;
+        IRenderer? outside = null;
+        Quad layerCorners = default;
+        Rect outsideVisible = visible;
+        if (!findingCover && target is { KeepsLayers: true } && go.keptLayer is { enabled: true } kept)
+        {
+            var padded = new Rect(local.x - kept.padding, local.y - kept.padding, local.width + 2 * kept.padding, local.height + 2 * kept.padding);
+            layer = kept.picture;
+            outside = target;
+            layerCorners = RectTransform.ScreenQuad(padded, draw);
+            target = layer.Begin(padded.width, padded.height);
+            draw = LayerPicture.FromLocal(padded);
+            bent = true;
+            visible = new Rect(0, 0, padded.width, padded.height);
+        }
         var r = target;
         if (go.graphic is { enabled: true } graphic)
         {
@@ -212,16 +228,23 @@ internal sealed class FrameWalker(GameLoop loop)
         for (int i = 0; i < children.Count; i++)
             if (children[i] is RectTransform child) Walk(child, local, toScreen, draw, bent, alpha, isCanvasRoot: false);
         if (clip) { r?.PopClip(); visible = outer; }
+        if (layer is not null)
+        {
+            target = outside;
+            visible = outsideVisible;
+            if (layer.End() && !OutOfSight(layerCorners.Bounds)) outside!.DrawLayer(layer, layerCorners);
+        }
     }
 
     /// <summary>
     /// An image wholly outside the visible area is not drawn (so a long scrolled list does not
     /// upload pictures nobody sees). Texts may overflow their rect and are always drawn.
     /// </summary>
-    bool OutOfSight(Graphic graphic, in Rect local, in Matrix3x2 toScreen)
+    bool OutOfSight(Graphic graphic, in Rect local, in Matrix3x2 toScreen) =>
+        graphic is Image && OutOfSight(RectTransform.ScreenQuad(local, toScreen).Bounds);
+
+    bool OutOfSight(in Rect b)
     {
-        if (graphic is not Image) return false;
-        var b = RectTransform.ScreenQuad(local, toScreen).Bounds;
         const float margin = 16; // room for outlines and shadows
         return b.xMax < visible.x - margin || b.x > visible.xMax + margin || b.yMax < visible.y - margin || b.y > visible.yMax + margin;
     }

@@ -59,6 +59,8 @@ public static class ClothCatagorySelectScreenTemplate
         t.pivot = new Vector2(0.5f, 1);
         t.sizeDelta = new Vector2(0, CellHeight);
         var item = cell.AddComponent<ClothCatagorySelectItem>();
+        // A scrolled card moves as one picture, drawn again only when it changes (a recycled cell, a press).
+        cell.AddComponent<KeptLayer>();
 
         var card = Ui.Node("Card", t, 0, CellHeight / 2, 980, CellHeight - 36);
         var cardImage = card.Picture(UiArt.Card, raycast: true).Shaded(10, new Color(0.45f, 0.15f, 0.45f, 0.2f));

@@ -1,0 +1,143 @@
+namespace Trellique.Desktop.Rendering;
+
+using System.Numerics;
+using Raylib_cs;
+using Trellique.Desktop.Hosting;
+using Trellique.Engine;
+
+/// <summary>
+/// The pictures of the kept layers, each in a render target of its own (colour only, premultiplied): before a frame
+/// is drawn, every layer it shows whose draws changed, or that is now shown much larger, is drawn again; all others
+/// are composited as they are.
+/// </summary>
+public sealed class LayerTargets(RaylibRenderer renderer) : IDisposable
+{
+    // A layer magnified on screen (the face zoom) is drawn at the size it shows, in steps, so it stays sharp
+    // without a new picture for every frame of a zoom; the largest side stays within what any driver takes.
+    const float ScaleStep = 0.25f, LargestSide = 4096;
+
+    readonly HashSet<LayerPicture> live = new(ReferenceEqualityComparer.Instance);
+    long composed;
+
+    /// <summary>How many layer pictures were drawn, in all.</summary>
+    public long Composed => composed;
+
+    readonly List<Quad> shifted = [];
+
+    /// <summary>
+    /// Where pictures were drawn again at a new fraction of a pixel while their draws stayed the same: the frame
+    /// looks the same to a comparison of its draws, yet these places changed.
+    /// </summary>
+    public IReadOnlyList<Quad> Shifted => shifted;
+
+    /// <summary>
+    /// Brings the picture of every layer <paramref name="frame"/> shows through <paramref name="box"/> up to date;
+    /// true when one came to rest and was drawn again where it stands (see <see cref="Shifted"/>).
+    /// </summary>
+    public bool Compose(FrameRecording frame, Letterbox box)
+    {
+        shifted.Clear();
+        var layers = frame.Layers;
+        for (int i = 0; i < layers.Count; i++) Compose(layers[i], frame.LayerCorners(i), box);
+        return shifted.Count > 0;
+    }
+
+    void Compose(LayerPicture layer, in Quad corners, Letterbox box)
+    {
+        float scale = box.Scale * Magnification(layer, corners);
+        scale = MathF.Min(scale, LargestSide / MathF.Max(1, MathF.Max(layer.Width, layer.Height)));
+        // Upright at its own size, a picture is drawn at the fraction of a pixel where it stands, so once it stands
+        // still it is what drawing its parts straight into the frame gives; while it moves it keeps the fraction it
+        // was drawn at and lands on whole pixels, no more than half a pixel off.
+        var topLeft = box.ToWindow(corners.topLeft);
+        var phase = Upright(layer, corners, box, scale) ? topLeft - Floor(topLeft) : Vector2.Zero;
+        int width = Math.Max(1, (int)MathF.Ceiling(layer.Width * scale) + 1), height = Math.Max(1, (int)MathF.Ceiling(layer.Height * scale) + 1);
+        var target = layer.RendererData as LayerTarget;
+        bool moved = target is not null && target.Corners != corners;
+        if (target is not null) target.Corners = corners;
+        if (target is not null && target.Version == layer.Version && target.Scale == scale && (target.Phase == phase || moved)) return;
+        if (target is null || target.Texture.Texture.Width != width || target.Texture.Texture.Height != height)
+        {
+            if (target is not null) Unload(target);
+            target = new LayerTarget(Load(width, height)) { Corners = corners };
+            layer.RendererData = target;
+            live.Add(layer);
+        }
+        if (target.Version == layer.Version && target.Scale == scale) shifted.Add(corners);
+        (target.Version, target.Scale, target.Phase) = (layer.Version, scale, phase);
+        (target.ContentWidth, target.ContentHeight) = (layer.Width * scale, layer.Height * scale);
+
+        var limit = renderer.Limit;
+        var previous = renderer.Target;
+        Rlgl.DrawRenderBatchActive();
+        renderer.Limit = null;
+        renderer.SetTarget(new Letterbox(scale, phase.X, phase.Y), transparent: true);
+        Raylib.BeginTextureMode(target.Texture);
+        layer.Recording.ReplayTo(renderer);
+        Raylib.EndTextureMode();
+        renderer.SetTarget(previous, transparent: false);
+        renderer.Limit = limit;
+        composed++;
+    }
+
+    static Vector2 Floor(Vector2 v) => new(MathF.Floor(v.X), MathF.Floor(v.Y));
+
+    static bool Upright(LayerPicture layer, in Quad q, Letterbox box, float scale) =>
+        scale == box.Scale && MathF.Abs(q.topLeft.Y - q.topRight.Y) < 1e-3f && MathF.Abs(q.topLeft.X - q.bottomLeft.X) < 1e-3f
+        && MathF.Abs(q.topRight.X - q.topLeft.X - layer.Width) < 1e-2f && MathF.Abs(q.bottomLeft.Y - q.topLeft.Y - layer.Height) < 1e-2f;
+
+    // How much larger than its own size the layer shows, rounded up to a step; shown smaller, it is drawn at its size.
+    static float Magnification(LayerPicture layer, in Quad q)
+    {
+        float across = Vector2.Distance(q.topLeft, q.topRight) / MathF.Max(1e-3f, layer.Width);
+        float down = Vector2.Distance(q.topLeft, q.bottomLeft) / MathF.Max(1e-3f, layer.Height);
+        float stretch = MathF.Max(across, down);
+        if (!float.IsFinite(stretch) || stretch <= 1 + ScaleStep / 4) return 1;
+        return MathF.Ceiling(stretch / ScaleStep) * ScaleStep;
+    }
+
+    /// <summary>A target with a colour texture and no depth: layers are flat, and a depth buffer would double their memory.</summary>
+    static unsafe RenderTexture2D Load(int width, int height)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return new RenderTexture2D { Id = fbo, Texture = texture };
+    }
+
+    /// <summary>Frees a layer's picture at once (the engine's release hook).</summary>
+    public void Free(LayerPicture layer)
+    {
+        if (layer.RendererData is not LayerTarget target) return;
+        Unload(target);
+        layer.RendererData = null;
+        live.Remove(layer);
+    }
+
+    static void Unload(LayerTarget target)
+    {
+        Rlgl.DrawRenderBatchActive(); // queued quads may still use it
+        Raylib.UnloadRenderTexture(target.Texture);
+    }
+
+    public void Dispose()
+    {
+        foreach (var layer in live.ToArray()) Free(layer);
+    }
+}
+
+/// <summary>
+/// A layer's picture: its target, the version, scale and fraction of a pixel it was drawn at, the pixels its content
+/// fills from there, and where the last frame showed it.
+/// </summary>
+sealed class LayerTarget(RenderTexture2D texture)
+{
+    public readonly RenderTexture2D Texture = texture;
+    public int Version = -1;
+    public float Scale, ContentWidth, ContentHeight;
+    public Vector2 Phase;
+    public Quad Corners;
+}
