@@ -7,14 +7,12 @@ using Trellique.Engine;
 
 /// <summary>
 /// The pictures of the kept layers, each in a render target of its own (colour only, premultiplied): before a frame
-/// is drawn, every layer it shows whose draws changed, or that is now shown much larger, is drawn again; all others
+/// is drawn, every layer it shows whose draws changed, or that now shows at another size, is drawn again; all others
 /// are composited as they are.
 /// </summary>
 public sealed class LayerTargets(RaylibRenderer renderer) : IDisposable
 {
-    // A layer magnified on screen (the face zoom) is drawn at the size it shows, in steps, so it stays sharp
-    // without a new picture for every frame of a zoom; the largest side stays within what any driver takes.
-    const float ScaleStep = 0.25f, LargestSide = 4096;
+    const float ScaleTolerance = 0.04f, LargestSide = 4096;
 
     readonly HashSet<LayerPicture> live = new(ReferenceEqualityComparer.Instance);
     long composed;
@@ -44,7 +42,11 @@ public sealed class LayerTargets(RaylibRenderer renderer) : IDisposable
 
     void Compose(LayerPicture layer, in Quad corners, Letterbox box)
     {
-        float scale = box.Scale * Magnification(layer, corners);
+        var target = layer.RendererData as LayerTarget;
+        // Drawn at the size it shows, so at rest it is texel for pixel; a sway's or a bounce's few hundredths do
+        // not draw it again. The largest side stays within what any driver takes.
+        float scale = box.Scale * Stretch(layer, corners);
+        if (target is not null && MathF.Abs(scale / target.Scale - 1) < ScaleTolerance) scale = target.Scale;
         scale = MathF.Min(scale, LargestSide / MathF.Max(1, MathF.Max(layer.Width, layer.Height)));
         // Upright at its own size, a picture is drawn at the fraction of a pixel where it stands, so once it stands
         // still it is what drawing its parts straight into the frame gives; while it moves it keeps the fraction it
@@ -52,10 +54,10 @@ public sealed class LayerTargets(RaylibRenderer renderer) : IDisposable
         var topLeft = box.ToWindow(corners.topLeft);
         var phase = Upright(layer, corners, box, scale) ? topLeft - Floor(topLeft) : Vector2.Zero;
         int width = Math.Max(1, (int)MathF.Ceiling(layer.Width * scale) + 1), height = Math.Max(1, (int)MathF.Ceiling(layer.Height * scale) + 1);
-        var target = layer.RendererData as LayerTarget;
         bool moved = target is not null && target.Corners != corners;
         if (target is not null) target.Corners = corners;
         if (target is not null && target.Version == layer.Version && target.Scale == scale && (target.Phase == phase || moved)) return;
+        bool sameDraws = target is not null && target.Version == layer.Version;
         if (target is null || target.Texture.Texture.Width != width || target.Texture.Texture.Height != height)
         {
             if (target is not null) Unload(target);
@@ -63,7 +65,7 @@ public sealed class LayerTargets(RaylibRenderer renderer) : IDisposable
             layer.RendererData = target;
             live.Add(layer);
         }
-        if (target.Version == layer.Version && target.Scale == scale) shifted.Add(corners);
+        if (sameDraws) shifted.Add(corners);
         (target.Version, target.Scale, target.Phase) = (layer.Version, scale, phase);
         (target.ContentWidth, target.ContentHeight) = (layer.Width * scale, layer.Height * scale);
 
@@ -71,11 +73,11 @@ public sealed class LayerTargets(RaylibRenderer renderer) : IDisposable
         var previous = renderer.Target;
         Rlgl.DrawRenderBatchActive();
         renderer.Limit = null;
-        renderer.SetTarget(new Letterbox(scale, phase.X, phase.Y), transparent: true);
+        renderer.SetTarget(new Letterbox(scale, phase.X, phase.Y), transparent: true, keepGlyphs: true);
         Raylib.BeginTextureMode(target.Texture);
         layer.Recording.ReplayTo(renderer);
         Raylib.EndTextureMode();
-        renderer.SetTarget(previous, transparent: false);
+        renderer.SetTarget(previous, transparent: false, keepGlyphs: true);
         renderer.Limit = limit;
         composed++;
     }
@@ -83,17 +85,17 @@ public sealed class LayerTargets(RaylibRenderer renderer) : IDisposable
     static Vector2 Floor(Vector2 v) => new(MathF.Floor(v.X), MathF.Floor(v.Y));
 
     static bool Upright(LayerPicture layer, in Quad q, Letterbox box, float scale) =>
-        scale == box.Scale && MathF.Abs(q.topLeft.Y - q.topRight.Y) < 1e-3f && MathF.Abs(q.topLeft.X - q.bottomLeft.X) < 1e-3f
-        && MathF.Abs(q.topRight.X - q.topLeft.X - layer.Width) < 1e-2f && MathF.Abs(q.bottomLeft.Y - q.topLeft.Y - layer.Height) < 1e-2f;
+        MathF.Abs(q.topLeft.Y - q.topRight.Y) < 1e-3f && MathF.Abs(q.topLeft.X - q.bottomLeft.X) < 1e-3f
+        && MathF.Abs((q.topRight.X - q.topLeft.X) * box.Scale - layer.Width * scale) < 1e-2f
+        && MathF.Abs((q.bottomLeft.Y - q.topLeft.Y) * box.Scale - layer.Height * scale) < 1e-2f;
 
-    // How much larger than its own size the layer shows, rounded up to a step; shown smaller, it is drawn at its size.
-    static float Magnification(LayerPicture layer, in Quad q)
+    // How much larger than its own size the layer shows.
+    static float Stretch(LayerPicture layer, in Quad q)
     {
         float across = Vector2.Distance(q.topLeft, q.topRight) / MathF.Max(1e-3f, layer.Width);
         float down = Vector2.Distance(q.topLeft, q.bottomLeft) / MathF.Max(1e-3f, layer.Height);
         float stretch = MathF.Max(across, down);
-        if (!float.IsFinite(stretch) || stretch <= 1 + ScaleStep / 4) return 1;
-        return MathF.Ceiling(stretch / ScaleStep) * ScaleStep;
+        return float.IsFinite(stretch) && stretch > 1e-3f ? stretch : 1;
     }
 
     /// <summary>A target with a colour texture and no depth: layers are flat, and a depth buffer would double their memory.</summary>
@@ -140,4 +142,13 @@ sealed class LayerTarget(RenderTexture2D texture)
     public float Scale, ContentWidth, ContentHeight;
     public Vector2 Phase;
     public Quad Corners;
+    TextureFilter filter = TextureFilter.Bilinear;
+
+    public void Filter(TextureFilter wanted)
+    {
+        if (filter == wanted) return;
+        Rlgl.DrawRenderBatchActive(); // queued quads sample it as they were drawn
+        Raylib.SetTextureFilter(Texture.Texture, wanted);
+        filter = wanted;
+    }
 }

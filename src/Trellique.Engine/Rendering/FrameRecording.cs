@@ -83,6 +83,37 @@ public sealed class FrameRecording : IRenderer
         draws[Count++] = draw;
     }
 
+    /// <summary>
+    /// A rect holding every pixel the frame's draws may touch (texts reckoned generously, clips not counted); empty
+    /// when it draws nothing.
+    /// </summary>
+    public Rect Bounds()
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        void Add(in Rect r)
+        {
+            x0 = MathF.Min(x0, r.x); y0 = MathF.Min(y0, r.y);
+            x1 = MathF.Max(x1, r.xMax); y1 = MathF.Max(y1, r.yMax);
+        }
+        for (int i = 0; i < Count; i++)
+        {
+            ref readonly var d = ref draws[i];
+            switch (d.Kind)
+            {
+                case Kind.Quad: Add(d.Corners.Bounds); break;
+                case Kind.Quads: foreach (ref readonly var q in batched.AsSpan(d.First, d.Length)) Add(q.corners.Bounds); break;
+                case Kind.Layer: Add(d.Corners.Bounds); break;
+                case Kind.Text:
+                    // Any turn about the origin, glyphs up to an em wide each and reaching 1.5 em up, 0.8 down.
+                    float reach = d.PixelSize * (d.Run!.Length + 1.5f);
+                    var o = d.Corners.topLeft;
+                    Add(new Rect(o.X - reach, o.Y - reach, 2 * reach, 2 * reach));
+                    break;
+            }
+        }
+        return x1 < x0 ? default : new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
     /// <summary>True when <paramref name="other"/> holds the very same draws (same textures at the same versions, same text).</summary>
     public bool SameAs(FrameRecording other)
     {

@@ -3,17 +3,32 @@ using System.Numerics;
 namespace Trellique.Engine;
 
 /// <summary>
-/// Marks a part of the tree (this object and everything under it) that a host may draw once into a picture of its
-/// own and composite as one quad each frame: it is drawn again only when its draws change, while moving, scaling or
-/// turning it on screen (a scrolled list, a swaying figure, a camera's zoom) only moves the picture. Layout, hit
-/// tests and a renderer that keeps no layers see the parts as ever.
+/// Marks the children of this object as a part of the tree that a host may draw once into a picture of its own and
+/// composite as one quad each frame: it is drawn again only when its draws change, while moving, scaling or turning
+/// it on screen (a scrolled list, a swaying figure) only moves the picture. Layout, hit tests and a renderer that
+/// keeps no layers see the parts as ever; the object's own graphic is drawn as usual, under its children.
 /// </summary>
 public sealed class KeptLayer : Behaviour
 {
-    /// <summary>Room around the rect, in its own units, for what reaches past it (shadows, outlines).</summary>
+    /// <summary>Room around the rect, in its own units, for what reaches past it (shadows, outlines, a crown).</summary>
     public float padding;
 
-    internal readonly LayerPicture picture = new();
+    /// <summary>
+    /// Children left out of the picture and drawn as usual: those before the first kept child go under it (a
+    /// backdrop), the others over it (sparkles in the air).
+    /// </summary>
+    public List<Transform> outside = [];
+
+    /// <summary>
+    /// The kept children cover the whole rect with opaque pixels (a backdrop and its wash): a host may copy the
+    /// picture instead of blending it.
+    /// </summary>
+    public bool opaque;
+
+    /// <summary>A draw-only transform of the kept children, in this rect's units: the picture is drawn through it.</summary>
+    public Matrix3x2 pose = Matrix3x2.Identity;
+
+    [NotCloned] internal readonly LayerPicture picture = new();
 
     void OnDestroy() => picture.Release();
 }
@@ -38,29 +53,41 @@ public sealed class LayerPicture
 
     public int Version { get; private set; }
 
+    /// <summary>Where in the layer its draws fall (see <see cref="FrameRecording.Bounds"/>): the rest of it is clear.</summary>
+    public Rect Content { get; private set; }
+
+    /// <summary>Covers its whole rect with opaque pixels (see <see cref="KeptLayer.opaque"/>).</summary>
+    public bool Opaque { get; private set; }
+
     /// <summary>The host renderer's slot (its render target, for instance).</summary>
     public object? RendererData { get; set; }
 
     /// <summary>Starts this frame's draws of a layer <paramref name="width"/> × <paramref name="height"/> large.</summary>
-    internal FrameRecording Begin(float width, float height)
+    internal FrameRecording Begin(float width, float height, bool opaque)
     {
+        Opaque = opaque;
         (nextWidth, nextHeight) = (width, height);
         next.BeginFrame(Color.clear);
         return next;
     }
 
-    /// <summary>Ends this frame's draws: they become the picture when they differ from it. False when it shows nothing.</summary>
+    /// <summary>
+    /// Ends this frame's draws: true when they are the last frame's (the picture has settled and can be shown);
+    /// otherwise they become the picture and its version moves.
+    /// </summary>
     internal bool End()
     {
         next.EndFrame();
-        if (nextWidth != Width || nextHeight != Height || !next.SameAs(recording))
+        bool same = nextWidth == Width && nextHeight == Height && next.SameAs(recording);
+        if (!same)
         {
             (recording, next) = (next, recording);
             (Width, Height) = (nextWidth, nextHeight);
+            Content = recording.Bounds();
             Version++;
         }
         next.Reset();
-        return recording.Count > 0;
+        return same;
     }
 
     /// <summary>Maps the layer owner's local space (y up) into the layer's (y down, from the padded rect's top-left).</summary>

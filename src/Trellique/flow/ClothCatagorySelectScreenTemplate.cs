@@ -45,6 +45,10 @@ public static class ClothCatagorySelectScreenTemplate
         // Right to left the back arrow leads from the right, pointing that way, as on the opponent search.
         back.gameObject.AddComponent<FlipForRightToLeft>();
         header.AddComponent<MirrorForRightToLeft>();
+        // The backdrop and its wash stay put under the scrolling cards: one picture, copied in.
+        var backdrop = root.AddComponent<KeptLayer>();
+        backdrop.opaque = true;
+        backdrop.outside = [list.transform, loading.transform, header.transform];
         return root;
     }
 
