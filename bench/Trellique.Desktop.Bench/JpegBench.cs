@@ -24,7 +24,7 @@ static class JpegBench
         var fonts = new FontLibrary(FontLibrary.SearchFolders(Path.Combine(AppContext.BaseDirectory, "Fonts")), _ => { });
         var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var renderer = new RaylibRenderer(new TextureCache(codec, _ => { }), new GlyphAtlas(fonts), new GlyphMetrics(fonts), box);
-        var capture = new RaylibCapture(() => renderer, () => box, () => { });
+        var capture = new RaylibCapture(() => renderer, () => null, () => box, () => { });
 
         var ours = new List<double>();
         var oursCpu = new List<double>();

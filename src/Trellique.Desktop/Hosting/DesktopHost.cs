@@ -36,6 +36,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     RaylibRenderer renderer = null!;
     KeptFrame kept = null!;
     LayerTargets layers = null!;
+    bool keepLayers;
     readonly string? placementFile;
     // Asking the window where it is costs a round trip to the display: once a second is enough for a lost display.
     static readonly TimeSpan PlacementSample = TimeSpan.FromSeconds(1);
@@ -84,7 +85,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         timeScale = options.TimeScale;
         if (timeScale != 1) scaledClock = new ManualClock();
         unpaced = options.Unpaced;
-        Capture = new RaylibCapture(() => renderer, () => Box, EnsureDrawn);
+        Capture = new RaylibCapture(() => renderer, () => keepLayers ? layers : null, () => Box, EnsureDrawn);
+        keepLayers = !options.FullRedraw;
         var booting = Task.Run(() =>
         {
             fonts = new FontLibrary(FontLibrary.SearchFolders(Path.Combine(AppContext.BaseDirectory, "Fonts")), Log.Warning);
@@ -133,7 +135,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         renderer = new RaylibRenderer(textures, glyphs, metrics, Box);
         layers = new LayerTargets(renderer);
         kept = new KeptFrame(renderer, new DamageTracker(metrics), layers, keep: !options.FullRedraw, check: options.CheckRedraw);
-        frame.KeepsLayers = onScreen.KeepsLayers = !options.FullRedraw;
+        frame.KeepsLayers = onScreen.KeepsLayers = keepLayers;
         Loop.State.Add("drawing", kept.WriteState);
         Texture.ReleaseHook = textures.Free;
         LayerPicture.ReleaseHook = layers.Free;

@@ -36,11 +36,21 @@ public sealed class LayerTargets(RaylibRenderer renderer) : IDisposable
     {
         shifted.Clear();
         var layers = frame.Layers;
-        for (int i = 0; i < layers.Count; i++) Compose(layers[i], frame.LayerCorners(i), box);
+        for (int i = 0; i < layers.Count; i++) Compose(layers[i], frame.LayerCorners(i), box, window: true);
         return shifted.Count > 0;
     }
 
-    void Compose(LayerPicture layer, in Quad corners, Letterbox box)
+    /// <summary>
+    /// Brings the pictures an off-screen render (a capture) shows up to date, each where it stands there; what the
+    /// window's frames track of them is left alone.
+    /// </summary>
+    public void ComposeOffscreen(FrameRecording frame, Letterbox box)
+    {
+        var layers = frame.Layers;
+        for (int i = 0; i < layers.Count; i++) Compose(layers[i], frame.LayerCorners(i), box, window: false);
+    }
+
+    void Compose(LayerPicture layer, in Quad corners, Letterbox box, bool window)
     {
         var target = layer.RendererData as LayerTarget;
         // Drawn at the size it shows, so at rest it is texel for pixel; a sway's or a bounce's few hundredths do
@@ -54,8 +64,8 @@ public sealed class LayerTargets(RaylibRenderer renderer) : IDisposable
         var topLeft = box.ToWindow(corners.topLeft);
         var phase = Upright(layer, corners, box, scale) ? topLeft - Floor(topLeft) : Vector2.Zero;
         int width = Math.Max(1, (int)MathF.Ceiling(layer.Width * scale) + 1), height = Math.Max(1, (int)MathF.Ceiling(layer.Height * scale) + 1);
-        bool moved = target is not null && target.Corners != corners;
-        if (target is not null) target.Corners = corners;
+        bool moved = window && target is not null && target.Corners != corners;
+        if (window && target is not null) target.Corners = corners;
         if (target is not null && target.Version == layer.Version && target.Scale == scale && (target.Phase == phase || moved)) return;
         bool sameDraws = target is not null && target.Version == layer.Version;
         if (target is null || target.Texture.Texture.Width != width || target.Texture.Texture.Height != height)
@@ -65,7 +75,7 @@ public sealed class LayerTargets(RaylibRenderer renderer) : IDisposable
             layer.RendererData = target;
             live.Add(layer);
         }
-        if (sameDraws) shifted.Add(corners);
+        if (sameDraws && window) shifted.Add(corners);
         (target.Version, target.Scale, target.Phase) = (layer.Version, scale, phase);
         (target.ContentWidth, target.ContentHeight) = (layer.Width * scale, layer.Height * scale);
 
