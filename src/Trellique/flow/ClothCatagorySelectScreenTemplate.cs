@@ -45,6 +45,8 @@ public static class ClothCatagorySelectScreenTemplate
         // Right to left the back arrow leads from the right, pointing that way, as on the opponent search.
         back.gameObject.AddComponent<FlipForRightToLeft>();
         header.AddComponent<MirrorForRightToLeft>();
+        // The header stands still over the scrolling cards: one picture, its shadow included.
+        header.AddComponent<KeptLayer>().padding = 24;
         // The backdrop and its wash stay put under the scrolling cards: one picture, copied in.
         var backdrop = root.AddComponent<KeptLayer>();
         backdrop.opaque = true;
