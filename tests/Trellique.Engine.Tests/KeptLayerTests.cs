@@ -117,6 +117,23 @@ public sealed class KeptLayerTests
     }
 
     [Fact]
+    public void A_layer_asked_to_settle_longer_stays_in_parts_until_its_draws_hold_that_long()
+    {
+        var (_, layer, dot) = Card(scene.Canvas());
+        layer.settleFrames = 5;
+        scene.Loop.Renderer = frame;
+        var pictured = new List<bool>();
+        for (int i = 0; i < 14; i++)
+        {
+            if (i == 8) dot.color = Color.black;
+            scene.Step();
+            pictured.Add(frame.Layers.Count == 1);
+        }
+        // New at frame 0, the same from 1 to 5; changed at 8, the same from 9 to 13.
+        Assert.Equal([false, false, false, false, false, true, true, true, false, false, false, false, false, true], pictured);
+    }
+
+    [Fact]
     public void A_magnified_layer_is_drawn_as_its_parts_so_it_stays_sharp()
     {
         var (card, _, _) = Card(scene.Canvas());

@@ -253,7 +253,7 @@ internal sealed class FrameWalker(GameLoop loop)
                 if (children[i] is RectTransform child) Walk(child, local, toScreen, toPicture, bent: true, alpha, isCanvasRoot: false);
             target = outside;
             visible = outsideVisible;
-            asParts = !picture.End();
+            asParts = !picture.End(Math.Max(1, kept.settleFrames));
             if (asParts) graphicNumber = number;
             else if (picture.Recording.Count > 0 && !OutOfSight(corners.Bounds)) outside.DrawLayer(picture, corners);
         }

@@ -25,6 +25,12 @@ public sealed class KeptLayer : Behaviour
     /// </summary>
     public bool opaque;
 
+    /// <summary>
+    /// How many frames in a row its draws must stay the same before the picture is used: a figure dressed a tap at a
+    /// time is drawn as parts between taps, and becomes a picture once the player stops to look.
+    /// </summary>
+    public int settleFrames = 1;
+
     /// <summary>A draw-only transform of the kept children, in this rect's units: the picture is drawn through it.</summary>
     public Matrix3x2 pose = Matrix3x2.Identity;
 
@@ -72,10 +78,10 @@ public sealed class LayerPicture
     }
 
     /// <summary>
-    /// Ends this frame's draws: true when they are the last frame's (the picture has settled and can be shown);
-    /// otherwise they become the picture and its version moves.
+    /// Ends this frame's draws: true when they have been the same for <paramref name="settleFrames"/> frames in a
+    /// row (the picture has settled and can be shown); when they differ they become the picture and its version moves.
     /// </summary>
-    internal bool End()
+    internal bool End(int settleFrames)
     {
         next.EndFrame();
         bool same = nextWidth == Width && nextHeight == Height && next.SameAs(recording);
@@ -85,10 +91,14 @@ public sealed class LayerPicture
             (Width, Height) = (nextWidth, nextHeight);
             Content = recording.Bounds();
             Version++;
+            sameFor = 0;
         }
+        else if (sameFor < settleFrames) sameFor++;
         next.Reset();
-        return same;
+        return same && sameFor >= settleFrames;
     }
+
+    int sameFor;
 
     /// <summary>Maps the layer owner's local space (y up) into the layer's (y down, from the padded rect's top-left).</summary>
     internal static Matrix3x2 FromLocal(in Rect padded) => new(1, 0, 0, -1, -padded.x, padded.yMax);

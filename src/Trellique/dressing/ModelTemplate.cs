@@ -105,6 +105,8 @@ public static class ModelTemplate
         var figure = model.AddComponent<KeptLayer>();
         figure.outside = handler.idle.still;
         figure.padding = FigurePadding;
+        // Half a second: a player tapping through the strip keeps the figure in parts, one who looks gets the picture.
+        figure.settleFrames = 30;
 
         handler.closedEyes = closedEyes;
         model.AddComponent<ModelBlink>().closedEyes = closedEyes;
