@@ -53,6 +53,8 @@ number() { grep -o "\"$2\": [0-9]*" "$1" | head -n 1 | grep -o '[0-9]*$'; }
 
 run() { # size mode
   local size=$1 mode=$2 out="$dir/$1-$2"
+  # A later round starts afresh: the last round's dumps would be taken for this one's.
+  rm -rf "$out"
   mkdir -p "$out"
   sed "s#$dir/#$out/#g" "$dir/script.txt" >"$out/script.txt"
   local flags=()

@@ -11,20 +11,25 @@ using Trellique.Platform;
 /// Reading a 1080 × 1920 frame (waiting for it to finish included) and encoding it as JPEG quality 75 (the
 /// submission capture), wall and CPU time, through the codec (the system's libjpeg-turbo) and through our own
 /// encoder (its fallback), against cjpeg -quality 75 on the same pixels written as a PPM, process start included.
+/// The game's side and cjpeg take turns in blocks, the side that starts alternating, so a change of the machine's
+/// load favours neither. The frame is the bench scene, or a real one: a screenshot of the game given as a PNG
+/// (<c>./play --window 1080x1920 --script</c> with a <c>screenshot</c> line), drawn whole into the window each round.
 /// </summary>
 static class JpegBench
 {
-    public static void Run(int rounds)
+    const int Block = 5;
+
+    public static void Run(int rounds, string? screenshot)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1080, 1920, "Trellique capture bench");
         Raylib.SetTargetFPS(0);
-        var scene = new BareScene(1080, 1920);
         var codec = new SkiaImageCodec();
+        Action draw = screenshot is null ? new BareScene(1080, 1920).Draw : Picture(codec, screenshot);
         var fonts = new FontLibrary(FontLibrary.SearchFolders(Path.Combine(AppContext.BaseDirectory, "Fonts")), _ => { });
         var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var renderer = new RaylibRenderer(new TextureCache(codec, _ => { }), new GlyphAtlas(fonts), new GlyphMetrics(fonts), box);
-        var capture = new RaylibCapture(() => renderer, () => box, () => { });
+        var capture = new RaylibCapture(() => renderer, () => null, () => box, () => { });
 
         var ours = new List<double>();
         var oursCpu = new List<double>();
@@ -34,12 +39,11 @@ static class JpegBench
         var settled = new List<double>();
         var settledCpu = new List<double>();
         var process = Process.GetCurrentProcess();
-        PixelImage? frame = null;
         byte[] jpeg = [];
-        for (int i = 0; i < 2 * rounds + 3; i++)
+        PixelImage Round(int i)
         {
             Raylib.BeginDrawing();
-            scene.Draw();
+            draw();
             // The clock starts as the game's capture starts: llvmpipe draws lazily, so the read waits for the frame.
             // Every other round the frame is finished first, to tell the capture's own cost from the frame's.
             Rlgl.DrawRenderBatchActive();
@@ -48,7 +52,7 @@ static class JpegBench
             process.Refresh();
             var cpu = process.TotalProcessorTime;
             long start = Stopwatch.GetTimestamp();
-            frame = capture.ReadScreen();
+            var frame = capture.ReadScreen();
             double read = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             jpeg = codec.EncodeJpeg(frame, 75);
             double wall = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -61,12 +65,12 @@ static class JpegBench
             double ownWall = read + Stopwatch.GetElapsedTime(own).TotalMilliseconds;
             process.Refresh();
             double ownCpuMs = (process.TotalProcessorTime - ownCpu).TotalMilliseconds;
-            if (i >= 3 && finished)
+            if (finished)
             {
                 settled.Add(wall);
                 settledCpu.Add(cpuMs);
             }
-            else if (i >= 3)
+            else
             {
                 reads.Add(read);
                 ours.Add(wall);
@@ -75,30 +79,46 @@ static class JpegBench
                 fallbackCpu.Add(ownCpuMs);
             }
             Raylib.EndDrawing();
+            return frame;
         }
-        Raylib.CloseWindow();
 
+        // Warm up, and write the very frame the captures read for cjpeg.
+        PixelImage first = Round(0);
+        for (int i = 1; i < 3; i++) first = Round(i);
+        (ours, oursCpu, fallback, fallbackCpu, reads, settled, settledCpu) = ([], [], [], [], [], [], []);
         var folder = Directory.CreateTempSubdirectory("trellique-jpeg");
         var ppm = Path.Combine(folder.FullName, "frame.ppm");
         using (var file = File.Create(ppm))
         {
-            file.Write(System.Text.Encoding.ASCII.GetBytes($"P6\n{frame!.Width} {frame.Height}\n255\n"));
-            file.Write(frame.Pixels);
+            file.Write(System.Text.Encoding.ASCII.GetBytes($"P6\n{first.Width} {first.Height}\n255\n"));
+            file.Write(first.Pixels.AsSpan(0, first.Width * first.Height * 3));
         }
         var theirs = new List<double>();
-        for (int i = 0; i < rounds + 1; i++)
+        void Cjpeg()
         {
-            long start = Stopwatch.GetTimestamp();
-            using var cjpeg = Process.Start(new ProcessStartInfo("cjpeg", ["-quality", "75", "-outfile", Path.Combine(folder.FullName, "frame.jpg"), ppm])
-            { RedirectStandardError = true }) ?? throw new InvalidOperationException("cjpeg did not start");
-            cjpeg.WaitForExit();
-            if (cjpeg.ExitCode != 0) throw new InvalidOperationException("cjpeg failed: " + cjpeg.StandardError.ReadToEnd());
-            if (i >= 1) theirs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            for (int n = 0; n < Block; n++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                using var cjpeg = Process.Start(new ProcessStartInfo("cjpeg", ["-quality", "75", "-outfile", Path.Combine(folder.FullName, "frame.jpg"), ppm])
+                { RedirectStandardError = true }) ?? throw new InvalidOperationException("cjpeg did not start");
+                cjpeg.WaitForExit();
+                if (cjpeg.ExitCode != 0) throw new InvalidOperationException("cjpeg failed: " + cjpeg.StandardError.ReadToEnd());
+                theirs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
         }
+        int round = 0;
+        void Game() { for (int n = 0; n < 2 * Block; n++) Round(round++); }
+        for (int block = 0; block < Math.Max(2, rounds / Block); block++)
+        {
+            if (block % 2 == 0) { Game(); Cjpeg(); }
+            else { Cjpeg(); Game(); }
+        }
+        Raylib.CloseWindow();
         long cjpegBytes = new FileInfo(Path.Combine(folder.FullName, "frame.jpg")).Length;
         folder.Delete(true);
 
-        Console.WriteLine($"capture + JPEG q75 of {frame.Width}x{frame.Height}: best {ours.Min():F2} ms, median {Median(ours):F2} ms, "
+        Console.WriteLine($"frame: {screenshot ?? "the bench scene"}; blocks of {Block} alternating with cjpeg");
+        Console.WriteLine($"capture + JPEG q75 of {first.Width}x{first.Height}: best {ours.Min():F2} ms, median {Median(ours):F2} ms, "
             + $"CPU median {Median(oursCpu):F1} ms ({Median(oursCpu) / Median(ours):F2} cores) ({jpeg.Length / 1024} KB; reading alone: median {Median(reads):F2} ms)");
         Console.WriteLine($"  with our own encoder instead: median {Median(fallback):F2} ms, encoder CPU median {Median(fallbackCpu):F1} ms");
         Console.WriteLine($"cjpeg -quality 75 on the PPM:     best {theirs.Min():F2} ms, median {Median(theirs):F2} ms ({cjpegBytes / 1024} KB)");
@@ -106,6 +126,21 @@ static class JpegBench
         Console.WriteLine($"read + JPEG q75 of a frame already finished: median {Median(settled):F2} ms, CPU median {Median(settledCpu):F1} ms "
             + $"({Median(settledCpu) / Median(settled):F2} cores); ratio to cjpeg's median {Median(settled) / Median(theirs):F2}");
         Console.WriteLine($"  load average {File.ReadAllText("/proc/loadavg").Trim()}");
+    }
+
+    // A screenshot drawn whole over the window, texel for pixel.
+    static unsafe Action Picture(SkiaImageCodec codec, string path)
+    {
+        var image = codec.Decode(File.ReadAllBytes(path)) ?? throw new InvalidDataException($"{path}: not a picture");
+        Texture2D texture;
+        fixed (byte* data = image.Pixels)
+            texture = Raylib.LoadTextureFromImage(new Raylib_cs.Image
+                { Data = data, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        return () =>
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.DrawTexture(texture, 0, 0, Raylib_cs.Color.White);
+        };
     }
 
     [System.Runtime.InteropServices.DllImport("libGL.so.1")] static extern void glFinish();

@@ -11,13 +11,14 @@ using Trellique.Platform;
 // The two captures of a submitted look, in the real game at 1080 × 1920: the finished frame read back and
 // encoded as JPEG quality 75, and the main camera rendered once off-screen into a transparent picture made
 // into a sprite, against cjpeg -quality 75 on the same frame. Run under a display:
-//   xvfb-run -a -s "-screen 0 1280x2000x24" dotnet run -c Release --project bench/captures
+//   xvfb-run -a -s "-screen 0 1280x2000x24" dotnet run -c Release --project bench/captures [-- --full-redraw]
+// (--full-redraw: without kept layers, so the model is rendered from its slots, not from the figure's picture)
 const int Rounds = 20, WarmUp = 3, Block = 5;
 
 var dataDir = Directory.CreateTempSubdirectory("trellique-captures");
 try
 {
-    var options = new HostOptions { WindowWidth = 1080, WindowHeight = 1920, DataDir = dataDir.FullName, Unpaced = true };
+    var options = new HostOptions { WindowWidth = 1080, WindowHeight = 1920, DataDir = dataDir.FullName, Unpaced = true, FullRedraw = args.Contains("--full-redraw") };
     using var host = new DesktopHost(options, Path.Combine(AppContext.BaseDirectory, "resources"), window => GameBoot.Start(window.Loop,
         DesktopPlatform.Create(DesktopPaths.Resolve(dataDir.FullName), null, window.Audio, window.Capture, window.Codec, window.Quit)));
 
@@ -74,7 +75,7 @@ try
         return (sorted[(sorted.Length - 1) / 2] + sorted[sorted.Length / 2]) / 2;
     }
     var both = probe.withBackground.Zip(probe.modelOnly, (a, b) => a + b).ToList();
-    Console.WriteLine($"screen {Platform.Capture.ScreenWidth}x{Platform.Capture.ScreenHeight}, median of {both.Count}, in blocks of {Block} alternating with cjpeg");
+    Console.WriteLine($"screen {Platform.Capture.ScreenWidth}x{Platform.Capture.ScreenHeight}{(options.FullRedraw ? ", layers off" : "")}, median of {both.Count}, in blocks of {Block} alternating with cjpeg");
     Console.WriteLine($"  with background: read + JPEG q75   {Median(probe.withBackground):F2} ms ({probe.jpegBytes / 1024} KB)");
     Console.WriteLine($"  model only: off-screen render + sprite {Median(probe.modelOnly):F2} ms");
     Console.WriteLine($"  both, as the submit tap takes them  {Median(both):F2} ms");

@@ -5,8 +5,9 @@ namespace Trellique.Desktop.Tests;
 /// <summary>
 /// Every frame of a played level drawn over the kept picture of the one before is compared, in the game itself,
 /// with the same frame drawn whole: the splash's dots, home and its settings popup opening, the theme list while
-/// a drag scrolls it, the brief, a mirrored model, each piece going on (the face zoomed for the make-up), the
-/// preview, the submission and the result with its confetti. Each step waits on the state dump, not on the clock.
+/// a drag scrolls it, the brief, a mirrored model breathing, each piece going on (the face zoomed for the make-up),
+/// the preview, the submission and the result with its confetti, with the kept layers (theme cards, the list's
+/// backdrop, the dressed figure) drawn as pictures. Each step waits on the state dump, not on the clock.
 /// </summary>
 public sealed class DrawingWindowTests
 {
@@ -28,6 +29,8 @@ public sealed class DrawingWindowTests
             game.Do("click-bound OnBackButtonClick", "wait 0.4", "click-bound GameplayExitYes", "wait 0.6");
             StartTheFirstTheme(game);
         }
+        // The figure breathes as one picture for a while, then each slot change draws it anew.
+        game.Do("wait 2");
         foreach (var (category, group) in new[] { ("Top", 0), ("Bottom", 0), ("Eye", 1), ("Lips", 1) }) game.WearFreeItem(category, group);
         game.Do("click-bound ClickOpenPreviewBtn", "wait 1.2", "click-bound ClickSubmitLookBtn", "wait 4");
         var result = Until(game, "the result screen", s => DressingWindowTests.Screens(s).Contains("LookSubmitedScreen"));
@@ -37,6 +40,8 @@ public sealed class DrawingWindowTests
         Assert.Equal(0, Count("mismatched"));
         Assert.True(Count("checked") >= Count("redrawn") && Count("redrawn") > 100, $"{Count("checked")} of {Count("redrawn")} redrawn frames checked");
         Assert.True(Count("partial") > Count("redrawn") / 3, $"only {Count("partial")} of {Count("redrawn")} frames were drawn in part");
+        // Theme cards, the list's backdrop and the figure each had pictures drawn, some more than once.
+        Assert.True(Count("layersComposed") > 10, $"only {Count("layersComposed")} layer pictures drawn");
         Assert.Equal(0, result.GetProperty("log").GetProperty("errors").GetInt32());
         game.Quit();
     }
@@ -92,6 +97,7 @@ public sealed class DrawingWindowTests
         var drawing = Until(game, "ten frames drawn", s => s.GetProperty("drawing").GetProperty("redrawn").GetInt64() > 10).GetProperty("drawing");
         Assert.False(drawing.GetProperty("kept").GetBoolean());
         Assert.Equal(0, drawing.GetProperty("partial").GetInt64());
+        Assert.Equal(0, drawing.GetProperty("layersComposed").GetInt64());
         game.Quit();
     }
 }

@@ -41,7 +41,7 @@ public sealed class WindowFixture : IDisposable
         textures = new TextureCache(new SkiaImageCodec(), _ => { });
         var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Renderer = new RaylibRenderer(textures, glyphs, metrics, box);
-        Capture = new RaylibCapture(() => Renderer, () => box, () => { });
+        Capture = new RaylibCapture(() => Renderer, () => null, () => box, () => { });
     }
 
     /// <summary>Draws one frame and reads it back before it is presented.</summary>

@@ -35,6 +35,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     TextureCache textures = null!;
     RaylibRenderer renderer = null!;
     KeptFrame kept = null!;
+    LayerTargets layers = null!;
+    bool keepLayers;
     readonly string? placementFile;
     // Asking the window where it is costs a round trip to the display: once a second is enough for a lost display.
     static readonly TimeSpan PlacementSample = TimeSpan.FromSeconds(1);
@@ -86,7 +88,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         timeScale = options.TimeScale;
         if (timeScale != 1 || options.Script is not null) gameClock = new ManualClock();
         unpaced = options.Unpaced;
-        Capture = new RaylibCapture(() => renderer, () => Box, EnsureDrawn);
+        Capture = new RaylibCapture(() => renderer, () => keepLayers ? layers : null, () => Box, EnsureDrawn);
+        keepLayers = !options.FullRedraw;
         var booting = Task.Run(() =>
         {
             fonts = new FontLibrary(FontLibrary.SearchFolders(Path.Combine(AppContext.BaseDirectory, "Fonts")), Log.Warning);
@@ -133,9 +136,12 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         Box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         PublishScreenSize();
         renderer = new RaylibRenderer(textures, glyphs, metrics, Box);
-        kept = new KeptFrame(renderer, new DamageTracker(metrics), keep: !options.FullRedraw, check: options.CheckRedraw);
+        layers = new LayerTargets(renderer);
+        kept = new KeptFrame(renderer, new DamageTracker(metrics), layers, keep: !options.FullRedraw, check: options.CheckRedraw);
+        frame.KeepsLayers = onScreen.KeepsLayers = keepLayers;
         Loop.State.Add("drawing", kept.WriteState);
         Texture.ReleaseHook = textures.Free;
+        LayerPicture.ReleaseHook = layers.Free;
         Application.QuitHandler = Quit;
         Loop.Renderer = frame;
         Loop.MakeCurrent();
@@ -190,7 +196,8 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         drawn = false;
         UpdateGame();
         Loop.Render();
-        if (unpaced || redrawNeeded || !frame.SameAs(onScreen) || Stopwatch.GetElapsedTime(lastDrawn) >= StillRedraw) EnsureDrawn();
+        bool layerShifted = layers.Compose(frame, Box);
+        if (unpaced || redrawNeeded || layerShifted || !frame.SameAs(onScreen) || Stopwatch.GetElapsedTime(lastDrawn) >= StillRedraw) EnsureDrawn();
         foreach (var path in pendingScreenshots) WriteFileAtomically(path, Codec.EncodePng(Capture.ReadScreen()));
         pendingScreenshots.Clear();
         Loop.EndOfFrame();
@@ -351,10 +358,12 @@ public sealed class DesktopHost : IScriptHost, IDisposable
     public void Dispose()
     {
         Texture.ReleaseHook = null;
+        LayerPicture.ReleaseHook = null;
         Application.QuitHandler = null;
         Audio.Dispose();
         Capture.Dispose();
         kept.Dispose();
+        layers.Dispose();
         textures.Dispose();
         glyphs.Dispose();
         metrics.Dispose();

@@ -12,10 +12,13 @@ using Trellique.Platform;
 /// The screen's pixels and the render target are kept from one capture to the next, so a submission allocates
 /// only the model picture it keeps.
 /// </summary>
-public sealed class RaylibCapture(Func<RaylibRenderer> drawingRenderer, Func<Letterbox> windowBox, Action fillScreen) : ICapture, IDisposable
+public sealed class RaylibCapture(Func<RaylibRenderer> drawingRenderer, Func<LayerTargets?> layerTargets, Func<Letterbox> windowBox, Action fillScreen)
+    : ICapture, IDisposable
 {
     byte[] screenPixels = [];
     RenderTexture2D target;
+    // The off-screen render's draws, kept layers whole: the dressed figure comes from the picture the window shows.
+    readonly FrameRecording alone = new();
 
     public int ScreenWidth => windowBox().Viewport.Width;
     public int ScreenHeight => windowBox().Viewport.Height;
@@ -66,13 +69,18 @@ public sealed class RaylibCapture(Func<RaylibRenderer> drawingRenderer, Func<Let
         }
         var renderer = drawingRenderer();
         var previous = renderer.Target;
+        var box = new Letterbox(window.Scale, 0, 0);
+        var layers = layerTargets();
+        alone.KeepsLayers = layers is not null;
+        alone.BeginFrame(Engine.Color.clear);
+        draw(alone);
+        alone.EndFrame();
+        layers?.ComposeOffscreen(alone, box);
         try
         {
             Raylib.BeginTextureMode(target);
-            renderer.SetTarget(new Letterbox(window.Scale, 0, 0), transparent: true);
-            renderer.BeginFrame(Engine.Color.clear);
-            draw(renderer);
-            renderer.EndFrame();
+            renderer.SetTarget(box, transparent: true);
+            alone.ReplayTo(renderer);
             // The picture is kept (it becomes a texture), so it gets its own array; read while the target is bound.
             var rgba = new byte[width * height * 4];
             var read = GlReadback.TryRead(0, 0, width, height, height, 4, rgba, topDown: false);
@@ -87,7 +95,11 @@ public sealed class RaylibCapture(Func<RaylibRenderer> drawingRenderer, Func<Let
             Unpremultiply(rgba);
             return new PixelImage(width, height, PixelLayout.Rgba32, rgba);
         }
-        finally { renderer.SetTarget(previous, transparent: false); }
+        finally
+        {
+            renderer.SetTarget(previous, transparent: false);
+            alone.Reset();
+        }
     }
 
     public void Dispose()

@@ -58,6 +58,32 @@ public sealed class DamageTracker(GlyphMetrics metrics) : IRenderer
         foreach (ref readonly var q in quads) Add(Bounds(q.corners));
     }
 
+    // Only the part of the picture its draws fill: a figure's padding for a crown it may not wear is clear.
+    public void DrawLayer(LayerPicture layer, in Quad corners)
+    {
+        if (layer.Content.width > 0 && layer.Content.height > 0) Include(ContentCorners(layer, corners));
+    }
+
+    /// <summary>Where the part of a layer its draws fill lands, its whole rect being at <paramref name="corners"/>.</summary>
+    public static Quad ContentCorners(LayerPicture layer, in Quad corners)
+    {
+        var (c, tl) = (layer.Content, corners.topLeft);
+        var across = (corners.topRight - tl) / layer.Width;
+        var down = (corners.bottomLeft - tl) / layer.Height;
+        return new Quad(tl + across * c.x + down * c.y, tl + across * c.xMax + down * c.y,
+            tl + across * c.xMax + down * c.yMax, tl + across * c.x + down * c.yMax);
+    }
+
+    /// <summary>
+    /// Counts what a layer's picture at <paramref name="corners"/> covers: on whole pixels, from a fraction of a pixel
+    /// into its target, it reaches a pixel further than a quad.
+    /// </summary>
+    public void Include(in Quad corners)
+    {
+        var r = Bounds(corners);
+        Add(new PixelRect(r.X - 1, r.Y - 1, r.Width + 2, r.Height + 2));
+    }
+
     public void DrawText(string run, FontStyle face, float pixelSize, Vector2 baselineOrigin, float rotation, Color color)
     {
         // Generous around the pen's run: glyphs overhang their advance and fallback faces reach past the main one's metrics.

@@ -16,7 +16,7 @@ using Trellique.Engine;
 /// render target break the software rasteriser's ties on edges through a pixel's centre differently, so the proof
 /// compares like with like.
 /// </summary>
-public sealed class KeptFrame(RaylibRenderer renderer, DamageTracker damage, bool keep, bool check) : IDisposable
+public sealed class KeptFrame(RaylibRenderer renderer, DamageTracker damage, LayerTargets layers, bool keep, bool check) : IDisposable
 {
     // Past this share of the window the rectangles cost more replays than the pixels they spare.
     const float WholeFrameShare = 0.6f;
@@ -32,14 +32,17 @@ public sealed class KeptFrame(RaylibRenderer renderer, DamageTracker damage, boo
 
     /// <summary>
     /// Brings the kept picture from <paramref name="shown"/> (what it holds) to <paramref name="frame"/> and starts the
-    /// window's frame with it; <paramref name="frameNumber"/> names a frame the check finds different.
+    /// window's frame with it; <paramref name="frameNumber"/> names a frame the check finds different. The frame's
+    /// layers are composed (<see cref="LayerTargets.Compose"/>) before.
     /// </summary>
     public void Draw(FrameRecording frame, FrameRecording shown, Letterbox box, int frameNumber)
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         if (Fit(ref target, width, height)) valid = false;
         damage.Reset(box, width, height);
-        bool all = !keep || !valid || !frame.ReplayDifferences(shown, damage) || damage.Coverage > WholeFrameShare;
+        bool differs = frame.ReplayDifferences(shown, damage);
+        foreach (var corners in layers.Shifted) damage.Include(corners);
+        bool all = !keep || !valid || !differs || damage.Coverage > WholeFrameShare;
         valid = true;
         Raylib.BeginTextureMode(target);
         if (all)
@@ -118,6 +121,7 @@ public sealed class KeptFrame(RaylibRenderer renderer, DamageTracker damage, boo
         w.WriteNumber("redrawn", redrawn);
         w.WriteNumber("partial", partial);
         w.WriteNumber("pixels", pixels);
+        w.WriteNumber("layersComposed", layers.Composed);
         checker?.WriteState(w);
         w.WriteEndObject();
     }

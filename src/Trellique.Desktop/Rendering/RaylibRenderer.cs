@@ -27,9 +27,13 @@ public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, Gly
     /// <summary>Where the next frames go: the window's letterbox, or a render target's own (for captures).</summary>
     public Letterbox Target => box;
 
-    public void SetTarget(Letterbox letterbox, bool transparent)
+    /// <summary>
+    /// Draws the next frames through <paramref name="letterbox"/>; a new scale drops the glyphs of the old one
+    /// unless <paramref name="keepGlyphs"/> (a layer's picture, drawn between two frames at the window's scale).
+    /// </summary>
+    public void SetTarget(Letterbox letterbox, bool transparent, bool keepGlyphs = false)
     {
-        if (letterbox.Scale != box.Scale) glyphs.Clear();
+        if (letterbox.Scale != box.Scale && !keepGlyphs) glyphs.Clear();
         box = letterbox;
         transparentTarget = transparent;
     }
@@ -123,7 +127,8 @@ public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, Gly
         var origin = box.ToWindow(baselineOrigin);
         bool upright = MathF.Abs(rotation) < 0.01f;
         var (sin, cos) = MathF.SinCos(rotation * MathF.PI / 180f);
-        if (upright) origin = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y));
+        // Halves round up, not to even: a run moved by whole pixels (a kept layer's picture) lands on the same pixels.
+        if (upright) origin = new Vector2(MathF.Floor(origin.X + 0.5f), MathF.Floor(origin.Y + 0.5f));
 
         float pen = 0;
         for (int i = 0; i < run.Length; i++)
@@ -142,6 +147,73 @@ public sealed class RaylibRenderer(TextureCache textures, GlyphAtlas glyphs, Gly
             }
             pen += metrics.Advance(face, screenSize, codepoint);
         }
+    }
+
+    /// <summary>
+    /// A kept layer's picture (see <see cref="LayerTargets"/>), premultiplied, over what is drawn. Upright at the size
+    /// it was drawn at, it lands on whole pixels, texel for pixel, so it shows exactly the pixels it holds.
+    /// </summary>
+    public void DrawLayer(LayerPicture layer, in Quad corners)
+    {
+        if (layer.RendererData is not LayerTarget picture || layer.Content.width <= 0 || layer.Content.height <= 0) return;
+        var tl = box.ToWindow(corners.topLeft);
+        var tr = box.ToWindow(corners.topRight);
+        var bl = box.ToWindow(corners.bottomLeft);
+        var texture = picture.Texture.Texture;
+        bool exact = MathF.Abs(tl.Y - tr.Y) < 1e-3f && MathF.Abs(tl.X - bl.X) < 1e-3f
+            && MathF.Abs(tr.X - tl.X - picture.ContentWidth) < 1e-2f && MathF.Abs(bl.Y - tl.Y - picture.ContentHeight) < 1e-2f;
+        // Only the part its draws fill, in the picture's pixels: the rest of it is clear.
+        var c = layer.Content;
+        float scale = picture.Scale, px = exact ? picture.Phase.X : 0, py = exact ? picture.Phase.Y : 0;
+        float x0 = MathF.Max(0, MathF.Floor(c.x * scale + px) - 1), y0 = MathF.Max(0, MathF.Floor(c.y * scale + py) - 1);
+        float x1 = MathF.Min(texture.Width, MathF.Ceiling(c.xMax * scale + px) + 1), y1 = MathF.Min(texture.Height, MathF.Ceiling(c.yMax * scale + py) + 1);
+        if (x1 <= x0 || y1 <= y0) return;
+        Vector2 a, b, d, e;
+        if (exact)
+        {
+            // On the whole pixels nearest to where it stands, its content that fraction of a pixel in.
+            var origin = new Vector2(MathF.Round(tl.X - picture.Phase.X), MathF.Round(tl.Y - picture.Phase.Y));
+            if (layer.Opaque && picture.Phase == Vector2.Zero && !transparentTarget)
+            {
+                Copy(picture, (int)origin.X, (int)origin.Y);
+                return;
+            }
+            (a, b, d, e) = (origin + new Vector2(x0, y0), origin + new Vector2(x1, y0), origin + new Vector2(x1, y1), origin + new Vector2(x0, y1));
+        }
+        else
+        {
+            var across = (tr - tl) / picture.ContentWidth;
+            var down = (bl - tl) / picture.ContentHeight;
+            Vector2 At(float x, float y) => tl + across * x + down * y;
+            (a, b, d, e) = (At(x0, y0), At(x1, y0), At(x1, y1), At(x0, y1));
+        }
+        // Texel for pixel the nearest texel is the picture's own pixel, and cheaper to fetch than four.
+        picture.Filter(exact ? TextureFilter.Point : TextureFilter.Bilinear);
+        // Render targets hold their rows bottom first: the picture's top row is at v = 1.
+        var uv = new UvRect(x0 / texture.Width, 1 - y0 / texture.Height, x1 / texture.Width, 1 - y1 / texture.Height);
+        Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Emit(texture.Id, a, b, d, e, uv, Raylib_cs.Color.White);
+        if (transparentTarget)
+        {
+            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        }
+        else Raylib.EndBlendMode();
+    }
+
+    // An opaque picture on whole pixels replaces what is under it: a copy between framebuffers, within the scissor,
+    // costs a fraction of a shaded quad. GL counts rows from the bottom in both.
+    void Copy(LayerTarget picture, int x, int y)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var drawn = Rlgl.GetActiveFramebuffer();
+        int width = (int)MathF.Round(picture.ContentWidth), height = (int)MathF.Round(picture.ContentHeight);
+        int targetHeight = Raylib.GetRenderHeight(); // the window, or a target of its size (the kept frame)
+        int sourceTop = picture.Texture.Texture.Height;
+        Rlgl.BindFramebuffer(SceneBars.ReadFramebuffer, picture.Texture.Id);
+        SceneBars.BlitFramebuffer(0, sourceTop - height, width, sourceTop, x, targetHeight - y - height, x + width, targetHeight - y, SceneBars.ColorBufferBit);
+        Rlgl.BindFramebuffer(SceneBars.ReadFramebuffer, drawn);
     }
 
     /// <summary>The whole pixel size glyphs of a reference size are rasterised at in a letterbox.</summary>

@@ -19,6 +19,7 @@ public sealed class GameObject : EngineObject
     internal Effect? firstEffect;
     internal LayoutGroup? layoutGroup;
     internal ContentSizeFitter? fitter;
+    internal KeptLayer? keptLayer;
 
     public RectTransform transform { get; }
 
@@ -73,6 +74,7 @@ public sealed class GameObject : EngineObject
             case Effect e: e.next = firstEffect; firstEffect = e; break;
             case LayoutGroup l: layoutGroup = l; break;
             case ContentSizeFitter f: fitter = f; break;
+            case KeptLayer k: keptLayer = k; break;
         }
     }
 
@@ -85,6 +87,7 @@ public sealed class GameObject : EngineObject
         if (canvas == c) { canvas = null; loop.CanvasesChanged(); }
         if (layoutGroup == c) layoutGroup = null;
         if (fitter == c) fitter = null;
+        if (keptLayer == c) keptLayer = null;
         if (c is Effect e)
         {
             if (firstEffect == e) firstEffect = e.next;

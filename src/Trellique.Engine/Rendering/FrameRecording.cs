@@ -9,13 +9,13 @@ namespace Trellique.Engine;
 /// </summary>
 public sealed class FrameRecording : IRenderer
 {
-    enum Kind : byte { Quad, Quads, Text, PushClip, PopClip }
+    enum Kind : byte { Quad, Quads, Text, PushClip, PopClip, Layer }
 
-    // One draw with every argument that shapes its pixels; a texture's version stands for its contents.
+    // One draw with every argument that shapes its pixels; a texture's or layer's version stands for its contents.
     // A batch of quads keeps its quads in the shared batch buffer, from First for Length.
     readonly record struct Draw(
         Kind Kind, Texture? Texture, int Version, UvRect Uv, Quad Corners, Color Color,
-        string? Run, FontStyle Face, float PixelSize, float Rotation, Rect Clip, int First = 0, int Length = 0);
+        string? Run, FontStyle Face, float PixelSize, float Rotation, Rect Clip, int First = 0, int Length = 0, LayerPicture? Layer = null);
 
     Draw[] draws = new Draw[256];
     TintedQuad[] batched = new TintedQuad[256];
@@ -27,11 +27,26 @@ public sealed class FrameRecording : IRenderer
     /// <summary>How many draws, clips included, the frame holds.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Whether the walk hands this recording kept layers whole; a host that draws them says so.</summary>
+    public bool KeepsLayers { get; set; }
+
+    readonly List<LayerPicture> layers = [];
+
+    /// <summary>The kept layers the frame draws, in order; their pictures must be up to date before it is drawn.</summary>
+    public IReadOnlyList<LayerPicture> Layers => layers;
+
+    readonly List<int> layerDraws = [];
+
+    /// <summary>Where the frame draws its <paramref name="index"/>-th layer.</summary>
+    public Quad LayerCorners(int index) => draws[layerDraws[index]].Corners;
+
     public void BeginFrame(Color clear)
     {
         Clear = clear;
         Count = 0;
         batchedCount = 0;
+        layers.Clear();
+        layerDraws.Clear();
     }
 
     public void DrawQuad(Texture? texture, UvRect uv, in Quad corners, Color tint) =>
@@ -49,6 +64,13 @@ public sealed class FrameRecording : IRenderer
     public void DrawText(string run, FontStyle face, float pixelSize, Vector2 baselineOrigin, float rotation, Color color) =>
         Add(new Draw(Kind.Text, null, 0, default, new Quad(baselineOrigin, default, default, default), color, run, face, pixelSize, rotation, default));
 
+    public void DrawLayer(LayerPicture layer, in Quad corners)
+    {
+        layers.Add(layer);
+        layerDraws.Add(Count);
+        Add(new Draw(Kind.Layer, null, layer.Version, default, corners, default, null, default, 0, 0, default, Layer: layer));
+    }
+
     public void PushClip(Rect rect) => Add(new Draw(Kind.PushClip, null, 0, default, default, default, null, default, 0, 0, rect));
 
     public void PopClip() => Add(new Draw(Kind.PopClip, null, 0, default, default, default, null, default, 0, 0, default));
@@ -59,6 +81,37 @@ public sealed class FrameRecording : IRenderer
     {
         if (Count == draws.Length) Array.Resize(ref draws, draws.Length * 2);
         draws[Count++] = draw;
+    }
+
+    /// <summary>
+    /// A rect holding every pixel the frame's draws may touch (texts reckoned generously, clips not counted); empty
+    /// when it draws nothing.
+    /// </summary>
+    public Rect Bounds()
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        void Add(in Rect r)
+        {
+            x0 = MathF.Min(x0, r.x); y0 = MathF.Min(y0, r.y);
+            x1 = MathF.Max(x1, r.xMax); y1 = MathF.Max(y1, r.yMax);
+        }
+        for (int i = 0; i < Count; i++)
+        {
+            ref readonly var d = ref draws[i];
+            switch (d.Kind)
+            {
+                case Kind.Quad: Add(d.Corners.Bounds); break;
+                case Kind.Quads: foreach (ref readonly var q in batched.AsSpan(d.First, d.Length)) Add(q.corners.Bounds); break;
+                case Kind.Layer: Add(d.Corners.Bounds); break;
+                case Kind.Text:
+                    // Any turn about the origin, glyphs up to an em wide each and reaching 1.5 em up, 0.8 down.
+                    float reach = d.PixelSize * (d.Run!.Length + 1.5f);
+                    var o = d.Corners.topLeft;
+                    Add(new Rect(o.X - reach, o.Y - reach, 2 * reach, 2 * reach));
+                    break;
+            }
+        }
+        return x1 < x0 ? default : new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>True when <paramref name="other"/> holds the very same draws (same textures at the same versions, same text).</summary>
@@ -140,6 +193,7 @@ public sealed class FrameRecording : IRenderer
             case Kind.Text: target.DrawText(d.Run!, d.Face, d.PixelSize, d.Corners.topLeft, d.Rotation, d.Color); break;
             case Kind.PushClip: target.PushClip(d.Clip); break;
             case Kind.PopClip: target.PopClip(); break;
+            case Kind.Layer: target.DrawLayer(d.Layer!, d.Corners); break;
         }
     }
 
@@ -149,5 +203,7 @@ public sealed class FrameRecording : IRenderer
         Array.Clear(draws, 0, Count);
         Count = 0;
         batchedCount = 0;
+        layers.Clear();
+        layerDraws.Clear();
     }
 }

@@ -208,20 +208,76 @@ internal sealed class FrameWalker(GameLoop loop)
             r?.PushClip(bounds);
             visible = Intersect(visible, bounds);
         }
-        var children = t.children;
-        for (int i = 0; i < children.Count; i++)
-            if (children[i] is RectTransform child) Walk(child, local, toScreen, draw, bent, alpha, isCanvasRoot: false);
+        if (go.keptLayer is { } kept) WalkLayer(t, local, toScreen, draw, alpha, kept);
+        else
+        {
+            var children = t.children;
+            for (int i = 0; i < children.Count; i++)
+                if (children[i] is RectTransform child) Walk(child, local, toScreen, draw, bent, alpha, isCanvasRoot: false);
+        }
         if (clip) { r?.PopClip(); visible = outer; }
     }
+
+    // Past this a picture drawn at its own size would show blurred: a magnified layer (the face zoom) is drawn as its parts.
+    const float MaxLayerMagnification = 1.25f;
+
+    /// <summary>
+    /// The children of a kept layer: those it leaves out before the first it keeps, under its picture; the kept ones,
+    /// posed, into its picture (from its padded rect's corner), and the picture onto the screen; the rest over it.
+    /// The picture waits for its draws to settle: while they change from one frame to the next (a fade, a swap's
+    /// animation) and for a renderer that keeps no layers, the kept children are drawn straight, as parts.
+    /// </summary>
+    void WalkLayer(RectTransform t, in Rect local, in Matrix3x2 toScreen, in Matrix3x2 draw, float alpha, KeptLayer kept)
+    {
+        var children = t.children;
+        int first = 0, end = children.Count;
+        while (first < end && kept.outside.Contains(children[first])) first++;
+        while (end > first && kept.outside.Contains(children[end - 1])) end--;
+        for (int i = 0; i < first; i++)
+            if (children[i] is RectTransform child) Walk(child, local, toScreen, draw, bent: true, alpha, isCanvasRoot: false);
+
+        var posed = kept.pose * draw;
+        var padded = new Rect(local.x - kept.padding, local.y - kept.padding, local.width + 2 * kept.padding, local.height + 2 * kept.padding);
+        var corners = RectTransform.ScreenQuad(padded, posed);
+        var outside = target;
+        bool asParts = true;
+        if (!findingCover && outside is { KeepsLayers: true } && kept.enabled && Magnification(corners, padded) <= MaxLayerMagnification)
+        {
+            var picture = kept.picture;
+            var outsideVisible = visible;
+            int number = graphicNumber;
+            target = picture.Begin(padded.width, padded.height, kept.opaque && kept.padding == 0);
+            visible = new Rect(0, 0, padded.width, padded.height);
+            var toPicture = LayerPicture.FromLocal(padded);
+            for (int i = first; i < end; i++)
+                if (children[i] is RectTransform child) Walk(child, local, toScreen, toPicture, bent: true, alpha, isCanvasRoot: false);
+            target = outside;
+            visible = outsideVisible;
+            asParts = !picture.End(Math.Max(1, kept.settleFrames));
+            if (asParts) graphicNumber = number;
+            else if (picture.Recording.Count > 0 && !OutOfSight(corners.Bounds)) outside.DrawLayer(picture, corners);
+        }
+        if (asParts)
+            for (int i = first; i < end; i++)
+                if (children[i] is RectTransform child) Walk(child, local, toScreen, posed, bent: true, alpha, isCanvasRoot: false);
+
+        for (int i = end; i < children.Count; i++)
+            if (children[i] is RectTransform child) Walk(child, local, toScreen, draw, bent: true, alpha, isCanvasRoot: false);
+    }
+
+    static float Magnification(in Quad q, in Rect r) => MathF.Max(
+        Vector2.Distance(q.topLeft, q.topRight) / MathF.Max(1e-3f, r.width),
+        Vector2.Distance(q.topLeft, q.bottomLeft) / MathF.Max(1e-3f, r.height));
 
     /// <summary>
     /// An image wholly outside the visible area is not drawn (so a long scrolled list does not
     /// upload pictures nobody sees). Texts may overflow their rect and are always drawn.
     /// </summary>
-    bool OutOfSight(Graphic graphic, in Rect local, in Matrix3x2 toScreen)
+    bool OutOfSight(Graphic graphic, in Rect local, in Matrix3x2 toScreen) =>
+        graphic is Image && OutOfSight(RectTransform.ScreenQuad(local, toScreen).Bounds);
+
+    bool OutOfSight(in Rect b)
     {
-        if (graphic is not Image) return false;
-        var b = RectTransform.ScreenQuad(local, toScreen).Bounds;
         const float margin = 16; // room for outlines and shadows
         return b.xMax < visible.x - margin || b.x > visible.xMax + margin || b.yMax < visible.y - margin || b.y > visible.yMax + margin;
     }

@@ -29,6 +29,15 @@ public interface IRenderer
     /// </summary>
     void DrawText(string run, FontStyle face, float pixelSize, Vector2 baselineOrigin, float rotation, Color color);
 
+    /// <summary>
+    /// Whether the walk may hand this renderer a <see cref="KeptLayer"/> as one picture (<see cref="DrawLayer"/>)
+    /// instead of its parts.
+    /// </summary>
+    bool KeepsLayers => false;
+
+    /// <summary>A kept layer's picture with its padded rect's corners at <paramref name="corners"/>; only when <see cref="KeepsLayers"/>.</summary>
+    void DrawLayer(LayerPicture layer, in Quad corners) { }
+
     /// <summary>Limits drawing to <paramref name="rect"/> intersected with the current clip.</summary>
     void PushClip(Rect rect);
 

@@ -7,6 +7,8 @@ namespace Trellique.Engine;
 /// <see cref="still"/>, is drawn gently stretched and rocked about one point of this rect, so the figure moves as
 /// one. Drawn only (<see cref="RectTransform.drawTransform"/>): layout and hit areas stay. Disabling it puts the
 /// figure at rest at once, exactly, and enabling it starts the sway from rest; so does <see cref="Motion.reduced"/>.
+/// On an object with a <see cref="KeptLayer"/> (whose <see cref="KeptLayer.outside"/> are the still children) the
+/// sway is the layer's pose, so its picture moves as one.
 /// </summary>
 public sealed class IdleSway : Behaviour
 {
@@ -57,6 +59,12 @@ public sealed class IdleSway : Behaviour
 
     void Apply(in Matrix3x2 pose)
     {
+        // A figure kept as one picture sways as one: its layer leaves the still children out.
+        if (gameObject.keptLayer is { } layer)
+        {
+            layer.pose = pose;
+            return;
+        }
         var children = transform.children;
         for (var i = 0; i < children.Count; i++)
             if (children[i] is RectTransform child && !still.Contains(child)) child.drawTransform = pose;

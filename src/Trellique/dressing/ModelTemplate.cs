@@ -29,6 +29,8 @@ public static class ModelTemplate
     public static readonly ModelFrame WholeLook = new(1180, 410, 0);
 
     const float SwapSeconds = 0.36f;
+    // The tallest crown, a bag held out and a swap's overshoot reach this far past the body picture.
+    const float FigurePadding = 160;
 
     // A slot frame; a garment lands with sparkles around the part of the frame its pictures fill (a share of the
     // frame's height from its bottom; the frame's own middle unless given), within a share of its smaller side.
@@ -99,6 +101,12 @@ public static class ModelTemplate
         handler.idle = model.AddComponent<IdleSway>();
         handler.idle.still = [handler.background.transform, handler.sparkle.transform];
         handler.idle.enabled = false;
+        // The dressed figure is one picture, drawn again when a slot, the model or the mirror changes; the sway moves it whole.
+        var figure = model.AddComponent<KeptLayer>();
+        figure.outside = handler.idle.still;
+        figure.padding = FigurePadding;
+        // Half a second: a player tapping through the strip keeps the figure in parts, one who looks gets the picture.
+        figure.settleFrames = 30;
 
         handler.closedEyes = closedEyes;
         model.AddComponent<ModelBlink>().closedEyes = closedEyes;

@@ -45,6 +45,12 @@ public static class ClothCatagorySelectScreenTemplate
         // Right to left the back arrow leads from the right, pointing that way, as on the opponent search.
         back.gameObject.AddComponent<FlipForRightToLeft>();
         header.AddComponent<MirrorForRightToLeft>();
+        // The header stands still over the scrolling cards: one picture, its shadow included.
+        header.AddComponent<KeptLayer>().padding = 24;
+        // The backdrop and its wash stay put under the scrolling cards: one picture, copied in.
+        var backdrop = root.AddComponent<KeptLayer>();
+        backdrop.opaque = true;
+        backdrop.outside = [list.transform, loading.transform, header.transform];
         return root;
     }
 
@@ -59,6 +65,8 @@ public static class ClothCatagorySelectScreenTemplate
         t.pivot = new Vector2(0.5f, 1);
         t.sizeDelta = new Vector2(0, CellHeight);
         var item = cell.AddComponent<ClothCatagorySelectItem>();
+        // A scrolled card moves as one picture, drawn again only when it changes (a recycled cell, a press).
+        cell.AddComponent<KeptLayer>();
 
         var card = Ui.Node("Card", t, 0, CellHeight / 2, 980, CellHeight - 36);
         var cardImage = card.Picture(UiArt.Card, raycast: true).Shaded(10, new Color(0.45f, 0.15f, 0.45f, 0.2f));

@@ -20,9 +20,10 @@ public sealed class LifeTests
         return Screens.Model;
     }
 
-    // Every layer of the figure drawn exactly where its layout puts it.
+    // The figure's pose (its kept picture's, which the sway moves) and every slot drawn exactly where its layout puts it.
     static bool AtRest(ClothHandler model)
     {
+        if (!model.GetComponent<KeptLayer>()!.pose.IsIdentity) return false;
         for (var i = 0; i < model.transform.childCount; i++)
             if (!model.transform.GetChild(i).drawTransform.IsIdentity) return false;
         return true;
@@ -35,9 +36,10 @@ public sealed class LifeTests
         var model = Model(game);
         game.Wait(1);
         Assert.False(AtRest(model));
-        // The figure moves as one; the scene behind it stays put.
-        var pose = model.top.transform.drawTransform;
-        Assert.Equal(pose, model.hair.transform.drawTransform);
+        // The figure moves as one picture; the scene behind it is left out of it and stays put.
+        var figure = model.GetComponent<KeptLayer>()!;
+        Assert.Contains(model.background.transform, figure.outside);
+        Assert.True(model.top.transform.drawTransform.IsIdentity && model.hair.transform.drawTransform.IsIdentity);
         Assert.True(model.background.transform.drawTransform.IsIdentity);
 
         game.GoTo("Lips");

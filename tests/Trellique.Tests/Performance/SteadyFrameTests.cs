@@ -48,14 +48,14 @@ public sealed class SteadyFrameTests
 
         using (var game = Launch.AtHome(coins: 1000))
         {
-            game.Loop.Renderer = new FrameRecording();
+            game.Loop.Renderer = new FrameRecording { KeepsLayers = true }; // as the window records frames
             Check(game, "home", 2);
             game.ClickBound("HomePlayBtnClick");
             Check(game, "theme list", 2);
         }
         using (var game = Looks.Dressed(Looks.Table(), coins: 1000))
         {
-            game.Loop.Renderer = new FrameRecording();
+            game.Loop.Renderer = new FrameRecording { KeepsLayers = true }; // as the window records frames
             Check(game, "gameplay", 2);
             game.OpenPreview();
             Check(game, "preview", 2);
