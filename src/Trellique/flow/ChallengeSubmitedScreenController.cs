@@ -88,21 +88,20 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
         opponentProfileName.text = DataManager.selectedUser_Name;
         yield return null;
 
-        var main = model;
-        myCopy = Instantiate(main, myModelBg.transform);
+        myCopy = Instantiate(model, myModelBg.transform);
         // Placed in the frame it is made, so no frame shows it at the main model's size.
         // The copy has the main model's scale, which depends on where the model stands (dressing, preview) and
         // on its mirroring; divided by it, the copy faces the default way at its panel's size.
         var x = myCopy.transform.localScale.X;
-        var s = x / main.transform.localScale.X * copyScale;
+        var s = x / model.transform.localScale.X * copyScale;
         Update_Model_Recttransform(myCopy.transform, s, 0);
         Update_Model_Recttransform(opponentModelShadow, MathF.Abs(s), 0);
         yield return null;
 
-        DressLike(myCopy, main);
+        DressLike(myCopy, model);
         yield return null;
 
-        main.undergarments.SetActive(false);
+        model.undergarments.SetActive(false);
         tempMyModelReview = DataManager.inst.ReviewModel();
         myStyleApprovalText.text = DataManager.Setup_Model_Review_Text(tempMyModelReview, 40);
         Handle_Remaining_Time_For_Opponent();
