@@ -22,7 +22,7 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
     public const int ClearLossTenths = 10, WideLossTenths = 25;
     public static readonly string[] OpponentModels = ["Simona Sane", "Simona Sane", "Moonwhite", "Simona Sane", "Rose Rebellious"];
 
-    public UIManager uIManager = null!;
+    public IFlowHost uIManager = null!;
     public Image myModelBg = null!, opponentModelBg = null!;
     public Image myProfileImage = null!, opponentProfileImage = null!;
     public Text myStyleApprovalText = null!;
@@ -44,6 +44,8 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
     public bool alredy_Look_Maked;
 
     PlayerPicture? myPicture;
+    // The scene's model, found before any copy of it exists.
+    ClothHandler model = null!;
     ClothHandler? myCopy, opponentCopy;
 
     /// <summary>For the state dump: "opponentWaiting", "revealing" or "finished".</summary>
@@ -57,9 +59,10 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
 
     void Awake()
     {
-        uIManager = UIManager.Inst!;
+        uIManager = IFlowHost.Find()!;
+        model = FindFirstObjectByType<ClothHandler>()!;
         // Both stages show the level's scene from the first frame: the opponent waits on it under the loading veil.
-        myModelBg.sprite = opponentModelBg.sprite = uIManager.background.GetComponent<Image>()!.sprite;
+        myModelBg.sprite = opponentModelBg.sprite = uIManager.SceneBackground;
         nextBtn.SetActive(false);
         uIManager.HidePreviewScreen();
         StartCoroutine(nameof(TimeFirstFrame));
@@ -85,21 +88,20 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
         opponentProfileName.text = DataManager.selectedUser_Name;
         yield return null;
 
-        var main = uIManager.clothHandler;
-        myCopy = Instantiate(uIManager.body, myModelBg.transform).GetComponent<ClothHandler>()!;
+        myCopy = Instantiate(model, myModelBg.transform);
         // Placed in the frame it is made, so no frame shows it at the main model's size.
         // The copy has the main model's scale, which depends on where the model stands (dressing, preview) and
         // on its mirroring; divided by it, the copy faces the default way at its panel's size.
         var x = myCopy.transform.localScale.X;
-        var s = x / main.transform.localScale.X * copyScale;
+        var s = x / model.transform.localScale.X * copyScale;
         Update_Model_Recttransform(myCopy.transform, s, 0);
         Update_Model_Recttransform(opponentModelShadow, MathF.Abs(s), 0);
         yield return null;
 
-        DressLike(myCopy, main);
+        DressLike(myCopy, model);
         yield return null;
 
-        main.undergarments.SetActive(false);
+        model.undergarments.SetActive(false);
         tempMyModelReview = DataManager.inst.ReviewModel();
         myStyleApprovalText.text = DataManager.Setup_Model_Review_Text(tempMyModelReview, 40);
         Handle_Remaining_Time_For_Opponent();
@@ -176,7 +178,7 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
         opponentStyleApprovalText.gameObject.SetActive(true);
         opponentTimeRemainingText.gameObject.SetActive(false);
         // Both looks were made for the same theme: the opponent stands on its scene too, not on the player's background item.
-        var copy = opponentCopy = Instantiate(uIManager.body, opponentModelBg.transform).GetComponent<ClothHandler>()!;
+        var copy = opponentCopy = Instantiate(model, opponentModelBg.transform);
         copy.background.gameObject.SetActive(false);
         // Hidden from the frame it is made, so the player's look never flashes up at full size on the opponent's side.
         copy.gameObject.SetActive(false);
@@ -184,7 +186,7 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
         opponentModelLoadingPanel.transform.SetAsLastSibling();
         yield return null;
 
-        var l = copy.transform.localScale.Y / uIManager.clothHandler.transform.localScale.Y * copyScale;
+        var l = copy.transform.localScale.Y / model.transform.localScale.Y * copyScale;
         Update_Model_Recttransform(copy.transform, Platform.Random.Range(0, 2) != 0 ? -l : l, 0);
         yield return null;
 
@@ -382,6 +384,6 @@ public sealed class ChallengeSubmitedScreenController : Behaviour, IChallengeRes
         DataManager.inst?.StopCountdown();
         myPicture?.Release();
         // The copies go with the screen; the pictures only they showed go once they have left the scene.
-        if (IsAlive(uIManager)) uIManager.Invoke(nameof(UIManager.ReleaseLevelPictures), 0);
+        if (IsAlive(uIManager)) uIManager.ReleaseLevelPicturesSoon();
     }
 }

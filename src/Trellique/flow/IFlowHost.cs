@@ -33,6 +33,8 @@ public interface IFlowHost : IGameplayHost
     bool lookSubmitting { get; set; }
     /// <summary>The look left the preview now: the result's first frame is timed from here.</summary>
     void NoteLookSubmitted();
+    /// <summary>When the look left the preview (a <see cref="System.Diagnostics.Stopwatch"/> timestamp); 0 before the first submission.</summary>
+    long lookSubmittedAt { get; }
     void TakeScreenShot();
     SubmittedLook? LookAsWorn(float score);
     void HideLevelForSubmission();
@@ -41,6 +43,9 @@ public interface IFlowHost : IGameplayHost
     void HidePreviewScreen();
 
     // The result.
+    /// <summary>The picture the scene behind the model shows: the result's panels stand on it too.</summary>
+    Sprite? SceneBackground { get; }
+    void ReviewComplete();
     void GiveLookReward(int coins);
     void SaveScreenshotForHistory(float score);
     void ShareGameWithSS();

@@ -64,6 +64,10 @@ public sealed partial class UIManager : IFlowHost, IHistoryHost
         lookSubmittedAt = Stopwatch.GetTimestamp();
     }
 
+    long IFlowHost.lookSubmittedAt => lookSubmittedAt;
+
+    Sprite? IFlowHost.SceneBackground => background.GetComponent<Image>()!.sprite;
+
     void IFlowHost.ReleaseScreenShot()
     {
         screenShot?.Release();

@@ -92,8 +92,7 @@ public sealed class LayeringTests
 
     /// <summary>
     /// The screens and widgets the screen controller opens and drives reach it back only through the host interfaces
-    /// it implements, so they are not tied in one knot with it. The listed types are still to follow; the test fails
-    /// once one of them does, so the list only shrinks.
+    /// it implements, so they are not tied in one knot with it.
     /// </summary>
     [Fact]
     public void Nothing_the_screen_controller_reaches_names_it_back()
@@ -110,11 +109,8 @@ public sealed class LayeringTests
         var namingBack = uses.Where(u => u.ToType == controller && reached.Contains(u.FromType))
             .Select(u => u.FromType).Distinct().Order(StringComparer.Ordinal).ToList();
 
-        Assert.True(namingBack.SequenceEqual(StillNamingTheController),
-            "Reached by the screen controller and naming it (expected only the listed ones):\n" + string.Join("\n", namingBack));
+        Assert.True(namingBack.Count == 0, "Reached by the screen controller and naming it:\n" + string.Join("\n", namingBack));
     }
-
-    static readonly string[] StillNamingTheController = ["Trellique.Flow.ChallengeSubmitedScreenController"];
 
     // Every screen's and popup's controller is named after it; widgets and the model are not screens.
     static bool IsScreenOwner(Type owner) =>
