@@ -199,11 +199,10 @@ public class FocusTests
         Assert.Empty(clicks);
     }
 
-    [Fact]
-    public void Stepping_down_a_list_scrolls_it_to_keep_the_focused_cell_in_view()
+    // Thirty button cells of 200 with 20 between, in a list at (100, 200), 300 wide.
+    RecyclingListView ListOfThirty(float height)
     {
-        var list = TestScene.Box("List", canvas, 100, 200, 300, 1000);
-        var view = list.AddComponent<RecyclingListView>();
+        var view = TestScene.Box("List", canvas, 100, 200, 300, height).AddComponent<RecyclingListView>();
         view.cellSize = 200;
         view.spacing = 20;
         view.cellTemplate = new Template("Cell", parent =>
@@ -214,6 +213,13 @@ public class FocusTests
             return cell;
         });
         view.ItemCount = 30;
+        return view;
+    }
+
+    [Fact]
+    public void Stepping_down_a_list_scrolls_it_to_keep_the_focused_cell_in_view()
+    {
+        var view = ListOfThirty(height: 1000);
         scene.Step();
 
         Press(KeyCode.DownArrow);
@@ -235,18 +241,7 @@ public class FocusTests
     public void From_under_a_list_the_arrows_pass_its_cells_by_the_part_of_them_on_show()
     {
         // A list ending at y 1000 whose cells reach past its edge, and two small buttons side by side under it.
-        var list = TestScene.Box("List", canvas, 100, 200, 300, 800);
-        var view = list.AddComponent<RecyclingListView>();
-        view.cellSize = 200;
-        view.spacing = 20;
-        view.cellTemplate = new Template("Cell", parent =>
-        {
-            var cell = new GameObject("Cell", parent);
-            cell.AddComponent<Image>();
-            cell.AddComponent<Button>();
-            return cell;
-        });
-        view.ItemCount = 30;
+        var view = ListOfThirty(height: 800);
         MakeButton("L", canvas, 130, 1050, 60, 60);
         MakeButton("R", canvas, 250, 1050, 60, 60);
         scene.Step();
