@@ -88,7 +88,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         timeScale = options.TimeScale;
         if (timeScale != 1 || options.Script is not null) gameClock = new ManualClock();
         unpaced = options.Unpaced;
-        Capture = new RaylibCapture(() => renderer, () => keepLayers ? layers : null, () => Box, EnsureDrawn);
+        Capture = new RaylibCapture(() => renderer, () => keepLayers ? layers : null, () => Box, EnsureDrawn, () => kept.Framebuffer);
         keepLayers = !options.FullRedraw;
         var booting = Task.Run(() =>
         {

@@ -21,6 +21,38 @@ static class PixelConversions
         return rgbx;
     }
 
+    /// <summary>
+    /// Four bytes a pixel, rows bottom first as GL reads them, to RGB24 rows top first (the fourth byte dropped), in
+    /// slices of rows on every core: one pass instead of a narrower read and a flip.
+    /// </summary>
+    public static void RgbxBottomUpToRgb(ReadOnlySpan<byte> rgbx, Span<byte> rgb, int width, int height)
+    {
+        if (rgbx.Length < width * height * 4 || rgb.Length < width * height * 3) throw new ArgumentException("too few pixels");
+        int slices = Math.Clamp(width * height / 65536, 1, Environment.ProcessorCount);
+        unsafe
+        {
+            fixed (byte* source = rgbx, target = rgb)
+            {
+                nint from = (nint)source, to = (nint)target;
+                Parallel.For(0, slices, i =>
+                {
+                    for (int y = height * i / slices, end = height * (i + 1) / slices; y < end; y++)
+                    {
+                        var input = MemoryMarshal.Cast<byte, uint>(new ReadOnlySpan<byte>((byte*)from + (long)(height - 1 - y) * width * 4, width * 4));
+                        var output = new Span<byte>((byte*)to + (long)y * width * 3, width * 3);
+                        for (int x = 0, t = 0; x < input.Length; x++, t += 3)
+                        {
+                            uint p = input[x];
+                            output[t] = (byte)p;
+                            output[t + 1] = (byte)(p >> 8);
+                            output[t + 2] = (byte)(p >> 16);
+                        }
+                    }
+                });
+            }
+        }
+    }
+
     /// <summary>Reverses the row order in place (GL reads and writes bottom-up).</summary>
     public static void FlipRows(Span<byte> pixels, int rowBytes)
     {

@@ -7,15 +7,17 @@ using Trellique.Engine;
 using Trellique.Platform;
 
 /// <summary>
-/// The two captures, read from the GL back buffer and from a one-off render target. <paramref name="fillScreen"/>
+/// The two captures, read from the finished frame and from a one-off render target. <paramref name="fillScreen"/>
 /// puts the frame into the back buffer first: a host that skips drawing unchanged frames fills it on demand.
-/// The screen's pixels and the render target are kept from one capture to the next, so a submission allocates
-/// only the model picture it keeps.
+/// <paramref name="keptFrame"/> names the framebuffer that holds the finished frame pixel for pixel as the window
+/// shows it (0: read the window): a render target reads back in its own layout, without waiting for the copy to
+/// the window or converting from the window's. The screen's pixels and the render target are kept from one
+/// capture to the next, so a submission allocates only the model picture it keeps.
 /// </summary>
-public sealed class RaylibCapture(Func<RaylibRenderer> drawingRenderer, Func<LayerTargets?> layerTargets, Func<Letterbox> windowBox, Action fillScreen)
-    : ICapture, IDisposable
+public sealed class RaylibCapture(Func<RaylibRenderer> drawingRenderer, Func<LayerTargets?> layerTargets, Func<Letterbox> windowBox, Action fillScreen,
+    Func<uint> keptFrame) : ICapture, IDisposable
 {
-    byte[] screenPixels = [];
+    byte[] screenPixels = [], keptPixels = [];
     RenderTexture2D target;
     // The off-screen render's draws, kept layers whole: the dressed figure comes from the picture the window shows.
     readonly FrameRecording alone = new();
@@ -34,7 +36,19 @@ public sealed class RaylibCapture(Func<RaylibRenderer> drawingRenderer, Func<Lay
 
         if (screenPixels.Length != width * height * 3) screenPixels = new byte[width * height * 3];
         var rgb = screenPixels;
-        if (GlReadback.TryRead(x0, y0, width, height, windowHeight, 3, rgb, topDown: true))
+        if (keptFrame() is var kept and not 0)
+        {
+            if (keptPixels.Length != width * height * 4) keptPixels = new byte[width * height * 4];
+            Rlgl.BindFramebuffer(SceneBars.ReadFramebuffer, kept);
+            bool read = GlReadback.TryRead(x0, y0, width, height, windowHeight, 4, keptPixels, topDown: false);
+            Rlgl.BindFramebuffer(SceneBars.ReadFramebuffer, 0);
+            if (read)
+            {
+                PixelConversions.RgbxBottomUpToRgb(keptPixels, rgb, width, height);
+                return new PixelImage(width, height, PixelLayout.Rgb24, rgb);
+            }
+        }
+        else if (GlReadback.TryRead(x0, y0, width, height, windowHeight, 3, rgb, topDown: true))
             return new PixelImage(width, height, PixelLayout.Rgb24, rgb);
 
         // Raylib hands back the whole window top row first.

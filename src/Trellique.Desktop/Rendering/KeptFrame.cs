@@ -27,6 +27,13 @@ public sealed class KeptFrame(RaylibRenderer renderer, DamageTracker damage, Lay
     long redrawn, partial, pixels;
     readonly RedrawCheck? checker = check && keep ? new RedrawCheck() : null;
 
+    /// <summary>
+    /// The framebuffer of the kept picture once a frame is drawn into it: after <see cref="Draw"/> it holds the frame
+    /// the window shows, pixel for pixel (the copy is row for row), so a capture can read it instead; 0 before.
+    /// </summary>
+    public uint Framebuffer =>
+        valid && target.Texture.Width == Raylib.GetRenderWidth() && target.Texture.Height == Raylib.GetRenderHeight() ? target.Id : 0;
+
     /// <summary>Forgets the kept picture: the next frame is drawn whole.</summary>
     public void Invalidate() => valid = false;
 
