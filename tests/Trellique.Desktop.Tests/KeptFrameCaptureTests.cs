@@ -7,7 +7,7 @@ using Trellique.Desktop.Rendering;
 using Trellique.Engine;
 using Trellique.Platform;
 
-/// <summary>The capture read from the kept frame is the picture the window shows, letterboxed or not.</summary>
+/// <summary>The capture read from the kept frame is the picture the window then shows, letterboxed or not.</summary>
 [Collection(WindowCollection.Name)]
 public class KeptFrameCaptureTests(WindowFixture window)
 {
@@ -39,19 +39,19 @@ public class KeptFrameCaptureTests(WindowFixture window)
         window.Renderer.SetTarget(box, transparent: false);
         using var layers = new LayerTargets(window.Renderer);
         using var kept = new KeptFrame(window.Renderer, new DamageTracker(window.Metrics), layers, keep, check: false);
-        using var fromKept = new RaylibCapture(() => window.Renderer, () => null, () => box, () => { }, () => kept.Framebuffer);
+        using var fromKept = new RaylibCapture(() => window.Renderer, () => null, () => box, () => { }, () => kept.CaptureSource());
         using var fromWindow = new RaylibCapture(() => window.Renderer, () => null, () => box, () => { }, () => 0);
         try
         {
-            Assert.Equal(0u, kept.Framebuffer);
             var shown = Scene(100);
             FrameRecording? before = null;
             foreach (var frame in new[] { shown, Scene(400) }) // the second moves only the dot: drawn in part when kept
             {
                 kept.Draw(frame, before ?? frame, box, 1);
-                Assert.NotEqual(0u, kept.Framebuffer);
+                Assert.NotEqual(0u, kept.CaptureSource()); // read before the window has the frame
                 var read = fromKept.ReadScreen();
                 var a = read.Pixels.ToArray();
+                kept.Show();
                 var b = fromWindow.ReadScreen();
                 Raylib.EndDrawing();
                 Assert.Equal((b.Width, b.Height, PixelLayout.Rgb24), (read.Width, read.Height, read.Layout));
