@@ -29,8 +29,14 @@ static class JpegBench
         var fonts = new FontLibrary(FontLibrary.SearchFolders(Path.Combine(AppContext.BaseDirectory, "Fonts")), _ => { });
         var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var renderer = new RaylibRenderer(new TextureCache(codec, _ => { }), new GlyphAtlas(fonts), new GlyphMetrics(fonts), box);
-        var capture = new RaylibCapture(() => renderer, () => null, () => box, () => { });
+        var kept = Raylib.LoadRenderTexture(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        uint source = 0;
+        var capture = new RaylibCapture(() => renderer, () => null, () => box, () => { }, () => source);
+        int worstDifference = 0;
 
+        var fromKept = new List<double>();
+        var fromKeptReads = new List<double>();
+        var fromKeptCpu = new List<double>();
         var ours = new List<double>();
         var oursCpu = new List<double>();
         var fallback = new List<double>();
@@ -42,12 +48,20 @@ static class JpegBench
         byte[] jpeg = [];
         PixelImage Round(int i)
         {
-            Raylib.BeginDrawing();
+            Raylib.BeginTextureMode(kept);
             draw();
+            Raylib.EndTextureMode();
+            Raylib.BeginDrawing();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(ReadFramebuffer, kept.Id);
+            Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+            glBlitFramebuffer(0, 0, kept.Texture.Width, kept.Texture.Height, 0, 0, kept.Texture.Width, kept.Texture.Height, ColorBufferBit, Nearest);
+            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
             // The clock starts as the game's capture starts: llvmpipe draws lazily, so the read waits for the frame.
             // Every other round the frame is finished first, to tell the capture's own cost from the frame's.
             Rlgl.DrawRenderBatchActive();
-            bool finished = i % 2 == 1;
+            bool finished = i % 2 == 1, keptSide = i / 2 % 2 == 1;
+            source = keptSide ? kept.Id : 0;
             if (finished) glFinish();
             process.Refresh();
             var cpu = process.TotalProcessorTime;
@@ -65,7 +79,22 @@ static class JpegBench
             double ownWall = read + Stopwatch.GetElapsedTime(own).TotalMilliseconds;
             process.Refresh();
             double ownCpuMs = (process.TotalProcessorTime - ownCpu).TotalMilliseconds;
-            if (finished)
+            if (keptSide)
+            {
+                // The same frame read from the window, to check the kept target gives the very picture shown.
+                // (The capture reads into one buffer: the kept picture is copied first.)
+                var fromTarget = frame.Pixels.ToArray();
+                source = 0;
+                var shown = capture.ReadScreen();
+                for (int p = 0; p < fromTarget.Length; p++) worstDifference = Math.Max(worstDifference, Math.Abs(fromTarget[p] - shown.Pixels[p]));
+                if (!finished)
+                {
+                    fromKept.Add(wall);
+                    fromKeptReads.Add(read);
+                    fromKeptCpu.Add(cpuMs);
+                }
+            }
+            else if (finished)
             {
                 settled.Add(wall);
                 settledCpu.Add(cpuMs);
@@ -85,7 +114,7 @@ static class JpegBench
         // Warm up, and write the very frame the captures read for cjpeg.
         PixelImage first = Round(0);
         for (int i = 1; i < 3; i++) first = Round(i);
-        (ours, oursCpu, fallback, fallbackCpu, reads, settled, settledCpu) = ([], [], [], [], [], [], []);
+        (ours, oursCpu, fallback, fallbackCpu, reads, settled, settledCpu, fromKept, fromKeptReads, fromKeptCpu) = ([], [], [], [], [], [], [], [], [], []);
         var folder = Directory.CreateTempSubdirectory("trellique-jpeg");
         var ppm = Path.Combine(folder.FullName, "frame.ppm");
         using (var file = File.Create(ppm))
@@ -107,12 +136,13 @@ static class JpegBench
             }
         }
         int round = 0;
-        void Game() { for (int n = 0; n < 2 * Block; n++) Round(round++); }
+        void Game() { for (int n = 0; n < 4 * Block; n++) Round(round++); }
         for (int block = 0; block < Math.Max(2, rounds / Block); block++)
         {
             if (block % 2 == 0) { Game(); Cjpeg(); }
             else { Cjpeg(); Game(); }
         }
+        Raylib.UnloadRenderTexture(kept);
         Raylib.CloseWindow();
         long cjpegBytes = new FileInfo(Path.Combine(folder.FullName, "frame.jpg")).Length;
         folder.Delete(true);
@@ -123,6 +153,9 @@ static class JpegBench
         Console.WriteLine($"  with our own encoder instead: median {Median(fallback):F2} ms, encoder CPU median {Median(fallbackCpu):F1} ms");
         Console.WriteLine($"cjpeg -quality 75 on the PPM:     best {theirs.Min():F2} ms, median {Median(theirs):F2} ms ({cjpegBytes / 1024} KB)");
         Console.WriteLine($"  ratio of the best rounds {ours.Min() / theirs.Min():F2}; of the medians {Median(ours) / Median(theirs):F2} (goal <= 1.5, at most one core)");
+        Console.WriteLine($"read from the kept target + JPEG q75: median {Median(fromKept):F2} ms, CPU median {Median(fromKeptCpu):F1} ms "
+            + $"(reading alone: median {Median(fromKeptReads):F2} ms); ratio to cjpeg's median {Median(fromKept) / Median(theirs):F2}; "
+            + $"largest channel difference from the window's picture {worstDifference}");
         Console.WriteLine($"read + JPEG q75 of a frame already finished: median {Median(settled):F2} ms, CPU median {Median(settledCpu):F1} ms "
             + $"({Median(settledCpu) / Median(settled):F2} cores); ratio to cjpeg's median {Median(settled) / Median(theirs):F2}");
         Console.WriteLine($"  load average {File.ReadAllText("/proc/loadavg").Trim()}");
@@ -144,6 +177,9 @@ static class JpegBench
     }
 
     [System.Runtime.InteropServices.DllImport("libGL.so.1")] static extern void glFinish();
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    static extern void glBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
+    const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000, Nearest = 0x2600;
 
     static double Median(List<double> values)
     {

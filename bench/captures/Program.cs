@@ -50,7 +50,18 @@ try
         file.Write(frame.Pixels.AsSpan(0, frame.Width * frame.Height * 3));
     }
     var cjpeg = new List<double>();
-    void Game() { for (int n = probe.withBackground.Count + Block; probe.withBackground.Count < n;) host.Step(); }
+    // The whole frame a capture is taken in (drawing, both captures, the copy to the window and the present): what
+    // the tap stalls, whichever step pays for what.
+    var frames = new List<double>();
+    void Game()
+    {
+        for (int n = probe.withBackground.Count + Block; probe.withBackground.Count < n;)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+    }
     void Cjpeg()
     {
         for (int n = 0; n < Block; n++)
@@ -79,6 +90,7 @@ try
     Console.WriteLine($"  with background: read + JPEG q75   {Median(probe.withBackground):F2} ms ({probe.jpegBytes / 1024} KB)");
     Console.WriteLine($"  model only: off-screen render + sprite {Median(probe.modelOnly):F2} ms");
     Console.WriteLine($"  both, as the submit tap takes them  {Median(both):F2} ms");
+    Console.WriteLine($"  the whole frame they are taken in    {Median(frames):F2} ms");
     Console.WriteLine($"cjpeg -quality 75 on the same frame  {Median(cjpeg):F2} ms (process start included)");
     Console.WriteLine($"  ratio of both captures to cjpeg {Median(both) / Median(cjpeg):F2} (goal <= 1.5); load average {File.ReadAllText("/proc/loadavg").Trim()}");
 }

@@ -25,7 +25,7 @@ public sealed class WindowFixture : IDisposable
     public readonly RaylibCapture Capture;
     readonly FontLibrary fonts;
     readonly GlyphAtlas glyphs;
-    readonly GlyphMetrics metrics;
+    public readonly GlyphMetrics Metrics;
     readonly TextureCache textures;
 
     public WindowFixture()
@@ -37,11 +37,11 @@ public sealed class WindowFixture : IDisposable
         Raylib.InitWindow(540, 960, "Trellique renderer tests");
         fonts = new FontLibrary(FontLibrary.SearchFolders(Path.Combine(AppContext.BaseDirectory, "Fonts")), _ => { });
         glyphs = new GlyphAtlas(fonts);
-        metrics = new GlyphMetrics(fonts);
+        Metrics = new GlyphMetrics(fonts);
         textures = new TextureCache(new SkiaImageCodec(), _ => { });
         var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        Renderer = new RaylibRenderer(textures, glyphs, metrics, box);
-        Capture = new RaylibCapture(() => Renderer, () => null, () => box, () => { });
+        Renderer = new RaylibRenderer(textures, glyphs, Metrics, box);
+        Capture = new RaylibCapture(() => Renderer, () => null, () => box, () => { }, () => 0);
     }
 
     /// <summary>Draws one frame and reads it back before it is presented.</summary>
@@ -61,7 +61,7 @@ public sealed class WindowFixture : IDisposable
         Capture.Dispose();
         textures.Dispose();
         glyphs.Dispose();
-        metrics.Dispose();
+        Metrics.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
     }

@@ -88,7 +88,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         timeScale = options.TimeScale;
         if (timeScale != 1 || options.Script is not null) gameClock = new ManualClock();
         unpaced = options.Unpaced;
-        Capture = new RaylibCapture(() => renderer, () => keepLayers ? layers : null, () => Box, EnsureDrawn);
+        Capture = new RaylibCapture(() => renderer, () => keepLayers ? layers : null, () => Box, EnsureDrawn, () => kept.CaptureSource());
         keepLayers = !options.FullRedraw;
         var booting = Task.Run(() =>
         {
@@ -206,6 +206,7 @@ public sealed class DesktopHost : IScriptHost, IDisposable
         textures.EndFrame();
         if (drawn)
         {
+            kept.Show();
             Raylib.EndDrawing();
             (onScreen, frame) = (frame, onScreen);
             Loop.Renderer = frame;

@@ -7,15 +7,17 @@ using Trellique.Engine;
 using Trellique.Platform;
 
 /// <summary>
-/// The two captures, read from the GL back buffer and from a one-off render target. <paramref name="fillScreen"/>
+/// The two captures, read from the finished frame and from a one-off render target. <paramref name="fillScreen"/>
 /// puts the frame into the back buffer first: a host that skips drawing unchanged frames fills it on demand.
-/// The screen's pixels and the render target are kept from one capture to the next, so a submission allocates
-/// only the model picture it keeps.
+/// <paramref name="keptFrame"/> names the framebuffer that holds the finished frame pixel for pixel as the window
+/// shows it (0: read the window): a render target reads back in its own layout, without waiting for the copy to
+/// the window or converting from the window's. The screen's pixels, the read-back buffer and the render target are
+/// kept from one capture to the next, so a submission allocates only the model picture it keeps.
 /// </summary>
-public sealed class RaylibCapture(Func<RaylibRenderer> drawingRenderer, Func<LayerTargets?> layerTargets, Func<Letterbox> windowBox, Action fillScreen)
-    : ICapture, IDisposable
+public sealed class RaylibCapture(Func<RaylibRenderer> drawingRenderer, Func<LayerTargets?> layerTargets, Func<Letterbox> windowBox, Action fillScreen,
+    Func<uint> keptFrame) : ICapture, IDisposable
 {
-    byte[] screenPixels = [];
+    byte[] screenPixels = [], readBack = [];
     RenderTexture2D target;
     // The off-screen render's draws, kept layers whole: the dressed figure comes from the picture the window shows.
     readonly FrameRecording alone = new();
@@ -34,7 +36,19 @@ public sealed class RaylibCapture(Func<RaylibRenderer> drawingRenderer, Func<Lay
 
         if (screenPixels.Length != width * height * 3) screenPixels = new byte[width * height * 3];
         var rgb = screenPixels;
-        if (GlReadback.TryRead(x0, y0, width, height, windowHeight, 3, rgb, topDown: true))
+        if (keptFrame() is var kept and not 0)
+        {
+            if (readBack.Length != width * height * 4) readBack = new byte[width * height * 4];
+            Rlgl.BindFramebuffer(SceneBars.ReadFramebuffer, kept);
+            bool read = GlReadback.TryRead(x0, y0, width, height, windowHeight, 4, readBack, topDown: false);
+            Rlgl.BindFramebuffer(SceneBars.ReadFramebuffer, 0);
+            if (read)
+            {
+                PixelConversions.RgbxBottomUpToRgb(readBack, rgb, width, height);
+                return new PixelImage(width, height, PixelLayout.Rgb24, rgb);
+            }
+        }
+        else if (GlReadback.TryRead(x0, y0, width, height, windowHeight, 3, rgb, topDown: true))
             return new PixelImage(width, height, PixelLayout.Rgb24, rgb);
 
         // Raylib hands back the whole window top row first.
@@ -81,18 +95,19 @@ public sealed class RaylibCapture(Func<RaylibRenderer> drawingRenderer, Func<Lay
             Raylib.BeginTextureMode(target);
             renderer.SetTarget(box, transparent: true);
             alone.ReplayTo(renderer);
-            // The picture is kept (it becomes a texture), so it gets its own array; read while the target is bound.
-            var rgba = new byte[width * height * 4];
-            var read = GlReadback.TryRead(0, 0, width, height, height, 4, rgba, topDown: false);
+            if (readBack.Length != width * height * 4) readBack = new byte[width * height * 4];
+            var read = GlReadback.TryRead(0, 0, width, height, height, 4, readBack, topDown: false);
             Raylib.EndTextureMode();
             if (!read)
             {
                 var image = Raylib.LoadImageFromTexture(target.Texture);
-                try { new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba); }
+                try { new ReadOnlySpan<byte>(image.Data, readBack.Length).CopyTo(readBack); }
                 finally { Raylib.UnloadImage(image); }
             }
-            PixelConversions.FlipRows(rgba, width * 4); // GL stores render targets bottom row first
-            Unpremultiply(rgba);
+            // The picture is kept (it becomes a texture), so it gets its own array. GL stores render targets bottom
+            // row first, and the target accumulates premultiplied colour (see the renderer's blend).
+            var rgba = new byte[width * height * 4];
+            PixelConversions.PremultipliedBottomUpToStraight(readBack, rgba, width, height);
             return new PixelImage(width, height, PixelLayout.Rgba32, rgba);
         }
         finally
@@ -106,18 +121,5 @@ public sealed class RaylibCapture(Func<RaylibRenderer> drawingRenderer, Func<Lay
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         target = default;
-    }
-
-    /// <summary>The target accumulates premultiplied colour (see the renderer's blend); pictures are straight alpha.</summary>
-    static void Unpremultiply(Span<byte> rgba)
-    {
-        for (int i = 0; i < rgba.Length; i += 4)
-        {
-            int a = rgba[i + 3];
-            if (a is 0 or 255) continue;
-            rgba[i] = (byte)Math.Min(255, rgba[i] * 255 / a);
-            rgba[i + 1] = (byte)Math.Min(255, rgba[i + 1] * 255 / a);
-            rgba[i + 2] = (byte)Math.Min(255, rgba[i + 2] * 255 / a);
-        }
     }
 }

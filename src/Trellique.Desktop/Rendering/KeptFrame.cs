@@ -10,7 +10,7 @@ using Trellique.Engine;
 /// <summary>
 /// The last frame's pixels, kept in a render target the size of the window: a new frame redraws only the
 /// rectangles where its draws differ from the kept frame's (each under a scissor, over the rest as it was), then
-/// the whole picture is copied to the window. A rasteriser in software pays for pixels, so a frame costs what
+/// the whole picture is copied to the window as the frame is presented. A rasteriser in software pays for pixels, so a frame costs what
 /// moved. A frame that changes most of the window is drawn whole. Without <paramref name="keep"/> (the switch that
 /// proves the picture the same) every changed frame is drawn whole, into the same target: a window's buffer and a
 /// render target break the software rasteriser's ties on edges through a pixel's centre differently, so the proof
@@ -24,6 +24,7 @@ public sealed class KeptFrame(RaylibRenderer renderer, DamageTracker damage, Lay
     readonly SceneBars bars = new();
     RenderTexture2D target, whole;
     bool valid;
+    Letterbox? pending;
     long redrawn, partial, pixels;
     readonly RedrawCheck? checker = check && keep ? new RedrawCheck() : null;
 
@@ -32,8 +33,8 @@ public sealed class KeptFrame(RaylibRenderer renderer, DamageTracker damage, Lay
 
     /// <summary>
     /// Brings the kept picture from <paramref name="shown"/> (what it holds) to <paramref name="frame"/> and starts the
-    /// window's frame with it; <paramref name="frameNumber"/> names a frame the check finds different. The frame's
-    /// layers are composed (<see cref="LayerTargets.Compose"/>) before.
+    /// window's frame, which <see cref="Show"/> fills with it; <paramref name="frameNumber"/> names a frame the check
+    /// finds different. The frame's layers are composed (<see cref="LayerTargets.Compose"/>) before.
     /// </summary>
     public void Draw(FrameRecording frame, FrameRecording shown, Letterbox box, int frameNumber)
     {
@@ -78,6 +79,18 @@ public sealed class KeptFrame(RaylibRenderer renderer, DamageTracker damage, Lay
             frame.ReplayTo(renderer);
             checker.CompareWindow();
         }
+        pending = box;
+    }
+
+    /// <summary>
+    /// Copies the kept picture to the window, once a drawn frame, just before it is presented: the frame's captures
+    /// read the kept picture before, so they do not wait for the copy.
+    /// </summary>
+    public void Show()
+    {
+        if (pending is not { } box) return;
+        pending = null;
+        int width = target.Texture.Width, height = target.Texture.Height;
         // A plain copy, row for row: no shading, no blend (the target's alpha is what the blend left, not coverage).
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(SceneBars.ReadFramebuffer, target.Id);
@@ -87,6 +100,18 @@ public sealed class KeptFrame(RaylibRenderer renderer, DamageTracker damage, Lay
         // The bars show the finished column, so they follow it in the window, after the copy.
         var view = box.Viewport;
         if (view.X > 0 || view.Y > 0 || view.Width < width || view.Height < height) bars.Draw(view, width, height);
+    }
+
+    /// <summary>
+    /// The framebuffer a capture reads this frame's finished picture from: the kept target, which holds what the
+    /// window will show pixel for pixel (the copy is row for row); or, should the target not be the window's size,
+    /// 0, the window, with the picture copied to it first.
+    /// </summary>
+    public uint CaptureSource()
+    {
+        if (valid && target.Texture.Width == Raylib.GetRenderWidth() && target.Texture.Height == Raylib.GetRenderHeight()) return target.Id;
+        Show();
+        return 0;
     }
 
     void Count(ReadOnlySpan<PixelRect> rects, int width, int height)
