@@ -115,6 +115,9 @@ public static class RegionMap
     }
 
     /// <summary>The region that moves the pixel most, blended with the next one in the shares they move it by.</summary>
+    // In sixteenths: less of a second colour than this is rounding in the painting.
+    const float TraceOfSecond = 0.25f;
+
     static byte CodeOf(float[,] share, int i)
     {
         int first = 0, second = 0;
@@ -126,8 +129,10 @@ public static class RegionMap
         }
         if (first == 0) return 0;
         if (second == 0) return PaintRegions.Code(first);
-        var blend = (int)MathF.Round(16 * share[second - 1, i] / (share[first - 1, i] + share[second - 1, i]));
-        return PaintRegions.Code(first, second, Math.Min(blend, 15));
+        var blend = 16 * share[second - 1, i] / (share[first - 1, i] + share[second - 1, i]);
+        // A trace of the second colour still makes a mix (the first rows of a gradient): it is kept as one sixteenth.
+        if (blend < TraceOfSecond) return PaintRegions.Code(first);
+        return PaintRegions.Code(first, second, Math.Clamp((int)MathF.Round(blend), 1, 15));
     }
 
     static SKColor Colour(Fabric f, int region) => region switch { 1 => f.Main, 2 => f.Accent, _ => f.Accent2 };
