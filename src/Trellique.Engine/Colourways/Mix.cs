@@ -66,7 +66,8 @@ sealed class Mix
             }
             if (sum > 1 + Slack || sum <= Slack || amounts[0] + amounts[1] <= Slack
                 || MathF.Abs(amounts[1] / (amounts[0] + amounts[1]) - share) > ShareAgrees) return false;
-            if (sum >= 1 - Composite)
+            // A step from the shading plane says the pixel hides its shading: it is shaded from its mix instead.
+            if (step < 0 && sum >= 1 - Composite)
             {
                 float nr = 0, ng = 0, nb = 0;
                 for (var k = 0; k < to.Length; k++) (nr, ng, nb) = (nr + amounts[k] * to[k].R, ng + amounts[k] * to[k].G, nb + amounts[k] * to[k].B);

@@ -11,7 +11,7 @@ using System.IO.Compression;
 /// region it is blended with (a gradient, a sheer print; 0 for none) and the high four bits how much of the
 /// second it holds, in sixteenths. Where a region's own colour is too light or too dark to show how the painter
 /// shaded it (a white dress has no visible highlight), a shading plane beside the map keeps the step of each pixel
-/// that does not show its own: 128 is the region's own lightness, below it that share of it, above it that far
+/// that does not show its own: 128 is the lightness of the region's colour (of a blended pixel's own mix), below it that share of it, above it that far
 /// towards white; 0 reads the step from the pixel as everywhere else.
 /// </summary>
 public sealed class PaintRegions
@@ -92,7 +92,7 @@ public sealed class PaintRegions
             {
                 last = (code, step, pixel[0], pixel[1], pixel[2]);
                 pixel.CopyTo(result);
-                if (step >= 0 || Decode(code).Second == 0 || !(mixes[code] ??= MixOf(code, targets)).Apply(result, step))
+                if (Decode(code).Second == 0 || !(mixes[code] ??= MixOf(code, targets)).Apply(result, step))
                     (shades[code] ??= ShadeOf(code, targets)).Apply(result, step);
             }
             result.CopyTo(pixel);
