@@ -78,7 +78,13 @@ public sealed class ColourwayContentTests(GeneratedContent content) : IClassFixt
         });
         Assert.True(problems.IsEmpty, string.Join("\n", problems.OrderBy(p => p).Take(20)));
         Assert.True(errors.Average() <= MeanErrorBound, $"mean error {errors.Average():0.00} over {errors.Count} colourways");
+        // Gradients mix all three colours in fine steps: recoloured by the map's sixteenths alone they band into blocks.
+        var gradients = gradientErrors.ToArray();
+        Assert.True(gradients.Length > 0 && gradients.Average() <= GradientMeanErrorBound,
+            $"mean error {gradients.Average():0.00} over {gradients.Length} colourways of gradient pieces");
     }
+
+    readonly System.Collections.Concurrent.ConcurrentBag<double> gradientErrors = [];
 
     void Check(Item item, System.Collections.Concurrent.ConcurrentBag<string> problems, System.Collections.Concurrent.ConcurrentBag<double> errors)
     {
@@ -121,6 +127,7 @@ public sealed class ColourwayContentTests(GeneratedContent content) : IClassFixt
             if (shown == 0) { problems.Add($"{name} has no region pixel"); return; }
             var mean = error / (3.0 * shown);
             errors.Add(mean);
+            if (item.Pattern == "gradient") gradientErrors.Add(mean);
             if (mean > WorstErrorBound) problems.Add($"{name} colourway {c} ({ways[c - 1].Named.Id}): mean error {mean:0.0} per channel");
             if (pictures.Any(other => other.AsSpan().SequenceEqual(pixels))) problems.Add($"{name} colourway {c} looks like another");
             pictures.Add(pixels);
@@ -128,7 +135,7 @@ public sealed class ColourwayContentTests(GeneratedContent content) : IClassFixt
     }
 
     /// <summary>Mean steps of 255 per channel between recoloured pictures and the painter's own: over all, and for the worst.</summary>
-    const double MeanErrorBound = 3, WorstErrorBound = 14;
+    const double MeanErrorBound = 2.5, WorstErrorBound = 11, GradientMeanErrorBound = 4.5;
 
     static bool ShownNear(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b, int steps)
     {

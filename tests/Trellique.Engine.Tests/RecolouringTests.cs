@@ -59,6 +59,38 @@ public class RecolouringTests
         Assert.InRange(Distance(At(rgba, 0), Rgb.Lerp(Blue, Mint, 0.5f)), 0, 6);
     }
 
+    /// <summary>
+    /// A gradient from the main colour through a second to a third, laid over the main colour as the painter lays
+    /// it, one pixel a row, mapped as the content tool maps it: the two regions that move a pixel most, in
+    /// sixteenths. Recoloured, every row is the same gradient of the colourway's colours: no steps where the
+    /// sixteenths change and no colour lost where all three mix.
+    /// </summary>
+    [Fact]
+    public void A_three_colour_gradient_becomes_the_same_smooth_gradient_of_the_colourways_colours()
+    {
+        const int rows = 96;
+        Rgb[] from = [Rose, Gold, Blue], to = [Mint, new(0x20, 0x30, 0x70), new(0xf8, 0xf0, 0xe0)];
+        static Rgb Mixed(Rgb[] c, float[] w) => new((byte)MathF.Round(w[0] * c[0].R + w[1] * c[1].R + w[2] * c[2].R),
+            (byte)MathF.Round(w[0] * c[0].G + w[1] * c[1].G + w[2] * c[2].G), (byte)MathF.Round(w[0] * c[0].B + w[1] * c[1].B + w[2] * c[2].B));
+        var weights = Enumerable.Range(0, rows).Select(y =>
+        {
+            var t = y / (rows - 1f);
+            var (second, third) = t < 0.6f ? (t / 0.6f * 0.78f, 0f) : ((1 - (t - 0.6f) / 0.4f) * 0.78f, (t - 0.6f) / 0.4f * 0.94f);
+            return new[] { 1 - second - third, second, third };
+        }).ToArray();
+        var map = weights.Select(w =>
+        {
+            var order = Enumerable.Range(0, 3).OrderByDescending(r => w[r]).ToArray();
+            var blend = 16 * w[order[1]] / (w[order[0]] + w[order[1]]);
+            return blend < 0.25f ? PaintRegions.Code(order[0] + 1) : PaintRegions.Code(order[0] + 1, order[1] + 1, Math.Clamp((int)MathF.Round(blend), 1, 15));
+        }).ToArray();
+        var regions = new PaintRegions(1, rows, map, from, [to]);
+        var rgba = Pixels([.. weights.Select(w => (Mixed(from, w), (byte)255))]);
+        Assert.True(regions.Recolour(rgba, 1, rows, 2));
+        var off = Enumerable.Range(0, rows).Select(y => (y, Distance(At(rgba, y), Mixed(to, weights[y])))).MaxBy(e => e.Item2);
+        Assert.True(off.Item2 <= 6, $"row {off.y} is {off.Item2} steps from the gradient");
+    }
+
     [Fact]
     public void A_white_regions_hidden_shading_comes_from_its_shading_plane()
     {

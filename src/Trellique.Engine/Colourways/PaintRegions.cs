@@ -11,7 +11,7 @@ using System.IO.Compression;
 /// region it is blended with (a gradient, a sheer print; 0 for none) and the high four bits how much of the
 /// second it holds, in sixteenths. Where a region's own colour is too light or too dark to show how the painter
 /// shaded it (a white dress has no visible highlight), a shading plane beside the map keeps the step of each pixel
-/// that does not show its own: 128 is the region's own lightness, below it that share of it, above it that far
+/// that does not show its own: 128 is the lightness of the region's colour (of a blended pixel's own mix), below it that share of it, above it that far
 /// towards white; 0 reads the step from the pixel as everywhere else.
 /// </summary>
 public sealed class PaintRegions
@@ -78,6 +78,7 @@ public sealed class PaintRegions
             return false;
         var targets = Colourways[colourway - 2];
         var shades = new Shade?[256];
+        var mixes = new Mix?[256];
         // Painted pictures are mostly runs of one colour: a pixel like the one before takes its result.
         (int Code, int Step, byte R, byte G, byte B) last = (-1, 0, 0, 0, 0);
         Span<byte> result = stackalloc byte[3];
@@ -91,11 +92,19 @@ public sealed class PaintRegions
             {
                 last = (code, step, pixel[0], pixel[1], pixel[2]);
                 pixel.CopyTo(result);
-                (shades[code] ??= ShadeOf(code, targets)).Apply(result, step);
+                if (Decode(code).Second == 0 || !(mixes[code] ??= MixOf(code, targets)).Apply(result, step))
+                    (shades[code] ??= ShadeOf(code, targets)).Apply(result, step);
             }
             result.CopyTo(pixel);
         }
         return true;
+    }
+
+    Mix MixOf(byte code, IReadOnlyList<Rgb> targets)
+    {
+        var (region, second, blend) = Decode(code);
+        int[] order = [region - 1, second - 1, .. Enumerable.Range(0, RegionCount).Where(r => r != region - 1 && r != second - 1)];
+        return new Mix([.. order.Select(r => Bases[r])], [.. order.Select(r => targets[r])], blend / 16f);
     }
 
     Shade ShadeOf(byte code, IReadOnlyList<Rgb> targets)

@@ -46,7 +46,7 @@ public static class RegionMap
             for (var i = 0; i < pixels; i++) map[i] = CodeOf(share, i);
             var bases = Colours(fabric);
             var shading = Enumerable.Range(1, Regions).Any(r => HidesShading(Colour(fabric, r)) && map.Any(c => (c & 3) == r))
-                ? Shading(map, own, probes, fabric) : null;
+                ? Shading(map, share, own, probes, fabric) : null;
             var (left, top, width, height) = SlotPicture.ContentRect(own);
             return new PaintRegions(width, height, Crop(map, own.Width, left, top, width, height), bases,
                 colourways.Skip(1).Select(c => Colours(Fabric.Of(item, c.Colors))).ToArray(),
@@ -62,7 +62,7 @@ public static class RegionMap
     /// Each region pixel's lightness step from its region's colour as painted in the middle tone, where the
     /// item's own picture does not show it (0 elsewhere, which keeps the plane small).
     /// </summary>
-    static byte[] Shading(byte[] map, SKBitmap own, SKBitmap[] probes, Fabric fabric)
+    static byte[] Shading(byte[] map, float[,] share, SKBitmap own, SKBitmap[] probes, Fabric fabric)
     {
         var mine = own.GetPixelSpan();
         var steps = new byte[map.Length];
@@ -78,8 +78,10 @@ public static class RegionMap
             var ownBase = ToRgb(Colour(fabric, region));
             if (second != 0)
             {
-                probeBase = Rgb.Lerp(probeBase, ToRgb(Colour(fabric, second)), (code >> 4) / 16f);
-                ownBase = Rgb.Lerp(ownBase, ToRgb(Colour(fabric, second)), (code >> 4) / 16f);
+                // The mix as painted, not as the map rounds it: the game reads the same mix from the pixel.
+                var t = share[second - 1, i] / (share[region - 1, i] + share[second - 1, i]);
+                probeBase = Rgb.Lerp(probeBase, ToRgb(Colour(fabric, second)), t);
+                ownBase = Rgb.Lerp(ownBase, ToRgb(Colour(fabric, second)), t);
             }
             var painted = Step(probe.Slice(p, 4), probeBase);
             if (mine[p + 3] > 0 && Math.Abs(Step(mine.Slice(p, 4), ownBase) - painted) <= StepsShown) continue;
@@ -115,6 +117,9 @@ public static class RegionMap
     }
 
     /// <summary>The region that moves the pixel most, blended with the next one in the shares they move it by.</summary>
+    // In sixteenths: less of a second colour than this is rounding in the painting.
+    const float TraceOfSecond = 0.25f;
+
     static byte CodeOf(float[,] share, int i)
     {
         int first = 0, second = 0;
@@ -126,8 +131,10 @@ public static class RegionMap
         }
         if (first == 0) return 0;
         if (second == 0) return PaintRegions.Code(first);
-        var blend = (int)MathF.Round(16 * share[second - 1, i] / (share[first - 1, i] + share[second - 1, i]));
-        return PaintRegions.Code(first, second, Math.Min(blend, 15));
+        var blend = 16 * share[second - 1, i] / (share[first - 1, i] + share[second - 1, i]);
+        // A trace of the second colour still makes a mix (the first rows of a gradient): it is kept as one sixteenth.
+        if (blend < TraceOfSecond) return PaintRegions.Code(first);
+        return PaintRegions.Code(first, second, Math.Clamp((int)MathF.Round(blend), 1, 15));
     }
 
     static SKColor Colour(Fabric f, int region) => region switch { 1 => f.Main, 2 => f.Accent, _ => f.Accent2 };
