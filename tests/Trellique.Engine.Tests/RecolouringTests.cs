@@ -175,26 +175,14 @@ public class RecolouringTests
         Assert.Equal((picture, Math.Max(colourway, 1)), Recolouring.SplitPath(path));
     }
 
-    static byte[] Png(int w, int h)
-    {
-        var b = new byte[33];
-        byte[] signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-        signature.CopyTo(b, 0);
-        BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(8), 13);
-        "IHDR"u8.CopyTo(b.AsSpan(12));
-        BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(16), w);
-        BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(20), h);
-        return b;
-    }
-
     [Fact]
     public void A_colourway_loads_as_its_own_picture_framed_as_the_item_and_recoloured_when_decoded()
     {
         var scene = new TestScene();
-        scene.Store.Add("Sprite/Top/top3.png", Png(2, 2)).Add("mipmapped.txt", "Sprite/Top/top3\n")
+        scene.Store.Add("Sprite/Top/top3.png", ResourceTests.Png(2, 2)).Add("mipmapped.txt", "Sprite/Top/top3\n")
             .Add("Sprite/Top/top3.meta.json", """{"frame":[10,10],"offset":[4,4]}""")
             .Add("Sprite/Top/top3.regions", Fixture().Encode())
-            .Add("Sprite/Top/top4.png", Png(2, 2));
+            .Add("Sprite/Top/top4.png", ResourceTests.Png(2, 2));
 
         var plain = Resources.Load<Sprite>("Sprite/Top/top3")!;
         var second = Resources.Load<Sprite>("Sprite/Top/top3@2")!;
@@ -220,7 +208,7 @@ public class RecolouringTests
     public void A_broken_region_file_loads_the_picture_itself()
     {
         var scene = new TestScene();
-        scene.Store.Add("Sprite/Top/top3.png", Png(2, 2)).Add("Sprite/Top/top3.regions", [1, 2, 3]);
+        scene.Store.Add("Sprite/Top/top3.png", ResourceTests.Png(2, 2)).Add("Sprite/Top/top3.regions", [1, 2, 3]);
         Assert.Null(Resources.Load<Sprite>("Sprite/Top/top3@2")!.texture.Recolour);
     }
 }

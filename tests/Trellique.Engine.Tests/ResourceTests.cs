@@ -6,7 +6,8 @@ public class ResourceTests
 {
     readonly TestScene scene = new();
 
-    static byte[] Png(int w, int h)
+    /// <summary>A PNG's signature and header, enough for its size to be read.</summary>
+    internal static byte[] Png(int w, int h)
     {
         var b = new byte[33];
         byte[] signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
