@@ -25,65 +25,53 @@ static class PixelConversions
     /// Four bytes a pixel, rows bottom first as GL reads them, to RGB24 rows top first (the fourth byte dropped), in
     /// slices of rows on every core: one pass instead of a narrower read and a flip.
     /// </summary>
-    public static void RgbxBottomUpToRgb(ReadOnlySpan<byte> rgbx, Span<byte> rgb, int width, int height)
-    {
-        if (rgbx.Length < width * height * 4 || rgb.Length < width * height * 3) throw new ArgumentException("too few pixels");
-        int slices = Math.Clamp(width * height / 65536, 1, Environment.ProcessorCount);
-        unsafe
+    public static void RgbxBottomUpToRgb(ReadOnlySpan<byte> rgbx, Span<byte> rgb, int width, int height) =>
+        EachRowTopFirst(rgbx, rgb, width, height, 4, 3, (input, output) =>
         {
-            fixed (byte* source = rgbx, target = rgb)
+            var pixels = MemoryMarshal.Cast<byte, uint>(input);
+            for (int x = 0, t = 0; x < pixels.Length; x++, t += 3)
             {
-                nint from = (nint)source, to = (nint)target;
-                Parallel.For(0, slices, i =>
-                {
-                    for (int y = height * i / slices, end = height * (i + 1) / slices; y < end; y++)
-                    {
-                        var input = MemoryMarshal.Cast<byte, uint>(new ReadOnlySpan<byte>((byte*)from + (long)(height - 1 - y) * width * 4, width * 4));
-                        var output = new Span<byte>((byte*)to + (long)y * width * 3, width * 3);
-                        for (int x = 0, t = 0; x < input.Length; x++, t += 3)
-                        {
-                            uint p = input[x];
-                            output[t] = (byte)p;
-                            output[t + 1] = (byte)(p >> 8);
-                            output[t + 2] = (byte)(p >> 16);
-                        }
-                    }
-                });
+                uint p = pixels[x];
+                output[t] = (byte)p;
+                output[t + 1] = (byte)(p >> 8);
+                output[t + 2] = (byte)(p >> 16);
             }
-        }
-    }
+        });
 
     /// <summary>
     /// Premultiplied RGBA32 rows bottom first (a render target as GL reads it) to straight-alpha RGBA32 rows top
     /// first, in slices of rows on every core: the flip and the division in one pass over the picture.
     /// </summary>
-    public static void PremultipliedBottomUpToStraight(ReadOnlySpan<byte> premultiplied, Span<byte> straight, int width, int height)
-    {
-        if (premultiplied.Length < width * height * 4 || straight.Length < width * height * 4) throw new ArgumentException("too few pixels");
-        int slices = Math.Clamp(width * height / 65536, 1, Environment.ProcessorCount);
-        unsafe
+    public static void PremultipliedBottomUpToStraight(ReadOnlySpan<byte> premultiplied, Span<byte> straight, int width, int height) =>
+        EachRowTopFirst(premultiplied, straight, width, height, 4, 4, (input, output) =>
         {
-            fixed (byte* source = premultiplied, target = straight)
+            input.CopyTo(output);
+            for (int s = 3; s < output.Length; s += 4)
             {
-                nint from = (nint)source, to = (nint)target;
-                Parallel.For(0, slices, i =>
-                {
-                    for (int y = height * i / slices, end = height * (i + 1) / slices; y < end; y++)
-                    {
-                        var input = new ReadOnlySpan<byte>((byte*)from + (long)(height - 1 - y) * width * 4, width * 4);
-                        var output = new Span<byte>((byte*)to + (long)y * width * 4, width * 4);
-                        input.CopyTo(output);
-                        for (int s = 3; s < output.Length; s += 4)
-                        {
-                            int a = output[s];
-                            if (a is 0 or 255) continue;
-                            output[s - 3] = (byte)Math.Min(255, output[s - 3] * 255 / a);
-                            output[s - 2] = (byte)Math.Min(255, output[s - 2] * 255 / a);
-                            output[s - 1] = (byte)Math.Min(255, output[s - 1] * 255 / a);
-                        }
-                    }
-                });
+                int a = output[s];
+                if (a is 0 or 255) continue;
+                output[s - 3] = (byte)Math.Min(255, output[s - 3] * 255 / a);
+                output[s - 2] = (byte)Math.Min(255, output[s - 2] * 255 / a);
+                output[s - 1] = (byte)Math.Min(255, output[s - 1] * 255 / a);
             }
+        });
+
+    delegate void RowConversion(ReadOnlySpan<byte> bottomUpRow, Span<byte> topFirstRow);
+
+    // Converts a bottom-first picture row by row into a top-first one, in slices of rows on every core.
+    static unsafe void EachRowTopFirst(ReadOnlySpan<byte> source, Span<byte> target, int width, int height, int sourceBytes, int targetBytes, RowConversion convert)
+    {
+        if (source.Length < width * height * sourceBytes || target.Length < width * height * targetBytes) throw new ArgumentException("too few pixels");
+        int slices = Math.Clamp(width * height / 65536, 1, Environment.ProcessorCount);
+        fixed (byte* from = source, to = target)
+        {
+            nint input = (nint)from, output = (nint)to;
+            Parallel.For(0, slices, i =>
+            {
+                for (int y = height * i / slices, end = height * (i + 1) / slices; y < end; y++)
+                    convert(new ReadOnlySpan<byte>((byte*)input + (long)(height - 1 - y) * width * sourceBytes, width * sourceBytes),
+                        new Span<byte>((byte*)output + (long)y * width * targetBytes, width * targetBytes));
+            });
         }
     }
 
