@@ -80,77 +80,76 @@ sealed class Life(DesktopHost host, string? shots)
         StartLevel();
         var model = Screens.Model;
         var garments = Enumerable.Range(0, 6).Select(n => "Sprite/Top/top" + n).ToArray();
-        var sinceGarment = 0.0;
         var worn = 0;
-        var on = new List<double>();
-        var off = new List<double>();
-        for (var block = 0; block < Blocks + 2; block++)
-        {
-            var alive = block % 2 == 0;
-            var times = new double[FramesPerBlock];
-            for (var i = 0; i < FramesPerBlock; i++)
-            {
-                // Off: the game's own still state (any screen but dressing) stops the breathing and the sparkles.
-                DataManager.currentScreen = alive ? CurrentScreen.gamePlay : CurrentScreen.preview;
-                var start = Stopwatch.GetTimestamp();
-                host.Step();
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                sinceGarment += times[i] / 1000;
-                if (sinceGarment >= GarmentEvery)
-                {
-                    sinceGarment = 0;
-                    Wear(model.top, garments[worn++ % garments.Length]);
-                }
-            }
-            if (block < 2) continue; // warm-up
-            Array.Sort(times);
-            (alive ? on : off).Add(times[FramesPerBlock / 2]);
-        }
-        Console.WriteLine($"gameplay screen at 1080x1920, frames uncapped, a garment every {GarmentEvery} s; median frame of each block of {FramesPerBlock}");
-        Console.WriteLine($"  breathing and sparkles on:  best {on.Min():F3} ms, median {Median(on):F3} ms   ({string.Join(", ", on.Select(v => v.ToString("F2")))})");
-        Console.WriteLine($"  breathing and sparkles off: best {off.Min():F3} ms, median {Median(off):F3} ms   ({string.Join(", ", off.Select(v => v.ToString("F2")))})");
-        Console.WriteLine($"  on / off: best blocks {on.Min() / off.Min():F3}, medians {Median(on) / Median(off):F3} (goal <= 1.1)");
+        var (on, off) = AlternatingBlocks(
+            // Off: the game's own still state (any screen but dressing) stops the breathing and the sparkles.
+            beforeFrame: alive => DataManager.currentScreen = alive ? CurrentScreen.gamePlay : CurrentScreen.preview,
+            beforeBlock: _ => { },
+            garment: _ => Wear(model.top, garments[worn++ % garments.Length]));
+        Report($"gameplay screen at 1080x1920, frames uncapped, a garment every {GarmentEvery} s", on, off,
+            "breathing and sparkles on:  ", "breathing and sparkles off: ", "on / off");
     }
 
     public void ColourwaysFrameTime()
     {
         Start();
         StartLevel();
-        var model = ui.clothHandler;
+        var model = Screens.Model;
         var screen = GameScreenManager.inst!;
         var tops = Enumerable.Range(0, 6).Select(n => "top" + n).ToArray();
         Wear(model.bottom, "Sprite/Bottom/bottom1");
-        var sinceGarment = 0.0;
         var worn = 0;
-        var coloured = new List<double>();
-        var own = new List<double>();
+        var (coloured, own) = AlternatingBlocks(
+            beforeFrame: _ => { },
+            beforeBlock: inColourways => screen.SelectCatagory(inColourways ? DataManager.topCatagoryName : DataManager.hairCatagoryName),
+            garment: inColourways =>
+            {
+                var top = tops[worn++ % tops.Length];
+                var colourways = DataManager.ColourwayCount(top);
+                var colourway = inColourways && colourways > 1 ? 2 + worn % (colourways - 1) : 1;
+                model.top.gameObject.SetActive(true);
+                ClothChangeManager.ChangeImageAndUpdateSize(model.top, "Sprite/Top/" + top, colourway);
+            });
+        Report($"gameplay screen at 1080x1920, frames uncapped, a top every {GarmentEvery} s", coloured, own,
+            "in colourways, swatch row shown:", "own colours, no row:            ", "colourways / own");
+    }
+
+    // Blocks of frames alternating between two sides (the first side first), a garment put on every GarmentEvery
+    // seconds of frame time; the median frame of each block after two warm-up blocks, per side.
+    (List<double> First, List<double> Second) AlternatingBlocks(Action<bool> beforeFrame, Action<bool> beforeBlock, Action<bool> garment)
+    {
+        var sinceGarment = 0.0;
+        var first = new List<double>();
+        var second = new List<double>();
         for (var block = 0; block < Blocks + 2; block++)
         {
-            var inColourways = block % 2 == 0;
-            screen.SelectCatagory(inColourways ? DataManager.topCatagoryName : DataManager.hairCatagoryName);
+            var side = block % 2 == 0;
+            beforeBlock(side);
             var times = new double[FramesPerBlock];
             for (var i = 0; i < FramesPerBlock; i++)
             {
+                beforeFrame(side);
                 var start = Stopwatch.GetTimestamp();
                 host.Step();
                 times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 sinceGarment += times[i] / 1000;
                 if (sinceGarment < GarmentEvery) continue;
                 sinceGarment = 0;
-                var top = tops[worn++ % tops.Length];
-                var colourways = DataManager.ColourwayCount(top);
-                var colourway = inColourways && colourways > 1 ? 2 + worn % (colourways - 1) : 1;
-                model.top.gameObject.SetActive(true);
-                ClothChangeManager.ChangeImageAndUpdateSize(model.top, "Sprite/Top/" + top, colourway);
+                garment(side);
             }
             if (block < 2) continue; // warm-up
             Array.Sort(times);
-            (inColourways ? coloured : own).Add(times[FramesPerBlock / 2]);
+            (side ? first : second).Add(times[FramesPerBlock / 2]);
         }
-        Console.WriteLine($"gameplay screen at 1080x1920, frames uncapped, a top every {GarmentEvery} s; median frame of each block of {FramesPerBlock}");
-        Console.WriteLine($"  in colourways, swatch row shown: best {coloured.Min():F3} ms, median {Median(coloured):F3} ms   ({string.Join(", ", coloured.Select(v => v.ToString("F2")))})");
-        Console.WriteLine($"  own colours, no row:             best {own.Min():F3} ms, median {Median(own):F3} ms   ({string.Join(", ", own.Select(v => v.ToString("F2")))})");
-        Console.WriteLine($"  colourways / own: best blocks {coloured.Min() / own.Min():F3}, medians {Median(coloured) / Median(own):F3} (goal <= 1.1)");
+        return (first, second);
+    }
+
+    static void Report(string what, List<double> first, List<double> second, string firstName, string secondName, string ratioName)
+    {
+        Console.WriteLine($"{what}; median frame of each block of {FramesPerBlock}");
+        Console.WriteLine($"  {firstName} best {first.Min():F3} ms, median {Median(first):F3} ms   ({string.Join(", ", first.Select(v => v.ToString("F2")))})");
+        Console.WriteLine($"  {secondName} best {second.Min():F3} ms, median {Median(second):F3} ms   ({string.Join(", ", second.Select(v => v.ToString("F2")))})");
+        Console.WriteLine($"  {ratioName}: best blocks {first.Min() / second.Min():F3}, medians {Median(first) / Median(second):F3} (goal <= 1.1)");
     }
 
     public void Shots()
